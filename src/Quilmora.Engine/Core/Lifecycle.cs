@@ -1,0 +1,269 @@
+using System.Reflection;
+
+namespace Quilmora.Engine;
+
+/// <summary>
+/// Drives component hooks. Awake/OnEnable run when an object becomes active in a live scene
+/// (in execution order within the batch); Start runs at the start of the next frame step;
+/// Update/LateUpdate only for types that override them. Destroy is applied at the end of the
+/// frame (or after its delay); DestroyNow at once.
+/// </summary>
+public static class Lifecycle
+{
+    sealed class TypeInfo { public int Order; public bool HasUpdate, HasLate; }
+    static readonly Dictionary<Type, TypeInfo> _types = new();
+
+    static readonly List<Component> _live = new(256);      // awoken, enabled, active: sorted by order
+    static readonly List<Component> _startQueue = new(64);
+    static Component[] _scratch = new Component[256];
+    static readonly List<(EngineObject obj, double at)> _destroyQueue = new();
+    static readonly List<Component> _batch = new(64);
+    static bool _liveDirty;
+
+    static TypeInfo Info(Type t)
+    {
+        if (_types.TryGetValue(t, out var info)) return info;
+        info = new TypeInfo
+        {
+            Order = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0,
+            HasUpdate = Overrides(t, "Update"),
+            HasLate = Overrides(t, "LateUpdate"),
+        };
+        _types[t] = info;
+        return info;
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        c._order = Info(c.GetType()).Order;
+        if (!c._gameObject.ActiveInHierarchy) return;
+        Wake(c);
+    }
+
+    static void Wake(Component c)
+    {
+        if (c._destroyed) return;
+        if (!c._awoken)
+        {
+            c._awoken = true;
+            Guard(c, "Awake", static x => x.Awake());
+            if (c._destroyed || !c._gameObject.ActiveInHierarchy) return;
+        }
+        if (c._enabled && !c._enabledCalled)
+        {
+            c._enabledCalled = true;
+            Guard(c, "OnEnable", static x => x.OnEnable());
+            if (c._destroyed) return;
+            if (!c._started && !_startQueue.Contains(c)) _startQueue.Add(c);
+            AddLive(c);
+        }
+    }
+
+    static void Sleep(Component c)
+    {
+        if (c._enabledCalled)
+        {
+            c._enabledCalled = false;
+            RemoveLive(c);
+            Guard(c, "OnDisable", static x => x.OnDisable());
+        }
+    }
+
+    static void AddLive(Component c)
+    {
+        if (c._inUpdateList) return;
+        c._inUpdateList = true;
+        // Keep the list ordered by execution order, stable for equal orders.
+        int i = _live.Count;
+        while (i > 0 && _live[i - 1]._order > c._order) i--;
+        _live.Insert(i, c);
+    }
+
+    static void RemoveLive(Component c)
+    {
+        if (!c._inUpdateList) return;
+        c._inUpdateList = false;
+        _liveDirty = true;
+    }
+
+    internal static void OnEnabledChanged(Component c)
+    {
+        if (!c._gameObject.ActiveInHierarchy) return;
+        if (c._enabled) Wake(c); else Sleep(c);
+    }
+
+    /// <summary>Wakes or puts to sleep everything under an object whose activity changed.</summary>
+    internal static void PropagateActive(GameObject go, bool active)
+    {
+        _batch.Clear();
+        Collect(go, _batch);
+        var batch = _batch.ToArray();
+        if (active)
+        {
+            StableSortByOrder(batch);
+            foreach (var c in batch) if (c._gameObject.ActiveInHierarchy) Wake(c);
+        }
+        else
+        {
+            foreach (var c in batch) Sleep(c);
+            StopRoutines(go);
+        }
+    }
+
+    static void StableSortByOrder(Component[] a)
+    {
+        // insertion sort keeps tree order for equal execution orders
+        for (int i = 1; i < a.Length; i++)
+        {
+            var x = a[i]; int j = i - 1;
+            while (j >= 0 && a[j]._order > x._order) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
+    }
+
+    static void Collect(GameObject go, List<Component> into)
+    {
+        if (go._destroyed) return;
+        into.AddRange(go._components);
+        var ch = go.Transform._children;
+        for (int i = 0; i < ch.Count; i++)
+            if (ch[i].GameObject._activeSelf) Collect(ch[i].GameObject, into);
+    }
+
+    static void StopRoutines(GameObject go)
+    {
+        foreach (var c in go._components) Routines.StopAll(c);
+        var ch = go.Transform._children;
+        for (int i = 0; i < ch.Count; i++) StopRoutines(ch[i].GameObject);
+    }
+
+    /// <summary>Wakes a whole scene that just became live.</summary>
+    internal static void WakeScene(Scene scene)
+    {
+        _batch.Clear();
+        foreach (var root in scene.Roots) if (root._activeSelf) Collect(root, _batch);
+        var batch = _batch.ToArray();
+        StableSortByOrder(batch);
+        foreach (var c in batch) if (c._gameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    // ---- per frame ----
+
+    internal static void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        var pending = _startQueue.ToArray();
+        _startQueue.Clear();
+        StableSortByOrder(pending);
+        foreach (var c in pending)
+        {
+            if (c._started || c._destroyed || !c._enabledCalled) continue;
+            c._started = true;
+            Guard(c, "Start", static x => x.Start());
+        }
+    }
+
+    internal static void RunUpdates(bool late)
+    {
+        if (_liveDirty) { _live.RemoveAll(static c => !c._inUpdateList); _liveDirty = false; }
+        int n = _live.Count;
+        if (_scratch.Length < n) _scratch = new Component[n * 2];
+        _live.CopyTo(_scratch);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _scratch[i];
+            _scratch[i] = null;
+            if (!c._inUpdateList || c._destroyed || !c._started) continue;
+            var info = _types[c.GetType()];
+            try
+            {
+                if (late) { if (info.HasLate) c.LateUpdate(); }
+                else if (info.HasUpdate) c.Update();
+            }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c._gameObject?.Name}'"); }
+        }
+    }
+
+    static void Guard(Component c, string hook, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{hook} on '{c._gameObject?.Name}'"); }
+    }
+
+    internal static void BroadcastPause(bool paused)
+    {
+        foreach (var c in _live.ToArray()) if (c._inUpdateList) Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
+    }
+
+    internal static void BroadcastQuit()
+    {
+        foreach (var c in _live.ToArray()) if (c._inUpdateList) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
+    }
+
+    // ---- destruction ----
+
+    internal static void Destroy(EngineObject obj, float delay)
+    {
+        if (obj is null || obj._destroyed) return;
+        _destroyQueue.Add((obj, Time.TimeAsDouble + Math.Max(0, delay)));
+    }
+
+    internal static void RunDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        double now = Time.TimeAsDouble;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (obj, at) = _destroyQueue[i];
+            if (at > now && !obj._destroyed) continue;
+            _destroyQueue.RemoveAt(i--);
+            DestroyNow(obj);
+        }
+    }
+
+    /// <summary>Destroys at once: OnDisable and OnDestroy down the tree, then detaches.</summary>
+    public static void DestroyNow(EngineObject obj)
+    {
+        if (obj is null || obj._destroyed) return;
+        if (obj is Component c) { DestroyComponent(c); c._gameObject?._components.Remove(c); return; }
+        var go = (GameObject)obj;
+        DestroyTree(go);
+        var t = go.Transform;
+        if (t.Parent != null) t.Parent._children.Remove(t);
+        else go._scene?.RemoveRoot(go);
+    }
+
+    static void DestroyTree(GameObject go)
+    {
+        if (go._destroyed) return;
+        var ch = go.Transform._children;
+        for (int i = ch.Count - 1; i >= 0; i--) DestroyTree(ch[i].GameObject);
+        foreach (var c in go._components.ToArray()) DestroyComponent(c);
+        go._destroyed = true;
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        if (c._destroyed) return;
+        Routines.StopAll(c);
+        Sleep(c);
+        if (c._awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        c._destroyed = true;
+        _startQueue.Remove(c);
+        RemoveLive(c);
+    }
+
+    /// <summary>Forgets every component (tests and host restarts).</summary>
+    internal static void ResetAll()
+    {
+        _live.Clear(); _startQueue.Clear(); _destroyQueue.Clear(); _liveDirty = false;
+    }
+
+    public static int LiveComponentCount => _live.Count;
+}

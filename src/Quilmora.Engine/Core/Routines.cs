@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Quilmora.Engine;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public interface IWait { bool KeepWaiting { get; } }
+
+/// <summary>Waits scaled seconds from the moment it is yielded. Reusable: it holds no state.</summary>
+public sealed class WaitForSeconds(float seconds) { public readonly float Seconds = seconds; }
+/// <summary>Waits unscaled seconds from the moment it is yielded.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) { public readonly float Seconds = seconds; }
+public sealed class WaitUntil(Func<bool> condition) : IWait { public bool KeepWaiting => !condition(); }
+public sealed class WaitWhile(Func<bool> condition) : IWait { public bool KeepWaiting => condition(); }
+/// <summary>Resumes after LateUpdate of the same frame (before drawing).</summary>
+public sealed class WaitForEndOfFrame { public static readonly WaitForEndOfFrame Instance = new(); }
+
+/// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Routine : IWait
+{
+    internal Component Owner;
+    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal double ResumeAt;      // scaled time
+    internal double ResumeAtReal;  // unscaled time
+    internal IWait Waiting;
+    internal bool EndOfFrame;
+    internal long StepFrame = -1;
+    public bool IsDone { get; internal set; }
+    public bool KeepWaiting => !IsDone;
+}
+
+/// <summary>
+/// Timed sequences resumed on later frames. A routine starts at once (its first step runs inside
+/// Start), then steps once per frame after Update. Stopping a routine (or disabling, deactivating or
+/// destroying its object) disposes its enumerators, so finally blocks run.
+/// </summary>
+public static class Routines
+{
+    static readonly List<Routine> _running = new(64);
+    static Routine[] _scratch = new Routine[64];
+    static readonly Dictionary<Component, List<Routine>> _byOwner = new();
+
+    public static int Count => _running.Count;
+
+    public static Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine { Owner = owner };
+        if (body == null) { r.IsDone = true; return r; }
+        if (owner is null || owner._destroyed || !owner._gameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{owner?.GameObject?.Name}' is inactive.");
+            r.IsDone = true;
+            (body as IDisposable)?.Dispose();
+            return r;
+        }
+        r.Stack.Push(body);
+        _running.Add(r);
+        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<Routine>(2);
+        list.Add(r);
+        Step(r, false);
+        return r;
+    }
+
+    public static void Stop(Routine r)
+    {
+        if (r == null || r.IsDone) return;
+        Finish(r);
+    }
+
+    public static void StopAll(Component owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var list)) return;
+        foreach (var r in list.ToArray()) Finish(r);
+    }
+
+    static void Finish(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        while (r.Stack.Count > 0)
+        {
+            var e = r.Stack.Pop();
+            try { (e as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, "Routine cleanup"); }
+        }
+        if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
+        {
+            list.Remove(r);
+            if (list.Count == 0) _byOwner.Remove(r.Owner);
+        }
+    }
+
+    /// <summary>Steps every routine whose wait is over. endOfFrame: only those waiting for the end of frame.</summary>
+    internal static void Tick(bool endOfFrame)
+    {
+        int n = _running.Count;
+        if (n == 0) return;
+        if (_scratch.Length < n) _scratch = new Routine[n * 2];
+        _running.CopyTo(_scratch);
+        for (int i = 0; i < n; i++)
+        {
+            var r = _scratch[i];
+            _scratch[i] = null;
+            if (r.IsDone) continue;
+            if (endOfFrame != r.EndOfFrame) continue;
+            if (!endOfFrame && r.StepFrame == Time.FrameCount) continue; // started or stepped this frame
+            if (r.Owner is null || r.Owner._destroyed) { Finish(r); continue; }
+            if (r.ResumeAt > Time.TimeAsDouble || r.ResumeAtReal > Time.UnscaledTimeAsDouble) continue;
+            if (r.Waiting != null)
+            {
+                bool keep;
+                try { keep = r.Waiting.KeepWaiting; }
+                catch (Exception e) { Log.Exception(e, "Routine wait"); Finish(r); continue; }
+                if (keep) continue;
+                r.Waiting = null;
+            }
+            Step(r, true);
+        }
+        _running.RemoveAll(static r => r.IsDone);
+    }
+
+    static void Step(Routine r, bool resumed)
+    {
+        r.EndOfFrame = false;
+        r.StepFrame = Time.FrameCount;
+        r.ResumeAt = 0; r.ResumeAtReal = 0;
+        while (r.Stack.Count > 0 && !r.IsDone)
+        {
+            var e = r.Stack.Peek();
+            bool more;
+            try { more = e.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Routine on '{r.Owner?.GameObject?.Name}' ({r.Owner?.GetType().Name})");
+                Finish(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside
+            if (!more) { r.Stack.Pop(); (e as IDisposable)?.Dispose(); continue; }
+            switch (e.Current)
+            {
+                case null: return; // next frame
+                case WaitForSeconds w: r.ResumeAt = Time.TimeAsDouble + w.Seconds; return;
+                case WaitForSecondsRealtime w: r.ResumeAtReal = Time.UnscaledTimeAsDouble + w.Seconds; return;
+                case WaitForEndOfFrame: r.EndOfFrame = true; return;
+                case IEnumerator nested: r.Stack.Push(nested); continue;
+                case IWait w:
+                    if (!w.KeepWaiting) continue;
+                    r.Waiting = w; return;
+                default: return; // any other value waits one frame
+            }
+        }
+        if (r.Stack.Count == 0) Finish(r);
+    }
+
+    internal static IEnumerator DelayedCall(Action action, float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    internal static void ResetAll()
+    {
+        foreach (var r in _running.ToArray()) Finish(r);
+        _running.Clear();
+        _byOwner.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Quilmora.Engine;
+
+/// <summary>
+/// Frame clock, advanced once per frame by the host. Scaled time stops while TimeScale is 0;
+/// unscaled time always runs. Tests drive it through a host with a fixed step.
+/// </summary>
+public static class Time
+{
+    public static float DeltaTime { get; private set; }
+    public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since start.</summary>
+    public static double TimeAsDouble { get; private set; }
+    public static float time => (float)TimeAsDouble;
+    public static double UnscaledTimeAsDouble { get; private set; }
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+    /// <summary>Seconds since the process (or the test host) started, never scaled.</summary>
+    public static float RealtimeSinceStartup => (float)UnscaledTimeAsDouble;
+    public static long FrameCount { get; private set; }
+    public static float TimeScale { get; set; } = 1f;
+    /// <summary>Frame-rate target the game asked for (the desktop host honours it).</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Largest step a single frame may advance, so a stall does not jump timers.</summary>
+    public const float MaxDelta = 1f / 3f;
+
+    internal static void Advance(float unscaledDelta)
+    {
+        if (unscaledDelta < 0) unscaledDelta = 0;
+        if (unscaledDelta > MaxDelta) unscaledDelta = MaxDelta;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        UnscaledTimeAsDouble += unscaledDelta;
+        TimeAsDouble += DeltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>Back to zero (tests and a fresh host).</summary>
+    public static void Reset()
+    {
+        DeltaTime = UnscaledDeltaTime = 0;
+        TimeAsDouble = UnscaledTimeAsDouble = 0;
+        FrameCount = 0;
+        TimeScale = 1f;
+    }
+}
+
+/// <summary>Wall clock in UTC; replaceable so tests can move it.</summary>
+public static class Clock
+{
+    static Func<DateTime> _now = () => DateTime.UtcNow;
+    public static DateTime UtcNow => _now();
+    public static void Set(Func<DateTime> now) => _now = now ?? (() => DateTime.UtcNow);
+    /// <summary>A clock frozen at a moment that tests advance with <see cref="Advance"/>.</summary>
+    public static void Freeze(DateTime utc) { var t = utc; _frozen = t; _now = () => _frozen; }
+    static DateTime _frozen;
+    public static void Advance(TimeSpan by) { _frozen += by; }
+    public static void Reset() => _now = () => DateTime.UtcNow;
+}
+
+/// <summary>
+/// The one uniform random source: integer draws exclude the upper bound, float draws include it.
+/// Seeded by the host (--seed) for reproducible runs.
+/// </summary>
+public static class Rng
+{
+    static Random _r = new();
+    public static int Seed { get; private set; }
+    public static void SetSeed(int seed) { Seed = seed; _r = new Random(seed); }
+    /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _r.Next(minInclusive, maxExclusive);
+    /// <summary>Float in [min, max], both ends included.</summary>
+    public static float Range(float minInclusive, float maxInclusive)
+    {
+        // 2^24 + 1 steps so that both ends can come out.
+        double u = _r.Next(0, (1 << 24) + 1) / (double)(1 << 24);
+        return (float)(minInclusive + (maxInclusive - minInclusive) * u);
+    }
+    public static float Value => Range(0f, 1f);
+}
+
+/// <summary>The engine log: messages go to the console and to listeners (tests count errors).</summary>
+public static class Log
+{
+    public enum Level { Info, Warning, Error }
+    public static event Action<Level, string> Written;
+    public static bool ToConsole = true;
+    public static int ErrorCount { get; private set; }
+    public static int WarningCount { get; private set; }
+
+    public static void Info(string message) => Write(Level.Info, message);
+    public static void Warning(string message) => Write(Level.Warning, message);
+    public static void Error(string message) => Write(Level.Error, message);
+    public static void Exception(Exception e, string context = null) => Write(Level.Error, (context != null ? context + ": " : "") + e);
+
+    static void Write(Level level, string message)
+    {
+        if (level == Level.Error) ErrorCount++;
+        else if (level == Level.Warning) WarningCount++;
+        if (ToConsole)
+        {
+            var w = level == Level.Info ? Console.Out : Console.Error;
+            w.WriteLine(level == Level.Info ? message : $"[{level}] {message}");
+        }
+        Written?.Invoke(level, message);
+    }
+
+    public static void ResetCounts() { ErrorCount = 0; WarningCount = 0; }
+}

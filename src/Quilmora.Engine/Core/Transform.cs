@@ -1,0 +1,178 @@
+using Microsoft.Xna.Framework;
+
+namespace Quilmora.Engine;
+
+/// <summary>
+/// Position, scale and rotation (degrees about the screen normal) relative to the parent.
+/// World space is logical screen units: origin at the centre of the screen, y up.
+/// </summary>
+public sealed class Transform
+{
+    internal readonly List<Transform> _children = new(0);
+    Vector3 _localPosition, _localScale = Vector3.One;
+    float _localRotation;
+    Matrix _world;
+    bool _dirty = true;
+
+    public GameObject GameObject { get; }
+    public Transform Parent { get; private set; }
+
+    internal Transform(GameObject go) { GameObject = go; }
+
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int i) => _children[i];
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Invalidate(); } }
+    /// <summary>Rotation in degrees, counter-clockwise.</summary>
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; Invalidate(); } }
+
+    public Matrix WorldMatrix
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix.CreateScale(_localScale) * Matrix.CreateRotationZ(MathHelper.ToRadians(_localRotation)) * Matrix.CreateTranslation(_localPosition);
+                _world = Parent != null ? local * Parent.WorldMatrix : local;
+                _dirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent == null) LocalPosition = value;
+            else LocalPosition = Vector3.Transform(value, Matrix.Invert(Parent.WorldMatrix));
+        }
+    }
+
+    /// <summary>Product of the scales up the chain (x and y), ignoring rotation.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public float Rotation
+    {
+        get { float r = _localRotation; for (var p = Parent; p != null; p = p.Parent) r += p._localRotation; return r; }
+        set { float pr = 0; for (var p = Parent; p != null; p = p.Parent) pr += p._localRotation; LocalRotation = value - pr; }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, Matrix.Invert(WorldMatrix));
+
+    // A dirty transform implies dirty descendants (a child cleans its parent first), so stop early.
+    internal void Invalidate()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
+    }
+
+    public void SetParent(Transform parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own child '{parent.GameObject.Name}'.");
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Vector3 worldPos = worldPositionStays ? Position : default;
+        Vector3 worldScale = worldPositionStays ? LossyScale : default;
+        var oldScene = GameObject._scene;
+        if (Parent != null) Parent._children.Remove(this);
+        else oldScene?.RemoveRoot(GameObject);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            SetSceneRecursive(parent.GameObject._scene);
+        }
+        else
+        {
+            var scene = oldScene ?? SceneManager.SceneForNewObjects;
+            SetSceneRecursive(scene);
+            scene?.AddRoot(GameObject);
+        }
+        Invalidate();
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            var ps = parent != null ? parent.LossyScale : Vector3.One;
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        bool nowActive = GameObject.ActiveInHierarchy;
+        if (wasActive != nowActive) Lifecycle.PropagateActive(GameObject, nowActive);
+    }
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public Transform parent { get => Parent; set => SetParent(value, true); }
+
+    void SetSceneRecursive(Scene scene)
+    {
+        GameObject._scene = scene;
+        for (int i = 0; i < _children.Count; i++) _children[i].SetSceneRecursive(scene);
+    }
+
+    public int GetSiblingIndex() => Parent != null ? Parent._children.IndexOf(this) : GameObject._scene?.RootIndex(GameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) { GameObject._scene?.SetRootIndex(GameObject, index); return; }
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a name path such as "Panel/Button".</summary>
+    public Transform Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform next = null;
+            for (int i = 0; i < t._children.Count; i++)
+                if (t._children[i].GameObject.Name == part && !t._children[i].GameObject._destroyed) { next = t._children[i]; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    /// <summary>Depth-first search for a descendant with this name.</summary>
+    public Transform FindDeep(string name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c.GameObject.Name == name && !c.GameObject._destroyed) return c;
+            var r = c.FindDeep(name);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.Parent) if (t == other) return true;
+        return false;
+    }
+
+    public override string ToString() => $"Transform({GameObject.Name})";
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Quilmora.Engine;
+using Xunit;
+
+namespace Quilmora.Tests.Engine;
+
+public class CoreLifecycleTests : IDisposable
+{
+    static readonly List<string> Calls = new();
+
+    sealed class Probe : Component
+    {
+        public string Tag = "";
+        public Probe Other;
+        public List<int> Numbers = new();
+        protected internal override void Awake() => Calls.Add(Tag + ".Awake");
+        protected internal override void OnEnable() => Calls.Add(Tag + ".OnEnable");
+        protected internal override void Start() => Calls.Add(Tag + ".Start");
+        protected internal override void Update() => Calls.Add(Tag + ".Update");
+        protected internal override void OnDisable() => Calls.Add(Tag + ".OnDisable");
+        protected internal override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
+    }
+
+    [ExecutionOrder(-10)]
+    sealed class Early : Component
+    {
+        protected internal override void Awake() => Calls.Add("Early.Awake");
+    }
+
+    public CoreLifecycleTests() { EngineLoop.ResetWorld(); Calls.Clear(); SceneManager.CreateEmptyActive(); }
+    public void Dispose() => EngineLoop.ResetWorld();
+
+    [Fact]
+    public void Hooks_run_in_order_and_destroyed_objects_read_as_null()
+    {
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>(); p.Tag = "p";
+        Assert.Equal(new[] { ".Awake", ".OnEnable" }, Calls.ToArray()); // Tag set after Awake
+        Calls.Clear();
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(new[] { "p.Start", "p.Update" }, Calls.ToArray());
+        Calls.Clear();
+        go.SetActive(false);
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(new[] { "p.OnDisable" }, Calls.ToArray());
+        GameObject.Destroy(go);
+        Assert.True(p != null); // applied at the end of the frame
+        EngineLoop.Frame(1 / 60f);
+        Assert.True(p == null);
+        Assert.False(p);
+        Assert.Contains("p.OnDestroy", Calls);
+    }
+
+    [Fact]
+    public void Scene_build_defers_awake_and_honours_execution_order()
+    {
+        SceneManager.Register("s", 7, _ =>
+        {
+            new GameObject("x").AddComponent<Probe>().Tag = "x";
+            new GameObject("e").AddComponent<Early>();
+            Assert.Empty(Calls);
+        });
+        SceneManager.LoadScene(7);
+        EngineLoop.Frame(0.016f);
+        Assert.Equal(new[] { "Early.Awake", "x.Awake", "x.OnEnable" }, Calls.ToArray());
+        Assert.Equal(7, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void Clone_remaps_internal_references_and_copies_lists()
+    {
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var a = root.AddComponent<Probe>(); a.Tag = "a";
+        var child = new GameObject("child", root.Transform);
+        var b = child.AddComponent<Probe>(); b.Tag = "b";
+        a.Other = b; a.Numbers.Add(3);
+        var copy = GameObject.Instantiate(root);
+        var ca = copy.GetComponent<Probe>();
+        var cb = copy.Transform.Find("child").GameObject.GetComponent<Probe>();
+        Assert.Same(cb, ca.Other);
+        Assert.NotSame(a.Numbers, ca.Numbers);
+        Assert.Equal(new[] { 3 }, ca.Numbers);
+        Assert.False(copy.ActiveSelf);
+    }
+
+    sealed class Runner : Component { }
+
+    static IEnumerator Steps(List<string> log)
+    {
+        try
+        {
+            log.Add("1");
+            yield return null;
+            log.Add("2");
+            yield return new WaitForSeconds(0.5f);
+            log.Add("3");
+            yield return Inner(log);
+            log.Add("5");
+            yield return new WaitForSeconds(10f);
+            log.Add("never");
+        }
+        finally { log.Add("finally"); }
+    }
+
+    static IEnumerator Inner(List<string> log) { log.Add("4"); yield break; }
+
+    [Fact]
+    public void Routines_wait_nest_and_run_finally_when_stopped()
+    {
+        var log = new List<string>();
+        var r = new GameObject("r").AddComponent<Runner>();
+        var routine = r.StartCoroutine(Steps(log));
+        Assert.Equal(new[] { "1" }, log);
+        EngineLoop.Frame(0.1f);
+        Assert.Equal(new[] { "1", "2" }, log);
+        for (int i = 0; i < 4; i++) EngineLoop.Frame(0.1f);
+        Assert.Equal(2, log.Count);
+        EngineLoop.Frame(0.11f);
+        Assert.Equal(new[] { "1", "2", "3", "4", "5" }, log);
+        r.GameObject.SetActive(false);
+        Assert.True(routine.IsDone);
+        Assert.Equal("finally", log[^1]);
+    }
+}
