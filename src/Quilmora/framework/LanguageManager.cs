@@ -36,8 +36,17 @@ public class LanguageManager : Component
     /// <summary>Chooses the saved language, else the device's, else English, and selects it in the table.</summary>
     public static void Setup()
     {
+        InstallLinks();
         Language = ChooseLanguage();
         Localization.Select(Language.ToString());
+    }
+
+    /// <summary>Lets the data records reach the texts.</summary>
+    public static void InstallLinks()
+    {
+        Enums.Localize = Get;
+        DataLinks.TableText = Localization.Get;
+        DataLinks.LanguageIsEnglish = () => Language == Locations.English;
     }
 
     static Locations ChooseLanguage()
