@@ -86,7 +86,7 @@ public sealed partial class Board
     public void CleanFirstBoard(int teamSize)
     {
         var caps = Tuning.HeartStartMax;
-        int cap = caps[Math.Clamp(teamSize - 3, 0, caps.Length - 1)];
+        int cap = caps[Math.Clamp(teamSize - 3, 0, caps.Count - 1)];
         CopyMatched(GetMatchedTiles(false, false));
         GetTilesByType(Enums.TileType.Pink, _pinks);
         int i = 1;

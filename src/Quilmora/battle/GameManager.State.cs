@@ -36,6 +36,8 @@ public partial class GameManager
 
     static Enums.GameplayState _gameplaystate = Enums.GameplayState.OnHold;
 
+    static GameManager() => DataLinks.MatchCount = () => MatchCount;
+
     /// <summary>
     /// Gates input. Writing Reset stores Ready; while Tutorial is stored, anything but Tutorial is ignored.
     /// </summary>
@@ -60,6 +62,7 @@ public partial class GameManager
     /// </summary>
     public static void ResetBattleStatics()
     {
+        DataLinks.MatchCount = () => MatchCount;
         GameHasStarted = false;
         MatchedTilesCounter = MatchIndex = MatchCount = 0;
         AnimatingTileMove = false;

@@ -52,7 +52,7 @@ public sealed class TileColourTable
         var t = new TileColourTable { BaseWeight = baseWeight };
         int n = heroColours?.Count ?? 0;
         var hp = Tuning.HeartsProbability;
-        float heart = hp[Math.Clamp(n - 3, 0, hp.Length - 1)];
+        float heart = hp[Math.Clamp(n - 3, 0, hp.Count - 1)];
         for (int i = 0; i < 6; i++)
         {
             var c = Order[i];

@@ -1,8 +1,5 @@
 namespace Quilmora;
 
-/// <summary>The eight ways a tile can move, plus Cancel and None.</summary>
-public enum SelectionMoves { Right, Left, Up, Down, UpLeft, UpRight, DownLeft, DownRight, Cancel, None }
-
 public static class SelectionMovesX
 {
     static readonly int[] Cols = { 1, -1, 0, 0, -1, 1, -1, 1 };
