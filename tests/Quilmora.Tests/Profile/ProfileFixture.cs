@@ -39,12 +39,14 @@ public abstract class ProfileTestBase : IDisposable
         DeveloperTools.Enabled = false;
         SaveLoadManager.BackupDirectory = null;
         StateManager.ResetForTests();
+        Tuning.ResetToDefaults();
         LoadTables();
         UserProfile.ResetToStart();
     }
 
     public virtual void Dispose()
     {
+        Tuning.ResetToDefaults();
         Clock.Reset();
         ProfileHooks.Reset();
         DeveloperTools.Reset();
