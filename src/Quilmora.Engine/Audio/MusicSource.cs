@@ -32,7 +32,7 @@ public sealed class MusicSource
     public void Play(string nameOrPath, bool loop = true, float fadeIn = 0f)
     {
         if (nameOrPath == null) return;
-        string path = File.Exists(nameOrPath) ? nameOrPath : Assets.Assets.MusicPath(nameOrPath);
+        string path = File.Exists(nameOrPath) ? nameOrPath : Content.Assets.MusicPath(nameOrPath);
         string name = Path.GetFileNameWithoutExtension(nameOrPath);
         if (IsPlaying && Track == name && !_stopAfterFade) return;
         Open(name, path, loop, fadeIn);
@@ -45,7 +45,7 @@ public sealed class MusicSource
         if (IsPlaying && Track == name && !_stopAfterFade) return;
         if (!IsPlaying || fadeOut <= 0) { Play(nameOrPath, loop, fadeIn); return; }
         _pendingName = name;
-        _pendingPath = File.Exists(nameOrPath) ? nameOrPath : Assets.Assets.MusicPath(nameOrPath);
+        _pendingPath = File.Exists(nameOrPath) ? nameOrPath : Content.Assets.MusicPath(nameOrPath);
         _pendingLoop = loop; _pendingFadeIn = fadeIn;
         FadeTo(0f, fadeOut, true);
     }

@@ -38,6 +38,7 @@ public class Tween : IWait
     internal LoopType _loopType;
     internal Ease _ease = Tween.DefaultEase;
     internal AnimationCurve _curve;
+    internal Func<float, float> _curveFn;
     internal float _overshoot = Easing.DefaultOvershoot, _period = Easing.DefaultPeriod;
     internal bool _unscaled, _snap, _started, _active, _playing = true, _inSequence, _completedFired;
     internal int _vibrato = 10, _jumps = 1;
@@ -78,9 +79,11 @@ public class Tween : IWait
 
     // ---- settings (chainable) ----
 
-    public Tween SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot, float period = Easing.DefaultPeriod) { _ease = ease; _curve = null; _overshoot = overshoot; _period = period; return this; }
+    public Tween SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot, float period = Easing.DefaultPeriod) { _ease = ease; _curve = null; _curveFn = null; _overshoot = overshoot; _period = period; return this; }
     /// <summary>Eases by a curve over 0..1 (the curve's value is the progress).</summary>
-    public Tween SetEase(AnimationCurve curve) { _curve = curve; return this; }
+    public Tween SetEase(AnimationCurve curve) { _curve = curve; _curveFn = null; return this; }
+    /// <summary>Eases by any function of progress 0..1 (a curve of the game's own).</summary>
+    public Tween SetEase(Func<float, float> curve) { _curveFn = curve; _curve = null; return this; }
     public Tween SetDelay(float seconds) { _delay = Math.Max(0, seconds); _delayLeft = _delay; return this; }
     /// <summary>Loops: n plays (-1: endless), restarting, going back and forth, or adding up.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { _loops = loops == 0 ? 1 : loops; _loopType = type; return this; }
@@ -236,7 +239,7 @@ public class Tween : IWait
         _elapsed = _duration * laps;
     }
 
-    float Eased(float p) => _curve != null ? _curve.Evaluate(p) : Easing.Evaluate(_ease, p, _overshoot, _period);
+    float Eased(float p) => _curveFn != null ? _curveFn(p) : _curve != null ? _curve.Evaluate(p) : Easing.Evaluate(_ease, p, _overshoot, _period);
 
     // Reads the current value of the property.
     Vector4 Read()
@@ -328,7 +331,7 @@ public class Tween : IWait
         _fromSet = _relative = _isFrom = false;
         _floatSetter = null; _vecSetter = null; _colorSetter = null; _floatGetter = null; _vecGetter = null;
         _duration = _delay = _elapsed = _delayLeft = 0; _loops = 1; _loopsDone = 0; _loopType = LoopType.Restart;
-        _ease = DefaultEase; _curve = null; _overshoot = Easing.DefaultOvershoot; _period = Easing.DefaultPeriod;
+        _ease = DefaultEase; _curve = null; _curveFn = null; _overshoot = Easing.DefaultOvershoot; _period = Easing.DefaultPeriod;
         _unscaled = _snap = _started = _inSequence = _completedFired = false; _active = true; _playing = true;
         _vibrato = 10; _jumps = 1; _elasticity = 1; _power = 0;
         _onComplete = _onStart = _onUpdate = _onKill = _onStepComplete = null; _id = null;

@@ -67,7 +67,7 @@ public class Label : Widget
 
     public Font Font
     {
-        get => _font ??= Assets.Assets.GetFont(_fontName ?? "Default");
+        get => _font ??= Content.Assets.GetFont(_fontName ?? "Default");
         set { if (_font != value) { _font = value; _fontName = value?.Name; Relayout(); } }
     }
     public string FontName { get => _fontName ?? "Default"; set { _fontName = value; _font = null; Relayout(); } }
@@ -133,21 +133,21 @@ public class Label : Widget
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        Localization.Register(this);
+        Localizer.Register(this);
         if (Key != null) Localize();
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        Localization.Unregister(this);
+        Localizer.Unregister(this);
     }
 
     /// <summary>Sets the text from the localisation key (no-op without a key).</summary>
     public void Localize()
     {
         if (string.IsNullOrEmpty(Key)) return;
-        Text = Localization.Get(Key);
+        Text = Localizer.Get(Key);
     }
 
     protected override void OnColorChanged() { }

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Quilmora.Engine.Assets;
+using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 
 namespace Quilmora.Engine.UI;
@@ -31,8 +31,8 @@ public class Sprite : Widget
         set { if (_atlas != value) { _atlas = value; _info = null; MarkChanged(); } }
     }
 
-    /// <summary>Sets the atlas by name (see <see cref="Assets.Assets.GetAtlas"/>).</summary>
-    public string AtlasName { get => _atlas?.Name; set => Atlas = Assets.Assets.GetAtlas(value); }
+    /// <summary>Sets the atlas by name (see <see cref="Content.Assets.GetAtlas"/>).</summary>
+    public string AtlasName { get => _atlas?.Name; set => Atlas = Content.Assets.GetAtlas(value); }
 
     public string SpriteName
     {
@@ -60,11 +60,11 @@ public class Sprite : Widget
             if (_atlas != null)
             {
                 _info = _atlas.Get(_spriteName);
-                if (_info == null) Assets.Assets.GetSprite(_atlas.Name, _spriteName); // logs once
+                if (_info == null) Content.Assets.GetSprite(_atlas.Name, _spriteName); // logs once
             }
             else
             {
-                _info = Assets.Assets.FindSprite(_spriteName);
+                _info = Content.Assets.FindSprite(_spriteName);
                 if (_info != null) _atlas = _info.Atlas;
             }
             return _info;
@@ -72,7 +72,7 @@ public class Sprite : Widget
     }
 
     /// <summary>Does the current atlas hold a sprite of that name?</summary>
-    public bool HasSprite(string name) => (_atlas ?? Assets.Assets.FindSprite(name)?.Atlas)?.Has(name) == true;
+    public bool HasSprite(string name) => (_atlas ?? Content.Assets.FindSprite(name)?.Atlas)?.Has(name) == true;
 
     protected override float MinWidth
     {

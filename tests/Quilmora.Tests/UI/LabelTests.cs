@@ -6,6 +6,10 @@ using Xunit;
 
 namespace Quilmora.Tests.UI;
 
+using Assets = Quilmora.Engine.Content.Assets;
+using AnimationCurve = Quilmora.Engine.Tweens.AnimationCurve;
+using Localizer = Quilmora.Engine.UI.Localizer;
+
 public class LabelTests : UiTest
 {
     // The fake face: every glyph advances half the font size.
@@ -101,19 +105,19 @@ public class LabelTests : UiTest
     [Fact]
     public void Localised_labels_follow_the_language()
     {
-        Localization.LoadTable("KEY,English,Spanish\nhello,Hello,Hola\nquote,\"a, b\",\"c\"\"d\"\n");
+        Localizer.LoadTable("KEY,English,Spanish\nhello,Hello,Hola\nquote,\"a, b\",\"c\"\"d\"\n");
         var l = Make<Label>("l");
         l.Key = "hello";
         l.Localize();
         Assert.Equal("Hello", l.Text);
-        Assert.True(Localization.SetLanguage("Spanish"));
+        Assert.True(Localizer.SetLanguage("Spanish"));
         Assert.Equal("Hola", l.Text);
         Assert.Equal("Spanish", Prefs.GetString("Language"));
-        Assert.Equal("c\"d", Localization.Get("quote"));
-        Assert.Equal("missing_key", Localization.Get("missing_key"));
-        Assert.False(Localization.SetLanguage("Klingon"));
-        Localization.Resolve = k => "<" + k + ">";
-        Localization.RelabelAll();
+        Assert.Equal("c\"d", Localizer.Get("quote"));
+        Assert.Equal("missing_key", Localizer.Get("missing_key"));
+        Assert.False(Localizer.SetLanguage("Klingon"));
+        Localizer.Resolve = k => "<" + k + ">";
+        Localizer.RelabelAll();
         Assert.Equal("<hello>", l.Text);
     }
 }

@@ -5,6 +5,10 @@ using Xunit;
 
 namespace Quilmora.Tests.UI;
 
+using Assets = Quilmora.Engine.Content.Assets;
+using AnimationCurve = Quilmora.Engine.Tweens.AnimationCurve;
+using Localizer = Quilmora.Engine.UI.Localizer;
+
 public class TouchTests : UiTest
 {
     sealed class Recorder : Component, IClickHandler, IPressHandler, IDragStartHandler, IDragEndHandler, IDropHandler, IDragOverHandler, IDragOutHandler

@@ -6,6 +6,10 @@ using Xunit;
 
 namespace Quilmora.Tests.UI;
 
+using Assets = Quilmora.Engine.Content.Assets;
+using AnimationCurve = Quilmora.Engine.Tweens.AnimationCurve;
+using Localizer = Quilmora.Engine.UI.Localizer;
+
 public class TweenTests : UiTest
 {
     [Fact]

@@ -1,12 +1,16 @@
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.Assets;
+using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Text;
 using Quilmora.Engine.UI;
 
 namespace Quilmora.Tests.UI;
+
+using Assets = Quilmora.Engine.Content.Assets;
+using AnimationCurve = Quilmora.Engine.Tweens.AnimationCurve;
+using Localizer = Quilmora.Engine.UI.Localizer;
 
 /// <summary>A font face with square glyphs of half the size for a chosen set of characters.</summary>
 sealed class FakeFace(string chars) : IFontSource
@@ -36,7 +40,7 @@ public abstract class UiTest : IDisposable
         EngineLoop.ResetWorld();
         SceneManager.CreateEmptyActive();
         Assets.SetRoot(Path.Combine(Path.GetTempPath(), "quilmora-no-assets-" + Guid.NewGuid().ToString("N")));
-        Localization.Reset();
+        Localizer.Reset();
         Renderer.Backend = Backend;
         Log.ToConsole = false;
         Atlas = Atlas.FromPixels("TestAtlas", 64, 64, new byte[64 * 64 * 4], new (string, Rectangle, Vector4)[]
@@ -60,7 +64,7 @@ public abstract class UiTest : IDisposable
         EngineLoop.ResetWorld();
         Renderer.Backend = null;
         Assets.Reset();
-        Localization.Reset();
+        Localizer.Reset();
         Log.ToConsole = true;
     }
 

@@ -8,7 +8,7 @@ namespace Quilmora.Engine.UI;
 /// itself. Choosing a language relabels every enabled label that has a key and stores the
 /// choice under the preference "Language". The game may put its own lookup in <see cref="Resolve"/>.
 /// </summary>
-public static class Localization
+public static class Localizer
 {
     static readonly List<Label> _labels = new(256);
     static readonly Dictionary<string, string[]> _rows = new(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 using Quilmora.Engine.Audio;
 using Quilmora.Engine.Text;
 
-namespace Quilmora.Engine.Assets;
+namespace Quilmora.Engine.Content;
 
 /// <summary>
 /// The generated assets: atlases ("atlases/&lt;Name&gt;.png" + ".json"), fonts ("fonts/*.ttf|otf"),

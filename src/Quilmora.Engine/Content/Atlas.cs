@@ -2,7 +2,7 @@ using System.Text.Json;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine.Rendering;
 
-namespace Quilmora.Engine.Assets;
+namespace Quilmora.Engine.Content;
 
 /// <summary>
 /// One sprite of an atlas: its pixel rectangle (from the image's top-left), nine-slice border
