@@ -73,7 +73,6 @@ internal sealed class WaveTableReader
                     s++;
                     stages.Add(new List<LevelData>());
                     stageBosses = 0;
-                    if (_arena) bosses = 0; // arena bosses are numbered within their arena
                 }
                 string key = "Level_" + DataTable.Pad2(s) + "_" + DataTable.Pad2(n);
                 int firstFields = _arena ? 25 : 27;
@@ -86,7 +85,8 @@ internal sealed class WaveTableReader
                 if (parsed.boss)
                 {
                     if (!_arena && bosses >= 30) return DataTable.Fail(_table, i + 1, "more boss levels than families");
-                    if (stageBosses >= MaxBossesPerStage) return DataTable.Fail(_table, i + 1, $"more than {MaxBossesPerStage} boss levels in one stage");
+                    if (!_arena && stageBosses >= MaxBossesPerStage) return DataTable.Fail(_table, i + 1, $"more than {MaxBossesPerStage} boss levels in one stage");
+                    // arena bosses come in turn so that a long table never runs past the last one
                     level.BossType = _arena
                         ? (Enums.EnemyType)(Enums.ArenaBossIndexStart + bosses % 5)
                         : (Enums.EnemyType)(90 + bosses);

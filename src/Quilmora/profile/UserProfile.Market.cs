@@ -112,6 +112,9 @@ public static partial class UserProfile
         return h != null && (h.IsUnlocked || h.IsReadyToUnlock);
     }
 
+    /// <summary>The three offers (tests and developer tools may replace them).</summary>
+    internal static MarketItemData[] MarketSlots { get => _marketSlots; set => _marketSlots = value; }
+
     /// <summary>The offer in that slot, or null.</summary>
     public static MarketItemData GetMarketItemData(int slot)
         => _marketSlots != null && slot >= 0 && slot < _marketSlots.Length ? _marketSlots[slot] : null;
