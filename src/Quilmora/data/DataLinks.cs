@@ -22,6 +22,8 @@ public static class DataLinks
     public static Func<int, bool, IReadOnlyList<LevelProgressView>> LevelProgress = (_, _) => Array.Empty<LevelProgressView>();
     public static Func<int, int> ChapterProgress = _ => 0;
     public static Action SaveProfile = () => { };
+    /// <summary>Reads a saved date-time text; the minimum date-time when it does not read.</summary>
+    public static Func<string, DateTime> ParseStamp = DefaultParseStamp;
 
     // Battle.
     public static Func<int> MatchCount = () => 0;
@@ -32,6 +34,9 @@ public static class DataLinks
     public static Func<Enums.EnemyType> BossKey = () => Enums.EnemyType.Fries;
 
     // Screens.
+    public static Func<HeroData, int> ArenaBonusMultiplier = _ => 1;
+    /// <summary>The leader in the open team editor, or null when the editor is not open.</summary>
+    public static Func<HeroData> TeamEditorLeader = () => null;
     /// <summary>Whether the arena floor being played is a boss floor.</summary>
     public static Func<bool> ArenaFloorIsBoss = () => false;
     /// <summary>The selected stall's kind while the item finder is open, or null.</summary>
@@ -41,6 +46,12 @@ public static class DataLinks
     /// <summary>A text straight from the localisation table (no remote override).</summary>
     public static Func<string, string> TableText = key => key;
 
+    /// <summary>Round-trip UTC text ("o" form); anything else reads as the minimum date-time.</summary>
+    public static DateTime DefaultParseStamp(string text)
+        => DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture,
+               System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var t)
+            ? t : DateTime.MinValue;
+
     /// <summary>Puts every link back to its fresh-player answer.</summary>
     public static void Reset()
     {
@@ -48,6 +59,7 @@ public static class DataLinks
         ArenaLevelProgress = () => 0; BundleChestIndex = () => 0; BundlePurchased = () => false;
         Tokens = _ => 0; Figurines = _ => 0; Evos = _ => 0; Spices = _ => 0;
         LevelProgress = (_, _) => Array.Empty<LevelProgressView>(); ChapterProgress = _ => 0; SaveProfile = () => { };
+        ParseStamp = DefaultParseStamp; ArenaBonusMultiplier = _ => 1; TeamEditorLeader = () => null;
         MatchCount = () => 0; IsTileUnlocked = _ => true; CurrentStage = () => 0; CurrentLevelIndex = () => 0;
         BossKey = () => Enums.EnemyType.Fries; ArenaFloorIsBoss = () => false;
         ItemFinderStall = () => null; SelectedStall = () => Enums.EnemyType.Fries;

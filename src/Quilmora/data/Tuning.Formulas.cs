@@ -168,3 +168,24 @@ public partial class Tuning
 
     public static int GetSpicePrice(int spiceIndex) => (int)(SpicePriceRatioToEvoPrice * GetEvoPrice(spiceIndex * 5));
 }
+
+public partial class Tuning
+{
+    /// <summary>Market energy offers by locked heroes: 2 below 5, 1 from 5 to 9, none from 10.</summary>
+    public static int GetEnergyMarketRolls()
+    {
+        int locked = HeroDB.LockedHeroesCount;
+        return locked < 5 ? 2 : locked < 10 ? 1 : 0;
+    }
+
+    static readonly int[] _stallXpSteps = { 0, 4, 7, 10, 12, 14, 0 };
+
+    /// <summary>The experience level a stall's next star upgrade needs.</summary>
+    public static int GetStoreXpLevelRequired(StoreData data)
+    {
+        int stars = data._starLevel, index = data._levelIndex;
+        if (stars < 0 || (stars == 1 && index == 0)) return 0;
+        float t = _stallXpSteps[Math.Min(stars, _stallXpSteps.Length - 1)];
+        return (int)(index * 0.15f * t + t);
+    }
+}

@@ -9,7 +9,7 @@ namespace Quilmora;
 /// and the others still run. Reach the hub through <see cref="Instance"/> (absent between scenes).
 /// </summary>
 [ExecutionOrder(-900)]
-public sealed partial class Events : Component
+public sealed class Events : Component
 {
     static Events _instance;
     /// <summary>The last hub to wake; absent once its scene is gone.</summary>
@@ -392,6 +392,42 @@ public sealed partial class Events : Component
     readonly HandlerList<Action> _UI_On_ResetTimer = new();
     public event Action UI_On_ResetTimer { add => _UI_On_ResetTimer.Add(value); remove => _UI_On_ResetTimer.Remove(value); }
     public void UI_LAUNCH_TIMERRESET() => _UI_On_ResetTimer.Raise(nameof(UI_On_ResetTimer));
+
+    readonly HandlerList<Action<bool, UI_StarNode.NodeData>> _UI_On_LevelDetails = new();
+    public event Action<bool, UI_StarNode.NodeData> UI_On_LevelDetails { add => _UI_On_LevelDetails.Add(value); remove => _UI_On_LevelDetails.Remove(value); }
+    public void UI_LAUNCH_LEVELDETAILS(bool on, UI_StarNode.NodeData nodedata)
+    {
+        var hs = _UI_On_LevelDetails.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](on, nodedata); }
+            catch (Exception e) { HandlerList<Action<bool, UI_StarNode.NodeData>>.Report(e, nameof(UI_On_LevelDetails)); }
+        }
+    }
+
+    readonly HandlerList<Action<bool, HeroData>> _UI_On_HeroDetails = new();
+    public event Action<bool, HeroData> UI_On_HeroDetails { add => _UI_On_HeroDetails.Add(value); remove => _UI_On_HeroDetails.Remove(value); }
+    public void UI_LAUNCH_HEROINFO(bool on, HeroData data)
+    {
+        var hs = _UI_On_HeroDetails.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](on, data); }
+            catch (Exception e) { HandlerList<Action<bool, HeroData>>.Report(e, nameof(UI_On_HeroDetails)); }
+        }
+    }
+
+    readonly HandlerList<Action<HeroData>> _UI_On_Hero_LevelUp = new();
+    public event Action<HeroData> UI_On_Hero_LevelUp { add => _UI_On_Hero_LevelUp.Add(value); remove => _UI_On_Hero_LevelUp.Remove(value); }
+    public void UI_LEVELUP_HERO(HeroData data)
+    {
+        var hs = _UI_On_Hero_LevelUp.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](data); }
+            catch (Exception e) { HandlerList<Action<HeroData>>.Report(e, nameof(UI_On_Hero_LevelUp)); }
+        }
+    }
 
     /// <summary>Number of handlers of an event, by name (tests and diagnostics).</summary>
     public int HandlerCount(string eventName)

@@ -6,7 +6,7 @@ namespace Quilmora;
 /// The lobby's screen-state machine. A state change remembers the previous state and announces
 /// the close of the old screen, then the open of the new one, on the scene's event hub.
 /// </summary>
-public static partial class StateManager
+public static class StateManager
 {
     public static Enums.ScreenState ScreenState { get; private set; } = Enums.ScreenState.Loading;
     public static Enums.ScreenState PreviousState { get; private set; } = Enums.ScreenState.Loading;
@@ -48,8 +48,8 @@ public static partial class StateManager
             case Enums.ScreenState.MainLobby: ev.UI_LAUNCH_LOBBY(on); break;
             case Enums.ScreenState.Zone: ev.UI_LAUNCH_ZONE(on); break;
             case Enums.ScreenState.Levels: ev.UI_LAUNCH_LEVELS(on); break;
-            case Enums.ScreenState.LevelDetails:
-            case Enums.ScreenState.HeroDetails: RaiseRecordScreen(ev, state, on, payload); break;
+            case Enums.ScreenState.LevelDetails: ev.UI_LAUNCH_LEVELDETAILS(on, payload as UI_StarNode.NodeData); break;
+            case Enums.ScreenState.HeroDetails: ev.UI_LAUNCH_HEROINFO(on, payload as HeroData); break;
             case Enums.ScreenState.Team: ev.UI_LAUNCH_TEAM(on); break;
             case Enums.ScreenState.Results: ev.UI_LAUNCH_RESULTS(on); break;
             case Enums.ScreenState.Stall: ev.UI_LAUNCH_STALL(on); break;
@@ -64,8 +64,6 @@ public static partial class StateManager
             // Loading, LevelUp, Gameplay and None raise nothing.
         }
     }
-
-    static partial void RaiseRecordScreen(Events ev, Enums.ScreenState state, bool on, object payload);
 
     /// <summary>Back to the start values (tests).</summary>
     public static void ResetForTests()

@@ -24,6 +24,7 @@ public class StateManagerTests : IDisposable
         hub.UI_On_Shop += on => _raised.Add($"Shop {on}");
         hub.UI_On_Levels += on => _raised.Add($"Levels {on}");
         hub.UI_On_Team += on => _raised.Add($"Team {on}");
+        hub.UI_On_LevelDetails += (on, node) => _raised.Add($"LevelDetails {on} {(node == null ? "absent" : "node")}");
         hub.UI_On_ItemPopup += (on, drop) => _raised.Add($"Item {on} {drop}");
     }
 
@@ -61,12 +62,14 @@ public class StateManagerTests : IDisposable
     {
         StateManager.GoTo(S.Levels);
         _raised.Clear();
+        StateManager.GoTo(S.LevelDetails, new UI_StarNode.NodeData());
         StateManager.GoTo(S.Team);
         StateManager.GoTo(S.ItemDetails);
         StateManager.GoTo(S.Gameplay);
         Assert.Equal(new[]
         {
-            "Levels False", "Team True",
+            "Levels False", "LevelDetails True node",
+            "LevelDetails False absent", "Team True",
             "Team False", "Item True None",
             "Item False None",
         }, _raised);
