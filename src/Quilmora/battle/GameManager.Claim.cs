@@ -1,5 +1,6 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
 
 namespace Quilmora;
 
@@ -111,13 +112,13 @@ public partial class GameManager
         var pos = BattleHooks.ShufflePos();
         var local = Grid != null ? Grid.Transform.InverseTransformPoint(pos) : pos;
         foreach (var t in Board.Cells)
-            if (t != null && t.IsMoveable && t.View is Tile v) v.MoveTo(local, t.Cell / 80f + 0.1f, Ease.Kind.InQuint);
+            if (t != null && t.IsMoveable && t.View is Tile v) v.MoveTo(local, t.Cell / 80f + 0.1f, Ease.InQuint);
         StartCoroutine(ShuffleBoardTiles());
         BattleHooks.Sound(Enums.AudioClips.TileEntrance);
         while (GameplayState == Enums.GameplayState.Shuffling) yield return null;
         BattleHooks.Sound(Enums.AudioClips.TileEntrance);
         foreach (var t in Board.Cells)
-            if (t != null && t.IsMoveable && t.View is Tile v) v.MoveTo(v.LocalCellPosition, t.Cell / 80f + 0.1f, Ease.Kind.OutExpo);
+            if (t != null && t.IsMoveable && t.View is Tile v) v.MoveTo(v.LocalCellPosition, t.Cell / 80f + 0.1f, Ease.OutExpo);
         BattleHooks.ShowShuffleBoard?.Invoke(false);
         yield return new WaitForSeconds(0.5f);
         GameplayState = Enums.GameplayState.Ready;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
 
 namespace Quilmora;
 
@@ -30,8 +31,8 @@ public partial class GameManager
                 other.MatchIndex = MatchIndex;
                 Events.Instance?.BATTLE_START_MOVE();
             }
-            tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.Kind.OutQuad);
-            tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.Kind.OutQuad);
+            tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
+            tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
             while (tile1.IsMoving) yield return null;
             BattleHooks.Sound(Enums.AudioClips.TileMove);
             if (n > MatchedTilesCounter)
@@ -49,8 +50,8 @@ public partial class GameManager
             {
                 BattleHooks.Sound(Enums.AudioClips.Error);
                 Board.SwapCells(tile1.Data, other);
-                tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.Kind.OutQuad);
-                tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.Kind.OutQuad);
+                tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
+                tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
                 yield return new WaitForSeconds(0.16f);
             }
             SelectionManager.Instance?.CancelSelection();

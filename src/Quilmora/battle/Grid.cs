@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
 
 namespace Quilmora;
 
@@ -26,13 +27,6 @@ public sealed class GridCell
         int h = clickableSize / 2;
         ClickArea = new RectangleF(p.X - h, p.Y - h, clickableSize, clickableSize);
     }
-}
-
-/// <summary>A rectangle in floats (screen pixels).</summary>
-public readonly struct RectangleF(float x, float y, float width, float height)
-{
-    public readonly float X = x, Y = y, Width = width, Height = height;
-    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 }
 
 /// <summary>

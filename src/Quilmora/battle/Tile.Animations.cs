@@ -1,11 +1,14 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
 
 namespace Quilmora;
 
 public partial class Tile
 {
     bool Started => GameManager.GameHasStarted;
+
+    static float E(Ease e, float t) => Easing.Evaluate(e, Math.Clamp(t, 0f, 1f));
 
     /// <summary>Ends whatever main animation runs, applying its end and lowering its counters.</summary>
     void FinishMain()
@@ -149,13 +152,13 @@ public partial class Tile
         {
             _mt += dt;
             float p = _mDur <= 0 ? 1 : _mt / _mDur;
-            Transform.LocalPosition = Vector3.Lerp(_mFrom, _mTo, Ease.Apply(_mEase, p));
+            Transform.LocalPosition = Vector3.Lerp(_mFrom, _mTo, E(_mEase, p));
             if (p >= 1) _moving = false;
         }
         if (_grayDur > 0)
         {
             _grayT += dt;
-            Brightness = MathHelper.Lerp(_grayFrom, _grayTo, Ease.Apply(Ease.Kind.OutQuad, _grayT / _grayDur));
+            Brightness = MathHelper.Lerp(_grayFrom, _grayTo, E(Ease.OutQuad, _grayT / _grayDur));
             if (_grayT >= _grayDur) { _grayDur = 0; Brightness = _grayTo; }
         }
         if (_punchT >= 0)
@@ -188,9 +191,9 @@ public partial class Tile
                 if (_stepA)
                 {
                     float p = (_t - _a) / Math.Max(_d, 1e-4f);
-                    BodyAlpha = 1 - Ease.Apply(Ease.Kind.OutQuad, p / 0.85f);
-                    GlowAlpha = 1 - Ease.Apply(Ease.Kind.OutQuint, p);
-                    FrameAlpha = p < 0.55f ? 1 : 1 - Ease.Apply(Ease.Kind.InQuad, (p - 0.55f) / 0.45f);
+                    BodyAlpha = 1 - E(Ease.OutQuad, p / 0.85f);
+                    GlowAlpha = 1 - E(Ease.OutQuint, p);
+                    FrameAlpha = p < 0.55f ? 1 : 1 - E(Ease.InQuad, (p - 0.55f) / 0.45f);
                     if (p >= 1) { DisableNow(); End(); }
                 }
                 break;
@@ -223,7 +226,7 @@ public partial class Tile
                     else
                     {
                         float p = _t / Math.Max(_d, 1e-4f);
-                        float e = GatheringCurve != null ? GatheringCurve.Evaluate(Math.Min(p, 1)) : Ease.Apply(Ease.Kind.InQuad, p);
+                        float e = GatheringCurve != null ? GatheringCurve.Evaluate(Math.Min(p, 1)) : E(Ease.InQuad, p);
                         Transform.LocalPosition = Vector3.Lerp(_from, _to, e);
                         GlowAlpha = 1 - Math.Min(1, p / 0.75f);
                         if (p >= 1) { FrameAlpha = 0; DisableNow(); End(); }
@@ -258,7 +261,7 @@ public partial class Tile
                 if (_stepA && _t >= 0.3f) End();
                 break;
             case Anim.Explode:
-                Scale = 1 + 0.2f * Ease.Apply(Ease.Kind.InQuint, _t / 0.4f);
+                Scale = 1 + 0.2f * E(Ease.InQuint, _t / 0.4f);
                 if (!_stepA)
                 {
                     GlowAlpha = 1 - (_t % 0.08f) / 0.08f;
@@ -279,19 +282,19 @@ public partial class Tile
             case Anim.Intro:
             {
                 float p = _t / Math.Max(_d, 1e-4f);
-                Scale = MathHelper.Lerp(0.8f, 1f, Ease.Apply(Ease.Kind.OutQuint, p));
-                Rotation = MathHelper.Lerp(90, 0, Ease.Apply(Ease.Kind.OutQuint, p / 0.9f));
-                BodyAlpha = Ease.Apply(Ease.Kind.OutQuad, p / 0.4f);
-                GlowAlpha = 1 - Ease.Apply(Ease.Kind.InQuad, p / 0.4f);
+                Scale = MathHelper.Lerp(0.8f, 1f, E(Ease.OutQuint, p));
+                Rotation = MathHelper.Lerp(90, 0, E(Ease.OutQuint, p / 0.9f));
+                BodyAlpha = E(Ease.OutQuad, p / 0.4f);
+                GlowAlpha = 1 - E(Ease.InQuad, p / 0.4f);
                 if (p >= 1) { Rotation = 0; Scale = 1; End(); }
                 break;
             }
             case Anim.Drop:
             {
                 float p = _t / Math.Max(_d, 1e-4f);
-                float e = AnimationList.Falling?.Evaluate(Math.Min(p, 1)) ?? Ease.Apply(Ease.Kind.InQuad, p);
+                float e = AnimationList.Falling?.Evaluate(Math.Min(p, 1)) ?? E(Ease.InQuad, p);
                 Transform.LocalPosition = Vector3.Lerp(_from, _to, p >= 1 ? 1 : e);
-                if (_skyFall) BodyAlpha = Ease.Apply(Ease.Kind.OutQuad, p / 0.7f);
+                if (_skyFall) BodyAlpha = E(Ease.OutQuad, p / 0.7f);
                 else BodyAlpha = 1;
                 if (p >= 1) { Transform.LocalPosition = _to; BodyAlpha = 1; End(); }
                 break;

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
 
 namespace Quilmora;
 
@@ -44,7 +45,7 @@ public partial class Tile : Component, ITileView
     float _mt, _mDur;
     Vector3 _mFrom, _mTo;
     bool _mEaseIn;
-    Ease.Kind _mEase;
+    Ease _mEase;
     // brightness tween
     float _grayFrom = 1, _grayTo = 1, _grayT, _grayDur, _grayDelay;
     // punch
@@ -140,7 +141,7 @@ public partial class Tile : Component, ITileView
     void Punch(float strength, float duration) { _punchT = 0; _punchDur = duration; _punchStrength = strength; }
 
     /// <summary>Moves the tile to a local position over a time (swaps and the shuffle).</summary>
-    public void MoveTo(Vector3 local, float seconds, Ease.Kind ease)
+    public void MoveTo(Vector3 local, float seconds, Ease ease)
     {
         _mFrom = Transform.LocalPosition; _mTo = local; _mt = 0; _mDur = seconds; _mEase = ease;
         _moving = true;
