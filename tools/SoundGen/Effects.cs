@@ -322,7 +322,7 @@ public static class Effects
             for (int k = 0; k < 4; k++) { sc.Add(Inst.Brass, k * 0.5, mel[k], 0.45, 0.85); sc.Add(Inst.Glock, k * 0.5, mel[k] + 12, 0.4, 0.5, 0.3); }
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 2, m, 1.6, 0.9, (m - 78) / 12);
             sc.Add(Inst.Bell, 2, 96, 1, 0.6);
-            sc.Add(Inst.Bass, 2, 36, 1.6, 0.8); sc.Add(Inst.Timpani, 2, 48, 1, 0.9); sc.Add(Inst.Crash, 2, 60, 1, 0.5, 0.2);
+            sc.Add(Inst.Bass, 2, 36, 1.6, 0.5); sc.Add(Inst.Timpani, 2, 48, 1, 0.54); sc.Add(Inst.Crash, 2, 60, 1, 0.5, 0.2);
             return new Canvas(2.2, r).Score(sc, 0, 1);
         });
         yield return new("XPLevel", "jingle", r =>
@@ -332,7 +332,7 @@ public static class Effects
             for (int k = 0; k < arp.Length; k++) { sc.Add(Inst.SquareLead, k * 0.25, arp[k], 0.22, 0.8, -0.2); sc.Add(Inst.Bell, k * 0.25, arp[k] + 12, 0.2, 0.4, 0.3); }
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 1.5, m, 2, 0.95, (m - 78) / 12);
             sc.Add(Inst.SquareLead, 1.5, 96, 2, 0.6);
-            sc.Add(Inst.Bass, 1.5, 36, 2, 0.9); sc.Add(Inst.Timpani, 1.5, 48, 1, 1); sc.Add(Inst.Crash, 1.5, 60, 1, 0.6);
+            sc.Add(Inst.Bass, 1.5, 36, 2, 0.5); sc.Add(Inst.Timpani, 1.5, 48, 1, 0.6); sc.Add(Inst.Crash, 1.5, 60, 1, 0.6);
             var c = new Canvas(2.4, r).Score(sc, 0, 1);
             return c.Sparkle(0.6, 1.0, 8, 96, 110, 0.06);
         });
@@ -343,7 +343,7 @@ public static class Effects
             for (int k = 0; k < 3; k++) { sc.Add(Inst.Mallet, k * 0.5, mel[k], 0.4, 0.9); sc.Add(Inst.Brass, k * 0.5, mel[k] - 12, 0.4, 0.6); }
             foreach (var m in new[] { 77.0, 81, 84, 89 }) sc.Add(Inst.Brass, 1.5, m, 1.5, 0.85, (m - 83) / 12);
             sc.Add(Inst.Glock, 1.5, 101, 1, 0.6);
-            sc.Add(Inst.Bass, 1.5, 41, 1.5, 0.8); sc.Add(Inst.Timpani, 1.5, 41, 1, 0.9); sc.Add(Inst.Shaker, 1.5, 60, 0.2, 0.6);
+            sc.Add(Inst.Bass, 1.5, 41, 1.5, 0.5); sc.Add(Inst.Timpani, 1.5, 41, 1, 0.54); sc.Add(Inst.Shaker, 1.5, 60, 0.2, 0.6);
             return new Canvas(2.0, r).Score(sc, 0, 1);
         });
         yield return new("StallOpen", "jingle", r =>
@@ -351,8 +351,8 @@ public static class Effects
             var sc = new Score { Bpm = 140 };
             foreach (var m in new[] { 67.0, 72, 76 }) sc.Add(Inst.Brass, 0, m, 0.3, 0.75);
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 0.5, m, 2, 0.95, (m - 78) / 12);
-            sc.Add(Inst.Bell, 0.5, 96, 1.5, 0.6); sc.Add(Inst.Bass, 0.5, 36, 2, 0.8);
-            sc.Add(Inst.Crash, 0.5, 60, 1, 0.55); sc.Add(Inst.Timpani, 0.5, 48, 1, 0.8);
+            sc.Add(Inst.Bell, 0.5, 96, 1.5, 0.6); sc.Add(Inst.Bass, 0.5, 36, 2, 0.5);
+            sc.Add(Inst.Crash, 0.5, 60, 1, 0.55); sc.Add(Inst.Timpani, 0.5, 48, 1, 0.48);
             var c = new Canvas(1.9, r).Score(sc, 0, 1);
             return c.Sparkle(0.3, 0.9, 8, 96, 110, 0.07);
         });
@@ -364,8 +364,8 @@ public static class Effects
             foreach (var m in new[] { 64.0, 67, 72 }) sc.Add(Inst.Strings, 1, m, 1, 0.7);
             foreach (var m in new[] { 65.0, 69, 72 }) sc.Add(Inst.Strings, 2, m, 1, 0.7);
             foreach (var m in new[] { 64.0, 67, 72, 76 }) sc.Add(Inst.Strings, 3, m, 2.8, 0.8);
-            sc.Add(Inst.Bass, 1, 36, 0.9, 0.8); sc.Add(Inst.Bass, 2, 41, 0.9, 0.8); sc.Add(Inst.Bass, 3, 36, 2.8, 0.9);
-            sc.Add(Inst.Timpani, 0, 43, 0.3, 0.6); sc.Add(Inst.Timpani, 1, 48, 0.5, 0.8); sc.Add(Inst.Timpani, 3, 48, 1, 1);
+            sc.Add(Inst.Bass, 1, 36, 0.9, 0.5); sc.Add(Inst.Bass, 2, 41, 0.9, 0.5); sc.Add(Inst.Bass, 3, 36, 2.8, 0.5);
+            sc.Add(Inst.Timpani, 0, 43, 0.3, 0.36); sc.Add(Inst.Timpani, 1, 48, 0.5, 0.48); sc.Add(Inst.Timpani, 3, 48, 1, 0.6);
             sc.Add(Inst.Snare, 2.5, 60, 0.2, 0.5); sc.Add(Inst.Snare, 2.75, 60, 0.2, 0.6); sc.Add(Inst.Crash, 3, 60, 1, 0.7);
             var c = new Canvas(3.8, r).Score(sc, 0, 1);
             return c.Sparkle(1.4, 1.6, 10, 96, 112, 0.05);

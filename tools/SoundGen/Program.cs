@@ -11,7 +11,7 @@ namespace SoundGen;
 /// </summary>
 public static class Program
 {
-    const double EffectCeilingDb = -1.5, MusicCeilingDb = -2.0, MusicTargetRmsDb = -17;
+    const double EffectCeilingDb = -1.5, MusicCeilingDb = -2.5, MusicTargetRmsDb = -17;
 
     sealed record Result(string Name, string Kind, string File, double Seconds, int Channels, double PeakDb, double Dc,
         double LoudDb, double Edge, double Seam = double.NaN, long Bytes = 0, bool Loop = false);
@@ -23,6 +23,7 @@ public static class Program
         string outDir = Path.GetFullPath(args[0]);
         string clipsFile = Arg(args, "--clips") ?? Path.Combine(AppContext.BaseDirectory, "clips.txt");
         string only = Arg(args, "--only");
+        if (Arg(args, "--describe") is string song) return Describe(song);
         bool wavMusic = args.Contains("--wav-music");
         string soundDir = Path.Combine(outDir, "sound"), musicDir = Path.Combine(outDir, "music");
         Directory.CreateDirectory(soundDir); Directory.CreateDirectory(musicDir);
@@ -57,6 +58,23 @@ public static class Program
         Report(all, sw.Elapsed.TotalSeconds);
         var bad = all.Where(r => r.PeakDb >= -1.0 || Math.Abs(r.Dc) > 1e-3 || r.Edge > 0.003 || (r.Loop && r.Seam > 1.0)).ToList();
         foreach (var b in bad) Console.Error.WriteLine($"warning: {b.Name} out of bounds (peak {b.PeakDb:F2} dB, dc {b.Dc:E1}, edge {b.Edge:F4}, seam {b.Seam:F2})");
+        return 0;
+    }
+
+    /// <summary>Prints a song's parts bar by bar (for checking an arrangement by eye).</summary>
+    static int Describe(string name)
+    {
+        var st = Composer.Songs().First(s => s.Name == name);
+        var sc = Composer.Compose(st);
+        string[] pcs = { "C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B" };
+        string Nm(double m) => pcs[((int)m % 12 + 12) % 12] + ((int)m / 12 - 1);
+        foreach (var g in sc.Notes.GroupBy(n => n.Inst))
+        {
+            Console.WriteLine($"== {g.Key}: {g.Count()} notes, midi {g.Min(n => n.Midi)}..{g.Max(n => n.Midi)}");
+            if (Instruments.IsDrum(g.Key) || g.Key == st.PadI || g.Key == st.Stab && g.Key != st.Lead) continue;
+            foreach (var bar in g.GroupBy(n => (int)(n.Beat / 4)))
+                Console.WriteLine($"  {bar.Key,2}: " + string.Join(" ", bar.Select(n => $"{Nm(n.Midi)}@{n.Beat % 4:0.##}/{n.Len:0.##}")));
+        }
         return 0;
     }
 
