@@ -36,9 +36,9 @@ public class DebugShortcuts : Component
         }
     }
 
-    static bool DefaultHeld(Keys k) => false;
-    static bool DefaultPressed(Keys k) => false;
-    static bool DefaultReleased(Keys k) => false;
+    static bool DefaultHeld(Keys k) => Input.GetKey(k);
+    static bool DefaultPressed(Keys k) => Input.GetKeyDown(k);
+    static bool DefaultReleased(Keys k) => Input.GetKeyUp(k);
 
     protected override void Awake()
     {
@@ -236,5 +236,9 @@ public class DebugShortcuts : Component
         ProfileHooks.LoadScene?.Invoke(1);
     }
 
-    internal static void ResetForTests() { loaded = false; }
+    internal static void ResetForTests()
+    {
+        loaded = false;
+        KeyHeld = DefaultHeld; KeyPressed = DefaultPressed; KeyReleased = DefaultReleased;
+    }
 }

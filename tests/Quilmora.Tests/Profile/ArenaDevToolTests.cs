@@ -170,7 +170,7 @@ public class DeveloperToolTests : ProfileTestBase
 
     public override void Dispose()
     {
-        DebugShortcuts.KeyHeld = _ => false; DebugShortcuts.KeyPressed = _ => false; DebugShortcuts.KeyReleased = _ => false;
+        DebugShortcuts.ResetForTests();
         base.Dispose();
     }
 
