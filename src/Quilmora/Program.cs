@@ -1,10 +1,209 @@
+using System.Globalization;
+using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+
 namespace Quilmora;
 
+/// <summary>The command line: sets up the data folder, preferences, log and host, then starts the game.</summary>
 public static class Program
 {
+    public const string Usage = """
+        Usage: quilmora [options]
+          --data-dir DIR      folder for preferences, save and log (default ~/.local/share/quilmora)
+          --headless          no window and no sound device; a virtual clock with a fixed step
+          --seconds S         quit after S seconds of game time
+          --scene NAME        start in a named scene ("demo" is the engine's own demo)
+          --level S:L         start the campaign battle of stage S, level L
+          --screenshot FILE   save the last frame as a PNG (needs a window)
+          --script FILE       play a script of taps, drags, keys and waits (docs/SCRIPTS.md)
+          --dump FILE         at exit, write the active scene as JSON
+          --stats             at exit, print frame-time and allocation statistics
+          --seed N            seed the random source
+          --autoplay          battles play themselves
+          --help              this text
+        """;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quilmora");
-        return 0;
+        try { return Run(args); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Fatal");
+            Prefs.Save();
+            return 1;
+        }
+        finally { Log.CloseFile(); }
+    }
+
+    sealed class Options
+    {
+        public string DataDir, Scene, Screenshot, Script, Dump;
+        public bool Headless, Stats, Autoplay, Help;
+        public double Seconds;
+        public int? Seed;
+        public int Stage, Level;
+    }
+
+    static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i], value = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
+            string Value()
+            {
+                if (value != null) return value;
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--stats": o.Stats = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--script": o.Script = Value(); break;
+                case "--dump": o.Dump = Value(); break;
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s))
+                        throw new ArgumentException($"--seconds wants a positive number, not '{v}'");
+                    o.Seconds = s;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) throw new ArgumentException($"--seed wants an integer, not '{v}'");
+                    o.Seed = n;
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    var p = v.Split(':');
+                    if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Stage) || !int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Level) || o.Stage < 1 || o.Level < 1)
+                        throw new ArgumentException($"--level wants STAGE:LEVEL (for example 1:3), not '{v}'");
+                    break;
+                }
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        if (o.Scene != null && o.Stage > 0) throw new ArgumentException("--scene and --level cannot be used together");
+        return o;
+    }
+
+    /// <summary>The whole run; returns the exit code (0 fine, 1 crash, 2 bad command line, 3 script failed, 4 screenshot or dump failed, 5 no window).</summary>
+    public static int Run(string[] args)
+    {
+        Options o;
+        try { o = Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("quilmora: " + e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (o.Help) { Console.WriteLine(Usage); return 0; }
+
+        HostOptions.Reset();
+        HostOptions.Headless = o.Headless; HostOptions.Seconds = o.Seconds; HostOptions.Scene = o.Scene;
+        HostOptions.LevelStage = o.Stage; HostOptions.LevelNumber = o.Level; HostOptions.ScreenshotPath = o.Screenshot;
+        HostOptions.ScriptPath = o.Script; HostOptions.DumpPath = o.Dump; HostOptions.Stats = o.Stats;
+        HostOptions.Seed = o.Seed; HostOptions.Autoplay = o.Autoplay;
+
+        ScriptRunner script = null;
+        if (o.Script != null)
+        {
+            try { script = ScriptRunner.Load(o.Script); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("quilmora: script: " + e.Message);
+                return 2;
+            }
+        }
+
+        DataFolder.Path = o.DataDir;
+        if (DataFolder.Ensure()) Log.OpenFile(DataFolder.File("quilmora.log"));
+        Log.Info($"Quilmora starting; data folder {DataFolder.Path}");
+        EngineLoop.ResetWorld();
+        Prefs.Storage = FilePrefsStorage.InDataFolder();
+        Prefs.Load();
+        RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
+        if (o.Seed is int seed) Rng.SetSeed(seed);
+        if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
+
+        var stats = o.Stats ? new FrameStats() : null;
+        HeadlessHost headless = null;
+        DesktopHost desktop = null;
+        if (o.Headless) headless = new HeadlessHost { Stats = stats };
+        else
+        {
+            try { desktop = o.Screenshot != null ? new DesktopHost(o.Seconds, 640, 1136) : new DesktopHost(o.Seconds); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"quilmora: no window could be opened ({e.Message}). Use --headless, or run through ./play, which sets up an offscreen display.");
+                return 5;
+            }
+            desktop.Stats = stats;
+        }
+        int code = 0;
+        try
+        {
+            EngineLoop.AddSystem(PrefsAutosave.Instance);
+            EngineLoop.AddSystem(RemoteSettingsFeed.Instance);
+            if (script != null) EngineLoop.AddSystem(script);
+            if (headless != null)
+            {
+                if (!StartGame(o)) return 2;
+                headless.Run(o.Seconds);
+                code = headless.ExitCode;
+                EngineLoop.Quit();
+            }
+            else
+            {
+                bool started = true;
+                // The game starts once the window and backend exist (textures need a device).
+                desktop.Started += () => { if (!StartGame(o)) { started = false; desktop.RequestQuit(2); } };
+                desktop.Run();
+                code = started ? desktop.ExitCode : 2;
+            }
+            if (script is { Finished: false } && o.Seconds > 0) Log.Info($"Script '{o.Script}' was still running when the time ran out.");
+            if (o.Dump != null)
+            {
+                try { SceneDump.WriteFile(o.Dump); Log.Info("Scene dump written to " + Path.GetFullPath(o.Dump)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Dump '{o.Dump}' failed: {e.Message}"); code = code == 0 ? 4 : code; }
+            }
+            if (stats != null) Console.WriteLine("stats: " + stats.Report());
+            if (!Prefs.Save() && code == 0) code = 1;
+        }
+        finally
+        {
+            if (script != null) EngineLoop.RemoveSystem(script);
+            desktop?.Dispose();
+        }
+        return code;
+    }
+
+    static bool StartGame(Options o)
+    {
+        GameEntry.RegisterAll();
+        DemoScene.Register();
+        if (o.Stage > 0)
+        {
+            if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
+            return true;
+        }
+        if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
+        if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
+        // Until the game has its own start-up scenes, show the engine demo rather than nothing.
+        if (SceneManager.ActiveScene == null && !SceneManager.HasPendingLoad) SceneManager.LoadScene(DemoScene.Name);
+        return true;
     }
 }

@@ -46,6 +46,7 @@ public abstract class Component : EngineObject
 
     public T GetComponent<T>() where T : class => _gameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => _gameObject.AddComponent<T>();
+    public T GetOrAddComponent<T>() where T : Component, new() => _gameObject.GetOrAddComponent<T>();
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentsInChildren<T>(includeInactive);
     public T GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();

@@ -18,6 +18,9 @@ public static class EngineLoop
 {
     static readonly List<IFrameSystem> _systems = new();
 
+    // Input is latched first in every frame, whichever host (or test) drives the loop.
+    static EngineLoop() => AddSystem(Input.FrameSystem.Instance);
+
     public static void AddSystem(IFrameSystem system)
     {
         if (_systems.Contains(system)) return;

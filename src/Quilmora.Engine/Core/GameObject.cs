@@ -71,6 +71,9 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of type T, added when there is none.</summary>
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
     public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
 
     public T[] GetComponents<T>() where T : class
@@ -133,7 +136,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Sends a message to every component implementing the named method (no arguments).</summary>
     public override string ToString() => $"GameObject({Name})";
 
     // ---- static helpers in the engine's style ----
@@ -172,6 +174,7 @@ public abstract class EngineObject
 {
     public string Name;
     internal bool _destroyed;
+    internal bool _destroyPending; // Destroy with no delay was asked; applied at the end of the frame
 
     /// <summary>True once destroyed; such an object compares equal to null.</summary>
     public bool IsDestroyed => _destroyed;

@@ -163,10 +163,20 @@ public static class Lifecycle
         StableSortByOrder(pending);
         foreach (var c in pending)
         {
-            if (c._started || c._destroyed || !c._enabledCalled) continue;
+            if (c._started || c._destroyed || !c._enabledCalled || DestroyPending(c)) continue;
             c._started = true;
             Guard(c, "Start", static x => x.Start());
         }
+    }
+
+    // An object destroyed in Awake (for example a second copy of a keep-alive manager in a scene
+    // that was just activated) must not get its Start before the destroy is applied.
+    static bool DestroyPending(Component c)
+    {
+        if (c._destroyPending) return true;
+        for (var t = c._gameObject.Transform; t != null; t = t.Parent)
+            if (t.GameObject._destroyPending) return true;
+        return false;
     }
 
     internal static void RunUpdates(bool late)
@@ -211,6 +221,7 @@ public static class Lifecycle
     internal static void Destroy(EngineObject obj, float delay)
     {
         if (obj is null || obj._destroyed) return;
+        if (delay <= 0) obj._destroyPending = true;
         _destroyQueue.Add((obj, Time.TimeAsDouble + Math.Max(0, delay)));
     }
 

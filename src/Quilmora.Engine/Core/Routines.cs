@@ -11,6 +11,8 @@ public sealed class WaitForSeconds(float seconds) { public readonly float Second
 public sealed class WaitForSecondsRealtime(float seconds) { public readonly float Seconds = seconds; }
 public sealed class WaitUntil(Func<bool> condition) : IWait { public bool KeepWaiting => !condition(); }
 public sealed class WaitWhile(Func<bool> condition) : IWait { public bool KeepWaiting => condition(); }
+/// <summary>Waits a number of frames (1 is the same as yielding null).</summary>
+public sealed class WaitForFrames(int frames) { public readonly int Frames = frames; }
 /// <summary>Resumes after LateUpdate of the same frame (before drawing).</summary>
 public sealed class WaitForEndOfFrame { public static readonly WaitForEndOfFrame Instance = new(); }
 
@@ -21,6 +23,7 @@ public sealed class Routine : IWait
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal double ResumeAt;      // scaled time
     internal double ResumeAtReal;  // unscaled time
+    internal long ResumeFrame;     // frame count
     internal IWait Waiting;
     internal bool EndOfFrame;
     internal long StepFrame = -1;
@@ -104,7 +107,7 @@ public static class Routines
             if (endOfFrame != r.EndOfFrame) continue;
             if (!endOfFrame && r.StepFrame == Time.FrameCount) continue; // started or stepped this frame
             if (r.Owner is null || r.Owner._destroyed) { Finish(r); continue; }
-            if (r.ResumeAt > Time.TimeAsDouble || r.ResumeAtReal > Time.UnscaledTimeAsDouble) continue;
+            if (r.ResumeAt > Time.TimeAsDouble || r.ResumeAtReal > Time.UnscaledTimeAsDouble || r.ResumeFrame > Time.FrameCount) continue;
             if (r.Waiting != null)
             {
                 bool keep;
@@ -122,7 +125,7 @@ public static class Routines
     {
         r.EndOfFrame = false;
         r.StepFrame = Time.FrameCount;
-        r.ResumeAt = 0; r.ResumeAtReal = 0;
+        r.ResumeAt = 0; r.ResumeAtReal = 0; r.ResumeFrame = 0;
         while (r.Stack.Count > 0 && !r.IsDone)
         {
             var e = r.Stack.Peek();
@@ -141,6 +144,7 @@ public static class Routines
                 case null: return; // next frame
                 case WaitForSeconds w: r.ResumeAt = Time.TimeAsDouble + w.Seconds; return;
                 case WaitForSecondsRealtime w: r.ResumeAtReal = Time.UnscaledTimeAsDouble + w.Seconds; return;
+                case WaitForFrames w: r.ResumeFrame = Time.FrameCount + Math.Max(1, w.Frames); return;
                 case WaitForEndOfFrame: r.EndOfFrame = true; return;
                 case IEnumerator nested: r.Stack.Push(nested); continue;
                 case IWait w:

@@ -214,12 +214,20 @@ public static class SceneManager
         return null;
     }
 
+    /// <summary>First component of type T in the loaded scenes: active objects first, then (when asked) inactive ones.</summary>
     internal static T FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var s in LiveScenes())
             foreach (var root in s._roots)
             {
-                var c = root.GetComponentInChildren<T>(includeInactive);
+                var c = root.GetComponentInChildren<T>(false);
+                if (c != null) return c;
+            }
+        if (!includeInactive) return null;
+        foreach (var s in LiveScenes())
+            foreach (var root in s._roots)
+            {
+                var c = root.GetComponentInChildren<T>(true);
                 if (c != null) return c;
             }
         return null;

@@ -77,7 +77,10 @@ public static class Rng
     public static float Value => Range(0f, 1f);
 }
 
-/// <summary>The engine log: messages go to the console and to listeners (tests count errors).</summary>
+/// <summary>
+/// The engine log: messages go to the console, to listeners (tests count errors) and, once the
+/// host has opened it, to a log file in the data folder. Safe to call from any thread.
+/// </summary>
 public static class Log
 {
     public enum Level { Info, Warning, Error }
@@ -85,22 +88,69 @@ public static class Log
     public static bool ToConsole = true;
     public static int ErrorCount { get; private set; }
     public static int WarningCount { get; private set; }
+    /// <summary>Path of the open log file, or null.</summary>
+    public static string FilePath { get; private set; }
+
+    static readonly object _gate = new();
+    static StreamWriter _file;
 
     public static void Info(string message) => Write(Level.Info, message);
     public static void Warning(string message) => Write(Level.Warning, message);
     public static void Error(string message) => Write(Level.Error, message);
     public static void Exception(Exception e, string context = null) => Write(Level.Error, (context != null ? context + ": " : "") + e);
 
+    /// <summary>Starts writing to a file (the previous run's log is kept as .1). False when it cannot be opened.</summary>
+    public static bool OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+                if (File.Exists(path)) File.Copy(path, path + ".1", true);
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                _file = new StreamWriter(stream) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null; FilePath = null;
+                if (ToConsole) Console.Error.WriteLine($"[Warning] Log file '{path}' could not be opened: {e.Message}");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public static void CloseFile() { lock (_gate) CloseFileLocked(); }
+
+    static void CloseFileLocked()
+    {
+        try { _file?.Dispose(); } catch (IOException) { }
+        _file = null; FilePath = null;
+    }
+
     static void Write(Level level, string message)
     {
-        if (level == Level.Error) ErrorCount++;
-        else if (level == Level.Warning) WarningCount++;
-        if (ToConsole)
+        Action<Level, string> listeners;
+        lock (_gate)
         {
-            var w = level == Level.Info ? Console.Out : Console.Error;
-            w.WriteLine(level == Level.Info ? message : $"[{level}] {message}");
+            if (level == Level.Error) ErrorCount++;
+            else if (level == Level.Warning) WarningCount++;
+            if (ToConsole)
+            {
+                var w = level == Level.Info ? Console.Out : Console.Error;
+                w.WriteLine(level == Level.Info ? message : $"[{level}] {message}");
+            }
+            if (_file != null)
+            {
+                try { _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}"); }
+                catch (IOException) { CloseFileLocked(); }
+            }
+            listeners = Written;
         }
-        Written?.Invoke(level, message);
+        listeners?.Invoke(level, message);
     }
 
     public static void ResetCounts() { ErrorCount = 0; WarningCount = 0; }

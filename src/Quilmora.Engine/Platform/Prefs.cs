@@ -27,6 +27,9 @@ public static class Prefs
     public static void DeleteKey(string key) { if (_strings.Remove(key) | _ints.Remove(key) | _floats.Remove(key)) Dirty = true; }
     public static void DeleteAll() { _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = true; }
 
+    /// <summary>The last write failed; the changes stay pending and the next Save tries again.</summary>
+    public static bool LastSaveFailed { get; private set; }
+
     /// <summary>Writes pending changes through the storage. Returns false when the write failed (it stays pending).</summary>
     public static bool Save()
     {
@@ -35,11 +38,15 @@ public static class Prefs
         {
             Storage.Write(Snapshot());
             Dirty = false;
+            if (LastSaveFailed) Log.Info("Preferences written again after an earlier failure.");
+            LastSaveFailed = false;
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"Preferences could not be written: {e.Message}");
+            // One message per run of failures; the autosave retries quietly.
+            if (!LastSaveFailed) Log.Error($"Preferences could not be written (kept in memory, will retry): {e.Message}");
+            LastSaveFailed = true;
             return false;
         }
     }
@@ -52,7 +59,9 @@ public static class Prefs
         _strings.Clear(); _ints.Clear(); _floats.Clear();
         Dirty = false;
         if (Storage == null) return;
-        var s = Storage.Read();
+        PrefsSnapshot s;
+        try { s = Storage.Read(); }
+        catch (Exception e) { Log.Error($"Preferences could not be loaded: {e.Message}"); return; }
         if (s == null) return;
         foreach (var kv in s.Strings) _strings[kv.Key] = kv.Value;
         foreach (var kv in s.Ints) _ints[kv.Key] = kv.Value;
@@ -60,7 +69,7 @@ public static class Prefs
     }
 
     /// <summary>Empty in-memory store (tests).</summary>
-    public static void ResetForTests() { Storage = null; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
+    public static void ResetForTests() { Storage = null; LastSaveFailed = false; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
 }
 
 public sealed record PrefsSnapshot(Dictionary<string, string> Strings, Dictionary<string, int> Ints, Dictionary<string, float> Floats);
@@ -69,4 +78,27 @@ public interface IPrefsStorage
 {
     PrefsSnapshot Read();
     void Write(PrefsSnapshot snapshot);
+}
+
+/// <summary>
+/// Writes dirty preferences a moment after they change (and retries a failed write), so a crash
+/// loses at most the last couple of seconds. The host installs it; quit and pause also save.
+/// </summary>
+public sealed class PrefsAutosave : IFrameSystem
+{
+    public static readonly PrefsAutosave Instance = new();
+    public static float IntervalSeconds = 2f;
+    double _nextAttempt;
+    public int Phase => 900;
+
+    public void Tick()
+    {
+        if (!Prefs.Dirty || Prefs.Storage == null) return;
+        double now = Time.UnscaledTimeAsDouble;
+        if (now < _nextAttempt) return;
+        _nextAttempt = now + IntervalSeconds;
+        Prefs.Save();
+    }
+
+    public void Reset() => _nextAttempt = 0;
 }

@@ -11,7 +11,10 @@ public struct QuadVertex
     public Vector2 Position;
     public Vector2 Uv;
     public Color Color;
-    public QuadVertex(Vector2 p, Vector2 uv, Color c) { Position = p; Uv = uv; Color = c; }
+    /// <summary>0..1: how far the texel is pushed toward white (colours brighter than 1, such as flashes).</summary>
+    public float Flash;
+    public QuadVertex(Vector2 p, Vector2 uv, Color c) { Position = p; Uv = uv; Color = c; Flash = 0; }
+    public QuadVertex(Vector2 p, Vector2 uv, Color c, float flash) { Position = p; Uv = uv; Color = c; Flash = flash; }
 }
 
 /// <summary>A texture owned by a backend.</summary>
@@ -34,6 +37,8 @@ public interface IRenderBackend
     int LogicalHeight { get; }
 
     ITexture CreateTexture(string name, int width, int height, byte[] rgba);
+    /// <summary>Replaces a rectangle of a texture made by <see cref="CreateTexture"/> (rgba rows of width w).</summary>
+    void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba);
     /// <summary>Loads a PNG file; null when it cannot be read.</summary>
     ITexture LoadTexture(string path);
 

@@ -1,0 +1,154 @@
+using System.Text.Json;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine.Rendering;
+
+namespace Quilmora.Engine.Content;
+
+/// <summary>
+/// One sprite of an atlas: its pixel rectangle (from the image's top-left), nine-slice border
+/// (left, bottom, right, top, in pixels) and pivot (0..1 from the bottom-left).
+/// </summary>
+public sealed class SpriteInfo
+{
+    public string Name { get; init; }
+    public Atlas Atlas { get; init; }
+    public int X { get; init; }
+    public int Y { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    /// <summary>Left, bottom, right, top border widths in pixels (zero: no nine-slice).</summary>
+    public Vector4 Border { get; init; }
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+    public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>Texture coordinates (0..1, v down) of the pixel rectangle: left, top, right, bottom.</summary>
+    public Vector4 Uv
+    {
+        get
+        {
+            float tw = Math.Max(1, Atlas.PixelWidth), th = Math.Max(1, Atlas.PixelHeight);
+            return new Vector4(X / tw, Y / th, (X + Width) / tw, (Y + Height) / th);
+        }
+    }
+
+    public override string ToString() => $"{Atlas?.Name}/{Name} {Width}x{Height}";
+}
+
+/// <summary>
+/// A named sheet of sprites on one texture. Loaded from "atlases/&lt;Name&gt;.json" beside its PNG, or
+/// built in memory. The texture is made by the current backend on first draw (and again when the
+/// backend changes), so atlases can be read before a window exists.
+/// </summary>
+public sealed class Atlas : ITextureSource
+{
+    readonly Dictionary<string, SpriteInfo> _sprites = new(StringComparer.Ordinal);
+    readonly Func<IRenderBackend, ITexture> _makeTexture;
+    ITexture _texture;
+    IRenderBackend _textureOwner;
+    string[] _sortedNames;
+
+    public string Name { get; }
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
+    public IReadOnlyDictionary<string, SpriteInfo> Sprites => _sprites;
+
+    Atlas(string name, int w, int h, Func<IRenderBackend, ITexture> makeTexture)
+    {
+        Name = name; PixelWidth = w; PixelHeight = h; _makeTexture = makeTexture;
+    }
+
+    /// <summary>The texture on the current backend, or null without one.</summary>
+    public ITexture Texture
+    {
+        get
+        {
+            var b = Renderer.Backend;
+            if (b == null) return null;
+            if (_textureOwner != b)
+            {
+                _textureOwner = b;
+                try { _texture = _makeTexture(b); }
+                catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); _texture = null; }
+            }
+            return _texture;
+        }
+    }
+
+    public bool Has(string sprite) => sprite != null && _sprites.ContainsKey(sprite);
+    public SpriteInfo Get(string sprite) => sprite != null && _sprites.TryGetValue(sprite, out var s) ? s : null;
+
+    /// <summary>Sprites whose names start with the prefix, in ordinal name order.</summary>
+    public void GetSpritesWithPrefix(string prefix, List<SpriteInfo> into)
+    {
+        into.Clear();
+        _sortedNames ??= _sprites.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
+        foreach (var n in _sortedNames)
+            if (n.StartsWith(prefix ?? "", StringComparison.Ordinal)) into.Add(_sprites[n]);
+    }
+
+    void Add(SpriteInfo s) { _sprites[s.Name] = s; _sortedNames = null; }
+
+    /// <summary>Reads an atlas description and its PNG. Null (with a warning) when either is unusable.</summary>
+    public static Atlas Load(string jsonPath)
+    {
+        string name = Path.GetFileNameWithoutExtension(jsonPath);
+        string png = Path.ChangeExtension(jsonPath, ".png");
+        var size = PngInfo.ReadSize(png);
+        if (size == null) { Log.Warning($"Atlas '{name}': image '{png}' missing or unreadable."); return null; }
+        try
+        {
+            var atlas = new Atlas(name, size.Value.Width, size.Value.Height, b => b.LoadTexture(png));
+            using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+            if (!doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"Atlas '{name}': no \"sprites\" object.");
+                return atlas;
+            }
+            foreach (var p in sprites.EnumerateObject())
+            {
+                var e = p.Value;
+                if (e.ValueKind != JsonValueKind.Object) continue;
+                var border = Vector4.Zero;
+                if (e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4)
+                    border = new Vector4(Num(b[0]), Num(b[1]), Num(b[2]), Num(b[3]));
+                var pivot = new Vector2(0.5f, 0.5f);
+                if (e.TryGetProperty("pivot", out var pv) && pv.ValueKind == JsonValueKind.Array && pv.GetArrayLength() == 2)
+                    pivot = new Vector2(Num(pv[0]), Num(pv[1]));
+                atlas.Add(new SpriteInfo
+                {
+                    Name = p.Name, Atlas = atlas,
+                    X = (int)Prop(e, "x"), Y = (int)Prop(e, "y"), Width = (int)Prop(e, "w"), Height = (int)Prop(e, "h"),
+                    Border = border, Pivot = pivot,
+                });
+            }
+            return atlas;
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"Atlas '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    static float Prop(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? Num(v) : 0;
+    static float Num(JsonElement v) => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0;
+
+    /// <summary>An atlas made in memory from RGBA pixels (tests, generated sheets).</summary>
+    public static Atlas FromPixels(string name, int width, int height, byte[] rgba, IEnumerable<(string name, Rectangle rect, Vector4 border)> sprites)
+    {
+        var atlas = new Atlas(name, width, height, b => b.CreateTexture(name, width, height, rgba));
+        foreach (var (n, r, border) in sprites)
+            atlas.Add(new SpriteInfo { Name = n, Atlas = atlas, X = r.X, Y = r.Y, Width = r.Width, Height = r.Height, Border = border });
+        return atlas;
+    }
+
+    /// <summary>A sprite-less sheet over a texture of a given size (the sheet describes itself with <see cref="AddSprite"/>).</summary>
+    public static Atlas Empty(string name, int width, int height, Func<IRenderBackend, ITexture> makeTexture) => new(name, width, height, makeTexture);
+
+    public SpriteInfo AddSprite(string name, Rectangle rect, Vector4 border = default, Vector2? pivot = null)
+    {
+        var s = new SpriteInfo { Name = name, Atlas = this, X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height, Border = border, Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
+        Add(s);
+        return s;
+    }
+}

@@ -1,0 +1,205 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quilmora.Engine.Audio;
+using Quilmora.Engine.Rendering;
+
+namespace Quilmora.Engine.Hosting;
+
+/// <summary>
+/// The desktop window: portrait, resizable, the logical 640x1136 screen letterboxed into it by the
+/// backend, 60 frames per second. Losing focus or minimising pauses the game (OnApplicationPause);
+/// closing runs the quit handlers and writes the preferences. No content pipeline is used.
+/// </summary>
+public sealed class DesktopHost : Game, IHost
+{
+    readonly GraphicsDeviceManager _graphics;
+    readonly double _seconds;
+    readonly List<string> _shots = new();
+    bool _paused, _quitting, _quitAfterDraw, _closed;
+    KeyboardState _keysBefore;
+    public FrameStats Stats;
+    /// <summary>Raised once the window, device and backend exist, before the first frame.</summary>
+    public event Action Started;
+    public int ExitCode { get; private set; }
+    public bool HasWindow => true;
+
+    /// <summary>Runs for at most <paramref name="seconds"/> on the frame clock (0 = until closed).</summary>
+    public DesktopHost(double seconds = 0, int windowWidth = 0, int windowHeight = 0)
+    {
+        _seconds = seconds;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = windowWidth > 0 ? windowWidth : 450,
+            PreferredBackBufferHeight = windowHeight > 0 ? windowHeight : 800,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _fitToDisplay = windowWidth <= 0 || windowHeight <= 0;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Quilmora";
+        Window.ClientSizeChanged += (_, _) => ScreenChanged();
+        Activated += (_, _) => SetPaused(false);
+        Deactivated += (_, _) => SetPaused(true);
+        Exiting += (_, _) => Shutdown();
+        Host.Current = this;
+    }
+
+    readonly bool _fitToDisplay;
+
+    protected override void Initialize()
+    {
+        if (_fitToDisplay)
+        {
+            // Portrait window as tall as the display allows (up to the logical height).
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            int h = Math.Clamp(mode.Height - 120, 480, 1136);
+            _graphics.PreferredBackBufferHeight = h;
+            _graphics.PreferredBackBufferWidth = (int)Math.Round(h * 640.0 / 1136.0);
+            _graphics.ApplyChanges();
+        }
+        base.Initialize();
+        Renderer.Backend = new MonoGameBackend(GraphicsDevice);
+        try { AudioSystem.Initialize(true); }
+        catch (NoAudioHardwareException e) { Log.Warning("No audio device; running silent. " + e.Message); AudioSystem.Initialize(false); }
+        catch (Exception e) when (e is TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        {
+            Log.Warning("Audio could not start; running silent. " + e.Message);
+            AudioSystem.Initialize(false);
+        }
+        if (!SdlInput.Start()) Log.Info("Pointer input from MonoGame's mouse state.");
+        ScreenChanged();
+        Started?.Invoke();
+    }
+
+    void ScreenChanged()
+    {
+        var pp = GraphicsDevice?.PresentationParameters;
+        int w = pp?.BackBufferWidth ?? Window.ClientBounds.Width, h = pp?.BackBufferHeight ?? Window.ClientBounds.Height;
+        if (w <= 0 || h <= 0) return; // minimised
+        Input.SetScreen(w, h);
+        Device.ScreenWidth = w; Device.ScreenHeight = h;
+    }
+
+    void SetPaused(bool paused)
+    {
+        if (_paused == paused || _quitting) return;
+        _paused = paused;
+        EngineLoop.Pause(paused);
+        if (paused) Prefs.Save();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_quitAfterDraw) return;
+        var step = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
+        if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
+        Stats?.Begin();
+        ReadInput();
+        EngineLoop.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        Stats?.End();
+        base.Update(gameTime);
+        if (_quitting || (_seconds > 0 && Time.UnscaledTimeAsDouble >= _seconds - 1e-9))
+        {
+            // With a screenshot to take, quit after the next frame is drawn; else at once.
+            if (HostOptions.ScreenshotPath != null || _shots.Count > 0) _quitAfterDraw = true;
+            else Exit();
+        }
+    }
+
+    void ReadInput()
+    {
+        if (SdlInput.Available) SdlInput.Poll();
+        else
+        {
+            var m = Mouse.GetState();
+            Input.PostPointerMove(new Vector2(m.X, m.Y));
+            bool down = m.LeftButton == ButtonState.Pressed;
+            if (down != Input.PointerHeld) { if (down) Input.PostPointerDown(new Vector2(m.X, m.Y)); else Input.PostPointerUp(new Vector2(m.X, m.Y)); }
+        }
+        if (!IsActive) { _keysBefore = default; return; }
+        var k = Keyboard.GetState();
+        for (int i = 1; i < 256; i++)
+        {
+            var key = (Keys)i;
+            bool now = k.IsKeyDown(key), before = _keysBefore.IsKeyDown(key);
+            if (now != before) Input.PostKey(key, now);
+        }
+        _keysBefore = k;
+    }
+
+    // Each frame is drawn into a target of the window's size and then copied to the window. A
+    // screenshot reads that target, which works on every driver (SDL's offscreen driver keeps the
+    // window surface at its first size, so reading the back buffer there would miss a resize).
+    RenderTarget2D _frame;
+    SpriteBatch _blit;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
+        if (_frame == null || _frame.Width != w || _frame.Height != h)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        _blit ??= new SpriteBatch(GraphicsDevice);
+        GraphicsDevice.SetRenderTarget(_frame);
+        Renderer.RenderFrame();
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _blit.Draw(_frame, Vector2.Zero, Color.White);
+        _blit.End();
+        if (_quitAfterDraw && HostOptions.ScreenshotPath != null) _shots.Add(HostOptions.ScreenshotPath);
+        if (_shots.Count > 0)
+        {
+            foreach (var path in _shots) SaveFrame(path);
+            _shots.Clear();
+        }
+        base.Draw(gameTime);
+        if (_quitAfterDraw) Exit();
+    }
+
+    void SaveFrame(string path)
+    {
+        try
+        {
+            int w = _frame.Width, h = _frame.Height;
+            var data = new Color[w * h];
+            _frame.GetData(data);
+            for (int i = 0; i < data.Length; i++) data[i].A = 255;
+            using var tex = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
+            tex.SetData(data);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full));
+            using (var fs = File.Create(full)) tex.SaveAsPng(fs, w, h);
+            Log.Info($"Screenshot {w}x{h} written to {full}");
+        }
+        catch (Exception e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); ExitCode = ExitCode == 0 ? 4 : ExitCode; }
+    }
+
+    public void RequestScreenshot(string path) => _shots.Add(path);
+    public void RequestQuit(int exitCode = 0) { _quitting = true; if (exitCode != 0) ExitCode = exitCode; }
+
+    void Shutdown()
+    {
+        if (_closed) return;
+        _closed = true;
+        _quitting = true;
+        EngineLoop.Quit();
+        Prefs.Save();
+        SdlInput.Stop();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        Shutdown();
+        if (disposing) { _frame?.Dispose(); _blit?.Dispose(); _frame = null; _blit = null; }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace Quilmora.Engine;
+
+/// <summary>
+/// Feeds <see cref="RemoteSettings"/> from a local JSON object (remote_settings.json in the data
+/// folder): strings as they stand, numbers and booleans as their JSON text, arrays and objects as
+/// JSON text. No file gives empty settings; a malformed file gives empty settings and a warning.
+/// </summary>
+public static class RemoteSettingsFile
+{
+    public const string FileName = "remote_settings.json";
+
+    /// <summary>Reads the file and applies it (raising the update notification). Returns the key count.</summary>
+    public static int Load(string path)
+    {
+        var values = Read(path);
+        RemoteSettings.Apply(values);
+        return values.Count;
+    }
+
+    public static Dictionary<string, string> Read(string path)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (path == null || !File.Exists(path)) return values;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"Remote settings '{path}' are not a JSON object; using none.");
+                return values;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+                values[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Null => "",
+                    _ => p.Value.GetRawText(),
+                };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Remote settings '{path}' could not be read ({e.Message}); using none.");
+            values.Clear();
+        }
+        return values;
+    }
+}
+
+/// <summary>
+/// Stands for the remote service answering shortly after start: raises the update notification
+/// once, half a second into the run, so components that subscribed when they woke re-read their
+/// values just as they would after a real fetch.
+/// </summary>
+public sealed class RemoteSettingsFeed : IFrameSystem
+{
+    public static readonly RemoteSettingsFeed Instance = new();
+    public static double DelaySeconds = 0.5;
+    bool _sent;
+    public int Phase => -800;
+
+    public void Tick()
+    {
+        if (_sent || Time.UnscaledTimeAsDouble < DelaySeconds) return;
+        _sent = true;
+        RemoteSettings.RaiseUpdated();
+    }
+
+    public void Reset() => _sent = false;
+}

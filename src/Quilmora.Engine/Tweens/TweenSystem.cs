@@ -1,0 +1,105 @@
+namespace Quilmora.Engine.Tweens;
+
+/// <summary>
+/// Runs the live tweens once per frame after LateUpdate (scaled or unscaled time per tween).
+/// Tweens made during the run start stepping on the next frame. A tween whose target is
+/// destroyed is dropped quietly.
+/// </summary>
+public sealed class TweenSystem : IFrameSystem
+{
+    static TweenSystem _instance;
+    public static TweenSystem Instance
+    {
+        get
+        {
+            if (_instance == null) { _instance = new TweenSystem(); EngineLoop.AddSystem(_instance); }
+            return _instance;
+        }
+    }
+
+    readonly List<Tween> _live = new(256);
+    readonly List<Tween> _added = new(64);
+    bool _ticking;
+
+    public int Phase => 50;
+    public int Count { get { int n = 0; foreach (var t in _live) if (t._active) n++; foreach (var t in _added) if (t._active) n++; return n; } }
+
+    internal static Tween Rent()
+    {
+        var t = new Tween();
+        t.ResetForPool();
+        return t;
+    }
+
+    internal void Add(Tween t)
+    {
+        EngineLoop.AddSystem(this); // again after a world reset removed nothing, harmless
+        if (_ticking) _added.Add(t); else _live.Add(t);
+    }
+
+    internal void Detach(Tween t)
+    {
+        if (!_live.Remove(t)) _added.Remove(t);
+    }
+
+    public void Tick()
+    {
+        _ticking = true;
+        float dt = Time.DeltaTime, udt = Time.UnscaledDeltaTime;
+        int n = _live.Count, w = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _live[i];
+            bool keep;
+            try { keep = t.Step(t._unscaled ? udt : dt); }
+            catch (Exception e) { Log.Exception(e, "Tween"); t._active = false; keep = false; }
+            if (keep && t._active) _live[w++] = t;
+        }
+        // Anything appended to _live while ticking (it is not) stays; compact the rest.
+        _live.RemoveRange(w, n - w);
+        _ticking = false;
+        if (_added.Count > 0) { _live.AddRange(_added); _added.Clear(); }
+    }
+
+    public void Reset()
+    {
+        _live.Clear(); _added.Clear();
+    }
+
+    // op: 0 complete, 1 kill, 2 rewind, 3 count
+    internal int ForTarget(object target, TweenKind kind, int op)
+    {
+        if (target == null) return 0;
+        int count = 0;
+        count += Apply(_live, t => t._target == target && (kind == TweenKind.Any || t.Kind == kind), op);
+        count += Apply(_added, t => t._target == target && (kind == TweenKind.Any || t.Kind == kind), op);
+        return count;
+    }
+
+    internal int ById(object id, int op)
+    {
+        if (id == null) return 0;
+        return Apply(_live, t => Equals(t._id, id), op) + Apply(_added, t => Equals(t._id, id), op);
+    }
+
+    internal int All(int op) => Apply(_live, static _ => true, op) + Apply(_added, static _ => true, op);
+
+    static int Apply(List<Tween> list, Func<Tween, bool> match, int op)
+    {
+        int count = 0;
+        // Callbacks may start or stop tweens: walk a copy.
+        var snapshot = list.Count == 0 ? Array.Empty<Tween>() : list.ToArray();
+        foreach (var t in snapshot)
+        {
+            if (!t._active || !match(t)) continue;
+            count++;
+            switch (op)
+            {
+                case 0: t.Complete(); break;
+                case 1: t.Kill(); break;
+                case 2: t.Rewind(); break;
+            }
+        }
+        return count;
+    }
+}

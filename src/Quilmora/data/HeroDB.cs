@@ -1,0 +1,155 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// The hero table ("Data/HeroDB"): one record per hero, keyed by its index (which equals its token drop),
+/// carrying the player's progress once the profile has applied it.
+/// </summary>
+public static class HeroDB
+{
+    public static string DataPath = "Data/HeroDB";
+    public const int itemIndex = 22;
+    const string Table = "HeroDB";
+
+    static readonly Dictionary<int, HeroData> _heroes = new();
+    static readonly List<HeroData> _order = new();
+    static readonly Dictionary<int, Dictionary<Enums.Evos, int>[]> evoReqData = new();
+    static readonly Dictionary<Enums.Evos, List<int>> heroesListByEvos = new();
+
+    public static void Init() => Load(Resources.LoadText(DataPath));
+
+    /// <summary>Loads the table from text; false on a malformed row (the heroes before it stay).</summary>
+    public static bool Load(string text)
+    {
+        _heroes.Clear();
+        _order.Clear();
+        evoReqData.Clear();
+        heroesListByEvos.Clear();
+        if (text == null) return true;
+        var lines = DataTable.SplitLines(text);
+        for (int i = 2; i < lines.Count; i++)
+        {
+            var row = DataTable.SplitFields(lines[i]);
+            if (row.Length < itemIndex) return DataTable.Fail(Table, i + 1, $"{row.Length} fields, at least {itemIndex} needed");
+            if (!DataTable.ParseWithOverride(Table, row[10] + "_DB", row, 10, ParseRow, out var parsed, out var error))
+                return DataTable.Fail(Table, i + 1, error);
+            var (hero, steps, evos) = parsed;
+            if (_heroes.ContainsKey(hero.Index)) return DataTable.Fail(Table, i + 1, $"hero index {hero.Index} appears twice");
+            foreach (var e in evos)
+            {
+                if (!heroesListByEvos.TryGetValue(e, out var list)) heroesListByEvos[e] = list = new List<int>();
+                list.Add(hero.Index);
+            }
+            evoReqData[hero.Index] = steps;
+            _heroes[hero.Index] = hero;
+            _order.Add(hero);
+        }
+        return true;
+    }
+
+    static ((HeroData hero, Dictionary<Enums.Evos, int>[] steps, List<Enums.Evos> evos), string) ParseRow(string[] f)
+    {
+        if (f.Length < itemIndex) return (default, $"{f.Length} fields, at least {itemIndex} needed");
+        var r = new DataTable.RowReader(f);
+        var h = new HeroData
+        {
+            TileType = r.Enum<Enums.TileType>(0),
+            Class = r.Enum<Enums.HeroClass>(1),
+        };
+        h.LoadStats(new[] { r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6), r.Int(7) });
+        h.Name = r.Text(9);
+        h.Prefix = r.Text(10);
+        h.UnlockAt = r.Int(11);
+        h.Index = r.Int(12);
+        h.StarStart = r.Int(13);
+        h.StarMax = r.Int(14);
+        h.Odds = r.Int(15);
+        h.Level = h.LevelStart;
+        h.MyLeaderSkill = new HeroData.LeaderSkill
+        {
+            Type = r.Enum<Enums.LeaderSkillType>(16),
+            Value = 1f + r.Int(17) / 100f,
+            ReachTile = r.Enum<Enums.TileType>(18),
+            ReachClass = r.Enum<Enums.HeroClass>(19),
+        };
+        h.Offset = r.Int(20);
+        h.Tier = r.Enum<Enums.HeroTier>(21);
+        if (r.Error == null && (h.Tier < Enums.HeroTier.Stock || h.Tier > Enums.HeroTier.Legendary)) r.Fail($"tier {h.Tier} is not a hero tier");
+        if (r.Error == null && (h.StarStart < 1 || h.StarMax < h.StarStart)) r.Fail("stars out of range");
+        if (r.Error == null && (h.damageMin < 0 || h.damageMax < h.damageMin || h.recMin < 0 || h.recMax < h.recMin || h.hpMin <= 0 || h.hpMax < h.hpMin))
+            r.Fail("stat bounds out of order");
+
+        var steps = new List<Dictionary<Enums.Evos, int>>();
+        var evos = new List<Enums.Evos>();
+        for (int k = itemIndex; k < f.Length && k < itemIndex + 30 && r.Error == null; k++)
+        {
+            if (f[k].Length == 0) continue;
+            var evo = (Enums.Evos)(k - itemIndex);
+            evos.Add(evo);
+            var pieces = DataTable.SplitSteps(f[k]);
+            for (int j = 0; j < pieces.Length; j++)
+            {
+                while (steps.Count < j + 1) steps.Add(new Dictionary<Enums.Evos, int>());
+                if (pieces[j] == "0") continue;
+                if (!DataTable.TryInt(pieces[j], out int n) || n < 0) { r.Fail($"column {k} step '{pieces[j]}' is not a count"); break; }
+                steps[j][evo] = n;
+            }
+        }
+        if (r.Error != null) return (default, r.Error);
+        h.MyBattleSkill = HeroData.MakeBattleSkill(h.TileType, h.Tier);
+        return ((h, steps.ToArray(), evos), null);
+    }
+
+    public static HeroData GetData(int index) => _heroes.TryGetValue(index, out var h) ? h : null;
+
+    public static List<HeroData> GetAllData() => new(_order);
+
+    public static Enums.HeroTier GetTokenRarity(Enums.LevelDrop drop) => GetRarityByIndex((int)drop);
+
+    public static Enums.HeroTier GetRarityByIndex(int index) => _heroes.TryGetValue(index, out var h) ? h.Tier : Enums.HeroTier.Stock;
+
+    /// <summary>What a hero needs to evolve from the given stars; empty when unknown.</summary>
+    public static Dictionary<Enums.Evos, int> GetEvoRequirements(int heroIndex, int stars)
+    {
+        if (evoReqData.TryGetValue(heroIndex, out var steps) && stars - 1 >= 0 && stars - 1 < steps.Length)
+            return steps[stars - 1];
+        return new Dictionary<Enums.Evos, int>();
+    }
+
+    public static int[] GetListOfHeroesByEvo(Enums.Evos evo)
+        => heroesListByEvos.TryGetValue(evo, out var l) ? l.ToArray() : Array.Empty<int>();
+
+    public static int[] GetHighestHeroesByStockPower(int amount)
+        => _order.Where(h => h.Stars > 0).OrderByDescending(h => h.StockPower).Take(Math.Max(0, amount)).Select(h => h.Index).ToArray();
+
+    public static List<HeroData> GetHeroesByTier(IEnumerable<Enums.HeroTier> tiers)
+    {
+        var set = new HashSet<Enums.HeroTier>(tiers);
+        return _order.Where(h => set.Contains(h.Tier)).ToList();
+    }
+
+    public static int UnlockedHeroesCount => _order.Count(h => h.Stars > 0);
+    public static int LockedHeroesCount => _order.Count(h => h.Stars <= 0);
+
+    /// <summary>Applies the player's progress (hero index → stars, level); heroes without an entry are locked at their start level.</summary>
+    public static void UpdateStats(IReadOnlyDictionary<int, (int Stars, int Level)> progress)
+    {
+        foreach (var h in _order)
+        {
+            if (progress != null && progress.TryGetValue(h.Index, out var p)) h.UpdateHeroStats(p.Stars, p.Level);
+            else h.UpdateHeroStats(-1, h.LevelStart);
+        }
+    }
+
+    /// <summary>Sprite name of a board tile's icon.</summary>
+    public static string GetTileIconPrefix(Enums.TileType colour, int multiplier, bool outlined)
+    {
+        if (multiplier < 2)
+        {
+            string suffix = !DataLinks.IsTileUnlocked(colour) ? "_off" : outlined ? "_on" : "";
+            return colour + "_tileicon_00" + suffix;
+        }
+        return "tile_icon_special_" + colour + (multiplier - 1) + (outlined ? "_on" : "");
+    }
+}

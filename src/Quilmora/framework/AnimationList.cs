@@ -1,0 +1,57 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// The animation curves tiles, effects and popups share (time 0 to 1 onto a value). The scene
+/// component's curves are copied to the statics when it wakes.
+/// </summary>
+public class AnimationList : Component
+{
+    public AnimationCurve _Falling = Defaults.Falling, _Elastic = Defaults.Elastic, _Shake = Defaults.Shake,
+        _TilePunch = Defaults.TilePunch, _Blink = Defaults.Blink, _Bridge = Defaults.Bridge,
+        _BounceJump = Defaults.BounceJump, _Chicane = Defaults.Chicane, _FlyCollectionMove = Defaults.FlyCollectionMove;
+
+    /// <summary>Tile drops and the evo feedback: accelerates in, settles with a small bounce.</summary>
+    public static AnimationCurve Falling = Defaults.Falling;
+    /// <summary>The stall bar: overshoots and rings out to 1.</summary>
+    public static AnimationCurve Elastic = Defaults.Elastic;
+    /// <summary>Side-to-side shake that dies out at 0.</summary>
+    public static AnimationCurve Shake = Defaults.Shake;
+    /// <summary>A single bump up and back.</summary>
+    public static AnimationCurve TilePunch = Defaults.TilePunch;
+    /// <summary>Two quick pulses.</summary>
+    public static AnimationCurve Blink = Defaults.Blink;
+    /// <summary>Out to 1 and back, with a pause at the far end (an enemy reaching over the board).</summary>
+    public static AnimationCurve Bridge = Defaults.Bridge;
+    /// <summary>A jump with a landing bounce.</summary>
+    public static AnimationCurve BounceJump = Defaults.BounceJump;
+    /// <summary>A swerve: over to one side, across to the other, home.</summary>
+    public static AnimationCurve Chicane = Defaults.Chicane;
+    /// <summary>Collected items: a small pull back, then a fast ease to the target.</summary>
+    public static AnimationCurve FlyCollectionMove = Defaults.FlyCollectionMove;
+
+    protected override void Awake()
+    {
+        Falling = _Falling; Elastic = _Elastic; Shake = _Shake; TilePunch = _TilePunch; Blink = _Blink;
+        Bridge = _Bridge; BounceJump = _BounceJump; Chicane = _Chicane; FlyCollectionMove = _FlyCollectionMove;
+    }
+
+    public static class Defaults
+    {
+        public static readonly AnimationCurve Falling = new(
+            new AnimationCurve.Key(0f, 0f, 0f, 0f), new AnimationCurve.Key(0.75f, 1f, 2.6f, -1.2f),
+            new AnimationCurve.Key(0.88f, 0.96f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0.6f, 0f));
+        public static readonly AnimationCurve Elastic = AnimationCurve.Smooth(
+            (0f, 0f), (0.25f, 1.25f), (0.45f, 0.88f), (0.65f, 1.06f), (0.82f, 0.97f), (1f, 1f));
+        public static readonly AnimationCurve Shake = AnimationCurve.Smooth(
+            (0f, 0f), (0.1f, 1f), (0.3f, -0.8f), (0.5f, 0.55f), (0.7f, -0.3f), (0.85f, 0.12f), (1f, 0f));
+        public static readonly AnimationCurve TilePunch = AnimationCurve.Smooth((0f, 0f), (0.35f, 1f), (1f, 0f));
+        public static readonly AnimationCurve Blink = AnimationCurve.Smooth((0f, 0f), (0.2f, 1f), (0.45f, 0f), (0.7f, 1f), (1f, 0f));
+        public static readonly AnimationCurve Bridge = AnimationCurve.Smooth((0f, 0f), (0.35f, 1f), (0.6f, 1f), (1f, 0f));
+        public static readonly AnimationCurve BounceJump = AnimationCurve.Smooth((0f, 0f), (0.4f, 1f), (0.75f, 0f), (0.88f, 0.18f), (1f, 0f));
+        public static readonly AnimationCurve Chicane = AnimationCurve.Smooth((0f, 0f), (0.25f, 1f), (0.6f, -0.6f), (1f, 0f));
+        public static readonly AnimationCurve FlyCollectionMove = new(
+            new AnimationCurve.Key(0f, 0f, 0f, -1.2f), new AnimationCurve.Key(0.2f, -0.08f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 2.2f, 0f));
+    }
+}

@@ -1,0 +1,109 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// The chosen language and the text lookup. A non-empty remote-settings string under a text key
+/// replaces that text in every language; otherwise the localisation table answers (a key it
+/// lacks comes back as itself).
+/// </summary>
+public class LanguageManager : Component
+{
+    public enum Locations { English = 0, Portuguese = 1, Spanish = 2, French = 3, German = 4, Russian = 5, Japanese = 6, Korean = 7, Italian = 8 }
+
+    public static readonly string[] languageAbbreviations = { "en", "pt", "es", "fr", "de", "ru", "ja", "ko", "it" };
+
+    static LanguageManager _instance;
+    public static LanguageManager Instance => _instance != null ? _instance : null;
+    public static Locations Language { get; private set; } = Locations.English;
+
+    /// <summary>The device's language by its English name ("Portuguese"); replaceable for tests.</summary>
+    public static Func<string> SystemLanguage = DetectSystemLanguage;
+
+    protected override void Awake()
+    {
+        if (_instance != null) { Destroy(GameObject); return; }
+        _instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        Setup();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>Chooses the saved language, else the device's, else English, and selects it in the table.</summary>
+    public static void Setup()
+    {
+        InstallLinks();
+        Language = ChooseLanguage();
+        Localization.Select(Language.ToString());
+    }
+
+    /// <summary>Lets the data records reach the texts.</summary>
+    public static void InstallLinks()
+    {
+        Enums.Localize = Get;
+        DataLinks.TableText = Localization.Get;
+        DataLinks.LanguageIsEnglish = () => Language == Locations.English;
+    }
+
+    static Locations ChooseLanguage()
+    {
+        if (Prefs.HasKey("Language") && Enum.TryParse(Prefs.GetString("Language"), false, out Locations saved)
+            && Enum.IsDefined(saved) && !int.TryParse(Prefs.GetString("Language"), out _))
+            return saved;
+        // A stored value that is not one of the nine names falls back to the device's language.
+        return FromName(SystemLanguage?.Invoke()) ?? Locations.English;
+    }
+
+    static Locations? FromName(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var l in Enum.GetValues<Locations>())
+            if (l.ToString() == name) return l;
+        return null;
+    }
+
+    public static string Get(string key)
+    {
+        if (key == null) return "";
+        var remote = RemoteSettings.GetString(key, null);
+        if (!string.IsNullOrEmpty(remote)) return remote;
+        return Localization.Get(key);
+    }
+
+    public static void SetLanguage(Locations language)
+    {
+        Language = language;
+        Localization.Select(language.ToString());
+        Prefs.SetString("Language", language.ToString());
+    }
+
+    /// <summary>Two-letter code of the device's language when it is one of the nine, else "en".</summary>
+    public static string GetAbbbreviatedLanguage()
+    {
+        var l = FromName(SystemLanguage?.Invoke());
+        return l.HasValue ? languageAbbreviations[(int)l.Value] : "en";
+    }
+
+    static readonly Dictionary<string, string> CodeToName = new()
+    {
+        ["en"] = "English", ["pt"] = "Portuguese", ["es"] = "Spanish", ["fr"] = "French", ["de"] = "German",
+        ["ru"] = "Russian", ["ja"] = "Japanese", ["ko"] = "Korean", ["it"] = "Italian", ["zh"] = "Chinese",
+    };
+
+    /// <summary>Reads the locale from the environment (LC_ALL, LC_MESSAGES, LANG), e.g. "pt_BR.UTF-8".</summary>
+    static string DetectSystemLanguage()
+    {
+        foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+        {
+            var s = Environment.GetEnvironmentVariable(v);
+            if (string.IsNullOrEmpty(s) || s == "C" || s == "POSIX") continue;
+            var code = s.Split('_', '.', '-', ':')[0].ToLowerInvariant();
+            return CodeToName.TryGetValue(code, out var name) ? name : code;
+        }
+        return "English";
+    }
+}

@@ -1,0 +1,22 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>The item finder. Stand-in until the lobby is built: only what the framework calls.</summary>
+public class UI_ItemPopup : Component
+{
+    static UI_ItemPopup _instance;
+    public static UI_ItemPopup Instance => _instance != null ? _instance : null;
+
+    protected override void Awake() => _instance = this;
+    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
+
+    /// <summary>The drop the next item finder shows.</summary>
+    public static Enums.LevelDrop LevelDrop = Enums.LevelDrop.None;
+
+    public void OnCloseClicked()
+    {
+        if (StateManager.ScreenState != Enums.ScreenState.ItemDetails) return;
+        StateManager.GoTo(Enums.ScreenState.MainLobby);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Text.Json;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+using Xunit;
+
+namespace Quilmora.Tests.Engine;
+
+public class HostTests : IDisposable
+{
+    readonly HeadlessHost _host;
+    public HostTests() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); _host = new HeadlessHost(); }
+    public void Dispose() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); }
+
+    sealed class Runner : Component { }
+
+    [Fact]
+    public void The_headless_clock_steps_fixed_frames_and_waits_resume_on_the_first_frame_at_or_after()
+    {
+        SceneManager.CreateEmptyActive();
+        var log = new List<long>();
+        var r = new GameObject("r").AddComponent<Runner>();
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(0.05f); // 3 frames of 1/60 s
+            log.Add(Time.FrameCount);
+            yield return new WaitForFrames(2);
+            log.Add(Time.FrameCount);
+            Time.TimeScale = 0;
+            yield return new WaitForSecondsRealtime(0.1f); // runs although scaled time stopped
+            log.Add(Time.FrameCount);
+        }
+        r.StartCoroutine(Body());
+        _host.RunSeconds(1);
+        Assert.Equal(60, Time.FrameCount);
+        Assert.Equal(1.0, Time.UnscaledTimeAsDouble, 4);
+        Assert.Equal(new long[] { 3, 5, 11 }, log);
+        Assert.True(Time.TimeAsDouble < 0.2);
+        var ex = Assert.Throws<TimeoutException>(() => _host.RunUntil(() => false, 0.5, "The impossible"));
+        Assert.Contains("The impossible not met within 0.5 s", ex.Message);
+        Assert.Equal(90, Time.FrameCount);
+    }
+
+    sealed class Keeper : Component
+    {
+        public static int Starts, Awakes;
+        protected internal override void Awake()
+        {
+            Awakes++;
+            if (FindObjectsOfType<Keeper>().Length > 1) Destroy(GameObject);
+            else GameObject.DontDestroyOnLoad(GameObject);
+        }
+        protected internal override void Start() => Starts++;
+        static T[] FindObjectsOfType<T>() where T : class => GameObject.FindObjectsOfType<T>();
+    }
+
+    [Fact]
+    public void A_held_async_load_stops_at_point_nine_and_a_copy_destroyed_in_awake_never_starts()
+    {
+        Keeper.Starts = Keeper.Awakes = 0;
+        SceneManager.Register("boot", 0, _ => new GameObject("Manager").AddComponent<Keeper>());
+        SceneManager.Register("lobby", 1, _ => { new GameObject("Manager").AddComponent<Keeper>(); new GameObject("LobbyRoot"); });
+        SceneManager.LoadScene("boot");
+        _host.RunFrames(2);
+        var load = SceneManager.LoadSceneAsync(1);
+        load.AllowSceneActivation = false;
+        _host.RunFrames(10);
+        Assert.Equal(0.9f, load.Progress);
+        Assert.False(load.IsDone);
+        Assert.Equal("boot", SceneManager.ActiveScene.Name);
+        Assert.Null(GameObject.Find("LobbyRoot"));
+        load.AllowSceneActivation = true;
+        _host.RunUntil(() => load.IsDone, 1, "lobby activation");
+        _host.RunFrames(2);
+        Assert.Equal("lobby", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("LobbyRoot"));
+        Assert.Equal(2, Keeper.Awakes);
+        Assert.Equal(1, Keeper.Starts);
+        Assert.Single(GameObject.FindObjectsOfType<Keeper>());
+    }
+
+    [Fact]
+    public void Get_or_add_reuses_a_live_component_and_find_prefers_active_objects()
+    {
+        SceneManager.CreateEmptyActive();
+        var off = new GameObject("off");
+        var offRunner = off.AddComponent<Runner>();
+        off.SetActive(false);
+        var on = new GameObject("on");
+        var a = on.GetOrAddComponent<Runner>();
+        Assert.Same(a, on.GetOrAddComponent<Runner>());
+        Assert.Same(a, GameObject.FindObjectOfType<Runner>(includeInactive: true));
+        GameObject.DestroyImmediate(a);
+        Assert.Same(offRunner, GameObject.FindObjectOfType<Runner>(includeInactive: true));
+        Assert.NotSame(a, on.GetOrAddComponent<Runner>());
+    }
+
+    [Fact]
+    public void Scripts_parse_with_line_numbers_and_reject_bad_lines()
+    {
+        var cmds = ScriptRunner.Parse("# start\nwait 1.5\ntap 10 -20\ntapname Button # the blue one\ndrag 0 0 100 50 0.5\nkey Escape\nkey back\nwaitfor Lobby 3\nscreenshot out.png\n\nquit\n");
+        Assert.Equal(new[] { ScriptRunner.Op.Wait, ScriptRunner.Op.Tap, ScriptRunner.Op.TapName, ScriptRunner.Op.Drag, ScriptRunner.Op.Key, ScriptRunner.Op.Key, ScriptRunner.Op.WaitFor, ScriptRunner.Op.Screenshot, ScriptRunner.Op.Quit }, cmds.Select(c => c.Op));
+        Assert.Equal(1.5f, cmds[0].Seconds);
+        Assert.Equal((10f, -20f), (cmds[1].X1, cmds[1].Y1));
+        Assert.Equal("Button", cmds[2].Text);
+        Assert.Equal((100f, 50f, 0.5f), (cmds[3].X2, cmds[3].Y2, cmds[3].Seconds));
+        Assert.Equal(Keys.Escape, cmds[5].Key);
+        Assert.Equal((3f, 8), (cmds[6].Seconds, cmds[6].Line));
+        foreach (var bad in new[] { "tap 1", "wait -1", "wait soon", "key NoSuchKey", "jump 1 2", "drag 1 2 3", "tap 1 NaN" })
+        {
+            var e = Assert.Throws<FormatException>(() => ScriptRunner.Parse("wait 0\n" + bad, "s.txt"));
+            Assert.StartsWith("s.txt:2:", e.Message);
+        }
+    }
+
+    [Fact]
+    public void A_script_taps_the_demo_button_by_name_and_drags_through_the_input_queue()
+    {
+        DemoScene.Register();
+        SceneManager.LoadScene(DemoScene.Name);
+        var script = new ScriptRunner(ScriptRunner.Parse("waitfor Button 1\ntapname Button\nwait 0.1\ntap 0 -250\ndrag -300 0 300 0 0.2\nwaitfor Nothing 0.5"));
+        EngineLoop.AddSystem(script);
+        try
+        {
+            var positions = new List<float>();
+            _host.RunUntil(() => { if (Input.PointerHeld && Input.PointerPosition.Y == 0) positions.Add(Input.PointerPosition.X); return script.Finished; }, 5, "script");
+            var button = GameObject.Find("Button").GetComponent<DemoButton>();
+            Assert.Equal(2, button.Taps);
+            Assert.Equal("Tapped 2", GameObject.Find("Button").GetComponent<DemoQuad>().Label);
+            Assert.True(positions.Count > 5 && positions.Zip(positions.Skip(1)).All(p => p.Second >= p.First), "the drag moves monotonically");
+            Assert.Contains("'Nothing' did not appear", script.Failure);
+            Assert.True(_host.QuitRequested);
+            Assert.Equal(3, _host.ExitCode);
+            Assert.True(_host.Backend.QuadsLastFrame >= 0);
+        }
+        finally { EngineLoop.RemoveSystem(script); }
+    }
+
+    [Fact]
+    public void The_log_goes_to_a_file_in_the_data_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quilmora-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.True(Log.OpenFile(Path.Combine(dir, "quilmora.log")));
+            Log.Warning("something odd");
+            Log.CloseFile();
+            Assert.Contains("Warning something odd", File.ReadAllText(Path.Combine(dir, "quilmora.log")));
+        }
+        finally { Log.CloseFile(); Directory.Delete(dir, true); }
+    }
+}
+
+public class ProgramTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "quilmora-run-" + Guid.NewGuid().ToString("N"));
+    public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
+    public void Dispose()
+    {
+        EngineLoop.ResetWorld(); Prefs.ResetForTests(); HostOptions.Reset(); DataFolder.Path = null;
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_seconds_of_game_time_and_dumps_the_scene()
+    {
+        var script = Path.Combine(_dir, "s.txt");
+        File.WriteAllText(script, "wait 0.5\ntapname Button\n");
+        var dump = Path.Combine(_dir, "dump.json");
+        var started = DateTime.UtcNow;
+        int rc = Quilmora.Program.Run(new[] { "--data-dir", _dir, "--headless", "--seconds", "30", "--scene", "demo", "--script", script, "--dump", dump, "--seed", "7", "--stats" });
+        Assert.Equal(0, rc);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        Assert.Equal(1800, Time.FrameCount);
+        Assert.Equal(7, Rng.Seed);
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("demo", doc.RootElement.GetProperty("scene").GetString());
+        var texts = doc.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()).ToList();
+        Assert.Contains("Tapped 1", texts);
+        var button = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "Button");
+        Assert.Equal(new[] { -176.0, -327.0, 352.0, 154.0 }, button.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()));
+        Assert.True(File.Exists(Path.Combine(_dir, "quilmora.log")));
+    }
+
+    [Theory]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--level", "1")]
+    [InlineData("--frobnicate")]
+    [InlineData("--scene")]
+    public void Bad_command_lines_exit_with_code_two(params string[] args) => Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless" }.Concat(args).ToArray()));
+}
