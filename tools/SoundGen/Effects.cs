@@ -1,7 +1,11 @@
 namespace SoundGen;
 
 /// <summary>One sound effect: its name (the game's clip key), its loudness group and its recipe.</summary>
-public sealed record EffectDef(string Name, string Kind, Func<Rng, Canvas> Make);
+public sealed record EffectDef(string Name, string Kind, Func<Rng, Canvas> Make)
+{
+    /// <summary>Level offset from its group, in dB (support layers quieter, whispers the game plays very softly louder).</summary>
+    public double TrimDb { get; init; }
+}
 
 /// <summary>Every sound effect of the game, drawn from voices. Pitches sit in C major so effects agree with each other.</summary>
 public static class Effects
@@ -73,16 +77,16 @@ public static class Effects
             .Sparkle(0.03, 0.2, 3, 96, 105, 0.12)
             .Reverb(0.2));
         yield return new("Match2", "tile", r => new Canvas(0.5, r)
-            .Mix(Voice.Fm(N(84), 0.45, 2, 1.3, 0.08, Perc(0.001, 0.16)), 0, 0.7)
-            .Mix(Voice.Bell(N(96), 0.3, 0.08, 0.3), 0, 0.2)
+            .Mix(Voice.Fm(N(79), 0.45, 2, 1.3, 0.08, Perc(0.001, 0.16)), 0, 0.7)
+            .Mix(Voice.Bell(N(91), 0.3, 0.08, 0.3), 0, 0.2)
             .Reverb(0.18));
         yield return new("MatchNew", "tile", r => new Canvas(0.55, r)
             .Mix(Voice.Bell(N(88), 0.45, 0.18), 0, 0.55)
             .Mix(Voice.Bell(N(95), 0.45, 0.18), 0.05, 0.5)
             .Reverb(0.18));
         yield return new("Fuse", "tile", r => new Canvas(0.35, r)
-            .Mix(Voice.Noise(0.25, LinGlide(4000, 9000, 0.25), 1.5, 1, Env.Hump(0.25), r), 0, 0.5)
-            .Mix(Voice.Fm(N(88), 0.2, 3, 0.8, 0.05, Perc(0.002, 0.06)), 0, 0.35));
+            .Mix(Voice.Noise(0.22, LinGlide(2500, 6000, 0.22), 1.2, 1, Env.Hump(0.22), r), 0, 0.35)
+            .Mix(Voice.Fm(N(88), 0.2, 3, 0.8, 0.05, Perc(0.002, 0.06)), 0, 0.45)) { TrimDb = -4 };
         yield return new("Combo", "tile", r =>
         {
             var c = new Canvas(0.8, r);
@@ -229,7 +233,7 @@ public static class Effects
             .Reverb(0.12));
         yield return new("CoinTick", "reward", r => new Canvas(0.1, r)
             .Mix(Voice.Bell(N(100), 0.09, 0.025, 0.6), 0, 0.6)
-            .Mix(Voice.Bell(N(107), 0.06, 0.015, 0.3), 0, 0.25));
+            .Mix(Voice.Bell(N(107), 0.06, 0.015, 0.3), 0, 0.25)) { TrimDb = -2 };
         yield return new("CoinSoft", "reward", r => new Canvas(0.35, r)
             .Mix(Voice.Sweep(0.06, _ => N(83), Wave.Triangle, Env.Adsr(0.001, 0.02, 0.8, 0.055, 0.01)), 0, 0.5)
             .Mix(Voice.Sweep(0.3, _ => N(88), Wave.Triangle, Env.Perc(0.001, 0.09)), 0.06, 0.55)
@@ -322,7 +326,7 @@ public static class Effects
             for (int k = 0; k < 4; k++) { sc.Add(Inst.Brass, k * 0.5, mel[k], 0.45, 0.85); sc.Add(Inst.Glock, k * 0.5, mel[k] + 12, 0.4, 0.5, 0.3); }
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 2, m, 1.6, 0.9, (m - 78) / 12);
             sc.Add(Inst.Bell, 2, 96, 1, 0.6);
-            sc.Add(Inst.Bass, 2, 36, 1.6, 0.8); sc.Add(Inst.Timpani, 2, 48, 1, 0.9); sc.Add(Inst.Crash, 2, 60, 1, 0.5, 0.2);
+            sc.Add(Inst.Bass, 2, 36, 1.6, 0.5); sc.Add(Inst.Timpani, 2, 48, 1, 0.54); sc.Add(Inst.Crash, 2, 60, 1, 0.5, 0.2);
             return new Canvas(2.2, r).Score(sc, 0, 1);
         });
         yield return new("XPLevel", "jingle", r =>
@@ -332,7 +336,7 @@ public static class Effects
             for (int k = 0; k < arp.Length; k++) { sc.Add(Inst.SquareLead, k * 0.25, arp[k], 0.22, 0.8, -0.2); sc.Add(Inst.Bell, k * 0.25, arp[k] + 12, 0.2, 0.4, 0.3); }
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 1.5, m, 2, 0.95, (m - 78) / 12);
             sc.Add(Inst.SquareLead, 1.5, 96, 2, 0.6);
-            sc.Add(Inst.Bass, 1.5, 36, 2, 0.9); sc.Add(Inst.Timpani, 1.5, 48, 1, 1); sc.Add(Inst.Crash, 1.5, 60, 1, 0.6);
+            sc.Add(Inst.Bass, 1.5, 36, 2, 0.5); sc.Add(Inst.Timpani, 1.5, 48, 1, 0.6); sc.Add(Inst.Crash, 1.5, 60, 1, 0.6);
             var c = new Canvas(2.4, r).Score(sc, 0, 1);
             return c.Sparkle(0.6, 1.0, 8, 96, 110, 0.06);
         });
@@ -343,7 +347,7 @@ public static class Effects
             for (int k = 0; k < 3; k++) { sc.Add(Inst.Mallet, k * 0.5, mel[k], 0.4, 0.9); sc.Add(Inst.Brass, k * 0.5, mel[k] - 12, 0.4, 0.6); }
             foreach (var m in new[] { 77.0, 81, 84, 89 }) sc.Add(Inst.Brass, 1.5, m, 1.5, 0.85, (m - 83) / 12);
             sc.Add(Inst.Glock, 1.5, 101, 1, 0.6);
-            sc.Add(Inst.Bass, 1.5, 41, 1.5, 0.8); sc.Add(Inst.Timpani, 1.5, 41, 1, 0.9); sc.Add(Inst.Shaker, 1.5, 60, 0.2, 0.6);
+            sc.Add(Inst.Bass, 1.5, 41, 1.5, 0.5); sc.Add(Inst.Timpani, 1.5, 41, 1, 0.54); sc.Add(Inst.Shaker, 1.5, 60, 0.2, 0.6);
             return new Canvas(2.0, r).Score(sc, 0, 1);
         });
         yield return new("StallOpen", "jingle", r =>
@@ -351,8 +355,8 @@ public static class Effects
             var sc = new Score { Bpm = 140 };
             foreach (var m in new[] { 67.0, 72, 76 }) sc.Add(Inst.Brass, 0, m, 0.3, 0.75);
             foreach (var m in new[] { 72.0, 76, 79, 84 }) sc.Add(Inst.Brass, 0.5, m, 2, 0.95, (m - 78) / 12);
-            sc.Add(Inst.Bell, 0.5, 96, 1.5, 0.6); sc.Add(Inst.Bass, 0.5, 36, 2, 0.8);
-            sc.Add(Inst.Crash, 0.5, 60, 1, 0.55); sc.Add(Inst.Timpani, 0.5, 48, 1, 0.8);
+            sc.Add(Inst.Bell, 0.5, 96, 1.5, 0.6); sc.Add(Inst.Bass, 0.5, 36, 2, 0.5);
+            sc.Add(Inst.Crash, 0.5, 60, 1, 0.55); sc.Add(Inst.Timpani, 0.5, 48, 1, 0.48);
             var c = new Canvas(1.9, r).Score(sc, 0, 1);
             return c.Sparkle(0.3, 0.9, 8, 96, 110, 0.07);
         });
@@ -364,8 +368,8 @@ public static class Effects
             foreach (var m in new[] { 64.0, 67, 72 }) sc.Add(Inst.Strings, 1, m, 1, 0.7);
             foreach (var m in new[] { 65.0, 69, 72 }) sc.Add(Inst.Strings, 2, m, 1, 0.7);
             foreach (var m in new[] { 64.0, 67, 72, 76 }) sc.Add(Inst.Strings, 3, m, 2.8, 0.8);
-            sc.Add(Inst.Bass, 1, 36, 0.9, 0.8); sc.Add(Inst.Bass, 2, 41, 0.9, 0.8); sc.Add(Inst.Bass, 3, 36, 2.8, 0.9);
-            sc.Add(Inst.Timpani, 0, 43, 0.3, 0.6); sc.Add(Inst.Timpani, 1, 48, 0.5, 0.8); sc.Add(Inst.Timpani, 3, 48, 1, 1);
+            sc.Add(Inst.Bass, 1, 36, 0.9, 0.5); sc.Add(Inst.Bass, 2, 41, 0.9, 0.5); sc.Add(Inst.Bass, 3, 36, 2.8, 0.5);
+            sc.Add(Inst.Timpani, 0, 43, 0.3, 0.36); sc.Add(Inst.Timpani, 1, 48, 0.5, 0.48); sc.Add(Inst.Timpani, 3, 48, 1, 0.6);
             sc.Add(Inst.Snare, 2.5, 60, 0.2, 0.5); sc.Add(Inst.Snare, 2.75, 60, 0.2, 0.6); sc.Add(Inst.Crash, 3, 60, 1, 0.7);
             var c = new Canvas(3.8, r).Score(sc, 0, 1);
             return c.Sparkle(1.4, 1.6, 10, 96, 112, 0.05);
@@ -402,7 +406,7 @@ public static class Effects
                 o[i] = (float)((f1.Band + 0.6 * f2.Band) * syl);
             }
             return c.Mix(o, 0, 0.9);
-        });
+        }) { TrimDb = 6 };
         yield return new("Swirl", "combat", r =>
         {
             var c = new Canvas(0.6, r);

@@ -60,6 +60,13 @@ public sealed class Style
     public double LeadVel = 0.8, PadVel = 0.5, Swing;
     public double Room = 0.75, DelayBeats = 0.75;
     public bool Timp;
+    /// <summary>Level of each part where it plays, in dB before the master level is set.</summary>
+    public Dictionary<string, double> Mix = new()
+    {
+        ["lead"] = -14, ["leadB"] = -14, ["double"] = -24, ["pad"] = -23, ["stab"] = -21, ["arp"] = -24, ["bass"] = -17,
+        ["kick"] = -11, ["snare"] = -20, ["clap"] = -23, ["hat"] = -32, ["openhat"] = -32, ["shaker"] = -31,
+        ["crash"] = -27, ["tom"] = -19, ["timpani"] = -15,
+    };
 }
 
 public static class Composer
@@ -82,7 +89,7 @@ public static class Composer
 
     public static Score Compose(Style st)
     {
-        var sc = new Score { Bpm = st.Bpm };
+        var sc = new Score { Bpm = st.Bpm, RoleDb = st.Mix };
         var rng = Rng.FromName(st.Name);
         int[] scale = (st.Minor ? Minor : Major).Select(x => (x + st.Key) % 12).ToArray();
         var melA = MakeMelody(st.A, scale, st, rng, st.LeadCentre, false);
@@ -98,16 +105,16 @@ public static class Composer
             // Melody (second A an octave double, last A doubled too).
             foreach (var (beat, midi, len, vel) in mel)
             {
-                sc.Add(isB ? st.LeadB : st.Lead, b0 + beat, midi, len * 0.92, st.LeadVel * vel, -0.1, 0.22, 0.18);
+                sc.Add(isB ? "leadB" : "lead", isB ? st.LeadB : st.Lead, b0 + beat, midi, len * 0.92, st.LeadVel * vel, -0.1, 0.22, 0.18);
                 if (variant == 1 || variant == 3)
-                    sc.Add(st.Double, b0 + beat, midi + 12, len * 0.9, 0.45 * vel, 0.35, 0.25, 0.2);
+                    sc.Add("double", st.Double, b0 + beat, midi + 12, len * 0.9, 0.45 * vel, 0.35, 0.25, 0.2);
             }
             for (int k = 0; k < chords.Length; k++)
             {
                 var ch = chords[k]; double t = b0 + k * 4;
                 bool last = k == chords.Length - 1;
                 // Pad
-                foreach (var m in ch.Voicing(62, 3)) sc.Add(st.PadI, t, m, 4, st.PadVel * (isB ? 1.1 : 1), 0, 0.35);
+                foreach (var m in ch.Voicing(62, 3)) sc.Add("pad", st.PadI, t, m, 4, st.PadVel * (isB ? 1.1 : 1), 0, 0.35);
                 Bass(sc, st, ch, t, last, rng);
                 Stabs(sc, st, ch, t);
                 if (st.ArpPat > 0 && (variant != 0 || st.Kit == 0)) Arp(sc, st, ch, t, k);
@@ -126,64 +133,76 @@ public static class Composer
 
     public static double Length(Style st) => st.Form.Sum(c => (c == 'B' ? st.B : st.A).Length) * 4 * 60.0 / st.Bpm;
 
-    /// <summary>An 8-bar melody: a two-bar motif, its answer, the motif again fitted to its chords, then a cadence.</summary>
+    /// <summary>
+    /// An 8-bar melody: a two-bar motif, its answer, the motif again fitted to its chords, then a cadence home.
+    /// Notes follow a contour (rise, peak, fall); strong beats land on chord tones, the rest step through the scale.
+    /// </summary>
     static List<(double beat, int midi, double len, double vel)> MakeMelody(string[] bars, int[] scale, Style st, Rng rng, int centre, bool bSection)
     {
         var chords = bars.Select(Chord.Parse).ToArray();
         var res = new List<(double, int, double, double)>();
-        int lo = centre - 8, hi = centre + 10;
+        int lo = centre - 9, hi = centre + 10;
         var scaleNotes = Enumerable.Range(lo - 12, 48).Where(m => scale.Contains(((m % 12) + 12) % 12)).ToArray();
-        int p = NearestChordTone(chords[0], centre - 2, lo, hi);
         int r1 = rng.Int(Rhythms.Length), r2 = rng.Int(Rhythms.Length), r3 = rng.Int(Rhythms.Length);
+        if (r2 == r1) r2 = (r1 + 3) % Rhythms.Length;
         if (st.Kit == 0) { r1 = 6; r2 = 2; r3 = 0; }
+        // Contour targets at the end of each bar, relative to the centre.
+        double[] shape = bSection ? new double[] { 2, 5, 8, 4, 3, 7, 5, 0 } : new double[] { -1, 4, 7, 2, -1, 4, 5, -3 };
+        var target = new double[chords.Length];
+        for (int k = 0; k < chords.Length; k++) target[k] = centre + shape[k % 8] + rng.Range(-1.5, 1.5);
         var plan = new List<(int s, int l)[]>();
         for (int k = 0; k < chords.Length; k++)
         {
             int pos = k % 8;
-            (int s, int l)[] rh = pos switch
+            plan.Add(pos switch
             {
                 0 or 4 => Rhythms[r1], 1 or 5 => Rhythms[r2], 2 => Rhythms[r3], 3 => st.Kit == 0 ? Long : Rhythms[(r3 + 3) % Rhythms.Length],
                 6 => Rhythms[(r1 + 2) % Rhythms.Length], _ => bSection ? Long : Cadence,
-            };
-            plan.Add(rh);
+            });
         }
         var motifNotes = new List<int>();
+        int p = NearestChordTone(chords[0], (int)target[0], lo, hi);
+        double prevTarget = centre + shape[7];
         for (int k = 0; k < chords.Length; k++)
         {
-            var ch = chords[k]; int pos = k % 8;
-            var rh = plan[k];
+            var ch = chords[k]; int pos = k % 8; var rh = plan[k];
             for (int j = 0; j < rh.Length; j++)
             {
                 var (s, l) = rh[j];
-                bool strong = s % 8 == 0;
+                bool strong = s % 8 == 0 || l >= 6;
                 bool finalNote = k == chords.Length - 1 && j == rh.Length - 1;
+                double want = prevTarget + (target[k] - prevTarget) * (s + l) / 16.0;
                 int pitch;
                 int idx = pos == 4 ? j : pos == 5 ? plan[k - 1].Length + j : -1;
                 if (idx >= 0 && idx < motifNotes.Count && k >= 4)
                 {
-                    // Repeat the motif, nudging strong notes onto this chord.
+                    // The motif again, strong notes nudged onto this bar's chord.
                     pitch = motifNotes[idx];
                     if (strong && !ch.Has(pitch)) pitch = NearestChordTone(ch, pitch, lo, hi);
                 }
                 else if (finalNote && !bSection)
-                    pitch = Nearest(scaleNotes.Where(m => ((m - st.Key) % 12 + 12) % 12 == 0), p, lo, hi);
-                else if (strong)
-                    pitch = NearestChordTone(ch, p + (rng.Float() < 0.3 ? (rng.Float() < 0.5 ? 3 : -3) : 0), lo, hi);
+                    pitch = Nearest(scaleNotes.Where(m => ((m - st.Key) % 12 + 12) % 12 == 0), (int)Math.Round(want), lo, hi);
+                else if (strong || rng.Float() < 0.25)
+                    pitch = NearestChordTone(ch, (int)Math.Round(want), lo, hi);
                 else
                 {
-                    // Step through the scale, leaning back toward the centre.
-                    int i0 = Array.IndexOf(scaleNotes, Nearest(scaleNotes, p, lo - 12, hi + 12));
-                    int dir = p > centre + 4 ? -1 : p < centre - 4 ? 1 : (rng.Float() < 0.5 ? -1 : 1);
-                    int step = rng.Float() < 0.72 ? 1 : 2;
-                    pitch = scaleNotes[Math.Clamp(i0 + dir * step, 0, scaleNotes.Length - 1)];
-                    if (j == rh.Length - 1 && l >= 4 && !ch.Has(pitch)) pitch = NearestChordTone(ch, pitch, lo, hi);
+                    pitch = Nearest(scaleNotes, (int)Math.Round(want), lo, hi);
+                    if (pitch == p)
+                    {
+                        int i0 = Array.IndexOf(scaleNotes, pitch);
+                        int dir = want > p ? 1 : want < p ? -1 : (rng.Float() < 0.5 ? -1 : 1);
+                        pitch = scaleNotes[Math.Clamp(i0 + dir, 0, scaleNotes.Length - 1)];
+                    }
                 }
+                // Long notes rest on chord tones so held notes never clash.
+                if (l >= 4 && !ch.Has(pitch) && !(idx >= 0 && k >= 4)) pitch = NearestChordTone(ch, pitch, lo, hi);
                 pitch = Math.Clamp(pitch, lo, hi);
                 if (k < 2) motifNotes.Add(pitch);
                 double vel = (strong ? 1.0 : 0.82) * (0.92 + 0.08 * rng.Float());
                 res.Add((k * 4 + s / 4.0, pitch, l / 4.0, vel));
                 p = pitch;
             }
+            prevTarget = target[k];
         }
         return res;
     }
@@ -204,25 +223,25 @@ public static class Composer
         switch (st.BassPat)
         {
             case 0:
-                sc.Add(Inst.SubBass, t, r, 3.8, 0.7, 0, 0.1);
+                sc.Add("bass", Inst.SubBass, t, r, 3.8, 0.7, 0, 0.1);
                 break;
             case 1: // bouncy root and fifth
-                sc.Add(Inst.Bass, t, r, 1.4, 0.85);
-                sc.Add(Inst.Bass, t + 1.5, r, 0.45, 0.6);
-                sc.Add(Inst.Bass, t + 2, fifth, 1.4, 0.75);
-                sc.Add(Inst.Bass, t + 3.5, last ? r + 10 : oct, 0.45, 0.6);
+                sc.Add("bass", Inst.Bass, t, r, 1.4, 0.85);
+                sc.Add("bass", Inst.Bass, t + 1.5, r, 0.45, 0.6);
+                sc.Add("bass", Inst.Bass, t + 2, fifth, 1.4, 0.75);
+                sc.Add("bass", Inst.Bass, t + 3.5, last ? r + 10 : oct, 0.45, 0.6);
                 break;
             case 2: // driving eighths with octave pops
                 for (int e = 0; e < 8; e++)
-                    sc.Add(Inst.Bass, t + e * 0.5, e % 4 == 3 ? oct : (last && e >= 6 ? fifth : r), 0.42, e % 2 == 0 ? 0.85 : 0.62);
+                    sc.Add("bass", Inst.Bass, t + e * 0.5, e % 4 == 3 ? oct : (last && e >= 6 ? fifth : r), 0.42, e % 2 == 0 ? 0.85 : 0.62);
                 break;
             case 3: // pulsing sixteenths, accented on the beat
                 for (int e = 0; e < 16; e++)
-                    sc.Add(Inst.Bass, t + e * 0.25, (e == 14 || e == 6) ? oct : r, 0.2, e % 4 == 0 ? 0.9 : 0.5);
+                    sc.Add("bass", Inst.Bass, t + e * 0.25, (e == 14 || e == 6) ? oct : r, 0.2, e % 4 == 0 ? 0.9 : 0.5);
                 break;
             case 4: // gentle halves
-                sc.Add(Inst.Bass, t, r, 1.8, 0.7);
-                sc.Add(Inst.Bass, t + 2, last ? fifth : r + 12, 1.8, 0.55);
+                sc.Add("bass", Inst.Bass, t, r, 1.8, 0.7);
+                sc.Add("bass", Inst.Bass, t + 2, last ? fifth : r + 12, 1.8, 0.55);
                 break;
         }
     }
@@ -234,14 +253,14 @@ public static class Composer
         {
             case 1: // offbeat bounce
                 foreach (var off in new[] { 0.5, 1.5, 2.5, 3.5 })
-                    foreach (var m in v) sc.Add(st.Stab, t + off, m, 0.3, 0.55, 0.2, 0.2);
+                    foreach (var m in v) sc.Add("stab", st.Stab, t + off, m, 0.3, 0.55, 0.2, 0.2);
                 break;
             case 2: // syncopated push
                 foreach (var (off, len) in new[] { (0.0, 0.5), (0.75, 0.25), (1.5, 0.5), (2.5, 0.25), (3.0, 0.5) })
-                    foreach (var m in v) sc.Add(st.Stab, t + off, m, len, 0.6, 0.25, 0.18);
+                    foreach (var m in v) sc.Add("stab", st.Stab, t + off, m, len, 0.6, 0.25, 0.18);
                 break;
             case 3: // held chord on the bar
-                foreach (var m in v) sc.Add(st.Stab, t, m, 3.5, 0.45, 0.15, 0.3);
+                foreach (var m in v) sc.Add("stab", st.Stab, t, m, 3.5, 0.45, 0.15, 0.3);
                 break;
         }
     }
@@ -254,17 +273,17 @@ public static class Composer
         for (int i = 0; i < steps; i++)
         {
             double pan = ((i % 4) - 1.5) * 0.3;
-            sc.Add(st.Arp, t + i * dt, seq[i % seq.Length], dt * 0.8, (i % 4 == 0 ? 0.55 : 0.4) * (st.ArpPat == 3 ? 0.7 : 1), pan, 0.25, 0.25);
+            sc.Add("arp", st.Arp, t + i * dt, seq[i % seq.Length], dt * 0.8, (i % 4 == 0 ? 0.55 : 0.4) * (st.ArpPat == 3 ? 0.7 : 1), pan, 0.25, 0.25);
         }
     }
 
     static void Drums(Score sc, Style st, double t, int k, bool last, bool first, bool isB, Rng rng)
     {
         double s16 = 0.25;
-        void D(Inst i, int step, double vel, double midi = 60, double pan = 0) => sc.Add(i, t + step * s16, midi, 0.25, vel, pan, i == Inst.Snare || i == Inst.Clap ? 0.2 : 0.05);
+        void D(Inst i, int step, double vel, double midi = 60, double pan = 0) => sc.Add(i.ToString().ToLowerInvariant(), i, t + step * s16, midi, 0.25, vel, pan, i == Inst.Snare || i == Inst.Clap ? 0.2 : 0.05);
         if (st.Kit == 0)
         {
-            if (first) sc.Add(Inst.Crash, t, 60, 1, 0.25, 0.3, 0.4);
+            if (first) sc.Add("crash", Inst.Crash, t, 60, 1, 0.25, 0.3, 0.4);
             return;
         }
         if (first) D(Inst.Crash, 0, 0.6, 60, 0.3);
@@ -290,7 +309,7 @@ public static class Composer
                 foreach (var i in new[] { 0, 3, 6, 8, 10 }) D(Inst.Kick, i, i == 0 || i == 8 ? 1.0 : 0.75);
                 D(Inst.Snare, 4, 0.9); D(Inst.Snare, 12, 0.9);
                 for (int i = 0; i < 16; i++) D(Inst.Hat, i, i % 2 == 0 ? 0.5 : 0.3, 60, 0.25);
-                if (k % 2 == 0 && st.Timp) sc.Add(Inst.Timpani, t, st.Key + 36, 1, 0.8, 0, 0.3);
+                if (k % 2 == 0 && st.Timp) sc.Add("timpani", Inst.Timpani, t, st.Key + 36, 1, 0.8, 0, 0.3);
                 if (fill) { foreach (var (i, m) in new[] { (12, 48.0), (13, 45.0), (14, 43.0), (15, 40.0) }) D(Inst.Tom, i, 0.85, m, 0.2 - (i - 12) * 0.15); }
                 else D(Inst.Kick, 14, 0.7);
                 break;

@@ -7,11 +7,11 @@ namespace SoundGen;
 /// <summary>
 /// Renders every sound effect to OUT/sound/NAME.wav and every song to OUT/music/NAME.ogg (seamless loops),
 /// measures them and writes OUT/sound/manifest.json.
-/// Usage: SoundGen OUT [--clips clips.txt] [--wav-music] [--only NAME]
+/// Usage: SoundGen OUT [--clips clips.txt] [--wav-music] [--only NAME]; SoundGen - --describe SONG prints a song's parts.
 /// </summary>
 public static class Program
 {
-    const double EffectCeilingDb = -1.5, MusicCeilingDb = -2.0, MusicTargetRmsDb = -17;
+    const double EffectCeilingDb = -1.5, MusicCeilingDb = -2.5, MusicTargetRmsDb = -17;
 
     sealed record Result(string Name, string Kind, string File, double Seconds, int Channels, double PeakDb, double Dc,
         double LoudDb, double Edge, double Seam = double.NaN, long Bytes = 0, bool Loop = false);
@@ -23,6 +23,7 @@ public static class Program
         string outDir = Path.GetFullPath(args[0]);
         string clipsFile = Arg(args, "--clips") ?? Path.Combine(AppContext.BaseDirectory, "clips.txt");
         string only = Arg(args, "--only");
+        if (Arg(args, "--describe") is string song) return Describe(song);
         bool wavMusic = args.Contains("--wav-music");
         string soundDir = Path.Combine(outDir, "sound"), musicDir = Path.Combine(outDir, "music");
         Directory.CreateDirectory(soundDir); Directory.CreateDirectory(musicDir);
@@ -60,6 +61,23 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Prints a song's parts bar by bar (for checking an arrangement by eye).</summary>
+    static int Describe(string name)
+    {
+        var st = Composer.Songs().First(s => s.Name == name);
+        var sc = Composer.Compose(st);
+        string[] pcs = { "C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B" };
+        string Nm(double m) => pcs[((int)m % 12 + 12) % 12] + ((int)m / 12 - 1);
+        foreach (var g in sc.Notes.GroupBy(n => n.Inst))
+        {
+            Console.WriteLine($"== {g.Key}: {g.Count()} notes, midi {g.Min(n => n.Midi)}..{g.Max(n => n.Midi)}");
+            if (Instruments.IsDrum(g.Key) || g.Key == st.PadI || g.Key == st.Stab && g.Key != st.Lead) continue;
+            foreach (var bar in g.GroupBy(n => (int)(n.Beat / 4)))
+                Console.WriteLine($"  {bar.Key,2}: " + string.Join(" ", bar.Select(n => $"{Nm(n.Midi)}@{n.Beat % 4:0.##}/{n.Len:0.##}")));
+        }
+        return 0;
+    }
+
     static string Arg(string[] a, string key) { int i = Array.IndexOf(a, key); return i >= 0 && i + 1 < a.Length ? a[i + 1] : null; }
 
     static Result RenderEffect(EffectDef e, string dir)
@@ -70,7 +88,7 @@ public static class Program
         b = TrimTail(b);
         Dsp.Fade(b, 0.0015, Math.Min(0.03, b.Length / (double)Dsp.Rate * 0.3));
         double loud = Dsp.MaxWindowRms(b);
-        if (loud > 0) Dsp.Scale(b, Dsp.Db(Effects.TargetDb(e.Kind)) / loud);
+        if (loud > 0) Dsp.Scale(b, Dsp.Db(Effects.TargetDb(e.Kind) + e.TrimDb) / loud);
         Dsp.Limit(new[] { b }, Dsp.Db(EffectCeilingDb), false);
         Dsp.RemoveMean(b);
         Dsp.Fade(b, 0.0005, 0.002);

@@ -80,6 +80,7 @@ public sealed class BoardTile
         Shaking = Matched = Grouped = false;
         MatchIndex = 0;
         _multiplier = 1;
+        DualChain = false;
         Specialty = Enums.TileSpecialties.Standard;
         SetTileType(Enums.TileType.Randomize, false);
     }
@@ -94,6 +95,45 @@ public sealed class BoardTile
         Board.EmptyCell(Cell);
         Init();
     }
+
+    static readonly Enums.EnemyType[] SlimeFamilies =
+    {
+        Enums.EnemyType.Coffee, Enums.EnemyType.Lemon, Enums.EnemyType.Sushi,
+        Enums.EnemyType.Smoothy, Enums.EnemyType.BluePunch, Enums.EnemyType.ChocolateMilk,
+    };
+    static readonly Enums.EnemyType[] ChainFamilies =
+    {
+        Enums.EnemyType.Icecream, Enums.EnemyType.Soda, Enums.EnemyType.Cupcake,
+        Enums.EnemyType.Banana, Enums.EnemyType.Burrito, Enums.EnemyType.Chili,
+    };
+
+    static bool InFamilies(Enums.EnemyType e, Enums.EnemyType[] families)
+    {
+        int v = (int)e;
+        foreach (var f in families)
+        {
+            int fam = (int)f / 3;
+            if ((v < 90 && v / 3 == fam) || v == 90 + fam) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the enemy's board attack leaves a chain (else slime, or nothing).</summary>
+    public static bool AttackLocks(Enums.EnemyType e) =>
+        InFamilies(e, ChainFamilies) || e is Enums.EnemyType.ArenaCat or Enums.EnemyType.ArenaCat2 or Enums.EnemyType.ArenaCat3 or Enums.EnemyType.ArenaBoss_Dog;
+
+    public static bool AttackSlimes(Enums.EnemyType e) =>
+        InFamilies(e, SlimeFamilies) || e is Enums.EnemyType.ArenaUnicorn or Enums.EnemyType.ArenaUnicorn2 or Enums.EnemyType.ArenaUnicorn3 or Enums.EnemyType.ArenaBoss_Dragon;
+
+    /// <summary>The mark an enemy's board attack leaves: slime (a destructible blob) or a chain; others change nothing.</summary>
+    public void UpdateTileAttack(Enums.EnemyType enemyType)
+    {
+        if (AttackSlimes(enemyType)) { SetTileType(Enums.TileType.Slime); Specialty = Enums.TileSpecialties.Destructible; }
+        else if (AttackLocks(enemyType)) { Specialty = Enums.TileSpecialties.Locked; DualChain = true; View?.SpecialtyChanged(Specialty); }
+    }
+
+    /// <summary>The chain came from an enemy (two chains drawn).</summary>
+    public bool DualChain;
 
     public void SwapTile(BoardTile other) => Board.SwapCells(this, other);
 

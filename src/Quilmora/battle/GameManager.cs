@@ -1,8 +1,227 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
 namespace Quilmora;
 
-public partial class GameManager : Component
+/// <summary>
+/// The board controller of a battle scene: builds and deals the board, opens it for input, plays
+/// the player's swaps, claims matches with their power tiles, cascades and explosions, and hands
+/// the turn over. Sequences coordinate only through the board counters.
+/// </summary>
+public partial class GameManager : PoolingHelper
 {
-    public static GameManager Instance;
+    static GameManager _instance;
+    public static GameManager Instance => _instance != null ? _instance : null;
+
+    public Grid Grid;
+    public Transform PopupNest, StoreNest, TopNest;
+
+    Routine mba, _suggestion;
+    public float suggT;
+    /// <summary>The hint on show, if any (for the hint arrow).</summary>
+    public static MatchData? ShownSuggestion;
+
+    bool _subscribed;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>A battle needs three to five heroes.</summary>
+    public static bool IsTeamSizeValid(int heroes) => heroes >= 3 && heroes <= 5;
+
+    protected override void Start()
+    {
+        // Every battle static starts from zero, so a battle quit mid-sequence leaves nothing waiting.
+        ResetBattleStatics();
+        ShownSuggestion = null;
+        if (!BattleHooks.IsTutorialBattle())
+        {
+            Tuning.TimerLength = Tuning.TimerLengthDefault;
+            Tuning.TimerIncremental = Tuning.TimerIncrementalDefault;
+        }
+        BattleHooks.OnBattleSetUp?.Invoke();
+        Subscribe();
+        GameplayState = Enums.GameplayState.OnHold;
+        if (Grid == null) Grid = GetComponentInChildren<Grid>() ?? GameObject.FindObjectOfType<Grid>();
+        if (Grid == null) { Log.Error("BOARD HAS NO GRID"); return; }
+        Grid.Init();
+        ModifyGrid(BattleHooks.GridType());
+        int team = BattleHooks.TeamSize();
+        if (!IsTeamSizeValid(team))
+        {
+            Log.Error($"A battle needs 3 to 5 heroes, not {team}; the board stays closed.");
+            return;
+        }
+        Events.Instance?.BATTLE_START_GAMEPLAY();
+    }
+
+    void Subscribe()
+    {
+        var e = Events.Instance;
+        if (e == null || _subscribed) return;
+        e.On_Timer_Finish += OnTimerFinish;
+        e.On_Move_Finish += OnMoveFinish;
+        e.On_Gameplay_Start += OnGamePlayStart;
+        e.On_Wave_Start += OnWaveStart;
+        _subscribed = true;
+    }
+
+    void Unsubscribe()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        var e = Events.Instance;
+        if (e == null) return;
+        e.On_Timer_Finish -= OnTimerFinish;
+        e.On_Move_Finish -= OnMoveFinish;
+        e.On_Gameplay_Start -= OnGamePlayStart;
+        e.On_Wave_Start -= OnWaveStart;
+    }
+
+    /// <summary>Bricks of the level's grid type.</summary>
+    public static void ModifyGrid(int gridType)
+    {
+        int[] cells; var sp = Enums.TileSpecialties.Destructible;
+        switch (gridType)
+        {
+            case 1: cells = new[] { 0, 6, 28, 34 }; break;
+            case 2: cells = new[] { 0, 1, 5, 6, 7, 13 }; break;
+            case 3: cells = new[] { 0, 7, 14, 21, 28, 6, 13, 20, 27, 34 }; break;
+            case 4: cells = new[] { 0, 1, 2, 3, 4, 5, 6, 28, 29, 30, 31, 32, 33, 34 }; break;
+            case 5: cells = new[] { 0, 6, 28, 34 }; sp = Enums.TileSpecialties.Locked; break;
+            case 6: cells = new[] { 0, 1, 5, 6 }; sp = Enums.TileSpecialties.Locked; break;
+            default: return;
+        }
+        foreach (int i in cells)
+        {
+            var t = Board[i];
+            if (t == null) continue;
+            t.SetTileType(Enums.TileType.Brick);
+            t.Specialty = sp;
+        }
+    }
+
+    void OnGamePlayStart() => StartCoroutine(StartGameSequence());
+
+    void OnTimerFinish()
+    {
+        GameplayState = Enums.GameplayState.OnHold;
+        ClaimTiles();
+    }
+
+    void OnMoveFinish()
+    {
+        if (IsMatchingPossible) MakeBoardAvailable();
+        else StartCoroutine(ShuffleBoard());
+        MatchIndex = 0;
+        MatchCount = 0;
+    }
+
+    void OnWaveStart()
+    {
+        if (BattleHooks.SkillKill()) Invoke(ActivateBoardAfterSkillKill, 1f);
+    }
+
+    void ActivateBoardAfterSkillKill()
+    {
+        BattleHooks.ClearSkillKill?.Invoke();
+        BattleHooks.HighlightAction?.Invoke(false);
+        MakeBoardAvailable();
+        BattleHooks.GrayOutAllHeroes?.Invoke(false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        if (UI_PausePopup.Instance != null || GameplayState == Enums.GameplayState.Tutorial) return;
+        BattleHooks.ResumedFromPause?.Invoke();
+    }
+
+    IEnumerator StartGameSequence()
+    {
+        yield return null;
+        Board.CleanFirstBoard(BattleHooks.TeamSize());
+        foreach (var t in Grid.TilesList) t.SnapToCell();
+        yield return null;
+        StartCoroutine(AnimateBoardIntro());
+        yield return new WaitForSeconds(1.5f);
+        BattleHooks.Sound(Enums.AudioClips.Slide);
+        MakeBoardAvailable();
+        Events.Instance?.BATTLE_START_WAVE();
+        yield return new WaitForSeconds(0.2f);
+        BattleHooks.Sound(Enums.AudioClips.TileEntrance);
+    }
+
+    IEnumerator AnimateBoardIntro()
+    {
+        yield return new WaitForSeconds(Tuning.AnimBoardTilesDelay);
+        for (int i = 0; i < Board.Size; i++)
+        {
+            (Board[i]?.View as Tile)?.AnimateTileIntro();
+            yield return null;
+        }
+        GameHasStarted = true;
+    }
+
+    /// <summary>Opens the board for input once it is at rest (one release at a time).</summary>
+    public void MakeBoardAvailable()
+    {
+        if (mba != null && !mba.IsDone) return;
+        mba = StartCoroutine(_MakeBoardAvailable());
+    }
+
+    IEnumerator _MakeBoardAvailable()
+    {
+        try
+        {
+            bool first = !GameHasStarted;
+            double noted = Time.TimeAsDouble;
+            yield return null;
+            while (!GameHasStarted || IsAnimating) yield return null;
+            if (!first)
+            {
+                float wait = Math.Max(0.05f, 0.3f - (float)Math.Max(0, Time.TimeAsDouble - noted));
+                yield return new WaitForSeconds(wait);
+            }
+            CheckForSuggestion(true);
+            GameplayState = Enums.GameplayState.Ready;
+        }
+        finally { mba = null; }
+    }
+
+    // ---- board-wide operations ----
+
+    public static void GrayOutBoard(float brightness, float seconds)
+    {
+        foreach (var t in Board.Cells)
+            if (t != null && !t.Matched) (t.View as Tile)?.GrayOut(brightness, seconds);
+    }
+
+    public static void ParalyzeTiles(Enums.TileType type, bool state)
+    {
+        foreach (var t in Board.Cells)
+            if (t != null && t.TileType == type) (t.View as Tile)?.ParalyzeTile(state);
+    }
+
+    public static Tile GetRandomTile(bool any, Enums.TileType type) => Board.GetRandomTile(any, type)?.View as Tile;
+
+    public static void ExplodeMatchParticles(Tile tile, int amount)
+    {
+        if (tile == null || tile.Data == null) return;
+        BattleHooks.PixelParticles?.Invoke(tile.Transform.Position, Color.White, amount);
+    }
+
+    public static void RenewBoard() => Board.RenewBoard();
+    public static void ResetBoard() => Board.ResetBoard();
+
+    public static void ToggleBridges(bool on)
+    {
+        foreach (var t in Board.Cells) (t?.View as Tile)?.ToggleBridge(on);
+    }
 }

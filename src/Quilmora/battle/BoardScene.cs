@@ -1,0 +1,60 @@
+using System.Collections;
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// Stands in for the turn director while it is missing: hears the move start, and when the board
+/// hands the turn over, finishes the move a moment later so the board opens again.
+/// </summary>
+public class BoardTurnStandIn : Component
+{
+    public float TurnSeconds = 0.3f;
+    public int TurnsTaken;
+
+    protected override void Start()
+    {
+        var e = Events.Instance;
+        if (e != null) e.On_Move_Start += OnMoveStart;
+        BattleHooks.StartTurn = matches => StartCoroutine(Turn());
+    }
+
+    protected override void OnDestroy()
+    {
+        var e = Events.Instance;
+        if (e != null) e.On_Move_Start -= OnMoveStart;
+        BattleHooks.StartTurn = null;
+    }
+
+    void OnMoveStart() { }
+
+    IEnumerator Turn()
+    {
+        yield return new WaitForSeconds(TurnSeconds);
+        TurnsTaken++;
+        GameManager.GameplayState = Enums.GameplayState.Animating;
+        Events.Instance?.BATTLE_FINISH_MOVE();
+    }
+}
+
+/// <summary>The board's own scene: hub, grid, board controller, input and fuse (the battle set-up adds the rest).</summary>
+public static class BoardScene
+{
+    public const string Name = "battle";
+
+    public static void Register(int buildIndex = 2) => SceneManager.Register(Name, buildIndex, _ => Build(true));
+
+    /// <summary>Builds the board's objects in the active scene; with a stand-in turn when no director exists.</summary>
+    public static GameManager Build(bool standInTurn)
+    {
+        if (Events.Instance == null) new GameObject("Events").AddComponent<Events>();
+        var root = new GameObject("Board");
+        var grid = new GameObject("Grid", root.Transform).AddComponent<Grid>();
+        var gm = root.AddComponent<GameManager>();
+        gm.Grid = grid;
+        root.AddComponent<SelectionManager>();
+        new GameObject("Timer", root.Transform).AddComponent<Timer>();
+        if (standInTurn) root.AddComponent<BoardTurnStandIn>();
+        return gm;
+    }
+}

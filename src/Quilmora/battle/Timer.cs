@@ -1,0 +1,90 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>The move timer drawn as a burning fuse above the board.</summary>
+public class Timer : Component
+{
+    static Timer _instance;
+    public static Timer Instance => _instance != null ? _instance : null;
+
+    public readonly FuseTimer Fuse = new();
+    bool _subscribed, unsubscribed;
+    long _startFrame = -1;
+
+    public float TimerFill { get => Fuse.TimerFill; }
+    public bool IsTimerTicking => Fuse.Ticking;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        Fuse.IsSwapAnimating = () => GameManager.AnimatingTileMove;
+        Fuse.IsPaused = () => BattleHooks.IsPaused();
+        Fuse.IsPressed = () => BoardPointer.Pressed;
+        Fuse.KeepWorkingLength = () => BattleHooks.IsTutorialBattle();
+        Fuse.Expired += OnExpired;
+    }
+
+    protected override void Start()
+    {
+        var e = Events.Instance;
+        Fuse.ResetRun();
+        if (e == null) return;
+        e.On_Move_Finish += OnMoveFinish;
+        e.On_Player_Match += OnPlayerMatch;
+        e.On_Timer_Start += OnTimerStart;
+        e.On_Timer_Refill += OnTimerRefill;
+        e.On_Timer_Cancel += OnTimerCancel;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable() { if (!unsubscribed) Unsubscribe(); }
+    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
+
+    /// <summary>Removes the handlers once (the revive popup's give-up calls it).</summary>
+    public void Unsubscribe()
+    {
+        unsubscribed = true;
+        if (!_subscribed) return;
+        _subscribed = false;
+        var e = Events.Instance;
+        if (e == null) return;
+        e.On_Move_Finish -= OnMoveFinish;
+        e.On_Player_Match -= OnPlayerMatch;
+        e.On_Timer_Start -= OnTimerStart;
+        e.On_Timer_Refill -= OnTimerRefill;
+        e.On_Timer_Cancel -= OnTimerCancel;
+    }
+
+    public void SetTimerValue(float value) => Fuse.TimerFill = value;
+    public void ForceTimerFill(float amount) => Fuse.TimerFill = amount;
+
+    void OnPlayerMatch()
+    {
+        if (Fuse.TimerFill > 0.999f) Events.Instance?.BATTLE_START_TIMER();
+        else Events.Instance?.BATTLE_REFILL_TIMER();
+    }
+
+    void OnTimerStart() { Fuse.StartRun(Time.TimeAsDouble, Time.DeltaTime); _startFrame = Time.FrameCount; }
+    void OnTimerRefill() => Fuse.Refill();
+
+    void OnTimerCancel()
+    {
+        Fuse.Cancel();
+        GameManager.GameplayState = Enums.GameplayState.Animating;
+    }
+
+    void OnMoveFinish() => Fuse.MoveFinished();
+
+    void OnExpired()
+    {
+        BattleHooks.Sound(Enums.AudioClips.Click);
+        GameManager.GrayOutBoard(0.7f, 0.05f);
+        Events.Instance?.BATTLE_FINISH_TIMER();
+    }
+
+    protected override void Update()
+    {
+        if (Fuse.Running && Time.FrameCount != _startFrame) Fuse.Step(Time.TimeAsDouble, Time.DeltaTime);
+    }
+}

@@ -1,0 +1,250 @@
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Xunit;
+
+namespace Quilmora.Tests.Battle;
+
+/// <summary>The board in a running world: deal, open, swap by press, claim, refill and hand over.</summary>
+public class BoardFlowTests : IDisposable
+{
+    readonly List<Enums.AudioClips> _sounds = new();
+    int _heals, _combos;
+    GameManager _gm;
+
+    public BoardFlowTests()
+    {
+        EngineLoop.ResetWorld();
+        SceneManager.CreateEmptyActive();
+        BattleHooks.Reset();
+        BoardPointer.Reset();
+        DataLinks.Reset();
+        BoardFixture.ResetStatics(7);
+        Events.MoveInProgress = false;
+        Log.ToConsole = false;
+        BattleHooks.PlaySound = (c, _, _) => _sounds.Add(c);
+        BattleHooks.ShowCombo = () => _combos++;
+        BattleHooks.TeamRecovery = () => 7;
+        _gm = BoardScene.Build(true);
+        Events.Instance.On_Heal_Match += h => { Assert.Equal(7, h); _heals++; };
+    }
+
+    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+
+    static Board B => GameManager.Board;
+
+    static int Run(Func<bool> until, int maxFrames = 1200, Action eachFrame = null)
+    {
+        for (int f = 0; f < maxFrames; f++)
+        {
+            if (until()) return f;
+            EngineLoop.Frame(1 / 60f);
+            eachFrame?.Invoke();
+        }
+        Assert.Fail("condition not reached");
+        return -1;
+    }
+
+    static bool Ready => GameManager.GameplayState == Enums.GameplayState.Ready;
+    static bool Settled => Ready && !Events.MoveInProgress && !GameManager.AnimatingTileMove && !Timer.Instance.Fuse.Running;
+
+    static void AssertAtRest()
+    {
+        Assert.Equal(0, GameManager.BringingDownCounter);
+        Assert.Equal(0, GameManager.ClaimingTileCounter);
+        Assert.Equal(0, GameManager.AnimatingBoardCounter);
+        Assert.Equal(0, GameManager.DisinfectCounter);
+        Assert.False(B.IsThereAnyMatchOnBoard(), B.ToString());
+        Assert.All(B.Cells, c => Assert.NotNull(c));
+        Assert.DoesNotContain(B.Tiles, t => t.Matched);
+        Assert.All(B.Tiles, t => Assert.Equal(Grid.CellLocalPosition(t.Cell), ((Tile)t.View).Transform.LocalPosition));
+    }
+
+    static Vector2 Screen(int cell) => Grid.WorldToScreen(Grid.Cells[cell].Position);
+
+    static void Press(Vector2 at) { BoardPointer.Set(true, at); EngineLoop.Frame(1 / 60f); }
+    static void Release() { BoardPointer.Set(false, BoardPointer.Position); EngineLoop.Frame(1 / 60f); }
+
+    static void Swipe(int cell, SelectionMoves dir)
+    {
+        var p = Screen(cell);
+        Press(p);
+        BoardPointer.Set(true, p + new Vector2(dir.ColumnOffset(), dir.RowOffset()) * 40);
+        EngineLoop.Frame(1 / 60f);
+        Release();
+    }
+
+    [Fact]
+    public void Board_deals_clean_opens_after_the_intro_and_a_swipe_plays_a_whole_move()
+    {
+        int frames = Run(() => Ready);
+        Assert.True(frames > 60 * 2, "opens only after the intro");
+        Assert.True(GameManager.GameHasStarted);
+        AssertAtRest();
+        Assert.True(B.IsMatchingPossible);
+
+        B.UpdateAllPossibleMatches(true);
+        var m = B.AllPossibleMatches[0];
+        var stand = _gm.GetComponent<BoardTurnStandIn>();
+        Swipe(m.Index, m.Direction);
+        Assert.True(GameManager.AnimatingTileMove);
+        Run(() => !GameManager.AnimatingTileMove);
+        Assert.Contains(Enums.AudioClips.TileMove, _sounds);
+        Assert.True(Events.MoveInProgress);
+        Assert.True(Timer.Instance.IsTimerTicking);
+        Run(() => stand.TurnsTaken == 1);
+        Run(() => Ready);
+        AssertAtRest();
+        Assert.Equal(0, GameManager.MatchCount);
+        Assert.Equal(0, GameManager.MatchIndex);
+        Assert.False(Events.MoveInProgress);
+        Assert.Equal(1f, Timer.Instance.TimerFill);
+    }
+
+    [Fact]
+    public void A_swap_that_matches_nothing_is_undone_with_the_error_sound()
+    {
+        Run(() => Ready);
+        // find a swap that makes no match
+        for (int i = 0; i < Board.Size; i++)
+        {
+            var t = B[i];
+            if (!t.CanSwipe(SelectionMoves.Right) || B.IsThisMoveAMatch(t, SelectionMoves.Right)) continue;
+            string before = B.ToString();
+            Swipe(i, SelectionMoves.Right);
+            Run(() => !GameManager.AnimatingTileMove);
+            Assert.Contains(Enums.AudioClips.Error, _sounds);
+            Assert.Equal(before, B.ToString());
+            Assert.Equal(0, GameManager.MatchedTilesCounter);
+            Assert.False(Events.MoveInProgress);
+            Run(() => Ready);
+            AssertAtRest();
+            return;
+        }
+        Assert.Fail("no plain swap on this board");
+    }
+
+    [Fact]
+    public void Tapping_a_tile_then_its_diagonal_neighbour_swaps_them()
+    {
+        Run(() => Ready);
+        Press(Screen(8)); Release();
+        Assert.NotNull(SelectionManager.Instance.SelectedTile);
+        Press(Screen(16)); Release();
+        Assert.Null(SelectionManager.Instance.SelectedTile);
+        Run(() => _sounds.Contains(Enums.AudioClips.TileMove), 30);
+        // a second tap on a selected tile deselects it
+        Run(() => Settled);
+        Press(Screen(20)); Release();
+        Assert.NotNull(SelectionManager.Instance.SelectedTile);
+        Press(Screen(20)); Release();
+        Assert.Null(SelectionManager.Instance.SelectedTile);
+    }
+
+    /// <summary>Puts a layout on the live board at rest and claims it as if a move had ended.</summary>
+    void ClaimLayout(string[] rows, Action<Board> tweak = null)
+    {
+        Run(() => Ready);
+        BoardFixture.Load(B, rows);
+        tweak?.Invoke(B);
+        foreach (var t in Grid.TilesList) { t.SnapToCell(); t.BodyAlpha = 1; }
+        Events.Instance.BATTLE_START_MOVE();
+        GameManager.GameplayState = Enums.GameplayState.OnHold;
+        Events.Instance.BATTLE_FINISH_TIMER();
+    }
+
+    // a group of six reds in row 0
+    static readonly string[] SixRed = { "PBPYBRR", "YBRGYGP", "GYPRBYB", "RPRGRPY", "RRRRRRP" };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Six_reds_form_a_power_tile_of_two_at_the_highest_match_index_unless_the_red_hero_is_out(bool redHero)
+    {
+        if (!redHero) DataLinks.IsTileUnlocked = c => c != Enums.TileType.Red;
+        int powerCell = -1, powerMult = 0, matchesAtRefill = -1;
+        ClaimLayout(SixRed, b => { foreach (var t in b.Tiles) t.MatchIndex = 1; b[3].MatchIndex = 2; });
+        Run(() => Ready, 1200, () =>
+        {
+            if (powerCell < 0) foreach (var t in B.Cells) if (t?.Specialty == Enums.TileSpecialties.Power) { powerCell = t.Cell; powerMult = t.Multiplier; }
+            if (matchesAtRefill < 0 && GameManager.BringingDownCounter > 0) matchesAtRefill = GameManager.MatchCount;
+        });
+        Assert.Equal(1, matchesAtRefill);
+        if (redHero) { Assert.Equal(3, powerCell); Assert.Equal(2, powerMult); }
+        else Assert.Equal(-1, powerCell);
+        AssertAtRest();
+    }
+
+    [Fact]
+    public void Two_groups_count_two_matches_and_one_combo_and_hearts_heal_once_each()
+    {
+        // three hearts in row 0, three yellows in row 4
+        int matchesAtRefill = -1, combos = -1;
+        ClaimLayout(new[] { "YYYGBRR", "RBRGYGP", "GYPRBYB", "RPYGRPY", "HHHBYGP" });
+        Run(() => Ready, 1200, () =>
+        {
+            if (matchesAtRefill < 0 && GameManager.BringingDownCounter > 0) { matchesAtRefill = GameManager.MatchCount; combos = _combos; }
+        });
+        Assert.Equal(2, matchesAtRefill);
+        Assert.Equal(1, combos);
+        Assert.True(_heals >= 3);
+        AssertAtRest();
+    }
+
+    [Fact]
+    public void A_claimed_power_tile_explodes_in_a_plus_after_the_refill()
+    {
+        bool exploded = false;
+        int matchesAtExplosion = -1;
+        ClaimLayout(new[] { "PBPYBRR", "YBRGYGP", "GYRRRYB", "RPYGRPY", "YRBBYGP" },
+            b => { b[17].Specialty = Enums.TileSpecialties.Power; b[17].Multiplier = 3; });
+        Run(() => Ready, 1500, () =>
+        {
+            if (!exploded && B[17]?.Specialty == Enums.TileSpecialties.Exploding) { exploded = true; matchesAtExplosion = GameManager.MatchCount; }
+        });
+        Assert.True(exploded);
+        Assert.Contains(Enums.AudioClips.TileExplosion, _sounds);
+        Assert.True(GameManager.MatchCount == 0 && matchesAtExplosion >= 1);
+        Assert.Empty(GameManager.ExplodingTiles);
+        AssertAtRest();
+    }
+
+    [Fact]
+    public void A_slime_beside_a_group_is_removed_and_one_diagonal_to_it_stays()
+    {
+        // the group is row 0 columns 0..2; cell 9 sits on top of its last tile, cell 10 diagonal to it
+        BattleHooks.TileCollected = (t, _) => Assert.NotEqual(Enums.TileType.Slime, t.TileType);
+        BoardTile beside = null, diagonal = null;
+        ClaimLayout(new[] { "PBPYBRR", "YBRGYGP", "GYPRBYB", "RPYGRPY", "RRRBYGP" }, b =>
+        {
+            beside = b[9]; diagonal = b[10];
+            foreach (var s in new[] { beside, diagonal }) { s.SetTileType(Enums.TileType.Slime); s.Specialty = Enums.TileSpecialties.Destructible; }
+        });
+        bool besideGone = false, diagonalKept = true;
+        Run(() => Ready, 1200, () =>
+        {
+            if (beside.Specialty != Enums.TileSpecialties.Destructible) besideGone = true;
+            if (diagonal.Specialty != Enums.TileSpecialties.Destructible || diagonal.TileType != Enums.TileType.Slime) diagonalKept = false;
+        });
+        Assert.True(besideGone);
+        Assert.True(diagonalKept);
+        Assert.Equal(10, diagonal.Cell);
+        AssertAtRest();
+    }
+
+    [Fact]
+    public void Every_counter_starts_from_zero_when_a_battle_sets_up()
+    {
+        Run(() => Ready);
+        GameManager.ClaimingTileCounter = 3; GameManager.BringingDownCounter = 2; GameManager.AnimatingBoardCounter = 1;
+        GameManager.AnimatingTileMove = true; GameManager.MatchCount = 4;
+        EngineLoop.ResetWorld();
+        SceneManager.CreateEmptyActive();
+        BoardScene.Build(true);
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(Enums.GameplayState.OnHold, GameManager.GameplayState);
+        Assert.Equal(0, GameManager.ClaimingTileCounter + GameManager.BringingDownCounter + GameManager.AnimatingBoardCounter + GameManager.MatchCount);
+        Assert.False(GameManager.AnimatingTileMove);
+        Run(() => Ready);
+        AssertAtRest();
+    }
+}
