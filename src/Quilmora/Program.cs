@@ -157,6 +157,7 @@ public static class Program
         try
         {
             EngineLoop.AddSystem(PrefsAutosave.Instance);
+            EngineLoop.AddSystem(RemoteSettingsFeed.Instance);
             if (script != null) EngineLoop.AddSystem(script);
             if (headless != null)
             {

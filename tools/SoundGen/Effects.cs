@@ -1,7 +1,11 @@
 namespace SoundGen;
 
 /// <summary>One sound effect: its name (the game's clip key), its loudness group and its recipe.</summary>
-public sealed record EffectDef(string Name, string Kind, Func<Rng, Canvas> Make);
+public sealed record EffectDef(string Name, string Kind, Func<Rng, Canvas> Make)
+{
+    /// <summary>Level offset from its group, in dB (support layers quieter, whispers the game plays very softly louder).</summary>
+    public double TrimDb { get; init; }
+}
 
 /// <summary>Every sound effect of the game, drawn from voices. Pitches sit in C major so effects agree with each other.</summary>
 public static class Effects
@@ -73,16 +77,16 @@ public static class Effects
             .Sparkle(0.03, 0.2, 3, 96, 105, 0.12)
             .Reverb(0.2));
         yield return new("Match2", "tile", r => new Canvas(0.5, r)
-            .Mix(Voice.Fm(N(84), 0.45, 2, 1.3, 0.08, Perc(0.001, 0.16)), 0, 0.7)
-            .Mix(Voice.Bell(N(96), 0.3, 0.08, 0.3), 0, 0.2)
+            .Mix(Voice.Fm(N(79), 0.45, 2, 1.3, 0.08, Perc(0.001, 0.16)), 0, 0.7)
+            .Mix(Voice.Bell(N(91), 0.3, 0.08, 0.3), 0, 0.2)
             .Reverb(0.18));
         yield return new("MatchNew", "tile", r => new Canvas(0.55, r)
             .Mix(Voice.Bell(N(88), 0.45, 0.18), 0, 0.55)
             .Mix(Voice.Bell(N(95), 0.45, 0.18), 0.05, 0.5)
             .Reverb(0.18));
         yield return new("Fuse", "tile", r => new Canvas(0.35, r)
-            .Mix(Voice.Noise(0.25, LinGlide(4000, 9000, 0.25), 1.5, 1, Env.Hump(0.25), r), 0, 0.5)
-            .Mix(Voice.Fm(N(88), 0.2, 3, 0.8, 0.05, Perc(0.002, 0.06)), 0, 0.35));
+            .Mix(Voice.Noise(0.22, LinGlide(2500, 6000, 0.22), 1.2, 1, Env.Hump(0.22), r), 0, 0.35)
+            .Mix(Voice.Fm(N(88), 0.2, 3, 0.8, 0.05, Perc(0.002, 0.06)), 0, 0.45)) { TrimDb = -4 };
         yield return new("Combo", "tile", r =>
         {
             var c = new Canvas(0.8, r);
@@ -229,7 +233,7 @@ public static class Effects
             .Reverb(0.12));
         yield return new("CoinTick", "reward", r => new Canvas(0.1, r)
             .Mix(Voice.Bell(N(100), 0.09, 0.025, 0.6), 0, 0.6)
-            .Mix(Voice.Bell(N(107), 0.06, 0.015, 0.3), 0, 0.25));
+            .Mix(Voice.Bell(N(107), 0.06, 0.015, 0.3), 0, 0.25)) { TrimDb = -2 };
         yield return new("CoinSoft", "reward", r => new Canvas(0.35, r)
             .Mix(Voice.Sweep(0.06, _ => N(83), Wave.Triangle, Env.Adsr(0.001, 0.02, 0.8, 0.055, 0.01)), 0, 0.5)
             .Mix(Voice.Sweep(0.3, _ => N(88), Wave.Triangle, Env.Perc(0.001, 0.09)), 0.06, 0.55)
@@ -402,7 +406,7 @@ public static class Effects
                 o[i] = (float)((f1.Band + 0.6 * f2.Band) * syl);
             }
             return c.Mix(o, 0, 0.9);
-        });
+        }) { TrimDb = 6 };
         yield return new("Swirl", "combat", r =>
         {
             var c = new Canvas(0.6, r);

@@ -7,7 +7,7 @@ namespace SoundGen;
 /// <summary>
 /// Renders every sound effect to OUT/sound/NAME.wav and every song to OUT/music/NAME.ogg (seamless loops),
 /// measures them and writes OUT/sound/manifest.json.
-/// Usage: SoundGen OUT [--clips clips.txt] [--wav-music] [--only NAME]
+/// Usage: SoundGen OUT [--clips clips.txt] [--wav-music] [--only NAME]; SoundGen - --describe SONG prints a song's parts.
 /// </summary>
 public static class Program
 {
@@ -88,7 +88,7 @@ public static class Program
         b = TrimTail(b);
         Dsp.Fade(b, 0.0015, Math.Min(0.03, b.Length / (double)Dsp.Rate * 0.3));
         double loud = Dsp.MaxWindowRms(b);
-        if (loud > 0) Dsp.Scale(b, Dsp.Db(Effects.TargetDb(e.Kind)) / loud);
+        if (loud > 0) Dsp.Scale(b, Dsp.Db(Effects.TargetDb(e.Kind) + e.TrimDb) / loud);
         Dsp.Limit(new[] { b }, Dsp.Db(EffectCeilingDb), false);
         Dsp.RemoveMean(b);
         Dsp.Fade(b, 0.0005, 0.002);

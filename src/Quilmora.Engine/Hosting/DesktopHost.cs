@@ -96,6 +96,8 @@ public sealed class DesktopHost : Game, IHost
     protected override void Update(GameTime gameTime)
     {
         if (_quitAfterDraw) return;
+        var step = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
+        if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
         Stats?.Begin();
         ReadInput();
         EngineLoop.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);

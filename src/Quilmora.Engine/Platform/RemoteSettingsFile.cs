@@ -49,3 +49,25 @@ public static class RemoteSettingsFile
         return values;
     }
 }
+
+/// <summary>
+/// Stands for the remote service answering shortly after start: raises the update notification
+/// once, half a second into the run, so components that subscribed when they woke re-read their
+/// values just as they would after a real fetch.
+/// </summary>
+public sealed class RemoteSettingsFeed : IFrameSystem
+{
+    public static readonly RemoteSettingsFeed Instance = new();
+    public static double DelaySeconds = 0.5;
+    bool _sent;
+    public int Phase => -800;
+
+    public void Tick()
+    {
+        if (_sent || Time.UnscaledTimeAsDouble < DelaySeconds) return;
+        _sent = true;
+        RemoteSettings.RaiseUpdated();
+    }
+
+    public void Reset() => _sent = false;
+}

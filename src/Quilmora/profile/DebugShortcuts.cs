@@ -36,9 +36,9 @@ public class DebugShortcuts : Component
         }
     }
 
-    static bool DefaultHeld(Keys k) => false;
-    static bool DefaultPressed(Keys k) => false;
-    static bool DefaultReleased(Keys k) => false;
+    static bool DefaultHeld(Keys k) => Input.GetKey(k);
+    static bool DefaultPressed(Keys k) => Input.GetKeyDown(k);
+    static bool DefaultReleased(Keys k) => Input.GetKeyUp(k);
 
     protected override void Awake()
     {
@@ -57,14 +57,15 @@ public class DebugShortcuts : Component
     static bool Up(Keys k) => KeyReleased(k);
     static bool ShiftUp(Keys k) => Shift && KeyReleased(k);
 
-    protected override void Update()
+    protected override void Update() => RunShortcutsIfEnabled();
+
+    /// <summary>One frame of shortcut checks (every row, in order, each on its own); nothing with developer tools off.</summary>
+    public static void RunShortcutsIfEnabled()
     {
-        if (!DeveloperTools.Enabled) return;
-        RunShortcuts();
+        if (DeveloperTools.Enabled) RunShortcuts();
     }
 
-    /// <summary>One frame of shortcut checks (every row, in order, each on its own).</summary>
-    public static void RunShortcuts()
+    static void RunShortcuts()
     {
         if (Combo(Keys.J)) { Log.Info("AdvanceArenaLevel"); UserProfile.AdvanceArenaLevel(true); }
         if (Combo(Keys.D2))
@@ -235,5 +236,9 @@ public class DebugShortcuts : Component
         ProfileHooks.LoadScene?.Invoke(1);
     }
 
-    internal static void ResetForTests() { loaded = false; }
+    internal static void ResetForTests()
+    {
+        loaded = false;
+        KeyHeld = DefaultHeld; KeyPressed = DefaultPressed; KeyReleased = DefaultReleased;
+    }
 }

@@ -31,8 +31,10 @@ public static class DeveloperTools
     public static Action<string> CopyToClipboard;
 
     /// <summary>Device model and operating system for the problem report.</summary>
-    public static Func<string> DeviceModel = () => Environment.MachineName;
-    public static Func<string> OperatingSystem = () => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+    public static Func<string> DeviceModel = DefaultDeviceModel;
+    public static Func<string> OperatingSystem = DefaultOperatingSystem;
+    static string DefaultDeviceModel() => Environment.MachineName;
+    static string DefaultOperatingSystem() => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
     internal static void Open(string url)
     {
@@ -54,5 +56,7 @@ public static class DeveloperTools
         _enabled = null;
         OpenUrl = null;
         CopyToClipboard = null;
+        DeviceModel = DefaultDeviceModel;
+        OperatingSystem = DefaultOperatingSystem;
     }
 }

@@ -16,22 +16,12 @@ public static class SaveLoadManager
 
     /// <summary>
     /// Folder for backup files of unreadable profiles. Null: the folder beside the preference file
-    /// when the host uses file storage (<see cref="DefaultDataDirectory"/>); in-memory stores get no file.
+    /// when the host uses file storage (the data folder); in-memory stores get no file.
     /// </summary>
     public static string BackupDirectory { get; set; }
 
-    /// <summary>Where the desktop game keeps its data when the host says nothing else.</summary>
-    public static string DefaultDataDirectory
-    {
-        get
-        {
-            var env = Environment.GetEnvironmentVariable("QUILMORA_DATA_DIR");
-            if (!string.IsNullOrEmpty(env)) return env;
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-            return Path.Combine(root, "Quilmora");
-        }
-    }
+    /// <summary>The game's data folder (the host sets it; see <see cref="DataFolder"/>).</summary>
+    public static string DefaultDataDirectory => DataFolder.Path;
 
     /// <summary>Number of successful profile writes in this run (diagnostics and tests).</summary>
     public static int WriteCount { get; private set; }
