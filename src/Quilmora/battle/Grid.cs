@@ -80,6 +80,7 @@ public class Grid : Component
                 var tile = go.GetComponent<Tile>() ?? go.AddComponent<Tile>();
                 tile.Bind(board.Tiles[i]);
                 go.Transform.LocalPosition = CellLocalPosition(i);
+                tile.DropSlotBG(Transform);
                 var cell = new GridCell(r, c) { Position = go.Transform.Position };
                 cell.UpdateClickArea();
                 Cells[i] = cell;

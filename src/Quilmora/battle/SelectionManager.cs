@@ -1,13 +1,12 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
 /// <summary>
 /// The pointer as the board reads it: pressed or not and where, in logical units (origin centre,
-/// y up). By default it follows the engine's main pointer (mouse, or presses injected by tests
-/// and scripts); a test can set Poll to a no-op and write it directly.
+/// y up). By default it follows the engine's input (the mouse, or presses that tests and scripts
+/// inject); a test can set Poll to a no-op and write it directly.
 /// </summary>
 public static class BoardPointer
 {
@@ -19,8 +18,8 @@ public static class BoardPointer
     public static void Set(bool pressed, Vector2 position) { Pressed = pressed; Position = position; }
     public static void Reset() { Pressed = false; Position = Vector2.Zero; Poll = null; }
 
-    /// <summary>Reads the engine's main pointer.</summary>
-    public static void ReadTouch() { Pressed = Touch.IsPressed; Position = Touch.Position; }
+    /// <summary>Reads the engine's pointer.</summary>
+    public static void ReadInput() { Pressed = Input.PointerHeld; Position = Input.PointerPosition; }
 }
 
 /// <summary>
@@ -50,8 +49,7 @@ public class SelectionManager : Component
     {
         _instance = this;
         _trace = s => Log.Info(s);
-        Touch.Ensure();
-        BoardPointer.Poll ??= BoardPointer.ReadTouch;
+        BoardPointer.Poll ??= BoardPointer.ReadInput;
     }
     protected override void Start() => Selecting = false;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }

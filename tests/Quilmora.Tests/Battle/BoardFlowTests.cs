@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Xunit;
 
 namespace Quilmora.Tests.Battle;
@@ -64,15 +63,15 @@ public class BoardFlowTests : IDisposable
 
     // presses go through the engine's pointer, as the mouse's do
     static Vector2 _at;
-    static void Press(Vector2 at) { _at = at; Touch.Inject(at, true); EngineLoop.Frame(1 / 60f); }
-    static void Release() { Touch.Inject(_at, false); EngineLoop.Frame(1 / 60f); }
+    static void Press(Vector2 at) { _at = at; Input.InjectPointerMove(at); Input.InjectPointerDown(at); EngineLoop.Frame(1 / 60f); }
+    static void Release() { Input.InjectPointerUp(_at); EngineLoop.Frame(1 / 60f); }
 
     static void Swipe(int cell, SelectionMoves dir)
     {
         var p = Screen(cell);
         Press(p);
         _at = p + new Vector2(dir.ColumnOffset(), dir.RowOffset()) * 40;
-        Touch.Inject(_at, true);
+        Input.InjectPointerMove(_at);
         EngineLoop.Frame(1 / 60f);
         Release();
     }
