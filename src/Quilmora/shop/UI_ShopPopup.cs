@@ -16,9 +16,6 @@ public class UI_ShopPopup : Component
     /// <summary>The page the shop opens on.</summary>
     public static ShopPages ShopPage = ShopPages.None;
 
-    public void OnBackButton()
-    {
-        StateManager.GoTo(Enums.ScreenState.MainLobby);
-        Destroy(GameObject);
-    }
+    /// <summary>Back to the lobby; the shop closes itself when its screen state closes.</summary>
+    public void OnBackButton() => StateManager.GoTo(Enums.ScreenState.MainLobby);
 }
