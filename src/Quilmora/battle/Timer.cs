@@ -1,4 +1,7 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
@@ -81,6 +84,36 @@ public class Timer : Component
         BattleHooks.Sound(Enums.AudioClips.Click);
         GameManager.GrayOutBoard(0.7f, 0.05f);
         Events.Instance?.BATTLE_FINISH_TIMER();
+    }
+
+    public Sprite TimerBG, TimerSprite, TimerWick;
+    /// <summary>Fuse length in local units.</summary>
+    public float _timerBarSize = 560;
+
+    /// <summary>Builds a plain fuse bar (background, remaining fuse, wick) when the scene gives none.</summary>
+    public void BuildVisuals()
+    {
+        if (TimerSprite != null) return;
+        Sprite Make(string name, string sprite, int depth, float w, float h)
+        {
+            var s = new GameObject(name, Transform).AddComponent<Sprite>();
+            s.AtlasName = "UIAtlas"; s.SpriteName = sprite; s.Depth = depth; s.Width = w; s.Height = h;
+            return s;
+        }
+        TimerBG = Make("TimerBG", "progress_bar_bg", 20, _timerBarSize + 8, 26);
+        TimerSprite = Make("TimerSprite", "progress_bar_timer", 21, _timerBarSize, 18);
+        TimerSprite.Type = SpriteType.Filled;
+        TimerSprite.FillDirection = FillDirection.Horizontal;
+        TimerWick = Make("TimerWick", "white", 22, 14, 14);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (TimerSprite == null) return;
+        TimerSprite.FillAmount = 1 - Fuse.BurntFill;
+        TimerSprite.Color = Fuse.BurntFill >= 1 ? new ColorF(0.5f, 0.5f, 0.5f, 1) : ColorF.White;
+        TimerWick.Alpha = Fuse.SparksOn ? 1 : 0;
+        TimerWick.Transform.LocalPosition = new Vector3(-_timerBarSize / 2 + _timerBarSize * Math.Clamp(Fuse.WickPosition, 0, 1), 0, 0);
     }
 
     protected override void Update()
