@@ -181,6 +181,7 @@ public static class Program
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Dump '{o.Dump}' failed: {e.Message}"); code = code == 0 ? 4 : code; }
             }
             if (stats != null) Console.WriteLine("stats: " + stats.Report());
+            if (AutoPlayer.Instance != null) { Log.Info("autoplay: " + AutoPlayer.Instance.Report()); AutoPlayer.Uninstall(); }
             if (!Prefs.Save() && code == 0) code = 1;
         }
         finally
@@ -196,6 +197,8 @@ public static class Program
         GameEntry.RegisterAll();
         DemoScene.Register();
         BoardScene.Register();
+        AutoPlayer.RegisterScenes();
+        if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         if (o.Stage > 0)
         {
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
