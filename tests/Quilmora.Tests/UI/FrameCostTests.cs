@@ -7,7 +7,7 @@ namespace Quilmora.Tests.UI;
 public class FrameCostTests : UiTest
 {
     /// <summary>300 sprites of every kind and 50 labels (some tagged, outlined, in panels).</summary>
-    internal static void BuildStaticScreen(Quilmora.Engine.Content.Atlas atlas)
+    public static void BuildStaticScreen(Quilmora.Engine.Content.Atlas atlas)
     {
         for (int p = 0; p < 5; p++)
         {
