@@ -36,6 +36,11 @@ public static class Program
             c => new[] { Board.Build(c) },
             c => new[] { Ui.Build(c) },
             c => new[] { Ui.BuildIcons(c) },
+            c => Characters.BuildEnemies(c),
+            c => new[] { Characters.BuildHeroes(c) },
+            c => new[] { Fx.Build(c) },
+            c => Backdrops.Build(c),
+            c => new[] { Backdrops.BuildLogos(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

@@ -31,6 +31,7 @@ public class BoardTurnStandIn : Component
     IEnumerator Turn()
     {
         yield return new WaitForSeconds(TurnSeconds);
+        GameManager.GrayOutBoard(1f, 1f);
         TurnsTaken++;
         GameManager.GameplayState = Enums.GameplayState.Animating;
         Events.Instance?.BATTLE_FINISH_MOVE();
@@ -42,7 +43,12 @@ public static class BoardScene
 {
     public const string Name = "battle";
 
-    public static void Register(int buildIndex = 2) => SceneManager.Register(Name, buildIndex, _ => Build(true));
+    /// <summary>Registers the board's own scene unless a battle scene of that name already exists.</summary>
+    public static void Register(int buildIndex = 2)
+    {
+        if (SceneManager.Exists(Name) || SceneManager.Exists(buildIndex)) return;
+        SceneManager.Register(Name, buildIndex, _ => Build(true));
+    }
 
     /// <summary>Builds the board's objects in the active scene; with a stand-in turn when no director exists.</summary>
     public static GameManager Build(bool standInTurn)
@@ -53,7 +59,9 @@ public static class BoardScene
         var gm = root.AddComponent<GameManager>();
         gm.Grid = grid;
         root.AddComponent<SelectionManager>();
-        new GameObject("Timer", root.Transform).AddComponent<Timer>();
+        var timer = new GameObject("Timer", root.Transform).AddComponent<Timer>();
+        timer.Transform.LocalPosition = new Microsoft.Xna.Framework.Vector3(2, 500, 0);
+        if (Tile.BuildSprites) timer.BuildVisuals();
         if (standInTurn) root.AddComponent<BoardTurnStandIn>();
         return gm;
     }
