@@ -10,9 +10,6 @@ namespace Quilmora;
 /// </summary>
 public static class BattleScene
 {
-    public const string Campaign = "battle", Arena = "arena_battle";
-    public const int CampaignIndex = 2, ArenaIndex = 4;
-
     /// <summary>Adds the turn director to the scene; without one the battle paces itself (BasicTurnDriver).</summary>
     public static Func<GameObject, Component> AddDirector;
     /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>
@@ -20,15 +17,20 @@ public static class BattleScene
 
     public const float HeroRowY = -8, HealthY = -92, EnemyGroundY = 150, BoardY = -572;
 
+    /// <summary>Templates the battle scenes need (the scenes themselves are registered by the game entry).</summary>
     public static void Register()
     {
         if (!Resources.HasTemplate(Enemy.TemplatePath)) Resources.RegisterTemplate(Enemy.TemplatePath, Enemy.BuildTemplate);
-        SceneManager.Register(Campaign, CampaignIndex, _ => Build(false));
-        SceneManager.Register(Arena, ArenaIndex, _ => Build(true));
     }
 
-    /// <summary>Selects a campaign level (stage and level index from 0) and loads the battle.</summary>
-    public static bool StartLevel(int stage, int levelIndex)
+    /// <summary>Content of the campaign battle scene (build index 2).</summary>
+    public static void Build(Scene scene) => Build(false);
+
+    /// <summary>Chooses the campaign level a developer start plays (stage and level from 1); false when there is none.</summary>
+    public static bool SelectLevel(int stage, int level) => SelectLevelIndex(stage - 1, level - 1);
+
+    /// <summary>Selects a campaign level (stage and level index from 0) for the next battle.</summary>
+    public static bool SelectLevelIndex(int stage, int levelIndex)
     {
         EnsureGameData();
         var level = LevelDB.GetSubLevel(stage, levelIndex);
@@ -39,7 +41,6 @@ public static class BattleScene
         LevelManager.IsBossLevel = level.IsBoss;
         LevelManager.Chapter = ChapterOf(stage, levelIndex);
         LevelManager.SelectedLevelDrop = level.LevelDrop;
-        SceneManager.LoadScene(CampaignIndex);
         return true;
     }
 

@@ -170,6 +170,7 @@ public class BattleStatsProfile : Component
     public void PauseGame()
     {
         bool timer = Timer.Instance != null && Timer.Instance.IsTimerTicking;
+        if (UI_PausePopup.Instance != null) return;
         if (!ForcePause && (SelectionManager.SelectionIsBlocked || GameManager.GameplayState == Enums.GameplayState.Tutorial || timer)) return;
         if (PauseButton != null)
         {

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
@@ -18,7 +19,7 @@ public class LanguageManager : Component
     public static Locations Language { get; private set; } = Locations.English;
 
     /// <summary>The device's language by its English name ("Portuguese"); replaceable for tests.</summary>
-    public static Func<string> SystemLanguage = DetectSystemLanguage;
+    public static Func<string> SystemLanguage = () => Device.SystemLanguage;
 
     protected override void Awake()
     {
@@ -37,15 +38,36 @@ public class LanguageManager : Component
     public static void Setup()
     {
         InstallLinks();
+        EnsureTable();
         Language = ChooseLanguage();
-        Localization.Select(Language.ToString());
+        Localizer.SetLanguage(Language.ToString());
+    }
+
+    /// <summary>Text resource of the localisation table (a "KEY,English,Portuguese,..." CSV).</summary>
+    public const string TablePath = "Texts/Localization";
+
+    /// <summary>Reads the localisation table when none is loaded yet.</summary>
+    public static void EnsureTable()
+    {
+        if (Localizer.Languages.Count == 0) Localizer.LoadTable(Resources.LoadText(TablePath));
+    }
+
+    /// <summary>The table's text for a key in the current language (English when that cell is empty), or the key.</summary>
+    public static string TableText(string key)
+    {
+        if (key == null) return "";
+        var t = Localizer.Lookup(key);
+        if (t != key || !Localizer.HasKey(key)) return t;
+        var en = Localizer.Lookup(key, "English");
+        return string.IsNullOrEmpty(en) ? key : en;
     }
 
     /// <summary>Lets the data records reach the texts.</summary>
     public static void InstallLinks()
     {
         Enums.Localize = Get;
-        DataLinks.TableText = Localization.Get;
+        Localizer.Resolve = Get;
+        DataLinks.TableText = TableText;
         DataLinks.LanguageIsEnglish = () => Language == Locations.English;
     }
 
@@ -71,13 +93,13 @@ public class LanguageManager : Component
         if (key == null) return "";
         var remote = RemoteSettings.GetString(key, null);
         if (!string.IsNullOrEmpty(remote)) return remote;
-        return Localization.Get(key);
+        return TableText(key);
     }
 
     public static void SetLanguage(Locations language)
     {
         Language = language;
-        Localization.Select(language.ToString());
+        Localizer.SetLanguage(language.ToString());
         Prefs.SetString("Language", language.ToString());
     }
 
@@ -86,24 +108,5 @@ public class LanguageManager : Component
     {
         var l = FromName(SystemLanguage?.Invoke());
         return l.HasValue ? languageAbbreviations[(int)l.Value] : "en";
-    }
-
-    static readonly Dictionary<string, string> CodeToName = new()
-    {
-        ["en"] = "English", ["pt"] = "Portuguese", ["es"] = "Spanish", ["fr"] = "French", ["de"] = "German",
-        ["ru"] = "Russian", ["ja"] = "Japanese", ["ko"] = "Korean", ["it"] = "Italian", ["zh"] = "Chinese",
-    };
-
-    /// <summary>Reads the locale from the environment (LC_ALL, LC_MESSAGES, LANG), e.g. "pt_BR.UTF-8".</summary>
-    static string DetectSystemLanguage()
-    {
-        foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
-        {
-            var s = Environment.GetEnvironmentVariable(v);
-            if (string.IsNullOrEmpty(s) || s == "C" || s == "POSIX") continue;
-            var code = s.Split('_', '.', '-', ':')[0].ToLowerInvariant();
-            return CodeToName.TryGetValue(code, out var name) ? name : code;
-        }
-        return "English";
     }
 }

@@ -107,6 +107,13 @@ public class PlatformTests : IDisposable
         Assert.Equal(0.5f, RemoteSettings.GetFloat("Ratio"));
         Assert.Equal(1, updates);
 
+        // The stand-in for the service answering: one more notification half a second in.
+        var host = new Quilmora.Engine.Hosting.HeadlessHost();
+        RemoteSettingsFeed.Instance.Reset();
+        EngineLoop.AddSystem(RemoteSettingsFeed.Instance);
+        try { host.RunSeconds(2); } finally { EngineLoop.RemoveSystem(RemoteSettingsFeed.Instance); }
+        Assert.Equal(2, updates);
+
         File.WriteAllText(path, "{ \"AllowAds\": fal");
         int warnings = Log.WarningCount;
         Assert.Equal(0, RemoteSettingsFile.Load(path));

@@ -1,5 +1,6 @@
 using Quilmora;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;
@@ -15,8 +16,8 @@ public class LanguageTests : IDisposable
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();
         RemoteSettings.ResetForTests();
-        Localization.Reset();
-        Localization.Load(Table);
+        Localizer.Reset();
+        Localizer.LoadTable(Table);
         SceneManager.CreateEmptyActive();
     }
 
@@ -25,7 +26,7 @@ public class LanguageTests : IDisposable
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();
         RemoteSettings.ResetForTests();
-        Localization.Reset();
+        Localizer.Reset();
         LanguageManager.SystemLanguage = () => "English";
         DataLinks.Reset();
     }

@@ -1,0 +1,153 @@
+namespace Quilmora.Tests.Assets;
+
+/// The sprite names and frame sets the game's code and data ask for. Screens add their names here.
+public static class SpriteManifest
+{
+    static readonly string[] Colours = { "Red", "Yellow", "Blue", "Purple", "Green", "Pink" };
+
+    static readonly string[] Fixed =
+    {
+        // board
+        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08",
+        // battle and rewards
+        "tombstone", "tombstone_norip", "star_tile3", "star_tile3_off", "chest_00", "chest_01", "chest_02",
+        "chest_00_open", "chest_00_open_lid", "chest_01_open", "chest_01_open_lid", "chest_02_open", "chest_02_open_lid",
+        "magic_chest", "magic_chest_open", "magic_chest_open_lid", "super_chest", "super_chest_open", "super_chest_open_lid",
+        "CoinIconUI3_1.5x", "CoinIconUIbig", "skull_coin", "icon_energy", "icon_gems", "icon_xp", "key_00", "key_00_bold", "chest_key",
+        "backdropFrame3", "backdropFrame4", "figurineConverted", "progress_bar_star", "progress_bar_yellow",
+        "skill_atk", "skill_hp", "skill_rcv", "skill_leader", "skill_boss",
+        // backdrops
+        "res_sky", "res_sky_off", "arena_battle_sky",
+        // menus
+        "star_node", "star_node_off", "star_node2", "star_node_off2", "star_node_small", "star_node_off2_small",
+        "star_tile2_tiny", "star_tile2_off_tiny", "star_hero", "star_hero_off", "checkmark", "icon_lock3",
+        "gift_coins", "gift_icon_arena", "skull_key", "skull_key_lean", "skull_chest", "skull_chest_final", "clock_big", "clock_big_arena",
+        "energy_item_0", "energy_item_1", "energy_item_2", "x_close_icon", "bt_close_x", "bt_close_back",
+        "music_icon", "sfx_icon", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
+        "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
+        "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
+        // logos
+        "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
+    };
+
+    static readonly string[] EnemySkillFoods =
+    {
+        "apple", "banana", "bluepunch", "burrito", "candycane", "chili", "coffee", "cottoncandy", "cupcake", "donut", "fries", "icecream",
+        "jam", "jawbreaker", "lemon", "pepper", "pizza", "popsicle", "pretzel", "ramen", "rice", "smoothy", "smore", "snowcone", "soda",
+        "strawberry", "sushi", "taco", "watermelon",
+    };
+
+    static readonly string[] Stages = { "forest", "beach", "mountains", "snow", "swamp", "carnival" };
+
+    public static IEnumerable<string> Names(string root)
+    {
+        foreach (var n in Fixed) yield return n;
+        foreach (var c in Colours)
+        {
+            yield return "Tile_" + c;
+            yield return "Tile_" + c + "1";
+            foreach (var s in new[] { "", "_on", "_off", "_null" }) yield return c + "_tileicon_00" + s;
+            for (int m = 1; m <= 5; m++) { yield return $"tile_icon_special_{c}{m}"; yield return $"tile_icon_special_{c}{m}_on"; }
+            string lc = c.ToLowerInvariant();
+            yield return "HeroBoxSquare_battle_" + lc;
+            yield return "progress_bar_" + lc;
+            yield return "progress_bar_" + lc + "2";
+        }
+        foreach (var c in Colours.Take(5)) { yield return "skill_" + c.ToLowerInvariant(); yield return "skill_" + c.ToLowerInvariant() + "full"; }
+        foreach (var f in EnemySkillFoods) yield return "skill_" + f;
+        for (int i = 0; i <= 4; i++) foreach (var s in new[] { "", "_open", "_open_lid" }) yield return $"golden_chest_{i:00}{s}";
+        for (int i = 0; i < 6; i++) { yield return $"shop_coins_{i}"; yield return $"shop_gems_{i}"; }
+        for (int i = 0; i < 3; i++) yield return $"energy_bundle_{i}";
+        for (int g = 0; g < 6; g++) foreach (var c in Colours.Take(5)) yield return $"Evo_{c}_{g:00}";
+        foreach (var cls in new[] { "Frenemy", "Gutsy", "Musical", "Loyal", "Pow", "AllStar" }) yield return "Class_" + cls;
+        foreach (var s in new[]
+        {
+            "ingredient_00_Basil", "ingredient_00_Chili", "ingredient_00_Cinnamon", "ingredient_00_Garlic", "ingredient_01_Nutmeg", "ingredient_00_Sage",
+            "ingredient_01_Lime", "ingredient_01_Lemon", "ingredient_01_Ginger", "ingredient_01_Lemongrass", "ingredient_02_Onion", "ingredient_02_Coriander",
+            "ingredient_02_Goji", "ingredient_02_Salt", "ingredient_02_Vanilla", "ingredient_03_Cocoa", "ingredient_03_Star", "ingredient_03_Pepper",
+            "ingredient_03_Saffron", "ingredient_03_Cloves", "ingredient_04_Wasabi", "ingredient_04_Cloudberry", "ingredient_05_Chilipepper", "ingredient_05_Curry",
+        }) yield return s;
+        for (int st = 0; st < Stages.Length; st++)
+        {
+            string p = "res_" + Stages[st];
+            yield return p + "_grass";
+            foreach (var layer in new[] { "_bush", "_trees", "_hills" }) { yield return p + layer; yield return p + layer + "_off"; }
+            yield return $"battle_bg_{st:00}_0";
+            yield return $"battle_bg_{st:00}_1";
+        }
+        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; }
+        foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
+    }
+
+    public const int EnemyIdleFrames = 6, EnemyAttackFrames = 6, EnemySkillFrames = 6, KibboFrames = 8;
+
+    /// Frame prefixes (up to the two-digit frame number) and their exact frame counts.
+    public static IEnumerable<(string prefix, int count)> FrameSets(string root)
+    {
+        yield return ("Kibbo_idle_", KibboFrames);
+        yield return ("Kibbo_attack_", KibboFrames);
+        yield return ("TileBloby_", 6);
+        foreach (var (p, n) in new[]
+        {
+            ("splash", 10), ("damage", 8), ("sparks", 8), ("poof", 8), ("puffs", 8), ("red_slash", 8), ("plin", 8), ("death", 8),
+            ("E00_slime", 10), ("slash", 6), ("mage_hit", 8), ("lightning", 8), ("SpikedBall", 6), ("heal", 10), ("sparkles", 10),
+            ("sprinkles", 10), ("enemy_hit", 8),
+        }) yield return (p + "_fx_", n);
+        yield return ("E00_slime_idle_", 4);
+        yield return ("SpikedBall_idle_", 4);
+        foreach (var e in EnemyPrefixes(root))
+        {
+            yield return (e.prefix + "_idle_", EnemyIdleFrames);
+            yield return (e.prefix + "_attack_", EnemyAttackFrames);
+            if (e.skill) yield return (e.prefix + "_skill_", EnemySkillFrames);
+        }
+    }
+
+    static readonly string[] Families =
+    {
+        "Fries", "Coffee", "Icecream", "Pizza", "Donut", "Soda", "Apple", "Snowcone", "Lemon", "Strawberry",
+        "Ramen", "Rice", "Taco", "Sushi", "Cupcake", "Jawbreaker", "Banana", "Cottoncandy", "Popsicle", "Smoothy",
+        "Pretzel", "Burrito", "BluePunch", "Watermelon", "Jam", "ChocolateMilk", "Smore", "Pepper", "Chili", "CandyCane",
+    };
+    static readonly HashSet<string> SkillAnimated = new() { "Fries", "Strawberry", "Rice", "Cottoncandy", "Watermelon", "Pepper", "ArenaBird" };
+
+    static List<string[]> Table(string root, string name)
+    {
+        var path = Path.Combine(root, "src", "Quilmora", "Resources", "Data", name + ".csv");
+        if (!File.Exists(path)) return null;
+        return File.ReadLines(path).Skip(2).Select(l => l.TrimEnd('\r')).Where(l => l.Length > 0).Select(l => l.Split(',')).ToList();
+    }
+
+    public static IEnumerable<string> HeroPrefixes(string root)
+    {
+        var rows = Table(root, "HeroDB");
+        if (rows != null && rows.Count > 0) return rows.Where(r => r.Length > 10 && r[10].Trim().Length > 0).Select(r => r[10].Trim()).Distinct();
+        return new[]
+        {
+            "Tobrin", "Wuzzel", "Harlo", "Vesk", "Glacko", "Ombrie", "Delphy", "Burlow", "Vantessa", "Ceruel", "Sourbolt", "Tavish", "Zelkie",
+            "Mossup", "DuchessTaffel", "FrostMonarch", "Quorra", "Mochu", "EmberDuchess", "Lustrine", "Zib", "Tuberon", "Wendrie", "Nyssa",
+            "MrBrock", "Pluckett", "Ulf", "Thistle", "Fizzie", "Petalyn", "Grimsa", "Cogwell", "Mumbo", "Simiar", "Scamper", "Quiffton",
+        };
+    }
+
+    static string BaseKind(string type)
+    {
+        if (type.StartsWith("Boss_") || type.StartsWith("ArenaBoss_")) return type;
+        return type.TrimEnd('2', '3');
+    }
+
+    public static IEnumerable<(string prefix, bool skill)> EnemyPrefixes(string root)
+    {
+        var kinds = new List<string>();
+        foreach (var f in Families) { kinds.Add(f); kinds.Add(f + "2"); kinds.Add(f + "3"); }
+        foreach (var f in Families) kinds.Add("Boss_" + f);
+        foreach (var a in new[] { "ArenaCat", "ArenaBird", "ArenaBear", "ArenaDuck", "ArenaUnicorn" }) { kinds.Add(a); kinds.Add(a + "2"); kinds.Add(a + "3"); }
+        foreach (var b in new[] { "ArenaBoss_Dog", "ArenaBoss_Fox", "ArenaBoss_Fish", "ArenaBoss_Rhino", "ArenaBoss_Dragon" }) kinds.Add(b);
+        var prefix = kinds.ToDictionary(k => k, k => k);
+        var rows = Table(root, "EnemyDB");
+        if (rows != null)
+            foreach (var r in rows)
+                if (r.Length > 4 && prefix.ContainsKey(r[0].Trim()) && r[4].Trim().Length > 0) prefix[r[0].Trim()] = r[4].Trim();
+        return kinds.Select(k => (prefix[k], SkillAnimated.Contains(BaseKind(k)))).Distinct();
+    }
+}
