@@ -196,7 +196,6 @@ public static class Program
     {
         GameEntry.RegisterAll();
         DemoScene.Register();
-        BoardScene.Register();
         AutoPlayer.RegisterScenes();
         if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         if (o.Stage > 0)
@@ -205,7 +204,7 @@ public static class Program
             return true;
         }
         if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
-        if (o.Scene == BoardScene.Name && SceneManager.Exists(BoardScene.Name)) { SceneManager.LoadScene(BoardScene.Name); return true; }
+        if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.
         if (SceneManager.ActiveScene == null && !SceneManager.HasPendingLoad) SceneManager.LoadScene(DemoScene.Name);
