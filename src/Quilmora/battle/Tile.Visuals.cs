@@ -18,17 +18,8 @@ public partial class Tile
     float _blobT;
     static readonly string[] BlobFrames = { "TileBloby_00", "TileBloby_01", "TileBloby_02", "TileBloby_03", "TileBloby_04", "TileBloby_05" };
 
-    /// <summary>A tile colour's bright tint (frames, glows, connectors).</summary>
-    public static ColorF HighlightColor(Enums.TileType t) => t switch
-    {
-        Enums.TileType.Red => new ColorF(1f, 0.35f, 0.3f),
-        Enums.TileType.Yellow => new ColorF(1f, 0.87f, 0.25f),
-        Enums.TileType.Blue => new ColorF(0.35f, 0.65f, 1f),
-        Enums.TileType.Purple => new ColorF(0.78f, 0.45f, 1f),
-        Enums.TileType.Green => new ColorF(0.4f, 0.95f, 0.4f),
-        Enums.TileType.Pink => new ColorF(1f, 0.5f, 0.8f),
-        _ => new ColorF(0.85f, 0.85f, 0.85f),
-    };
+    /// <summary>A tile colour's bright tint (frames, glows, connectors); grey for bricks and slime.</summary>
+    public static ColorF HighlightColor(Enums.TileType t) => t <= Enums.TileType.Pink ? ColorList.GetHighlightColor(t) : new ColorF(0.85f, 0.85f, 0.85f);
 
     static Sprite MakeSprite(Transform parent, string name, int depth, float size)
     {

@@ -59,6 +59,22 @@ public class Timer : Component
         e.On_Timer_Cancel -= OnTimerCancel;
     }
 
+    /// <summary>Holds the fuse while the tutorial waits for its trigger, then leaves it at least 0.8 full.</summary>
+    public System.Collections.IEnumerator Tutorial_PauseTimer(Func<bool> waiting)
+    {
+        float remembered = -1;
+        while (waiting())
+        {
+            if (remembered < 0) remembered = Fuse.TimerFill;
+            else Fuse.TimerFill = remembered;
+            yield return null;
+        }
+        if (Fuse.TimerFill < 0.8f) Fuse.TimerFill = 0.8f;
+    }
+
+    /// <summary>World position of the burning tip (the tutorial points at it).</summary>
+    public Vector3 GetTickerPos() => TimerWick != null ? TimerWick.Transform.Position : Transform.Position;
+
     public void SetTimerValue(float value) => Fuse.TimerFill = value;
     public void ForceTimerFill(float amount) => Fuse.TimerFill = amount;
 

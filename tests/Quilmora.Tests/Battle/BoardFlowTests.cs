@@ -235,6 +235,52 @@ public class BoardFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_swap_after_a_matching_one_stays_and_ends_the_move_early()
+    {
+        Run(() => Ready);
+        B.UpdateAllPossibleMatches(true);
+        var m = B.AllPossibleMatches[0];
+        Swipe(m.Index, m.Direction);
+        Run(() => !GameManager.AnimatingTileMove);
+        Assert.Equal(1, GameManager.MatchIndex);
+        for (int i = 0; i < Board.Size; i++)
+        {
+            var t = B[i];
+            if (t.Matched || !t.Selectable || !t.CanSwipe(SelectionMoves.Up) || B.IsThisMoveAMatch(t, SelectionMoves.Up)) continue;
+            var above = B[i + 7];
+            _sounds.Clear();
+            Swipe(i, SelectionMoves.Up);
+            Run(() => !GameManager.AnimatingTileMove);
+            Assert.DoesNotContain(Enums.AudioClips.Error, _sounds);
+            Assert.Same(t, B[i + 7]);
+            Assert.Same(above, B[i]);
+            Assert.NotEqual(Enums.GameplayState.Ready, GameManager.GameplayState); // the fuse was emptied
+            Run(() => Settled);
+            AssertAtRest();
+            return;
+        }
+        Assert.Fail("no plain swap left");
+    }
+
+    [Fact]
+    public void A_turn_ending_with_no_move_shuffles_the_board_back_to_a_playable_one()
+    {
+        Run(() => Ready);
+        BoardFixture.Load(B, BoardFixture.NoMove);
+        foreach (var t in Grid.TilesList) { t.SnapToCell(); t.BodyAlpha = 1; }
+        Events.Instance.BATTLE_START_MOVE();
+        Events.Instance.BATTLE_FINISH_MOVE();
+        Assert.Equal(Enums.GameplayState.Shuffling, GameManager.GameplayState);
+        int toHold = Run(() => GameManager.GameplayState == Enums.GameplayState.OnHold);
+        Assert.InRange(toHold / 60f, 2.6f - 0.1f, 2.6f + 0.2f);
+        int toReady = Run(() => Ready);
+        Assert.InRange(toReady / 60f, 0.5f, 0.7f);
+        Run(() => Grid.TilesList.TrueForAll(t => !t.IsMoving));
+        Assert.True(B.IsMatchingPossible);
+        AssertAtRest();
+    }
+
+    [Fact]
     public void Every_counter_starts_from_zero_when_a_battle_sets_up()
     {
         Run(() => Ready);
