@@ -196,6 +196,7 @@ public static class Program
     {
         GameEntry.RegisterAll();
         DemoScene.Register();
+        Quilmora.Engine.UI.UiShowcase.Register();
         AutoPlayer.RegisterScenes();
         if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         if (o.Stage > 0)
@@ -203,7 +204,8 @@ public static class Program
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
             return true;
         }
-        if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
+        // Engine showcases run without the game's start-up scenes.
+        if (o.Scene is DemoScene.Name or Quilmora.Engine.UI.UiShowcase.Name or "gallery") { SceneManager.LoadScene(o.Scene); return true; }
         if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.
