@@ -1,17 +1,74 @@
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+
 namespace Quilmora;
 
 /// <summary>
 /// What the host asks of the game: register scenes and templates, then start somewhere.
-/// The framework fills these in; the host (Program) only calls them.
+/// Scenes: Boot 0 (persistent managers), Lobby 1, Battle 2, Splash 3, ArenaBattle 4, then the
+/// publisher's chain PelAdPrompt 5, BannerOnLoad 6, PelPopup 7 and the logo screen QuilmoraIntro 8.
 /// </summary>
 public static class GameEntry
 {
     /// <summary>Registers every scene, template and per-frame system of the game.</summary>
-    public static void RegisterAll() { }
+    public static void RegisterAll()
+    {
+        BattleScene.Register();
+        SceneManager.Register(StartupScenes.Boot, 0, StartupScenes.BuildBoot);
+        SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
+        {
+            StartupScenes.LobbyBasics();
+            LobbyScene.Build(scene);
+            StartupScenes.LobbyLogo();
+        });
+        SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
+        {
+            StartupScenes.SceneBasics();
+            BattleScene.Build(scene);
+        });
+        SceneManager.Register(StartupScenes.Splash, 3, StartupScenes.BuildSplash);
+        SceneManager.Register(StartupScenes.ArenaBattle, StartupScenes.ArenaBattleIndex, scene =>
+        {
+            StartupScenes.SceneBasics();
+            ArenaBattleScene.Build(scene);
+        });
+        SceneManager.Register(StartupScenes.AdPrompt, 5, StartupScenes.Publisher(StartupScenes.Banner));
+        SceneManager.Register(StartupScenes.Banner, 6, StartupScenes.Publisher(StartupScenes.Agreement));
+        SceneManager.Register(StartupScenes.Agreement, 7, StartupScenes.Publisher(StartupScenes.Logo));
+        SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
 
-    /// <summary>Loads the start-up road (or a named scene / developer showcase). False when the name is unknown.</summary>
-    public static bool Start(string sceneName = null) => true;
+        // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
+        Resources.RegisterTemplate("Prefabs/QuilmoraLogo", () => StartupScenes.BuildLogoScreen(null));
+        Resources.RegisterTemplate("UI/Blackout", BuildBlackout);
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
+
+        // Each subsystem registers its templates here.
+    }
+
+    static GameObject BuildBlackout()
+    {
+        var w = UIFactory.Rect(null, "Blackout", 2400, 2400, new ColorF(0, 0, 0, 0), 700);
+        return w.GameObject;
+    }
+
+    /// <summary>Loads the start-up road, or a named scene after the boot scene has set up the run.
+    /// False when the name is unknown.</summary>
+    public static bool Start(string sceneName = null)
+    {
+        if (sceneName == null) { StartupScenes.BootNext = StartupScenes.Splash; SceneManager.LoadScene(StartupScenes.Boot); return true; }
+        if (!SceneManager.Exists(sceneName)) return false;
+        StartupScenes.BootNext = sceneName;
+        SceneManager.LoadScene(sceneName == StartupScenes.Boot ? sceneName : StartupScenes.Boot);
+        if (sceneName == StartupScenes.Boot) StartupScenes.BootNext = StartupScenes.Splash;
+        return true;
+    }
 
     /// <summary>Starts a campaign battle straight away (developer entry). False when there is no such level.</summary>
-    public static bool StartLevel(int stage, int level) => false;
+    public static bool StartLevel(int stage, int level)
+    {
+        if (!BattleScene.SelectLevel(stage, level)) return false;
+        StartupScenes.BootNext = StartupScenes.Battle;
+        SceneManager.LoadScene(StartupScenes.Boot);
+        return true;
+    }
 }

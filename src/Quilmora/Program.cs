@@ -201,6 +201,7 @@ public static class Program
             return true;
         }
         if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
+        if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.
         if (SceneManager.ActiveScene == null && !SceneManager.HasPendingLoad) SceneManager.LoadScene(DemoScene.Name);

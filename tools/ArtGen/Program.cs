@@ -36,6 +36,11 @@ public static class Program
             c => new[] { Board.Build(c) },
             c => new[] { Ui.Build(c) },
             c => new[] { Ui.BuildIcons(c) },
+            c => Characters.BuildEnemies(c),
+            c => new[] { Characters.BuildHeroes(c) },
+            c => new[] { Fx.Build(c) },
+            c => Backdrops.Build(c),
+            c => new[] { Backdrops.BuildLogos(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());
@@ -59,6 +64,7 @@ public static class Program
             a.Write(atlasDir);
             Contact.Write(a, contactDir, ctx.DisplaySemi);
         });
+        Preview.Write(all, contactDir, ctx);
         long bytes = Directory.GetFiles(atlasDir).Sum(f => new FileInfo(f).Length);
         foreach (var a in all.OrderBy(a => a.Name))
             Console.Error.WriteLine($"artgen: {a.Name} {a.Width}x{a.Height}, {a.Sprites.Count} sprites");

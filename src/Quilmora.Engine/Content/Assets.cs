@@ -133,13 +133,18 @@ public static class Assets
         name ??= "Default";
         if (_fonts.TryGetValue(name, out var f)) return f;
         f = new Font(name);
-        var faces = FontChains.TryGetValue(name, out var chain) ? chain : new[] { name };
-        foreach (var face in faces)
-        {
-            var file = FindFontFile(face);
-            if (file != null) f.AddFace(File.ReadAllBytes(file));
-        }
-        if (f.FaceCount == 0 && chain != null)
+        // The chains the font generator wrote ("fonts/fonts.json": {"faces": {"regular": [files...]}}) come first.
+        var listed = ChainFromManifest(name);
+        if (listed != null)
+            foreach (var file in listed) f.AddFace(File.ReadAllBytes(file));
+        var chain = FontChains.TryGetValue(name, out var c) ? c : null;
+        if (f.FaceCount == 0)
+            foreach (var face in chain ?? new[] { name })
+            {
+                var file = FindFontFile(face);
+                if (file != null) f.AddFace(File.ReadAllBytes(file));
+            }
+        if (f.FaceCount == 0 && chain != null && name.Equals("Default", StringComparison.OrdinalIgnoreCase))
         {
             // Unknown file names: take every face in the folder, Latin faces before CJK ones.
             var dir = Root == null ? null : Path.Combine(Root, "fonts");
@@ -152,6 +157,31 @@ public static class Assets
         if (f.FaceCount == 0) Missing($"font '{name}'");
         _fonts[name] = f;
         return f;
+    }
+
+    static readonly Dictionary<string, string> ManifestAliases = new(StringComparer.OrdinalIgnoreCase) { ["Default"] = "regular", ["Bold"] = "bold" };
+
+    // Files of a chain named in fonts.json (by its own name or an alias), existing files only; null when none.
+    static List<string> ChainFromManifest(string name)
+    {
+        var dir = Root == null ? null : Path.Combine(Root, "fonts");
+        var manifest = dir == null ? null : Path.Combine(dir, "fonts.json");
+        if (manifest == null || !File.Exists(manifest)) return null;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(manifest));
+            if (!doc.RootElement.TryGetProperty("faces", out var faces)) return null;
+            string key = ManifestAliases.TryGetValue(name, out var alias) ? alias : name;
+            foreach (var p in faces.EnumerateObject())
+            {
+                if (!string.Equals(p.Name, key, StringComparison.OrdinalIgnoreCase) || p.Value.ValueKind != System.Text.Json.JsonValueKind.Array) continue;
+                var files = p.Value.EnumerateArray().Where(e => e.ValueKind == System.Text.Json.JsonValueKind.String)
+                    .Select(e => Path.Combine(dir, Path.GetFileName(e.GetString()))).Where(File.Exists).ToList();
+                return files.Count > 0 ? files : null;
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException) { Log.Warning($"Font list '{manifest}' unreadable: {e.Message}"); }
+        return null;
     }
 
     /// <summary>Registers a font made in code (tests).</summary>

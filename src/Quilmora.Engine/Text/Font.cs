@@ -77,10 +77,15 @@ public sealed class Font
 
     public Font(string name) { Name = name; }
 
+    static IFontLoader _loader;
+    /// <summary>FontStashSharp's TrueType/OpenType reader (the one its FontSystem uses).</summary>
+    static IFontLoader Loader => _loader ??= FontSystemDefaults.FontLoader
+        ?? new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpSettings());
+
     /// <summary>Adds a face (TTF/OTF bytes) at the end of the chain. False when it cannot be read.</summary>
     public bool AddFace(byte[] ttf)
     {
-        try { return AddFace(FontSystemDefaults.FontLoader.Load(ttf)); }
+        try { return AddFace(Loader.Load(ttf)); }
         catch (Exception e) { Log.Warning($"Font '{Name}': a face could not be read ({e.Message})."); return false; }
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quilmora.Engine.Hosting;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Text;
 
@@ -26,8 +27,9 @@ public enum LabelEffect { None, Shadow, Outline, Outline8 }
 /// count, and a localisation key. The text is laid out when it is set, so <see cref="PrintedSize"/>
 /// is valid at once; glyphs are rasterised on first draw.
 /// </summary>
-public class Label : Widget
+public class Label : Widget, ITextProvider
 {
+    string ITextProvider.Text => ProcessedText;
     struct Placed
     {
         public Glyph Glyph;

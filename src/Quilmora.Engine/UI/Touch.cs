@@ -33,12 +33,6 @@ public interface IPointerSource
 /// </summary>
 public static class Touch
 {
-    sealed class Injected : IPointerSource
-    {
-        public bool Held { get; set; }
-        public Vector2 Position { get; set; }
-    }
-
     sealed class TouchSystem : IFrameSystem
     {
         public int Phase => -10; // after input (which reads the device first), before Update
@@ -46,12 +40,11 @@ public static class Touch
         public void Reset() => ResetState();
     }
 
-    static readonly Injected _injected = new();
     static TouchSystem _system;
     static IPointerSource _source;
     static bool _wasHeld;
 
-    /// <summary>The pointer read each frame; null reads the injected state (tests, scripts).</summary>
+    /// <summary>A pointer to read instead of the engine's <see cref="Input"/> (null: Input).</summary>
     public static IPointerSource Source { get => _source; set { _source = value; Ensure(); } }
     /// <summary>Distance in logical units the pointer must move while held before a press becomes a drag.</summary>
     public static float DragThreshold = 12f;
@@ -83,11 +76,12 @@ public static class Touch
         else EngineLoop.AddSystem(_system);
     }
 
-    /// <summary>Sets the injected pointer (used when <see cref="Source"/> is null).</summary>
+    /// <summary>Moves the engine's pointer there and holds or releases it (seen on the next frame).</summary>
     public static void Inject(Vector2 position, bool held)
     {
         Ensure();
-        _injected.Position = position; _injected.Held = held;
+        Input.InjectPointerMove(position);
+        if (held) Input.InjectPointerDown(position); else Input.InjectPointerUp(position);
     }
 
     internal static void ResetState()
@@ -95,7 +89,6 @@ public static class Touch
         _wasHeld = false; IsPressed = false; IsDragging = false;
         Pressed = null; Hovered = null; _dragOver = null;
         Delta = TotalDelta = Vector2.Zero;
-        _injected.Held = false;
         Enabled = true;
     }
 
@@ -126,18 +119,27 @@ public static class Touch
 
     internal static void Process()
     {
-        var src = _source ?? _injected;
-        bool held = src.Held;
-        var pos = src.Position;
+        bool held, pressed, released;
+        Vector2 pos;
+        if (_source != null)
+        {
+            held = _source.Held; pos = _source.Position;
+            pressed = held && !_wasHeld; released = !held && _wasHeld;
+        }
+        else
+        {
+            // The engine's input: a press and a release never fall in one frame.
+            held = Input.PointerHeld; pos = Input.PointerPosition;
+            pressed = Input.PointerPressed; released = Input.PointerReleased;
+        }
         Delta = pos - Position;
         Position = pos;
-        if (!Enabled) { _wasHeld = held; return; }
-
-        if (held && !_wasHeld) Press(pos);
-        else if (held && IsPressed) Move(pos);
-        else if (!held && _wasHeld) Release(pos);
-        else if (!held) UpdateHover(pos);
         _wasHeld = held;
+        if (!Enabled) return;
+        if (pressed) Press(pos);
+        else if (released) { if (IsPressed) Release(pos); }
+        else if (held && IsPressed) Move(pos);
+        else if (!held) UpdateHover(pos);
     }
 
     static void UpdateHover(Vector2 pos)

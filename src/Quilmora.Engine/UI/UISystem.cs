@@ -21,6 +21,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
                 _instance = new UISystem();
                 EngineLoop.AddSystem(_instance);
                 Renderer.AddLayer(_instance);
+                Touch.Ensure();
             }
             return _instance;
         }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quilmora.Engine.Hosting;
 using Quilmora.Engine.Rendering;
 
 namespace Quilmora.Engine.UI;
@@ -47,7 +48,7 @@ public struct AnchorPoint
 /// its panel), size, pivot, optional anchors and horizontal or vertical flip. The base widget draws
 /// nothing (a container, a fader, a tap area); sprites, labels and textures fill quads.
 /// </summary>
-public class Widget : UIRect
+public class Widget : UIRect, IScreenRect
 {
     ColorF _color = ColorF.White;
     int _depth;

@@ -45,7 +45,16 @@ public static class BattleHooks
     /// <summary>Colour of the last actor, for the effects' tint (a gathering tile sets it).</summary>
     public static Action<Enums.TileType> HeroLastType;
     /// <summary>Plays a clip at a pitch and volume (1, 1 for a plain effect).</summary>
-    public static Action<Enums.AudioClips, float, float> PlaySound;
+    public static Action<Enums.AudioClips, float, float> PlaySound = DefaultSound;
+
+    /// <summary>Through the sound manager: plain clips as effects, pitched ones on the pitched source, the match jingle on the match source.</summary>
+    static void DefaultSound(Enums.AudioClips clip, float pitch, float volume)
+    {
+        var sm = SoundManager.Instance;
+        if (sm == null) return;
+        if (pitch == 1f && volume == 1f) sm.PlaySfx(clip);
+        else sm.PlayPitchedSfx(clip, pitch, clip == Enums.AudioClips.MatchNew, volume);
+    }
     public static Func<bool> IsPaused = () => UI_PausePopup.IsOn;
     /// <summary>The application came back from a pause during a battle (the pause popup opens, forced).</summary>
     public static Action ResumedFromPause;
@@ -60,7 +69,7 @@ public static class BattleHooks
         TeamRecovery = () => 0; AddToAttackAll = null; ShowCombo = null; EnemyAnimating = () => false;
         SkillKill = () => false; ClearSkillKill = null; StartTurn = null; HighlightAction = null;
         GrayOutAllHeroes = null; ShowShuffleBoard = null; ShufflePos = () => new Vector3(0, 240, 0);
-        PixelParticles = null; TileCollected = null; HeroLastType = null; ShowEffect = null; PlaySound = null;
+        PixelParticles = null; TileCollected = null; HeroLastType = null; ShowEffect = null; PlaySound = DefaultSound;
         IsPaused = () => UI_PausePopup.IsOn; ResumedFromPause = null;
     }
 }

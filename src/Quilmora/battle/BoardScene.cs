@@ -31,6 +31,7 @@ public class BoardTurnStandIn : Component
     IEnumerator Turn()
     {
         yield return new WaitForSeconds(TurnSeconds);
+        GameManager.GrayOutBoard(1f, 1f);
         TurnsTaken++;
         GameManager.GameplayState = Enums.GameplayState.Animating;
         Events.Instance?.BATTLE_FINISH_MOVE();
@@ -40,9 +41,8 @@ public class BoardTurnStandIn : Component
 /// <summary>The board's own scene: hub, grid, board controller, input and fuse (the battle set-up adds the rest).</summary>
 public static class BoardScene
 {
+    /// <summary>The developer name of the battle scene (`./play --scene battle`).</summary>
     public const string Name = "battle";
-
-    public static void Register(int buildIndex = 2) => SceneManager.Register(Name, buildIndex, _ => Build(true));
 
     /// <summary>Builds the board's objects in the active scene; with a stand-in turn when no director exists.</summary>
     public static GameManager Build(bool standInTurn)
@@ -53,7 +53,9 @@ public static class BoardScene
         var gm = root.AddComponent<GameManager>();
         gm.Grid = grid;
         root.AddComponent<SelectionManager>();
-        new GameObject("Timer", root.Transform).AddComponent<Timer>();
+        var timer = new GameObject("Timer", root.Transform).AddComponent<Timer>();
+        timer.Transform.LocalPosition = new Microsoft.Xna.Framework.Vector3(2, 500, 0);
+        if (Tile.BuildSprites) timer.BuildVisuals();
         if (standInTurn) root.AddComponent<BoardTurnStandIn>();
         return gm;
     }

@@ -41,9 +41,12 @@ public class Grid : Component
     public static float ResSizeScale = 1f;
     public static GridCell[] Cells;
     public static readonly List<Tile> TilesList = new(Board.Size);
-    /// <summary>Converts a world point to screen pixels (origin bottom-left, y up); the host's camera by default.</summary>
+    /// <summary>
+    /// Converts a world point to the coordinates presses come in. The pointer arrives in logical
+    /// units (origin centre, y up), so by default this is the world point itself.
+    /// </summary>
     public static Func<Vector3, Vector2> ScreenPoint;
-    /// <summary>Screen height in pixels (the logical 1136 unless the host says otherwise).</summary>
+    /// <summary>Screen height in the press coordinates (the logical 1136 unless a host says otherwise).</summary>
     public static Func<float> ScreenHeight = () => DesignHeight;
     public const float DesignHeight = 1136f;
 
@@ -56,7 +59,7 @@ public class Grid : Component
 
     public static Vector2 WorldToScreen(Vector3 world) =>
         ScreenPoint != null ? ScreenPoint(world)
-            : new Vector2((world.X + 320f) * ResSizeScale, (world.Y + DesignHeight / 2) * ResSizeScale);
+            : new Vector2(world.X * ResSizeScale, world.Y * ResSizeScale);
 
     /// <summary>Builds the cells and the tile pool; every new cell's tile draws a colour.</summary>
     public void Init()
@@ -77,6 +80,7 @@ public class Grid : Component
                 var tile = go.GetComponent<Tile>() ?? go.AddComponent<Tile>();
                 tile.Bind(board.Tiles[i]);
                 go.Transform.LocalPosition = CellLocalPosition(i);
+                tile.DropSlotBG(Transform);
                 var cell = new GridCell(r, c) { Position = go.Transform.Position };
                 cell.UpdateClickArea();
                 Cells[i] = cell;

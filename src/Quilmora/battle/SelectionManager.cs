@@ -4,8 +4,9 @@ using Quilmora.Engine;
 namespace Quilmora;
 
 /// <summary>
-/// The pointer as the board reads it: pressed or not and where, in screen pixels (origin bottom
-/// left, y up). The host's input writes it every frame; tests and automation inject presses.
+/// The pointer as the board reads it: pressed or not and where, in logical units (origin centre,
+/// y up). By default it follows the engine's input (the mouse, or presses that tests and scripts
+/// inject); a test can set Poll to a no-op and write it directly.
 /// </summary>
 public static class BoardPointer
 {
@@ -16,6 +17,9 @@ public static class BoardPointer
 
     public static void Set(bool pressed, Vector2 position) { Pressed = pressed; Position = position; }
     public static void Reset() { Pressed = false; Position = Vector2.Zero; Poll = null; }
+
+    /// <summary>Reads the engine's pointer.</summary>
+    public static void ReadInput() { Pressed = Input.PointerHeld; Position = Input.PointerPosition; }
 }
 
 /// <summary>
@@ -41,7 +45,12 @@ public class SelectionManager : Component
     public static bool SelectionIsBlocked =>
         GameManager.IsAnimating || GameManager.AnimatingTileMove || GameManager.GameplayState != Enums.GameplayState.Ready;
 
-    protected override void Awake() { _instance = this; _trace = s => Log.Info(s); }
+    protected override void Awake()
+    {
+        _instance = this;
+        _trace = s => Log.Info(s);
+        BoardPointer.Poll ??= BoardPointer.ReadInput;
+    }
     protected override void Start() => Selecting = false;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
 

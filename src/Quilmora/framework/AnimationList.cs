@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
 
 namespace Quilmora;
 
@@ -37,21 +38,34 @@ public class AnimationList : Component
         Bridge = _Bridge; BounceJump = _BounceJump; Chicane = _Chicane; FlyCollectionMove = _FlyCollectionMove;
     }
 
+    /// <summary>A curve through the points with slopes that follow the neighbours.</summary>
+    public static AnimationCurve Smooth(params (float time, float value)[] p)
+    {
+        var keys = new Keyframe[p.Length];
+        for (int i = 0; i < p.Length; i++)
+        {
+            int a = Math.Max(0, i - 1), b = Math.Min(p.Length - 1, i + 1);
+            float slope = b == a ? 0 : (p[b].value - p[a].value) / (p[b].time - p[a].time);
+            keys[i] = new Keyframe(p[i].time, p[i].value, slope, slope);
+        }
+        return new AnimationCurve(keys);
+    }
+
     public static class Defaults
     {
         public static readonly AnimationCurve Falling = new(
-            new AnimationCurve.Key(0f, 0f, 0f, 0f), new AnimationCurve.Key(0.75f, 1f, 2.6f, -1.2f),
-            new AnimationCurve.Key(0.88f, 0.96f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0.6f, 0f));
-        public static readonly AnimationCurve Elastic = AnimationCurve.Smooth(
+            new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.75f, 1f, 2.6f, -1.2f),
+            new Keyframe(0.88f, 0.96f, 0f, 0f), new Keyframe(1f, 1f, 0.6f, 0f));
+        public static readonly AnimationCurve Elastic = Smooth(
             (0f, 0f), (0.25f, 1.25f), (0.45f, 0.88f), (0.65f, 1.06f), (0.82f, 0.97f), (1f, 1f));
-        public static readonly AnimationCurve Shake = AnimationCurve.Smooth(
+        public static readonly AnimationCurve Shake = Smooth(
             (0f, 0f), (0.1f, 1f), (0.3f, -0.8f), (0.5f, 0.55f), (0.7f, -0.3f), (0.85f, 0.12f), (1f, 0f));
-        public static readonly AnimationCurve TilePunch = AnimationCurve.Smooth((0f, 0f), (0.35f, 1f), (1f, 0f));
-        public static readonly AnimationCurve Blink = AnimationCurve.Smooth((0f, 0f), (0.2f, 1f), (0.45f, 0f), (0.7f, 1f), (1f, 0f));
-        public static readonly AnimationCurve Bridge = AnimationCurve.Smooth((0f, 0f), (0.35f, 1f), (0.6f, 1f), (1f, 0f));
-        public static readonly AnimationCurve BounceJump = AnimationCurve.Smooth((0f, 0f), (0.4f, 1f), (0.75f, 0f), (0.88f, 0.18f), (1f, 0f));
-        public static readonly AnimationCurve Chicane = AnimationCurve.Smooth((0f, 0f), (0.25f, 1f), (0.6f, -0.6f), (1f, 0f));
+        public static readonly AnimationCurve TilePunch = Smooth((0f, 0f), (0.35f, 1f), (1f, 0f));
+        public static readonly AnimationCurve Blink = Smooth((0f, 0f), (0.2f, 1f), (0.45f, 0f), (0.7f, 1f), (1f, 0f));
+        public static readonly AnimationCurve Bridge = Smooth((0f, 0f), (0.35f, 1f), (0.6f, 1f), (1f, 0f));
+        public static readonly AnimationCurve BounceJump = Smooth((0f, 0f), (0.4f, 1f), (0.75f, 0f), (0.88f, 0.18f), (1f, 0f));
+        public static readonly AnimationCurve Chicane = Smooth((0f, 0f), (0.25f, 1f), (0.6f, -0.6f), (1f, 0f));
         public static readonly AnimationCurve FlyCollectionMove = new(
-            new AnimationCurve.Key(0f, 0f, 0f, -1.2f), new AnimationCurve.Key(0.2f, -0.08f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 2.2f, 0f));
+            new Keyframe(0f, 0f, 0f, -1.2f), new Keyframe(0.2f, -0.08f, 0f, 0f), new Keyframe(1f, 1f, 2.2f, 0f));
     }
 }

@@ -13,26 +13,10 @@ namespace Quilmora;
 /// </summary>
 public static class LobbyScene
 {
-    public const int BuildIndex = 1;
-    public const string Name = "Lobby";
-
-    /// <summary>Registers the lobby scene (build index 1) unless the start-up has already done so.</summary>
-    public static void Register()
+    /// <summary>Builds the lobby's content once the framework has added the scene's hub, popup
+    /// nest and confirmation popup; the lobby's own logo screen goes on top afterwards.</summary>
+    public static void Build(Scene scene)
     {
-        if (SceneManager.Exists(BuildIndex)) return;
-        SceneManager.Register(Name, BuildIndex, _ => BuildScene());
-    }
-
-    /// <summary>A whole lobby scene: the app's persistent managers when missing, the hub, then the content.</summary>
-    public static void BuildScene()
-    {
-        if (GeneralManager.Instance == null)
-        {
-            var app = new GameObject("GeneralManager");
-            app.AddComponent<GeneralManager>();
-        }
-        if (SoundManager.Instance == null) new GameObject("SoundManager").AddComponent<SoundManager>();
-        new GameObject("Events").AddComponent<Events>();
         StateManager.GoTo(Enums.ScreenState.Loading);
         BuildContent(new GameObject("UI Root").Transform);
     }
@@ -49,7 +33,6 @@ public static class LobbyScene
         var nestPanel = nest.AddComponent<Panel>();
         nestPanel.Depth = 60;
         main.popupNest = nest;
-        if (HostOptions.Autoplay) root.GameObject.AddComponent<LobbyAutoplay>();
     }
 
     /// <summary>Points the profile's and data's questions about the level selection at the lobby's.</summary>

@@ -16,6 +16,13 @@ public class UI_ShopPopup : Component
     /// <summary>The page the shop opens on.</summary>
     public static ShopPages ShopPage = ShopPages.None;
 
+    public enum ChestsPages { GoldenChest, GemChest, GemSuperChest, None }
+    /// <summary>The chest being bought (the results popup opens it).</summary>
+    public static ChestsPages ChestsPage = ChestsPages.None;
+    /// <summary>The chest a bought bundle holds; None otherwise.</summary>
+    public static Enums.ChestTypes BundleChestPurchased = Enums.ChestTypes.None;
+    public static bool IsWaitingForReturn;
+
     /// <summary>Back to the lobby; the shop closes itself when its screen state closes.</summary>
     public void OnBackButton() => StateManager.GoTo(Enums.ScreenState.MainLobby);
 }

@@ -8,7 +8,7 @@ public static class SpriteManifest
     static readonly string[] Fixed =
     {
         // board
-        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain",
+        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08",
         // battle and rewards
         "tombstone", "tombstone_norip", "star_tile3", "star_tile3_off", "chest_00", "chest_01", "chest_02",
         "chest_00_open", "chest_00_open_lid", "chest_01_open", "chest_01_open_lid", "chest_02_open", "chest_02_open_lid",
@@ -16,6 +16,8 @@ public static class SpriteManifest
         "CoinIconUI3_1.5x", "CoinIconUIbig", "skull_coin", "icon_energy", "icon_gems", "icon_xp", "key_00", "key_00_bold", "chest_key",
         "backdropFrame3", "backdropFrame4", "figurineConverted", "progress_bar_star", "progress_bar_yellow",
         "skill_atk", "skill_hp", "skill_rcv", "skill_leader", "skill_boss",
+        // backdrops
+        "res_sky", "res_sky_off", "arena_battle_sky",
         // menus
         "star_node", "star_node_off", "star_node2", "star_node_off2", "star_node_small", "star_node_off2_small",
         "star_tile2_tiny", "star_tile2_off_tiny", "star_hero", "star_hero_off", "checkmark", "icon_lock3",
@@ -24,6 +26,8 @@ public static class SpriteManifest
         "music_icon", "sfx_icon", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
+        // logos
+        "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
 
     static readonly string[] EnemySkillFoods =
@@ -63,6 +67,16 @@ public static class SpriteManifest
             "ingredient_02_Goji", "ingredient_02_Salt", "ingredient_02_Vanilla", "ingredient_03_Cocoa", "ingredient_03_Star", "ingredient_03_Pepper",
             "ingredient_03_Saffron", "ingredient_03_Cloves", "ingredient_04_Wasabi", "ingredient_04_Cloudberry", "ingredient_05_Chilipepper", "ingredient_05_Curry",
         }) yield return s;
+        for (int st = 0; st < Stages.Length; st++)
+        {
+            string p = "res_" + Stages[st];
+            yield return p + "_grass";
+            foreach (var layer in new[] { "_bush", "_trees", "_hills" }) { yield return p + layer; yield return p + layer + "_off"; }
+            yield return $"battle_bg_{st:00}_0";
+            yield return $"battle_bg_{st:00}_1";
+        }
+        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; }
+        foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
     }
 
     public const int EnemyIdleFrames = 6, EnemyAttackFrames = 6, EnemySkillFrames = 6, KibboFrames = 8;
@@ -70,7 +84,23 @@ public static class SpriteManifest
     /// Frame prefixes (up to the two-digit frame number) and their exact frame counts.
     public static IEnumerable<(string prefix, int count)> FrameSets(string root)
     {
+        yield return ("Kibbo_idle_", KibboFrames);
+        yield return ("Kibbo_attack_", KibboFrames);
         yield return ("TileBloby_", 6);
+        foreach (var (p, n) in new[]
+        {
+            ("splash", 10), ("damage", 8), ("sparks", 8), ("poof", 8), ("puffs", 8), ("red_slash", 8), ("plin", 8), ("death", 8),
+            ("E00_slime", 10), ("slash", 6), ("mage_hit", 8), ("lightning", 8), ("SpikedBall", 6), ("heal", 10), ("sparkles", 10),
+            ("sprinkles", 10), ("enemy_hit", 8),
+        }) yield return (p + "_fx_", n);
+        yield return ("E00_slime_idle_", 4);
+        yield return ("SpikedBall_idle_", 4);
+        foreach (var e in EnemyPrefixes(root))
+        {
+            yield return (e.prefix + "_idle_", EnemyIdleFrames);
+            yield return (e.prefix + "_attack_", EnemyAttackFrames);
+            if (e.skill) yield return (e.prefix + "_skill_", EnemySkillFrames);
+        }
     }
 
     static readonly string[] Families =

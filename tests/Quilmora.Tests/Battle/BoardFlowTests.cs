@@ -61,14 +61,17 @@ public class BoardFlowTests : IDisposable
 
     static Vector2 Screen(int cell) => Grid.WorldToScreen(Grid.Cells[cell].Position);
 
-    static void Press(Vector2 at) { BoardPointer.Set(true, at); EngineLoop.Frame(1 / 60f); }
-    static void Release() { BoardPointer.Set(false, BoardPointer.Position); EngineLoop.Frame(1 / 60f); }
+    // presses go through the engine's pointer, as the mouse's do
+    static Vector2 _at;
+    static void Press(Vector2 at) { _at = at; Input.InjectPointerMove(at); Input.InjectPointerDown(at); EngineLoop.Frame(1 / 60f); }
+    static void Release() { Input.InjectPointerUp(_at); EngineLoop.Frame(1 / 60f); }
 
     static void Swipe(int cell, SelectionMoves dir)
     {
         var p = Screen(cell);
         Press(p);
-        BoardPointer.Set(true, p + new Vector2(dir.ColumnOffset(), dir.RowOffset()) * 40);
+        _at = p + new Vector2(dir.ColumnOffset(), dir.RowOffset()) * 40;
+        Input.InjectPointerMove(_at);
         EngineLoop.Frame(1 / 60f);
         Release();
     }
@@ -232,6 +235,52 @@ public class BoardFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_swap_after_a_matching_one_stays_and_ends_the_move_early()
+    {
+        Run(() => Ready);
+        B.UpdateAllPossibleMatches(true);
+        var m = B.AllPossibleMatches[0];
+        Swipe(m.Index, m.Direction);
+        Run(() => !GameManager.AnimatingTileMove);
+        Assert.Equal(1, GameManager.MatchIndex);
+        for (int i = 0; i < Board.Size; i++)
+        {
+            var t = B[i];
+            if (t.Matched || !t.Selectable || !t.CanSwipe(SelectionMoves.Up) || B.IsThisMoveAMatch(t, SelectionMoves.Up)) continue;
+            var above = B[i + 7];
+            _sounds.Clear();
+            Swipe(i, SelectionMoves.Up);
+            Run(() => !GameManager.AnimatingTileMove);
+            Assert.DoesNotContain(Enums.AudioClips.Error, _sounds);
+            Assert.Same(t, B[i + 7]);
+            Assert.Same(above, B[i]);
+            Assert.NotEqual(Enums.GameplayState.Ready, GameManager.GameplayState); // the fuse was emptied
+            Run(() => Settled);
+            AssertAtRest();
+            return;
+        }
+        Assert.Fail("no plain swap left");
+    }
+
+    [Fact]
+    public void A_turn_ending_with_no_move_shuffles_the_board_back_to_a_playable_one()
+    {
+        Run(() => Ready);
+        BoardFixture.Load(B, BoardFixture.NoMove);
+        foreach (var t in Grid.TilesList) { t.SnapToCell(); t.BodyAlpha = 1; }
+        Events.Instance.BATTLE_START_MOVE();
+        Events.Instance.BATTLE_FINISH_MOVE();
+        Assert.Equal(Enums.GameplayState.Shuffling, GameManager.GameplayState);
+        int toHold = Run(() => GameManager.GameplayState == Enums.GameplayState.OnHold);
+        Assert.InRange(toHold / 60f, 2.6f - 0.1f, 2.6f + 0.2f);
+        int toReady = Run(() => Ready);
+        Assert.InRange(toReady / 60f, 0.5f, 0.7f);
+        Run(() => Grid.TilesList.TrueForAll(t => !t.IsMoving));
+        Assert.True(B.IsMatchingPossible);
+        AssertAtRest();
+    }
+
+    [Fact]
     public void Every_counter_starts_from_zero_when_a_battle_sets_up()
     {
         Run(() => Ready);
@@ -246,5 +295,47 @@ public class BoardFlowTests : IDisposable
         Assert.False(GameManager.AnimatingTileMove);
         Run(() => Ready);
         AssertAtRest();
+    }
+}
+
+public class BoardAllocationTests : IDisposable
+{
+    public BoardAllocationTests()
+    {
+        EngineLoop.ResetWorld();
+        SceneManager.CreateEmptyActive();
+        BattleHooks.Reset(); BoardPointer.Reset(); DataLinks.Reset();
+        BoardFixture.ResetStatics(3);
+        Log.ToConsole = false;
+    }
+
+    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+
+    [Fact]
+    public void Idle_frames_of_a_dealt_board_allocate_nothing()
+    {
+        BoardScene.Build(true);
+        for (int f = 0; f < 400 && GameManager.GameplayState != Enums.GameplayState.Ready; f++) EngineLoop.Frame(1 / 60f);
+        for (int f = 0; f < 30; f++) EngineLoop.Frame(1 / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 300; f++) EngineLoop.Frame(1 / 60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes over 300 idle frames");
+    }
+
+    [Fact]
+    public void Searches_and_scans_allocate_nothing()
+    {
+        var b = BoardFixture.Make(BoardFixture.OneMoveLeft);
+        b.UpdateAllPossibleMatches(true); b.GetMatchedTiles(false, true); b.IsThisMoveAMatch(b[8], SelectionMoves.UpRight);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            b.UpdateAllPossibleMatches(true);
+            b.GetMatchedTiles(false, true);
+            b.IsThereAnyMatchOnBoard();
+            b.IsThisMoveAMatch(b[8], SelectionMoves.UpRight);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -16,7 +16,7 @@ public class PopupHelper : Component
     /// <summary>Default parent of loaded popups (the lobby's main screen sets it on every arrival).</summary>
     public static GameObject PopupNest;
     /// <summary>The shared dim overlay behind popups, made from "UI/Blackout" on first use.</summary>
-    public static Sprite MainBlackout;
+    public static Widget MainBlackout;
     static PopupHelper _instance;
     /// <summary>The component press animations run on (the main screen in the lobby, the level manager in battle).</summary>
     public static PopupHelper instance { get => _instance != null ? _instance : null; set => _instance = value; }
@@ -75,7 +75,7 @@ public class PopupHelper : Component
             var template = Resources.Load("UI/Blackout");
             if (template == null) return;
             var go = GameObject.Instantiate(template, Transform.Parent, false);
-            MainBlackout = go.GetComponent<Sprite>() ?? go.GetComponentInChildren<Sprite>(true);
+            MainBlackout = go.GetComponent<Widget>() ?? go.GetComponentInChildren<Widget>(true);
             if (MainBlackout == null) return;
         }
         MainBlackout.Alpha = 0f;

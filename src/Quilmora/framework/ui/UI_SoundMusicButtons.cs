@@ -13,7 +13,7 @@ namespace Quilmora;
 /// </summary>
 public class UI_SoundMusicButtons : PopupHelper
 {
-    public Sprite MusicButton, SoundButton, SuggestionButton;
+    public Widget MusicButton, SoundButton, SuggestionButton;
     public Sprite SoundIcon, MusicIcon, SuggestionIcon;
     public Label[] SoundLabels, MusicLabels, SugestionLabels;
     public ColorF OnColor, OnColorSec, OffColor, OffColorSec;
@@ -69,7 +69,7 @@ public class UI_SoundMusicButtons : PopupHelper
 
     static string OnOff(bool on) => LanguageManager.Get(on ? "options_pop_on" : "options_pop_off");
 
-    void Show(Sprite button, Sprite icon, Label[] labels, bool on, string sprite, string text, bool firstsy, bool flashButton)
+    void Show(Widget button, Sprite icon, Label[] labels, bool on, string sprite, string text, bool firstsy, bool flashButton)
     {
         if (icon != null) { icon.SpriteName = sprite; icon.MakePixelPerfect(); }
         if (labels != null)
