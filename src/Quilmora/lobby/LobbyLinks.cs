@@ -10,35 +10,26 @@ namespace Quilmora;
 /// </summary>
 public static class LobbyLinks
 {
-    // ---- level selection (the battle reads it before it sets up) ----
-    public static Enums.StageType Stage;
-    public static int LevelIndex;
-    public static bool IsBoss;
-    public static int Chapter;
-    public static Enums.LevelDrop Drop = Enums.LevelDrop.None;
+    // ---- level selection: the battle's level manager holds it, the map writes it ----
+    public static Enums.StageType Stage => LevelManager.CurrentStage;
+    public static int LevelIndex => LevelManager.CurrentLevelIndex;
+    public static bool IsBoss => LevelManager.IsBossLevel;
+    public static int Chapter => LevelManager.Chapter;
+    public static Enums.LevelDrop Drop => LevelManager.SelectedLevelDrop;
 
-    /// <summary>Called after every change of the selection (the battle mirrors it into its level manager).</summary>
-    public static Action OnSelectionChanged;
+    /// <summary>Stores the stage the map focuses.</summary>
+    public static void SetStage(Enums.StageType stage) => LevelManager.CurrentStage = stage;
 
-    /// <summary>Stores the stage the map focuses and tells the battle.</summary>
-    public static void SetStage(Enums.StageType stage)
-    {
-        Stage = stage;
-        OnSelectionChanged?.Invoke();
-    }
-
-    /// <summary>Stores a level chosen on the map and tells the battle.</summary>
+    /// <summary>Stores a level chosen on the map for the battle to play.</summary>
     public static void Select(Enums.StageType stage, int levelIndex, bool boss, int chapter, Enums.LevelDrop drop)
     {
-        Stage = stage; LevelIndex = levelIndex; IsBoss = boss; Chapter = chapter; Drop = drop;
-        OnSelectionChanged?.Invoke();
+        StateManager.SetArenaBattleStatus(false);
+        LevelManager.CurrentStage = stage; LevelManager.CurrentLevelIndex = levelIndex;
+        LevelManager.IsBossLevel = boss; LevelManager.Chapter = chapter; LevelManager.SelectedLevelDrop = drop;
     }
 
-    /// <summary>The energy a campaign level costs now (the battle's cost rule once it is in).</summary>
-    public static Func<Enums.StageType, int, int> LevelCost = DefaultCost;
-
-    static int DefaultCost(Enums.StageType stage, int levelIndex)
-        => Math.Max(0, LevelDB.GetSubLevel((int)stage, levelIndex)?.EnergyCost ?? 0);
+    /// <summary>The energy a campaign level costs now: the battle's one cost rule, so the cost shown is the cost charged.</summary>
+    public static int LevelCost(Enums.StageType stage, int levelIndex) => Quilmora.LevelCost.ForLevel(stage, levelIndex);
 
     /// <summary>The localised name of a stage.</summary>
     public static Func<Enums.StageType, string> StageName = DefaultStageName;
@@ -51,11 +42,7 @@ public static class LobbyLinks
     }
 
     /// <summary>The boss of the selected chapter (first kind of the chapter's family when the table has no boss list).</summary>
-    public static Func<Enums.EnemyType> ChapterBoss = () =>
-    {
-        var level = LevelDB.GetSubLevel((int)Stage, LevelIndex);
-        return level != null && level.IsBoss ? level.BossType : (Enums.EnemyType)(15 * (int)Stage + 3 * Chapter);
-    };
+    public static Enums.EnemyType ChapterBoss() => LevelManager.GetBoss(false);
 
     /// <summary>Build index of the campaign battle.</summary>
     public const int BattleScene = 2;
@@ -86,8 +73,7 @@ public static class LobbyLinks
     /// <summary>Everything back to the lobby's own answers (tests).</summary>
     public static void Reset()
     {
-        Stage = Enums.StageType.Saltmere; LevelIndex = 0; IsBoss = false; Chapter = 0; Drop = Enums.LevelDrop.None;
-        OnSelectionChanged = null; LevelCost = DefaultCost; StageName = DefaultStageName;
+        StageName = DefaultStageName;
         BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
         HasDailyPopup = () => false; HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
         HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;

@@ -35,15 +35,11 @@ public static class LobbyScene
         main.popupNest = nest;
     }
 
-    /// <summary>Points the profile's and data's questions about the level selection at the lobby's.</summary>
+    /// <summary>Points the profile's question about the selected level's drop at the battle's selection.</summary>
     static void InstallLinks()
     {
-        if (LobbyLinks.OnSelectionChanged == null)
-        {
-            DataLinks.CurrentStage = () => (int)LobbyLinks.Stage;
-            DataLinks.CurrentLevelIndex = () => LobbyLinks.LevelIndex;
-            ProfileHooks.SelectedLevelDrop = () => LobbyLinks.Drop;
-        }
+        LevelManager.InstallLinks();
+        ProfileHooks.SelectedLevelDrop = () => LevelManager.SelectedLevelDrop;
     }
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)

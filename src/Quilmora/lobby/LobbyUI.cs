@@ -46,6 +46,14 @@ public static class LobbyUI
         return s;
     }
 
+    /// <summary>Switches a sprite to a name that may live in another atlas.</summary>
+    public static void SetSprite(Sprite s, string name)
+    {
+        if (s == null || s.SpriteName == name) return;
+        s.Atlas = null;
+        s.SpriteName = name;
+    }
+
     public static void FitIcon(Sprite s, float box)
     {
         s.MakePixelPerfect();

@@ -109,14 +109,14 @@ public class UI_ChapterPage : PopupHelper
             bool starsMet = T >= R;
             Goal1Label.Text = T + "/" + R;
             Goal1Label.Color = starsMet ? Green : Red;
-            Goal1Sprite.SpriteName = starsMet ? "checkmark" : "x_close_icon";
+            Goal1Sprite.Atlas = null; Goal1Sprite.SpriteName = starsMet ? "checkmark" : "x_close_icon";
             LobbyUI.FitIcon(Goal1Sprite, 40);
             string boss = LanguageManager.Get("chapter_boss");
             if (boss == "chapter_boss") boss = "Beat the boss of chapter _X_";
             Goal2Label.Text = boss.Replace("_X_", ch.ToString());
             bool bossMet = first - 1 < beatenCount && first > 0;
             Goal2Label.Color = bossMet ? Green : Red;
-            Goal2Sprite.SpriteName = bossMet ? "checkmark" : "x_close_icon";
+            Goal2Sprite.Atlas = null; Goal2Sprite.SpriteName = bossMet ? "checkmark" : "x_close_icon";
             LobbyUI.FitIcon(Goal2Sprite, 40);
             ReadyToUnlock = starsMet && bossMet;
             unlockButton.SetActive(ReadyToUnlock);
@@ -180,7 +180,7 @@ public class UI_ChapterPage : PopupHelper
         // The level path, clipped to the page.
         var listRoot = LobbyUI.Node(go.Transform, "list", 0, PageHeight / 2 - 140);
         var clip = listRoot.AddComponent<Panel>();
-        clip.Depth = 1;
+        clip.Depth = UI_ZonePopup.PanelDepth + 1; // panels order flat: above the map's own panel
         clip.Clipping = true;
         clip.ClipRegion = new Vector4(0, -ListView / 2, PageWidth - 10, ListView);
         p.NodesFader = LobbyUI.Fader(listRoot);
@@ -206,6 +206,7 @@ public class UI_ChapterPage : PopupHelper
         // Lock panel with the two goals.
         var lockNode = LobbyUI.Node(go.Transform, "lock", 0, -40);
         p.lockNode = lockNode;
+        lockNode.AddComponent<Panel>().Depth = UI_ZonePopup.PanelDepth + 2; // over the level path
         LobbyUI.Sprite(lockNode.Transform, "lockBg", "panel_dark", 30, 0, 0, 400, 330);
         LobbyUI.Icon(lockNode.Transform, "padlock", "icon_lock3", 31, 0, 118, 74);
         LobbyUI.Icon(lockNode.Transform, "starIcon", "star_node2", 31, -130, 40, 48);

@@ -32,19 +32,9 @@ public class UI_LevelInfo : Component
 
     public static void ResetStatics() { IsQuickLoot = false; CurrentEnemyList.Clear(); checkForCrazyTimeBug = true; }
 
-    protected override void Start()
-    {
-        var ev = Events.Instance;
-        if (ev != null) ev.UI_On_LevelDetails += OnLevelDetails;
-    }
-
-    protected override void OnDisable()
-    {
-        var ev = Events.Instance;
-        if (ev != null) ev.UI_On_LevelDetails -= OnLevelDetails;
-    }
-
-    void OnLevelDetails(bool on, UI_StarNode.NodeData data)
+    /// <summary>The details open or close; the level map calls it (the panel is built hidden, so it
+    /// cannot listen for the state itself), before it lays out its buttons by <see cref="IsQuickLoot"/>.</summary>
+    public void OnLevelDetails(bool on, UI_StarNode.NodeData data)
     {
         if (!on) return;
         UpdateLevelInfoVisuals();
@@ -71,7 +61,7 @@ public class UI_LevelInfo : Component
         if (bossNode != null) bossNode.GameObject.SetActive(boss);
         if (boss && bossIcon != null)
         {
-            bossIcon.SpriteName = LobbyRules.FamilyIcon(LobbyLinks.ChapterBoss());
+            LobbyUI.SetSprite(bossIcon, LobbyRules.FamilyIcon(LobbyLinks.ChapterBoss()));
             LobbyUI.FitIcon(bossIcon, 120);
         }
         int shown = 0;
@@ -81,7 +71,7 @@ public class UI_LevelInfo : Component
             if (boss || shown >= enemyWigPool.Count) continue;
             var (icon, count) = enemyWigPool[shown++];
             icon.GameObject.SetActive(true);
-            icon.SpriteName = LobbyRules.FamilyIcon(kv.Key);
+            LobbyUI.SetSprite(icon, LobbyRules.FamilyIcon(kv.Key));
             LobbyUI.FitIcon(icon, 72);
             count.Text = "x" + kv.Value;
         }
@@ -91,7 +81,7 @@ public class UI_LevelInfo : Component
         for (int i = 0; i < stars.Length; i++) stars[i].SpriteName = i < progress.Stars ? "star_tile3" : "star_tile3_off";
         if (dropIcon != null)
         {
-            dropIcon.SpriteName = data?.DropName ?? "gold_2x";
+            LobbyUI.SetSprite(dropIcon, data?.DropName ?? "gold_2x");
             LobbyUI.FitIcon(dropIcon, 92);
         }
         foreach (var w in new[] { quicklootNode, rewardsNode, detailsNode, timerFader }) if (w != null) Tween.Kill(w);

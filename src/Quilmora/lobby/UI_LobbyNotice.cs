@@ -42,7 +42,7 @@ public class UI_LobbyNotice : PopupHelper
         n._title.Text = title;
         n._body.Text = body;
         n._onOk = onOk;
-        n._icon.SpriteName = icon ?? "icon_energy";
+        LobbyUI.SetSprite(n._icon, icon ?? "icon_energy");
         LobbyUI.FitIcon(n._icon, 96);
         n._icon.GameObject.SetActive(icon != null);
         n._caption.Text = T("btn_ok", "OK");
@@ -107,6 +107,7 @@ public class UI_LobbyNotice : PopupHelper
         var panel = root.AddComponent<Panel>();
         panel.Depth = 90;
         var n = root.AddComponent<UI_LobbyNotice>();
+        _instance = n; // built hidden: its Awake waits until it first shows
         n._fader = LobbyUI.Fader(root);
         var dim = LobbyUI.Rect(root.Transform, "dim", 2000, 2000, new ColorF(0.05f, 0.02f, 0.1f, 0.65f), 0);
         dim.GameObject.AddComponent<BoxCollider>().Size = new Vector2(2000, 2000); // swallows taps behind

@@ -61,7 +61,7 @@ public class UI_StarNode : PopupHelper
         if (NodeSprite != null) NodeSprite.Color = look.BodyColor;
         if (LockSprite != null)
         {
-            LockSprite.SpriteName = look.LockSprite;
+            LobbyUI.SetSprite(LockSprite, look.LockSprite);
             LobbyUI.FitIcon(LockSprite, nodeData.IsBoss ? 54 : 40);
             LockSprite.Alpha = look.LockAlpha;
         }
@@ -79,7 +79,7 @@ public class UI_StarNode : PopupHelper
             DropSprite.GameObject.SetActive(look.DropShown);
             if (look.DropShown)
             {
-                DropSprite.SpriteName = nodeData.MyLevelData?.DropName ?? "gold_2x";
+                LobbyUI.SetSprite(DropSprite, nodeData.MyLevelData?.DropName ?? "gold_2x");
                 LobbyUI.FitIcon(DropSprite, 40);
                 var c = look.DropColor; c.A = look.DropAlpha;
                 DropSprite.Color = c;

@@ -110,6 +110,8 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
                 SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
                 UpdateLevelInfo(node);
             }
+            detailsView.GameObject.SetActive(true);
+            LevelInfo?.OnLevelDetails(true, node);
             ShowLevelInfo(true);
             if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests)
             {
@@ -586,13 +588,18 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     static readonly string[] StageGround = { "#5DBB63", "#F2C46D", "#8C7BD6", "#EAF6FF", "#4F8F5A", "#E86FA8" };
     static readonly string[] StageRibbon = { "ribbon_green", "ribbon_gold", "ribbon_blue", "ribbon_blue", "ribbon_green", "ribbon_red" };
 
+    /// <summary>Depth of the map's panel; the chapter pages' clipped lists sit just above it, the flash and blackout above those.</summary>
+    public const int PanelDepth = 20;
+
     public static UI_ZonePopup Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var root = LobbyUI.Node(parent, "ZonePopup");
-        var panel = root.AddComponent<Panel>();
-        panel.Depth = 20;
-        var z = root.AddComponent<UI_ZonePopup>();
+        // The component's object stays active (it listens for the screen states); the map under it fades.
+        var holder = LobbyUI.Node(parent, "ZonePopup");
+        var panel = holder.AddComponent<Panel>();
+        panel.Depth = PanelDepth;
+        var z = holder.AddComponent<UI_ZonePopup>();
+        var root = LobbyUI.Node(holder.Transform, "Map");
         z.fader = LobbyUI.Fader(root);
         z.fader.SetDimensions(W, H);
 
@@ -656,7 +663,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         z.detailsView = LobbyUI.Fader(details);
         z.LevelInfo = UI_LevelInfo.Build(details.Transform);
         z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 300, 420, TextAlignment.Center, false);
-        z.playButton = LobbyUI.Button(details.Transform, "playButton", "green", 320, 110, 40, 60, -400, z.MainClicked,
+        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 320, 110, 40, 60, -400, z.MainClicked,
             UI_LobbyNotice.T("btn_play", "Play"), null, 42);
         z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
         z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 320, 110, 40, 60, -400, z.OnLootClicked,
@@ -674,9 +681,11 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         z.backButton = LobbyUI.Button(root.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
         z.returnButton = LobbyUI.Button(root.Transform, "returnButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.ReturnClicked, null, "bt_close_back", 30, true);
 
-        z.flash = LobbyUI.Rect(root.Transform, "whiteFlash", W + 4, H + 4, ColorF.White, 80);
+        var over = LobbyUI.Node(root.Transform, "Overlays");
+        over.AddComponent<Panel>().Depth = 45; // over the top bar too
+        z.flash = LobbyUI.Rect(over.Transform, "whiteFlash", W + 4, H + 4, ColorF.White, 80);
         z.flash.Alpha = 0;
-        z.blackout = LobbyUI.Rect(root.Transform, "MainBlackout", W + 4, H + 500, ColorF.Black, 90);
+        z.blackout = LobbyUI.Rect(over.Transform, "MainBlackout", W + 4, H + 500, ColorF.Black, 90);
         z.blackout.Alpha = 0;
         z.blackout.GameObject.SetActive(false);
 
@@ -684,7 +693,6 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         details.SetActive(false);
         z.returnButton.SetActive(false);
         z.fader.Alpha = 0;
-        root.SetActive(true);
         z.UpdateCenteredIsland(0);
         z.fader.GameObject.SetActive(false);
         return z;
