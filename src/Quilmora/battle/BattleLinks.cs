@@ -21,6 +21,8 @@ public static class BattleLinks
     public static Func<bool> BlackoutTweening = () => false;
     /// <summary>The combo counter is showing this move's combo (the attacks wait for its payout).</summary>
     public static Func<bool> ComboAnimating = () => false;
+    /// <summary>Combo steps the combo counter counted this move (0 when none).</summary>
+    public static Func<int> ComboCount = () => 0;
 
     // Effects.
     public static Action<int, Vector3, Enums.TileType, bool> DamageNumber;
@@ -56,7 +58,7 @@ public static class BattleLinks
     public static void Reset()
     {
         HighlightAction = null; ShowSkillTitle = null; ShowEnemySkillTitle = null; BlinkTinter = null; ShakeGrid = null;
-        BlackoutTweening = () => false; ComboAnimating = () => false; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
+        BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
         Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = null;
         LoadPopup = (_, _) => null; ReturnToLobby = DefaultReturnToLobby; SkillReadyCue = null;
     }
