@@ -37,7 +37,7 @@ public static class BattleLinks
     public static Action<Color> EffectColour;
 
     // Music, popups, lobby.
-    public static Action<Enums.AudioClips, float> PlayMusic;
+    public static Action<Enums.AudioClips, float> PlayMusic = DefaultMusic;
     /// <summary>Loads a popup under a nest; null when there is no such popup yet.</summary>
     public static Func<Enums.Popups, Transform, GameObject> LoadPopup = (_, _) => null;
     /// <summary>Leaves the battle for the lobby (the logo screen in the finished game).</summary>
@@ -49,6 +49,8 @@ public static class BattleLinks
     internal static void Camera(int px, float s) => ShakeCamera?.Invoke(px, s);
     internal static void Pixels(Vector3 at, Color c, int n) => BattleHooks.PixelParticles?.Invoke(at, c, n);
 
+    static void DefaultMusic(Enums.AudioClips clip, float fade) => SoundManager.Instance?.PlayMusic(clip, fade);
+
     static void DefaultReturnToLobby()
     {
         if (SceneManager.Exists(1)) SceneManager.LoadScene(1);
@@ -59,7 +61,7 @@ public static class BattleLinks
     {
         HighlightAction = null; ShowSkillTitle = null; ShowEnemySkillTitle = null; BlinkTinter = null; ShakeGrid = null;
         BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
-        Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = null;
+        Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = DefaultMusic;
         LoadPopup = (_, _) => null; ReturnToLobby = DefaultReturnToLobby; SkillReadyCue = null;
     }
 }

@@ -26,6 +26,7 @@ sealed class BattleWorld : IDisposable
         before?.Invoke();
         Assert.True(BattleScene.SelectLevelIndex(stage, level));
         Parts = BattleScene.Build(false);
+        Frames(1); // the scene's components start: the level is set up
     }
 
     void OnLog(Quilmora.Engine.Log.Level level, string message) { if (level != Quilmora.Engine.Log.Level.Info) Log.Add(message); }
