@@ -1,34 +1,47 @@
 using Quilmora.Engine;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Quilmora.Tests.Battle;
 
 /// <summary>Whole battles played by the autoplayer: they reach a win or a defeat, never a stall.</summary>
 public class BattlePlayTests
 {
-    readonly ITestOutputHelper _out;
-    public BattlePlayTests(ITestOutputHelper o) => _out = o;
-
-    [Fact]
-    public void FirstLevelIsPlayedToTheEnd()
+    static (int beat, int over, BattleAutoplay auto) Play(BattleWorld w, float maxSeconds)
     {
-        using var w = new BattleWorld(0, 0, 3);
         int beat = 0, over = 0;
         Events.Instance.On_Sublevel_Beat += () => beat++;
         Events.Instance.On_GameOver += () => over++;
         var auto = w.Parts.Root.AddComponent<BattleAutoplay>();
-        var ev = Events.Instance;
-        void L(string m) => _out.WriteLine($"{Time.time:0.00} {m} state {GameManager.GameplayState} active {BattleWorld.Active.Count}");
-        ev.On_Wave_Finish += () => L("wave finish"); ev.On_Wave_Start += () => L("wave start"); ev.On_Move_Finish += () => L("move finish");
-        ev.On_Move_Start += () => L("move start"); ev.On_Attack += () => L("attack"); ev.On_Enemy_Killed += e => L("killed " + e.Name);
-        ev.On_Timer_Finish += () => L("timer finish");
-        for (int s = 0; s < 240 && beat + over == 0; s++)
-        {
-            BattleWorld.Seconds(1);
-            if (s % 5 == 0) _out.WriteLine($"{s}s wave {LevelManager.currentWaveIndex} active {BattleWorld.Active.Count} state {GameManager.GameplayState} hero {Hero.HeroAnimationCounter}/{Hero.HeroAttackCounter} enemy {Enemy.EnemyAnimationCounter} board {GameManager.IsAnimating} move {Events.MoveInProgress} moves {auto.MovesMade} skills {auto.SkillsUsed} hp {BattleStatsProfile.CurrentHealth}");
-        }
-        foreach (var l in w.Log) _out.WriteLine(l);
-        Assert.Equal(1, beat + over);
+        BattleWorld.RunUntil(() => beat + over > 0, maxSeconds, "end of the battle");
+        return (beat, over, auto);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void FirstLevelIsWonWithStarsAndLoot(int seed)
+    {
+        using var w = new BattleWorld(0, 0, seed);
+        var (beat, over, auto) = Play(w, 300);
+        Assert.Equal((1, 0), (beat, over));
+        Assert.InRange(LevelManager.Stars, 1, 3);
+        Assert.Equal(LevelManager.LevelNewData.Waves.Count - 1, LevelManager.currentWaveIndex);
+        Assert.True(auto.MovesMade > 0);
+        Assert.Equal(LevelManager.Stars, UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false)[0].Stars);
+        // the last wave's coins land before the level ends
+        Assert.True(BattleStatsProfile.Gold >= 5 * LevelManager.LevelNewData.Waves.Sum(x => x.Count));
+        Assert.True(Hero.HeroAnimationCounter >= 0 && Enemy.EnemyAnimationCounter >= 0 && Hero.HeroAttackCounter >= 0);
+        Assert.Empty(w.Log);
+    }
+
+    [Fact]
+    public void StarterTeamLosesALateLevel()
+    {
+        using var w = new BattleWorld(5, 10, 4);
+        var (beat, over, _) = Play(w, 400);
+        Assert.Equal((0, 1), (beat, over));
+        Assert.Equal(0, BattleStatsProfile.CurrentHealth);
+        Assert.Equal(0, LevelManager.Stars);
+        Assert.Empty(w.Log);
     }
 }
