@@ -152,6 +152,7 @@ public static class Program
                 return 5;
             }
             desktop.Stats = stats;
+            Boot.SetResolution = desktop.SetBackBufferSize;
         }
         int code = 0;
         try
@@ -187,6 +188,7 @@ public static class Program
         finally
         {
             if (script != null) EngineLoop.RemoveSystem(script);
+            Boot.SetResolution = (_, _) => { };
             desktop?.Dispose();
         }
         return code;

@@ -250,6 +250,16 @@ public sealed class DesktopHost : Game, IHost
         catch (Exception e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); ExitCode = ExitCode == 0 ? 4 : ExitCode; }
     }
 
+    /// <summary>Gives the window a new drawing surface of this many pixels (the game lowers tall screens).</summary>
+    public void SetBackBufferSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        ScreenChanged();
+    }
+
     public void RequestScreenshot(string path) => _shots.Add(path);
     public void RequestQuit(int exitCode = 0) { _quitting = true; if (exitCode != 0) ExitCode = exitCode; }
 
