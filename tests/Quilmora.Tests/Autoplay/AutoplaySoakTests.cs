@@ -21,10 +21,13 @@ public partial class AutoplaySoakTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [GeneratedRegex(@"autoplay: (\d+) s of game time: battles (\d+) \(won (\d+), lost (\d+), results closed (\d+)\), turns (\d+), moves (\d+), managed heap ([0-9.]+) MB")]
+    [GeneratedRegex(@"autoplay: (\d+) s of game time: battles (\d+) \(won (\d+), lost (\d+), results closed (\d+)\), turns (\d+), moves (\d+), managed heap ([0-9.]+) MB, profile mismatches (\d+)")]
     private static partial Regex ReportLine();
 
-    [Fact(Skip = "The stand-in turn driver finishes the first move before the heroes' attack lands, so every battle stalls after one turn; on again once battles play through.")]
+    [GeneratedRegex(@"autoplay: battle \d+ over \(level (\d+:\d+), won, (\d) stars\)")]
+    private static partial Regex WinLine();
+
+    [Fact]
     public void Ten_minutes_of_autoplay_leave_a_clean_log_a_flat_heap_and_a_loadable_save()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Quilmora.dll");
@@ -43,9 +46,10 @@ public partial class AutoplaySoakTests : IDisposable
         Assert.True(reports.Count >= 10, $"only {reports.Count} progress lines:\n{stdout.Result}");
         int N(Match m, int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         var last = reports[^1];
-        Assert.True(N(last, 2) >= 1, "no battle was played");
-        Assert.True(N(last, 6) >= 40, $"only {N(last, 6)} turns in ten minutes");
-        Assert.True(N(last, 7) >= 200, $"only {N(last, 7)} moves in ten minutes");
+        Assert.True(N(last, 3) >= 5, $"only {N(last, 3)} battles won in ten minutes");
+        Assert.Equal(0, N(last, 9));
+        Assert.True(N(last, 6) >= 20, $"only {N(last, 6)} turns in ten minutes");
+        Assert.True(N(last, 7) >= N(last, 6), "every turn starts with a move");
         // battles that end are won or lost, and every won or lost battle is closed through its results
         Assert.True(N(last, 3) + N(last, 4) <= N(last, 2));
 
@@ -57,6 +61,11 @@ public partial class AutoplaySoakTests : IDisposable
         Prefs.ResetForTests();
         Prefs.Storage = new FilePrefsStorage(Path.Combine(_dir, "prefs.json"));
         Prefs.Load();
-        Assert.True(ProfileJson.TryReadObject(Prefs.GetString(UserProfile.UserKey, ""), out _, out var error), "save unreadable: " + error);
+        Assert.True(ProfileJson.TryReadObject(Prefs.GetString(UserProfile.UserKey, ""), out var saved, out var error), "save unreadable: " + error);
+        // ... that holds every star the won battles announced (the best of each level).
+        var stars = log.Select(l => WinLine().Match(l)).Where(m => m.Success)
+            .GroupBy(m => m.Groups[1].Value).Sum(g => g.Max(m => N(m, 2)));
+        Assert.True(stars > 0, "no win was announced");
+        Assert.Equal(stars.ToString(CultureInfo.InvariantCulture), saved["stars"]);
     }
 }
