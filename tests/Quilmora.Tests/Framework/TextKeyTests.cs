@@ -70,6 +70,9 @@ public class TextKeyTests : IDisposable
         // Leader skill reach: a class name, or a colour name in upper case.
         ["skill.ReachClass.ToString()"] = Members<Enums.HeroClass>(),
         ["skill.ReachTile.ToString().ToUpperInvariant()"] = Colours.Select(c => c.ToUpperInvariant()),
+        // The lobby's stall row and chapter pages show the stall table's names.
+        ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>
