@@ -1,4 +1,7 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
 
 namespace Quilmora;
 
@@ -35,6 +38,23 @@ public static class DirectorLinks
     public static Action<int> SetStars = _ => { };
     public static Func<int> TeamHealth = () => 0;
     public static Action<bool> GrayOutAllHeroes = _ => { };
+    public static Action ResetBattleStats = () => { };
+    /// <summary>Heroes whose colour scored show their damage for combo step k.</summary>
+    public static Action<int> GiveHeroesBonus = _ => { };
+    /// <summary>Heroes of a colour (unparalysed, in team order) as flight targets: world positions.</summary>
+    public static Func<Enums.TileType, IReadOnlyList<Vector3>> HeroTargets = _ => Array.Empty<Vector3>();
+    /// <summary>A claimed tile's icon reached hero k of its colour (credit the score, absorb, refresh damage).</summary>
+    public static Action<Enums.TileType, int, int> TileIconArrived = (_, _, _) => { };
+    public static Func<bool> IsHealthFull = () => true;
+    /// <summary>Where the team's health icon sits, null when there is none.</summary>
+    public static Func<Vector3?> HealthIconPos = () => null;
+    public static Action HealthIconHit = () => { };
+    public static Action<int, bool> AddBattleCoins = (_, _) => { };
+    public static Action ShowCoinHud = () => { };
+    public static Func<Vector3> CoinHudPos = () => new Vector3(-280, 540, 0);
+    /// <summary>The colour of the hero or enemy whose strike is drawn.</summary>
+    public static Func<Enums.TileType> ActingColour = () => Enums.TileType.Red;
+    public static Func<Enums.TileType> NewTileColour = () => Enums.TileType.Red;
     /// <summary>Loads the results popup of the running battle (the arena's own in arena battles).</summary>
     public static Action LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
     /// <summary>Leaves the battle through the logo screen to the lobby; the argument is hidden once the blackout is up.</summary>
@@ -104,7 +124,10 @@ public static class DirectorLinks
         IsGameOver = () => false; CurrentWaveIndex = () => -1; WaveCount = () => 1; NextWave = () => { };
         BossCheck = () => { }; AnimateEnemyEntrance = (_, _) => { }; RevealDeadEnemiesAndClear = () => { };
         ClearDeadEnemies = () => { }; Stars = () => 0; SetStars = _ => { }; TeamHealth = () => 0;
-        GrayOutAllHeroes = _ => { };
+        GrayOutAllHeroes = _ => { }; ResetBattleStats = () => { }; GiveHeroesBonus = _ => { };
+        HeroTargets = _ => Array.Empty<Vector3>(); TileIconArrived = (_, _, _) => { }; IsHealthFull = () => true;
+        HealthIconPos = () => null; HealthIconHit = () => { }; AddBattleCoins = (_, _) => { }; ShowCoinHud = () => { };
+        CoinHudPos = () => new Vector3(-280, 540, 0); ActingColour = () => Enums.TileType.Red; NewTileColour = () => Enums.TileType.Red;
         LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
         LoadLobbyScene = _ => { }; IsArenaBattle = () => StateManager.IsArenaBattle; Turns = () => 0;
         StarRequirements = () => new[] { 12, 8 }; IsCurrentLevelUnlocked = () => false;
