@@ -13,6 +13,7 @@ public static class GameEntry
     /// <summary>Registers every scene, template and per-frame system of the game.</summary>
     public static void RegisterAll()
     {
+        BattleScene.Register();
         SceneManager.Register(StartupScenes.Boot, 0, StartupScenes.BuildBoot);
         SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
         {

@@ -195,14 +195,13 @@ public static class Program
     {
         GameEntry.RegisterAll();
         DemoScene.Register();
-        BoardScene.Register();
         if (o.Stage > 0)
         {
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
             return true;
         }
         if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
-        if (o.Scene == BoardScene.Name && SceneManager.Exists(BoardScene.Name)) { SceneManager.LoadScene(BoardScene.Name); return true; }
+        if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.
         if (SceneManager.ActiveScene == null && !SceneManager.HasPendingLoad) SceneManager.LoadScene(DemoScene.Name);

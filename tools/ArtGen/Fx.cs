@@ -22,8 +22,7 @@ public static class Fx
     {
         float t = n == 1 ? 1 : i / (float)(n - 1);
         float fade = 1 - MathF.Pow(t, 2.2f);
-        var rnd = new Random(kind.GetHashCode() & 0xFFFF ^ 0x5A5A);
-        rnd = new Random(kind.Length * 977 + kind[0]);
+        var rnd = new Random(kind.Length * 977 + kind[0]);
         return Bmp(S, S, c =>
         {
             float cx = S / 2f, cy = S / 2f;

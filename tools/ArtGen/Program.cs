@@ -64,6 +64,7 @@ public static class Program
             a.Write(atlasDir);
             Contact.Write(a, contactDir, ctx.DisplaySemi);
         });
+        Preview.Write(all, contactDir, ctx);
         long bytes = Directory.GetFiles(atlasDir).Sum(f => new FileInfo(f).Length);
         foreach (var a in all.OrderBy(a => a.Name))
             Console.Error.WriteLine($"artgen: {a.Name} {a.Width}x{a.Height}, {a.Sprites.Count} sprites");

@@ -63,6 +63,7 @@ def cut(job):
     src, face, chars, dst = job
     font = face_from_ttc(src, face) if face else TTFont(src)
     font.flavor = None
+    font.recalcTimestamp = False  # keep head.modified so reruns give the same bytes
     opts = subset.Options()
     opts.layout_features = ["kern", "liga", "calt", "ccmp", "locl", "mark", "mkmk", "vert"]
     opts.name_IDs = ["*"]; opts.name_languages = ["*"]

@@ -34,8 +34,10 @@ public static class AudioSystem
         {
             try
             {
-                // Touching the master volume starts the device; no device throws.
+                // Touching the master volume starts the device; making a tiny sound proves it works
+                // (an OpenAL library without a usable device only fails there).
                 SoundEffect.MasterVolume = SoundEffect.MasterVolume;
+                using (var probe = new SoundEffect(new byte[64], 0, 64, 22050, AudioChannels.Mono, 0, 0)) { }
                 HasDevice = true;
             }
             catch (Exception e)
@@ -119,7 +121,12 @@ public sealed class AudioClip
             if (AudioSystem.HasDevice && frames > 0)
             {
                 try { clip.Effect = new SoundEffect(pcm16, 0, frames * 2 * channels, rate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo, 0, 0); }
-                catch (Exception e) { Log.Warning($"Sound '{path}' could not be made: {e.Message}"); }
+                catch (Exception e)
+                {
+                    // The device went away: run silent from here on instead of failing every clip.
+                    Log.Warning($"Sound '{path}' could not be made ({e.Message}); sound is off.");
+                    AudioSystem.Initialize(false);
+                }
             }
             return clip;
         }

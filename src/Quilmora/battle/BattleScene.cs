@@ -1,15 +1,276 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
 /// <summary>
-/// Content of the campaign battle scene (build index 2). Stand-in until the battle is built: the
-/// framework has already added the scene's event hub; this adds a plain placeholder screen.
+/// Builds a battle scene (campaign at build index 2, arena at 4): backdrop, enemy row, hero row with
+/// the team's health bar, the board, and the battle statistics with the wave counter and pause button.
 /// </summary>
 public static class BattleScene
 {
-    public static void Build(Scene scene) => PlaceholderScreens.Build("Battle", Enums.ScreenState.Gameplay);
+    /// <summary>Adds the turn director to the scene; without one the battle paces itself (BasicTurnDriver).</summary>
+    public static Func<GameObject, Component> AddDirector;
+    /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>
+    public static Action<BattleSceneParts> Built;
 
-    /// <summary>Chooses the level a developer start plays (stage and level from 1); false when there is none.</summary>
-    public static bool SelectLevel(int stage, int level) => false;
+    public const float HeroRowY = -8, HealthY = -92, EnemyGroundY = 150, BoardY = -572;
+
+    /// <summary>Templates the battle scenes need (the scenes themselves are registered by the game entry).</summary>
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(Enemy.TemplatePath)) Resources.RegisterTemplate(Enemy.TemplatePath, Enemy.BuildTemplate);
+    }
+
+    /// <summary>Content of the campaign battle scene (build index 2).</summary>
+    public static void Build(Scene scene) => Build(false);
+
+    /// <summary>Chooses the campaign level a developer start plays (stage and level from 1); false when there is none.</summary>
+    public static bool SelectLevel(int stage, int level) => SelectLevelIndex(stage - 1, level - 1);
+
+    /// <summary>Selects a campaign level (stage and level index from 0) for the next battle.</summary>
+    public static bool SelectLevelIndex(int stage, int levelIndex)
+    {
+        EnsureGameData();
+        var level = LevelDB.GetSubLevel(stage, levelIndex);
+        if (level == null) { Log.Warning($"No level {stage}:{levelIndex} among {LevelDB.StageCount} stages."); return false; }
+        StateManager.SetArenaBattleStatus(false);
+        LevelManager.CurrentStage = (Enums.StageType)stage;
+        LevelManager.CurrentLevelIndex = levelIndex;
+        LevelManager.IsBossLevel = level.IsBoss;
+        LevelManager.Chapter = ChapterOf(stage, levelIndex);
+        LevelManager.SelectedLevelDrop = level.LevelDrop;
+        return true;
+    }
+
+    static bool _dataLoaded;
+
+    /// <summary>A battle started straight from the command line loads the tables and the profile itself.</summary>
+    public static void EnsureGameData()
+    {
+        if (_dataLoaded) return;
+        _dataLoaded = true;
+        if (LevelDB.GetAllLevels().Sum() > 0) return; // the app manager loaded everything already
+        EnemyDB.Init(); LevelDB.Init(); ArenaDB.Init(); StoreDB.Init(); HeroDB.Init();
+        UserProfile.Init();
+    }
+
+    /// <summary>The chapter of a level: chapters close with their boss levels.</summary>
+    public static int ChapterOf(int stage, int levelIndex)
+    {
+        var levels = LevelDB.GetStage(stage);
+        if (levels == null) return 0;
+        int chapter = 0;
+        for (int i = 0; i < levelIndex && i < levels.Length; i++) if (levels[i].IsBoss) chapter++;
+        return Math.Min(chapter, 4);
+    }
+
+    public sealed class BattleSceneParts
+    {
+        public GameObject Root, Board;
+        public LevelManager Level;
+        public GameManager GameManager;
+        public HealthBar Health;
+        public BattleStatsProfile Stats;
+        public Component Director;
+    }
+
+    /// <summary>Builds the battle's objects into the active scene.</summary>
+    public static BattleSceneParts Build(bool arena)
+    {
+        StateManager.SetArenaBattleStatus(arena);
+        Hero.ResetStatics();
+        Enemy.EnemyAnimationCounter = 0;
+        LevelManager.Heroes.Clear();
+        if (Events.Instance == null) new GameObject("Events").AddComponent<Events>();
+        var parts = new BattleSceneParts { Root = new GameObject("Battle") };
+        var root = parts.Root.Transform;
+        BuildBackdrop(root, arena);
+
+        // enemy row
+        var enemyNest = BattleArt.Node("Enemies", root, 0, EnemyGroundY);
+        var left = BattleArt.Node("EnemyPosLeft", enemyNest.Transform, -300, 0);
+        var right = BattleArt.Node("EnemyPosRight", enemyNest.Transform, 330, 0);
+
+        // hero row and health
+        var heroRow = BattleArt.Node("Heroes", root, 0, HeroRowY);
+        var model = BuildHeroModel(heroRow.Transform);
+        parts.Health = BuildHealthBar(root);
+
+        // statistics, waves, pause
+        var statsGo = BattleArt.Node("BattleStats", root);
+        var stats = statsGo.AddComponent<BattleStatsProfile>();
+        parts.Stats = stats;
+        BuildStats(stats, statsGo.Transform, out var waveLabels);
+
+        // the level manager sets the battle up before the board deals (it starts first)
+        var lmGo = BattleArt.Node("LevelManager", root);
+        var lm = lmGo.AddComponent<LevelManager>();
+        lm.HeroModel = model;
+        lm.EnemyNest = enemyNest.Transform;
+        lm.EnemyPosLeft = left.Transform;
+        lm.EnemyPosRight = right.Transform;
+        lm.wavesLabels = waveLabels;
+        parts.Level = lm;
+
+        // the board
+        BuildBoardFrame(root);
+        var gm = BoardScene.Build(false);
+        gm.GameObject.Transform.LocalPosition = new Vector3(0, BoardY, 0);
+        gm.PopupNest = BattleArt.Node("PopupNest", root).Transform;
+        gm.TopNest = BattleArt.Node("TopNest", root).Transform;
+        parts.Board = gm.GameObject;
+        parts.GameManager = gm;
+
+        var director = BattleArt.Node("TurnDirector", root);
+        parts.Director = AddDirector != null ? AddDirector(director) : director.AddComponent<BasicTurnDriver>();
+        Built?.Invoke(parts);
+        return parts;
+    }
+
+    static ColorF Sky(Enums.StageType s) => s switch
+    {
+        Enums.StageType.Saltmere => new ColorF(0.36f, 0.62f, 0.86f),
+        Enums.StageType.Marrowick => new ColorF(0.98f, 0.72f, 0.48f),
+        Enums.StageType.BayArea => new ColorF(0.5f, 0.56f, 0.8f),
+        Enums.StageType.WaterPark => new ColorF(0.62f, 0.82f, 0.94f),
+        Enums.StageType.Dunhollow => new ColorF(0.42f, 0.5f, 0.38f),
+        Enums.StageType.Carnival => new ColorF(0.62f, 0.38f, 0.7f),
+        _ => new ColorF(0.3f, 0.22f, 0.46f),
+    };
+
+    static ColorF Ground(Enums.StageType s) => s switch
+    {
+        Enums.StageType.Saltmere => new ColorF(0.36f, 0.66f, 0.3f),
+        Enums.StageType.Marrowick => new ColorF(0.94f, 0.84f, 0.56f),
+        Enums.StageType.BayArea => new ColorF(0.5f, 0.46f, 0.42f),
+        Enums.StageType.WaterPark => new ColorF(0.88f, 0.94f, 0.98f),
+        Enums.StageType.Dunhollow => new ColorF(0.3f, 0.36f, 0.24f),
+        Enums.StageType.Carnival => new ColorF(0.86f, 0.46f, 0.4f),
+        _ => new ColorF(0.24f, 0.18f, 0.34f),
+    };
+
+    static void BuildBackdrop(Transform root, bool arena)
+    {
+        var stage = arena ? Enums.StageType.Arena : LevelManager.CurrentStage;
+        var bd = BattleArt.Node("Backdrop", root);
+        var sky = Sky(stage);
+        // sky in three bands, lighter towards the horizon
+        BattleArt.Box("Sky", bd.Transform, null, 640, 480, sky * 0.85f + new ColorF(0, 0, 0, 0.15f), -30, 0, 330);
+        BattleArt.Box("SkyLow", bd.Transform, null, 640, 160, ColorF.Lerp(sky, ColorF.White, 0.25f), -29, 0, 200);
+        BattleArt.Box("Horizon", bd.Transform, null, 640, 40, ColorF.Lerp(sky, ColorF.White, 0.45f), -28, 0, 150);
+        var g = Ground(stage);
+        BattleArt.Box("Ground", bd.Transform, null, 640, 120, g, -27, 0, 110);
+        BattleArt.Box("GroundEdge", bd.Transform, null, 640, 8, g * 0.8f + new ColorF(0, 0, 0, 0.2f), -26, 0, 166);
+        // the lower half behind the heroes and board
+        BattleArt.Box("Floor", bd.Transform, null, 640, 620, new ColorF(0.13f, 0.1f, 0.2f), -30, 0, -258);
+        BattleArt.Box("TopShade", bd.Transform, "gradient_top", 640, 90, new ColorF(0, 0, 0, 0.25f), -25, 0, 523);
+    }
+
+    static void BuildBoardFrame(Transform root)
+    {
+        var frame = BattleArt.Node("BoardFrame", root, 0, BoardY + 242);
+        BattleArt.Box("Frame", frame.Transform, "board_frame", 636, 460, new ColorF(0.2f, 0.16f, 0.3f), -20);
+        for (int r = 0; r < Board.Rows; r++)
+            for (int c = 0; c < Board.Cols; c++)
+            {
+                var cell = new Vector3(-268 + c * 90, 62 + r * 90 + BoardY, 0);
+                var col = ((r + c) & 1) == 0 ? new ColorF(0.27f, 0.22f, 0.38f) : new ColorF(0.24f, 0.19f, 0.34f);
+                BattleArt.Box("Cell" + (r * Board.Cols + c), root, "board_cell_" + ((r + c) & 1), 88, 88, col, -19, cell.X, cell.Y);
+            }
+    }
+
+    /// <summary>A hero slot: frame, portrait, colour icon, stars, skill bar, damage preview, paralysis.</summary>
+    public static GameObject BuildHeroModel(Transform parent)
+    {
+        var go = BattleArt.Node("Hero", parent);
+        var h = go.AddComponent<Hero>();
+        var fader = BattleArt.Node("Fader", go.Transform);
+        h.Fader = fader.AddComponent<Widget>();
+        var ft = fader.Transform;
+        var glowFader = BattleArt.Node("SkillGlowFader", ft);
+        h.SkillGlowFader = glowFader.AddComponent<Widget>();
+        h.SkillGlowFader.Alpha = 0;
+        h.SkillGlow = BattleArt.Box("SkillGlow", glowFader.Transform, "glow_soft", 150, 150, new ColorF(1, 1, 1, 0.5f), 17);
+        h.SlotBorder = BattleArt.Box("SlotBorder", ft, "panel_inner", 118, 118, new ColorF(0.1f, 0.08f, 0.14f), 18);
+        h.HeroBg = BattleArt.Box("HeroBg", ft, "HeroBoxSquare_battle_red", 112, 112, new ColorF(0.22f, 0.18f, 0.3f), 19);
+        h.HeroBg.GameObject.AddComponent<BoxCollider>().ResizeTo(h.HeroBg);
+        h.HeroBg.GameObject.AddComponent<HeroTap>();
+        h.PortraitFallback = BattleArt.Box("Face", ft, null, 88, 76, new ColorF(0.4f, 0.4f, 0.5f), 20, 0, 4);
+        h.NameLabel = BattleArt.Text("Initials", ft, "", 40, ColorF.White, 22, 0, 6);
+        var portrait = BattleArt.Node("Portrait", ft, 0, 4);
+        var ps = portrait.AddComponent<Sprite>();
+        ps.Depth = 21;
+        h.HeroSprite = ps;
+        h.AttackIcon = BattleArt.Box("AttackIcon", ft, "Red_tileicon_00_null", 30, 30, new ColorF(1, 1, 1), 24, -40, 40, SpriteType.Simple);
+        h.Stars = BattleArt.Box("Stars", ft, "star_hero", 18, 18, new ColorF(1f, 0.85f, 0.3f), 24, 0, -36, SpriteType.Tiled);
+        if (!BattleArt.Has("star_hero")) h.Stars.Height = 6;
+        h.SixthStar = BattleArt.Box("SixthStar", ft, "star_hero", 18, 18, new ColorF(1f, 0.5f, 0.9f), 24, 40, 40, SpriteType.Tiled);
+        h.SixthStar.GameObject.SetActive(false);
+        BattleArt.Box("BarBack", ft, "progress_bar_bg_small", 92, 14, new ColorF(0.06f, 0.05f, 0.09f, 0.9f), 23, 0, -50);
+        h.ProgressBar = BattleArt.Bar("ProgressBar", ft, "progress_bar_red", 10, 10, new ColorF(1, 1, 1), 24, -44, -50);
+        h.SkillBorder = BattleArt.Box("SkillBorder", ft, null, 0, 0, ColorF.Clear, 16);
+        h.SkillBorder.GameObject.SetActive(false);
+        h.FrameHighlight = BattleArt.Box("FrameHighlight", ft, "white", 112, 112, new ColorF(1, 1, 1, 0.6f), 26);
+        h.FrameHighlight.Alpha = 0;
+        h.SkillHighlight = BattleArt.Box("SkillHighlight", ft, "white", 116, 116, new ColorF(1, 1, 1, 0.5f), 27);
+        h.SkillHighlight.Alpha = 0;
+        var dmg = BattleArt.Node("DamageFader", go.Transform, 0, 78);
+        h.DamageFader = dmg.AddComponent<Widget>();
+        h.DamageFader.Alpha = 0;
+        h.DamageGlow = BattleArt.Box("DamageGlow", dmg.Transform, "glow_soft", 110, 44, new ColorF(1, 1, 1, 0.25f), 28);
+        h.DamageLabels = new[] { BattleArt.Text("Damage", dmg.Transform, "", 30, ColorF.White, 30) };
+        h.Arrow = BattleArt.Box("Arrow", dmg.Transform, null, 10, 10, ColorF.White, 29, 42, 0);
+        h.MultiplierTopLabels = new[] { BattleArt.Text("Multiplier", go.Transform, "", 24, ColorF.White, 31, 0, 110) };
+        h.ProjectileTemplate = BattleArt.Box("Projectile", go.Transform, "Red_tileicon_00_null", 28, 28, ColorF.White, 40, 0, 0, SpriteType.Simple);
+        var par = BattleArt.Box("Paralyze", go.Transform, "panel_dark", 76, 46, new ColorF(0.15f, 0.2f, 0.42f, 0.92f), 32);
+        h.ParalyzeNode = par;
+        h.ParalyzeLabels = new[] { BattleArt.Text("ParalyzeLabel", par.Transform, "", 30, new ColorF(0.7f, 0.9f, 1f), 33) };
+        par.Alpha = 0;
+        var bonus = BattleArt.Box("ArenaBonus", go.Transform, "badge_dot", 40, 24, new ColorF(1f, 0.5f, 0.2f), 34, 40, -38);
+        h.ArenaBonusNode = bonus;
+        h.ArenaBonusLabels = new[] { BattleArt.Text("ArenaBonusLabel", bonus.Transform, "", 18, ColorF.White, 35) };
+        bonus.GameObject.SetActive(false);
+        return go;
+    }
+
+    static HealthBar BuildHealthBar(Transform root)
+    {
+        var go = BattleArt.Node("HealthBar", root, 0, HealthY);
+        var hb = go.AddComponent<HealthBar>();
+        const float w = 560;
+        BattleArt.Box("Back", go.Transform, "progress_bar_bg", w + 8, 30, new ColorF(0.06f, 0.04f, 0.1f, 0.95f), 40, 14, 0);
+        hb.healthBarBg = BattleArt.Bar("Trail", go.Transform, "progress_bar_pink2", w, 22, new ColorF(0.98f, 0.85f, 0.9f, 0.9f), 41, -w / 2 + 14, 0);
+        hb.healthBar = BattleArt.Bar("Fill", go.Transform, "progress_bar_health", w, 22, new ColorF(0.95f, 0.3f, 0.48f), 42, -w / 2 + 14, 0);
+        hb.healthGlow = BattleArt.Box("Glow", go.Transform, "glow_soft", w + 40, 50, new ColorF(1f, 0.4f, 0.5f, 0.6f), 39, 14, 0);
+        hb.healthGlow.Alpha = 0;
+        hb.healthIcon = BattleArt.Box("Heart", go.Transform, "icon_heart", 48, 44, new ColorF(1f, 0.35f, 0.5f), 44, -w / 2 - 10, 0, SpriteType.Simple);
+        hb.healthLabels = new[] { BattleArt.Text("HealthLabel", go.Transform, "", 22, ColorF.White, 45, 14, 0) };
+        return hb;
+    }
+
+    static void BuildStats(BattleStatsProfile stats, Transform node, out Label[] waveLabels)
+    {
+        // wave counter, top centre
+        var wave = BattleArt.Box("WavePanel", node, "ribbon_blue", 190, 54, new ColorF(0.16f, 0.12f, 0.26f, 0.85f), 50, 0, 528);
+        BattleArt.Text("WaveTitle", wave.Transform, "WAVE", 18, new ColorF(1f, 0.86f, 0.45f), 51, -46, 0);
+        waveLabels = new[] { BattleArt.Text("WaveLabel", wave.Transform, "", 30, ColorF.White, 51, 34, 0) };
+        // pause button, top right
+        stats.PauseButton = BattleArt.Box("PauseButton", node, "icon_pause", 64, 64, new ColorF(0.2f, 0.16f, 0.3f, 0.9f), 52, 272, 520, SpriteType.Simple);
+        if (!BattleArt.Has("icon_pause"))
+        {
+            BattleArt.Box("PauseBarL", stats.PauseButton.Transform, null, 10, 30, ColorF.White, 53, -9, 0);
+            BattleArt.Box("PauseBarR", stats.PauseButton.Transform, null, 10, 30, ColorF.White, 53, 9, 0);
+        }
+        // coin panel, slides in at the top left while coins arrive
+        var anchor = BattleArt.Node("TopLeftAnchor", node, -220, 520);
+        var coins = BattleArt.Node("CoinsHud", anchor.Transform, 0, 120);
+        stats.CoinsHudNode = coins.AddComponent<Widget>();
+        stats.CoinBackground = BattleArt.Box("CoinBack", coins.Transform, "topbar_counter", 150, 46, new ColorF(0.1f, 0.08f, 0.16f, 0.85f), 54, 10, 0);
+        stats.CoinSprite = BattleArt.Box("Coin", coins.Transform, "icon_gold", 40, 40, new ColorF(1f, 0.8f, 0.2f), 55, -55, 0, SpriteType.Simple);
+        stats.CoinLabels = new[] { BattleArt.Text("CoinLabel", coins.Transform, "0", 26, new ColorF(1f, 0.92f, 0.6f), 56, 20, 0) };
+        stats.CoinHudPositionY = -50;
+        stats.CoinHudPositionOffY = 120;
+    }
 }

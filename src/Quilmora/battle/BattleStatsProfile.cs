@@ -1,25 +1,210 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
-/// <summary>Per-battle statistics and the pause button. Stand-in until the battle is built: only the
-/// pause request the back key makes.</summary>
-public class BattleStatsProfile : PopupHelper
+/// <summary>
+/// The running battle's record (team health, recovery, loot, turns, this move's scores) and its
+/// small top-right interface: the pause button, shown only while the board waits for the player,
+/// and the coin panel that slides in while coins arrive.
+/// </summary>
+public class BattleStatsProfile : Component
 {
     static BattleStatsProfile _instance;
     public static BattleStatsProfile Instance => _instance != null ? _instance : null;
 
-    /// <summary>The next pause request is granted whatever the board's state.</summary>
+    public static HeroData LeaderHero;
+    /// <summary>The team's maximum health (set by the team editor, or from the team at set-up when missing).</summary>
+    public static int TeamHealth;
+    public static int TeamRecovery;
+    static int _currentHealth, _gold, _arenaCoins;
+    public static int CurrentHealth { get => _currentHealth; set => _currentHealth = Math.Max(0, value); }
+    public static int Gold { get => _gold; set { _gold = value; Instance?.UpdateCoinValue(value); } }
+    public static int ArenaCoins { get => _arenaCoins; set { _arenaCoins = value; Instance?.UpdateArenaCoinValue(value); } }
+    public static int Turns;
+    public static readonly Dictionary<Enums.TileType, float> TileScore = new();
+    public static readonly List<Enums.TileType> AttackAllList = new();
     public static bool ForcePause;
 
-    protected override void Awake() => _instance = this;
-    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
+    // scene parts
+    public Widget PauseButton, CoinsHudNode, CoinBackground, CoinSprite;
+    public Label[] CoinLabels = Array.Empty<Label>();
+    public Label[] ArenaCoinLabels = Array.Empty<Label>();
+    public float CoinHudPositionY = 470, CoinHudPositionOffY = 120;
 
-    /// <summary>Opens the pause popup when the board allows it.</summary>
+    float _coinBgDelta, coinT;
+    Routine showcoins;
+    bool settingsOn;
+    int counter;
+    bool _subscribed;
+
+    protected override void Awake() { _instance = this; ResetStats(); }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    /// <summary>This move's scores and attack-all colours emptied.</summary>
+    public static void ResetStats() { TileScore.Clear(); AttackAllList.Clear(); }
+
+    /// <summary>The battle's counters back to a fresh battle (the team totals stay).</summary>
+    public static void ResetBattle()
+    {
+        ResetStats();
+        Turns = 0; _gold = 0; _arenaCoins = 0; ForcePause = false;
+    }
+
+    protected override void Start() => Setup();
+
+    void Setup()
+    {
+        var e = Events.Instance;
+        if (e != null && !_subscribed) { e.On_Move_Start += OnMoveStart; _subscribed = true; }
+        if (StateManager.IsArenaBattle) CoinHudPositionOffY = 200;
+        if (PauseButton != null)
+        {
+            var b = Core.GetOrAddComponent<Button>(PauseButton.GameObject);
+            if (PauseButton.GetComponent<BoxCollider>() == null) PauseButton.GameObject.AddComponent<BoxCollider>().ResizeTo(PauseButton);
+            b.OnClickActions.Clear();
+            b.OnClickActions.Add(PauseGame);
+            PauseButton.Alpha = 0;
+        }
+        settingsOn = false;
+        Turns = 0;
+        if (CoinBackground != null && CoinLabels.Length > 0) _coinBgDelta = CoinBackground.Width - CoinLabels[0].PrintedSize.X;
+        Gold = 0;
+        if (StateManager.IsArenaBattle) ArenaCoins = 0;
+        if (CoinsHudNode != null) CoinsHudNode.Transform.LocalPosition = new Vector3(CoinsHudNode.Transform.LocalPosition.X, CoinHudPositionOffY, 0);
+        counter = 0;
+        StartCoroutine(PauseButtonLoop());
+    }
+
+    void Unsubscribe()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        var e = Events.Instance;
+        if (e != null) e.On_Move_Start -= OnMoveStart;
+    }
+
+    void OnMoveStart()
+    {
+        if (PauseButton != null) Tween.Complete(PauseButton);
+        AttackAllList.Clear();
+    }
+
+    /// <summary>A tile of the colour reached a hero: its match bonus times its multiplier is scored.</summary>
+    public static void ClaimTileStat(Enums.TileType type, int amount)
+    {
+        TileScore.TryGetValue(type, out var s);
+        TileScore[type] = s + Tuning.GetMatchBonus(amount) * amount;
+    }
+
+    public static void AddToAttackAll(Enums.TileType type)
+    {
+        if (type == Enums.TileType.Pink || AttackAllList.Contains(type)) return;
+        AttackAllList.Add(type);
+    }
+
+    public static bool IsHealthFull => CurrentHealth == TeamHealth;
+
+    /// <summary>The battle's gold goes to the player (the display keeps its number).</summary>
+    public void ClaimGold()
+    {
+        if (_gold != 0) UserProfile.Gold += _gold;
+        _gold = 0;
+    }
+
+    public static void ClaimGoldStatic()
+    {
+        if (_gold != 0) UserProfile.Gold += _gold;
+        _gold = 0;
+    }
+
+    public void ShowCoinHUD()
+    {
+        coinT = 0;
+        if (showcoins == null || showcoins.IsDone) showcoins = StartCoroutine(ShowCoins());
+    }
+
+    IEnumerator ShowCoins()
+    {
+        if (CoinsHudNode != null)
+        {
+            Tween.Kill(CoinsHudNode.Transform);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad);
+        }
+        while (coinT <= 1f) { coinT += Time.DeltaTime; yield return null; }
+        if (CoinsHudNode != null)
+        {
+            Tween.Kill(CoinsHudNode.Transform);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart);
+        }
+        showcoins = null;
+    }
+
+    public void UpdateCoinValue(int value) => UpdateLabels(CoinLabels, value);
+    public void UpdateArenaCoinValue(int value) => UpdateLabels(ArenaCoinLabels, value);
+
+    void UpdateLabels(Label[] labels, int value)
+    {
+        if (CoinSprite != null)
+        {
+            Tween.Complete(CoinSprite); Tween.Complete(CoinSprite.Transform);
+            Tween.Color(CoinSprite, BattleArt.Bleach, ColorF.White, 0.5f);
+            Tween.PunchScale(CoinSprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f);
+        }
+        foreach (var l in labels) if (l != null) l.Text = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinBackground != null && labels.Length > 0 && labels[0] != null)
+            CoinBackground.Width = _coinBgDelta + labels[0].PrintedSize.X;
+    }
+
+    /// <summary>Opens the pause popup when the board waits for the player (or a pause is forced).</summary>
     public void PauseGame()
     {
-        if (!ForcePause && GameManager.GameplayState != Enums.GameplayState.Ready) return;
+        bool timer = Timer.Instance != null && Timer.Instance.IsTimerTicking;
         if (UI_PausePopup.Instance != null) return;
-        LoadPopup(Enums.Popups.PausePopup, Transform);
+        if (!ForcePause && (SelectionManager.SelectionIsBlocked || GameManager.GameplayState == Enums.GameplayState.Tutorial || timer)) return;
+        if (PauseButton != null)
+        {
+            Tween.Complete(PauseButton.Transform);
+            Tween.PunchScale(PauseButton.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f, 10, 1f);
+            Tween.Color(PauseButton, new ColorF(3, 3, 3, 1), ColorF.White, 0.5f);
+        }
+        BattleLinks.LoadPopup(Enums.Popups.PausePopup, GameManager.Instance?.PopupNest);
+    }
+
+    public void ToggleSettingsButton(bool state)
+    {
+        if (settingsOn == state || PauseButton == null) return;
+        Tween.Complete(PauseButton);
+        Tween.Alpha(PauseButton, state ? 1f : 0f, 1f).SetEase(Ease.OutQuad);
+        settingsOn = state;
+    }
+
+    public bool PauseButtonShown => settingsOn;
+
+    IEnumerator PauseButtonLoop()
+    {
+        while (GameObject != null && StateManager.ScreenState == Enums.ScreenState.Gameplay)
+        {
+            if (counter % 10 == 0)
+            {
+                bool ticking = Timer.Instance != null && Timer.Instance.IsTimerTicking;
+                bool ready = GameManager.GameplayState == Enums.GameplayState.Ready;
+                if (!settingsOn && ready && !ticking) ToggleSettingsButton(true);
+                else if (settingsOn && (!ready || ticking)) ToggleSettingsButton(false);
+                counter = 1;
+            }
+            else counter++;
+            yield return null;
+        }
     }
 }

@@ -41,14 +41,8 @@ public class BoardTurnStandIn : Component
 /// <summary>The board's own scene: hub, grid, board controller, input and fuse (the battle set-up adds the rest).</summary>
 public static class BoardScene
 {
+    /// <summary>The developer name of the battle scene (`./play --scene battle`).</summary>
     public const string Name = "battle";
-
-    /// <summary>Registers the board's own scene unless a battle scene of that name already exists.</summary>
-    public static void Register(int buildIndex = 2)
-    {
-        if (SceneManager.Exists(Name) || SceneManager.Exists(buildIndex)) return;
-        SceneManager.Register(Name, buildIndex, _ => Build(true));
-    }
 
     /// <summary>Builds the board's objects in the active scene; with a stand-in turn when no director exists.</summary>
     public static GameManager Build(bool standInTurn)

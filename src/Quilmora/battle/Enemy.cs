@@ -1,8 +1,499 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
-/// <summary>A pooled battle enemy. Stand-in until the battle's enemies are built: only the type the event hub names.</summary>
-public class Enemy : Component
+/// <summary>
+/// One pooled enemy of the battle: scaled to the level, counts the moves down to its strike, shows
+/// its counter, health bar and the damage it takes, can be tapped as the heroes' target, strikes or
+/// uses its skill when the turn director says so, and dies with a tombstone. Skills, death and the
+/// coin prize are in Enemy.Skills.cs.
+/// </summary>
+public partial class Enemy : Component, IClickHandler
 {
+    public const string TemplatePath = "Prefabs/Enemy";
+
+    /// <summary>Enemy sequences running (attacks, skills, hits, deaths).</summary>
+    public static int EnemyAnimationCounter;
+
+    // ---- template parts ----
+    public Sprite EnemySprite;
+    public Widget BodyFallback, HealthBarSprite, HealthBarBack, AttackTurnNode, AttackTurnArrow, AttackAlarmNode, SelectionHighlight,
+        StunNode, Shadow, Tombstone, EnemyHUDWidget;
+    public Label AttackTurnLabel, DamageCounterLabel, NameLabel;
+    public Transform HitArea, EnemyHUD, OffsetNode, TombstoneNode;
+
+    // ---- state ----
+    public Enums.EnemyType EnemyType = Enums.EnemyType.None;
+    public int PositionInBattle;
+    public bool Active;
+    public int IdleFPS = 8, AttackFPS = 14;
+    public Vector3 OriginalLocalPos;
+    public float shadowAlpha = 0.2f;
+    public EnemyData Data;
+    public int shadowHeightDefault = 7;
+    public int _hCap;
+    public int damage;
+    public bool firstsy, skillTime, deathRow, dropArenaCoins;
+    public float dmgT;
+    public int _damageCounter;
+    public Routine labelSequence;
+    public bool stuned;
+    int _health;
+    public readonly AttackCounter Counter = new();
+    int _w = 48, _h = 48;
+    bool _subscribed;
+    // frame animation
+    string _anim = "idle";
+    float _frameT;
+    int _frame;
+    bool _paused;
+    public bool animatingFrames;
+
+    public int Health
+    {
+        get => _health;
+        set
+        {
+            _health = Math.Clamp(value, 0, Math.Max(0, _hCap));
+            if (Data != null && HealthBarSprite != null)
+            {
+                var s = HealthBarSprite.Transform.LocalScale;
+                HealthBarSprite.Transform.LocalScale = new Vector3(_hCap > 0 ? _health / (float)_hCap : 0, s.Y, 1);
+                HealthBarSprite.Alpha = 1;
+            }
+        }
+    }
+
+    public int AttackTurn
+    {
+        get => Counter.Value;
+        set
+        {
+            if (Data == null) return;
+            bool blink = Counter.Set(value);
+            var c = BattleArt.CounterColour(Counter.Value);
+            if (AttackTurnArrow != null) { Tween.Kill(AttackTurnArrow); AttackTurnArrow.Color = c; if (blink) Tween.Color(AttackTurnArrow, c, ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo); }
+            if (AttackTurnLabel != null) AttackTurnLabel.Text = Counter.Value.ToString();
+        }
+    }
+
+    public int HealthCap => _hCap;
+    public int Damage => damage;
+    public ColorF EnemyColor => LevelManager.IsLastWave ? BattleArt.Night : ColorF.White;
+    public bool IsBoss => EnemySkills.IsBoss(EnemyType);
+    public bool IsBoardAttacker => EnemySkills.IsBoardAttacker(EnemyType);
+    public bool IsHealer => EnemySkills.IsHealer(EnemyType);
+    public bool IsStinger => EnemySkills.IsStinger(EnemyType);
+    public bool IsBiter => EnemySkills.IsBiter(EnemyType);
+    public bool IsSwirler => EnemySkills.IsSwirler(EnemyType);
+    public bool IsParalyzer => EnemySkills.IsParalyzer(EnemyType);
+    public bool HasSkillAnimation => EnemySkills.HasSkillAnimation(EnemyType);
+    public Vector3 HitPoint => HitArea != null ? HitArea.Position : Transform.Position;
+    public float BodyWidth => _w * 2;
+    public bool IsStunned => stuned;
+    public int ShownDamage => int.TryParse(DamageCounterLabel?.Text, out var v) ? v : 0;
+
+    protected override void Start() => Setup();
+
+    void Setup()
+    {
+        if (TombstoneNode != null) TombstoneNode.GameObject.SetActive(false);
+        EnemyAnimationCounter = 0;
+        if (DamageCounterLabel != null) DamageCounterLabel.Alpha = 0;
+        SelectionHighlight?.GameObject.SetActive(false);
+        StunNode?.GameObject.SetActive(false);
+        stuned = false;
+    }
+
+    protected override void OnEnable()
+    {
+        var e = Events.Instance;
+        if (e == null || _subscribed) return;
+        e.On_Enemy_Killed += OnEnemyKilled;
+        e.On_Enemy_Attack += OnEnemyAttack;
+        e.On_Move_Finish += OnMoveFinish;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        var e = Events.Instance;
+        if (e == null) return;
+        e.On_Enemy_Killed -= OnEnemyKilled;
+        e.On_Enemy_Attack -= OnEnemyAttack;
+        e.On_Move_Finish -= OnMoveFinish;
+    }
+
+    public void SetDepth(int depth)
+    {
+        if (EnemySprite != null) EnemySprite.Depth = depth;
+        if (BodyFallback != null) BodyFallback.Depth = depth;
+    }
+
+    public void ResetEnemy()
+    {
+        deathRow = false;
+        SelectionHighlight?.GameObject.SetActive(false);
+        GameObject.SetActive(true);
+        Active = true;
+        if (AttackTurnNode != null) AttackTurnNode.GameObject.SetActive(true);
+        if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(true);
+        if (EnemySprite != null) { EnemySprite.Color = EnemyColor; EnemySprite.Alpha = 1; }
+        if (BodyFallback != null) BodyFallback.Alpha = 1;
+        EnemyAnimationCounter = 0;
+        if (EnemyHUDWidget != null) EnemyHUDWidget.Alpha = 1;
+        Counter.Reset();
+        dmgT = 0; _damageCounter = 0; stuned = false;
+        StunNode?.GameObject.SetActive(false);
+        AttackAlarmNode?.GameObject.SetActive(false);
+        if (TombstoneNode != null) TombstoneNode.GameObject.SetActive(false);
+        firstsy = GameManager.GameHasStarted;
+        _paused = false; animatingFrames = false; _anim = "idle";
+    }
+
+    /// <summary>Sets the enemy up for a wave: record, prize kind, scaled stats, first counter, layout.</summary>
+    public void InitEnemy(Enums.EnemyType type, Vector3 pos, LevelData level)
+    {
+        var data = EnemyDB.GetEnemyData(type);
+        if (data == null)
+        {
+            Log.Error("ENEMY DATA IS NULL. ERROR: LA732");
+            return;
+        }
+        ResetEnemy();
+        EnemyType = type;
+        Data = data;
+        bool arena = StateManager.IsArenaBattle;
+        dropArenaCoins = arena && (IsBoss || Rng.Range(0f, 1f) < Tuning.ArenaCoinsDropOdds);
+        int g = arena || level == null ? 0 : level.GlobalIndex;
+        (_hCap, damage) = BattleMath.ScaleEnemy(data.HealthCap, data.Damage, g, level?.AttackBoost ?? 1f, level?.HealthBoost ?? 1f);
+        Health = _hCap;
+        Counter.Pace = Math.Max(1, data.AttackPace);
+        Counter.Position = PositionInBattle;
+        Counter.HasData = true;
+        Counter.SetFirst(LevelManager.currentWaveIndex, LevelManager.CurrentLevelIndex, LevelManager.IsBossLevel);
+        AttackTurn = Counter.Value; // shows the counter (no change: the place is already in)
+        SetupBody(data);
+        Layout(pos);
+        skillTime = Rng.Range(0f, 1f) < 0.5f;
+        if (SelectionHighlight != null) SelectionHighlight.Color = BattleArt.Font(data.TileType);
+        if (NameLabel != null) NameLabel.Text = "";
+    }
+
+    void SetupBody(EnemyData data)
+    {
+        bool art = EnemySprite != null && (BattleArt.Has(FrameName("idle", 0)) || BattleArt.Has(data.Prefix));
+        if (EnemySprite != null)
+        {
+            EnemySprite.GameObject.SetActive(art);
+            if (art) { _frame = 0; _frameT = 0; ShowFrame(); EnemySprite.MakePixelPerfect(); }
+        }
+        if (BodyFallback != null)
+        {
+            BodyFallback.GameObject.SetActive(!art);
+            var c = BattleArt.Font(data.TileType);
+            BodyFallback.Color = new ColorF(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f, 1);
+            float size = IsBoss ? 150 : 96;
+            BodyFallback.Width = size; BodyFallback.Height = size;
+            if (NameLabel != null) NameLabel.Transform.LocalPosition = new Vector3(-size / 2, size / 2, 0);
+        }
+        var body = art ? (Widget)EnemySprite : BodyFallback;
+        _w = body != null ? (int)body.Width / 2 : 48;
+        _h = body != null ? (int)body.Height / 2 : 48;
+    }
+
+    void Layout(Vector3 pos)
+    {
+        if (HitArea != null) HitArea.LocalPosition = new Vector3(-_w, _h, 0);
+        OriginalLocalPos = pos + new Vector3((_w - 12) / 2, 0, 0);
+        Transform.LocalPosition = pos + new Vector3(700, 0, 0);
+        if (EnemyHUD != null) EnemyHUD.LocalPosition = new Vector3(-_w, 2 * _h + 14, 0);
+        if (StunNode != null) StunNode.Transform.LocalPosition = new Vector3(-_w, 2 * _h - 8, 0);
+        if (SelectionHighlight != null) { SelectionHighlight.Transform.LocalPosition = new Vector3(-_w, 2, 0); SelectionHighlight.Width = 2 * _w + 30; }
+        if (Shadow != null)
+        {
+            Tween.Kill(Shadow);
+            Shadow.Alpha = shadowAlpha;
+            if (EnemyDB.ShadowSpecs.TryGetValue(EnemyType, out var r))
+            {
+                Shadow.Width = (int)r.Width == 0 ? _w / 2 + 6 : (int)r.Width * 2;
+                Shadow.Height = r.Height == 0 ? shadowHeightDefault * 2 : r.Height * 2;
+                Shadow.Transform.LocalPosition = new Vector3(r.X - _w, r.Y, 0);
+            }
+            else { Shadow.Width = 2 * _w + 6; Shadow.Height = shadowHeightDefault * 2; Shadow.Transform.LocalPosition = new Vector3(-_w, 0, 0); }
+        }
+        var col = GetComponent<BoxCollider>();
+        if (col != null) { col.Size = new Vector2(2 * _w + 10, 2 * _h + 10); col.Center = new Vector2(-_w, _h); }
+    }
+
+    // ---- frames ----
+
+    string FrameName(string anim, int frame) => Data == null ? null : $"{Data.Prefix}_{anim}_{frame:00}";
+
+    void ShowFrame()
+    {
+        if (EnemySprite == null || Data == null) return;
+        string n = FrameName(_anim, _frame);
+        if (!BattleArt.Has(n)) { _frame = 0; n = FrameName(_anim, 0); }
+        if (!BattleArt.Has(n)) n = FrameName("idle", 0);
+        if (!BattleArt.Has(n)) n = Data.Prefix;
+        EnemySprite.SpriteName = n;
+    }
+
+    protected override void Update()
+    {
+        if (_paused || EnemySprite == null || !EnemySprite.GameObject.ActiveSelf) return;
+        _frameT += Time.DeltaTime * (animatingFrames ? AttackFPS : IdleFPS);
+        if (_frameT < 1) return;
+        _frameT -= 1;
+        _frame++;
+        if (animatingFrames && !BattleArt.Has(FrameName(_anim, _frame))) { animatingFrames = false; _anim = "idle"; _frame = 0; }
+        ShowFrame();
+    }
+
+    public void ShowAttackAnimation(string type)
+    {
+        _anim = type; _frame = 0; _frameT = 0; animatingFrames = true; _paused = false;
+        ShowFrame();
+        var offsets = type == "skill" ? EnemyDB.SkillOffsets : EnemyDB.AttackOffsets;
+        if (OffsetNode != null && offsets.TryGetValue(EnemyType, out var off)) { OffsetNode.LocalPosition = off; StartCoroutine(WaitForAttackEnd()); }
+    }
+
+    IEnumerator WaitForAttackEnd()
+    {
+        yield return null;
+        while (animatingFrames) yield return null;
+        if (OffsetNode != null) OffsetNode.LocalPosition = Vector3.Zero;
+    }
+
+    void PlayIdle() { _paused = false; if (!animatingFrames) { _anim = "idle"; ShowFrame(); } }
+    void PauseFrames() => _paused = true;
+
+    // ---- walk-in, taps, counters ----
+
+    public IEnumerator AnimateEnemyEntrance(float delay)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        _frame = 0; PlayIdle();
+        BattleHooks.Sound(Enums.AudioClips.Jump);
+        Tween.LocalMove(Transform, OriginalLocalPos, 0.6f).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>Walks straight to the home position (no wait; used when nobody introduces the wave).</summary>
+    public void StartEntrance(float delay) => StartCoroutine(AnimateEnemyEntrance(delay));
+
+    public void OnClick()
+    {
+        if (SelectionManager.SelectionIsBlocked || !Active) return;
+        BattleHooks.Sound(Enums.AudioClips.Click);
+        var current = LevelManager.TargetedEnemy;
+        if (current != this)
+        {
+            current?.SelectionHighlight?.GameObject.SetActive(false);
+            LevelManager.TargetedEnemy = this;
+            if (SelectionHighlight != null)
+            {
+                SelectionHighlight.GameObject.SetActive(true);
+                Tween.Complete(SelectionHighlight.Transform);
+                SelectionHighlight.Transform.LocalScale = Vector3.One;
+                Tween.PunchScale(SelectionHighlight.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f, 10, 1f);
+            }
+        }
+        else
+        {
+            LevelManager.TargetedEnemy = null;
+            SelectionHighlight?.GameObject.SetActive(false);
+        }
+    }
+
+    public void OnMoveFinish()
+    {
+        if (!Active) return;
+        if (firstsy) firstsy = false;
+        else AttackTurn = Counter.Value - 1;
+        if (stuned)
+        {
+            StunNode?.GameObject.SetActive(false);
+            stuned = false;
+            if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(true);
+            if (EnemySprite != null) { Tween.Complete(EnemySprite); Tween.Color(EnemySprite, BattleArt.Bleach, EnemyColor, 0.1f); }
+            PlayIdle();
+        }
+    }
+
+    public void StunEnemy()
+    {
+        AttackTurn = Counter.Value + 1;
+        if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(false);
+        stuned = true;
+        StunNode?.GameObject.SetActive(true);
+    }
+
+    // ---- attacks ----
+
+    public void OnEnemyAttack(Enemy enemy)
+    {
+        if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 1; }
+        if (enemy != this || LevelManager.IsGameOver()) return;
+        StartCoroutine(PerformAttack());
+    }
+
+    public IEnumerator PerformAttack()
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            while (Hero.HeroAttackCounter != 0) yield return null;
+            if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 0; }
+            AttackTurnNode?.GameObject.SetActive(false);
+            AttackAlarmNode?.GameObject.SetActive(true);
+            if (Data != null) Hero.LastType = Data.TileType;
+            var f = Transform.LocalPosition;
+            var low = f - new Vector3(0, 40, 0);
+            if (skillTime)
+            {
+                BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
+                BattleLinks.ShowEnemySkillTitle?.Invoke(EnemyType);
+                yield return new WaitForSeconds(0.6f);
+            }
+            var dip = Tween.LocalMove(Transform, low, 0.2f).SetEase(Ease.InOutQuad);
+            while (dip.IsActive) yield return null;
+            yield return new WaitForSeconds(0.15f);
+            if (skillTime) StartCoroutine(SkillSelect());
+            else StartCoroutine(AttackPlayer());
+            yield return new WaitForSeconds(0.4f);
+            animatingFrames = false;
+            AttackTurnNode?.GameObject.SetActive(true);
+            AttackAlarmNode?.GameObject.SetActive(false);
+            var rise = Tween.LocalMove(Transform, f, 0.3f).SetEase(Ease.InOutQuad);
+            while (rise.IsActive) yield return null;
+            Transform.LocalPosition = f;
+            skillTime = !skillTime;
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    public IEnumerator AttackPlayer()
+    {
+        yield return new WaitForSeconds(0.1f);
+        EnemyAnimationCounter += 1;
+        try
+        {
+            ShowAttackAnimation("attack");
+            BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
+            yield return new WaitForSeconds(0.2f);
+            ShowUserDamageFX();
+            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            yield return new WaitForSeconds(0.2f);
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    public void ShowUserDamageFX()
+    {
+        BattleLinks.BlinkTinter?.Invoke(Enums.TileType.Red);
+        BattleLinks.ShakeGrid?.Invoke(7, 0.4f);
+        var icon = HealthBar.HealthBarIcon;
+        if (icon != null) BattleHooks.Effect(Enums.AnimatedFXtype.Damage, icon.Transform.Position);
+    }
+
+    // ---- taking hits ----
+
+    public IEnumerator GetHit(int dmg, bool kill)
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            if (kill) deathRow = true;
+            Health -= dmg;
+            ShowDamageLabel(dmg);
+            PauseFrames();
+            yield return null;
+            ShowDamagedFace();
+            BattleLinks.Camera(3, 0.4f);
+            yield return FlashWhite();
+            yield return new WaitForSeconds(kill ? 0.2f : 0.5f);
+            Transform.LocalScale = Vector3.One;
+            if (kill)
+            {
+                if (Health > 0) Log.Warning("ENEMY NOT DED: " + EnemyType);
+                Events.Instance?.BATTLE_KILL_ENEMY(this);
+            }
+            else if (!stuned && !deathRow) PlayIdle();
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    public void ShowDamagedFace()
+    {
+        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) EnemySprite.SpriteName = Data.Prefix + "_gethit";
+    }
+
+    public IEnumerator FlashWhite()
+    {
+        Widget body = EnemySprite != null && EnemySprite.GameObject.ActiveSelf ? EnemySprite : BodyFallback;
+        if (body == null) yield break;
+        var normal = body == BodyFallback ? body.Color : EnemyColor;
+        body.Color = body == BodyFallback ? new ColorF(1, 1, 1, 1) : BattleArt.Bleach;
+        for (int i = 0; i < 3; i++) yield return null;
+        body.Color = normal;
+    }
+
+    public void ShowDamageLabel(int dmg)
+    {
+        dmgT = 0;
+        _damageCounter += dmg;
+        if (labelSequence == null || labelSequence.IsDone) labelSequence = StartCoroutine(ShowDamageLabelSequence());
+    }
+
+    IEnumerator ShowDamageLabelSequence()
+    {
+        var hud = EnemyHUDWidget;
+        if (hud != null) hud.Alpha = 0;
+        Hero.HeroAttackCounter += 1;
+        bool counting = true;
+        try
+        {
+            int s = 0;
+            dmgT = 0;
+            var l = DamageCounterLabel;
+            if (l != null)
+            {
+                Tween.Complete(l); Tween.Alpha(l, 1f, 0.1f).SetEase(Ease.OutQuart);
+                Tween.Kill(l.Transform);
+                l.Transform.LocalPosition = Vector3.Zero; l.Transform.LocalScale = Vector3.One;
+                Tween.PunchScale(l.Transform, new Vector3(0.7f, 0.7f, 0), 0.5f, 10, 1f);
+                Tween.LocalMoveY(l.Transform, 30, 0.1f);
+            }
+            while (s != _damageCounter && (dmgT <= 1f || (Active && EnemyAnimationCounter != 0)))
+            {
+                dmgT += Time.DeltaTime / 0.35f;
+                float k = Math.Clamp(dmgT, 0f, 1f);
+                s = BattleMath.Nearest(BattleMath.Lerp(s, _damageCounter, k * k));
+                if (l != null) l.Text = Core.AbbreviateDamage(s);
+                yield return null;
+            }
+            Hero.HeroAttackCounter -= 1; counting = false;
+            if (l != null)
+            {
+                l.Text = Core.AbbreviateDamage(_damageCounter);
+                Tween.Alpha(l, 0f, 0.6f).SetEase(Ease.InExpo);
+                Tween.LocalMoveY(l.Transform, 90, 0.6f).SetEase(Ease.InQuint);
+            }
+            while (Hero.HeroAttackCounter != 0) yield return null;
+            dmgT = 0; _damageCounter = 0;
+            if (Active && hud != null) hud.Alpha = 1;
+        }
+        finally
+        {
+            if (counting) Hero.HeroAttackCounter -= 1;
+            labelSequence = null;
+        }
+    }
 }

@@ -1,0 +1,288 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+
+namespace Quilmora;
+
+// Enemy skills (every other attack), death with tombstone and bubbles, the coin prize, and the template.
+public partial class Enemy
+{
+    public EnemySkills.Kind Skill => EnemySkills.SkillOf(EnemyType);
+
+    public IEnumerator SkillSelect()
+    {
+        switch (Skill)
+        {
+            case EnemySkills.Kind.Paralyze: StartCoroutine(ParalyzeHero()); break;
+            case EnemySkills.Kind.BoardAttack: StartCoroutine(AttackBoard()); break;
+            case EnemySkills.Kind.Heal: StartCoroutine(HealEnemies(damage * 2)); break;
+            case EnemySkills.Kind.Sting: yield return Sting(); break;
+        }
+    }
+
+    /// <summary>The hero a paralysis strikes: any hero of the team, paralysed ones included.</summary>
+    public static Hero ChooseParalysisTarget()
+        => LevelManager.Heroes.Count == 0 ? null : LevelManager.Heroes[Rng.Range(0, LevelManager.Heroes.Count)];
+
+    /// <summary>Paralyses a hero; the board's tiles of its colour freeze only when it is the team's only hero of that colour.</summary>
+    public static void ApplyParalysis(Hero hero)
+    {
+        if (hero == null || hero.Data == null) return;
+        hero.Paralyze();
+        var c = hero.Data.TileType;
+        if (LevelManager.Heroes.Count(h => h != null && h.Data != null && h.Data.TileType == c) == 1) GameManager.ParalyzeTiles(c, true);
+    }
+
+    public IEnumerator ParalyzeHero()
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            var hero = ChooseParalysisTarget();
+            ShowAttackAnimation("attack");
+            if (IsSwirler) BattleHooks.Sound(Enums.AudioClips.Swirl);
+            yield return new WaitForSeconds(0.25f);
+            BattleHooks.Sound(Enums.AudioClips.Confuse);
+            BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint);
+            yield return new WaitForSeconds(0.1f);
+            ApplyParalysis(hero);
+            ShowUserDamageFX();
+            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    public IEnumerator AttackBoard()
+    {
+        var tile = GameManager.GetRandomTile(false, Enums.TileType.Randomize);
+        if (tile == null) { Log.Warning("SLIME IS BROKEN!"); yield break; }
+        EnemyAnimationCounter += 1;
+        try
+        {
+            ShowAttackAnimation(HasSkillAnimation ? "skill" : "attack");
+            yield return new WaitForSeconds(0.25f);
+            BattleHooks.Sound(Enums.AudioClips.EnemySpit);
+            Vector3 from = HitPoint, to = tile.Transform.Position;
+            float t = 0;
+            var fx = EnemySkills.TileAttackTypeByEnemyType(EnemyType);
+            while (t <= 1f)
+            {
+                t += Time.DeltaTime / 0.4f;
+                if (tile == null) break;
+                yield return null;
+            }
+            BattleHooks.Effect(fx == Enums.AnimatedFXtype.None ? Enums.AnimatedFXtype.Poof : fx, to);
+            if (tile != null) tile.InfectTile(EnemyType);
+            ShowUserDamageFX();
+            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    /// <summary>Every active enemy, the healer included, regains the amount up to its maximum.</summary>
+    public static void HealAll(int amount)
+    {
+        foreach (var e in LevelManager.GetActiveEnemies())
+        {
+            e.Health = e.Health + amount;
+            BattleHooks.Effect(Enums.AnimatedFXtype.Heal, e.HitPoint);
+            BattleLinks.DamageNumber?.Invoke(amount, e.HitPoint, Enums.TileType.Green, true);
+            BattleLinks.ExtraText?.Invoke(e.HitPoint, Enums.TileType.Green, "HEAL");
+            e.ShowHealLabel(amount);
+        }
+    }
+
+    void ShowHealLabel(int amount)
+    {
+        if (NameLabel == null || BattleLinks.DamageNumber != null) return;
+        NameLabel.Text = "[6BFF6B]+" + amount + "[-]";
+        NameLabel.Alpha = 1;
+        Tween.Kill(NameLabel);
+        Tween.Alpha(NameLabel, 1f, 0f, 1.2f).SetEase(Ease.InQuint);
+    }
+
+    public IEnumerator HealEnemies(int amount)
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            ShowAttackAnimation("skill");
+            yield return new WaitForSeconds(0.3f);
+            HealAll(amount);
+            ShowUserDamageFX();
+            BattleHooks.Sound(Enums.AudioClips.SpitImpact);
+            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            BattleHooks.Sound(Enums.AudioClips.EnemyHeal);
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    IEnumerator Sting()
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            yield return new WaitForSeconds(0.1f);
+            ShowAttackAnimation("attack");
+            BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : Enums.AudioClips.Headbutt);
+            yield return new WaitForSeconds(0.2f);
+            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(EnemySkills.SkillDamage(EnemySkills.Kind.Sting, damage));
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    // ---- death ----
+
+    public void OnEnemyKilled(Enemy enemy)
+    {
+        if (enemy != this) return;
+        Active = false;
+        if (!LevelManager.DeadEnemies.Contains(this)) LevelManager.DeadEnemies.Add(this);
+        SelectionHighlight?.GameObject.SetActive(false);
+        StartCoroutine(PerformEnemyDeath());
+        StunNode?.GameObject.SetActive(false);
+        if (LevelManager.TargetedEnemy == this) LevelManager.TargetedEnemy = null;
+    }
+
+    public bool DeathShown { get; private set; }
+    public int BubblesShown { get; private set; }
+
+    public IEnumerator PerformEnemyDeath()
+    {
+        EnemyAnimationCounter += 1;
+        try
+        {
+            PauseFrames();
+            yield return null;
+            ShowDamagedFace();
+            if (EnemyHUDWidget != null) EnemyHUDWidget.Alpha = 0;
+            BattleLinks.Camera(3, 0.4f);
+            var body = EnemySprite != null && EnemySprite.GameObject.ActiveSelf ? (Widget)EnemySprite : BodyFallback;
+            BattleLinks.DamageHit?.Invoke(body, 4);
+            BattleHooks.Sound(Enums.AudioClips.EnemyDeath);
+            if (HealthBarSprite != null) HealthBarSprite.Alpha = 0;
+            BattleHooks.Effect(Enums.AnimatedFXtype.Death, HitPoint);
+            yield return new WaitForSeconds(0.75f);
+            if (body != null) { var fade = Tween.Alpha(body, 0f, 0.05f).SetEase(Ease.InQuad); while (fade.IsActive) yield return null; }
+            if (Shadow != null) { Tween.Kill(Shadow); Tween.Alpha(Shadow, 0f, 0.05f); }
+            float T = Tuning.TombstoneAppearanceDuration;
+            var e = Transform.Position + new Vector3(-_w - 10, -6, 0);
+            if (TombstoneNode != null)
+            {
+                TombstoneNode.GameObject.SetActive(true);
+                if (Tombstone != null) Tombstone.Color = EnemyColor;
+                TombstoneNode.Position = e + new Vector3(0, 80, 0);
+                TombstoneNode.LocalScale = Vector3.One;
+                Tween.Move(TombstoneNode, e, T).SetEase(Ease.OutBounce);
+                Tween.PunchScale(TombstoneNode, new Vector3(0.5f, 0.5f, 0), 0.9f * T, 4, 0.4f);
+            }
+            BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint);
+            DeathShown = true;
+            BubblesShown = 0;
+            if (!StateManager.IsArenaBattle)
+            {
+                if (LevelManager.IsBossTime) { BubblesShown = Tuning.BossIngredientAmount; BattleLinks.Bubble?.Invoke(e, LevelManager.GetBossType(false), BubblesShown); }
+                else { BubblesShown = 1; BattleLinks.Bubble?.Invoke(e, EnemyType, 1); }
+            }
+            var tint = BattleArt.Font(StateManager.IsArenaBattle ? Enums.TileType.Purple : Data?.TileType ?? Enums.TileType.None);
+            BattleLinks.Pixels(HitPoint, tint.ToColor(), 15);
+            yield return new WaitForSeconds(0.1f);
+            BattleHooks.Sound(Enums.AudioClips.BubblePop);
+            if (!StateManager.IsArenaBattle && LevelManager.IsBossTime)
+                for (int i = 0; i < 3; i++) { yield return new WaitForSeconds(0.1f); BattleHooks.Sound(Enums.AudioClips.BubblePop); }
+            else yield return new WaitForSeconds(T);
+            AttackTurnNode?.GameObject.SetActive(false);
+            if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(false);
+        }
+        finally { EnemyAnimationCounter -= 1; }
+    }
+
+    /// <summary>Coins the prize paid (for tests and the results).</summary>
+    public int LastPrize { get; private set; }
+
+    public IEnumerator RevealPrize()
+    {
+        float T = Tuning.TombstoneAppearanceDuration;
+        yield return new WaitForSeconds(T);
+        if (TombstoneNode != null)
+        {
+            Tween.Complete(TombstoneNode);
+            Tween.PunchScale(TombstoneNode, Vector3.One, 0.6f, 6, 0.5f);
+            if (Tombstone != null) { Tween.Complete(Tombstone); Tween.Color(Tombstone, BattleArt.Bleach, ColorF.Clear, 0.6f); }
+        }
+        yield return new WaitForSeconds(0.1f);
+        BattleHooks.Sound(Enums.AudioClips.Collect);
+        int coins = EnemySkills.CoinDrop(IsBoss);
+        LastPrize = coins;
+        var at = HitPoint - new Vector3(0, 20, 0);
+        if (BattleLinks.Loot != null) BattleLinks.Loot(at, coins, dropArenaCoins);
+        else
+        {
+            BattleStatsProfile.Instance?.ShowCoinHUD();
+            if (dropArenaCoins) BattleStatsProfile.ArenaCoins += coins; else BattleStatsProfile.Gold += coins;
+        }
+        BattleHooks.Effect(Enums.AnimatedFXtype.Plin, HitPoint - new Vector3(0, 10, 0));
+        BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint - new Vector3(0, 10, 0));
+        yield return new WaitForSeconds(0.2f);
+        BattleHooks.Effect(Enums.AnimatedFXtype.SmokePuffs, HitPoint - new Vector3(0, 30, 0));
+        yield return new WaitForSeconds(0.1f);
+        if (TombstoneNode != null) { TombstoneNode.LocalScale = new Vector3(2, 2, 1); TombstoneNode.GameObject.SetActive(false); }
+        if (Tombstone != null) Tombstone.Color = EnemyColor;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Starts the prize on a parent that stays active (the enemy deactivates itself at the end).</summary>
+    public void StartRevealPrize() => StartCoroutine(RevealPrize());
+
+    // ---- template ----
+
+    /// <summary>The enemy object: body (art or a tinted block), shadow, counter and health bar above, tombstone, tap area.</summary>
+    public static GameObject BuildTemplate()
+    {
+        var go = new GameObject("Enemy");
+        go.SetActive(false);
+        var e = go.AddComponent<Enemy>();
+        var col = go.AddComponent<BoxCollider>();
+        col.Size = new Vector2(110, 110); col.Center = new Vector2(-48, 48);
+        var offset = BattleArt.Node("Offset", go.Transform);
+        e.OffsetNode = offset.Transform;
+        e.Shadow = BattleArt.Box("Shadow", go.Transform, "shadow_oval", 100, 14, new ColorF(0, 0, 0, 1), 3);
+        e.Shadow.Alpha = 0.2f;
+        e.SelectionHighlight = BattleArt.Box("Target", go.Transform, "target_marker", 130, 30, new ColorF(1, 1, 1, 0.6f), 4);
+        var body = BattleArt.Node("Body", offset.Transform);
+        e.EnemySprite = body.AddComponent<Sprite>();
+        e.EnemySprite.Pivot = Pivot.BottomRight;
+        e.EnemySprite.Depth = 6;
+        var fb = BattleArt.Box("Block", offset.Transform, "panel_card", 96, 96, new ColorF(0.7f, 0.7f, 0.7f), 6);
+        fb.Pivot = Pivot.BottomRight;
+        e.BodyFallback = fb;
+        e.NameLabel = BattleArt.Text("Name", offset.Transform, "", 22, ColorF.White, 12, -48, 48);
+        e.HitArea = BattleArt.Node("HitArea", go.Transform, -48, 48).Transform;
+        // counter and health bar
+        var hud = BattleArt.Node("HUD", go.Transform, -48, 110);
+        e.EnemyHUD = hud.Transform;
+        e.EnemyHUDWidget = hud.AddComponent<Widget>();
+        var back = BattleArt.Box("HealthBack", hud.Transform, "progress_bar_bg_small", 84, 12, new ColorF(0.12f, 0.1f, 0.16f, 0.85f), 9, -42, 0);
+        back.Pivot = Pivot.Left;
+        e.HealthBarBack = back;
+        e.HealthBarSprite = BattleArt.Bar("Health", hud.Transform, "progress_bar_enemy", 80, 8, new ColorF(0.95f, 0.3f, 0.3f), 10, -40, 0);
+        var turn = BattleArt.Box("Turn", hud.Transform, "attack_turn_bubble", 34, 34, new ColorF(0.15f, 0.12f, 0.2f, 0.9f), 11, -58, 0);
+        e.AttackTurnNode = turn;
+        e.AttackTurnArrow = turn;
+        e.AttackTurnLabel = BattleArt.Text("TurnLabel", turn.Transform, "", 22, ColorF.White, 13);
+        e.AttackAlarmNode = BattleArt.Box("Alarm", hud.Transform, "notification", 30, 30, BattleArt.Danger, 12, -58, 0);
+        e.AttackAlarmNode.GameObject.SetActive(false);
+        e.StunNode = BattleArt.Box("Stun", go.Transform, "icon_swords", 36, 36, new ColorF(1f, 0.95f, 0.4f, 0.9f), 14, -48, 96);
+        e.StunNode.GameObject.SetActive(false);
+        e.DamageCounterLabel = BattleArt.Text("Damage", BattleArt.Node("DamageNode", go.Transform, -48, 120).Transform, "", 34, new ColorF(1f, 0.95f, 0.85f), 20);
+        e.DamageCounterLabel.Alpha = 0;
+        var tomb = BattleArt.Node("TombstoneNode", go.Transform);
+        e.TombstoneNode = tomb.Transform;
+        e.Tombstone = BattleArt.Box("Tombstone", tomb.Transform, LanguageManager.Language == LanguageManager.Locations.English ? "tombstone" : "tombstone_norip",
+                                    56, 64, new ColorF(0.6f, 0.6f, 0.66f), 7, 0, 28, Quilmora.Engine.UI.SpriteType.Simple);
+        tomb.SetActive(false);
+        return go;
+    }
+}
