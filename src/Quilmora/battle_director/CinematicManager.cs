@@ -19,7 +19,7 @@ public partial class CinematicManager : FrameAnimator
     static CinematicManager _instance;
     public static CinematicManager Instance => _instance != null ? _instance : null;
 
-    public Sprite Tinter, GridBG, MainBlackout, ShuffleBlackout;
+    public Widget Tinter, MainBlackout, ShuffleBlackout, GridBG;
     public Widget BottomPanNode;
     public Transform BottomAnchor, LeftAnchor, VignetteTop, VignetteBottom, WaveTitleNode, WaveHudNode;
     public Label[] WaveTitleLabels = Array.Empty<Label>(), WaveHudLabels = Array.Empty<Label>();
@@ -109,6 +109,8 @@ public partial class CinematicManager : FrameAnimator
             if (BossTitleNode != null) BossTitleNode.Transform.LocalScale = new Vector3(0.5f);
         }
         if (GridBG != null) GridBG.Width = ScreenW / 2;
+        UI_ComboCounter.Ready = false;
+        UI_ComboCounter.Animating = false;
         if (BottomAnchor != null) BottomAnchor.LocalPosition = new Vector3(0, -ScreenH / 2, 0);
         if (LeftAnchor != null) LeftAnchor.LocalPosition = new Vector3(-ScreenW / 2, 0, 0);
         if (ShuffleFader != null)
@@ -121,7 +123,8 @@ public partial class CinematicManager : FrameAnimator
         if (ShuffleBlackout != null) ShuffleBlackout.Alpha = 0;
         if (WaveTitleLabels.Length > 0 && WaveTitleLabels[0] != null) WaveTitleLabels[0].Alpha = 0;
         DirectorLinks.ResetBattleStats();
-        if (Tinter != null) Tinter.Color = ColorList.TinterColor;
+        // The tinter starts clear in the start colour's tone: the first wave is never faded by the director.
+        if (Tinter != null) Tinter.Color = ColorList.TinterColor.WithAlpha(0);
         if (MainBlackout != null) { MainBlackout.SetDimensions(ScreenW, ScreenH + 500); MainBlackout.Alpha = 1; }
         if (WaveHudNode != null) WaveHudNode.LocalPosition = new Vector3(0, 60, 0);
         if (WaveTitleNode != null && WaveTitleNode.Parent != null)
@@ -150,7 +153,7 @@ public partial class CinematicManager : FrameAnimator
     static double Now => Time.TimeAsDouble;
 
     static void Sfx(Enums.AudioClips clip) => SoundManager.Instance?.PlaySfx(clip, false);
-    static void FadeMusicOut(float seconds) { try { SoundManager.MusicSource?.Stop(seconds); } catch (Exception) { } }
+    static void FadeMusicOut(float seconds) => SoundManager.Instance?.FadeMusic(true, seconds);
 
     Vector3 FeedbackPos => FeedbackLabel != null ? FeedbackLabel.Transform.Position : new Vector3(0, 150, 0);
 

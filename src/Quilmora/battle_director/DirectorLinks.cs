@@ -41,10 +41,12 @@ public static class DirectorLinks
     public static Action ResetBattleStats = () => { };
     /// <summary>Heroes whose colour scored show their damage for combo step k.</summary>
     public static Action<int> GiveHeroesBonus = _ => { };
-    /// <summary>Heroes of a colour (unparalysed, in team order) as flight targets: world positions.</summary>
-    public static Func<Enums.TileType, IReadOnlyList<Vector3>> HeroTargets = _ => Array.Empty<Vector3>();
-    /// <summary>A claimed tile's icon reached hero k of its colour (credit the score, absorb, refresh damage).</summary>
-    public static Action<Enums.TileType, int, int> TileIconArrived = (_, _, _) => { };
+    /// <summary>Heroes of a colour (unparalysed, in team order): the flight targets of its tiles.</summary>
+    public static Func<Enums.TileType, IReadOnlyList<Hero>> HeroesOf = _ => Array.Empty<Hero>();
+    /// <summary>An unparalysed hero of the colour is in the team.</summary>
+    public static Func<Enums.TileType, bool> IsTileUnlocked = _ => false;
+    /// <summary>A claimed tile's icon reached a hero: credit the colour's score with the multiplier, absorb, refresh damage.</summary>
+    public static Action<Hero, Enums.TileType, int> TileIconArrived = (_, _, _) => { };
     public static Func<bool> IsHealthFull = () => true;
     /// <summary>Where the team's health icon sits, null when there is none.</summary>
     public static Func<Vector3?> HealthIconPos = () => null;
@@ -79,6 +81,12 @@ public static class DirectorLinks
     /// <summary>The board's tiles light up in a sweep (tile i over i / 20 + 0.2 s).</summary>
     public static Action ReviveBoard = () => { };
     public static Action UnsubscribeTimer = () => { };
+    /// <summary>The board takes input.</summary>
+    public static Func<bool> GameplayReady = () => false;
+    /// <summary>Restarts (true) the board-hint wait.</summary>
+    public static Action<bool> CheckForSuggestion = _ => { };
+    /// <summary>The move timer's working values back to their defaults.</summary>
+    public static Action ResetMoveTimer = () => { };
 
     // ---- Selection and quick loot (the level map and level details) ----
     public static Func<Enums.StageType> CurrentStage = () => (Enums.StageType)DataLinks.CurrentStage();
@@ -125,7 +133,7 @@ public static class DirectorLinks
         BossCheck = () => { }; AnimateEnemyEntrance = (_, _) => { }; RevealDeadEnemiesAndClear = () => { };
         ClearDeadEnemies = () => { }; Stars = () => 0; SetStars = _ => { }; TeamHealth = () => 0;
         GrayOutAllHeroes = _ => { }; ResetBattleStats = () => { }; GiveHeroesBonus = _ => { };
-        HeroTargets = _ => Array.Empty<Vector3>(); TileIconArrived = (_, _, _) => { }; IsHealthFull = () => true;
+        HeroesOf = _ => Array.Empty<Hero>(); IsTileUnlocked = _ => false; TileIconArrived = (_, _, _) => { }; IsHealthFull = () => true;
         HealthIconPos = () => null; HealthIconHit = () => { }; AddBattleCoins = (_, _) => { }; ShowCoinHud = () => { };
         CoinHudPos = () => new Vector3(-280, 540, 0); ActingColour = () => Enums.TileType.Red; NewTileColour = () => Enums.TileType.Red;
         LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
@@ -137,6 +145,7 @@ public static class DirectorLinks
         BattleNest = () => GameManager.Instance != null ? GameManager.Instance.PopupNest : null;
         StoreNest = () => GameManager.Instance != null ? GameManager.Instance.StoreNest : null;
         ReviveBoard = () => { }; UnsubscribeTimer = () => { };
+        GameplayReady = () => false; CheckForSuggestion = _ => { }; ResetMoveTimer = () => { };
         CurrentStage = () => (Enums.StageType)DataLinks.CurrentStage();
         CurrentLevelIndex = () => DataLinks.CurrentLevelIndex();
         QuickLootEnemies = () => new(); RefreshStallBadges = () => { }; RefreshLobbyBadges = () => { };

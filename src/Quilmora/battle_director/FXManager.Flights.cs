@@ -10,42 +10,56 @@ namespace Quilmora;
 public partial class FXManager
 {
     /// <summary>A claimed tile's icon flies to every unparalysed hero of its colour (hero i after delay + i), a heart to the health bar.</summary>
-    public void ShowFlyingItemFX(Vector3 tilePos, Enums.TileType colour, string iconSprite, int multiplier, bool exploding, int delay)
+    public void ShowFlyingItemFX(BoardTile tile, int delay)
     {
-        if (colour == Enums.TileType.Pink)
+        if (tile == null) return;
+        if (tile.TileType == Enums.TileType.Pink)
         {
-            if (DirectorLinks.IsHealthFull()) return;
-            var heart = Take(CollectionPool, true, "CollectionFX");
-            if (heart != null) StartCoroutine(FlyToHealth(heart, tilePos, iconSprite, delay));
+            if (!DirectorLinks.IsHealthFull()) ShowFlyingItemFX(tile, null, delay);
             return;
         }
-        var heroes = DirectorLinks.HeroTargets(colour);
-        for (int i = 0; i < heroes.Count; i++)
-        {
-            var obj = Take(CollectionPool, true, "CollectionFX");
-            if (obj == null) continue;
-            StartCoroutine(FlyToHero(obj, tilePos, colour, iconSprite, multiplier, exploding, i, heroes[i], delay + i));
-        }
+        var heroes = DirectorLinks.HeroesOf(tile.TileType);
+        for (int i = 0; i < heroes.Count; i++) ShowFlyingItemFX(tile, heroes[i], delay + i);
     }
 
-    IEnumerator FlyToHero(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, int hero, Vector3 to, int delay)
+    /// <summary>One flight of a claimed tile's icon: to the hero, or to the health bar when there is none.</summary>
+    public void ShowFlyingItemFX(BoardTile tile, Hero hero, int delay)
     {
+        var obj = Take(CollectionPool, true, "CollectionFX");
+        if (obj == null) return;
+        var colour = tile?.TileType ?? Enums.TileType.None;
+        var from = tile?.View is Tile view && view != null ? view.Transform.Position : Vector3.Zero;
         obj.Transform.Position = from;
+        if (hero != null && DirectorLinks.IsTileUnlocked(colour))
+            StartCoroutine(FlyToHero(obj, from, colour, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, true), tile.Multiplier,
+                tile.Specialty == Enums.TileSpecialties.Exploding, hero, delay));
+        else if (colour == Enums.TileType.Pink)
+            StartCoroutine(FlyToHealth(obj, from, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, false), delay));
+        else obj.GameObject.SetActive(false);
+    }
+
+    // Icons swell on the way and settle as they land; they show fully within the first third.
+    static float FlyScale(float t) => t < 0.6f ? MathF.Sin(t / 0.6f * MathF.PI / 2) : 1f - 0.5f * ((t - 0.6f) / 0.4f);
+    static float FlyAlpha(float t) => MathF.Min(1f, t * 3f);
+
+    IEnumerator FlyToHero(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, Hero hero, int delay)
+    {
         float t = (Tuning.TileIconFlyDuration + Tuning.TileIconFlyIncremental * delay) * (exploding ? 1.5f : 1f);
         float ga = exploding ? 0.65f : 0.35f;
         if (colour == Enums.TileType.Yellow) ga *= 0.5f;
-        if (obj.Glow != null) obj.Glow.Color = ColorList.GetHighlightColor(colour, ga);
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetHighlightColor(colour, ga); obj.Glow.Alpha = ga; }
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
-        var move = Tween.Move(obj.Transform, Px(to, 0, 10), t).SetEase(Ease.InOutCubic);
+        var to = hero != null ? hero.Transform.Position : from;
+        var move = Tween.Move(obj.Transform, Px(to, 0, 10), t).SetEase(AnimationList.FlyCollectionMove);
         obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(Ease.OutBack);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
         yield return move;
         if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
         yield return null; yield return null;
         if (obj.Icon != null) obj.Icon.Color = ColorF.White;
-        DirectorLinks.TileIconArrived(colour, hero, multiplier);
+        DirectorLinks.TileIconArrived(hero, colour, multiplier);
         obj.GameObject.SetActive(false);
     }
 
@@ -58,9 +72,10 @@ public partial class FXManager
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); }
         float t = Tuning.TileIconFlyDuration * 1.5f + delay / 10f;
-        var move = Tween.Move(obj.Transform, target.Value, t).SetEase(Ease.InOutCubic);
+        var move = Tween.Move(obj.Transform, target.Value, t).SetEase(AnimationList.FlyCollectionMove);
         obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(Ease.OutBack);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
         yield return move;
         if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
         yield return null; yield return null;

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
 
 namespace Quilmora;
@@ -15,7 +16,7 @@ public partial class FXManager
             var root = new GameObject("AnimatedFXobj");
             var holder = new GameObject("Scale", root.Transform);
             var s = new GameObject("Sprite", holder.Transform).AddComponent<Sprite>();
-            s.SetDimensions(128, 128);
+            s.SetDimensions(48, 48);
             var anim = s.GameObject.AddComponent<UISpriteAnimation>();
             anim.sprite = s; anim.loop = false;
             var fx = root.AddComponent<AnimatedFXobj>();

@@ -8,14 +8,18 @@ using Quilmora.Engine.Tweens;
 namespace Quilmora;
 
 /// <summary>A pooled sprite-frame effect.</summary>
+public enum FxLayer { None, Additive, Point, Restaurant }
+
 public class AnimatedFXobj : FrameAnimator
 {
+    /// <summary>The blend layer the copy was last set up for.</summary>
+    public FxLayer Layer;
     public Sprite texture;
     public string Prefix = "";
     public int Speed;
     public float Scale = 1;
     protected override void Awake() => SetupFrameAnimator("", 0, true);
-    public bool IsPlaying => _spriteAnimation != null && _spriteAnimation.IsPlaying;
+    public bool IsPlaying => _spriteAnimation != null && _spriteAnimation.IsPlaying && _spriteAnimation.Frames.Count > 0;
 }
 
 /// <summary>A pooled flying icon (tile icons, loot coins, bubbles, menu rewards).</summary>
@@ -57,6 +61,7 @@ public partial class FXManager : PoolingHelper
     static FXManager _instance;
     public static FXManager Instance => _instance != null ? _instance : null;
 
+    public Quilmora.Engine.Content.Atlas pointAtlas, additiveAtlas, restaurantAtlas;
     public Transform FxNest, CameraShakerTransform;
     public List<MultiplierFXobj> MultiplierFXPool;
     public List<CollectionFXobj> CollectionPool;
@@ -212,10 +217,29 @@ public partial class FXManager : PoolingHelper
         }
         if (obj.Speed <= 0) obj.Speed = FallbackFrameRate;
         if (obj.texture != null && obj.texture.Transform.Parent != null) obj.texture.Transform.Parent.LocalScale = new Vector3(obj.Scale);
-        if (obj.texture == null) return;
-        if (additive) { obj.texture.Blend = BlendMode.Additive; obj.texture.Depth = AdditiveDepth; }
-        else if (StallRowPresent()) { obj.texture.Blend = BlendMode.Alpha; obj.texture.Depth = RestaurantDepth; }
-        else { obj.texture.Blend = BlendMode.Alpha; obj.texture.Depth = PointDepth; }
+        var tex = obj.texture;
+        if (tex == null) return;
+        // Atlas, blend and depth change only with the layer (over the stall row normal kinds always reset them).
+        if (additive)
+        {
+            if (obj.Layer == FxLayer.Additive) return;
+            obj.Layer = FxLayer.Additive;
+            if (additiveAtlas != null) tex.Atlas = additiveAtlas;
+            tex.Blend = BlendMode.Additive; tex.Depth = AdditiveDepth;
+        }
+        else if (StallRowPresent())
+        {
+            obj.Layer = FxLayer.Restaurant;
+            if (restaurantAtlas != null) tex.Atlas = restaurantAtlas;
+            tex.Blend = BlendMode.Alpha; tex.Depth = RestaurantDepth;
+        }
+        else
+        {
+            if (obj.Layer == FxLayer.Point) return;
+            obj.Layer = FxLayer.Point;
+            if (pointAtlas != null) tex.Atlas = pointAtlas;
+            tex.Blend = BlendMode.Alpha; tex.Depth = PointDepth;
+        }
     }
 
     // ---------------------------------------------------------------- shake and hit flash
@@ -229,7 +253,7 @@ public partial class FXManager : PoolingHelper
         Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true);
     }
 
-    public IEnumerator AnimateDamageHit(Sprite objSprite, int shake)
+    public IEnumerator AnimateDamageHit(Widget objSprite, int shake)
     {
         if (objSprite == null) yield break;
         var home = objSprite.Transform.LocalPosition;
@@ -241,7 +265,7 @@ public partial class FXManager : PoolingHelper
             t += Time.DeltaTime / 0.5f;
             if (shake != 0)
             {
-                float k = MathF.Sin(Math.Min(t, 1) * MathF.PI * 6) * (1 - Math.Min(t, 1));
+                float k = AnimationList.Shake.Evaluate(Math.Min(t, 1));
                 objSprite.Transform.LocalPosition = Vector3.Lerp(home, home + new Vector3(shake, 0, 0), k);
             }
             yield return null;

@@ -10,19 +10,19 @@ public class PixelBurst : Component
     public ColorF StartColor = ColorF.White;
     public int Capacity = 64;
     public float Speed = 420, Life = 0.55f, Size = 9;
-    Sprite[] _dots;
+    Widget[] _dots;
     Vector2[] _vel;
     float[] _age;
     int _next;
 
     protected override void Awake()
     {
-        _dots = new Sprite[Capacity]; _vel = new Vector2[Capacity]; _age = new float[Capacity];
+        _dots = new Widget[Capacity]; _vel = new Vector2[Capacity]; _age = new float[Capacity];
         for (int i = 0; i < Capacity; i++)
         {
             var go = new GameObject("px", Transform);
-            var s = go.AddComponent<Sprite>();
-            s.SpriteName = "white"; s.SetDimensions(Size, Size); s.Depth = 120;
+            var s = go.AddComponent<TextureWidget>();
+            s.Source = UISystem.White; s.SetDimensions(Size, Size); s.Depth = 120;
             go.SetActive(false);
             _dots[i] = s; _age[i] = Life;
         }
