@@ -17,8 +17,8 @@ public partial class FXManager
             var holder = new GameObject("Scale", root.Transform);
             var s = new GameObject("Sprite", holder.Transform).AddComponent<Sprite>();
             s.SetDimensions(48, 48);
-            var anim = s.GameObject.AddComponent<UISpriteAnimation>();
-            anim.sprite = s; anim.loop = false;
+            var anim = s.GameObject.AddComponent<SpriteAnimation>();
+            anim.Loop = false; anim.PixelPerfect = false;
             var fx = root.AddComponent<AnimatedFXobj>();
             fx.texture = s;
             return root;

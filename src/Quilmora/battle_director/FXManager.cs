@@ -19,7 +19,7 @@ public class AnimatedFXobj : FrameAnimator
     public int Speed;
     public float Scale = 1;
     protected override void Awake() => SetupFrameAnimator("", 0, true);
-    public bool IsPlaying => _spriteAnimation != null && _spriteAnimation.IsPlaying && _spriteAnimation.Frames.Count > 0;
+    public bool IsPlaying => _spriteAnimation != null && _spriteAnimation.IsPlaying && _spriteAnimation.FrameCount > 1;
 }
 
 /// <summary>A pooled flying icon (tile icons, loot coins, bubbles, menu rewards).</summary>

@@ -28,6 +28,8 @@ public class UI_PausePopup : UI_SoundMusicButtons
 
     public static readonly ColorF PassedColour = new(0.5f, 0f, 0f, 0.5f);
 
+    // Known from the moment it exists, so the back key and the board's pause check find it at once.
+    protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
 
     protected override void Start()
