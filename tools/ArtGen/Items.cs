@@ -399,6 +399,11 @@ public static class Items
         a.Add("figurineConverted", Sticker(ctx, "sparkles", 72, rimWhite));
         a.Add("music_icon", Sticker(ctx, "musical-note", 64, rimWhite));
         a.Add("sfx_icon", Sticker(ctx, "speaker-high-volume", 64, rimWhite));
+        // the sound and hint switches: each icon in its on and off look
+        a.Add("music_icon_off", Sticker(ctx, "musical-note", 64, rimWhite, 0.07f, Grey(0.9f)));
+        a.Add("sfx_icon_off", Sticker(ctx, "muted-speaker", 64, rimWhite, 0.07f, Grey(0.9f)));
+        a.Add("suggestion_on", Sticker(ctx, "light-bulb", 64, rimWhite));
+        a.Add("suggestion_off", Sticker(ctx, "light-bulb", 64, rimWhite, 0.07f, Grey(0.9f)));
         a.Add("options_pop_music", Sticker(ctx, "musical-note", 72, rimWhite));
         a.Add("options_pop_sound", Sticker(ctx, "speaker-high-volume", 72, rimWhite));
         a.Add("icon_muted", Sticker(ctx, "muted-speaker", 72, rimWhite));

@@ -23,7 +23,7 @@ public static class SpriteManifest
         "star_tile2_tiny", "star_tile2_off_tiny", "star_hero", "star_hero_off", "checkmark", "icon_lock3",
         "gift_coins", "gift_icon_arena", "skull_key", "skull_key_lean", "skull_chest", "skull_chest_final", "clock_big", "clock_big_arena",
         "energy_item_0", "energy_item_1", "energy_item_2", "x_close_icon", "bt_close_x", "bt_close_back",
-        "music_icon", "sfx_icon", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
+        "music_icon", "sfx_icon", "music_icon_off", "sfx_icon_off", "suggestion_on", "suggestion_off", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
         // logos
