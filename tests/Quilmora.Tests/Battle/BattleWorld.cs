@@ -49,6 +49,9 @@ sealed class BattleWorld : IDisposable
         Tuning.ResetToDefaults();
         BattleHooks.Reset();
         BattleLinks.Reset();
+        // A start-up test may have registered the whole game: these battles run without the director.
+        BattleScene.AddDirector = null;
+        BattleScene.Built = null;
         BoardPointer.Reset();
         DataLinks.Reset();
         ProfileHooks.Reset();
