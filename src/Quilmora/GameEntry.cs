@@ -43,6 +43,7 @@ public static class GameEntry
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
+        DirectorScene.Register();
     }
 
     static GameObject BuildBlackout()

@@ -152,6 +152,7 @@ public static class Program
                 return 5;
             }
             desktop.Stats = stats;
+            Boot.SetResolution = desktop.SetBackBufferSize;
         }
         int code = 0;
         try
@@ -181,11 +182,13 @@ public static class Program
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Dump '{o.Dump}' failed: {e.Message}"); code = code == 0 ? 4 : code; }
             }
             if (stats != null) Console.WriteLine("stats: " + stats.Report());
+            if (AutoPlayer.Instance != null) { Log.Info("autoplay: " + AutoPlayer.Instance.Report()); AutoPlayer.Uninstall(); }
             if (!Prefs.Save() && code == 0) code = 1;
         }
         finally
         {
             if (script != null) EngineLoop.RemoveSystem(script);
+            Boot.SetResolution = (_, _) => { };
             desktop?.Dispose();
         }
         return code;
@@ -193,6 +196,8 @@ public static class Program
 
     static bool StartGame(Options o)
     {
+        AutoPlayer.RegisterScenes();
+        if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         GameEntry.RegisterAll();
         DemoScene.Register();
         Quilmora.Engine.UI.UiShowcase.Register();

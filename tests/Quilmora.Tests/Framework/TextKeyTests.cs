@@ -70,6 +70,13 @@ public class TextKeyTests : IDisposable
         // Leader skill reach: a class name, or a colour name in upper case.
         ["skill.ReachClass.ToString()"] = Members<Enums.HeroClass>(),
         ["skill.ReachTile.ToString().ToUpperInvariant()"] = Colours.Select(c => c.ToUpperInvariant()),
+        // Battle director: enemy skill titles, the stage subtitle, the combo praise.
+        ["EnemySkillKey(enemyType)"] = Enum.GetValues<Enums.EnemyType>().Select(CinematicManager.EnemySkillKey).Where(k => k != null).Distinct(),
+        ["Enums.GetStagePrefix(DirectorLinks.CurrentStage(),false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)),
+        ["FeedbackList[i]"] = Enumerable.Range(1, 23).Select(i => i == 1 ? "match_feedback" : "match_feedback" + i),
+        // The lobby's stall row and chapter pages show the stall table's names.
+        ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>
