@@ -338,7 +338,7 @@ public static class Items
     static readonly Dictionary<string, string> EnemySkillEmoji = new()
     {
         ["apple"] = "red-apple", ["banana"] = "banana", ["bluepunch"] = "tumbler-glass", ["burrito"] = "burrito", ["candycane"] = "candy",
-        ["chili"] = "hot-pepper", ["coffee"] = "hot-beverage", ["cottoncandy"] = "cloud", ["cupcake"] = "cupcake", ["donut"] = "doughnut",
+        ["chili"] = "hot-pepper", ["chocolatemilk"] = "glass-of-milk", ["coffee"] = "hot-beverage", ["cottoncandy"] = "cloud", ["cupcake"] = "cupcake", ["donut"] = "doughnut",
         ["fries"] = "french-fries", ["icecream"] = "soft-ice-cream", ["jam"] = "honey-pot", ["jawbreaker"] = "lollipop", ["lemon"] = "lemon",
         ["pepper"] = "bell-pepper", ["pizza"] = "pizza", ["popsicle"] = "shaved-ice", ["pretzel"] = "pretzel", ["ramen"] = "steaming-bowl",
         ["rice"] = "cooked-rice", ["smoothy"] = "bubble-tea", ["smore"] = "chocolate-bar", ["snowcone"] = "shaved-ice", ["soda"] = "cup-with-straw",

@@ -30,12 +30,11 @@ public static class SpriteManifest
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
 
-    static readonly string[] EnemySkillFoods =
-    {
-        "apple", "banana", "bluepunch", "burrito", "candycane", "chili", "coffee", "cottoncandy", "cupcake", "donut", "fries", "icecream",
-        "jam", "jawbreaker", "lemon", "pepper", "pizza", "popsicle", "pretzel", "ramen", "rice", "smoothy", "smore", "snowcone", "soda",
-        "strawberry", "sushi", "taco", "watermelon",
-    };
+    // Every campaign enemy family has a skill icon (the map and level details show it).
+    static IEnumerable<string> EnemySkillFoods => Enum.GetNames(typeof(Quilmora.Enums.EnemyType))
+        .Where(n => n != "None" && !n.StartsWith("Boss_", StringComparison.Ordinal) && !n.StartsWith("Arena", StringComparison.Ordinal))
+        .Select(n => n.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9').ToLowerInvariant())
+        .Distinct();
 
     static readonly string[] Stages = { "forest", "beach", "mountains", "snow", "swamp", "carnival" };
 
