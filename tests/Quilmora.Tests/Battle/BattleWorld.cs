@@ -54,6 +54,10 @@ sealed class BattleWorld : IDisposable
         Tuning.ResetToDefaults();
         BattleHooks.Reset();
         BattleLinks.Reset();
+        // A host run earlier in the process may have installed the turn director; these battles pace themselves.
+        BattleScene.AddDirector = null;
+        BattleScene.Built = null;
+        DirectorLinks.Reset();
         BoardPointer.Reset();
         DataLinks.Reset();
         ProfileHooks.Reset();
