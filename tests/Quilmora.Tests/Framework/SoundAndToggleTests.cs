@@ -36,6 +36,7 @@ public class SoundAndToggleTests : IDisposable
 
     void WithSound()
     {
+        SoundManager.MusicSource.Stop(); // the music source outlives every scene (and test)
         _sound = new GameObject("sound").AddComponent<SoundManager>();
         _sound.Played += (clip, _, _, _) => _played.Add(clip);
     }
