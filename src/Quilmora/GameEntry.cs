@@ -43,6 +43,11 @@ public static class GameEntry
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
+        ResultsDevScene.Register();
+        // The battle's popups load from their templates; the way back goes through the logo screen.
+        BattleLinks.LoadPopup = (popup, nest) => PopupHelper.LoadPopup(popup, nest);
+        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }
 
     static GameObject BuildBlackout()

@@ -1,0 +1,74 @@
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// What the results popup reads of screens outside the battle (lobby, stalls, heroes, the battle's
+/// backdrop and blackout) beyond the director's links. Screens that do not exist yet answer as absent.
+/// </summary>
+public static class ResultsLinks
+{
+    /// <summary>Fades the battle's full-screen blackout in (true) or out.</summary>
+    public static Action<bool> FadeBattleBlackout = _ => { };
+    /// <summary>Hides the battle's board and backdrop behind the popup.</summary>
+    public static Action HideBattleScene = () => { };
+    /// <summary>The top bar shows all its counters again.</summary>
+    public static Action ShowAllTops = () => { };
+    /// <summary>Where flying experience lands while a level-up waits (the level-up popup's bar); null: nowhere.</summary>
+    public static Func<Vector3?> XpTargetPos = () => null;
+    /// <summary>Experience icons fly from a point to another with an amount.</summary>
+    public static Action<Vector3, Vector3, int> FlyXp = (_, _, _) => { };
+    public static Action RefreshStallDetails = () => { };
+    public static Action RefreshHeroCollection = () => { };
+    /// <summary>Where quick-loot rewards fly from in the level details (world height).</summary>
+    public static Func<float?> QuickLootItemsHeight = () => null;
+
+    /// <summary>The battle's way back: through the logo screen to the lobby.</summary>
+    public static Action<GameObject> LoadLobbyScene = DefaultLoadLobby;
+
+    static void DefaultLoadLobby(GameObject screen)
+    {
+        var lm = LevelManager.Instance;
+        if (lm != null) { lm.LoadLobbyScene(screen); return; }
+        ReturnThroughLogo();
+    }
+
+    /// <summary>Loads the logo screen, which builds the logo up and loads the lobby behind it.</summary>
+    public static void ReturnThroughLogo()
+    {
+        QuilmoraIntro.Intro = true;
+        QuilmoraIntro.SceneToLoad = StartupScenes.LobbyIndex;
+        if (SceneManager.Exists(StartupScenes.Logo)) SceneManager.LoadScene(StartupScenes.Logo);
+        else if (SceneManager.Exists(StartupScenes.LobbyIndex)) SceneManager.LoadScene(StartupScenes.LobbyIndex);
+    }
+
+    public static void Reset()
+    {
+        FadeBattleBlackout = _ => { }; HideBattleScene = () => { }; ShowAllTops = () => { };
+        XpTargetPos = () => null; FlyXp = (_, _, _) => { }; RefreshStallDetails = () => { };
+        RefreshHeroCollection = () => { }; QuickLootItemsHeight = () => null; LoadLobbyScene = DefaultLoadLobby;
+    }
+
+    /// <summary>Binds the director's battle entries the results read to the running battle's level manager
+    /// and statistics, for battles whose set-up has not bound them.</summary>
+    public static void BindBattle()
+    {
+        DirectorLinks.Stars = () => LevelManager.Stars;
+        DirectorLinks.Turns = () => BattleStatsProfile.Turns;
+        DirectorLinks.StarRequirements = () => LevelManager.LevelNewData?.StarRequirements ?? new[] { 12, 8 };
+        DirectorLinks.IsCurrentLevelUnlocked = () => LevelManager.IsCurrentLevelUnlocked;
+        DirectorLinks.IsChestResultForced = () => LevelManager.IsChestResultForced;
+        DirectorLinks.ForceChest = () => LevelManager.LevelNewData?.ForceChest ?? 0;
+        DirectorLinks.IsBossLevel = () => LevelManager.IsBossLevel;
+        DirectorLinks.ChapterBoss = () => LevelManager.GetBoss(false);
+        DirectorLinks.DefeatedEnemies = () => LevelManager.DefeatedEnemies;
+        DirectorLinks.ClaimGold = BattleStatsProfile.ClaimGoldStatic;
+        DirectorLinks.CurrentWaveIndex = () => LevelManager.currentWaveIndex;
+        DirectorLinks.HideBattleHud = () =>
+        {
+            var hud = BattleStatsProfile.Instance;
+            if (hud != null) hud.GameObject.SetActive(false);
+        };
+    }
+}
