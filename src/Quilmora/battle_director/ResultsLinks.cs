@@ -43,6 +43,25 @@ public static class ResultsLinks
         else if (SceneManager.Exists(StartupScenes.LobbyIndex)) SceneManager.LoadScene(StartupScenes.LobbyIndex);
     }
 
+    /// <summary>Switches off the battle's pictures (backdrop, rows, board) but not the parts that still act:
+    /// the popup nests, the level manager (which leads back to the lobby) and the turn director.</summary>
+    static void HideBattleBehindPopup()
+    {
+        var gm = GameManager.Instance;
+        var nest = gm != null ? gm.PopupNest : null;
+        var root = nest != null ? nest.Parent : null;
+        if (root == null) return;
+        var keep = new HashSet<Transform> { nest };
+        if (gm.TopNest != null) keep.Add(gm.TopNest);
+        if (LevelManager.Instance != null) keep.Add(LevelManager.Instance.Transform);
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var c = root.GetChild(i);
+            if (keep.Contains(c) || c.GameObject.Name == "TurnDirector") continue;
+            c.GameObject.SetActive(false);
+        }
+    }
+
     public static void Reset()
     {
         FadeBattleBlackout = _ => { }; HideBattleScene = () => { }; ShowAllTops = () => { };
@@ -65,6 +84,7 @@ public static class ResultsLinks
         DirectorLinks.DefeatedEnemies = () => LevelManager.DefeatedEnemies;
         DirectorLinks.ClaimGold = BattleStatsProfile.ClaimGoldStatic;
         DirectorLinks.CurrentWaveIndex = () => LevelManager.currentWaveIndex;
+        HideBattleScene = HideBattleBehindPopup;
         DirectorLinks.HideBattleHud = () =>
         {
             var hud = BattleStatsProfile.Instance;

@@ -73,6 +73,9 @@ public partial class UI_ResultsPopup
         {
             if (!success)
             {
+                // Nothing of the battle shows through the sky any more.
+                TurnOffBattleScene();
+                foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
                 if (ButtonHolder != null) Tween.LocalMoveY(ButtonHolder, buttonPos, 0.5f).SetEase(Ease.OutQuint).SetSnapping();
                 yield break;
             }
@@ -142,7 +145,6 @@ public partial class UI_ResultsPopup
         else if (chestType is Enums.ChestTypes.Silver or Enums.ChestTypes.Gold) Sfx(Enums.AudioClips.XPCollect);
         if (ChestDust != null) PlayDust("puffs_fx_");
         Sfx(Enums.AudioClips.ChestOpen);
-        if (EnemiesCapturedFader != null && !success) Tween.Alpha(EnemiesCapturedFader, 1f, 1f);
         foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
         yield return new WaitForSeconds(QuickLoot && !ShopChest ? 0.15f : 0.4f);
 

@@ -159,7 +159,6 @@ public partial class UI_ResultsPopup : PopupHelper
         if (TitleNode != null) TitleNode.Alpha = 0;
         if (ChestShadow != null) ChestShadow.Alpha = 0;
         if (finishTurnLabel != null) finishTurnLabel.Alpha = 0;
-        if (EnemiesCapturedFader != null) EnemiesCapturedFader.Alpha = 0;
         if (ChestFader != null) ChestFader.Alpha = 1;
     }
 
