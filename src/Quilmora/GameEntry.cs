@@ -43,10 +43,10 @@ public static class GameEntry
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
+        DirectorScene.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         ResultsDevScene.Register();
-        // The battle's popups load from their templates; the way back goes through the logo screen.
-        BattleLinks.LoadPopup = (popup, nest) => PopupHelper.LoadPopup(popup, nest);
+        // A battle's way back goes through the logo screen.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }
 

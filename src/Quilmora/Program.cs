@@ -152,6 +152,7 @@ public static class Program
                 return 5;
             }
             desktop.Stats = stats;
+            Boot.SetResolution = desktop.SetBackBufferSize;
         }
         int code = 0;
         try
@@ -181,11 +182,13 @@ public static class Program
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Dump '{o.Dump}' failed: {e.Message}"); code = code == 0 ? 4 : code; }
             }
             if (stats != null) Console.WriteLine("stats: " + stats.Report());
+            if (AutoPlayer.Instance != null) { Log.Info("autoplay: " + AutoPlayer.Instance.Report()); AutoPlayer.Uninstall(); }
             if (!Prefs.Save() && code == 0) code = 1;
         }
         finally
         {
             if (script != null) EngineLoop.RemoveSystem(script);
+            Boot.SetResolution = (_, _) => { };
             desktop?.Dispose();
         }
         return code;
@@ -193,14 +196,19 @@ public static class Program
 
     static bool StartGame(Options o)
     {
+        AutoPlayer.RegisterScenes();
+        if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         GameEntry.RegisterAll();
         DemoScene.Register();
+        Quilmora.Engine.UI.UiShowcase.Register();
+        ArtSheet.Register();
         if (o.Stage > 0)
         {
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
             return true;
         }
-        if (o.Scene == DemoScene.Name) { SceneManager.LoadScene(DemoScene.Name); return true; }
+        // Engine showcases run without the game's start-up scenes.
+        if (o.Scene is DemoScene.Name or Quilmora.Engine.UI.UiShowcase.Name or "gallery" or ArtSheet.Name or ArtSheet.Enemies or ArtSheet.Bosses) { SceneManager.LoadScene(o.Scene); return true; }
         if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.

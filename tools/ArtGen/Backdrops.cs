@@ -261,7 +261,12 @@ public static class Backdrops
         }
     });
 
-    static SKBitmap CloudBmp(int w, int h) => Bmp(w, h, c => { float s = w / 110f; Cloud(c, 22 * s, h - 26 * s, s); });
+    // The cloud spans x-26s..x+88s and y-44s..y+32s (with its shadow): fit it whole and centre it.
+    static SKBitmap CloudBmp(int w, int h) => Bmp(w, h, c =>
+    {
+        float s = MathF.Min((w - 4) / 114f, (h - 4) / 76f);
+        Cloud(c, (w - 114 * s) / 2 + 26 * s, (h - 76 * s) / 2 + 44 * s, s);
+    });
 
     static SKBitmap VintrelHead(Ctx ctx, int size) => Bmp(size, size, c =>
     {
@@ -323,8 +328,8 @@ public static class Backdrops
         a.Add("logo_word_2", w2);
         a.Add("logo_quilmora", Bmp(w1.Width + w2.Width - 30, Math.Max(w1.Height, w2.Height), c => { c.DrawBitmap(w1, 0, 0); c.DrawBitmap(w2, w1.Width - 30, 10); }));
         a.Add("logo_rainbow", Rainbow());
-        a.Add("logo_cloud_top", CloudBmp(260, 120));
-        a.Add("logo_cloud_bottom", CloudBmp(320, 140));
+        a.Add("logo_cloud_top", CloudBmp(260, 176));
+        a.Add("logo_cloud_bottom", CloudBmp(320, 216));
         a.Add("logo_bg", Bmp(256, 256, c => { using var f = Fill(SKColors.White); f.Shader = Radial(128, 128, 180, SKColors.White, C(0xE8F2FF)); c.DrawRect(0, 0, 256, 256, f); }));
         a.Add("logo_vintrel", Word(ctx, "Vintrel", 96, C(0xFFB23A), C(0xFF6A1E), C(0x3A1A0A)));
         a.Add("vintrel_head", VintrelHead(ctx, 256));

@@ -338,7 +338,7 @@ public static class Items
     static readonly Dictionary<string, string> EnemySkillEmoji = new()
     {
         ["apple"] = "red-apple", ["banana"] = "banana", ["bluepunch"] = "tumbler-glass", ["burrito"] = "burrito", ["candycane"] = "candy",
-        ["chili"] = "hot-pepper", ["coffee"] = "hot-beverage", ["cottoncandy"] = "cloud", ["cupcake"] = "cupcake", ["donut"] = "doughnut",
+        ["chili"] = "hot-pepper", ["chocolatemilk"] = "glass-of-milk", ["coffee"] = "hot-beverage", ["cottoncandy"] = "cloud", ["cupcake"] = "cupcake", ["donut"] = "doughnut",
         ["fries"] = "french-fries", ["icecream"] = "soft-ice-cream", ["jam"] = "honey-pot", ["jawbreaker"] = "lollipop", ["lemon"] = "lemon",
         ["pepper"] = "bell-pepper", ["pizza"] = "pizza", ["popsicle"] = "shaved-ice", ["pretzel"] = "pretzel", ["ramen"] = "steaming-bowl",
         ["rice"] = "cooked-rice", ["smoothy"] = "bubble-tea", ["smore"] = "chocolate-bar", ["snowcone"] = "shaved-ice", ["soda"] = "cup-with-straw",
@@ -399,6 +399,11 @@ public static class Items
         a.Add("figurineConverted", Sticker(ctx, "sparkles", 72, rimWhite));
         a.Add("music_icon", Sticker(ctx, "musical-note", 64, rimWhite));
         a.Add("sfx_icon", Sticker(ctx, "speaker-high-volume", 64, rimWhite));
+        // the sound and hint switches: each icon in its on and off look
+        a.Add("music_icon_off", Sticker(ctx, "musical-note", 64, rimWhite, 0.07f, Grey(0.9f)));
+        a.Add("sfx_icon_off", Sticker(ctx, "muted-speaker", 64, rimWhite, 0.07f, Grey(0.9f)));
+        a.Add("suggestion_on", Sticker(ctx, "light-bulb", 64, rimWhite));
+        a.Add("suggestion_off", Sticker(ctx, "light-bulb", 64, rimWhite, 0.07f, Grey(0.9f)));
         a.Add("options_pop_music", Sticker(ctx, "musical-note", 72, rimWhite));
         a.Add("options_pop_sound", Sticker(ctx, "speaker-high-volume", 72, rimWhite));
         a.Add("icon_muted", Sticker(ctx, "muted-speaker", 72, rimWhite));

@@ -20,6 +20,8 @@ public sealed class DesktopHost : Game, IHost
     bool _paused, _quitting, _quitAfterDraw, _closed;
     KeyboardState _keysBefore;
     public FrameStats Stats;
+    /// <summary>With stats, frames drawn by a bare MonoGame program with the same load once the game's time is up (0 = none).</summary>
+    public int BareFrames = 600;
     /// <summary>Raised once the window, device and backend exist, before the first frame.</summary>
     public event Action Started;
     public int ExitCode { get; private set; }
@@ -62,6 +64,12 @@ public sealed class DesktopHost : Game, IHost
             _graphics.PreferredBackBufferWidth = (int)Math.Round(h * 640.0 / 1136.0);
             _graphics.ApplyChanges();
         }
+        if (Stats != null)
+        {
+            // Measured frames include presenting, so the wait for the display's refresh must not.
+            _graphics.SynchronizeWithVerticalRetrace = false;
+            _graphics.ApplyChanges();
+        }
         base.Initialize();
         Renderer.Backend = new MonoGameBackend(GraphicsDevice);
         try { AudioSystem.Initialize(true); }
@@ -93,21 +101,68 @@ public sealed class DesktopHost : Game, IHost
         if (paused) Prefs.Save();
     }
 
+    // ---- --stats: a frame is measured from its update to the end of its presentation ----
+    FrameStats _measuring;
+    BareComparison _bare;
+    int _bareLeft;
+
+    void BeginMeasure(FrameStats s)
+    {
+        if (s == null || _measuring != null) return;
+        _measuring = s;
+        s.Begin();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_measuring == null) return;
+        var s = _measuring;
+        _measuring = null;
+        s.End();
+        if (s == Stats && Renderer.Backend is MonoGameBackend mb)
+        {
+            var ui = UI.UISystem.Current;
+            s.NoteDrawn(mb.QuadsLastFrame, mb.DrawCallsLastFrame, mb.QuadAreaLastFrame, ui?.TextsLastFrame ?? 0, ui?.GlyphQuadsLastFrame ?? 0, ui?.TextPixelsLastFrame ?? 0);
+        }
+    }
+
+    /// <summary>Switches to the bare program for the comparison; false when there is nothing to compare.</summary>
+    bool StartBare()
+    {
+        if (Stats == null || BareFrames <= 0 || Stats.Frames == 0 || _bare != null) return false;
+        var d = Stats.DrawnPerFrame;
+        int texts = (int)Math.Round(d.texts), glyphs = (int)Math.Round(d.glyphs);
+        int sprites = Math.Max(0, (int)Math.Round(d.quads) - glyphs);
+        float side = d.quads > 0 ? MathF.Sqrt((float)(d.area / d.quads)) : 32;
+        try
+        {
+            _bare = new BareComparison(GraphicsDevice, Quilmora.Engine.Content.Assets.Root, sprites, (int)Math.Round(d.calls), side,
+                texts, texts > 0 ? Math.Max(1, glyphs / texts) : 1, (int)Math.Round(d.textPixels));
+        }
+        catch (Exception e) { Log.Warning("The bare comparison could not start: " + e.Message); return false; }
+        Stats.Baseline = new FrameStats { WarmupFrames = Math.Min(120, BareFrames / 4) };
+        Stats.BaselineLabel = $"bare MonoGame program, {sprites} sprites and {texts} texts of {_bare.CharsPerText} characters per frame";
+        _bareLeft = BareFrames + Stats.Baseline.WarmupFrames;
+        Log.Info($"stats: the game's frames are measured; {Stats.BaselineLabel} for {_bareLeft} frames.");
+        return true;
+    }
+
     protected override void Update(GameTime gameTime)
     {
         if (_quitAfterDraw) return;
+        if (_bare != null) { BeginMeasure(Stats.Baseline); base.Update(gameTime); return; }
         var step = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
         if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
-        Stats?.Begin();
+        BeginMeasure(Stats);
         ReadInput();
         EngineLoop.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        Stats?.End();
         base.Update(gameTime);
         if (_quitting || (_seconds > 0 && Time.UnscaledTimeAsDouble >= _seconds - 1e-9))
         {
-            // With a screenshot to take, quit after the next frame is drawn; else at once.
+            // With a screenshot to take, quit after the next frame is drawn; with stats, compare first; else at once.
             if (HostOptions.ScreenshotPath != null || _shots.Count > 0) _quitAfterDraw = true;
-            else Exit();
+            else if (_closed || !StartBare()) Exit();
         }
     }
 
@@ -132,30 +187,42 @@ public sealed class DesktopHost : Game, IHost
         _keysBefore = k;
     }
 
-    // Each frame is drawn into a target of the window's size and then copied to the window. A
-    // screenshot reads that target, which works on every driver (SDL's offscreen driver keeps the
-    // window surface at its first size, so reading the back buffer there would miss a resize).
+    // A frame with a screenshot due is drawn into a target of the window's size and then copied to
+    // the window; the screenshot reads that target, which works on every driver (SDL's offscreen
+    // driver keeps the window surface at its first size, so reading the back buffer there would
+    // miss a resize). Every other frame goes straight into the back buffer.
     RenderTarget2D _frame;
     SpriteBatch _blit;
 
     protected override void Draw(GameTime gameTime)
     {
-        var pp = GraphicsDevice.PresentationParameters;
-        int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
-        if (_frame == null || _frame.Width != w || _frame.Height != h)
+        if (_bare != null)
         {
-            _frame?.Dispose();
-            _frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            _bare.Draw();
+            base.Draw(gameTime);
+            if (--_bareLeft <= 0) Exit();
+            return;
         }
-        _blit ??= new SpriteBatch(GraphicsDevice);
-        GraphicsDevice.SetRenderTarget(_frame);
-        Renderer.RenderFrame();
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _blit.Draw(_frame, Vector2.Zero, Color.White);
-        _blit.End();
-        if (_quitAfterDraw && HostOptions.ScreenshotPath != null) _shots.Add(HostOptions.ScreenshotPath);
+        if (_quitAfterDraw && HostOptions.ScreenshotPath != null && !_shots.Contains(HostOptions.ScreenshotPath)) _shots.Add(HostOptions.ScreenshotPath);
+        if (_shots.Count == 0) Renderer.RenderFrame(); // straight into the back buffer
+        else
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
+            if (_frame == null || _frame.Width != w || _frame.Height != h)
+            {
+                _frame?.Dispose();
+                _frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            }
+            _blit ??= new SpriteBatch(GraphicsDevice);
+            GraphicsDevice.SetRenderTarget(_frame);
+            Renderer.RenderFrame();
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            _blit.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _blit.Draw(_frame, Vector2.Zero, Color.White);
+            _blit.End();
+        }
         if (_shots.Count > 0)
         {
             foreach (var path in _shots) SaveFrame(path);
@@ -183,6 +250,16 @@ public sealed class DesktopHost : Game, IHost
         catch (Exception e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); ExitCode = ExitCode == 0 ? 4 : ExitCode; }
     }
 
+    /// <summary>Gives the window a new drawing surface of this many pixels (the game lowers tall screens).</summary>
+    public void SetBackBufferSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        ScreenChanged();
+    }
+
     public void RequestScreenshot(string path) => _shots.Add(path);
     public void RequestQuit(int exitCode = 0) { _quitting = true; if (exitCode != 0) ExitCode = exitCode; }
 
@@ -199,7 +276,7 @@ public sealed class DesktopHost : Game, IHost
     protected override void Dispose(bool disposing)
     {
         Shutdown();
-        if (disposing) { _frame?.Dispose(); _blit?.Dispose(); _frame = null; _blit = null; }
+        if (disposing) { _frame?.Dispose(); _blit?.Dispose(); _bare?.Dispose(); _frame = null; _blit = null; _bare = null; }
         base.Dispose(disposing);
     }
 }

@@ -19,6 +19,33 @@ public sealed class FrameStats
 
     public long Frames => _count;
 
+    // What was drawn, added up over the frames after the warm-up (desktop host only).
+    long _drawnFrames;
+    double _quads, _calls, _area, _texts, _glyphs, _textPixels;
+
+    /// <summary>The same load drawn by a bare MonoGame program in the same run (see <see cref="BareComparison"/>).</summary>
+    public FrameStats Baseline;
+    public string BaselineLabel;
+
+    /// <summary>Adds up what the frame just ended drew (quads, draw calls, covered area, labels, glyph quads, label pixel sizes).</summary>
+    public void NoteDrawn(int quads, int calls, float area, int texts, int glyphs, int textPixels)
+    {
+        if (_count <= WarmupFrames) return;
+        _drawnFrames++;
+        _quads += quads; _calls += calls; _area += area; _texts += texts; _glyphs += glyphs; _textPixels += textPixels;
+    }
+
+    /// <summary>Means per frame of what was drawn (zeros when nothing was noted).</summary>
+    public (double quads, double calls, double area, double texts, double glyphs, double textPixels) DrawnPerFrame
+    {
+        get
+        {
+            if (_drawnFrames == 0) return default;
+            double n = _drawnFrames;
+            return (_quads / n, _calls / n, _area / n, _texts / n, _glyphs / n, _texts > 0 ? _textPixels / _texts : 0);
+        }
+    }
+
     public void Begin()
     {
         _a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -58,9 +85,25 @@ public sealed class FrameStats
     public string Report()
     {
         var s = Summarise();
-        return string.Format(CultureInfo.InvariantCulture,
+        var text = string.Format(CultureInfo.InvariantCulture,
             "frames {0} (after {1} warm-up): frame time median {2:0.000} ms, p99 {3:0.000} ms, max {4:0.000} ms; " +
             "managed bytes allocated per frame: mean {5:0.#}, median {6}, max {7}; frames allocating nothing {8}",
             s.Frames, WarmupFrames, s.MedianMs, s.P99Ms, s.MaxMs, s.MeanBytes, s.MedianBytes, s.MaxBytes, s.ZeroAllocFrames);
+        if (_drawnFrames > 0)
+        {
+            var d = DrawnPerFrame;
+            text += string.Format(CultureInfo.InvariantCulture, "; drawn per frame: {0:0} quads ({1:0} of them glyphs of {2:0.#} texts), {3:0.#} draw calls",
+                d.quads, d.glyphs, d.texts, d.calls);
+        }
+        if (Baseline != null)
+        {
+            var b = Baseline.Summarise();
+            text += string.Format(CultureInfo.InvariantCulture,
+                "\nstats: {0}: frames {1}: frame time median {2:0.000} ms, p99 {3:0.000} ms; managed bytes per frame mean {4:0.#}" +
+                "\nstats: ratio to the bare program: median {5:0.00}, p99 {6:0.00}",
+                BaselineLabel ?? "bare program", b.Frames, b.MedianMs, b.P99Ms, b.MeanBytes,
+                b.MedianMs > 0 ? s.MedianMs / b.MedianMs : 0, b.P99Ms > 0 ? s.P99Ms / b.P99Ms : 0);
+        }
+        return text;
     }
 }

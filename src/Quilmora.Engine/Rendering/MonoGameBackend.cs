@@ -30,6 +30,8 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     /// <summary>Draw calls and quads of the last frame (for --stats).</summary>
     public int DrawCallsLastFrame { get; private set; }
     public int QuadsLastFrame { get; private set; }
+    /// <summary>Area covered by the last frame's quads, in logical units squared (for --stats).</summary>
+    public float QuadAreaLastFrame { get; private set; }
 
     readonly VertexPositionColorTexture[] _verts = new VertexPositionColorTexture[MaxQuads * 4];
     readonly DynamicVertexBuffer _vb;
@@ -45,6 +47,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     RectangleF? _clipRect;
     bool _clipDirty;
     int _calls, _quads;
+    float _area;
 
     public MonoGameBackend(GraphicsDevice device, int logicalWidth = 640, int logicalHeight = 1136)
     {
@@ -135,7 +138,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         _batchBlend = BlendMode.Alpha;
         _batchTex = null;
         _clipRect = null; _clipDirty = false;
-        _count = 0; _calls = 0; _quads = 0;
+        _count = 0; _calls = 0; _quads = 0; _area = 0;
     }
 
     /// <summary>The largest rectangle of the logical aspect centred in a back buffer.</summary>
@@ -159,6 +162,8 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         int v = (_vbOffset + _count) * 4;
         Put(ref _verts[v], tl); Put(ref _verts[v + 1], tr); Put(ref _verts[v + 2], br); Put(ref _verts[v + 3], bl);
         _count++;
+        var u = tr.Position - tl.Position; var w = bl.Position - tl.Position;
+        _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
     }
 
     static void Put(ref VertexPositionColorTexture d, in QuadVertex s)
@@ -213,7 +218,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     {
         Flush();
         _vbOffset = 0;
-        DrawCallsLastFrame = _calls; QuadsLastFrame = _quads;
+        DrawCallsLastFrame = _calls; QuadsLastFrame = _quads; QuadAreaLastFrame = _area;
         Device.RasterizerState = _noClip;
     }
 

@@ -27,6 +27,9 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         }
     }
 
+    /// <summary>The UI system if one was made (null otherwise; does not make one).</summary>
+    public static UISystem Current => _instance;
+
     /// <summary>Logical screen size when no backend is set.</summary>
     public const int DefaultWidth = 640, DefaultHeight = 1136;
 
@@ -45,6 +48,11 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     public int WidgetCount => _widgets.Count;
     public int VisibleCount => _drawCount;
     public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    /// <summary>Labels drawn in the last frame and the glyph quads among its quads (for --stats).</summary>
+    public int TextsLastFrame { get; private set; }
+    public int GlyphQuadsLastFrame { get; private set; }
+    /// <summary>The printed pixel sizes of those labels, added up.</summary>
+    public int TextPixelsLastFrame { get; private set; }
     /// <summary>Widgets in draw order as last computed.</summary>
     public ReadOnlySpan<Widget> DrawOrder => new(_draw, 0, _drawCount);
 
@@ -147,6 +155,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         var recorder = backend as IDrawRecorder;
         RectangleF? clip = null;
         backend.SetClip(null);
+        int texts = 0, glyphs = 0, pixels = 0;
         for (int i = 0; i < _drawCount; i++)
         {
             var w = _draw[i];
@@ -157,9 +166,14 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
                 var b = w.WorldBounds;
                 if (b.Right < cr.X || b.X > cr.Right || b.Top < cr.Y || b.Y > cr.Top) continue;
             }
-            try { DrawWidget(backend, recorder, w); }
+            try
+            {
+                int quads = DrawWidget(backend, recorder, w);
+                if (quads > 0 && w is Label l) { texts++; glyphs += quads; pixels += l.PrintedFontSize; }
+            }
             catch (Exception e) { Log.Exception(e, $"Drawing '{w.GameObject?.Name}'"); }
         }
+        TextsLastFrame = texts; GlyphQuadsLastFrame = glyphs; TextPixelsLastFrame = pixels;
         backend.SetClip(null);
     }
 
@@ -174,8 +188,10 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     /// <summary>A 1x1 white texture for untextured quads.</summary>
     public static ITextureSource White => WhiteSource;
 
-    void DrawWidget(IRenderBackend backend, IDrawRecorder recorder, Widget w)
+    /// <summary>Draws one widget; the number of quads drawn.</summary>
+    int DrawWidget(IRenderBackend backend, IDrawRecorder recorder, Widget w)
     {
+        int drawn = 0;
         var g = w.Geometry;
         if (w._changed) { w._changed = false; g.Clear(); w.OnFill(g); }
         if (g.Count > 0)
@@ -196,6 +212,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
                 var v3 = Vertex(m, q.P3, q.Uv3, q.C3 * k);
                 if (v0.Color.A == 0 && v1.Color.A == 0 && v2.Color.A == 0 && v3.Color.A == 0) continue;
                 backend.DrawQuad(tex, v0, v1, v2, v3, w.Blend);
+                drawn++;
             }
         }
         if (recorder != null)
@@ -207,6 +224,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
                 recorder.Note(w.RecordKind, name, w.RecordRect(), c.ToColor());
             }
         }
+        return drawn;
     }
 
     static QuadVertex Vertex(in Matrix m, Vector2 p, Vector2 uv, ColorF c)

@@ -21,6 +21,8 @@ public static class BattleLinks
     public static Func<bool> BlackoutTweening = () => false;
     /// <summary>The combo counter is showing this move's combo (the attacks wait for its payout).</summary>
     public static Func<bool> ComboAnimating = () => false;
+    /// <summary>Combo steps the combo counter counted this move (0 when none).</summary>
+    public static Func<int> ComboCount = () => 0;
 
     // Effects.
     public static Action<int, Vector3, Enums.TileType, bool> DamageNumber;
@@ -35,7 +37,7 @@ public static class BattleLinks
     public static Action<Color> EffectColour;
 
     // Music, popups, lobby.
-    public static Action<Enums.AudioClips, float> PlayMusic;
+    public static Action<Enums.AudioClips, float> PlayMusic = DefaultMusic;
     /// <summary>Loads a popup under a nest; null when there is no such popup yet.</summary>
     public static Func<Enums.Popups, Transform, GameObject> LoadPopup = (_, _) => null;
     /// <summary>Leaves the battle for the lobby (the logo screen in the finished game).</summary>
@@ -47,6 +49,8 @@ public static class BattleLinks
     internal static void Camera(int px, float s) => ShakeCamera?.Invoke(px, s);
     internal static void Pixels(Vector3 at, Color c, int n) => BattleHooks.PixelParticles?.Invoke(at, c, n);
 
+    static void DefaultMusic(Enums.AudioClips clip, float fade) => SoundManager.Instance?.PlayMusic(clip, fade);
+
     static void DefaultReturnToLobby()
     {
         if (SceneManager.Exists(1)) SceneManager.LoadScene(1);
@@ -56,8 +60,8 @@ public static class BattleLinks
     public static void Reset()
     {
         HighlightAction = null; ShowSkillTitle = null; ShowEnemySkillTitle = null; BlinkTinter = null; ShakeGrid = null;
-        BlackoutTweening = () => false; ComboAnimating = () => false; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
-        Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = null;
+        BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
+        Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = DefaultMusic;
         LoadPopup = (_, _) => null; ReturnToLobby = DefaultReturnToLobby; SkillReadyCue = null;
     }
 }

@@ -68,7 +68,7 @@ public static class BattleScene
 
     public sealed class BattleSceneParts
     {
-        public GameObject Root, Board;
+        public GameObject Root, Board, Backdrop;
         public LevelManager Level;
         public GameManager GameManager;
         public HealthBar Health;
@@ -86,7 +86,9 @@ public static class BattleScene
         if (Events.Instance == null) new GameObject("Events").AddComponent<Events>();
         var parts = new BattleSceneParts { Root = new GameObject("Battle") };
         var root = parts.Root.Transform;
-        BuildBackdrop(root, arena);
+        parts.Backdrop = BuildBackdrop(root, arena);
+        // the health bar sets up from the team's totals before the level manager starts
+        LevelManager.TotalTeam();
 
         // enemy row
         var enemyNest = BattleArt.Node("Enemies", root, 0, EnemyGroundY);
@@ -125,47 +127,67 @@ public static class BattleScene
 
         var director = BattleArt.Node("TurnDirector", root);
         parts.Director = AddDirector != null ? AddDirector(director) : director.AddComponent<BasicTurnDriver>();
+        if (Quilmora.Engine.Hosting.HostOptions.Autoplay) parts.Root.AddComponent<BattleAutoplay>();
         Built?.Invoke(parts);
         return parts;
     }
 
-    static ColorF Sky(Enums.StageType s) => s switch
+    /// <summary>The art set of a stage's backdrop ("forest" ... "carnival"); the arena borrows the carnival's floor.</summary>
+    public static string BackdropSet(Enums.StageType s) => s switch
     {
-        Enums.StageType.Saltmere => new ColorF(0.36f, 0.62f, 0.86f),
-        Enums.StageType.Marrowick => new ColorF(0.98f, 0.72f, 0.48f),
-        Enums.StageType.BayArea => new ColorF(0.5f, 0.56f, 0.8f),
-        Enums.StageType.WaterPark => new ColorF(0.62f, 0.82f, 0.94f),
-        Enums.StageType.Dunhollow => new ColorF(0.42f, 0.5f, 0.38f),
-        Enums.StageType.Carnival => new ColorF(0.62f, 0.38f, 0.7f),
-        _ => new ColorF(0.3f, 0.22f, 0.46f),
+        Enums.StageType.Saltmere => "forest",
+        Enums.StageType.Marrowick => "beach",
+        Enums.StageType.BayArea => "mountains",
+        Enums.StageType.WaterPark => "snow",
+        Enums.StageType.Dunhollow => "swamp",
+        _ => "carnival",
     };
 
-    static ColorF Ground(Enums.StageType s) => s switch
+    static void Layer(Transform parent, string sprite, float x, float bottomY, int depth, float width = 0)
     {
-        Enums.StageType.Saltmere => new ColorF(0.36f, 0.66f, 0.3f),
-        Enums.StageType.Marrowick => new ColorF(0.94f, 0.84f, 0.56f),
-        Enums.StageType.BayArea => new ColorF(0.5f, 0.46f, 0.42f),
-        Enums.StageType.WaterPark => new ColorF(0.88f, 0.94f, 0.98f),
-        Enums.StageType.Dunhollow => new ColorF(0.3f, 0.36f, 0.24f),
-        Enums.StageType.Carnival => new ColorF(0.86f, 0.46f, 0.4f),
-        _ => new ColorF(0.24f, 0.18f, 0.34f),
-    };
+        if (!BattleArt.Has(sprite)) return;
+        var go = BattleArt.Node(sprite, parent, x, bottomY);
+        var sp = go.AddComponent<Sprite>();
+        sp.SpriteName = sprite;
+        sp.Type = SpriteType.Simple;
+        sp.Pivot = Pivot.Bottom;
+        sp.MakePixelPerfect();
+        if (width > 0) { sp.Height *= width / sp.Width; sp.Width = width; }
+        sp.Depth = depth;
+    }
 
-    static void BuildBackdrop(Transform root, bool arena)
+    /// <summary>
+    /// The stage's scenery behind the enemies: sky, hills, trees, a grass floor, the bush line and two
+    /// side pieces (the battle director's backdrop takes its place when it has one).
+    /// </summary>
+    static GameObject BuildBackdrop(Transform root, bool arena)
     {
         var stage = arena ? Enums.StageType.Arena : LevelManager.CurrentStage;
         var bd = BattleArt.Node("Backdrop", root);
-        var sky = Sky(stage);
-        // sky in three bands, lighter towards the horizon
-        BattleArt.Box("Sky", bd.Transform, null, 640, 480, sky * 0.85f + new ColorF(0, 0, 0, 0.15f), -30, 0, 330);
-        BattleArt.Box("SkyLow", bd.Transform, null, 640, 160, ColorF.Lerp(sky, ColorF.White, 0.25f), -29, 0, 200);
-        BattleArt.Box("Horizon", bd.Transform, null, 640, 40, ColorF.Lerp(sky, ColorF.White, 0.45f), -28, 0, 150);
-        var g = Ground(stage);
-        BattleArt.Box("Ground", bd.Transform, null, 640, 120, g, -27, 0, 110);
-        BattleArt.Box("GroundEdge", bd.Transform, null, 640, 8, g * 0.8f + new ColorF(0, 0, 0, 0.2f), -26, 0, 166);
-        // the lower half behind the heroes and board
-        BattleArt.Box("Floor", bd.Transform, null, 640, 620, new ColorF(0.13f, 0.1f, 0.2f), -30, 0, -258);
-        BattleArt.Box("TopShade", bd.Transform, "gradient_top", 640, 90, new ColorF(0, 0, 0, 0.25f), -25, 0, 523);
+        var t = bd.Transform;
+        string set = BackdropSet(stage), p = "res_" + set;
+        const float g = EnemyGroundY;
+        // a plain fill first, so a missing piece never leaves a hole
+        BattleArt.Box("Fill", t, null, 640, 640, new ColorF(0.36f, 0.62f, 0.86f), -40, 0, 250);
+        BattleArt.Box("Floor", t, null, 640, 700, new ColorF(0.13f, 0.1f, 0.2f), -40, 0, -250);
+        Layer(t, arena ? "arena_battle_sky" : "res_sky", 0, g - 80, -36);
+        if (!arena)
+        {
+            Layer(t, p + "_hills", 0, g + 20, -35);
+            Layer(t, p + "_trees", 0, g - 10, -34);
+        }
+        for (int row = 0; row < 3; row++)
+            for (int x = 0; x < 2; x++)
+                Layer(t, p + "_grass", -160 + x * 320, g + 20 - 160 * (row + 1), -33);
+        if (!arena)
+        {
+            Layer(t, p + "_bush", 0, g - 40, -32, 640);
+            int n = (int)stage;
+            Layer(t, $"battle_bg_{n:00}_0", -160, g - 120, -31);
+            Layer(t, $"battle_bg_{n:00}_1", 160, g - 120, -31);
+        }
+        BattleArt.Box("TopShade", t, "gradient_top", 640, 90, new ColorF(0, 0, 0, 0.25f), -25, 0, 523);
+        return bd;
     }
 
     static void BuildBoardFrame(Transform root)

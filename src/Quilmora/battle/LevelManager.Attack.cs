@@ -23,18 +23,22 @@ public partial class LevelManager
 
     void OnAttack() => StartCoroutine(QueueAttacks());
 
-    /// <summary>Attacks in flight from the queue (the director also waits on the hero counter).</summary>
+    /// <summary>
+    /// The move's attacks, one hero after another. The queue counts as a hero animation from the
+    /// moment the attack is raised, so whoever raised it and waits on the counter cannot slip past it
+    /// on the first frame.
+    /// </summary>
     public IEnumerator QueueAttacks()
     {
-        yield return null;
-        if (Hero.HeroAnimationCounter != 0) yield return null;
-        var attackers = Heroes.Where(h => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType)).ToList();
         Hero.HeroAnimationCounter += 1;
         try
         {
+            yield return null;
+            if (Hero.HeroAnimationCounter > 1) yield return null;
+            var attackers = Heroes.Where(h => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType)).ToList();
             if (attackers.Count > 0)
             {
-                if (BattleLinks.ComboAnimating())
+                if (BattleLinks.ComboCount() > 0)
                 {
                     yield return null;
                     while (BattleLinks.ComboAnimating()) yield return null;

@@ -167,32 +167,46 @@ public partial class LevelManager : Component
 
     public static void ResetTileWeights() { TileWeights = _twBackup; if (TileWeights != null) TileColourTable.Battle = TileWeights; }
 
+    /// <summary>The battle's hero records in team order (unknown indices left out), each with the leader's boosts.</summary>
+    public static List<HeroData> TeamRecords()
+    {
+        var records = Team().Select(HeroDB.GetData).Where(d => d != null).ToList();
+        var leader = records.Count > 0 ? records[0] : null;
+        foreach (var r in records) r.CheckForBoosts(leader);
+        return records;
+    }
+
+    /// <summary>
+    /// The team's leader, maximum health and recovery (arena bonus included), as the team editor stores
+    /// them; a battle started any other way totals them here before the health bar sets up.
+    /// </summary>
+    public static void TotalTeam()
+    {
+        var records = TeamRecords();
+        int health = 0, recovery = 0;
+        foreach (var r in records)
+        {
+            int bonus = StateManager.IsArenaBattle ? Math.Max(1, DataLinks.ArenaBonusMultiplier(r)) : 1;
+            health += bonus * r.Health;
+            recovery += bonus * r.Recovery;
+        }
+        BattleStatsProfile.LeaderHero = records.Count > 0 ? records[0] : null;
+        BattleStatsProfile.TeamHealth = health;
+        BattleStatsProfile.TeamRecovery = recovery;
+    }
+
     public void SetupHeroes()
     {
         Heroes.Clear();
-        var team = Team().Where(i => HeroDB.GetData(i) != null).ToArray();
-        int n = team.Length;
+        var records = TeamRecords();
+        int n = records.Count;
         DeckSizeModifier = n is 3 or 4 ? Tuning.DeckSizeMultiplier[n - 3] : 1f;
+        TotalTeam();
         if (HeroModel == null || n == 0) { heroObjects = Array.Empty<GameObject>(); return; }
         heroObjects = Core.Duplicate(HeroModel, n, true);
         // laid out first, so each slot remembers its own place in the row
         Core.ArrayArray(heroObjects, offsetX);
-        var leader = HeroDB.GetData(team[0]);
-        int health = 0, recovery = 0;
-        for (int i = 0; i < n; i++)
-        {
-            var record = HeroDB.GetData(team[i]);
-            record.CheckForBoosts(leader);
-            var hero = heroObjects[i].GetComponent<Hero>();
-            hero?.InitHero(record, i);
-            int bonus = StateManager.IsArenaBattle ? Math.Max(1, DataLinks.ArenaBonusMultiplier(record)) : 1;
-            health += bonus * record.Health;
-            recovery += bonus * record.Recovery;
-        }
-        // The team editor stores these as it totals the team; a battle started any other way totals it here.
-        BattleStatsProfile.LeaderHero = leader;
-        BattleStatsProfile.TeamHealth = health;
-        BattleStatsProfile.TeamRecovery = recovery;
+        for (int i = 0; i < n; i++) heroObjects[i].GetComponent<Hero>()?.InitHero(records[i], i);
     }
 
     public void CreateEnemyPool()

@@ -1,4 +1,7 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
 
 namespace Quilmora;
 
@@ -35,6 +38,25 @@ public static class DirectorLinks
     public static Action<int> SetStars = _ => { };
     public static Func<int> TeamHealth = () => 0;
     public static Action<bool> GrayOutAllHeroes = _ => { };
+    public static Action ResetBattleStats = () => { };
+    /// <summary>Heroes whose colour scored show their damage for combo step k.</summary>
+    public static Action<int> GiveHeroesBonus = _ => { };
+    /// <summary>Heroes of a colour (unparalysed, in team order): the flight targets of its tiles.</summary>
+    public static Func<Enums.TileType, IReadOnlyList<Hero>> HeroesOf = _ => Array.Empty<Hero>();
+    /// <summary>An unparalysed hero of the colour is in the team.</summary>
+    public static Func<Enums.TileType, bool> IsTileUnlocked = _ => false;
+    /// <summary>A claimed tile's icon reached a hero: credit the colour's score with the multiplier, absorb, refresh damage.</summary>
+    public static Action<Hero, Enums.TileType, int> TileIconArrived = (_, _, _) => { };
+    public static Func<bool> IsHealthFull = () => true;
+    /// <summary>Where the team's health icon sits, null when there is none.</summary>
+    public static Func<Vector3?> HealthIconPos = () => null;
+    public static Action HealthIconHit = () => { };
+    public static Action<int, bool> AddBattleCoins = (_, _) => { };
+    public static Action ShowCoinHud = () => { };
+    public static Func<Vector3> CoinHudPos = () => new Vector3(-280, 540, 0);
+    /// <summary>The colour of the hero or enemy whose strike is drawn.</summary>
+    public static Func<Enums.TileType> ActingColour = () => Enums.TileType.Red;
+    public static Func<Enums.TileType> NewTileColour = () => Enums.TileType.Red;
     /// <summary>Loads the results popup of the running battle (the arena's own in arena battles).</summary>
     public static Action LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
     /// <summary>Leaves the battle through the logo screen to the lobby; the argument is hidden once the blackout is up.</summary>
@@ -59,6 +81,12 @@ public static class DirectorLinks
     /// <summary>The board's tiles light up in a sweep (tile i over i / 20 + 0.2 s).</summary>
     public static Action ReviveBoard = () => { };
     public static Action UnsubscribeTimer = () => { };
+    /// <summary>The board takes input.</summary>
+    public static Func<bool> GameplayReady = () => false;
+    /// <summary>Restarts (true) the board-hint wait.</summary>
+    public static Action<bool> CheckForSuggestion = _ => { };
+    /// <summary>The move timer's working values back to their defaults.</summary>
+    public static Action ResetMoveTimer = () => { };
 
     // ---- Selection and quick loot (the level map and level details) ----
     public static Func<Enums.StageType> CurrentStage = () => (Enums.StageType)DataLinks.CurrentStage();
@@ -104,7 +132,10 @@ public static class DirectorLinks
         IsGameOver = () => false; CurrentWaveIndex = () => -1; WaveCount = () => 1; NextWave = () => { };
         BossCheck = () => { }; AnimateEnemyEntrance = (_, _) => { }; RevealDeadEnemiesAndClear = () => { };
         ClearDeadEnemies = () => { }; Stars = () => 0; SetStars = _ => { }; TeamHealth = () => 0;
-        GrayOutAllHeroes = _ => { };
+        GrayOutAllHeroes = _ => { }; ResetBattleStats = () => { }; GiveHeroesBonus = _ => { };
+        HeroesOf = _ => Array.Empty<Hero>(); IsTileUnlocked = _ => false; TileIconArrived = (_, _, _) => { }; IsHealthFull = () => true;
+        HealthIconPos = () => null; HealthIconHit = () => { }; AddBattleCoins = (_, _) => { }; ShowCoinHud = () => { };
+        CoinHudPos = () => new Vector3(-280, 540, 0); ActingColour = () => Enums.TileType.Red; NewTileColour = () => Enums.TileType.Red;
         LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
         LoadLobbyScene = _ => { }; IsArenaBattle = () => StateManager.IsArenaBattle; Turns = () => 0;
         StarRequirements = () => new[] { 12, 8 }; IsCurrentLevelUnlocked = () => false;
@@ -114,6 +145,7 @@ public static class DirectorLinks
         BattleNest = () => GameManager.Instance != null ? GameManager.Instance.PopupNest : null;
         StoreNest = () => GameManager.Instance != null ? GameManager.Instance.StoreNest : null;
         ReviveBoard = () => { }; UnsubscribeTimer = () => { };
+        GameplayReady = () => false; CheckForSuggestion = _ => { }; ResetMoveTimer = () => { };
         CurrentStage = () => (Enums.StageType)DataLinks.CurrentStage();
         CurrentLevelIndex = () => DataLinks.CurrentLevelIndex();
         QuickLootEnemies = () => new(); RefreshStallBadges = () => { }; RefreshLobbyBadges = () => { };

@@ -1,4 +1,6 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
 
 namespace Quilmora;
 

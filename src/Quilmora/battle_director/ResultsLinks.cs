@@ -69,13 +69,10 @@ public static class ResultsLinks
         RefreshHeroCollection = () => { }; QuickLootItemsHeight = () => null; LoadLobbyScene = DefaultLoadLobby;
     }
 
-    /// <summary>Binds the director's battle entries the results read to the running battle's level manager
-    /// and statistics, for battles whose set-up has not bound them.</summary>
+    /// <summary>Binds what the results read of the running battle beyond what the director binds: the level's
+    /// first-clear and chest facts, the captured enemies, the battle's coins, and the battle's pictures.</summary>
     public static void BindBattle()
     {
-        DirectorLinks.Stars = () => LevelManager.Stars;
-        DirectorLinks.Turns = () => BattleStatsProfile.Turns;
-        DirectorLinks.StarRequirements = () => LevelManager.LevelNewData?.StarRequirements ?? new[] { 12, 8 };
         DirectorLinks.IsCurrentLevelUnlocked = () => LevelManager.IsCurrentLevelUnlocked;
         DirectorLinks.IsChestResultForced = () => LevelManager.IsChestResultForced;
         DirectorLinks.ForceChest = () => LevelManager.LevelNewData?.ForceChest ?? 0;
@@ -83,8 +80,12 @@ public static class ResultsLinks
         DirectorLinks.ChapterBoss = () => LevelManager.GetBoss(false);
         DirectorLinks.DefeatedEnemies = () => LevelManager.DefeatedEnemies;
         DirectorLinks.ClaimGold = BattleStatsProfile.ClaimGoldStatic;
-        DirectorLinks.CurrentWaveIndex = () => LevelManager.currentWaveIndex;
-        HideBattleScene = HideBattleBehindPopup;
+        HideBattleScene = () =>
+        {
+            var cm = CinematicManager.Instance;
+            if (cm != null) cm.HideAll(); else HideBattleBehindPopup();
+        };
+        FadeBattleBlackout = on => CinematicManager.Instance?.FadeBlackout(on);
         DirectorLinks.HideBattleHud = () =>
         {
             var hud = BattleStatsProfile.Instance;

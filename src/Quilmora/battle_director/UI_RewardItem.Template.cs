@@ -81,9 +81,9 @@ public partial class UI_RewardItem
             Outlined(root.Transform, "unlocked", 13, ColorList.GoldFontColor, depth + 8, new Vector3(0, -72, 0), 110),
         };
 
-        card.RareNode = TierBadge(root.Transform, "RareNode", "ribbon_blue", "tier_rare", depth + 7);
-        card.EpicNode = TierBadge(root.Transform, "EpicNode", "ribbon_red", "tier_epic", depth + 7);
-        card.LegendaryNode = TierBadge(root.Transform, "LegendaryNode", "ribbon_gold", "tier_legendary", depth + 7);
+        card.RareNode = TierBadge(root.Transform, "RareNode", "ribbon_blue", LanguageManager.Get("tier_rare"), depth + 7);
+        card.EpicNode = TierBadge(root.Transform, "EpicNode", "ribbon_red", LanguageManager.Get("tier_epic"), depth + 7);
+        card.LegendaryNode = TierBadge(root.Transform, "LegendaryNode", "ribbon_gold", LanguageManager.Get("tier_legendary"), depth + 7);
 
         card.notification = UIFactory.SpriteOrRect(root.Transform, "notification", "notification", 30, 30, ColorF.White, depth + 9, new Vector3(48, 68, 0));
         card.levelupNode = UIFactory.SpriteOrRect(root.Transform, "levelupNode", "notification_levelup", 30, 30, ColorF.White, depth + 9, new Vector3(54, -54, 0));
@@ -92,12 +92,12 @@ public partial class UI_RewardItem
         return card;
     }
 
-    static Widget TierBadge(Transform parent, string name, string sprite, string key, int depth)
+    static Widget TierBadge(Transform parent, string name, string sprite, string text, int depth)
     {
         var node = UIFactory.Node(parent, name, new Vector3(0, 86, 0)).AddComponent<Widget>();
         node.SetDimensions(110, 26);
         Sliced(node.Transform, "ribbon", sprite, 112, 28, ColorF.White, depth);
-        Outlined(node.Transform, "label", 14, ColorF.White, depth + 1, new Vector3(0, 2, 0), 104).Text = ResultsMath.Upper(LanguageManager.Get(key));
+        Outlined(node.Transform, "label", 14, ColorF.White, depth + 1, new Vector3(0, 2, 0), 104).Text = ResultsMath.Upper(text);
         return node;
     }
 

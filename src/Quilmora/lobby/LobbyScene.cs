@@ -1,13 +1,156 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
 
 namespace Quilmora;
 
 /// <summary>
-/// Content of the lobby scene (build index 1). Stand-in until the lobby is built: the framework
-/// has already added the scene's event hub, popup manager and logo screen; this adds a plain
-/// placeholder screen.
+/// The lobby scene's content: the menu background and stall row, the main screen with its bottom
+/// bar, the top bar, the level map and the lobby's notice popup, all built once when the scene loads
+/// and then shown and hidden by screen state.
 /// </summary>
 public static class LobbyScene
 {
-    public static void Build(Scene scene) => PlaceholderScreens.Build("Lobby", Enums.ScreenState.MainLobby);
+    /// <summary>Builds the lobby's content once the framework has added the scene's hub, popup
+    /// nest and confirmation popup; the lobby's own logo screen goes on top afterwards.</summary>
+    public static void Build(Scene scene)
+    {
+        StateManager.GoTo(Enums.ScreenState.Loading);
+        BuildContent(new GameObject("UI Root").Transform);
+    }
+
+    /// <summary>Builds the lobby's screens under a root.</summary>
+    public static void BuildContent(Transform root)
+    {
+        InstallLinks();
+        var main = UI_MainScreen_Build(root);
+        UI_ZonePopup.Build(root);
+        UI_HUD.Build(root);
+        UI_LobbyNotice.Build(root);
+        var nest = LobbyUI.Node(root, "PopupNest");
+        var nestPanel = nest.AddComponent<Panel>();
+        nestPanel.Depth = 60;
+        main.popupNest = nest;
+    }
+
+    /// <summary>Points the profile's question about the selected level's drop at the battle's selection.</summary>
+    static void InstallLinks()
+    {
+        LevelManager.InstallLinks();
+        ProfileHooks.SelectedLevelDrop = () => LevelManager.SelectedLevelDrop;
+    }
+
+    static UI_MainScreen UI_MainScreen_Build(Transform parent)
+    {
+        int W = ScreenX.Width, H = ScreenX.Height;
+        var root = LobbyUI.Node(parent, "MainScreen");
+        var panel = root.AddComponent<Panel>();
+        panel.Depth = 0;
+        var m = root.AddComponent<UI_MainScreen>();
+
+        // Menu background: sky, sun rays, rolling hills and the market street.
+        LobbyUI.Rect(root.Transform, "sky", W + 4, H + 4, LobbyUI.Hex("#7EC8F5"), 0);
+        LobbyUI.Sprite(root.Transform, "skyLight", "glow_round", 1, 0, 260, W * 1.8f, H * 0.9f).Color = new ColorF(1f, 0.97f, 0.85f, 0.7f);
+        var rays = LobbyUI.Sprite(root.Transform, "rays", "rays", 2, 0, 300, 1100, 1100);
+        rays.Color = new ColorF(1f, 1f, 1f, 0.18f);
+        rays.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.06f);
+        LobbyUI.Sprite(root.Transform, "hillBack", "glow_round", 3, -200, -60, 900, 520).Color = LobbyUI.Hex("#8FD88A");
+        LobbyUI.Sprite(root.Transform, "hillBack2", "glow_round", 3, 260, -90, 800, 460).Color = LobbyUI.Hex("#79C774");
+        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, LobbyUI.Hex("#5DB25F"), 4, 0, -H / 2 + 280);
+        LobbyUI.Rect(root.Transform, "street", W + 4, 150, LobbyUI.Hex("#D9B98A"), 5, 0, -H / 2 + 250);
+        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, LobbyUI.Hex("#B48E5E"), 6, 0, -H / 2 + 330);
+
+        // Title.
+        var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, LobbyUI.Hex("#FFE27A"), 20, 0, H / 2 - 210);
+        title.EffectColor = LobbyUI.Hex("#7A3B9A");
+        title.EffectDistance = new Vector2(5, 5);
+        Tween.Scale(title.Transform, 1.04f, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        var fader = LobbyUI.Node(root.Transform, "fader");
+        m.fader = LobbyUI.Fader(fader);
+        m.fader.SetDimensions(W, H);
+        BuildStallRow(fader.Transform, m, -60);
+
+        // Bottom bar.
+        var bottom = LobbyUI.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);
+        m.bottomNode = bottom.Transform;
+        LobbyUI.Sprite(bottom.Transform, "barBg", "panel_purple", 30, 0, 80, W + 40, 170);
+        m.teamButton = RoundButton(bottom.Transform, "teamButton", "blue", "icon_heroes", UI_LobbyNotice.T("btn_heroes", "Heroes"), -250);
+        m.shopButton = RoundButton(bottom.Transform, "shopButton", "orange", "icon_shop", UI_LobbyNotice.T("btn_shop", "Shop"), -135);
+        m.chestsButton = RoundButton(bottom.Transform, "chestsButton", "pink", "chest_01", UI_LobbyNotice.T("btn_chests", "Chests"), 135);
+        m.settingsButton = RoundButton(bottom.Transform, "settingsButton", "grey", "icon_settings", UI_LobbyNotice.T("btn_settings", "Settings"), 250);
+        m.playButton = LobbyUI.Button(bottom.Transform, "playButton", "green", 170, 124, 40, 0, 96, null, UI_LobbyNotice.T("btn_play", "Play"), null, 42);
+        LobbyUI.Icon(m.playButton.Transform.Find("face"), "swords", "icon_swords", 44, 0, 70, 64);
+        m.teamNotification = Badge(m.teamButton.Transform);
+        m.shopNotification = Badge(m.shopButton.Transform);
+        m.chestNotification = Badge(m.chestsButton.Transform);
+        m.teamNotification.SetActive(false); m.shopNotification.SetActive(false); m.chestNotification.SetActive(false);
+        return m;
+    }
+
+    static GameObject RoundButton(Transform parent, string name, string colour, string icon, string caption, float x)
+    {
+        var b = LobbyUI.Button(parent, name, colour, 100, 100, 40, x, 96, null, null, icon, 24, true);
+        LobbyUI.Text(b.Transform, "caption", caption, 22, ColorF.White, 44, 0, -64, 116);
+        return b;
+    }
+
+    static GameObject Badge(Transform button)
+    {
+        var s = LobbyUI.Icon(button, "badge", "notification", 48, 38, 40, 40);
+        Tween.Scale(s.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        return s.GameObject;
+    }
+
+    /// <summary>The row of food stalls along the street: opened ones with their stars, the rest closed.</summary>
+    static void BuildStallRow(Transform parent, UI_MainScreen m, float y)
+    {
+        var row = LobbyUI.Node(parent, "RestScroll", 0, y);
+        var area = LobbyUI.Fader(row);
+        area.SetDimensions(ScreenX.Width, 300);
+        var carousel = row.AddComponent<LobbyCarousel>();
+        DragForward.Add(row, carousel);
+        var content = LobbyUI.Node(row.Transform, "content");
+        carousel.content = content.Transform;
+        carousel.freeScroll = true;
+        carousel.spacing = 200;
+        carousel.viewLength = ScreenX.Width - 40;
+        var stalls = StoreDB.GetAllStoreDataRaw();
+        int n = Math.Min(stalls.Count, 30);
+        carousel.count = n;
+        for (int i = 0; i < n; i++)
+        {
+            var raw = stalls[i];
+            var data = UserProfile.GetStoreData(raw.Type);
+            bool open = data != null && data.IsUnlocked;
+            float x = -ScreenX.Width / 2 + 120 + i * 200;
+            var card = LobbyUI.Node(content.Transform, "Stall" + i, x, 0);
+            LobbyUI.Fader(card).SetDimensions(180, 260);
+            DragForward.Add(card, carousel);
+            LobbyUI.Sprite(card.Transform, "shadow", "shadow_oval", 8, 0, -128, 190, 40);
+            var body = LobbyUI.Sprite(card.Transform, "body", "panel_card", 9, 0, -20, 170, 200);
+            var awning = LobbyUI.Sprite(card.Transform, "awning", i % 2 == 0 ? "ribbon_red" : "ribbon_blue", 10, 0, 90, 196, 62);
+            var food = LobbyUI.Icon(card.Transform, "food", LobbyRules.FamilyIcon(raw.Type), 11, 0, -10, 100);
+            string name = string.IsNullOrEmpty(raw.NameKey) ? raw.Type.ToString() : LanguageManager.Get(raw.NameKey);
+            LobbyUI.Text(card.Transform, "name", name, 20, ColorF.White, 12, 0, 92, 170);
+            if (open)
+                LobbyUI.Icon(card.Transform, "open", "checkmark", 12, 56, -92, 40);
+            else
+            {
+                body.Color = new ColorF(0.55f, 0.5f, 0.65f, 1);
+                food.Color = new ColorF(0.2f, 0.15f, 0.3f, 0.85f);
+                awning.Color = new ColorF(0.6f, 0.6f, 0.7f, 1);
+                LobbyUI.Icon(card.Transform, "lock", "icon_lock3", 13, 0, -10, 56);
+            }
+            var target = card;
+            LobbyUI.Tappable(card, () =>
+            {
+                if (StateManager.ScreenState != Enums.ScreenState.MainLobby) return;
+                if (LobbyLinks.HasScreen(Enums.ScreenState.Stall)) StateManager.GoTo(Enums.ScreenState.Stall);
+                else LobbyUI.Refuse(target.Transform);
+            });
+        }
+        m.RestScroll = carousel;
+    }
 }

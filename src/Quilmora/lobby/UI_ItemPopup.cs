@@ -13,6 +13,8 @@ public class UI_ItemPopup : Component
 
     /// <summary>The drop the next item finder shows.</summary>
     public static Enums.LevelDrop LevelDrop = Enums.LevelDrop.None;
+    /// <summary>The item finder was opened for a stall's bubbles in this lobby visit.</summary>
+    public static bool BubbleScreenWasLoaded;
 
     public void OnCloseClicked()
     {

@@ -47,12 +47,12 @@ public class UI_ConfirmationPopup : PopupHelper
         var dim = UIFactory.Rect(panel.Transform, "dim", 2400, 2400, new ColorF(0, 0, 0, 0.6f), 900);
         dim.GameObject.AddComponent<BoxCollider>().Size = new Vector2(2400, 2400); // swallows taps behind
         UIFactory.SpriteOrRect(panel.Transform, "frame", "popup_frame", 520, 420, new ColorF(0.98f, 0.93f, 0.82f, 1), 901);
-        UIFactory.Text(panel.Transform, "title", LanguageManager.Get("confirm_quit_title"), 40, new ColorF(0.35f, 0.2f, 0.1f, 1), 902, new Vector3(0, 140, 0), 460);
-        UIFactory.Text(panel.Transform, "text", LanguageManager.Get("confirm_exit"), 30, new ColorF(0.35f, 0.25f, 0.2f, 1), 902, new Vector3(0, 40, 0), 440);
-        UIFactory.Button(panel.Transform, "btn_nevermind", LanguageManager.Get("btn_nevermind"), new Vector2(200, 80),
-            new ColorF(0.3f, 0.7f, 0.35f, 1), Close, 903, new Vector3(-115, -120, 0));
-        UIFactory.Button(panel.Transform, "btn_quit", LanguageManager.Get("btn_quit"), new Vector2(200, 80),
-            new ColorF(0.85f, 0.3f, 0.3f, 1), AndroidBackButton.QuitApp, 903, new Vector3(115, -120, 0));
+        UIFactory.Text(panel.Transform, "title", LanguageManager.Get("confirm_quit_title"), 40, new ColorF(0.35f, 0.2f, 0.1f, 1), 902, new Vector3(0, 140, 0), 400);
+        UIFactory.Text(panel.Transform, "text", LanguageManager.Get("confirm_exit"), 30, new ColorF(0.35f, 0.25f, 0.2f, 1), 902, new Vector3(0, 40, 0), 380);
+        UIFactory.Button(panel.Transform, "btn_nevermind", LanguageManager.Get("btn_nevermind"), new Vector2(180, 80),
+            new ColorF(0.3f, 0.7f, 0.35f, 1), Close, 903, new Vector3(-100, -110, 0));
+        UIFactory.Button(panel.Transform, "btn_quit", LanguageManager.Get("btn_quit"), new Vector2(180, 80),
+            new ColorF(0.85f, 0.3f, 0.3f, 1), AndroidBackButton.QuitApp, 903, new Vector3(100, -110, 0));
         return panel;
     }
 

@@ -26,19 +26,18 @@ public static class SpriteManifest
         "star_tile2_tiny", "star_tile2_off_tiny", "star_hero", "star_hero_off", "checkmark", "icon_lock3",
         "gift_coins", "gift_icon_arena", "skull_key", "skull_key_lean", "skull_chest", "skull_chest_final", "clock_big", "clock_big_arena",
         "energy_item_0", "energy_item_1", "energy_item_2", "x_close_icon", "bt_close_x", "bt_close_back",
-        "music_icon", "sfx_icon", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
+        "music_icon", "sfx_icon", "music_icon_off", "sfx_icon_off", "suggestion_on", "suggestion_off", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
 
-    static readonly string[] EnemySkillFoods =
-    {
-        "apple", "banana", "bluepunch", "burrito", "candycane", "chili", "coffee", "cottoncandy", "cupcake", "donut", "fries", "icecream",
-        "jam", "jawbreaker", "lemon", "pepper", "pizza", "popsicle", "pretzel", "ramen", "rice", "smoothy", "smore", "snowcone", "soda",
-        "strawberry", "sushi", "taco", "watermelon",
-    };
+    // Every campaign enemy family has a skill icon (the map and level details show it).
+    static IEnumerable<string> EnemySkillFoods => Enum.GetNames(typeof(Quilmora.Enums.EnemyType))
+        .Where(n => n != "None" && !n.StartsWith("Boss_", StringComparison.Ordinal) && !n.StartsWith("Arena", StringComparison.Ordinal))
+        .Select(n => n.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9').ToLowerInvariant())
+        .Distinct();
 
     static readonly string[] Stages = { "forest", "beach", "mountains", "snow", "swamp", "carnival" };
 

@@ -24,7 +24,7 @@ public class BootTests : IDisposable
     {
         EngineLoop.ResetWorld();
         Boot.AlreadyChecked = false;
-        Boot.BackBufferSize = () => (ScreenX.Width, ScreenX.Height);
+        Boot.BackBufferSize = () => (Device.ScreenWidth, Device.ScreenHeight);
         Boot.SetResolution = (_, _) => { };
     }
 

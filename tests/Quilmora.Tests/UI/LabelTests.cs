@@ -40,6 +40,19 @@ public class LabelTests : UiTest
         Assert.Equal(40, l.Height);
     }
 
+    [Theory]
+    // 10 px per glyph, 45 px wide: four fit on a line.
+    [InlineData("アイウエオカ", 40)]   // any character may end a line
+    [InlineData("アイウエ！カ", 30)]   // "！" may not start one: "エ" goes down with it
+    [InlineData("アイウ「エオ", 30)]   // "「" may not end one
+    [InlineData("アイウエーカ", 30)]   // nor may the long vowel start one
+    public void Japanese_wraps_between_any_characters_but_keeps_marks_with_their_neighbour(string text, float widest)
+    {
+        var l = MakeLabel(text, 45, 20, Overflow.ResizeHeight);
+        Assert.Equal(2, l.LineCount);
+        Assert.Equal(widest, l.PrintedSize.X);
+    }
+
     [Fact]
     public void Resize_freely_never_wraps_and_takes_the_printed_size()
     {

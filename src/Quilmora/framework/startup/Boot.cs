@@ -20,8 +20,8 @@ public class Boot : Component
     public static bool IsiPhoneX, VeryFirstLaunch;
 
     /// <summary>Back-buffer size in pixels (the window's drawing surface).</summary>
-    public static Func<(int width, int height)> BackBufferSize = () => (ScreenX.Width, ScreenX.Height);
-    /// <summary>Asks the host for a new back-buffer size; the host fills it in when it can resize.</summary>
+    public static Func<(int width, int height)> BackBufferSize = () => (Device.ScreenWidth, Device.ScreenHeight);
+    /// <summary>Asks the host for a new back-buffer size; the desktop host sets this to its window resize.</summary>
     public static Action<int, int> SetResolution = (_, _) => { };
 
     protected override void Awake() => CheckForResolutions();

@@ -81,27 +81,49 @@ public static class StartupScenes
         var intro = root.AddComponent<QuilmoraIntro>();
         var fader = root.AddComponent<Widget>();
         fader.SetDimensions(640, 1136);
-        var bg = UIFactory.Rect(root.Transform, "bg", 1136, 1136, ColorList.BlackoutLogoNewColor, D);
+        var bg = UIFactory.SpriteOrRect(root.Transform, "bg", "logo_bg", 1136, 1136, ColorList.BlackoutLogoNewColor, D);
         var blocker = bg.GameObject.AddComponent<BoxCollider>(); // nothing behind it takes taps while it shows
         blocker.Size = new Vector2(2400, 2400);
         var barRoot = UIFactory.Node(bg.Transform, "BarRoot");
         var bar = UIFactory.SpriteOrRect(barRoot.Transform, "loadingBar", "loading_bar", 640, 18, new ColorF(1f, 0.55f, 0.75f, 1f), D + 1);
         bar.Pivot = Pivot.BottomLeft;
 
-        var rainbow = Rainbow(root.Transform, D + 2, new Vector3(0, 250, 0));
-        var cloudTop = Cloud(root.Transform, "cloudTop", D + 3, new Vector3(-150, 190, 0), 1.1f);
-        var kibbo = Kibbo(root.Transform, D + 4, new Vector3(170, 210, 0));
-        var first = Word(root.Transform, "logoFirstWord", "QUIL", D + 6, new Vector3(0, 90, 0), new ColorF(1f, 0.52f, 0.70f, 1));
-        var second = Word(root.Transform, "logoSecondWord", "MORA", D + 6, new Vector3(0, -30, 0), new ColorF(0.45f, 0.78f, 1f, 1));
-        var cloudBottom = Cloud(root.Transform, "cloudBottom", D + 5, new Vector3(130, -120, 0), 1.3f);
-        var pel = UIFactory.Text(root.Transform, "pel_logo", "PELLORAN", 30, Ink, D + 6, new Vector3(0, -430, 0), 400);
-        pel.FontName = "Bold";
-        pel.SpacingX = 6;
+        var rainbow = Art("logo_rainbow", () => Rainbow(root.Transform, D + 2, new Vector3(0, 250, 0)), root.Transform, D + 2, new Vector3(0, 250, 0), 1.2f);
+        var cloudTop = Art("logo_cloud_top", () => Cloud(root.Transform, "cloudTop", D + 3, new Vector3(-150, 190, 0), 1.1f), root.Transform, D + 3, new Vector3(-150, 185, 0), 1f);
+        var kibbo = Art("Kibbo", () => Kibbo(root.Transform, D + 4, new Vector3(170, 210, 0)), root.Transform, D + 4, new Vector3(175, 215, 0), 1f);
+        var first = Art("logo_word_1", () => Word(root.Transform, "logoFirstWord", "QUIL", D + 6, new Vector3(0, 90, 0), new ColorF(1f, 0.52f, 0.70f, 1)), root.Transform, D + 6, new Vector3(-10, 85, 0), 1.6f);
+        var second = Art("logo_word_2", () => Word(root.Transform, "logoSecondWord", "MORA", D + 6, new Vector3(0, -30, 0), new ColorF(0.45f, 0.78f, 1f, 1)), root.Transform, D + 6, new Vector3(20, -75, 0), 1.6f);
+        var cloudBottom = Art("logo_cloud_bottom", () => Cloud(root.Transform, "cloudBottom", D + 5, new Vector3(130, -120, 0), 1.3f), root.Transform, D + 5, new Vector3(120, -175, 0), 1.1f);
+        var pel = Art("logo_publisher", () => PublisherWord(root.Transform, D + 6), root.Transform, D + 6, new Vector3(0, -420, 0), 0.7f);
+        Tween.LocalMoveY(kibbo.Transform, kibbo.Transform.LocalPosition.Y + 12, 1.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        first.GameObject.Name = "logoFirstWord"; second.GameObject.Name = "logoSecondWord";
+        cloudTop.GameObject.Name = "cloudTop"; cloudBottom.GameObject.Name = "cloudBottom";
+        rainbow.GameObject.Name = "rainbow"; kibbo.GameObject.Name = "kibbo"; pel.GameObject.Name = "pel_logo";
 
         intro.logoFirstWord = first; intro.logoSecondWord = second; intro.cloudTop = cloudTop; intro.cloudBottom = cloudBottom;
         intro.kibbo = kibbo; intro.rainbow = rainbow; intro.pel_logo = pel; intro.bg = bg; intro.loadingBar = bar; intro.fader = fader;
         intro.allAssets = new Widget[] { rainbow, cloudTop, kibbo, first, second, cloudBottom, pel };
         return root;
+    }
+
+    /// <summary>A logo piece from the art when it exists (at its pixel size times a scale), else drawn in code.</summary>
+    static Widget Art(string sprite, Func<Widget> fallback, Transform parent, int depth, Vector3 pos, float scale)
+    {
+        if (Assets.FindSprite(sprite) == null) return fallback();
+        var s = UIFactory.Node(parent, sprite, pos).AddComponent<Sprite>();
+        s.SpriteName = sprite;
+        s.MakePixelPerfect();
+        s.SetDimensions(s.Width * scale, s.Height * scale);
+        s.Depth = depth;
+        return s;
+    }
+
+    static Widget PublisherWord(Transform parent, int depth)
+    {
+        var pel = UIFactory.Text(parent, "pel_logo", "PELLORAN", 30, Ink, depth, new Vector3(0, -430, 0), 400);
+        pel.FontName = "Bold";
+        pel.SpacingX = 6;
+        return pel;
     }
 
     static Label Word(Transform parent, string name, string text, int depth, Vector3 pos, ColorF color)
@@ -140,7 +162,6 @@ public static class StartupScenes
         UIFactory.SpriteOrRect(body.Transform, "eyeR", "glow_round", 18, 22, Ink, depth + 1, new Vector3(20, 10, 0));
         UIFactory.SpriteOrRect(body.Transform, "wingL", "glow_soft", 60, 40, new ColorF(0.8f, 0.95f, 1f, 0.9f), depth - 1, new Vector3(-58, 30, 0));
         UIFactory.SpriteOrRect(body.Transform, "wingR", "glow_soft", 60, 40, new ColorF(0.8f, 0.95f, 1f, 0.9f), depth - 1, new Vector3(58, 30, 0));
-        Tween.LocalMoveY(body.Transform, pos.Y + 12, 1.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         return body;
     }
 
@@ -201,36 +222,66 @@ public static class StartupScenes
         // The head comes first: the sequence takes the first child as its head.
         var head = UIFactory.Node(obj.Transform, "head", new Vector3(0, 0, 0));
         var shaker = UIFactory.Node(head.Transform, "Shaker");
-        UIFactory.SpriteOrRect(shaker.Transform, "face", "glow_round", 230, 230, gold, 110);
-        var goggles = UIFactory.Node(shaker.Transform, "Goggles");
-        UIFactory.SpriteOrRect(goggles.Transform, "lensL", "glow_round", 70, 70, new ColorF(0.55f, 0.9f, 1f, 1), 112, new Vector3(-45, 20, 0));
-        UIFactory.SpriteOrRect(goggles.Transform, "lensR", "glow_round", 70, 70, new ColorF(0.55f, 0.9f, 1f, 1), 112, new Vector3(45, 20, 0));
-        UIFactory.Rect(shaker.Transform, "smile", 90, 12, night, 113, new Vector3(0, -50, 0));
-        var wheel = UIFactory.Node(head.Transform, "Wheel", new Vector3(0, 150, 0));
-        for (int i = 0; i < 4; i++)
-            UIFactory.Rect(wheel.Transform, "spoke" + i, 100, 14, gold * 0.8f + new ColorF(0, 0, 0, 0.2f), 109).Transform.LocalRotation = i * 45;
-        Tween.Rotate(wheel.Transform, -360, 2f).SetLoops(-1).SetEase(Ease.Linear).SetRelative();
+        GameObject goggles = null, wheel = null;
+        if (Assets.FindSprite("vintrel_head") != null)
+        {
+            var face = UIFactory.Node(shaker.Transform, "face").AddComponent<Sprite>();
+            face.SpriteName = "vintrel_head"; face.MakePixelPerfect(); face.Depth = 110;
+        }
+        else
+        {
+            UIFactory.SpriteOrRect(shaker.Transform, "face", "glow_round", 230, 230, gold, 110);
+            goggles = UIFactory.Node(shaker.Transform, "Goggles");
+            UIFactory.SpriteOrRect(goggles.Transform, "lensL", "glow_round", 70, 70, new ColorF(0.55f, 0.9f, 1f, 1), 112, new Vector3(-45, 20, 0));
+            UIFactory.SpriteOrRect(goggles.Transform, "lensR", "glow_round", 70, 70, new ColorF(0.55f, 0.9f, 1f, 1), 112, new Vector3(45, 20, 0));
+            UIFactory.Rect(shaker.Transform, "smile", 90, 12, night, 113, new Vector3(0, -50, 0));
+            wheel = UIFactory.Node(head.Transform, "Wheel", new Vector3(0, 150, 0));
+            for (int i = 0; i < 4; i++)
+                UIFactory.Rect(wheel.Transform, "spoke" + i, 100, 14, gold, 109).Transform.LocalRotation = i * 45;
+            Tween.Rotate(wheel.Transform, -360, 2f).SetLoops(-1).SetEase(Ease.Linear).SetRelative();
+        }
         Tween.LocalMoveX(shaker.Transform, 4, 0.08f).SetLoops(-1, LoopType.Yoyo);
 
-        var tail = UIFactory.Node(obj.Transform, "TailMaster", new Vector3(120, -70, 0));
+        var tail = UIFactory.Node(obj.Transform, "TailMaster", new Vector3(135, -85, 0));
         for (int i = 0; i < 4; i++)
-            UIFactory.Rect(tail.Transform, "tail" + i, 90, 22, gold, 105).Transform.LocalRotation = -30 + i * 20;
+        {
+            var frame = UIFactory.SpriteOrRect(tail.Transform, "tail" + i, "vintrel_tail_0" + i, 0, 0, Assets.FindSprite("vintrel_tail_00") != null ? ColorF.White : gold, 105);
+            if (frame is TextureWidget) { frame.SetDimensions(90, 22); frame.Transform.LocalRotation = -30 + i * 20; }
+        }
 
         var glow = UIFactory.SpriteOrRect(obj.Transform, "Glow", "glow_soft", 520, 520, new ColorF(1f, 0.85f, 0.45f, 0.5f), 100, new Vector3(0, 120, 0));
         glow.GameObject.SetActive(false);
-        var rays = UIFactory.SpriteOrRect(obj.Transform, "Rays", "rays", 900, 900, new ColorF(1f, 0.9f, 0.6f, 0.25f), 99, new Vector3(0, 120, 0));
+        var rays = UIFactory.SpriteOrRect(obj.Transform, "Rays", Assets.FindSprite("vintrel_rays") != null ? "vintrel_rays" : "rays", 900, 900, new ColorF(1f, 0.9f, 0.6f, 0.25f), 99, new Vector3(0, 120, 0));
         Tween.Rotate(rays.Transform, 360, 20f).SetLoops(-1).SetEase(Ease.Linear).SetRelative();
         rays.GameObject.SetActive(false);
 
         var letters = UIFactory.Node(obj.Transform, "LetterMaster", new Vector3(0, -110, 0));
         letters.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         const string word = "VINTREL";
+        bool art = Assets.FindSprite("vintrel_letter_0") != null;
+        float x = 0, total = 0;
+        var widths = new float[word.Length];
+        for (int i = 0; i < word.Length; i++) { widths[i] = art ? Assets.FindSprite("vintrel_letter_" + i).Width : 120; total += widths[i]; }
+        x = -total / 2;
         for (int i = 0; i < word.Length; i++)
         {
-            var l = UIFactory.Text(letters.Transform, "letter" + i, word[i].ToString(), 110, gold, 120, new Vector3((i - 3) * 120, 0, 0), 140);
-            l.FontName = "Bold"; l.Effect = LabelEffect.Outline; l.EffectColor = night;
-            l.Alpha = 0;
-            l.GameObject.SetActive(false);
+            var pos = new Vector3(x + widths[i] / 2, 0, 0);
+            x += widths[i];
+            Widget w;
+            if (art)
+            {
+                var sp = UIFactory.Node(letters.Transform, "letter" + i, pos).AddComponent<Sprite>();
+                sp.SpriteName = "vintrel_letter_" + i; sp.MakePixelPerfect(); sp.Depth = 120;
+                w = sp;
+            }
+            else
+            {
+                var l = UIFactory.Text(letters.Transform, "letter" + i, word[i].ToString(), 110, gold, 120, pos, 140);
+                l.FontName = "Bold"; l.Effect = LabelEffect.Outline; l.EffectColor = night;
+                w = l;
+            }
+            w.Alpha = 0;
+            w.GameObject.SetActive(false);
         }
 
         var fillers = UIFactory.Node(obj.Transform, "Fillers", new Vector3(0, -200, 0));

@@ -62,6 +62,7 @@ public static class UIFactory
         var root = Node(parent, name, localPosition);
         var area = root.AddComponent<Widget>();
         area.SetDimensions(size.X, size.Y);
+        area.Depth = depth + 2; // the tap area ranks with the face, above whatever lies under the button
         Rect(root.Transform, "shadow", size.X, size.Y, new ColorF(face.R * 0.55f, face.G * 0.55f, face.B * 0.55f, 1f), depth, new Vector3(0, -8, 0));
         var top = Rect(root.Transform, "face", size.X, size.Y, face, depth + 1);
         if (caption != null)

@@ -20,8 +20,8 @@ public class UI_SoundMusicButtons : PopupHelper
     public ColorF buttonColor, buttonColorOff;
     public bool soundOn, musicOn, suggestionOn;
 
-    /// <summary>Called by the board controller when hints are switched off (cancels a shown hint).</summary>
-    public static Action CancelBoardSuggestion = () => { };
+    /// <summary>Cancels the hint on the battle board, when there is a board.</summary>
+    public static Action CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
 
     static bool Read(string key) => !Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 1;
 

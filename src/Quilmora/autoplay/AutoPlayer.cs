@@ -1,0 +1,277 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+
+namespace Quilmora;
+
+/// <summary>
+/// The automatic player of --autoplay. In a battle it takes the board's possible moves, picks the
+/// one that lines up the most tiles, and drags that tile onto its neighbour through the engine's
+/// input queue, as a finger would; then it waits for the board to open again. Elsewhere it walks
+/// the screens a player walks between battles (see <see cref="AutoPlayer.Screens"/>). It runs as a
+/// late frame system, so every press it posts is latched at the start of the next frame. When
+/// something it needs is missing it waits and says so once; it never throws into the frame.
+/// </summary>
+public sealed partial class AutoPlayer : IFrameSystem
+{
+    public static AutoPlayer Instance { get; private set; }
+
+    /// <summary>Installs the player for this run (idempotent).</summary>
+    public static AutoPlayer Install(int seed = 1)
+    {
+        Instance ??= new AutoPlayer(seed);
+        EngineLoop.AddSystem(Instance);
+        return Instance;
+    }
+
+    public static void Uninstall()
+    {
+        if (Instance == null) return;
+        EngineLoop.RemoveSystem(Instance);
+        Instance = null;
+    }
+
+    public AutoPlayer(int seed = 1) => _random = new Random(seed);
+
+    /// <summary>After the UI has laid out this frame, before the preferences autosave.</summary>
+    public int Phase => 800;
+
+    /// <summary>How long the board must stay open before the next move (a player's glance).</summary>
+    public float ThinkSeconds = 0.15f;
+    /// <summary>Frames between the steps of a drag (press, halfway, over the neighbour, release).</summary>
+    public int FramesPerStep = 2;
+    /// <summary>Game seconds between progress lines in the log (0 = none).</summary>
+    public double ReportEverySeconds = 60;
+    /// <summary>A battle with no move for this long is reported as stuck (once).</summary>
+    public double StuckSeconds = 90;
+
+    // ---- what it has done ----
+    public int BattlesStarted, BattlesWon, BattlesLost, Turns, Moves, ResultsClosed;
+    /// <summary>Managed heap after a full collection, sampled at each battle's start (bytes).</summary>
+    public readonly List<long> HeapAtBattleStart = new();
+
+    readonly Random _random;
+    string _situation = "";
+    double _nextReport;
+
+    public void Tick()
+    {
+        try { Step(); }
+        catch (Exception e)
+        {
+            // A fault of the player must not look like a fault of the game: report and start over.
+            Log.Exception(e, "Autoplay");
+            _gesture.Clear();
+        }
+        if (ReportEverySeconds > 0 && Time.UnscaledTimeAsDouble >= _nextReport)
+        {
+            if (_nextReport > 0) Log.Info("autoplay: " + Report(true));
+            _nextReport = Time.UnscaledTimeAsDouble + ReportEverySeconds;
+        }
+    }
+
+    void Step()
+    {
+        if (_gesture.Busy) { _gesture.Advance(); return; }
+        if (Screens()) return;
+        var gm = GameManager.Instance;
+        if (gm != null && Grid.Cells != null && SelectionManager.Instance != null) { PlayBoard(gm); return; }
+        LeaveBattle();
+        Waiting("no battle board and no screen it knows in scene '" + (SceneManager.ActiveScene?.Name ?? "none") + "'");
+    }
+
+    /// <summary>Notes what it waits for, in the log once per change.</summary>
+    void Waiting(string what)
+    {
+        if (what == _situation) return;
+        _situation = what;
+        Log.Info("autoplay: waiting: " + what);
+    }
+
+    // ---- battle ----
+
+    GameManager _battle;
+    Events _hub;
+    double _openSince = -1, _lastMoveAt;
+    bool _stuckSaid;
+
+    void PlayBoard(GameManager gm)
+    {
+        if (!ReferenceEquals(gm, _battle)) StartBattle(gm);
+        HookEvents();
+        var sm = SelectionManager.Instance;
+        if (BattleHooks.IsPaused != null && BattleHooks.IsPaused()) { Waiting("battle paused"); _openSince = -1; return; }
+        if (!GameManager.GameHasStarted || SelectionManager.SelectionIsBlocked)
+        {
+            _openSince = -1;
+            if (!_stuckSaid && Time.TimeAsDouble - _lastMoveAt > StuckSeconds)
+            {
+                _stuckSaid = true;
+                Log.Warning($"autoplay: the board has stayed closed for {StuckSeconds} s (state {GameManager.GameplayState}, drops {GameManager.BringingDownCounter}, claims {GameManager.ClaimingTileCounter}, board {GameManager.AnimatingBoardCounter}).");
+            }
+            return;
+        }
+        if (_openSince < 0) _openSince = Time.TimeAsDouble;
+        if (Time.TimeAsDouble - _openSince < ThinkSeconds) return;
+
+        // A tile left selected would pair with the next press: tap it again to let go.
+        if (sm.SelectedTile != null && sm.SelectedTile.Cell is { } held)
+        {
+            var at = CellCentre(held);
+            _gesture.Tap(at, FramesPerStep);
+            _gesture.Advance();
+            return;
+        }
+
+        if (!ChooseMove(out var from, out var to))
+        {
+            Waiting("no possible move on the board (the game shuffles)");
+            return;
+        }
+        Moves++;
+        _lastMoveAt = Time.TimeAsDouble;
+        _stuckSaid = false;
+        _openSince = -1;
+        _gesture.Drag(CellCentre(Grid.Cells[from]), CellCentre(Grid.Cells[to]), FramesPerStep);
+        _gesture.Advance();
+    }
+
+    static Vector2 CellCentre(GridCell c) => new(c.ClickArea.X + c.ClickArea.Width / 2, c.ClickArea.Y + c.ClickArea.Height / 2);
+
+    /// <summary>
+    /// The possible move that leaves the most tiles in lines (ties drawn at random): the moving
+    /// tile's cell and the cell it is dragged onto. False when the board has no move.
+    /// </summary>
+    public bool ChooseMove(out int fromCell, out int toCell)
+    {
+        fromCell = toCell = -1;
+        var board = GameManager.Board;
+        board.UpdateAllPossibleMatches(true);
+        var moves = board.AllPossibleMatches;
+        int best = -1, ties = 0;
+        for (int i = 0; i < moves.Count; i++)
+        {
+            var m = moves[i];
+            var tile = m.Tile;
+            if (tile == null || tile.Cell < 0 || !tile.Selectable || !tile.CanSwipe(m.Direction)) continue;
+            var other = tile.GetTileByMove(m.Direction);
+            board.SwapCells(tile, other);
+            int score = board.GetMatchedTiles(false, true)?.Count ?? 0;
+            board.SwapCells(tile, other);
+            if (score > best) { best = score; ties = 1; fromCell = tile.Cell; toCell = other.Cell; }
+            else if (score == best && _random.Next(++ties) == 0) { fromCell = tile.Cell; toCell = other.Cell; }
+        }
+        return fromCell >= 0;
+    }
+
+    void StartBattle(GameManager gm)
+    {
+        _battle = gm;
+        BattlesStarted++;
+        _lastMoveAt = Time.TimeAsDouble;
+        _stuckSaid = false;
+        _situation = "";
+        long heap = GC.GetTotalMemory(true);
+        HeapAtBattleStart.Add(heap);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "autoplay: battle {0} begins in scene '{1}' (managed heap {2:0.0} MB)",
+            BattlesStarted, SceneManager.ActiveScene?.Name, heap / 1048576.0));
+    }
+
+    void LeaveBattle()
+    {
+        _battle = null;
+        if (_hub == null) return;
+        Unhook();
+    }
+
+    void HookEvents()
+    {
+        var hub = Events.Instance;
+        if (ReferenceEquals(hub, _hub)) return;
+        Unhook();
+        _hub = hub;
+        if (hub == null) return;
+        hub.On_Move_Finish += OnMoveFinish;
+        hub.On_Sublevel_Beat += OnLevelBeaten;
+        hub.On_GameOver += OnGameOver;
+    }
+
+    void Unhook()
+    {
+        if (_hub == null) return;
+        _hub.On_Move_Finish -= OnMoveFinish;
+        _hub.On_Sublevel_Beat -= OnLevelBeaten;
+        _hub.On_GameOver -= OnGameOver;
+        _hub = null;
+    }
+
+    void OnMoveFinish() => Turns++;
+    void OnLevelBeaten() { BattlesWon++; Log.Info($"autoplay: battle {BattlesStarted} won after {Turns} turns in all"); }
+    void OnGameOver() { BattlesLost++; Log.Info($"autoplay: battle {BattlesStarted} lost"); }
+
+    /// <summary>One line: time, battles, turns, moves and the managed heap (after a full collection when asked).</summary>
+    public string Report(bool collect = false) => string.Format(CultureInfo.InvariantCulture,
+        "{0:0} s of game time: battles {1} (won {2}, lost {3}, results closed {4}), turns {5}, moves {6}, managed heap {7:0.0} MB",
+        Time.UnscaledTimeAsDouble, BattlesStarted, BattlesWon, BattlesLost, ResultsClosed, Turns, Moves, GC.GetTotalMemory(collect) / 1048576.0);
+
+    public void Reset()
+    {
+        _gesture.Clear();
+        _battle = null;
+        _hub = null;
+        _situation = "";
+        _openSince = -1;
+        _nextReport = 0;
+    }
+
+    // ---- the finger ----
+
+    readonly Gesture _gesture = new();
+
+    /// <summary>A short queue of pointer steps, one every few frames; allocates nothing once made.</summary>
+    sealed class Gesture
+    {
+        enum Kind : byte { Move, Down, Up }
+        readonly (Kind kind, Vector2 at, int wait)[] _steps = new (Kind, Vector2, int)[8];
+        int _count, _next, _wait;
+
+        public bool Busy => _next < _count || _wait > 0;
+        public void Clear() { _count = _next = _wait = 0; }
+
+        void Add(Kind k, Vector2 at, int wait) => _steps[_count++] = (k, at, wait);
+
+        /// <summary>Press on a, slide over halfway and onto b, release on b.</summary>
+        public void Drag(Vector2 a, Vector2 b, int frames)
+        {
+            Clear();
+            Add(Kind.Down, a, frames);
+            Add(Kind.Move, Vector2.Lerp(a, b, 0.5f), frames);
+            Add(Kind.Move, b, frames);
+            Add(Kind.Up, b, frames);
+        }
+
+        public void Tap(Vector2 a, int frames)
+        {
+            Clear();
+            Add(Kind.Down, a, frames);
+            Add(Kind.Up, a, frames);
+        }
+
+        /// <summary>Posts the next step when its wait is over.</summary>
+        public void Advance()
+        {
+            if (_wait > 0) { _wait--; return; }
+            if (_next >= _count) return;
+            var (k, at, wait) = _steps[_next++];
+            switch (k)
+            {
+                case Kind.Down: Input.InjectPointerMove(at); Input.InjectPointerDown(at); break;
+                case Kind.Move: Input.InjectPointerMove(at); break;
+                case Kind.Up: Input.InjectPointerUp(at); break;
+            }
+            _wait = Math.Max(0, wait - 1);
+            if (_next >= _count) { _count = _next = 0; }
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Tweens;
+
+namespace Quilmora;
+
+// Screen effects other battle code asks of the director, and the in-battle gem purchase.
+public partial class CinematicManager
+{
+    /// <summary>A skill name over a darkened screen; the caller starts the sequence.</summary>
+    public IEnumerator ShowSkillTitle(string skillName)
+    {
+        if (Tinter != null) Tween.Color(Tinter, tinterDarknessColor, 0.1f);
+        ShowText(skillName, FeedbackPos, Enums.TextTypes.Colored);
+        yield return new WaitForSeconds(0.5f);
+        if (Tinter != null && !Tween.IsTweening(Tinter)) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint);
+    }
+
+    public void ShowEnemySkillTitle(Enums.EnemyType enemyType)
+    {
+        string key = EnemySkillKey(enemyType);
+        StartCoroutine(ShowSkillTitle(key == null ? "Enemy Skill" : LanguageManager.Get(key)));
+    }
+
+    static readonly Dictionary<string, string> _familyKeys = new()
+    {
+        ["Fries"] = "skill_fries", ["Coffee"] = "skill_coffee", ["ChocolateMilk"] = "skill_coffee", ["Icecream"] = "skill_icecream",
+        ["ArenaCat"] = "skill_icecream", ["Pizza"] = "skill_pizza", ["Donut"] = "skill_donut", ["Soda"] = "skill_soda",
+        ["Apple"] = "skill_apple", ["Snowcone"] = "skill_snowcone", ["Lemon"] = "skill_lemon", ["Strawberry"] = "skill_strawberry",
+        ["Ramen"] = "skill_ramen", ["Rice"] = "skill_rice", ["Taco"] = "skill_taco", ["Sushi"] = "skill_sushi",
+        ["Cupcake"] = "skill_cupcake", ["Jawbreaker"] = "skill_jawbreaker", ["Banana"] = "skill_banana",
+        ["Cottoncandy"] = "skill_cottoncandy", ["Popsicle"] = "skill_popsicle", ["Smoothy"] = "skill_smoothy",
+        ["Pretzel"] = "skill_pretzel", ["Burrito"] = "skill_burrito", ["BluePunch"] = "skill_bluepunch",
+        ["Watermelon"] = "skill_watermelon", ["Jam"] = "skill_jam", ["Smore"] = "skill_smore", ["Pepper"] = "skill_pepper",
+        ["Chili"] = "skill_chili", ["CandyCane"] = "skill_candycane", ["ArenaBird"] = "skill_purple", ["ArenaBear"] = "skill_green",
+        ["ArenaDuck"] = "skill_yellow", ["ArenaUnicorn"] = "Bubble",
+    };
+
+    static readonly Dictionary<string, string> _bossKeys = new()
+    {
+        ["Boss_Fries"] = "skill_boss", ["Boss_Strawberry"] = "skill_boss", ["Boss_Rice"] = "skill_boss",
+        ["Boss_Cottoncandy"] = "skill_boss", ["Boss_Watermelon"] = "skill_boss", ["Boss_Pepper"] = "skill_boss",
+        ["ArenaBoss_Fox"] = "skill_boss", ["ArenaBoss_Dog"] = "skill_icecream", ["ArenaBoss_Fish"] = "skill_green",
+        ["ArenaBoss_Rhino"] = "skill_yellow", ["ArenaBoss_Dragon"] = "Bubble",
+    };
+
+    /// <summary>The skill-name key of an enemy kind (variants share their family's), null for none.</summary>
+    public static string EnemySkillKey(Enums.EnemyType type)
+    {
+        if (type < 0 || type >= Enums.EnemyType.None) return null;
+        string name = type.ToString();
+        if (_bossKeys.TryGetValue(name, out var k)) return k;
+        string family = name.StartsWith("Boss_", StringComparison.Ordinal) ? name[5..] : name.TrimEnd('2', '3');
+        return _familyKeys.TryGetValue(family, out k) ? k : null;
+    }
+
+    /// <summary>A flash of the tinter in a colour's dark tone; the caller starts it.</summary>
+    public IEnumerator BlinkTinter(Enums.TileType type)
+    {
+        if (Tinter == null) yield break;
+        Tween.Complete(Tinter);
+        Tinter.Color = ColorList.GetSecondaryColor(type, 0.7f);
+        yield return Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.OutQuad);
+        if (Tinter == null) yield break;
+        Tinter.Color = tinterDarknessColor.WithAlpha(0);
+    }
+
+    public void ShakeGrid(int pixels, float duration)
+    {
+        if (BottomPanNode == null) return;
+        var t = BottomPanNode.Transform;
+        Tween.Complete(t, TweenKind.Move);
+        t.LocalPosition = new Vector3(pixels, -(pixels / 2), 0);
+        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true);
+    }
+
+    public void FadeBlackout(bool fadein)
+    {
+        if (MainBlackout == null) return;
+        MainBlackout.Color = ColorList.BlackoutLogoNewColor.WithAlpha(0);
+        Tween.Complete(MainBlackout);
+        Tween.Alpha(MainBlackout, fadein ? 1 : 0, 0.15f).SetEase(Ease.InQuad);
+    }
+
+    public void ShowPixelParticles(Vector3 position, Color colour, int particles)
+    {
+        if (PixelParticles == null) return;
+        PixelParticles.Transform.Position = position;
+        PixelParticles.StartColor = new ColorF(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+        if (!UI_PausePopup.IsOn) PixelParticles.Emit(particles);
+    }
+
+    public void HideAll()
+    {
+        if (BottomPanNode != null) BottomPanNode.GameObject.SetActive(false);
+        if (BattleBackground != null)
+        {
+            var p = BattleBackground.Transform.Parent;
+            (p != null ? p.GameObject : BattleBackground.GameObject).SetActive(false);
+        }
+    }
+
+    public void ShowShuffleBoard(bool state)
+    {
+        if (ShuffleFader == null) return;
+        var t = ShuffleFader.Transform;
+        Tween.Kill(t);
+        if (state)
+        {
+            ShuffleFader.GameObject.SetActive(true);
+            t.Position = shufflePosOff;
+            Tween.Move(t, ShufflePos, 0.5f).SetEase(Ease.OutBack);
+            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0.5f, 0.8f); }
+        }
+        else
+        {
+            t.Position = ShufflePos;
+            Tween.Move(t, shufflePosOff, 0.3f).SetEase(Ease.InBack);
+            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0, 0.8f).OnComplete(TurnOffShuffleUI); }
+            else TurnOffShuffleUI();
+        }
+    }
+
+    void TurnOffShuffleUI() { if (ShuffleFader != null) ShuffleFader.GameObject.SetActive(false); }
+
+    /// <summary>Starts the purchase of gem pack index; ignored while one is waiting for its result.</summary>
+    public void AttemptGemsPurchase(int index)
+    {
+        if (!_purchase.TryAttempt(index)) return;
+        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0.6f, 0.5f).SetEase(Ease.OutQuad); }
+        DirectorLinks.BuyConsumable(index);
+    }
+
+    public void OnPurchaseFinished(int index, bool success, bool bundle)
+    {
+        int gems = _purchase.Finish(index, success, bundle);
+        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0, 0.2f).SetEase(Ease.OutQuad); }
+        if (gems <= 0) { Sfx(Enums.AudioClips.Error); return; }
+        UserProfile.Gems = (int)Math.Min(int.MaxValue, (long)UserProfile.Gems + gems);
+        Sfx(Enums.AudioClips.GemCollect);
+        var shop = UI_ShopPopup.Instance;
+        if (shop != null) shop.OnBackButton();
+    }
+}

@@ -1,0 +1,444 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
+
+namespace Quilmora;
+
+/// <summary>
+/// The battle scene's director: paces everything after a move's tiles are claimed (combo text, hero
+/// attack, enemies striking one by one, the end-of-turn decision) and everything between waves (titles,
+/// backdrop, win, defeat, revive). Waits run from fixed time marks, so a sequence of waits never drifts
+/// by the frames it spans; waits on the battle's counters read them once per frame after every routine
+/// and component of that frame has run, so a change made in the same frame is never missed.
+/// </summary>
+public partial class CinematicManager : FrameAnimator
+{
+    static CinematicManager _instance;
+    public static CinematicManager Instance => _instance != null ? _instance : null;
+
+    public Widget Tinter, MainBlackout, ShuffleBlackout, GridBG;
+    public Widget BottomPanNode;
+    public Transform BottomAnchor, LeftAnchor, VignetteTop, VignetteBottom, WaveTitleNode, WaveHudNode;
+    public Label[] WaveTitleLabels = Array.Empty<Label>(), WaveHudLabels = Array.Empty<Label>();
+    public Label FeedbackLabel, IntroTitleLabel, IntroSubTitleLabel;
+    public UIRect ShuffleFader, IntroTitleFader;
+    public GameObject BossTitleNode;
+    public UI_BattleBackground BattleBackground;
+    public PixelBurst PixelParticles;
+    public ColorF tinterDarknessColor = new(0.05f, 0.02f, 0.12f, 0.55f);
+    public ColorF GridIdleColor = ColorF.White, GridDarkerColor = new(0.55f, 0.55f, 0.7f, 1f);
+
+    public static Vector3 ShufflePos;
+    Vector3 shufflePosOff;
+    readonly Vector3 vignetteOff = new(1, 0, 1);
+    readonly GemPurchase _purchase = new();
+    /// <summary>An in-battle gem purchase is waiting for its result.</summary>
+    public bool attempting => _purchase.Attempting;
+
+    readonly List<Enemy> _attackers = new(8);
+
+    protected override void Awake()
+    {
+        _instance = this;
+        BattleHooks.StartTurn = m => StartCoroutine(StartCinematicCoroutine(m));
+        BattleHooks.HighlightAction = s => StartCoroutine(HighlightAction(s));
+        BattleHooks.GrayOutAllHeroes = GrayOutAllHeroes;
+        BattleHooks.ShowShuffleBoard = ShowShuffleBoard;
+        BattleHooks.ShufflePos = () => ShufflePos;
+        BattleHooks.PixelParticles = ShowPixelParticles;
+    }
+
+    bool _subscribed;
+    protected override void OnEnable()
+    {
+        var e = Events.Instance;
+        if (e == null || _subscribed) return;
+        _subscribed = true;
+        e.On_Gameplay_Start += OnGamePlayStart;
+        e.On_Wave_Start += OnWaveStart;
+        e.On_Wave_Finish += OnWaveFinish;
+        e.On_Move_Start += OnMoveStart;
+        e.On_Move_Finish += OnMoveFinish;
+        e.On_Sublevel_Beat += OnLevelBeat;
+        e.On_GameOver += OnGameOver;
+        e.On_Revived += OnRevive;
+        e.UI_On_PurchaseFinished += OnPurchaseFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        var e = Events.Instance;
+        if (e != null && _subscribed)
+        {
+            e.On_Gameplay_Start -= OnGamePlayStart;
+            e.On_Wave_Start -= OnWaveStart;
+            e.On_Wave_Finish -= OnWaveFinish;
+            e.On_Move_Start -= OnMoveStart;
+            e.On_Move_Finish -= OnMoveFinish;
+            e.On_Sublevel_Beat -= OnLevelBeat;
+            e.On_GameOver -= OnGameOver;
+            e.On_Revived -= OnRevive;
+            e.UI_On_PurchaseFinished -= OnPurchaseFinished;
+        }
+        _subscribed = false;
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+            BattleHooks.StartTurn = null; BattleHooks.HighlightAction = null; BattleHooks.GrayOutAllHeroes = null;
+            BattleHooks.ShowShuffleBoard = null; BattleHooks.PixelParticles = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        Setup();
+        GeneralManager.IgnoreAds = true;
+    }
+
+    static int ScreenW => ScreenX.Width;
+    static int ScreenH => ScreenX.Height;
+
+    void Setup()
+    {
+        if (Boot.IsLowRes)
+        {
+            foreach (var l in WaveTitleLabels) if (l != null) l.FontSize = 32;
+            if (BossTitleNode != null) BossTitleNode.Transform.LocalScale = new Vector3(0.5f);
+        }
+        if (GridBG != null) GridBG.Width = ScreenW / 2;
+        UI_ComboCounter.Ready = false;
+        UI_ComboCounter.Animating = false;
+        if (BottomAnchor != null) BottomAnchor.LocalPosition = new Vector3(0, -ScreenH / 2, 0);
+        if (LeftAnchor != null) LeftAnchor.LocalPosition = new Vector3(-ScreenW / 2, 0, 0);
+        if (ShuffleFader != null)
+        {
+            ShuffleFader.Alpha = 1;
+            ShufflePos = ShuffleFader.Transform.Position;
+            ShuffleFader.GameObject.SetActive(false);
+        }
+        shufflePosOff = ShufflePos + new Vector3(0, -450, 0);
+        if (ShuffleBlackout != null) ShuffleBlackout.Alpha = 0;
+        if (WaveTitleLabels.Length > 0 && WaveTitleLabels[0] != null) WaveTitleLabels[0].Alpha = 0;
+        DirectorLinks.ResetBattleStats();
+        // The tinter starts clear in the start colour's tone: the first wave is never faded by the director.
+        if (Tinter != null) Tinter.Color = ColorList.TinterColor.WithAlpha(0);
+        if (MainBlackout != null) { MainBlackout.SetDimensions(ScreenW, ScreenH + 500); MainBlackout.Alpha = 1; }
+        if (WaveHudNode != null) WaveHudNode.LocalPosition = new Vector3(0, 60, 0);
+        if (WaveTitleNode != null && WaveTitleNode.Parent != null)
+            WaveTitleNode.Parent.LocalPosition += new Vector3(0, (ScreenH - 1024) / 2, 0);
+    }
+
+    // ---------------------------------------------------------------- waits
+
+    /// <summary>Waits until scaled time reaches the mark (resumes in the first frame at or past it).</summary>
+    static IEnumerator Until(double mark)
+    {
+        while (Time.TimeAsDouble < mark - 1e-6) yield return null;
+    }
+
+    /// <summary>Reads the condition at the end of each frame (after every routine of that frame) until it holds.</summary>
+    static IEnumerator PollUntil(Func<bool> condition)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        while (!condition())
+        {
+            yield return null;
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    static double Now => Time.TimeAsDouble;
+
+    static void Sfx(Enums.AudioClips clip) => SoundManager.Instance?.PlaySfx(clip, false);
+    static void FadeMusicOut(float seconds) => SoundManager.Instance?.FadeMusic(true, seconds);
+
+    Vector3 FeedbackPos => FeedbackLabel != null ? FeedbackLabel.Transform.Position : new Vector3(0, 150, 0);
+
+    static void ShowText(string text, Vector3 pos, Enums.TextTypes type) => FXManager.Instance?.ShowText(text, pos, type);
+
+    // ---------------------------------------------------------------- battle start
+
+    void OnGamePlayStart()
+    {
+        UserProfile.TimesPlayed = UserProfile.TimesPlayed + 1;
+        StartCoroutine(AnimateBottomUp());
+        StartCoroutine(AnimateLevelTitleIntro());
+    }
+
+    IEnumerator AnimateBottomUp()
+    {
+        if (BottomPanNode == null) yield break;
+        BottomPanNode.Alpha = 0;
+        yield return null;
+        yield return Until(Now + Tuning.AnimBoardIntroductionDelay);
+        Tween.Alpha(BottomPanNode, 1, 0.1f);
+        BottomPanNode.Transform.LocalPosition = new Vector3(BottomPanNode.Transform.LocalPosition.X, -ScreenH / 2, 0);
+        Tween.LocalMoveY(BottomPanNode.Transform, 0, Tuning.AnimBoardIntroductionDuration).SetEase(Ease.OutQuart);
+    }
+
+    IEnumerator AnimateLevelTitleIntro()
+    {
+        string title, subtitle;
+        if (DirectorLinks.IsArenaBattle())
+        {
+            title = DataLinks.TableText("arena_stage").ToUpperInvariant() + " " + (UserProfile.ArenaLevelProgress + 1)
+                + "[7A6F85FF]/" + ArenaDB.GetCurrentArena().Length;
+            subtitle = DataLinks.TableText("arena_name").ToUpperInvariant() + " " + Core.ToRoman(UserProfile.ArenaProgress + 1);
+        }
+        else
+        {
+            title = LanguageManager.Get("xp_pop_level") + " " + (DirectorLinks.CurrentLevelIndex() + 1);
+            subtitle = LanguageManager.Get(Enums.GetStagePrefix(DirectorLinks.CurrentStage(), false)).ToUpperInvariant();
+        }
+        if (IntroTitleLabel != null) IntroTitleLabel.Text = title;
+        if (IntroSubTitleLabel != null) IntroSubTitleLabel.Text = subtitle;
+        yield return null;
+        double mark = Now;
+        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 1, 0.4f).SetEase(Ease.OutQuad);
+        yield return Until(mark += 0.9);
+        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 0, 0.6f).SetEase(Ease.OutQuad);
+        yield return Until(mark += 0.5);
+        if (MainBlackout != null) Tween.Alpha(MainBlackout, 0, 0.8f).SetEase(Ease.OutQuad);
+        yield return Until(mark += 1.0);
+        StartCoroutine(DisplayWaveTitle());
+    }
+
+    IEnumerator DisplayWaveTitle()
+    {
+        int w = DirectorLinks.CurrentWaveIndex(), n = DirectorLinks.WaveCount();
+        bool last = w + 1 == n;
+        if (BossTitleNode != null) BossTitleNode.SetActive(last);
+        string text = last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (w + 1) + " / " + n;
+        if (WaveTitleNode != null) WaveTitleNode.LocalPosition = new Vector3(0, 50, 0);
+        double mark = Now;
+        yield return Until(mark += 0.5);
+        Core.RenameLabelArray(WaveTitleLabels, text);
+        var first = WaveTitleLabels.Length > 0 ? WaveTitleLabels[0] : null;
+        if (first != null) Tween.Alpha(first, 0, 1, 0.3f);
+        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint);
+        yield return Until(mark += 1.0);
+        if (first != null) Tween.Alpha(first, 1, 0, 1.5f).SetEase(Ease.InExpo);
+        yield return Until(mark += 0.5);
+        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo);
+        yield return Until(mark += 0.7);
+        bool arena = DirectorLinks.IsArenaBattle();
+        string a = arena ? "[D8FFE7FF]" : "[FFC660FF]", b = arena ? "[AAE1BFFF]" : "[D5B6C9FF]";
+        Core.RenameLabelArray(WaveHudLabels, a + (w + 1) + b + "/" + n);
+        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 0, 0.5f).SetEase(Ease.OutQuart);
+    }
+
+    // ---------------------------------------------------------------- moves and turns
+
+    void OnMoveStart() => GrayOutAllHeroes(true);
+
+    void OnMoveFinish()
+    {
+        StartCoroutine(HighlightAction(false));
+        GameManager.GameplayState = Enums.GameplayState.Animating;
+    }
+
+    public void GrayOutAllHeroes(bool state) => DirectorLinks.GrayOutAllHeroes(state);
+
+    /// <summary>Darkens the board and unfolds the vignettes while heroes act (true), or restores them.</summary>
+    public IEnumerator HighlightAction(bool state)
+    {
+        if (state) GameManager.GrayOutBoard(0.3f, 0.5f); else GameManager.GrayOutBoard(1f, 1f);
+        Vector3 startScale = VignetteTop != null ? VignetteTop.LocalScale : Vector3.One;
+        ColorF startColor = GridBG != null ? GridBG.Color : ColorF.White;
+        Vector3 endScale = state ? Vector3.One : vignetteOff;
+        ColorF endColor = state ? GridDarkerColor : GridIdleColor;
+        float t = 0;
+        while (true)
+        {
+            t += Time.DeltaTime / 0.3f;
+            if (t > 1)
+            {
+                if (VignetteTop != null) VignetteTop.LocalScale = endScale;
+                if (VignetteBottom != null) VignetteBottom.LocalScale = endScale;
+                yield break;
+            }
+            float k = Math.Clamp(MathF.Sin(t * MathF.PI / 2), 0, 1);
+            var s = Vector3.Lerp(startScale, endScale, k);
+            if (VignetteTop != null) VignetteTop.LocalScale = s;
+            if (VignetteBottom != null) VignetteBottom.LocalScale = s;
+            if (GridBG != null) GridBG.Color = ColorF.Lerp(startColor, endColor, k);
+            yield return null;
+        }
+    }
+
+    /// <summary>The end-of-move sequence: combo text, hero attack, enemies at attack turn, end-of-turn check.</summary>
+    public IEnumerator StartCinematicCoroutine(int matchCount)
+    {
+        if (DirectorLinks.EnemySlots() <= 0) { Log.Warning("NO ENEMIES"); yield break; }
+        UI_ComboCounter.Ready = true;
+        double mark;
+        if (DirectorLinks.IsAttacking())
+        {
+            StartCoroutine(HighlightAction(true));
+            yield return Until(Now + 0.3);
+            int combo = Math.Max(matchCount, GameManager.MatchIndex);
+            if (combo >= Tuning.TextFeedbackRequirement)
+            {
+                FXManager.Instance?.ShowComboText(combo);
+                Sfx(Enums.AudioClips.StarFly);
+            }
+            yield return null;
+            yield return PollUntil(() => !UI_ComboCounter.Animating);
+            Events.Instance?.BATTLE_ATTACK();
+            yield return null;
+            yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
+            mark = Now;
+        }
+        else
+        {
+            mark = Now + 0.1;
+            yield return Until(mark);
+        }
+
+        _attackers.Clear();
+        DirectorLinks.AttackingEnemies(_attackers);
+        if (_attackers.Count == 0) { StartCoroutine(CheckForEndOfTurn()); yield break; }
+        var list = _attackers.ToArray();
+        yield return Until(mark += 0.3);
+        for (int i = 0; i < list.Length; i++)
+        {
+            Events.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
+            if (i + 1 < list.Length) yield return Until(mark += 1.3);
+        }
+        yield return null;
+        yield return PollUntil(() => DirectorLinks.EnemyAnimationCounter() == 0);
+        StartCoroutine(CheckForEndOfTurn());
+    }
+
+    /// <summary>Once every enemy and hero is idle: finish the wave, end the game or finish the move.</summary>
+    public IEnumerator CheckForEndOfTurn()
+    {
+        yield return null;
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            int busy = DirectorLinks.EnemyAnimationCounter();
+            yield return null;
+            if (busy == 0) break;
+        }
+        yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
+        var e = Events.Instance;
+        if (e == null) yield break;
+        if (DirectorLinks.ActiveEnemyCount() == 0) e.BATTLE_FINISH_WAVE();
+        else if (DirectorLinks.IsGameOver()) e.BATTLE_GAMEOVER();
+        else e.BATTLE_FINISH_MOVE();
+    }
+
+    // ---------------------------------------------------------------- waves
+
+    void OnWaveStart()
+    {
+        DirectorLinks.NextWave();
+        int slots = DirectorLinks.EnemySlots();
+        for (int i = 0; i < slots; i++)
+        {
+            var enemy = DirectorLinks.ActiveEnemyAt(i);
+            if (enemy != null) DirectorLinks.AnimateEnemyEntrance(enemy, 0.5f + 0.1f * i);
+        }
+        if (DirectorLinks.CurrentWaveIndex() >= 1)
+        {
+            if (BattleBackground != null) BattleBackground.StartCoroutine(BattleBackground.AnimateIntroParallax(0, Tuning.AnimBattleParallaxDuration * 0.5f));
+            if (IsLastWave && BattleBackground != null)
+            {
+                if (DirectorLinks.IsArenaBattle()) BattleBackground.TurnToArenaBossNight();
+                else BattleBackground.TurnNight();
+            }
+            if (Tinter != null) { Tween.Kill(Tinter); Tween.Alpha(Tinter, 0, 0.5f); }
+        }
+    }
+
+    static bool IsLastWave => DirectorLinks.CurrentWaveIndex() + 1 == DirectorLinks.WaveCount();
+    static bool IsLevelBeat => DirectorLinks.CurrentWaveIndex() >= DirectorLinks.WaveCount() - 1;
+
+    void OnWaveFinish()
+    {
+        StartCoroutine(FinishWave());
+        DirectorLinks.BossCheck();
+    }
+
+    IEnumerator FinishWave()
+    {
+        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad);
+        DirectorLinks.RevealDeadEnemiesAndClear();
+        double mark = Now;
+        if (DirectorLinks.IsGameOver())
+        {
+            yield return Until(mark + 1.5);
+            Events.Instance?.BATTLE_GAMEOVER();
+            yield break;
+        }
+        yield return Until(mark += 1.0);
+        if (IsLevelBeat)
+        {
+            yield return Until(mark += 0.4);
+            Events.Instance?.BATTLE_COMPLETE_LEVEL();
+            yield break;
+        }
+        ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
+        Sfx(Enums.AudioClips.XPCollect);
+        yield return Until(mark += 0.3);
+        if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f); }
+        yield return Until(mark += 0.9);
+        Events.Instance?.BATTLE_START_WAVE();
+        yield return Until(mark += 0.3);
+        StartCoroutine(DisplayWaveTitle());
+        yield return Until(mark += 0.7);
+        Events.Instance?.BATTLE_FINISH_MOVE();
+    }
+
+    // ---------------------------------------------------------------- end of the battle
+
+    void OnLevelBeat()
+    {
+        StartCoroutine(AnimateLevelCompletion());
+        FadeMusicOut(5);
+    }
+
+    IEnumerator AnimateLevelCompletion()
+    {
+        Sfx(Enums.AudioClips.VictoryJingle);
+        if (DirectorLinks.IsArenaBattle()) ShowText(LanguageManager.Get("arena_level_beat"), FeedbackPos, Enums.TextTypes.Teal);
+        else ShowText(LanguageManager.Get("level_youwin"), FeedbackPos, Enums.TextTypes.Yellow);
+        double mark = Now;
+        yield return Until(mark += 0.6);
+        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint);
+        yield return Until(mark += 1.1);
+        DirectorLinks.LoadResultsPopup();
+        Sfx(Enums.AudioClips.Slide);
+    }
+
+    void OnGameOver()
+    {
+        DirectorLinks.SetStars(0);
+        StartCoroutine(AnimateLevelFailed());
+        FadeMusicOut(5);
+    }
+
+    IEnumerator AnimateLevelFailed()
+    {
+        ShowText(LanguageManager.Get("level_defeated"), FeedbackPos, Enums.TextTypes.Red);
+        Sfx(Enums.AudioClips.GameOverJingle);
+        yield return null;
+        double mark = Now;
+        if (Tinter != null) { Tween.Kill(Tinter); Tween.Color(Tinter, new ColorF(0.7f, 0.1f, 0.1f, 0.2f), 0.55f); }
+        yield return Until(mark + 1.8);
+        PopupHelper.LoadPopup(Enums.Popups.RevivePopup, DirectorLinks.BattleNest());
+    }
+
+    void OnRevive()
+    {
+        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f);
+        ShowText(LanguageManager.Get("level_revived"), FeedbackPos, Enums.TextTypes.White);
+        var e = Events.Instance;
+        e?.BATTLE_HEAL_MATCH(DirectorLinks.TeamHealth());
+        e?.BATTLE_FINISH_MOVE();
+    }
+}

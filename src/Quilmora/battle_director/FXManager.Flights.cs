@@ -1,0 +1,210 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
+
+namespace Quilmora;
+
+public partial class FXManager
+{
+    /// <summary>A claimed tile's icon flies to every unparalysed hero of its colour (hero i after delay + i), a heart to the health bar.</summary>
+    public void ShowFlyingItemFX(BoardTile tile, int delay)
+    {
+        if (tile == null) return;
+        if (tile.TileType == Enums.TileType.Pink)
+        {
+            if (!DirectorLinks.IsHealthFull()) ShowFlyingItemFX(tile, null, delay);
+            return;
+        }
+        var heroes = DirectorLinks.HeroesOf(tile.TileType);
+        for (int i = 0; i < heroes.Count; i++) ShowFlyingItemFX(tile, heroes[i], delay + i);
+    }
+
+    /// <summary>One flight of a claimed tile's icon: to the hero, or to the health bar when there is none.</summary>
+    public void ShowFlyingItemFX(BoardTile tile, Hero hero, int delay)
+    {
+        var obj = Take(CollectionPool, true, "CollectionFX");
+        if (obj == null) return;
+        var colour = tile?.TileType ?? Enums.TileType.None;
+        var from = tile?.View is Tile view && view != null ? view.Transform.Position : Vector3.Zero;
+        obj.Transform.Position = from;
+        if (hero != null && DirectorLinks.IsTileUnlocked(colour))
+            StartCoroutine(FlyToHero(obj, from, colour, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, true), tile.Multiplier,
+                tile.Specialty == Enums.TileSpecialties.Exploding, hero, delay));
+        else if (colour == Enums.TileType.Pink)
+            StartCoroutine(FlyToHealth(obj, from, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, false), delay));
+        else obj.GameObject.SetActive(false);
+    }
+
+    // Icons swell on the way and settle as they land; they show fully within the first third.
+    static float FlyScale(float t) => t < 0.6f ? MathF.Sin(t / 0.6f * MathF.PI / 2) : 1f - 0.5f * ((t - 0.6f) / 0.4f);
+    static float FlyAlpha(float t) => MathF.Min(1f, t * 3f);
+
+    IEnumerator FlyToHero(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, Hero hero, int delay)
+    {
+        float t = (Tuning.TileIconFlyDuration + Tuning.TileIconFlyIncremental * delay) * (exploding ? 1.5f : 1f);
+        float ga = exploding ? 0.65f : 0.35f;
+        if (colour == Enums.TileType.Yellow) ga *= 0.5f;
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetHighlightColor(colour, ga); obj.Glow.Alpha = ga; }
+        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
+        var to = hero != null ? hero.Transform.Position : from;
+        var move = Tween.Move(obj.Transform, Px(to, 0, 10), t).SetEase(AnimationList.FlyCollectionMove);
+        obj.Transform.LocalScale = new Vector3(0.5f);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
+        yield return move;
+        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
+        yield return null; yield return null;
+        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+        DirectorLinks.TileIconArrived(hero, colour, multiplier);
+        obj.GameObject.SetActive(false);
+    }
+
+    IEnumerator FlyToHealth(CollectionFXobj obj, Vector3 from, string icon, int delay)
+    {
+        var target = DirectorLinks.HealthIconPos();
+        if (target == null) { obj.GameObject.SetActive(false); yield break; }
+        obj.Transform.Position = from;
+        if (obj.Glow != null) obj.Glow.Color = ColorList.GetHighlightColor(Enums.TileType.Pink, 0.2f);
+        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); }
+        float t = Tuning.TileIconFlyDuration * 1.5f + delay / 10f;
+        var move = Tween.Move(obj.Transform, target.Value, t).SetEase(AnimationList.FlyCollectionMove);
+        obj.Transform.LocalScale = new Vector3(0.5f);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
+        yield return move;
+        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
+        yield return null; yield return null;
+        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+        obj.Transform.LocalScale = Vector3.One;
+        DirectorLinks.HealthIconHit();
+        SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh);
+        obj.GameObject.SetActive(false);
+    }
+
+    /// <summary>Coins dropped by a defeated enemy; each holds the board until it lands and adds one coin.</summary>
+    public void ShowLootFX(Vector3 position, int amount, bool isArena)
+    {
+        for (int i = 0; i < amount; i++)
+        {
+            var obj = Take(CollectionPool, true, "LootFXobj");
+            if (obj == null) continue;
+            GameManager.ClaimingTileCounter++;
+            StartCoroutine(AnimateCoin(obj, position, isArena));
+        }
+    }
+
+    IEnumerator AnimateCoin(CollectionFXobj obj, Vector3 position, bool isArena)
+    {
+        try
+        {
+            if (obj.Shadow != null) { obj.Shadow.GameObject.SetActive(true); obj.Shadow.Alpha = 0.2f; }
+            obj.Transform.LocalScale = Vector3.One;
+            if (obj.Glow != null) obj.Glow.Color = ColorList.GetFontColor(isArena ? Enums.TileType.Purple : Enums.TileType.Yellow, 1);
+            float r = Rng.Value;
+            if (obj.Icon != null) { obj.Icon.SpriteName = isArena ? "skull_coin" : "CoinIconUIbig"; obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
+            var land = Px(position, Rng.Range(-70, 70), Rng.Range(-2, 2) - 30);
+            obj.Transform.Position = position;
+            float d = (r + 0.5f) * 0.7f;
+            Tween.Move(obj.Transform, land, d);
+            if (obj.Icon != null) { obj.Icon.Transform.LocalPosition = new Vector3(0, 40, 0); Tween.LocalMoveY(obj.Icon.Transform, 0, d).SetEase(Ease.OutBounce); }
+            if (obj.Shadow != null) obj.Shadow.Transform.LocalPosition = new Vector3(0, -(obj.Icon != null ? (int)obj.Icon.Width / 4 : 12), 0);
+            if (obj.Glow != null) Tween.Alpha(obj.Glow, 0.1f, 0.35f);
+            yield return new WaitForSeconds(d + 0.1f);
+            DirectorLinks.ShowCoinHud();
+            if (obj.Shadow != null) Tween.Alpha(obj.Shadow, 0, 0.1f);
+            Tween.Move(obj.Transform, DirectorLinks.CoinHudPos(), 0.5f).SetEase(Ease.InExpo);
+            yield return new WaitForSeconds(0.5f);
+            yield return null;
+            DirectorLinks.AddBattleCoins(1, isArena);
+            if (obj.Icon != null) { obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalPosition = Vector3.Zero; }
+            SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinTick);
+        }
+        finally
+        {
+            // One release per coin even when the scene ends mid-flight.
+            GameManager.ClaimingTileCounter--;
+            if (obj != null) { if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false); obj.GameObject.SetActive(false); }
+        }
+    }
+
+    /// <summary>Bubbles of a captured enemy family rising from a position (purely visual).</summary>
+    public void ShowBubble(Vector3 startPos, Enums.EnemyType type, int amount)
+    {
+        var data = EnemyDB.GetEnemyData((Enums.EnemyType)((int)type / 3 * 3));
+        string sprite = (data?.Prefix ?? type.ToString()) + "_bubble";
+        for (int i = 0; i < amount; i++)
+        {
+            var obj = Take(CollectionPool, false, "LootFXobj");
+            if (obj == null) continue;
+            StartCoroutine(AnimateBubble(obj, startPos, sprite, i));
+        }
+    }
+
+    IEnumerator AnimateBubble(CollectionFXobj obj, Vector3 start, string sprite, int i)
+    {
+        if (obj.Icon != null) obj.Icon.Alpha = 0;
+        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+        obj.Transform.Position = start;
+        yield return new WaitForSeconds(i / 10f);
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f); }
+        obj.Transform.LocalScale = Vector3.One;
+        if (obj.Icon != null) { obj.Icon.SpriteName = sprite; obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f); }
+        Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1);
+        var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Range(-49, 51), Rng.Range(80, 160));
+        Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack);
+        yield return new WaitForSeconds(0.8f);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint);
+        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + 120, 0.5f).SetEase(Ease.InQuint);
+        SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSoft);
+        yield return new WaitForSeconds(0.5f);
+        obj.GameObject.SetActive(false);
+    }
+
+    /// <summary>A burst of reward icons flying to a counter (the caller credits the reward).</summary>
+    public void ShowFlyingItemFX(Vector3 startPos, Vector3 endPos, int amount, Enums.ItemType type)
+    {
+        int n = Math.Clamp(Tuning.GetFXParticleAmount(type, amount), 1, 24);
+        for (int i = 0; i < n; i++)
+        {
+            var obj = Take(CollectionPool, false, "LootFXobj");
+            if (obj != null) StartCoroutine(FlyReward(obj, startPos, endPos, type, n));
+        }
+    }
+
+    IEnumerator FlyReward(CollectionFXobj obj, Vector3 start, Vector3 end, Enums.ItemType type, int n)
+    {
+        int a = (int)(10 + 30 * Math.Min(1f, (n - 1) / 10f));
+        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+        obj.Transform.LocalScale = new Vector3(1.5f);
+        float t = Rng.Value + 0.7f;
+        (string icon, Enums.TileType glow) = type switch
+        {
+            Enums.ItemType.Gold => ("CoinIconUI3_1.5x", Enums.TileType.Yellow),
+            Enums.ItemType.Gems => ("icon_gems", Enums.TileType.Purple),
+            Enums.ItemType.XP => ("icon_xp", Enums.TileType.Blue),
+            Enums.ItemType.Energy => ("icon_energy", Enums.TileType.Red),
+            Enums.ItemType.ArenaCoins => ("skull_coin", Enums.TileType.Blue),
+            _ => ("icon_gold", Enums.TileType.Yellow),
+        };
+        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo); }
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(glow, 1); obj.Glow.Transform.LocalScale = new Vector3(1.5f); Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f); }
+        obj.Transform.Position = Px(start, Rng.Range(-a, a), -Rng.Range(-a + 1, a + 1) + 1);
+        Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);
+        yield return new WaitForSeconds(t);
+        bool sound = alternateSound;
+        switch (type)
+        {
+            case Enums.ItemType.Energy: SoundManager.Instance?.PlaySfx(Enums.AudioClips.EnergyCharge); break;
+            case Enums.ItemType.Gems: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect); break;
+            case Enums.ItemType.XP: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.XPCollect, true); break;
+            case Enums.ItemType.Gold: case Enums.ItemType.ArenaCoins: SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinSoft); break;
+        }
+        alternateSound = !alternateSound;
+        obj.GameObject.SetActive(false);
+    }
+}

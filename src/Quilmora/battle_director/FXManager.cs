@@ -1,0 +1,275 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
+
+namespace Quilmora;
+
+/// <summary>A pooled sprite-frame effect.</summary>
+public enum FxLayer { None, Additive, Point, Restaurant }
+
+public class AnimatedFXobj : FrameAnimator
+{
+    /// <summary>The blend layer the copy was last set up for.</summary>
+    public FxLayer Layer;
+    public Sprite texture;
+    public string Prefix = "";
+    public int Speed;
+    public float Scale = 1;
+    protected override void Awake() => SetupFrameAnimator("", 0, true);
+    public bool IsPlaying => _spriteAnimation != null && _spriteAnimation.IsPlaying && _spriteAnimation.FrameCount > 1;
+}
+
+/// <summary>A pooled flying icon (tile icons, loot coins, bubbles, menu rewards).</summary>
+public class CollectionFXobj : Component
+{
+    public Sprite Icon, Glow, Shadow;
+}
+
+/// <summary>A pooled rising number or short text.</summary>
+public class DamageFXobj : Component
+{
+    public Label[] DamageFXlabels = Array.Empty<Label>();
+    public Sprite Glow;
+}
+
+/// <summary>One pooled letter of a floating word.</summary>
+public class TextFXobj : Component
+{
+    public Panel Alpha;
+    public Label[] TextFXlabels = Array.Empty<Label>();
+    public Sprite Glow;
+}
+
+/// <summary>A pooled multiplier badge ("2x").</summary>
+public class MultiplierFXobj : Component
+{
+    public Panel feedbackAlpha;
+    public Sprite feedbackGlow;
+    public Label[] feedbackLabel = Array.Empty<Label>();
+}
+
+/// <summary>
+/// The scene's effects: pools of sprite effects, flying icons, letters, numbers and badges built once
+/// when the manager starts and reused (a warm pool allocates no objects); each effect runs as its own
+/// timed sequence on the manager and returns its copies by deactivating them.
+/// </summary>
+public partial class FXManager : PoolingHelper
+{
+    static FXManager _instance;
+    public static FXManager Instance => _instance != null ? _instance : null;
+
+    public Quilmora.Engine.Content.Atlas pointAtlas, additiveAtlas, restaurantAtlas;
+    public Transform FxNest, CameraShakerTransform;
+    public List<MultiplierFXobj> MultiplierFXPool;
+    public List<CollectionFXobj> CollectionPool;
+    public List<DamageFXobj> DamageFXPool;
+    public List<AnimatedFXobj> AnimatedFXPool;
+    public List<TextFXobj> TextFXPool;
+    public bool alternateSound = true;
+    public readonly string[] FeedbackList = Enumerable.Range(0, 23).Select(i => i == 0 ? "match_feedback" : "match_feedback" + (i + 1)).ToArray();
+
+    public static ColorF CurrentColor = ColorF.White;
+    public static HeroData FigData;
+    public static int FlyingFigCounter;
+    public static bool direction;
+    /// <summary>Frame rate given to a kind the table leaves unset when the copy has none yet.</summary>
+    public const int FallbackFrameRate = 20;
+    /// <summary>Longest time a sprite effect may hold its copy.</summary>
+    public const float MaxEffectSeconds = 4f;
+
+    /// <summary>Whether this scene has the lobby's stall row (lobby pools instead of battle pools).</summary>
+    public static Func<bool> StallRowPresent = () => false;
+
+    public const string AnimatedTemplate = "Prefabs/AnimatedFXobj", CollectionTemplate = "Prefabs/CollectionFXobj",
+        DamageTemplate = "Prefabs/DamageFXobj", TextTemplate = "Prefabs/TextFXobj", MultiplierTemplate = "Prefabs/MultiplierFXobj";
+
+    protected override void Awake() => _instance = this;
+    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
+    protected override void Start() => CreatePools();
+
+    public void CreatePools()
+    {
+        RegisterTemplates();
+        var nest = FxNest != null ? FxNest : Transform;
+        if (!StallRowPresent())
+        {
+            MultiplierFXPool = CreatePool<MultiplierFXobj>("MultiplierFXobj", nest, 6);
+            DamageFXPool = CreatePool<DamageFXobj>("DamageFXobj", nest, 8);
+            TextFXPool = CreatePool<TextFXobj>("TextFXobj", nest, FeedbackList.Length);
+        }
+        CollectionPool = CreatePool<CollectionFXobj>("CollectionFXobj", nest, 60);
+        AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
+    }
+
+    /// <summary>Battle lookups follow the board's growth switch; the rest follow the manager's own.</summary>
+    static bool BattleGrow => GameManager.Instance != null ? GameManager.Instance.AutoGrowPool : true;
+
+    T Take<T>(List<T> list, bool battle, string what) where T : Component
+    {
+        T obj;
+        bool keep = AutoGrowPool;
+        AutoGrowPool = battle ? BattleGrow : keep;
+        try { obj = FindPoolObj(list); }
+        finally { AutoGrowPool = keep; }
+        if (obj == null) { Log.Error("THIS POOL IS BROKEN: " + what); return null; }
+        obj.GameObject.SetActive(true);
+        return obj;
+    }
+
+    // ---------------------------------------------------------------- sprite effects
+
+    public void ShowAnimatedFX(Enums.AnimatedFXtype type, Vector3 pos)
+    {
+        var obj = Take(AnimatedFXPool, false, "AnimatedFXobj");
+        if (obj == null) return;
+        StartCoroutine(PlayAnimated(obj, type, pos));
+    }
+
+    IEnumerator PlayAnimated(AnimatedFXobj obj, Enums.AnimatedFXtype type, Vector3 pos)
+    {
+        obj.Transform.Position = pos;
+        UpdateByType(type, obj);
+        obj.AnimateFrames(obj.Prefix, FrameAnimator.AnimationType.FX, obj.Speed);
+        yield return null;
+        float until = Time.time + MaxEffectSeconds;
+        while (obj != null && obj.IsPlaying && Time.time < until) yield return null;
+        if (obj != null) obj.GameObject.SetActive(false);
+    }
+
+    public AnimatedFXobj GetAnimatedFXobj(Enums.AnimatedFXtype type)
+    {
+        AnimatedFXobj obj;
+        bool keep = AutoGrowPool;
+        obj = FindPoolObj(AnimatedFXPool);
+        AutoGrowPool = keep;
+        if (obj == null) { Log.Error("THIS POOL IS BROKEN: AnimatedFXobj"); return null; }
+        if (type != Enums.AnimatedFXtype.None) UpdateByType(type, obj);
+        return obj;
+    }
+
+    readonly struct FxRow(string prefix, int rate, float scale, Func<ColorF> tint, bool additive)
+    {
+        public readonly string Prefix = prefix; public readonly int Rate = rate; public readonly float Scale = scale;
+        public readonly Func<ColorF> Tint = tint; public readonly bool Additive = additive;
+    }
+
+    static ColorF W(float a) => new(1, 1, 1, a);
+    static ColorF Acting(float a) => ColorList.GetHighlightColor(DirectorLinks.ActingColour(), a);
+    static readonly ColorF Yellow = new(1f, 0.92f, 0.016f, 1f);
+
+    static readonly Dictionary<Enums.AnimatedFXtype, FxRow> Rows = new()
+    {
+        [Enums.AnimatedFXtype.Splash] = new("splash", 20, 3, () => W(0.25f), true),
+        [Enums.AnimatedFXtype.Damage] = new("damage", 20, 2, () => ColorList.DamageTint.WithAlpha(0.7f), true),
+        [Enums.AnimatedFXtype.Sparks] = new("sparks", 20, 1, () => Acting(0.5f), true),
+        [Enums.AnimatedFXtype.Poof] = new("poof", 18, 2, () => W(0.8f), false),
+        [Enums.AnimatedFXtype.SmokePuffs] = new("puffs", 16, 2.5f, () => W(0.5f), false),
+        [Enums.AnimatedFXtype.GiantPuff] = new("puffs", 24, 8, () => W(0.3f), false),
+        [Enums.AnimatedFXtype.BigSlash] = new("red_slash", 16, 4, () => W(0.5f), true),
+        [Enums.AnimatedFXtype.Plin] = new("plin", 24, 1.7f, () => W(0.7f), true),
+        [Enums.AnimatedFXtype.PlinMild] = new("plin", 32, 2, () => ColorList.GetFontColor(Enums.TileType.Purple, 0.3f), true),
+        [Enums.AnimatedFXtype.SpecialPlin] = new("plin", 24, 3, () => W(1), true),
+        [Enums.AnimatedFXtype.BigPoof] = new("poof", 16, 4, () => W(1), false),
+        [Enums.AnimatedFXtype.BigPoofSoft] = new("poof", 32, 4, () => W(0.3f), false),
+        [Enums.AnimatedFXtype.Death] = new("death", 18, 2, () => W(0.5f), true),
+        [Enums.AnimatedFXtype.BlobSlime] = new("E00_slime", 60, 2, () => W(0.9f), false),
+        [Enums.AnimatedFXtype.TinySpell] = new("death", 20, 1, () => Yellow * 0.5f, true),
+        [Enums.AnimatedFXtype.CoinBling] = new("plin", 20, 1.6f, () => Yellow * 0.7f, true),
+        [Enums.AnimatedFXtype.LootBling] = new("plin", 20, 0.7f, () => ColorList.GetFontColor(Enums.TileType.Yellow, 1) * 2f, true),
+        [Enums.AnimatedFXtype.TileBling] = new("plin", 20, 1.6f, () => ColorList.GetFontColor(DirectorLinks.NewTileColour(), 1), false),
+        [Enums.AnimatedFXtype.TilePoof] = new("poof", 18, 2, () => W(0.6f), false),
+        [Enums.AnimatedFXtype.NewPuff] = new("puffs", 12, 3, () => ColorList.GetFontColor(DirectorLinks.NewTileColour(), 0.5f), false),
+        [Enums.AnimatedFXtype.Slash] = new("slash", 30, 2, () => Acting(1), true),
+        [Enums.AnimatedFXtype.MageHit] = new("mage_hit", 20, 2.5f, () => Acting(1), true),
+        [Enums.AnimatedFXtype.SpearHit] = new("red_slash", 30, 2, () => ColorList.GetFontColor(DirectorLinks.ActingColour(), 1), true),
+        [Enums.AnimatedFXtype.Lightning] = new("lightning", 9, 3, () => Acting(1), true),
+        [Enums.AnimatedFXtype.LightningFast] = new("lightning", 16, 2.5f, () => (Acting(1) + ColorF.White) * 0.5f, true),
+        [Enums.AnimatedFXtype.SpikedBall] = new("SpikedBall", -1, 2, () => W(1), false),
+        [Enums.AnimatedFXtype.Heal] = new("heal", 10, 2, () => W(1), true),
+        [Enums.AnimatedFXtype.Sparkles] = new("sparkles", 8, 4, () => W(0.7f), true),
+        [Enums.AnimatedFXtype.SparklesTall] = new("sprinkles", 8, 4, () => W(0.5f), true),
+        [Enums.AnimatedFXtype.SparklesTallBig] = new("sprinkles", 6, 7, () => W(0.7f), true),
+        [Enums.AnimatedFXtype.SparklesColored] = new("sparkles", 16, 2, () => CurrentColor, true),
+        [Enums.AnimatedFXtype.SparklesColoredSmall] = new("sparkles", 20, 1.5f, () => CurrentColor, true),
+        [Enums.AnimatedFXtype.SparklesTiny] = new("sparkles", 12, 1.5f, () => W(0.7f), true),
+        [Enums.AnimatedFXtype.EnemyAttack] = new("enemy_hit", 14, 2.5f, () => Acting(1).WithAlpha(0.5f), true),
+    };
+
+    /// <summary>Depth of additive effects, of normal effects in battle, and of normal effects over the stall row.</summary>
+    public const int AdditiveDepth = 110, PointDepth = 45, RestaurantDepth = 65;
+
+    /// <summary>Configures a copy for a kind. Kinds the table does not hold change nothing and draw additively.</summary>
+    public void UpdateByType(Enums.AnimatedFXtype type, AnimatedFXobj obj)
+    {
+        bool additive = true;
+        if (Rows.TryGetValue(type, out var row))
+        {
+            obj.Prefix = row.Prefix;
+            if (row.Rate > 0) obj.Speed = row.Rate;
+            // A kind that keeps the copy's previous rate still needs a working one on a fresh copy.
+            if (obj.Speed <= 0) obj.Speed = FallbackFrameRate;
+            obj.Scale = row.Scale;
+            if (obj.texture != null) obj.texture.Color = row.Tint();
+            additive = row.Additive;
+        }
+        if (obj.Speed <= 0) obj.Speed = FallbackFrameRate;
+        if (obj.texture != null && obj.texture.Transform.Parent != null) obj.texture.Transform.Parent.LocalScale = new Vector3(obj.Scale);
+        var tex = obj.texture;
+        if (tex == null) return;
+        // Atlas, blend and depth change only with the layer (over the stall row normal kinds always reset them).
+        if (additive)
+        {
+            if (obj.Layer == FxLayer.Additive) return;
+            obj.Layer = FxLayer.Additive;
+            if (additiveAtlas != null) tex.Atlas = additiveAtlas;
+            tex.Blend = BlendMode.Additive; tex.Depth = AdditiveDepth;
+        }
+        else if (StallRowPresent())
+        {
+            obj.Layer = FxLayer.Restaurant;
+            if (restaurantAtlas != null) tex.Atlas = restaurantAtlas;
+            tex.Blend = BlendMode.Alpha; tex.Depth = RestaurantDepth;
+        }
+        else
+        {
+            if (obj.Layer == FxLayer.Point) return;
+            obj.Layer = FxLayer.Point;
+            if (pointAtlas != null) tex.Atlas = pointAtlas;
+            tex.Blend = BlendMode.Alpha; tex.Depth = PointDepth;
+        }
+    }
+
+    // ---------------------------------------------------------------- shake and hit flash
+
+    public void ShakeCamera(int pixels, float duration)
+    {
+        var t = CameraShakerTransform;
+        if (t == null) return;
+        Tween.Complete(t, TweenKind.Move);
+        t.LocalPosition = new Vector3(pixels, -(pixels / 2), 0);
+        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true);
+    }
+
+    public IEnumerator AnimateDamageHit(Widget objSprite, int shake)
+    {
+        if (objSprite == null) yield break;
+        var home = objSprite.Transform.LocalPosition;
+        objSprite.Color = ColorList.Bleach;
+        Tween.Color(objSprite, ColorF.White, 0.7f);
+        float t = 0;
+        while (t <= 1 && objSprite != null)
+        {
+            t += Time.DeltaTime / 0.5f;
+            if (shake != 0)
+            {
+                float k = AnimationList.Shake.Evaluate(Math.Min(t, 1));
+                objSprite.Transform.LocalPosition = Vector3.Lerp(home, home + new Vector3(shake, 0, 0), k);
+            }
+            yield return null;
+        }
+        if (objSprite != null) objSprite.Transform.LocalPosition = home;
+    }
+}

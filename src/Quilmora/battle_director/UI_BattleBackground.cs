@@ -1,0 +1,125 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.UI;
+using Quilmora.Engine.Tweens;
+
+namespace Quilmora;
+
+/// <summary>The battle backdrop of the stage: sky, hills, trees, bush, floor and side pieces, with the
+/// drop-in parallax and the night of the last wave.</summary>
+public class UI_BattleBackground : Component
+{
+    public Sprite leftBg, rightBg, floor, bush, trees, hills, sky, bottomGradient;
+    public Transform parentNode, panNode;
+    public Widget[] arenaFinalProps = Array.Empty<Widget>();
+    public ColorF grassNightColor = new(0.55f, 0.6f, 0.8f, 1f);
+    public ColorF sandOffColor = new(0.8f, 0.8f, 0.8235294f, 1f);
+    public ColorF sandOnColor = new(0.98039216f, 1f, 0.8980392f, 1f);
+    int treesPosY, hillsPosY, skyPosY, panPosY;
+    bool _subscribed;
+
+    static bool Arena => DirectorLinks.IsArenaBattle();
+    int Stage => Arena ? 0 : (int)DirectorLinks.CurrentStage();
+
+    protected override void Start() => Setup();
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && Events.Instance != null) Events.Instance.On_Gameplay_Start -= OnGamePlayStart;
+    }
+
+    public void Setup()
+    {
+        if (Events.Instance != null && !_subscribed) { Events.Instance.On_Gameplay_Start += OnGamePlayStart; _subscribed = true; }
+        int stage = Stage, W = ScreenX.Width, H = ScreenX.Height;
+        string prefix = "res_" + Enums.GetStagePrefix((Enums.StageType)stage, true);
+        if (Arena)
+        {
+            TurnNight();
+            Set(sky, "arena_battle_sky");
+        }
+        else
+        {
+            Set(floor, prefix + "_grass");
+            if (Set(bush, prefix + "_bush")) { bush.MakePixelPerfect(); bush.Width = W; }
+            if (hills != null) hills.Width = W;
+            if (Set(trees, prefix + "_trees")) { trees.MakePixelPerfect(); trees.Width = W; }
+            Set(hills, prefix + "_hills");
+            Set(sky, "res_sky");
+            string n = "battle_bg_" + stage.ToString("00");
+            if (Set(rightBg, n + "_1")) rightBg.MakePixelPerfect();
+            if (Set(leftBg, n + "_0")) leftBg.MakePixelPerfect();
+            if (stage == 5 && hills != null) hills.Height = 350;
+            if (stage == 3)
+            {
+                if (hills != null) hills.SetDimensions(372, 272);
+                if (bush != null) bush.Transform.LocalPosition = new Vector3(0, 35, 0);
+                if (trees != null) trees.Transform.LocalPosition = new Vector3(0, -60, 0);
+                if (floor != null) floor.Height = 140;
+            }
+            var offsets = LevelDB.BgSideOffsets;
+            if (offsets != null && stage < offsets.Length)
+            {
+                var (x, y) = offsets[stage];
+                if (rightBg != null && rightBg.Transform.Parent != null) rightBg.Transform.Parent.LocalPosition = new Vector3(0, y, 0);
+                if (leftBg != null && leftBg.Transform.Parent != null) leftBg.Transform.Parent.LocalPosition = new Vector3(0, x, 0);
+            }
+        }
+        if (rightBg != null) rightBg.Transform.LocalPosition = new Vector3(W / 4, 0, 0);
+        if (leftBg != null) leftBg.Transform.LocalPosition = new Vector3(-W / 4, 0, 0);
+        if (parentNode != null) parentNode.LocalPosition = new Vector3(0, -H / 2, 0);
+        if (sky != null) sky.Width = W;
+        if (floor != null) floor.Width = W / 2;
+        if (bottomGradient != null) bottomGradient.Width = W / 2;
+        hillsPosY = Y(hills); treesPosY = Y(trees); skyPosY = Y(sky);
+        panPosY = panNode != null ? (int)panNode.LocalPosition.Y : 0;
+        if (stage == 1 && floor != null) floor.Color = sandOnColor;
+    }
+
+    static int Y(Sprite s) => s != null ? (int)s.Transform.LocalPosition.Y : 0;
+    static bool Set(Sprite s, string name) { if (s == null) return false; s.SpriteName = name; return true; }
+
+    void OnGamePlayStart() => StartCoroutine(AnimateIntroParallax(Tuning.AnimBattleParallaxDelay, Tuning.AnimBattleParallaxDuration));
+
+    public IEnumerator AnimateIntroParallax(float delay, float duration)
+    {
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSlow);
+        if (panNode != null)
+        {
+            Tween.Kill(panNode);
+            panNode.LocalPosition = new Vector3(0, panPosY - 600, 0);
+            Tween.LocalMoveY(panNode, panPosY, duration).SetEase(Ease.OutQuint);
+        }
+        Drop(sky, skyPosY, 210, duration);
+        Drop(trees, treesPosY, 90, duration);
+        Drop(hills, hillsPosY, 140, duration);
+    }
+
+    static void Drop(Sprite s, int rest, int lift, float duration)
+    {
+        if (s == null) return;
+        s.Transform.LocalPosition = new Vector3(0, rest + lift, 0);
+        Tween.LocalMoveY(s.Transform, rest, duration).SetEase(Ease.OutQuart);
+    }
+
+    public void TurnNight()
+    {
+        foreach (var s in new[] { sky, hills, trees }) if (s != null && s.SpriteName != null && !s.SpriteName.EndsWith("_off")) s.SpriteName += "_off";
+        if (Arena) return;
+        if (bush != null && bush.SpriteName != null && !bush.SpriteName.EndsWith("_off")) bush.SpriteName += "_off";
+        if (floor != null) floor.Color = Stage == 1 ? sandOffColor : grassNightColor;
+        var night = new ColorF(0.62f, 0.62f, 0.82f, 1f);
+        if (rightBg != null) Tween.Color(rightBg, night, 0.8f);
+        if (leftBg != null) Tween.Color(leftBg, night, 0.8f);
+    }
+
+    public void TurnToArenaBossNight()
+    {
+        if (!Arena) return;
+        var c = new ColorF(0.7f, 0.72f, 0.77f, 1f);
+        foreach (var s in new[] { leftBg, rightBg, floor, bush }) if (s != null) s.Color = c;
+        foreach (var w in arenaFinalProps) if (w != null) Tween.Alpha(w, 1, 0.3f);
+    }
+}

@@ -1,0 +1,81 @@
+using Quilmora.Engine;
+
+namespace Quilmora;
+
+/// <summary>
+/// What the lobby asks of the battle and of screens that other parts of the game own: the level
+/// selection the battle reads, the one cost rule, the battle scene, and whether the daily chest,
+/// sale and rate-us screens exist. Owners replace the entries when they land; until then the
+/// lobby keeps its own answers, so it always plays through.
+/// </summary>
+public static class LobbyLinks
+{
+    // ---- level selection: the battle's level manager holds it, the map writes it ----
+    public static Enums.StageType Stage => LevelManager.CurrentStage;
+    public static int LevelIndex => LevelManager.CurrentLevelIndex;
+    public static bool IsBoss => LevelManager.IsBossLevel;
+    public static int Chapter => LevelManager.Chapter;
+    public static Enums.LevelDrop Drop => LevelManager.SelectedLevelDrop;
+
+    /// <summary>Stores the stage the map focuses.</summary>
+    public static void SetStage(Enums.StageType stage) => LevelManager.CurrentStage = stage;
+
+    /// <summary>Stores a level chosen on the map for the battle to play.</summary>
+    public static void Select(Enums.StageType stage, int levelIndex, bool boss, int chapter, Enums.LevelDrop drop)
+    {
+        StateManager.SetArenaBattleStatus(false);
+        LevelManager.CurrentStage = stage; LevelManager.CurrentLevelIndex = levelIndex;
+        LevelManager.IsBossLevel = boss; LevelManager.Chapter = chapter; LevelManager.SelectedLevelDrop = drop;
+    }
+
+    /// <summary>The energy a campaign level costs now: the battle's one cost rule, so the cost shown is the cost charged.</summary>
+    public static int LevelCost(Enums.StageType stage, int levelIndex) => Quilmora.LevelCost.ForLevel(stage, levelIndex);
+
+    /// <summary>The localised name of a stage.</summary>
+    public static Func<Enums.StageType, string> StageName = DefaultStageName;
+
+    static readonly string[] StageKeys = { "level_forest", "level_beach", "level_mountains", "level_snow", "level_swamp", "level_carnival" };
+    static string DefaultStageName(Enums.StageType stage)
+    {
+        int i = (int)stage;
+        return i >= 0 && i < StageKeys.Length ? LanguageManager.Get(StageKeys[i]) : "DEFAULT";
+    }
+
+    /// <summary>The boss of the selected chapter (first kind of the chapter's family when the table has no boss list).</summary>
+    public static Enums.EnemyType ChapterBoss() => LevelManager.GetBoss(false);
+
+    /// <summary>Build index of the campaign battle.</summary>
+    public const int BattleScene = 2;
+
+    /// <summary>Is there a battle scene to load?</summary>
+    public static Func<bool> BattleAvailable = () => SceneManager.Exists(BattleScene);
+
+    /// <summary>Loads the campaign battle.</summary>
+    public static Action LoadBattle = () => SceneManager.LoadScene(BattleScene);
+
+    /// <summary>Screens of other parts of the game that the start-of-visit sequence may open.</summary>
+    public static Func<bool> HasDailyPopup = () => false;
+    public static Func<bool> HasRateUs = () => false;
+    /// <summary>Opens the rate-us screen (the confirmation popup's, once it has one).</summary>
+    public static Action LaunchRateUs;
+    /// <summary>Is there a screen listening for a state (heroes, shop, chests, arena...)?</summary>
+    public static Func<Enums.ScreenState, bool> HasScreen = DefaultHasScreen;
+
+    static bool DefaultHasScreen(Enums.ScreenState state) => state switch
+    {
+        Enums.ScreenState.MainLobby or Enums.ScreenState.Zone or Enums.ScreenState.Levels or Enums.ScreenState.LevelDetails => true,
+        _ => false,
+    };
+
+    /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
+    public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
+
+    /// <summary>Everything back to the lobby's own answers (tests).</summary>
+    public static void Reset()
+    {
+        StageName = DefaultStageName;
+        BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
+        HasDailyPopup = () => false; HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
+        HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+
+namespace Quilmora;
+
+/// <summary>
+/// The level-details panel: the stars won, the enemies to expect (or the boss), the level's drop and
+/// whether it can still be won, the countdown to the next loot refresh, and the quick-loot hint on a
+/// three-star level. It reads the level the map selected.
+/// </summary>
+public class UI_LevelInfo : Component
+{
+    /// <summary>The selected level has three stars.</summary>
+    public static bool IsQuickLoot;
+    /// <summary>The selected level's enemy families with their counts (a quick loot adds them as bubbles).</summary>
+    public static readonly Dictionary<Enums.EnemyType, int> CurrentEnemyList = new();
+    /// <summary>Where quick-loot rewards fly from.</summary>
+    public static Vector3 QuickLootItemsPos;
+    static bool checkForCrazyTimeBug = true;
+
+    public Sprite[] stars = Array.Empty<Sprite>();
+    public Sprite dropIcon, lootGlow, checkmark, bossIcon;
+    public Transform quickLootPositioner, enemyRow;
+    public Widget quicklootNode, detailsNode, rewardsNode, timerFader, bossNode;
+    public Label timerLabel, titleLabel, dropLabel;
+    public readonly List<(Sprite icon, Label count)> enemyWigPool = new();
+    bool timerStarted;
+
+    public static void ResetStatics() { IsQuickLoot = false; CurrentEnemyList.Clear(); checkForCrazyTimeBug = true; }
+
+    /// <summary>The details open or close; the level map calls it (the panel is built hidden, so it
+    /// cannot listen for the state itself), before it lays out its buttons by <see cref="IsQuickLoot"/>.</summary>
+    public void OnLevelDetails(bool on, UI_StarNode.NodeData data)
+    {
+        if (!on) return;
+        UpdateLevelInfoVisuals();
+        if (checkForCrazyTimeBug) { CheckForCrazyTimeBug(); checkForCrazyTimeBug = false; }
+    }
+
+    public static void CheckForCrazyTimeBug()
+    {
+        if (UserProfile.RefreshSecs > 259200) UserProfile.ResetLootTimer(false);
+    }
+
+    public void UpdateLevelInfoVisuals()
+    {
+        var progress = UserProfile.GetCurrentLevelProgress();
+        var stage = LobbyLinks.Stage;
+        int index = LobbyLinks.LevelIndex;
+        var data = LevelDB.GetSubLevel((int)stage, index);
+        IsQuickLoot = progress.Stars == 3;
+        if (quickLootPositioner != null) QuickLootItemsPos = quickLootPositioner.Position;
+
+        var families = LevelDB.GetEnemyList((int)stage, index) ?? new Dictionary<Enums.EnemyType, int>();
+        CurrentEnemyList.Clear();
+        bool boss = !IsQuickLoot && LobbyLinks.IsBoss;
+        if (bossNode != null) bossNode.GameObject.SetActive(boss);
+        if (boss && bossIcon != null)
+        {
+            LobbyUI.SetSprite(bossIcon, LobbyRules.FamilyIcon(LobbyLinks.ChapterBoss()));
+            LobbyUI.FitIcon(bossIcon, 120);
+        }
+        int shown = 0;
+        foreach (var kv in families.OrderByDescending(k => (int)k.Key))
+        {
+            CurrentEnemyList[kv.Key] = kv.Value;
+            if (boss || shown >= enemyWigPool.Count) continue;
+            var (icon, count) = enemyWigPool[shown++];
+            icon.GameObject.SetActive(true);
+            LobbyUI.SetSprite(icon, LobbyRules.FamilyIcon(kv.Key));
+            LobbyUI.FitIcon(icon, 72);
+            count.Text = "x" + kv.Value;
+        }
+        for (int i = shown; i < enemyWigPool.Count; i++) enemyWigPool[i].icon.GameObject.SetActive(false);
+        if (enemyRow != null) enemyRow.LocalPosition = new Vector3(-(shown - 1) * 0.5f * EnemyGap, enemyRow.LocalPosition.Y, 0);
+
+        for (int i = 0; i < stars.Length; i++) stars[i].SpriteName = i < progress.Stars ? "star_tile3" : "star_tile3_off";
+        if (dropIcon != null)
+        {
+            LobbyUI.SetSprite(dropIcon, data?.DropName ?? "gold_2x");
+            LobbyUI.FitIcon(dropIcon, 92);
+        }
+        foreach (var w in new[] { quicklootNode, rewardsNode, detailsNode, timerFader }) if (w != null) Tween.Kill(w);
+        if (quicklootNode != null) quicklootNode.Alpha = IsQuickLoot ? 1 : 0;
+        if (rewardsNode != null) rewardsNode.Alpha = 0;
+        if (detailsNode != null) detailsNode.Alpha = 1;
+        if (timerFader != null) timerFader.Alpha = progress.DropAvailable ? 0 : 1;
+        ToggleRaidUI(progress.DropAvailable);
+        if (!progress.DropAvailable && !timerStarted) StartCoroutine(StartRefreshTimer());
+    }
+
+    public const float EnemyGap = 96;
+
+    public void ToggleRaidUI(bool dropAvailable)
+    {
+        if (checkmark != null) checkmark.GameObject.SetActive(!dropAvailable);
+        if (dropIcon != null) dropIcon.Color = dropAvailable ? ColorF.White : ColorF.White * 0.5f;
+        if (dropLabel != null)
+            dropLabel.Text = dropAvailable ? UI_LobbyNotice.T("level_drop", "Drop") : UI_LobbyNotice.T("level_drop_taken", "Drop won");
+    }
+
+    /// <summary>Counts down the global loot clock while the details show; at 0 every drop comes back.</summary>
+    IEnumerator StartRefreshTimer()
+    {
+        timerStarted = true;
+        while (StateManager.ScreenState != Enums.ScreenState.LevelDetails) yield return null;
+        int remaining = UserProfile.RefreshSecs;
+        while (remaining >= 0)
+        {
+            if (StateManager.ScreenState != Enums.ScreenState.LevelDetails) { timerStarted = false; yield break; }
+            if (timerLabel != null) timerLabel.Text = UI_LobbyNotice.T("level_refresh_in", "Drops return in") + " " + LobbyRules.LootCountdownText(remaining);
+            yield return new WaitForSeconds(1f);
+            remaining -= 1;
+        }
+        if (StateManager.ScreenState == Enums.ScreenState.LevelDetails)
+        {
+            UserProfile.ResetLootTimer(false);
+            UpdateLevelInfoVisuals();
+        }
+        timerStarted = false;
+    }
+
+    /// <summary>The details fade out and the rewards area in while a quick loot's results play.</summary>
+    public void HideFairy()
+    {
+        if (detailsNode != null) { Tween.Complete(detailsNode); Tween.Alpha(detailsNode, 0f, 1f); }
+        if (rewardsNode != null) { Tween.Complete(rewardsNode); Tween.Alpha(rewardsNode, 1f, 1.5f).SetEase(Ease.InQuint); }
+    }
+
+    public void FinishQuickLoot()
+    {
+        ToggleRaidUI(false);
+        UI_StarNode.SelectedNode?.UpdateNodeStatus(false);
+        if (detailsNode != null) { Tween.Kill(detailsNode); Tween.Alpha(detailsNode, 1f, 0.2f); }
+        if (rewardsNode != null) { Tween.Kill(rewardsNode); rewardsNode.Alpha = 0; }
+    }
+
+    /// <summary>After a paid refresh: the level's drop is available again.</summary>
+    public IEnumerator RefreshLoot()
+    {
+        UserProfile.GetCurrentLevelProgress().RefreshDrop();
+        yield return new WaitForSeconds(0.05f);
+        if (timerFader != null) timerFader.Alpha = 0;
+        ToggleRaidUI(true);
+        if (rewardsNode != null) { Tween.Complete(rewardsNode); Tween.Alpha(rewardsNode, 0f, 0.6f); }
+        if (detailsNode != null) { Tween.Complete(detailsNode); Tween.Alpha(detailsNode, 1f, 0.1f); }
+        if (dropIcon != null)
+        {
+            Tween.Complete(dropIcon.Transform);
+            Tween.PunchScale(dropIcon.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 10, 1f);
+            Tween.Color(dropIcon, ColorList.Bleach, ColorF.White, 1f).SetEase(Ease.OutExpo);
+        }
+        if (lootGlow != null) { Tween.Complete(lootGlow); Tween.Alpha(lootGlow, 1f, 0f, 0.5f).SetEase(Ease.InQuad); }
+    }
+
+    public static UI_LevelInfo Build(Transform parent)
+    {
+        var go = LobbyUI.Node(parent, "LevelInfo", 0, 30);
+        var info = go.AddComponent<UI_LevelInfo>();
+        LobbyUI.Sprite(go.Transform, "panel", "panel_cream", 2, 0, 0, 560, 660);
+        LobbyUI.Sprite(go.Transform, "ribbon", "ribbon_red", 4, 0, 320, 470, 92);
+        info.titleLabel = LobbyUI.Text(go.Transform, "title", "", 32, ColorF.White, 6, 0, 326, 360);
+
+        var details = LobbyUI.Node(go.Transform, "details");
+        info.detailsNode = LobbyUI.Fader(details);
+        info.stars = new Sprite[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 110, y = i == 1 ? 226 : 206;
+            info.stars[i] = LobbyUI.Sprite(details.Transform, "star" + i, "star_tile3_off", 6, x, y, i == 1 ? 110 : 92, i == 1 ? 110 : 92);
+        }
+        LobbyUI.Sprite(details.Transform, "enemiesBg", "panel_inner", 3, 0, 66, 500, 170);
+        LobbyUI.Text(details.Transform, "enemiesCaption", UI_LobbyNotice.T("level_enemies", "Enemies"), 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 0, 130, 300, TextAlignment.Center, false);
+        var row = LobbyUI.Node(details.Transform, "enemyRow", 0, 54);
+        info.enemyRow = row.Transform;
+        for (int i = 0; i < 5; i++)
+        {
+            var icon = LobbyUI.Icon(row.Transform, "enemy" + i, "skill_fries", 6, i * EnemyGap, 8, 72);
+            var count = LobbyUI.Text(icon.Transform, "count", "x1", 22, ColorF.White, 7, 22, -34);
+            info.enemyWigPool.Add((icon, count));
+        }
+        var bossNode = LobbyUI.Node(details.Transform, "boss", 0, 60);
+        info.bossNode = LobbyUI.Fader(bossNode);
+        LobbyUI.Sprite(bossNode.Transform, "bossGlow", "glow_round", 5, 0, 0, 200, 160).Color = new ColorF(1f, 0.4f, 0.4f, 0.7f);
+        info.bossIcon = LobbyUI.Icon(bossNode.Transform, "bossIcon", "skill_boss", 6, -60, 0, 110);
+        LobbyUI.Text(bossNode.Transform, "bossLabel", UI_LobbyNotice.T("level_boss", "BOSS"), 40, new ColorF(1f, 0.4f, 0.35f, 1), 7, 70, 0);
+
+        LobbyUI.Sprite(details.Transform, "dropBg", "panel_inner", 3, 0, -110, 500, 150);
+        info.dropLabel = LobbyUI.Text(details.Transform, "dropCaption", "Drop", 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 70, -80, 260, TextAlignment.Center, false);
+        info.lootGlow = LobbyUI.Sprite(details.Transform, "lootGlow", "glow_round", 4, -150, -110, 170, 170);
+        info.lootGlow.Alpha = 0;
+        info.dropIcon = LobbyUI.Icon(details.Transform, "dropIcon", "gold_2x", 5, -150, -110, 92);
+        info.checkmark = LobbyUI.Icon(details.Transform, "checkmark", "checkmark", 7, -112, -140, 52);
+        info.quickLootPositioner = info.dropIcon.Transform;
+        var timer = LobbyUI.Node(details.Transform, "timer", 70, -128);
+        info.timerFader = LobbyUI.Fader(timer);
+        LobbyUI.Icon(timer.Transform, "clock", "clock_big", 6, -130, 0, 40);
+        info.timerLabel = LobbyUI.Text(timer.Transform, "timerLabel", "", 22, new ColorF(0.55f, 0.3f, 0.6f, 1), 6, 16, 0, 250, TextAlignment.Center, false);
+
+        var ql = LobbyUI.Node(details.Transform, "quickLoot", 0, -240);
+        info.quicklootNode = LobbyUI.Fader(ql);
+        LobbyUI.Sprite(ql.Transform, "bubble", "speech_bubble", 5, 0, 0, 480, 90);
+        LobbyUI.Text(ql.Transform, "hint", UI_LobbyNotice.T("level_quickloot_hint", "Three stars! Quick loot wins it at once."), 24, LobbyUI.Ink, 6, 0, 6, 440, TextAlignment.Center, false);
+
+        var rewards = LobbyUI.Node(go.Transform, "rewards", 0, 0);
+        info.rewardsNode = LobbyUI.Fader(rewards);
+        LobbyUI.Icon(rewards.Transform, "chest", "chest_01", 6, 0, 30, 170);
+        info.rewardsNode.Alpha = 0;
+        return info;
+    }
+}
