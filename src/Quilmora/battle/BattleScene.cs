@@ -74,6 +74,8 @@ public static class BattleScene
         public HealthBar Health;
         public BattleStatsProfile Stats;
         public Component Director;
+        /// <summary>The stand-in effects player (its hooks give way to an effects manager that sets its own).</summary>
+        public BattleEffects Effects;
     }
 
     /// <summary>Builds the battle's objects into the active scene.</summary>
@@ -124,6 +126,10 @@ public static class BattleScene
         gm.TopNest = BattleArt.Node("TopNest", root).Transform;
         parts.Board = gm.GameObject;
         parts.GameManager = gm;
+
+        var fx = BattleArt.Node("Effects", root).AddComponent<BattleEffects>();
+        fx.Install();
+        parts.Effects = fx;
 
         var director = BattleArt.Node("TurnDirector", root);
         parts.Director = AddDirector != null ? AddDirector(director) : director.AddComponent<BasicTurnDriver>();
