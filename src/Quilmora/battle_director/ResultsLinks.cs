@@ -57,7 +57,7 @@ public static class ResultsLinks
         for (int i = 0; i < root.ChildCount; i++)
         {
             var c = root.GetChild(i);
-            if (keep.Contains(c) || c.GameObject.Name == "TurnDirector") continue;
+            if (keep.Contains(c) || c.GameObject.Name is "TurnDirector" or "MainBlackout") continue;
             c.GameObject.SetActive(false);
         }
     }
@@ -80,11 +80,9 @@ public static class ResultsLinks
         DirectorLinks.ChapterBoss = () => LevelManager.GetBoss(false);
         DirectorLinks.DefeatedEnemies = () => LevelManager.DefeatedEnemies;
         DirectorLinks.ClaimGold = BattleStatsProfile.ClaimGoldStatic;
-        HideBattleScene = () =>
-        {
-            var cm = CinematicManager.Instance;
-            if (cm != null) cm.HideAll(); else HideBattleBehindPopup();
-        };
+        // Not the director's HideAll: in this scene the backdrop hangs straight off the battle's root, which
+        // HideAll switches off, and the popup's nest with it.
+        HideBattleScene = HideBattleBehindPopup;
         FadeBattleBlackout = on => CinematicManager.Instance?.FadeBlackout(on);
         DirectorLinks.HideBattleHud = () =>
         {

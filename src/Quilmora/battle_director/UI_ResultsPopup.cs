@@ -247,6 +247,8 @@ public partial class UI_ResultsPopup : PopupHelper
         clicked = true;
         if (StateManager.ScreenState == Enums.ScreenState.Chests || IsBundleChest) { QuitPopup(true); return; }
         ResultsLinks.FadeBattleBlackout(true);
+        // The battle's blackout sits under the popup: the popup fades to the logo screen's colour itself.
+        if (Flash != null) { Tween.Kill(Flash); Flash.Color = ColorList.BlackoutLogoNewColor.WithAlpha(0); Tween.Alpha(Flash, 1f, 0.15f).SetEase(Ease.InQuad); }
         StartCoroutine(QuitScene());
     }
 
