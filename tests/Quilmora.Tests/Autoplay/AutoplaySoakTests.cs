@@ -57,6 +57,7 @@ public partial class AutoplaySoakTests : IDisposable
         Assert.True(N(last, 7) >= N(last, 6), "every turn starts with a move");
         // battles that end are won or lost, and every won or lost battle is closed through its results
         Assert.True(N(last, 3) + N(last, 4) <= N(last, 2));
+        Assert.True(N(last, 5) >= N(last, 3) + N(last, 4) - 1, "a battle's results were not closed"); // the last may still be up
 
         // Sampled after a full collection as each battle begins: once the first battles have filled
         // the caches (tables, atlases, pools), the heap stays put.
