@@ -23,7 +23,7 @@ public class DirectedBattleTests
     [Fact]
     public void The_first_level_is_won_through_titles_waves_and_the_results()
     {
-        using var w = new BattleWorld(0, 0, 3, DirectorScene.Register);
+        using var w = new BattleWorld(0, 0, 3, director: true);
         Assert.IsType<CinematicManager>(w.Parts.Director);
         Assert.NotNull(FXManager.Instance);
         var (beat, over) = Play(w, 300);
@@ -39,7 +39,7 @@ public class DirectedBattleTests
     [Fact]
     public void A_lost_battle_offers_the_revive_and_a_paid_revive_plays_on()
     {
-        using var w = new BattleWorld(5, 10, 4, DirectorScene.Register);
+        using var w = new BattleWorld(5, 10, 4, director: true);
         UserProfile.Gems = 1000;
         var (beat, over) = Play(w, 400);
         Assert.Equal((0, 1), (beat, over));
