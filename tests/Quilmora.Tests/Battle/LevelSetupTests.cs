@@ -204,3 +204,28 @@ public class LevelSetupTests
         Assert.Empty(LevelManager.DefeatedEnemies);
     }
 }
+
+public class LobbyReturnTests
+{
+    [Fact]
+    public void ReturnGoesThroughTheLogoScreenOnTheBoardsTopNest()
+    {
+        using var w = new BattleWorld(0, 0);
+        if (!Resources.HasTemplate(LevelManager.LogoTemplate))
+            Resources.RegisterTemplate(LevelManager.LogoTemplate, () => StartupScenes.BuildLogoScreen(null));
+        bool blackoutBusy = true;
+        BattleLinks.BlackoutTweening = () => blackoutBusy;
+        var screen = new GameObject("Results");
+        QuilmoraIntro.Intro = false;
+        w.Level.LoadLobbyScene(screen);
+        BattleWorld.Seconds(0.5f);
+        Assert.True(screen.ActiveSelf);                  // waits for the blackout
+        Assert.True(QuilmoraIntro.Intro);
+        blackoutBusy = false;
+        BattleWorld.Frames(2);
+        Assert.False(screen.ActiveSelf);
+        var nest = GameManager.Instance.TopNest;
+        Assert.True(nest.ChildCount > 0);
+        Assert.NotNull(nest.GetChild(0).GameObject.GetComponentInChildren<QuilmoraIntro>());
+    }
+}
