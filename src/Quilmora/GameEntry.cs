@@ -44,6 +44,10 @@ public static class GameEntry
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
+        ResultsDevScene.Register();
+        // A battle's way back goes through the logo screen.
+        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }
 
     static GameObject BuildBlackout()
