@@ -91,6 +91,7 @@ public class LevelSetupTests
         Won(StageType.Saltmere, Math.Max(cheap, dear) + 1, 3);
         Assert.Equal(1, LevelCost.ForLevel(StageType.Saltmere, cheap));
         Assert.Equal(costOfDear * costOfDear, LevelCost.ForLevel(StageType.Saltmere, dear));
+        Assert.Equal(costOfDear, LevelCost.ForQuickLoot(StageType.Saltmere, dear));       // a quick loot pays the plain cost
 
         LevelManager.CurrentLevelIndex = dear;
         UserProfile.Energy = costOfDear * costOfDear - 1;
