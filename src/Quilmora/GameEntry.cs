@@ -36,6 +36,7 @@ public static class GameEntry
         SceneManager.Register(StartupScenes.Banner, 6, StartupScenes.Publisher(StartupScenes.Agreement));
         SceneManager.Register(StartupScenes.Agreement, 7, StartupScenes.Publisher(StartupScenes.Logo));
         SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
+        SceneManager.Register(PopupGallery.SceneName, -1, PopupGallery.Build); // developer gallery of the popups
 
         // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
         Resources.RegisterTemplate("Prefabs/QuilmoraLogo", () => StartupScenes.BuildLogoScreen(null));
@@ -44,6 +45,10 @@ public static class GameEntry
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
+        ResultsDevScene.Register();
+        // A battle's way back goes through the logo screen.
+        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }
 
     static GameObject BuildBlackout()

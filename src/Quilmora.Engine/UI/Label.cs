@@ -61,7 +61,8 @@ public class Label : Widget, ITextProvider
     [NonCloned] readonly List<ColorF> _stack = new();
     [NonCloned] readonly List<Placed> _placed = new();
     [NonCloned] string _processed = "";
-    bool _layoutDirty = true;
+    // A copy lays its text out afresh (its character lists are not copied).
+    [NonCloned] bool _layoutDirty = true;
     Vector2 _printed;
     int _printedSize;
     int _lineCount;

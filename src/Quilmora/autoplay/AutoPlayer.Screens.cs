@@ -33,14 +33,16 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>
-    /// In the lobby: once it has settled, the next level. Until the lobby's level map can be walked,
-    /// the level starts the way a developer start does, and without a battle scene that plays, the
-    /// board-only scene is played instead.
+    /// In the lobby: once it has settled, the next level, reached through the level map with a
+    /// player's taps. When the map cannot take it there (short of energy, a screen that does not
+    /// answer), the level starts the way a developer start does, and without a battle scene that
+    /// plays, the board-only scene is played instead.
     /// </summary>
     bool Lobby()
     {
         if (_lobbySince < 0) { _lobbySince = Time.UnscaledTimeAsDouble; Waiting("the lobby settling"); return true; }
         if (Time.UnscaledTimeAsDouble - _lobbySince < 1.0) return true;
+        if (WalkLobby()) return true;
         _lobbySince = -1;
         var (stage, level) = NextLevel();
         if (GameEntry.StartLevel(stage + 1, level + 1))

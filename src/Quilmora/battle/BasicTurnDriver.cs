@@ -101,6 +101,7 @@ public class BasicTurnDriver : Component
         foreach (var e in LevelManager.DeadEnemies) if (e != null) e.StartRevealPrize();
         LevelManager.DeadEnemies.Clear();
         yield return new WaitForSeconds(Tuning.TombstoneAppearanceDuration + 0.6f);
+        while (GameManager.ClaimingTileCounter != 0) yield return null; // the coins land first
         if (lm == null) yield break;
         lm.BossCheck();
         if (lm.IsLevelBeat())

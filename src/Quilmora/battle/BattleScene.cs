@@ -74,6 +74,8 @@ public static class BattleScene
         public HealthBar Health;
         public BattleStatsProfile Stats;
         public Component Director;
+        /// <summary>The stand-in effects player (its hooks give way to an effects manager that sets its own).</summary>
+        public BattleEffects Effects;
     }
 
     /// <summary>Builds the battle's objects into the active scene.</summary>
@@ -125,9 +127,12 @@ public static class BattleScene
         parts.Board = gm.GameObject;
         parts.GameManager = gm;
 
+        var fx = BattleArt.Node("Effects", root).AddComponent<BattleEffects>();
+        fx.Install();
+        parts.Effects = fx;
+
         var director = BattleArt.Node("TurnDirector", root);
         parts.Director = AddDirector != null ? AddDirector(director) : director.AddComponent<BasicTurnDriver>();
-        if (Quilmora.Engine.Hosting.HostOptions.Autoplay) parts.Root.AddComponent<BattleAutoplay>();
         Built?.Invoke(parts);
         return parts;
     }
@@ -234,9 +239,12 @@ public static class BattleScene
         h.ProgressBar = BattleArt.Bar("ProgressBar", ft, "progress_bar_red", 10, 10, new ColorF(1, 1, 1), 24, -44, -50);
         h.SkillBorder = BattleArt.Box("SkillBorder", ft, null, 0, 0, ColorF.Clear, 16);
         h.SkillBorder.GameObject.SetActive(false);
-        h.FrameHighlight = BattleArt.Box("FrameHighlight", ft, "white", 112, 112, new ColorF(1, 1, 1, 0.6f), 26);
+        // the flash lights the card up in its colour (added light, not a white sheet over it)
+        h.FrameHighlight = BattleArt.Box("FrameHighlight", ft, "HeroBoxSquare_battle_red", 112, 112, new ColorF(1, 1, 1, 0.6f), 26);
+        h.FrameHighlight.Blend = Quilmora.Engine.Rendering.BlendMode.Additive;
         h.FrameHighlight.Alpha = 0;
-        h.SkillHighlight = BattleArt.Box("SkillHighlight", ft, "white", 116, 116, new ColorF(1, 1, 1, 0.5f), 27);
+        h.SkillHighlight = BattleArt.Box("SkillHighlight", ft, "HeroBoxSquare_battle_red", 116, 116, new ColorF(1, 1, 1, 0.5f), 27);
+        h.SkillHighlight.Blend = Quilmora.Engine.Rendering.BlendMode.Additive;
         h.SkillHighlight.Alpha = 0;
         var dmg = BattleArt.Node("DamageFader", go.Transform, 0, 78);
         h.DamageFader = dmg.AddComponent<Widget>();

@@ -67,12 +67,21 @@ public partial class Enemy
             Vector3 from = HitPoint, to = tile.Transform.Position;
             float t = 0;
             var fx = EnemySkills.TileAttackTypeByEnemyType(EnemyType);
+            var ball = BattleEffects.Instance?.Projectile(fx);
             while (t <= 1f)
             {
                 t += Time.DeltaTime / 0.4f;
+                float k = Math.Clamp(t, 0f, 1f);
+                if (ball != null)
+                {
+                    ball.Transform.Position = Vector3.Lerp(from, to, Mathfxx.Easing.EaseIn(k, Mathfxx.EasingType.Quadratic));
+                    float sc = BattleMath.Lerp(0f, 1f, AnimationList.Bridge.Evaluate(k));
+                    ball.Transform.LocalScale = new Vector3(sc, sc, 1);
+                }
                 if (tile == null) break;
                 yield return null;
             }
+            if (ball != null) { ball.Transform.LocalScale = Vector3.One; ball.GameObject.SetActive(false); }
             BattleHooks.Effect(fx == Enums.AnimatedFXtype.None ? Enums.AnimatedFXtype.Poof : fx, to);
             if (tile != null) tile.InfectTile(EnemyType);
             ShowUserDamageFX();

@@ -104,14 +104,14 @@ public partial class Hero : Component
         if (SkillGlow != null) { SkillGlow.Color = f; SkillGlow.Alpha = 0; }
         if (SkillBorder != null) SkillBorder.Color = f;
         if (SlotBorder != null) SlotBorder.Color = BattleArt.Secondary(colour, 0.9f);
-        if (FrameHighlight != null) FrameHighlight.Alpha = 0;
+        if (FrameHighlight != null) { SetSprite(FrameHighlight, "HeroBoxSquare_battle_" + lower); FrameHighlight.Color = BattleArt.Font(colour, 0); }
         if (ProgressBar != null) { ProgressBar.Width = minBar; if (!BattleArt.Has("progress_bar_" + lower)) ProgressBar.Color = f; }
         if (DamageFader != null) DamageFader.Alpha = 0;
         if (DamageLabels.Length > 0 && DamageLabels[0] != null) DamageLabels[0].Color = (f + ColorF.White) * 0.5f;
         if (DamageGlow != null) DamageGlow.Color = BattleArt.Highlight(colour, 0.25f);
         if (Arrow != null) { Arrow.Color = f; Arrow.Alpha = 0; }
         foreach (var l in MultiplierTopLabels) if (l != null) { l.Color = f; l.Alpha = 0; }
-        if (SkillHighlight != null) { SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
+        if (SkillHighlight != null) { SetSprite(SkillHighlight, "HeroBoxSquare_battle_" + lower); SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
         if (ParalyzeNode != null) ParalyzeNode.Alpha = 0;
         // stars: one star's width times min(stars, 5); a sixth star above five, doubled at seven
         if (Stars != null) { Stars.Width = _starWidth * Math.Clamp(data.Stars, 1, 5); Stars.Color = ColorF.White; }

@@ -38,7 +38,7 @@ public partial class LevelManager
             var attackers = Heroes.Where(h => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType)).ToList();
             if (attackers.Count > 0)
             {
-                if (BattleLinks.ComboCount() > 0)
+                if (BattleLinks.ComboCount() > 0 || BattleLinks.ComboAnimating())
                 {
                     yield return null;
                     while (BattleLinks.ComboAnimating()) yield return null;

@@ -16,16 +16,13 @@ public static partial class DirectorScene
     public const int TinterDepth = 58, VignetteDepth = 57, ShuffleDimDepth = 60, ComboDepth = 88, TitleDepth = 92,
         BlackoutDepth = 600, IntroDepth = 610, PopupDepth = 800;
 
-    static bool _registered;
-
     public static void Register()
     {
         FXManager.RegisterTemplates();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.PausePopup, UI_PausePopup.BuildTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.RevivePopup, UI_RevivePopup.BuildTemplate);
-        if (_registered) return;
-        _registered = true;
         BattleScene.AddDirector = go => go.AddComponent<CinematicManager>();
+        BattleScene.Built -= Dress;
         BattleScene.Built += Dress;
     }
 

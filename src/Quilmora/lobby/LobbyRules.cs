@@ -54,6 +54,28 @@ public static class LobbyRules
 
     // ---- energy ----
 
+    /// <summary>What an energy check finds: units to credit, the part of the current interval already
+    /// run (where the countdown starts), and whether the stamp must be reset.</summary>
+    public readonly record struct Refill(int Gained, int Rest, bool Restamp);
+
+    /// <summary>
+    /// Energy refilled since the last change: whole intervals up to the cap. After a credit the
+    /// countdown runs a full interval; otherwise it runs the rest of the current one. A stamp in the
+    /// future (clock set back) credits nothing and restarts the interval from now.
+    /// </summary>
+    public static Refill EnergyRefill(int energy, int max, long elapsedSecs, int interval)
+    {
+        interval = Math.Max(1, interval);
+        if (energy >= max) return new(0, 0, false);
+        if (elapsedSecs < 0) return new(0, 0, true);
+        long whole = elapsedSecs / interval;
+        int gained = (int)Math.Min(whole, (long)max - energy);
+        return gained > 0 ? new(gained, 0, false) : new(0, (int)(elapsedSecs % interval), false);
+    }
+
+    /// <summary>The countdown adds its unit only below the cap.</summary>
+    public static bool CountdownCredits(int energy, int max) => energy < max;
+
     /// <summary>The energy countdown: minutes (not capped at 59) and two-digit seconds.</summary>
     public static string EnergyCountdownText(int seconds)
     {

@@ -35,11 +35,16 @@ public static class LobbyScene
         main.popupNest = nest;
     }
 
-    /// <summary>Points the profile's question about the selected level's drop at the battle's selection.</summary>
+    /// <summary>Points the profile's question about the selected level's drop at the battle's selection,
+    /// and the results popup's quick-loot seams at the level map.</summary>
     static void InstallLinks()
     {
         LevelManager.InstallLinks();
         ProfileHooks.SelectedLevelDrop = () => LevelManager.SelectedLevelDrop;
+        // The results popup's quick loot reads the details and hands the map back its end.
+        DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
+        DirectorLinks.FinishQuickLoot = () => UI_ZonePopup.Instance?.FinishQuickLoot();
+        DirectorLinks.RefreshLobbyBadges = () => UI_MainScreen.Instance?.UpdateAllNotifications();
     }
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)

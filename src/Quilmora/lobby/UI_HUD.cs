@@ -134,39 +134,53 @@ public class UI_HUD : Component, IProfileTopBar
     // ---- energy ----
 
     /// <summary>
-    /// Credits the energy refilled while the player was away (up to the cap) and keeps the countdown
-    /// running while the meter is below the cap. A clock set back credits nothing: the stamp is reset
-    /// to now and a full interval starts.
+    /// Credits the whole intervals refilled since the last energy change (up to the cap) and keeps the
+    /// countdown running while the meter is below the cap. A clock set back credits nothing: the
+    /// stamp is reset to now and a full interval starts.
     /// </summary>
     public void CheckForEnergy()
     {
-        if (UserProfile.Energy >= UserProfile.EnergyMax) { HideEnergyTimer(); return; }
-        if (ProfileTime.SecondsSince(UserProfile.EnergyTime) < 0) UserProfile.EnergyTime = ProfileTime.Now;
-        UserProfile.RegenerateEnergy(); // rolls the counter through the hook when it credits
-        if (UserProfile.Energy < UserProfile.EnergyMax && _energyTimerCoroutine == null && GameObject.ActiveInHierarchy)
+        int max = UserProfile.EnergyMax;
+        if (UserProfile.Energy >= max) { HideEnergyTimer(); return; }
+        int interval = Math.Max(1, Tuning.EnergyFillerSecs);
+        long elapsed = ProfileTime.SecondsSince(UserProfile.EnergyTime);
+        var refill = LobbyRules.EnergyRefill(UserProfile.Energy, max, elapsed, interval);
+        if (refill.Restamp) UserProfile.EnergyTime = ProfileTime.Now;
+        // The setter stamps the change, rolls the counter and comes back here with nothing elapsed.
+        if (refill.Gained > 0) UserProfile.Energy += refill.Gained;
+        if (UserProfile.Energy < max && _energyTimerCoroutine == null && GameObject.ActiveInHierarchy)
         {
-            _energyTimerCoroutine = StartCoroutine(StartEnergyTimer());
+            _energyTimerCoroutine = StartCoroutine(StartEnergyTimer(refill.Rest));
             _switchCoroutine ??= StartCoroutine(UpdateEnergyTimerSwitch());
         }
     }
 
-    IEnumerator StartEnergyTimer()
+    /// <summary>The countdown to the next unit, from a rest already run of the current interval.</summary>
+    IEnumerator StartEnergyTimer(int rest)
     {
+        int interval = Math.Max(1, Tuning.EnergyFillerSecs);
+        var end = ProfileTime.Now.AddSeconds(interval - rest);
         ShowTimerLabel(true);
         try
         {
+            int remaining = 1;
             while (true)
             {
                 if (UserProfile.Energy >= UserProfile.EnergyMax) break;
-                if (ProfileTime.SecondsSince(UserProfile.EnergyTime) < 0) UserProfile.EnergyTime = ProfileTime.Now;
-                int remaining = UserProfile.NextEnergySecs;
                 if (remaining <= 0)
                 {
-                    // Never past the cap: the profile credits whole intervals up to it.
-                    UserProfile.RegenerateEnergy();
+                    // One unit per interval run out, never past the cap.
+                    while (remaining <= 0)
+                    {
+                        end = end.AddSeconds(interval);
+                        remaining = SecondsUntil(end);
+                        if (!LobbyRules.CountdownCredits(UserProfile.Energy, UserProfile.EnergyMax)) break;
+                        UserProfile.Energy += 1;
+                        if (UserProfile.Energy >= UserProfile.EnergyMax) break;
+                    }
                     if (UserProfile.Energy >= UserProfile.EnergyMax) break;
-                    remaining = UserProfile.NextEnergySecs;
                 }
+                remaining = SecondsUntil(end);
                 string text = LobbyRules.EnergyCountdownText(remaining);
                 foreach (var l in energyTimerLabels) if (l != null) l.Text = "+1 " + text;
                 yield return new WaitForSeconds(0.3f);
@@ -178,6 +192,8 @@ public class UI_HUD : Component, IProfileTopBar
             _energyTimerCoroutine = null;
         }
     }
+
+    static int SecondsUntil(DateTime end) => ProfileTime.Clamp((long)Math.Truncate((end - ProfileTime.Now).TotalSeconds));
 
     void HideEnergyTimer()
     {

@@ -170,8 +170,8 @@ public class UI_LevelInfo : Component
         info.stars = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 110, y = i == 1 ? 226 : 206;
-            info.stars[i] = LobbyUI.Sprite(details.Transform, "star" + i, "star_tile3_off", 6, x, y, i == 1 ? 110 : 92, i == 1 ? 110 : 92);
+            float x = (i - 1) * 110, y = i == 1 ? 206 : 196;
+            info.stars[i] = LobbyUI.Sprite(details.Transform, "star" + i, "star_tile3_off", 6, x, y, i == 1 ? 100 : 90, i == 1 ? 100 : 90);
         }
         LobbyUI.Sprite(details.Transform, "enemiesBg", "panel_inner", 3, 0, 66, 500, 170);
         LobbyUI.Text(details.Transform, "enemiesCaption", UI_LobbyNotice.T("level_enemies", "Enemies"), 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 0, 130, 300, TextAlignment.Center, false);

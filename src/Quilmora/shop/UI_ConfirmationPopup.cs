@@ -22,7 +22,15 @@ public class UI_ConfirmationPopup : PopupHelper
 
     GameObject _panel;
 
-    protected override void Awake() { _instance = this; ConfirmationState = ConfirmationTypes.None; }
+    /// <summary>Panel depth of the popup: above every lobby screen and its top bar.</summary>
+    public const int PanelDepth = 100;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        ConfirmationState = ConfirmationTypes.None;
+        Core.GetOrAddComponent<Panel>(GameObject).Depth = PanelDepth;
+    }
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(_instance, this)) return;

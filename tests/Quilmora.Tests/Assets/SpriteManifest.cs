@@ -16,6 +16,9 @@ public static class SpriteManifest
         "CoinIconUI3_1.5x", "CoinIconUIbig", "skull_coin", "icon_energy", "icon_gems", "icon_xp", "key_00", "key_00_bold", "chest_key",
         "backdropFrame3", "backdropFrame4", "figurineConverted", "progress_bar_star", "progress_bar_yellow",
         "skill_atk", "skill_hp", "skill_rcv", "skill_leader", "skill_boss",
+        // results popup and reward cards
+        "ribbon_gold", "ribbon_red", "ribbon_blue", "rays", "glow_round", "shadow_oval", "gradient_bottom", "progress_bar_bg",
+        "btn_green", "btn_green_shadow", "white", "poof_fx_00", "puffs_fx_00",
         // backdrops
         "res_sky", "res_sky_off", "arena_battle_sky",
         // menus

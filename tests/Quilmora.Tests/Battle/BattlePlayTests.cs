@@ -35,6 +35,16 @@ public class BattlePlayTests
     }
 
     [Fact]
+    public void FirstLevelIsWonUnderTheDirector()
+    {
+        using var w = new BattleWorld(0, 0, 5, director: true);
+        Assert.IsNotType<BasicTurnDriver>(w.Parts.Director);
+        var (beat, over, _) = Play(w, 300);
+        Assert.Equal((1, 0), (beat, over));
+        Assert.InRange(LevelManager.Stars, 1, 3);
+    }
+
+    [Fact]
     public void StarterTeamLosesALateLevel()
     {
         using var w = new BattleWorld(5, 10, 4);

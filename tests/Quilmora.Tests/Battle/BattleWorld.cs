@@ -14,7 +14,7 @@ sealed class BattleWorld : IDisposable
     public readonly List<string> Log = new();
 
     /// <summary>Builds the battle of a campaign level (indices from 0); before runs after the profile loads.</summary>
-    public BattleWorld(int stage = 0, int level = 0, int seed = 5, Action before = null)
+    public BattleWorld(int stage = 0, int level = 0, int seed = 5, Action before = null, bool director = false)
     {
         Reset();
         Rng.SetSeed(seed);
@@ -25,7 +25,12 @@ sealed class BattleWorld : IDisposable
         Quilmora.Engine.Log.Written += OnLog;
         before?.Invoke();
         Assert.True(BattleScene.SelectLevelIndex(stage, level));
-        Parts = BattleScene.Build(false);
+        // without the director the battle paces itself (the stand-in turn driver)
+        var (add, built) = (BattleScene.AddDirector, BattleScene.Built);
+        if (director) DirectorScene.Register();
+        else { BattleScene.AddDirector = null; BattleScene.Built = null; }
+        try { Parts = BattleScene.Build(false); }
+        finally { if (!director) (BattleScene.AddDirector, BattleScene.Built) = (add, built); }
         Frames(1); // the scene's components start: the level is set up
     }
 
@@ -49,6 +54,10 @@ sealed class BattleWorld : IDisposable
         Tuning.ResetToDefaults();
         BattleHooks.Reset();
         BattleLinks.Reset();
+        // A host run earlier in the process may have installed the turn director; these battles pace themselves.
+        BattleScene.AddDirector = null;
+        BattleScene.Built = null;
+        DirectorLinks.Reset();
         BoardPointer.Reset();
         DataLinks.Reset();
         ProfileHooks.Reset();

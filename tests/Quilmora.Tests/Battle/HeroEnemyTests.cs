@@ -257,6 +257,8 @@ public class HeroEnemyTests : IDisposable
         int gold = BattleStatsProfile.Gold;
         e.StartRevealPrize();
         BattleWorld.RunUntil(() => !e.GameObject.ActiveSelf, 5, "prize revealed");
+        Assert.True(GameManager.ClaimingTileCounter > 0);   // the coins are still flying: the board waits for them
+        BattleWorld.RunUntil(() => GameManager.ClaimingTileCounter == 0, 5, "coins landed");
         Assert.InRange(e.LastPrize, 5, 9);
         Assert.Equal(gold + e.LastPrize, BattleStatsProfile.Gold);
     }

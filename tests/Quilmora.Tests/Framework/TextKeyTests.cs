@@ -74,6 +74,10 @@ public class TextKeyTests : IDisposable
         ["EnemySkillKey(enemyType)"] = Enum.GetValues<Enums.EnemyType>().Select(CinematicManager.EnemySkillKey).Where(k => k != null).Distinct(),
         ["Enums.GetStagePrefix(DirectorLinks.CurrentStage(),false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)),
         ["FeedbackList[i]"] = Enumerable.Range(1, 23).Select(i => i == 1 ? "match_feedback" : "match_feedback" + i),
+        // Reward cards: the item kind's title, the hero's name, the spice's name.
+        ["data.Type.ToString()"] = Members<Enums.ItemType>(),
+        ["ResultsMath.HeroNameKey(hd)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
+        ["ResultsMath.SpiceNameKey(ItemData.Drop)"] = Enum.GetValues<Enums.LevelDrop>().Where(Enums.IsDropSpice).Select(ResultsMath.SpiceNameKey).Where(k => k != null),
         // The lobby's stall row and chapter pages show the stall table's names.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),

@@ -21,6 +21,8 @@ public static class StartupScenes
     public static string BootNext = Splash;
 
     static readonly ColorF Ink = new(0.23f, 0.16f, 0.32f, 1f);
+    /// <summary>Panel depth of the logo screen: above every screen and popup.</summary>
+    public const int LogoPanelDepth = 1000;
 
     // ---- scenes ----
 
@@ -78,6 +80,7 @@ public static class StartupScenes
     {
         const int D = 5000;
         var root = new GameObject("QuilmoraLogo", parent);
+        root.AddComponent<Panel>().Depth = LogoPanelDepth; // over every screen of the scene it is added to
         var intro = root.AddComponent<QuilmoraIntro>();
         var fader = root.AddComponent<Widget>();
         fader.SetDimensions(640, 1136);

@@ -22,7 +22,7 @@ public static class PressUtil
     /// <summary>Makes sure the pointer edges are tracked from the next frame on.</summary>
     public static void Ensure() => EngineLoop.AddSystem(Tracker.Instance);
 
-    public static bool GetPress() => T.Now;
+    public static bool GetPress() { Ensure(); return Touch.IsPressed; } // held needs no edge: right from the first call
     public static bool GetPressDown() { var t = T; return t.Now && !t.Prev; }
     public static bool GetPressUp() { var t = T; return !t.Now && t.Prev; }
     /// <summary>Pointer position in layout pixels (origin centre, y up).</summary>

@@ -7,7 +7,7 @@ using Clip = Quilmora.Enums.AudioClips;
 
 namespace Quilmora.Tests.Framework;
 
-public class TogglePanelTests : IDisposable
+public class SoundAndToggleTests : IDisposable
 {
     static readonly ColorF OnInk = new(0, 1, 0, 1), OnShade = new(0, 0.5f, 0, 1), OffInk = new(0.5f, 0.5f, 0.5f, 1), OffShade = new(0.2f, 0.2f, 0.2f, 1);
     static readonly ColorF OnButton = new(0.1f, 0.8f, 0.1f, 1), OffButton = new(0.6f, 0.6f, 0.6f, 1);
@@ -15,7 +15,7 @@ public class TogglePanelTests : IDisposable
     int _cancels;
     SoundManager _sound;
 
-    public TogglePanelTests()
+    public SoundAndToggleTests()
     {
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();
@@ -36,6 +36,7 @@ public class TogglePanelTests : IDisposable
 
     void WithSound()
     {
+        SoundManager.MusicSource.Stop(); // the music source outlives every scene (and test)
         _sound = new GameObject("sound").AddComponent<SoundManager>();
         _sound.Played += (clip, _, _, _) => _played.Add(clip);
     }
@@ -60,6 +61,8 @@ public class TogglePanelTests : IDisposable
         p.SetupSoundMusicButtons();
         return p;
     }
+
+    static void Run(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 1 / 60f) EngineLoop.Frame(1 / 60f); }
 
     static void Click(Widget button) => ((IClickHandler)button.GameObject.GetComponent<EventTrigger>()).OnClick();
 
@@ -141,11 +144,39 @@ public class TogglePanelTests : IDisposable
     }
 
     [Fact]
+    public void A_song_change_fades_the_old_one_from_a_quarter_and_a_fade_out_always_takes_a_second()
+    {
+        WithSound();
+        var music = SoundManager.MusicSource;
+        _sound.PlayMusic(Clip.BattleSong, 0.75f); // nothing playing: straight to the fade-in
+        Assert.True(music.IsPlaying);
+        Assert.Equal("BattleSong", music.Track);
+        Run(0.9f);
+        Assert.Equal(_sound.MusicVolume, music.Volume, 3);
+
+        _sound.PlayMusic(Clip.MarketSong, 0.75f);
+        Assert.Equal(0.25f, music.Volume, 2); // the fade-out starts from 0.25, not from the current volume
+        Run(0.375f);
+        Assert.InRange(music.Volume, 0.20f, 0.25f * (1 - 0.125f) + 1e-3f); // 0.25 (1 - t^3) at t about one half
+        Run(0.4f);
+        Assert.Equal("MarketSong", music.Track);
+        Assert.True(music.Volume < 0.01f);
+
+        _sound.FadeMusic(true, 5);
+        Run(0.5f);
+        Assert.True(music.IsPlaying);
+        Run(0.55f);
+        Assert.False(music.IsPlaying);
+        Assert.Equal(0f, music.Volume);
+    }
+
+    [Fact]
     public void A_clip_sounds_once_per_frame_however_often_it_is_asked_for()
     {
         WithSound();
         _sound.PlaySfx(Clip.Click);
         _sound.PlaySfx(Clip.Click, true);
+        _sound.PlayPitchedSfx(Clip.Click, 1.2f);
         _sound.PlaySfx(Clip.TickHigh, true);
         Assert.Equal(new[] { Clip.Click, Clip.TickHigh }, _played);
         EngineLoop.Frame(1 / 60f);

@@ -1,12 +1,12 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Tests.Battle;
 
 /// <summary>
-/// Plays a battle by itself (--autoplay, and tests): uses a ready skill between moves, otherwise
+/// Plays a battle by itself in tests: uses a ready skill between moves, otherwise
 /// makes one of the board's possible moves and, while the fuse burns, up to two more for a combo.
 /// </summary>
-public class BattleAutoplay : Component
+class BattleAutoplay : Component
 {
     /// <summary>Seconds between two moves of one turn.</summary>
     public float MoveGap = 0.6f;
@@ -17,7 +17,7 @@ public class BattleAutoplay : Component
     float _wait;
     int _extra;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         var gm = GameManager.Instance;
         if (gm == null) return;

@@ -1,0 +1,86 @@
+using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+
+namespace Quilmora;
+
+/// <summary>The automatic player in the lobby: the same taps a player makes from the lobby to a battle.</summary>
+public sealed partial class AutoPlayer
+{
+    Enums.ScreenState _walkState = Enums.ScreenState.None;
+    double _walkSince;
+    int _walkTaps;
+
+    /// <summary>
+    /// Walks lobby → level map → the next level's details → play. True while the walk is on its way
+    /// (or waiting for a screen to settle); false when it cannot go on, so the caller falls back.
+    /// </summary>
+    bool WalkLobby()
+    {
+        var main = UI_MainScreen.Instance;
+        var map = UI_ZonePopup.Instance;
+        if (main == null || map == null) return false;
+        var state = StateManager.ScreenState;
+        double now = Time.UnscaledTimeAsDouble;
+        if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
+        // Let each screen finish its entrance first, as a player's eye would.
+        if (now - _walkSince < 0.8 || map.Loading) { Waiting("the lobby's " + state + " screen settling"); return true; }
+        // A screen that did not answer three taps is not going to: hand over.
+        if (_walkTaps >= 3) return false;
+
+        var (stage, level) = NextLevel();
+        switch (state)
+        {
+            case Enums.ScreenState.MainLobby:
+                return TapObject(main.playButton);
+            case Enums.ScreenState.Zone:
+                if ((int)UI_ZonePopup.FocusedStage != stage)
+                {
+                    map.islandCarousel.CenterOn(stage, false); // a swipe to the stage's island
+                    _walkSince = now;
+                    return true;
+                }
+                return TapObject(map.selectButton);
+            case Enums.ScreenState.Levels:
+            {
+                int chapter = LobbyRules.ChapterOf(stage, level);
+                if (chapter < 0 || chapter >= map.pages.Count) return false;
+                var page = map.pages[chapter];
+                if (map.selectedChapter != page)
+                {
+                    map.chapterCarousel.CenterOn(chapter, false); // a swipe to the chapter's page
+                    _walkSince = now;
+                    return true;
+                }
+                var (first, _) = LobbyRules.ChapterRange(stage, chapter);
+                int k = level - first;
+                if (k < 0 || k >= page.allNodes.Count) return false;
+                var node = page.allNodes[k];
+                if (node.MyNodeData == null || node.MyNodeData.IsLocked) return false;
+                return TapObject(node.GameObject);
+            }
+            case Enums.ScreenState.LevelDetails:
+                if (UI_LobbyNotice.IsOn)
+                {
+                    // Refused (short of energy): close the notice and let the caller start the level its own way.
+                    UI_LobbyNotice.Instance.Close();
+                    Log.Info($"autoplay: level {stage + 1}:{level + 1} refused in the details (energy {UserProfile.Energy})");
+                    return false;
+                }
+                if (LevelManager.CurrentLevelIndex != level || (int)LevelManager.CurrentStage != stage) return TapObject(map.backButton);
+                if (!map.playButton.ActiveInHierarchy) return false;
+                Log.Info($"autoplay: playing level {stage + 1}:{level + 1} from the level map");
+                return TapObject(map.playButton);
+            default:
+                return false;
+        }
+    }
+
+    bool TapObject(GameObject go)
+    {
+        if (go == null || !go.ActiveInHierarchy) return false;
+        _gesture.Tap(SceneDump.CentreOf(go), FramesPerStep);
+        _walkTaps++;
+        _walkSince = Time.UnscaledTimeAsDouble;
+        return true;
+    }
+}

@@ -1,0 +1,386 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quilmora.Engine;
+using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+
+namespace Quilmora;
+
+// The paced reveal: title and ribbon, star bar, the wait for a touch, the chest drop, the opening that
+// throws the cards out one by one (a tap speeds it up) and the end of the reveal.
+public partial class UI_ResultsPopup
+{
+    Vector3 _ribbonPos, _starsPos;
+    Routine _speedUp;
+
+    bool InLobby => QuickLoot;
+    float Spd => ResultsMath.PopupSpeed(QuickLoot, ShopChest, SkipAnims);
+
+    IEnumerator AnimateEntrance()
+    {
+        yield return null;
+        var firstLabel = VictoryLabels.Length > 0 ? VictoryLabels[0] : null;
+        if (firstLabel != null) _ribbonPos = firstLabel.Transform.Position;
+        if (StarsNode != null) _starsPos = StarsNode.Position;
+        bool success = _stars > 0;
+        if (success)
+        {
+            foreach (var f in new UIRect[] { VictoryFader, EnemiesCapturedFader, ProgressBgAssetsFader }) if (f != null) f.Alpha = 0;
+        }
+        if (!ShopChest && Blackout != null) Tween.Alpha(Blackout, 1f, 0.3f);
+        yield return new WaitForSeconds(0.2f);
+
+        if (!QuickLoot)
+        {
+            if (TitleNode != null)
+            {
+                Tween.PunchScale(TitleNode.Transform, new Vector3(0.5f, 0.5f, 0), 0.4f, 10, 1f);
+                Tween.Alpha(TitleNode, 1f, 0.15f);
+            }
+            if (ResultsContent != null)
+            {
+                Tween.Alpha(ResultsContent, 1f, 0.15f);
+                ResultsContent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+                Tween.Scale(ResultsContent.Transform, 1f, 0.4f).SetEase(Ease.OutBack);
+            }
+            if (success)
+            {
+                if (firstLabel != null)
+                {
+                    firstLabel.Transform.Position = _ribbonPos + new Vector3(0, 300, 0);
+                    Tween.Move(firstLabel.Transform, _ribbonPos + new Vector3(0, 130, 0), 0.6f).SetEase(Ease.OutBounce);
+                }
+                if (StarsNode != null) Tween.Move(StarsNode, _starsPos - new Vector3(0, 200, 0), 0.5f);
+            }
+            else
+            {
+                if (StarsNode != null)
+                {
+                    StarsNode.LocalPosition = new Vector3(0, 160, 0);
+                    Tween.LocalMoveY(StarsNode, 0, 0.4f).SetEase(Ease.OutElastic).SetSnapping();
+                }
+                if (DefeatNode != null) Tween.PunchScale(DefeatNode.Transform, new Vector3(0.1f, 0.1f, 0), 0.5f, 10, 1f);
+                if (DefeatRibbonNode != null)
+                {
+                    DefeatRibbonNode.LocalPosition = new Vector3(0, 140, 0);
+                    Tween.LocalMoveY(DefeatRibbonNode, 0, 1f).SetEase(Ease.OutBounce).SetSnapping();
+                }
+            }
+        }
+        if (ChestHolder != null) ChestHolder.SetActive(success || QuickLoot);
+
+        if (!QuickLoot)
+        {
+            if (!success)
+            {
+                // Nothing of the battle shows through the sky any more.
+                TurnOffBattleScene();
+                foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
+                if (ButtonHolder != null) Tween.LocalMoveY(ButtonHolder, buttonPos, 0.5f).SetEase(Ease.OutQuint).SetSnapping();
+                yield break;
+            }
+            float d = 0.35f;
+            if (ProgressNode != null) Tween.Alpha(ProgressNode, 1f, 0.25f);
+            yield return new WaitForSeconds(0.35f);
+
+            // The star bar fills by turns taken.
+            TurnOffBattleScene();
+            for (int i = 0; i < _stars && i < 3; i++)
+            {
+                float w = i == _stars - 1 ? GetStarBarLength() : barWidths[i];
+                if (progressBar != null) Tween.Width(progressBar, w, d);
+                yield return new WaitForSeconds(0.7f * d);
+                ShowProgressStar(i);
+                yield return new WaitForSeconds(0.3f * d);
+                if (i < Stars.Length && Stars[i] != null)
+                {
+                    Stars[i].GameObject.SetActive(true);
+                    if (i < StarsPuffs.Length && StarsPuffs[i] != null) { StarsPuffs[i].GameObject.SetActive(true); StarsPuffs[i].ResetToBeginning(); StarsPuffs[i].Play(); }
+                    Tween.Alpha(Stars[i], 0f, 1f, 0.2f);
+                    Tween.PunchScale(Stars[i].Transform, new Vector3(2, 2, 0), 0.4f, 10, 0.1f);
+                    Sfx(Enums.AudioClips.StarUpdate, 1f + 0.25f * i, 0.65f);
+                }
+            }
+
+            SoundManager.MusicSource?.Change(Enums.AudioClips.ChestMusic.ToString(), 0.75f);
+            if (finishTurnLabel != null)
+            {
+                finishTurnLabel.Text = DirectorLinks.Turns() + " " + LanguageManager.Get("level_turns");
+                Tween.Alpha(finishTurnLabel, 1f, 0.3f);
+            }
+            yield return new WaitForSeconds(1f);
+
+            while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
+            if (TrumpetsFader != null) Tween.Alpha(TrumpetsFader, 0f, 0.5f).SetEase(Ease.OutQuart);
+            if (Flash != null) Tween.Alpha(Flash, 0.6f, 0f, 0.2f).SetEase(Ease.OutQuad);
+            if (firstLabel != null) Tween.Move(firstLabel.Transform, _ribbonPos, 0.5f).SetEase(Ease.OutBack);
+            if (StarsNode != null) Tween.Move(StarsNode, _starsPos, 0.3f).SetEase(Ease.OutQuad);
+            foreach (var f in new UIRect[] { VictoryFader, EnemiesCapturedFader, ProgressBgAssetsFader }) if (f != null) Tween.Alpha(f, 1f, 0.35f);
+            if (ProgressNode != null) Tween.Alpha(ProgressNode, 0f, 0.25f);
+            if (finishTurnLabel != null) Tween.Alpha(finishTurnLabel, 0f, 0.25f);
+            if (SubTitleLabels.Length > 0 && SubTitleLabels[0] != null) Tween.Alpha(SubTitleLabels[0], 1f, 0.5f);
+        }
+        else if (SubTitleLabels.Length > 0 && SubTitleLabels[0] != null) SubTitleLabels[0].Alpha = 0;
+
+        // The chest drops in.
+        if (Chest == null) yield break;
+        float rest = InLobby ? -offsetChestY : _chestRestY;
+        if (InLobby)
+        {
+            if (ChestShadow != null)
+            {
+                Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f);
+                Tween.Alpha(ChestShadow, 0f, 0.2f, 0.5f);
+            }
+            if (ChestDust != null) ChestDust.Transform.LocalPosition = new Vector3(0, -(offsetChestY / 3) - 2, 0);
+        }
+        else if (ChestShadow != null) Tween.Alpha(ChestShadow, 0.2f, 0.5f).SetEase(Ease.OutBounce);
+        Tween.Alpha(Chest, 1f, 0.3f);
+        Chest.Transform.LocalPosition = new Vector3(0, rest + 260, 0);
+        Tween.LocalMoveY(Chest.Transform, rest, 0.5f).SetEase(Ease.OutBounce).SetSnapping();
+        Sfx(Enums.AudioClips.Slide);
+        yield return new WaitForSeconds(0.25f);
+
+        if (chestType == Enums.ChestTypes.Bronze) Sfx(Enums.AudioClips.EnergyCharge);
+        else if (chestType is Enums.ChestTypes.Silver or Enums.ChestTypes.Gold) Sfx(Enums.AudioClips.XPCollect);
+        if (ChestDust != null) PlayDust("puffs_fx_");
+        Sfx(Enums.AudioClips.ChestOpen);
+        foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
+        yield return new WaitForSeconds(QuickLoot && !ShopChest ? 0.15f : 0.4f);
+
+        if (TrumpetsFader != null) TrumpetsFader.GameObject.SetActive(false);
+        if (!ShopChest) StartCoroutine(WaitForTapToReveal());
+        if (ShopChest || QuickLoot)
+        {
+            if (ShopChest) UserProfile.ChestsOpenedCounter += 1;
+            RevealItems();
+        }
+    }
+
+    /// <summary>Star bar width for the turns taken.</summary>
+    public int GetStarBarLength()
+        => DirectorMath.StarBarLength(DirectorLinks.Turns(), DirectorLinks.StarRequirements() ?? new[] { 0, 0 }, BarMinWidth, barWidths);
+
+    void ShowProgressStar(int i)
+    {
+        int earned = DirectorMath.StarsForTurns(DirectorLinks.Turns(), DirectorLinks.StarRequirements() ?? new[] { 0, 0 });
+        if (i < progressStars.Length && progressStars[i] != null)
+        {
+            var s = progressStars[i];
+            ResultsMath.SetSprite(s, i < earned ? "star_tile3" : "star_tile3_off");
+            s.SetDimensions(ProgressStarSize, ProgressStarSize);
+            Tween.PunchScale(s.Transform, new Vector3(1, 1, 0), 0.5f, 10, 1f);
+            Tween.Color(s, ColorList.Bleach, ColorF.White, 0.4f);
+        }
+        if (i < progressDividers.Length && progressDividers[i] != null)
+        {
+            var dv = progressDividers[i];
+            Tween.PunchScale(dv.Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f);
+            Tween.Color(dv, ColorList.Bleach, dv.Color, 0.4f);
+        }
+    }
+
+    IEnumerator WaitForTapToReveal()
+    {
+        yield return null;
+        while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
+        Sfx(Enums.AudioClips.ClickSmall);
+        Sfx(Enums.AudioClips.QuickSlide);
+        if (!Opening) RevealItems();
+    }
+
+    /// <summary>Opens the chest, once.</summary>
+    public void RevealItems()
+    {
+        if (chestRevealed || clicked) return;
+        clicked = true;
+        StartCoroutine(OpenChest());
+    }
+
+    IEnumerator OpenChest()
+    {
+        chestRevealed = true;
+        Opening = true;
+        _speedUp = StartCoroutine(CheckForSpeedUpTap());
+        SetClip(1200, 1500);
+        int h = ResultsMath.RevealHeight(chestType);
+        if (RevealFX != null) RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0);
+        if (ItemsMover != null) ItemsMover.LocalPosition = new Vector3(0, h, 0);
+        if (ShopChest) yield return new WaitForSeconds(0.15f);
+        else if (Blackout != null) Tween.Alpha(Blackout, 1f, 0.2f);
+
+        if (!QuickLoot)
+        {
+            if (Confettiparticles != null) Confettiparticles.Stop();
+            if (ResultsContent != null) Tween.Alpha(ResultsContent, 0f, 0.45f);
+            if (Chest != null)
+            {
+                Tween.PunchScale(Chest.Transform, new Vector3(1, 1, 0), 0.3f, 1, 1f);
+                Tween.Color(Chest, ColorList.Bleach, ColorF.White, 0.2f);
+                Tween.LocalMoveY(Chest.Transform, -offsetChestY, 0.4f).SetEase(Ease.InOutCubic).SetSnapping();
+            }
+            if (ChestShadow != null) { Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f); Tween.Alpha(ChestShadow, 0.2f, 0.5f); }
+            Sfx(Enums.AudioClips.Slide);
+            yield return new WaitForSeconds(0.35f);
+        }
+
+        // Open: the lid comes off and the cards fly out one by one.
+        if (Chest != null)
+        {
+            string open = ResultsMath.ChestSprite(chestType, chestLevel) + "_open";
+            if (ResultsMath.SetSprite(Chest, open)) Chest.MakePixelPerfect();
+            Chest.Transform.LocalScale = new Vector3(ChestScale, ChestScale, 1);
+            if (ChestLid != null && ResultsMath.SetSprite(ChestLid, open + "_lid"))
+            {
+                ChestLid.MakePixelPerfect();
+                ChestLid.Transform.LocalScale = Chest.Transform.LocalScale;
+                ChestLid.Transform.LocalPosition = new Vector3(0, Chest.Transform.LocalPosition.Y - 1, 0);
+                ChestLid.GameObject.SetActive(true);
+            }
+            if (ChestOpenGlow != null)
+            {
+                ChestOpenGlow.Transform.LocalPosition = new Vector3(0, Chest.Transform.LocalPosition.Y + 60, 0);
+                ChestOpenGlow.GameObject.SetActive(true);
+            }
+        }
+        if (ChestDust != null && ChestShadow != null) ChestDust.Transform.LocalPosition = ChestShadow.Transform.LocalPosition;
+
+        for (int i = 0; i < items.Length; i++)
+        {
+            float spd = Spd;
+            if (ChestDust != null) PlayDust("poof_fx_");
+            Sfx(Enums.AudioClips.ChestItem, Rng.Range(0.9f, 1.2f), 0.65f);
+            var card = items[i];
+            card.GameObject.SetActive(true);
+            var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
+            card.AnimateEntrance(origin, i == items.Length - 1);
+            if (Chest != null)
+            {
+                Tween.Complete(Chest);
+                Tween.Complete(Chest.Transform);
+                float y = Chest.Transform.LocalPosition.Y;
+                Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f);
+                Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f);
+                HopY(Chest.Transform, y, 20, spd * 0.3f);
+            }
+            if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
+            {
+                Tween.Complete(ChestLid);
+                Tween.Complete(ChestLid.Transform);
+                float y = ChestLid.Transform.LocalPosition.Y;
+                Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f);
+                Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f);
+                HopY(ChestLid.Transform, y, 10, spd * 0.4f);
+            }
+            yield return new WaitForSeconds(0.15f);
+            Sfx(Enums.AudioClips.Match2, Rng.Range(0.9f, 1.1f), 0.65f);
+            yield return null;
+            while (UI_RewardItem.AnimatingItem) yield return null;
+        }
+
+        SetClip(InLobby ? 540 : 480, 1500);
+        if (ChestOpenGlow != null) ChestOpenGlow.GameObject.SetActive(false);
+        clicked = false;
+        bool scrolls = ResultsMath.RowScrolls(items.Length, ShopChest);
+        if (ItemScroller != null) ItemScroller.Enabled = scrolls;
+        if (ItemsFader != null)
+        {
+            float x = ResultsMath.FinalRowX(ItemsFader.Transform.LocalPosition.X, items.Length, ShopChest, UI_RewardItem.OffsetCard);
+            Tween.LocalMoveX(ItemsFader.Transform, x, 0.2f).SetSnapping();
+        }
+        yield return new WaitForSeconds(0.2f);
+        FinishChestReveal();
+    }
+
+    /// <summary>A hop up and back down on the shared bounce curve.</summary>
+    static void HopY(Transform t, float baseY, float height, float duration)
+    {
+        var curve = AnimationList.BounceJump;
+        Tween.Float(0f, 1f, duration, k =>
+        {
+            if (t == null) return;
+            var p = t.LocalPosition;
+            t.LocalPosition = new Vector3(p.X, MathF.Round(baseY + height * curve.Evaluate(k)), p.Z);
+        }, t);
+    }
+
+    void PlayDust(string prefix)
+    {
+        if (ChestDust == null) return;
+        ChestDust.NamePrefix = prefix;
+        ChestDust.RebuildSpriteList();
+        ChestDust.GameObject.SetActive(true);
+        ChestDust.ResetToBeginning();
+        ChestDust.Play();
+    }
+
+    IEnumerator CheckForSpeedUpTap()
+    {
+        while (true)
+        {
+            if (PressUtil.GetPressDown()) { SkipAnims = true; yield break; }
+            yield return null;
+        }
+    }
+
+    void SetClip(float w, float h)
+    {
+        if (ItemsPanel == null) return;
+        ItemsPanel.Clipping = true;
+        ItemsPanel.ClipRegion = new Vector4(0, 0, w, h);
+    }
+
+    /// <summary>The end of the reveal: the chest goes, the cards settle and the lobby or the button takes over.</summary>
+    public void FinishChestReveal()
+    {
+        Opening = false;
+        if (_speedUp != null && !_speedUp.IsDone) StopCoroutine(_speedUp);
+        if (Chest != null) Tween.Alpha(Chest, 0f, 0.3f);
+        if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f);
+        if (ChestShadow != null) Tween.Alpha(ChestShadow, 0f, 0.1f);
+        FinishPrizeAnimations();
+
+        if (ShopChest)
+        {
+            UI_ShopPopup.IsWaitingForReturn = false;
+            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 90, 0), 0.5f).SetEase(Ease.OutExpo);
+            if (IsDailyChest && !IsBundleChest) return;
+            ShowContinueButton();
+            return;
+        }
+
+        if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f);
+        if (QuickLoot)
+        {
+            if (Blackout != null) Tween.Alpha(Blackout, 0f, 0.5f);
+            float? y = ResultsLinks.QuickLootItemsHeight();
+            if (ItemsMover != null && y.HasValue) Tween.MoveY(ItemsMover, y.Value, 0.5f).SetEase(Ease.OutExpo);
+            DirectorLinks.FinishQuickLoot();
+        }
+        else
+        {
+            if (ButtonHolder != null) ButtonHolder.GameObject.SetActive(true);
+            if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f);
+            var slide = ButtonHolder != null ? Tween.LocalMoveY(ButtonHolder, buttonPos, 0.4f).SetEase(Ease.OutQuint) : null;
+            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 50, 0), 0.5f).SetEase(Ease.OutExpo);
+            // The experience was credited at set-up; the lesson about tokens keeps the button back.
+            if (DirectorLinks.TutorialFlow() == Enums.TutorialFlow.Tokens_04)
+            {
+                if (ButtonHolder != null) Tween.Kill(ButtonHolder);
+                DirectorLinks.LoadTutorial();
+            }
+        }
+        if (StateManager.ScreenState == Enums.ScreenState.LevelDetails) ResultsLinks.ShowAllTops();
+        if (DirectorLinks.LastTutorialMoment() == Enums.TutorialMoment.Quickloot)
+        {
+            DirectorLinks.ReleaseTutorialWait();
+            DirectorLinks.SetLastTutorialMoment(Enums.TutorialMoment.None);
+        }
+    }
+
+    public void FinishPrizeAnimations()
+    {
+        foreach (var c in items)
+            if (c != null && c.ItemData.Type is Enums.ItemType.Token or Enums.ItemType.Figurine) c.FinishShowing();
+    }
+}

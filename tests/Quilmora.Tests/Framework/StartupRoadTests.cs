@@ -1,0 +1,91 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Quilmora;
+using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+using Quilmora.Engine.UI;
+using Xunit;
+
+namespace Quilmora.Tests.Framework;
+
+/// The whole start-up road as a player meets it: boot, splashes, the publisher's scenes, the logo
+/// screen and the lobby, then the back key's quit question.
+public class StartupRoadTests : IDisposable
+{
+    readonly HeadlessHost _host;
+
+    public StartupRoadTests()
+    {
+        Reset();
+        _host = new HeadlessHost();
+        GameEntry.RegisterAll();
+    }
+
+    public void Dispose() => Reset();
+
+    static void Reset()
+    {
+        EngineLoop.ResetWorld();
+        Prefs.ResetForTests();
+        RemoteSettings.ResetForTests();
+        GeneralManager.ResetForTests();
+        StateManager.ResetForTests();
+        Log.ToConsole = false;
+        Boot.AlreadyChecked = false;
+        SplashPel.Unskippable = false;
+        SplashVintrel.Unskippable = SplashVintrel.ReadyToLoad = false;
+        QuilmoraIntro.Intro = false;
+        QuilmoraIntro.SceneToLoad = 1;
+        QuilmoraIntro.AnimatingLogo = false;
+        StartupScenes.BootNext = StartupScenes.Splash;
+    }
+
+    bool InLobby => SceneManager.ActiveScene?.Name == StartupScenes.Lobby;
+
+    double RunToLobby(params double[] tapsAt)
+    {
+        GameEntry.Start();
+        int next = 0;
+        while (!InLobby && Time.UnscaledTimeAsDouble < 25)
+        {
+            if (next < tapsAt.Length && Time.UnscaledTimeAsDouble >= tapsAt[next]) { Input.InjectTap(Vector2.Zero); next++; }
+            _host.Frame();
+        }
+        Assert.True(InLobby, "the lobby never came");
+        return Time.UnscaledTimeAsDouble;
+    }
+
+    [Fact]
+    public void Untouched_the_road_reaches_the_lobby_and_two_taps_get_there_sooner()
+    {
+        double slow = RunToLobby();
+        Assert.InRange(slow, 12, 18);
+
+        Reset();
+        GameEntry.RegisterAll();
+        double fast = RunToLobby(2.0, 3.8);
+        Assert.True(fast < slow - 5, $"with taps the lobby came at {fast:0.0} s, without at {slow:0.0} s");
+    }
+
+    [Fact]
+    public void Esc_in_the_lobby_asks_to_quit_over_every_screen_and_quit_closes_the_game()
+    {
+        RunToLobby(2.0, 3.8);
+        _host.RunUntil(() => !QuilmoraIntro.AnimatingLogo && StateManager.ScreenState == Enums.ScreenState.MainLobby, 5, "the lobby's main screen");
+        _host.RunSeconds(0.5);
+
+        Input.InjectKey(Keys.Escape);
+        _host.RunFrames(2);
+        Assert.True(UI_ConfirmationPopup.IsOn);
+        _host.RunSeconds(0.5);
+        var quit = GameObject.Find("btn_quit");
+        Assert.NotNull(quit);
+        var r = SceneDump.ScreenRectOf(quit);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Assert.Same(quit, Touch.Raycast(centre)); // nothing of the lobby lies over the question
+
+        Input.InjectTap(centre);
+        _host.RunFrames(3);
+        Assert.True(_host.QuitRequested);
+    }
+}

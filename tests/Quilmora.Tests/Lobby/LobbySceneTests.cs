@@ -1,0 +1,186 @@
+using Quilmora.Engine;
+using Xunit;
+using static Quilmora.Enums;
+
+namespace Quilmora.Tests.Lobby;
+
+/// <summary>The lobby scene played through its own operations: arrival, the top bar's energy, the map, play and the loot refresh.</summary>
+public class LobbySceneTests
+{
+    [Fact]
+    public void ArrivalReachesTheLobbyEvenWhenTheSaleTemplateIsMissing()
+    {
+        using var w = new LobbyWorld(() => Tuning.EndOfSale2 = "2025-03-05 12:00:00");
+        Assert.True(UI_MainScreen.IsPromoting);
+        Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
+        Assert.Equal(UI_HUD.HUDtypes.Full, UI_HUD.CurrentType);
+        Assert.Equal(ScreenState.None, UI_MainScreen.StateOrigin);
+    }
+
+    [Fact]
+    public void EnergyAwayIsCreditedInWholeIntervalsThenTheCountdownRunsAFullOne()
+    {
+        using var w = new LobbyWorld(() =>
+        {
+            Tuning.EnergyFillerSecs = 300;
+            UserProfile.Energy = 10;
+            UserProfile.EnergyTime = LobbyWorld.T0.AddSeconds(-1000);
+        });
+        Assert.Equal(13, UserProfile.Energy);
+        Assert.True(LobbyWorld.Bar.EnergyTimerRunning);
+        Assert.Equal("+1 5:00", LobbyWorld.Bar.energyTimerLabels[0].Text);
+    }
+
+    [Fact]
+    public void PartOfAnIntervalRunsOnAndTheCountdownStopsAtTheCap()
+    {
+        using var w = new LobbyWorld(() =>
+        {
+            Tuning.EnergyFillerSecs = 300;
+            UserProfile.Energy = UserProfile.EnergyMax - 1;
+            UserProfile.EnergyTime = LobbyWorld.T0.AddSeconds(-250);
+        });
+        Assert.Equal(UserProfile.EnergyMax - 1, UserProfile.Energy);
+        Assert.Equal("+1 0:50", LobbyWorld.Bar.energyTimerLabels[0].Text);
+        Clock.Advance(TimeSpan.FromSeconds(51));
+        LobbyWorld.Seconds(0.7f);
+        Assert.Equal(UserProfile.EnergyMax, UserProfile.Energy);
+        Assert.False(LobbyWorld.Bar.EnergyTimerRunning);
+    }
+
+    [Fact]
+    public void AClockSetBackCreditsNothingAndRestarts()
+    {
+        using var w = new LobbyWorld(() =>
+        {
+            Tuning.EnergyFillerSecs = 300;
+            UserProfile.Energy = 10;
+            UserProfile.EnergyTime = LobbyWorld.T0.AddHours(1);
+        });
+        Assert.Equal(10, UserProfile.Energy);
+        Assert.Equal(LobbyWorld.T0, UserProfile.EnergyTime);
+        Assert.Equal("+1 5:00", LobbyWorld.Bar.energyTimerLabels[0].Text);
+    }
+
+    [Fact]
+    public void EnergyBoughtAboveTheCapIsNeverRaisedByTheCountdown()
+    {
+        using var w = new LobbyWorld(() => { Tuning.EnergyFillerSecs = 300; UserProfile.Energy = UserProfile.EnergyMax - 1; });
+        Assert.True(LobbyWorld.Bar.EnergyTimerRunning);
+        UserProfile.Energy += 10;
+        Clock.Advance(TimeSpan.FromSeconds(400));
+        LobbyWorld.Seconds(1);
+        Assert.Equal(UserProfile.EnergyMax + 9, UserProfile.Energy);
+        Assert.False(LobbyWorld.Bar.EnergyTimerRunning);
+    }
+
+    [Fact]
+    public void CountersRollToTheProfileWithGroupedDigits()
+    {
+        using var w = new LobbyWorld();
+        LobbyWorld.Seconds(1);
+        Assert.Equal(LobbyRules.FinalText(UserProfile.Gold, ""), LobbyWorld.Bar.coinsHUD.ShownText);
+        UserProfile.Gold = 1234;
+        LobbyWorld.Seconds(0.25f);
+        Assert.NotEqual("1,234", LobbyWorld.Bar.coinsHUD.ShownText); // still rolling
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal("1,234", LobbyWorld.Bar.coinsHUD.ShownText);
+        Assert.Equal(LobbyRules.FinalText(UserProfile.Energy, "[CACACAFF]/" + UserProfile.EnergyMax), LobbyWorld.Bar.energyHUD.ShownText);
+    }
+
+    [Fact]
+    public void MapLeadsToTheDetailsAndBackByOrigin()
+    {
+        using var w = new LobbyWorld();
+        LobbyWorld.OpenDetails(0);
+        Assert.Equal(ScreenState.Zone, UI_MainScreen.StateOrigin);
+        Assert.Equal(0, LevelManager.CurrentLevelIndex);
+        Assert.Equal(StageType.Saltmere, LevelManager.CurrentStage);
+        Assert.Equal(LevelDB.GetSubLevel(0, 0).LevelDrop, LevelManager.SelectedLevelDrop);
+        Assert.Equal(UI_HUD.HUDtypes.Full, UI_HUD.CurrentType);
+        // A locked node answers no tap.
+        Assert.False(LobbyWorld.Map.pages[0].allNodes[1].Look.Touchable);
+        LobbyWorld.Map.BackClicked();
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(ScreenState.Levels, StateManager.ScreenState);
+        Assert.Equal(UI_HUD.HUDtypes.Energy, UI_HUD.CurrentType);
+        LobbyWorld.Map.ReturnClicked();
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(ScreenState.Zone, StateManager.ScreenState);
+        LobbyWorld.Map.BackClicked();
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
+    }
+
+    [Fact]
+    public void PlayChecksTheCostTheBattleCharges()
+    {
+        using var w = new LobbyWorld(() => { UserProfile.BeatLevel(StageType.Saltmere, 0, 1); UserProfile.Energy = 0; });
+        LobbyWorld.OpenDetails(1);
+        int cost = LevelCost.ForLevel(StageType.Saltmere, 1);
+        Assert.True(cost > 0);
+        Assert.Equal(cost.ToString(), LobbyWorld.Map.energyCostLabel.Text);
+        UserProfile.Energy = cost - 1;
+        LobbyWorld.Map.MainClicked();
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(0, w.BattleLoads);
+        Assert.True(UI_LobbyNotice.IsOn);
+        Assert.Equal(ScreenState.LevelDetails, StateManager.ScreenState);
+        UI_LobbyNotice.Instance.Close();
+        UserProfile.Energy = cost;
+        LobbyWorld.Map.MainClicked();
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(1, w.BattleLoads);
+        Assert.Equal(cost, UserProfile.Energy); // the battle's set-up takes it
+    }
+
+    [Fact]
+    public void AThreeStarLevelShowsItsRaisedCost()
+    {
+        using var w = new LobbyWorld(() => { UserProfile.BeatLevel(StageType.Saltmere, 0, 3); UserProfile.BeatLevel(StageType.Saltmere, 1, 3); });
+        LobbyWorld.OpenDetails(1);
+        Assert.True(UI_LevelInfo.IsQuickLoot);
+        int raw = LevelDB.GetSubLevel(0, 1).EnergyCost;
+        Assert.Equal((raw * raw).ToString(), LobbyWorld.Map.raidCostLabel.Text);
+        Assert.True(LobbyWorld.Map.raidButton.ActiveSelf);
+        Assert.False(LobbyWorld.Map.playButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void PaidRefreshPricesRiseWithEachRefreshAndNeedTheGems()
+    {
+        using var w = new LobbyWorld(() => UserProfile.BeatLevel(StageType.Saltmere, 0, 3));
+        LobbyWorld.OpenDetails(0);
+        int step = Tuning.RefreshLootCost;
+        Assert.Equal(step, UI_ZonePopup.RefreshPrice);
+        UserProfile.Gems = step; // exactly the price pays it
+        LobbyWorld.Map.RefreshLoot();
+        Assert.Equal(0, UserProfile.Gems);
+        Assert.Equal(2 * step, UI_ZonePopup.RefreshPrice);
+        UserProfile.Gems = 2 * step - 1; // one short: nothing changes
+        LobbyWorld.Map.RefreshLoot();
+        Assert.Equal(2 * step - 1, UserProfile.Gems);
+        Assert.Equal(1, UserProfile.GetLootRefreshCounter());
+        Assert.True(UI_LobbyNotice.IsOn);
+        UI_LobbyNotice.Instance.Close();
+        UserProfile.Gems = 100;
+        LobbyWorld.Map.RefreshLoot();
+        Assert.Equal(3 * step, UI_ZonePopup.RefreshPrice); // counter at 2
+        Assert.Equal((3 * step).ToString(), LobbyWorld.Map.gemCostLabel.Text);
+    }
+
+    [Fact]
+    public void TwoTapRefreshIgnoresTapsInTheFirstHalfSecond()
+    {
+        using var w = new LobbyWorld(() => UserProfile.BeatLevel(StageType.Saltmere, 0, 3));
+        LobbyWorld.OpenDetails(0);
+        UserProfile.Gems = 100;
+        LobbyWorld.Map.RefreshLootSecondary();
+        LobbyWorld.Seconds(0.2f);
+        LobbyWorld.Map.RefreshLootSecondary();
+        Assert.Equal(100, UserProfile.Gems);
+        LobbyWorld.Seconds(0.4f);
+        LobbyWorld.Map.RefreshLootSecondary();
+        Assert.Equal(100 - Tuning.RefreshLootCost, UserProfile.Gems);
+    }
+}
