@@ -33,7 +33,7 @@ public static partial class DirectorScene
         var root = parts.Root.Transform;
         UI_RevivePopup.RevivedCount = 0;
 
-        cm.BattleBackground = BuildBackdrop(root);
+        cm.BattleBackground = BuildBackdrop(root, parts.Backdrop);
         BuildBottomPan(cm, root, parts.Board);
         BuildOverlays(cm, root);
         BuildTitles(cm, root, parts.Stats);
@@ -48,40 +48,49 @@ public static partial class DirectorScene
 
     // ---------------------------------------------------------------- backdrop
 
-    static UI_BattleBackground BuildBackdrop(Transform root)
+    static UI_BattleBackground BuildBackdrop(Transform root, GameObject stand)
     {
-        // The stand-in scenery gives way to the stage's own; its dark floor stays behind heroes and board.
-        var old = root.Find("Backdrop");
+        // The battle's own scenery gives way to the stage backdrop; its plain fills stay underneath.
+        var old = stand != null ? stand.Transform : root.Find("Backdrop");
         if (old != null)
             for (int i = 0; i < old.ChildCount; i++)
             {
                 var c = old.GetChild(i);
-                if (c.GameObject.Name != "Floor") c.GameObject.SetActive(false);
+                string n = c.GameObject.Name;
+                if (n != "Fill" && n != "Floor") c.GameObject.SetActive(false);
             }
         var holder = BattleArt.Node("BattleBackground", root);
         holder.Transform.SetAsFirstSibling();
+        if (old != null) old.SetAsFirstSibling();
         var parent = BattleArt.Node("BgBottom", holder.Transform);
         var bg = holder.AddComponent<UI_BattleBackground>();
         bg.parentNode = parent.Transform;
-        // Heights above the bottom edge: the enemies stand at 718, the hero row tops out near 620.
-        bg.sky = Layer(parent.Transform, "Sky", 640, 900, 470, -44);
-        bg.hills = Layer(parent.Transform, "Hills", 640, 260, 712, -42);
-        bg.trees = Layer(parent.Transform, "Trees", 640, 220, 712, -41);
+        // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 500 to 620).
+        bg.sky = Layer(parent.Transform, "Sky", 640, 900, 638, -39);
+        bg.hills = Layer(parent.Transform, "Hills", 640, 320, 738, -38);
+        bg.trees = Layer(parent.Transform, "Trees", 640, 300, 708, -37);
+        bg.floor = Layer(parent.Transform, "Floor", 320, 160, 578, -36);
+        bg.floor.Transform.LocalScale = new Vector3(2, 1, 1);
+        // The grass runs on down behind the hero row, matching the floor's look.
+        for (int row = 1; row <= 2; row++)
+        {
+            var more = Layer(parent.Transform, "FloorBelow" + row, 320, 160, 578 - 160 * row, -36);
+            more.Transform.LocalScale = new Vector3(2, 1, 1);
+            more.GameObject.AddComponent<SpriteFollower>().Source = bg.floor;
+        }
+        bg.bush = Layer(parent.Transform, "Bush", 640, 120, 678, -35);
+        bg.bottomGradient = Layer(parent.Transform, "BottomGradient", 320, 160, 258, -33);
+        bg.bottomGradient.SpriteName = "gradient_bottom";
+        bg.bottomGradient.Color = new ColorF(0.08f, 0.05f, 0.14f, 0.7f);
+        bg.bottomGradient.Transform.LocalScale = new Vector3(2, 1, 1);
+        // The side pieces frame the scene and rise with the pan.
         var pan = BattleArt.Node("Pan", parent.Transform);
         bg.panNode = pan.Transform;
-        // The side pieces stand on the hero row; their holders carry the stage's own height offsets.
-        var sides = BattleArt.Node("Sides", pan.Transform, 0, 560);
+        var sides = BattleArt.Node("Sides", pan.Transform, 0, 598);
         var leftHolder = BattleArt.Node("LeftHolder", sides.Transform);
         var rightHolder = BattleArt.Node("RightHolder", sides.Transform);
-        bg.leftBg = Layer(leftHolder.Transform, "LeftBg", 320, 520, 0, -39);
-        bg.rightBg = Layer(rightHolder.Transform, "RightBg", 320, 520, 0, -39);
-        bg.floor = Layer(pan.Transform, "Floor", 320, 160, 578, -38);
-        bg.floor.Transform.LocalScale = new Vector3(2, 1, 1);
-        bg.bush = Layer(pan.Transform, "Bush", 640, 120, 690, -37);
-        bg.bottomGradient = Layer(pan.Transform, "BottomGradient", 320, 120, 578, -35);
-        bg.bottomGradient.SpriteName = "gradient_bottom";
-        bg.bottomGradient.Color = new ColorF(0.1f, 0.07f, 0.16f, 0.8f);
-        bg.bottomGradient.Transform.LocalScale = new Vector3(2, 1, 1);
+        bg.leftBg = Layer(leftHolder.Transform, "LeftBg", 320, 520, 0, -34);
+        bg.rightBg = Layer(rightHolder.Transform, "RightBg", 320, 520, 0, -34);
         return bg;
     }
 
@@ -271,6 +280,21 @@ public static partial class DirectorScene
         foreach (var l in new[] { face, back, glow }) l.FontName = "display";
         counter.MultiplierLabels = new[] { face, back, glow };
         counter.Background = plate;
+    }
+}
+
+/// <summary>Shows what another sprite shows, in its colour (a tiled floor's extra rows).</summary>
+public sealed class SpriteFollower : Component
+{
+    public Sprite Source;
+    protected override void LateUpdate()
+    {
+        if (Source == null) return;
+        var s = GetComponent<Sprite>();
+        if (s == null) return;
+        if (s.Atlas != Source.Atlas) s.Atlas = Source.Atlas;
+        if (s.SpriteName != Source.SpriteName) s.SpriteName = Source.SpriteName;
+        if (s.Color != Source.Color) s.Color = Source.Color;
     }
 }
 

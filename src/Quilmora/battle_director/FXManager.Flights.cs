@@ -9,6 +9,13 @@ namespace Quilmora;
 
 public partial class FXManager
 {
+    /// <summary>Shows a sprite by name from whichever atlas holds it (flying icons change atlases).</summary>
+    static void SetIcon(Sprite s, string name)
+    {
+        s.Atlas = null;
+        s.SpriteName = name;
+    }
+
     /// <summary>A claimed tile's icon flies to every unparalysed hero of its colour (hero i after delay + i), a heart to the health bar.</summary>
     public void ShowFlyingItemFX(BoardTile tile, int delay)
     {
@@ -49,7 +56,7 @@ public partial class FXManager
         if (colour == Enums.TileType.Yellow) ga *= 0.5f;
         if (obj.Glow != null) { obj.Glow.Color = ColorList.GetHighlightColor(colour, ga); obj.Glow.Alpha = ga; }
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
-        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
+        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
         var to = hero != null ? hero.Transform.Position : from;
         var move = Tween.Move(obj.Transform, Px(to, 0, 10), t).SetEase(AnimationList.FlyCollectionMove);
         obj.Transform.LocalScale = new Vector3(0.5f);
@@ -70,7 +77,7 @@ public partial class FXManager
         obj.Transform.Position = from;
         if (obj.Glow != null) obj.Glow.Color = ColorList.GetHighlightColor(Enums.TileType.Pink, 0.2f);
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
-        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); }
+        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); }
         float t = Tuning.TileIconFlyDuration * 1.5f + delay / 10f;
         var move = Tween.Move(obj.Transform, target.Value, t).SetEase(AnimationList.FlyCollectionMove);
         obj.Transform.LocalScale = new Vector3(0.5f);
@@ -106,7 +113,7 @@ public partial class FXManager
             obj.Transform.LocalScale = Vector3.One;
             if (obj.Glow != null) obj.Glow.Color = ColorList.GetFontColor(isArena ? Enums.TileType.Purple : Enums.TileType.Yellow, 1);
             float r = Rng.Value;
-            if (obj.Icon != null) { obj.Icon.SpriteName = isArena ? "skull_coin" : "CoinIconUIbig"; obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
+            if (obj.Icon != null) { SetIcon(obj.Icon, isArena ? "skull_coin" : "CoinIconUIbig"); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
             var land = Px(position, Rng.Range(-70, 70), Rng.Range(-2, 2) - 30);
             obj.Transform.Position = position;
             float d = (r + 0.5f) * 0.7f;
@@ -153,7 +160,7 @@ public partial class FXManager
         yield return new WaitForSeconds(i / 10f);
         if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f); }
         obj.Transform.LocalScale = Vector3.One;
-        if (obj.Icon != null) { obj.Icon.SpriteName = sprite; obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f); }
+        if (obj.Icon != null) { SetIcon(obj.Icon, sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f); }
         Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1);
         var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Range(-49, 51), Rng.Range(80, 160));
         Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack);
@@ -191,7 +198,7 @@ public partial class FXManager
             Enums.ItemType.ArenaCoins => ("skull_coin", Enums.TileType.Blue),
             _ => ("icon_gold", Enums.TileType.Yellow),
         };
-        if (obj.Icon != null) { obj.Icon.SpriteName = icon; obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo); }
+        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo); }
         if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(glow, 1); obj.Glow.Transform.LocalScale = new Vector3(1.5f); Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f); }
         obj.Transform.Position = Px(start, Rng.Range(-a, a), -Rng.Range(-a + 1, a + 1) + 1);
         Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);

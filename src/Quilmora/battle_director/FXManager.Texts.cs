@@ -104,7 +104,7 @@ public partial class FXManager
     public static int FeedbackIndex(int amount, int requirement, int keys, int r)
     {
         int k = Math.Max(1, keys / 5);
-        long index = r + (long)(amount - requirement) * k;
+        long index = r + ((long)amount - requirement) * k;
         return (int)Math.Clamp(index, 0, keys - 1);
     }
 

@@ -1,0 +1,171 @@
+using Quilmora.Engine;
+using Xunit;
+
+namespace Quilmora.Tests.Director;
+
+/// <summary>The director's pacing on a stepped clock: turns, the end-of-turn decision, waves, win, defeat and revive.</summary>
+public class DirectorTimingTests : IDisposable
+{
+    readonly DirectorWorld _w = new();
+    const double Frame = 1 / 60.0, Slack = 2.5 * Frame;
+
+    public void Dispose() => _w.Dispose();
+
+    static void Near(double expected, double actual, string what)
+        => Assert.True(Math.Abs(expected - actual) <= Slack, $"{what}: expected {expected:0.000}, got {actual:0.000}");
+
+    /// <summary>The heroes' attack as the level manager runs it: the counter rises a frame after the attack event, for a while.</summary>
+    void HeroesAttackFor(double seconds)
+    {
+        Events.Instance.On_Attack += () => _w.Director.StartCoroutine(Attack(seconds));
+    }
+
+    System.Collections.IEnumerator Attack(double seconds)
+    {
+        yield return null;
+        _w.HeroCounter++;
+        yield return new WaitForSeconds((float)seconds);
+        _w.HeroCounter--;
+    }
+
+    [Fact]
+    public void Three_enemies_strike_at_0_3_1_6_and_2_9_seconds_after_the_heroes_finish()
+    {
+        _w.Attacking = true;
+        _w.Attackers.AddRange(new Enemy[] { null, null, null });
+        HeroesAttackFor(1.0);
+        double t0 = _w.HandOver(2);
+        DirectorWorld.RunUntil(() => _w.Count("MoveFinish") > 0, 10, "the move's end");
+        Near(t0 + 0.3 + Frame, _w.At("Attack"), "hero attack after the highlight");
+        // the heroes' counter rose a frame after the attack and fell a second later
+        double heroesDone = _w.At("Attack") + Frame + 1.0;
+        Assert.Equal(3, _w.Count("EnemyAttack"));
+        Near(heroesDone + 0.3, _w.At("EnemyAttack", 0), "first enemy");
+        Near(heroesDone + 1.6, _w.At("EnemyAttack", 1), "second enemy");
+        Near(heroesDone + 2.9, _w.At("EnemyAttack", 2), "third enemy");
+        Assert.True(UI_ComboCounter.Ready, "the combo counter is told the move is over");
+    }
+
+    [Fact]
+    public void A_move_without_hero_colours_skips_the_attack_and_enemies_strike_0_4_seconds_after_the_hand_over()
+    {
+        _w.Attackers.Add(null);
+        double t0 = _w.HandOver(1);
+        DirectorWorld.RunUntil(() => _w.Count("MoveFinish") > 0, 5, "the move's end");
+        Assert.Equal(0, _w.Count("Attack"));
+        Near(t0 + 0.4, _w.At("EnemyAttack"), "the enemy's strike");
+    }
+
+    [Fact]
+    public void Enemies_wait_for_a_hero_counter_raised_in_a_later_routine_of_the_same_frame()
+    {
+        // The heroes' routine is started after the director's, so in the frame after the attack it runs later.
+        _w.Attacking = true;
+        _w.Attackers.Add(null);
+        Events.Instance.On_Attack += () => new GameObject("late").AddComponent<LateAttacker>().Run(this);
+        _w.HandOver(1);
+        DirectorWorld.RunUntil(() => _w.Count("EnemyAttack") > 0, 5, "the enemy's strike");
+        Assert.True(_lateDone > 0, "the enemy struck before the heroes had finished");
+        Near(_lateDone + 0.3, _w.At("EnemyAttack"), "strike after the late heroes");
+    }
+
+    double _lateDone;
+
+    sealed class LateAttacker : Component
+    {
+        public void Run(DirectorTimingTests t) => StartCoroutine(Go(t));
+        System.Collections.IEnumerator Go(DirectorTimingTests t)
+        {
+            yield return null;
+            t._w.HeroCounter++;
+            yield return new WaitForSeconds(0.5f);
+            t._w.HeroCounter--;
+            t._lateDone = Time.TimeAsDouble;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, "WaveFinish")]
+    [InlineData(0, true, "WaveFinish")] // the wave's end comes first; its sequence then ends the game
+    [InlineData(2, true, "GameOver")]
+    [InlineData(2, false, "MoveFinish")]
+    public void The_end_of_turn_decides_wave_defeat_or_next_move(int enemiesLeft, bool teamDown, string outcome)
+    {
+        _w.ActiveEnemies = enemiesLeft;
+        _w.GameOver = teamDown;
+        _w.EnemyCounter = 1;
+        _w.HandOver();
+        DirectorWorld.Seconds(0.5);
+        Assert.Empty(_w.Raised.Where(r => r.Name is "WaveFinish" or "GameOver" or "MoveFinish")); // enemies still busy
+        _w.EnemyCounter = 0;
+        DirectorWorld.Seconds(0.2);
+        var decided = _w.Raised.Where(r => r.Name is "WaveFinish" or "GameOver" or "MoveFinish").Select(r => r.Name).ToList();
+        Assert.Equal(new[] { outcome }, decided);
+    }
+
+    [Fact]
+    public void Clearing_a_wave_brings_the_next_one_and_ends_the_move()
+    {
+        _w.Wave = 0; _w.Waves = 3; _w.ActiveEnemies = 0;
+        Events.MoveInProgress = true;
+        double t0 = DirectorWorld.Now;
+        Events.Instance.BATTLE_FINISH_WAVE();
+        DirectorWorld.RunUntil(() => _w.Count("MoveFinish") > 0, 6, "the move's end");
+        Near(t0 + 2.2, _w.At("WaveStart"), "next wave");
+        Near(t0 + 3.2, _w.At("MoveFinish"), "move ends");
+        Assert.Equal(1, _w.Wave);
+        Assert.Equal(0, _w.Count("LevelBeat"));
+    }
+
+    [Fact]
+    public void Clearing_the_last_wave_wins_and_loads_the_results()
+    {
+        _w.Wave = 1; _w.Waves = 2;
+        double t0 = DirectorWorld.Now;
+        Events.Instance.BATTLE_FINISH_WAVE();
+        DirectorWorld.RunUntil(() => _w.Count("LevelBeat") > 0, 3, "the level's end");
+        Near(t0 + 1.4, _w.At("LevelBeat"), "level complete");
+        Assert.Equal(0, _w.Count("WaveStart"));
+        DirectorWorld.Seconds(1.6);
+        Assert.Equal(0, _w.ResultsLoaded);
+        DirectorWorld.Seconds(0.2);
+        Assert.Equal(1, _w.ResultsLoaded); // 0.6 s + 1.1 s after the win
+    }
+
+    [Fact]
+    public void Last_enemy_and_last_health_together_end_in_defeat_not_victory()
+    {
+        _w.Wave = 1; _w.Waves = 2; _w.GameOver = true;
+        double t0 = DirectorWorld.Now;
+        Events.Instance.BATTLE_FINISH_WAVE();
+        DirectorWorld.Seconds(2.5);
+        Near(t0 + 1.5, _w.At("GameOver"), "defeat");
+        Assert.Equal(0, _w.Count("LevelBeat"));
+    }
+
+    [Fact]
+    public void Defeat_clears_the_stars_opens_the_revive_popup_and_a_revive_heals_and_ends_the_move()
+    {
+        Events.MoveInProgress = true;
+        Events.Instance.BATTLE_GAMEOVER();
+        Assert.Equal(0, _w.Stars);
+        DirectorWorld.Seconds(1.75);
+        Assert.Null(UI_RevivePopup.Instance);
+        DirectorWorld.Seconds(0.1);
+        Assert.NotNull(UI_RevivePopup.Instance);
+
+        Events.Instance.BATTLE_REVIVE();
+        Assert.Equal(new[] { 191 }, _w.Healed);
+        Assert.Equal(1, _w.Count("MoveFinish"));
+        Assert.False(Events.MoveInProgress);
+    }
+
+    [Fact]
+    public void An_empty_enemy_pool_raises_nothing()
+    {
+        DirectorLinks.EnemySlots = () => 0;
+        _w.HandOver();
+        DirectorWorld.Seconds(1);
+        Assert.Empty(_w.Raised);
+    }
+}
