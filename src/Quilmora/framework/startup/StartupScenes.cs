@@ -41,7 +41,7 @@ public static class StartupScenes
     /// <summary>A publisher scene of the chain: it passes straight on to the next one.</summary>
     public static Action<Scene> Publisher(string next) => _ =>
     {
-        UIFactory.Rect(null, "bg", 2400, 2400, new ColorF(1, 1, 1, 1), 0);
+        UIFactory.Rect(null, "bg", 2400, 2400, ColorList.BlackoutLogoNewColor, 0); // the logo screen's colour: no flash on the way
         new GameObject("Publisher").AddComponent<PublisherScene>().nextScene = next;
     };
 
