@@ -75,6 +75,7 @@ public sealed partial class AutoPlayer : IFrameSystem
     void Step()
     {
         if (_gesture.Busy) { _gesture.Advance(); return; }
+        if (Revive()) return;
         if (Screens()) return;
         var gm = GameManager.Instance;
         if (gm != null && Grid.Cells != null && SelectionManager.Instance != null) { PlayBoard(gm); return; }
