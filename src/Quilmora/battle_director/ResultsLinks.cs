@@ -43,6 +43,16 @@ public static class ResultsLinks
         else if (SceneManager.Exists(StartupScenes.LobbyIndex)) SceneManager.LoadScene(StartupScenes.LobbyIndex);
     }
 
+    /// <summary>Binds what a lobby opening reads of the lobby's screens (level details, level map, top bar, main screen).</summary>
+    public static void BindLobby()
+    {
+        DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
+        DirectorLinks.FinishQuickLoot = () => UI_ZonePopup.Instance?.FinishQuickLoot();
+        DirectorLinks.RefreshLobbyBadges = () => UI_MainScreen.Instance?.UpdateAllNotifications();
+        ShowAllTops = () => UI_HUD.Instance?.ShowAllTops(true);
+        QuickLootItemsHeight = () => UI_ZonePopup.Instance?.LevelInfo != null ? UI_LevelInfo.QuickLootItemsPos.Y : null;
+    }
+
     /// <summary>Switches off the battle's pictures (backdrop, rows, board) but not the parts that still act:
     /// the popup nests, the level manager (which leads back to the lobby) and the turn director.</summary>
     static void HideBattleBehindPopup()

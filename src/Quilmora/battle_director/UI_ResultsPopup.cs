@@ -51,7 +51,8 @@ public partial class UI_ResultsPopup : PopupHelper
     protected override void Awake()
     {
         _instance = this;
-        if (LevelManager.Instance != null && StateManager.ScreenState == Enums.ScreenState.Gameplay) ResultsLinks.BindBattle();
+        if (StateManager.ScreenState != Enums.ScreenState.Gameplay) ResultsLinks.BindLobby();
+        else if (LevelManager.Instance != null) ResultsLinks.BindBattle();
     }
 
     protected override void OnDestroy()
