@@ -26,6 +26,7 @@ public sealed partial class AutoPlayer
     bool Screens()
     {
         if (SceneManager.HasPendingLoad) { Waiting("a scene loading"); return true; }
+        if (Results()) return true;
         var scene = SceneManager.ActiveScene?.Name;
         if (scene != StartupScenes.Lobby) { _lobbySince = -1; return false; }
         LeaveBattle();

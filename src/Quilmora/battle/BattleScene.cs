@@ -292,7 +292,7 @@ public static class BattleScene
     {
         // wave counter, top centre
         var wave = BattleArt.Box("WavePanel", node, "ribbon_blue", 190, 54, new ColorF(0.16f, 0.12f, 0.26f, 0.85f), 50, 0, 528);
-        BattleArt.Text("WaveTitle", wave.Transform, "WAVE", 18, new ColorF(1f, 0.86f, 0.45f), 51, -46, 0);
+        BattleArt.Text("WaveTitle", wave.Transform, LanguageManager.Get("level_wave").ToUpperInvariant(), 18, new ColorF(1f, 0.86f, 0.45f), 51, -46, 0);
         waveLabels = new[] { BattleArt.Text("WaveLabel", wave.Transform, "", 30, ColorF.White, 51, 34, 0) };
         // pause button, top right
         stats.PauseButton = BattleArt.Box("PauseButton", node, "icon_pause", 64, 64, new ColorF(0.2f, 0.16f, 0.3f, 0.9f), 52, 272, 520, SpriteType.Simple);
