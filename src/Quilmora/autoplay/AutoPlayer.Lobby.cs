@@ -83,4 +83,30 @@ public sealed partial class AutoPlayer
         _walkSince = Time.UnscaledTimeAsDouble;
         return true;
     }
+
+    double _resultsTapAt = -1;
+    UI_ResultsPopup _resultsSeen;
+
+    /// <summary>
+    /// The results popup after a battle: a touch to reveal the chest (and to hurry its opening), then
+    /// the continue button once it has slid in. True while a results popup is up.
+    /// </summary>
+    bool Results()
+    {
+        var r = UI_ResultsPopup.Instance;
+        if (r == null || UI_ResultsPopup.QuickLoot) return false;
+        double now = Time.UnscaledTimeAsDouble;
+        if (!ReferenceEquals(r, _resultsSeen)) { _resultsSeen = r; _resultsTapAt = now; }
+        if (now - _resultsTapAt < 1.2) { Waiting("the results playing"); return true; }
+        _resultsTapAt = now;
+        var button = r.MainButton;
+        if (button != null && button.ActiveInHierarchy && r.ButtonHolder != null && Math.Abs(r.ButtonHolder.LocalPosition.Y - r.buttonPos) < 1)
+        {
+            ResultsClosed++;
+            _gesture.Tap(SceneDump.CentreOf(button), FramesPerStep);
+            return true;
+        }
+        _gesture.Tap(new Microsoft.Xna.Framework.Vector2(0, 60), FramesPerStep); // a touch on the chest area
+        return true;
+    }
 }

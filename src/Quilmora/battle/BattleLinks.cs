@@ -19,6 +19,8 @@ public static class BattleLinks
     public static Action<int, float> ShakeGrid;
     /// <summary>The director's blackout is still fading (the return to the lobby waits for it).</summary>
     public static Func<bool> BlackoutTweening = () => false;
+    /// <summary>Puts the director's blackout behind the screens (depth -20) as the logo screen comes in.</summary>
+    public static Action BlackoutToBack;
     /// <summary>The combo counter is showing this move's combo (the attacks wait for its payout).</summary>
     public static Func<bool> ComboAnimating = () => false;
     /// <summary>Combo steps the combo counter counted this move (0 when none).</summary>
@@ -60,7 +62,7 @@ public static class BattleLinks
     public static void Reset()
     {
         HighlightAction = null; ShowSkillTitle = null; ShowEnemySkillTitle = null; BlinkTinter = null; ShakeGrid = null;
-        BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
+        BlackoutToBack = null; BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
         Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = DefaultMusic;
         LoadPopup = (_, _) => null; ReturnToLobby = DefaultReturnToLobby; SkillReadyCue = null;
     }

@@ -231,12 +231,20 @@ public static class BattleScene
         ps.Depth = 21;
         h.HeroSprite = ps;
         h.AttackIcon = BattleArt.Box("AttackIcon", ft, "Red_tileicon_00_null", 30, 30, new ColorF(1, 1, 1), 24, -40, 40, SpriteType.Simple);
-        h.Stars = BattleArt.Box("Stars", ft, "star_hero", 18, 18, new ColorF(1f, 0.85f, 0.3f), 24, 0, -36, SpriteType.Tiled);
-        if (!BattleArt.Has("star_hero")) h.Stars.Height = 6;
-        h.SixthStar = BattleArt.Box("SixthStar", ft, "star_hero", 18, 18, new ColorF(1f, 0.5f, 0.9f), 24, 40, 40, SpriteType.Tiled);
+        // stars: one 32-pixel star tiled along the row, drawn at a little over half size
+        h.Stars = BattleArt.Box("Stars", ft, "star_hero", 32, 32, new ColorF(1f, 0.85f, 0.3f), 24, 0, -33, SpriteType.Tiled);
+        h.Stars.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        if (!BattleArt.Has("star_hero")) h.Stars.Height = 10;
+        h.SixthStar = BattleArt.Box("SixthStar", ft, "star_hero", 32, 32, new ColorF(1f, 0.5f, 0.9f), 24, 40, 40, SpriteType.Tiled);
+        h.SixthStar.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         h.SixthStar.GameObject.SetActive(false);
-        BattleArt.Box("BarBack", ft, "progress_bar_bg_small", 92, 14, new ColorF(0.06f, 0.05f, 0.09f, 0.9f), 23, 0, -50);
-        h.ProgressBar = BattleArt.Bar("ProgressBar", ft, "progress_bar_red", 10, 10, new ColorF(1, 1, 1), 24, -44, -50);
+        // the skill bar's pill art needs 28 pixels of height: built at twice the size and drawn at half
+        var back = BattleArt.Box("BarBack", ft, "progress_bar_bg", 184, 28, new ColorF(0.06f, 0.05f, 0.09f, 0.9f), 23, 0, -52);
+        back.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        h.ProgressBar = BattleArt.Bar("ProgressBar", ft, "progress_bar_red", 28, 28, new ColorF(1, 1, 1), 24, -46, -52);
+        h.ProgressBar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        h.minBar = 28;
+        h.fullbar = 184;
         h.SkillBorder = BattleArt.Box("SkillBorder", ft, null, 0, 0, ColorF.Clear, 16);
         h.SkillBorder.GameObject.SetActive(false);
         // the flash lights the card up in its colour (added light, not a white sheet over it)
@@ -284,7 +292,7 @@ public static class BattleScene
     {
         // wave counter, top centre
         var wave = BattleArt.Box("WavePanel", node, "ribbon_blue", 190, 54, new ColorF(0.16f, 0.12f, 0.26f, 0.85f), 50, 0, 528);
-        BattleArt.Text("WaveTitle", wave.Transform, "WAVE", 18, new ColorF(1f, 0.86f, 0.45f), 51, -46, 0);
+        BattleArt.Text("WaveTitle", wave.Transform, LanguageManager.Get("level_wave").ToUpperInvariant(), 18, new ColorF(1f, 0.86f, 0.45f), 51, -46, 0);
         waveLabels = new[] { BattleArt.Text("WaveLabel", wave.Transform, "", 30, ColorF.White, 51, 34, 0) };
         // pause button, top right
         stats.PauseButton = BattleArt.Box("PauseButton", node, "icon_pause", 64, 64, new ColorF(0.2f, 0.16f, 0.3f, 0.9f), 52, 272, 520, SpriteType.Simple);

@@ -60,7 +60,7 @@ public partial class Hero : Component
     public int DamageRandomDamageStrikes = 5;
 
     bool _subscribed;
-    float _starWidth = 18;
+    float _starWidth;
 
     public bool IsParalyzed => ParalyzeTurn > 0;
     public bool IsSkillReady => skillProgress >= Tuning.SkillRequirement;
@@ -114,8 +114,13 @@ public partial class Hero : Component
         if (SkillHighlight != null) { SetSprite(SkillHighlight, "HeroBoxSquare_battle_" + lower); SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
         if (ParalyzeNode != null) ParalyzeNode.Alpha = 0;
         // stars: one star's width times min(stars, 5); a sixth star above five, doubled at seven
-        if (Stars != null) { Stars.Width = _starWidth * Math.Clamp(data.Stars, 1, 5); Stars.Color = ColorF.White; }
-        if (SixthStar != null) { SixthStar.GameObject.SetActive(data.Stars > 5); SixthStar.Width = _starWidth * (data.Stars >= 7 ? 2 : 1); }
+        if (Stars != null)
+        {
+            if (_starWidth <= 0) _starWidth = Stars.Width; // the template holds one star
+            Stars.Width = _starWidth * Math.Clamp(data.Stars, 1, 5);
+            Stars.Color = ColorF.White;
+        }
+        if (SixthStar != null) { SixthStar.GameObject.SetActive(data.Stars > 5); SixthStar.Width = SixthStar.Height * (data.Stars >= 7 ? 2 : 1); }
         ArenaBonus = 1;
         if (StateManager.IsArenaBattle)
         {

@@ -20,6 +20,10 @@ public static class LevelCost
     public static int ForLevel(Enums.StageType stage, int levelIndex)
         => Of(LevelDB.GetSubLevel((int)stage, levelIndex), StarsOf(stage, levelIndex));
 
+    /// <summary>A quick loot of a campaign level costs its plain energy cost (it needs three stars anyway).</summary>
+    public static int ForQuickLoot(Enums.StageType stage, int levelIndex)
+        => Of(LevelDB.GetSubLevel((int)stage, levelIndex), 0);
+
     /// <summary>The cost of the selected level (keys for an arena floor).</summary>
     public static int ForSelection()
     {

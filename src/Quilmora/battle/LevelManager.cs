@@ -421,12 +421,21 @@ public partial class LevelManager : Component
 
     public void LoadLobbyScene(GameObject screen) => StartCoroutine(LoadLobbySequence(screen));
 
+    public const string LogoTemplate = "Prefabs/QuilmoraLogo";
+
+    /// <summary>Back to the lobby through the logo screen, once the director's blackout has settled.</summary>
     IEnumerator LoadLobbySequence(GameObject screen)
     {
         yield return new WaitForSeconds(0.25f);
+        QuilmoraIntro.Intro = true;
+        QuilmoraIntro.SceneToLoad = 1;
+        var logo = Resources.HasTemplate(LogoTemplate) ? Resources.Load(LogoTemplate) : null;
         while (BattleLinks.BlackoutTweening()) yield return null;
         if (screen != null) screen.SetActive(false);
-        BattleLinks.ReturnToLobby?.Invoke();
+        BattleLinks.BlackoutToBack?.Invoke();
+        if (logo == null) { BattleLinks.ReturnToLobby?.Invoke(); yield break; }
+        var nest = GameManager.Instance?.TopNest;
+        GameObject.Instantiate(logo, nest, false);
     }
 
     public static string GetStageName(Enums.StageType type) => type switch

@@ -91,6 +91,7 @@ public class LevelSetupTests
         Won(StageType.Saltmere, Math.Max(cheap, dear) + 1, 3);
         Assert.Equal(1, LevelCost.ForLevel(StageType.Saltmere, cheap));
         Assert.Equal(costOfDear * costOfDear, LevelCost.ForLevel(StageType.Saltmere, dear));
+        Assert.Equal(costOfDear, LevelCost.ForQuickLoot(StageType.Saltmere, dear));       // a quick loot pays the plain cost
 
         LevelManager.CurrentLevelIndex = dear;
         UserProfile.Energy = costOfDear * costOfDear - 1;
@@ -202,5 +203,30 @@ public class LevelSetupTests
         StateManager.SetArenaBattleStatus(true);
         Killed(EnemyType.Fries2);
         Assert.Empty(LevelManager.DefeatedEnemies);
+    }
+}
+
+public class LobbyReturnTests
+{
+    [Fact]
+    public void ReturnGoesThroughTheLogoScreenOnTheBoardsTopNest()
+    {
+        using var w = new BattleWorld(0, 0);
+        if (!Resources.HasTemplate(LevelManager.LogoTemplate))
+            Resources.RegisterTemplate(LevelManager.LogoTemplate, () => StartupScenes.BuildLogoScreen(null));
+        bool blackoutBusy = true;
+        BattleLinks.BlackoutTweening = () => blackoutBusy;
+        var screen = new GameObject("Results");
+        QuilmoraIntro.Intro = false;
+        w.Level.LoadLobbyScene(screen);
+        BattleWorld.Seconds(0.5f);
+        Assert.True(screen.ActiveSelf);                  // waits for the blackout
+        Assert.True(QuilmoraIntro.Intro);
+        blackoutBusy = false;
+        BattleWorld.Frames(2);
+        Assert.False(screen.ActiveSelf);
+        var nest = GameManager.Instance.TopNest;
+        Assert.True(nest.ChildCount > 0);
+        Assert.NotNull(nest.GetChild(0).GameObject.GetComponentInChildren<QuilmoraIntro>());
     }
 }

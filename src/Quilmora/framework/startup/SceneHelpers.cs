@@ -48,8 +48,9 @@ public class RetinaScaler : Component
 /// <summary>On a screen narrower than 640 pixels the layout keeps 640 units across.</summary>
 public class CameraResolutionFixer : Component
 {
-    /// <summary>Height of the layout when constrained to 640 units across.</summary>
-    public static Func<int> ActiveHeight = () => (int)Math.Round(640.0 * Device.ScreenHeight / Math.Max(1, Device.ScreenWidth));
+    /// <summary>Height of the layout when constrained to 640 units across (the backend letterboxes its
+    /// logical screen into the window, so that is the logical height).</summary>
+    public static Func<int> ActiveHeight = () => Quilmora.Engine.Rendering.Renderer.Backend?.LogicalHeight ?? 1136;
 
     protected override void Awake()
     {

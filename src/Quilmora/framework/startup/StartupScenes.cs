@@ -41,7 +41,7 @@ public static class StartupScenes
     /// <summary>A publisher scene of the chain: it passes straight on to the next one.</summary>
     public static Action<Scene> Publisher(string next) => _ =>
     {
-        UIFactory.Rect(null, "bg", 2400, 2400, new ColorF(1, 1, 1, 1), 0);
+        UIFactory.Rect(null, "bg", 2400, 2400, ColorList.BlackoutLogoNewColor, 0); // the logo screen's colour: no flash on the way
         new GameObject("Publisher").AddComponent<PublisherScene>().nextScene = next;
     };
 
@@ -296,7 +296,7 @@ public static class StartupScenes
         UIFactory.SpriteOrRect(model.Transform, "dot", "glow_round", 14, 14, new ColorF(1f, 0.9f, 0.55f, 1), 104);
 
         var disclaimerRoot = UIFactory.Node(obj.Transform, "DisclaimerRoot");
-        var disclaimer = UIFactory.Text(disclaimerRoot.Transform, "AdDisclaimer", "A game by Vintrel. This game may contain ads.", 20, new ColorF(1, 1, 1, 0.7f), 120, new Vector3(0, 20, 0), 600);
+        var disclaimer = UIFactory.Text(disclaimerRoot.Transform, "AdDisclaimer", LanguageManager.Get("splash_disclaimer"), 20, new ColorF(1, 1, 1, 0.7f), 120, new Vector3(0, 20, 0), 600);
 
         var back = UIFactory.Rect(obj.Transform, "night", 2400, 2400, night, 90);
         var fader = obj.AddComponent<Widget>();
