@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
 namespace Quilmora;
@@ -22,26 +21,6 @@ public sealed partial class AutoPlayer
     }
 
     double _lobbySince = -1;
-    UI_ResultsPopup _closing;
-
-    /// <summary>The results popup: taps through the reveal, then continue (once per popup).</summary>
-    bool Results()
-    {
-        var p = UI_ResultsPopup.Instance;
-        if (p == null) return false;
-        if (ReferenceEquals(p, _closing)) { Waiting("the results leaving"); return true; }
-        if (p.ContinueShown)
-        {
-            _closing = p;
-            ResultsClosed++;
-            var at = p.MainButton.Transform.Position;
-            _gesture.Tap(new Vector2(at.X, at.Y), FramesPerStep);
-        }
-        else _gesture.Tap(Vector2.Zero, FramesPerStep * 4);
-        _gesture.Advance();
-        Waiting("the results popup");
-        return true;
-    }
 
     /// <summary>Acts on a screen between battles; true when it did (or is waiting on one on purpose).</summary>
     bool Screens()
