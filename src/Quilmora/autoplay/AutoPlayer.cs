@@ -47,7 +47,8 @@ public sealed partial class AutoPlayer : IFrameSystem
     public double StuckSeconds = 90;
 
     // ---- what it has done ----
-    public int BattlesStarted, BattlesWon, BattlesLost, Turns, Moves, ResultsClosed;
+    /// <summary>Battles begun, won and lost; turns the board accepted; drags made; results screens closed; battles whose profile did not show what the battle said.</summary>
+    public int BattlesStarted, BattlesWon, BattlesLost, Turns, Moves, ResultsClosed, ProfileMismatches;
     /// <summary>Managed heap after a full collection, sampled at each battle's start (bytes).</summary>
     public readonly List<long> HeapAtBattleStart = new();
 
@@ -100,6 +101,8 @@ public sealed partial class AutoPlayer : IFrameSystem
     {
         if (!ReferenceEquals(gm, _battle)) StartBattle(gm);
         HookEvents();
+        // the gold the battle has collected, which its end pays out
+        if (BattleStatsProfile.Gold > _battleGold) _battleGold = BattleStatsProfile.Gold;
         var sm = SelectionManager.Instance;
         if (BattleHooks.IsPaused != null && BattleHooks.IsPaused()) { Waiting("battle paused"); _openSince = -1; return; }
         if (!GameManager.GameHasStarted || SelectionManager.SelectionIsBlocked)
@@ -165,10 +168,20 @@ public sealed partial class AutoPlayer : IFrameSystem
         return fromCell >= 0;
     }
 
+    // the battle in progress, for checking the profile once it is over
+    Enums.StageType _stage;
+    int _levelIndex, _goldBefore, _battleGold;
+    bool _inBattle, _arena, _won, _lost;
+
     void StartBattle(GameManager gm)
     {
+        if (_inBattle) EndBattle();
+        _inBattle = true;
         _battle = gm;
         BattlesStarted++;
+        _stage = LevelManager.CurrentStage; _levelIndex = LevelManager.CurrentLevelIndex;
+        _arena = StateManager.IsArenaBattle; _goldBefore = UserProfile.Gold; _battleGold = 0;
+        _won = _lost = false;
         _lastMoveAt = Time.TimeAsDouble;
         _stuckSaid = false;
         _situation = "";
@@ -180,9 +193,39 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     void LeaveBattle()
     {
+        if (_inBattle) EndBattle();
         _battle = null;
         if (_hub == null) return;
         Unhook();
+    }
+
+    /// <summary>
+    /// Once a battle is over: the profile must show what its end said. A win leaves the level
+    /// recorded with at least the stars awarded; a battle that ended pays out the gold it collected.
+    /// </summary>
+    void EndBattle()
+    {
+        int gold = UserProfile.Gold;
+        string level = _arena ? "arena" : $"level {(int)_stage + 1}:{_levelIndex + 1}";
+        if (_won && !_arena)
+        {
+            var progress = UserProfile.GetLevelProgress(_stage, false);
+            int stars = LevelManager.Stars;
+            int recorded = progress != null && _levelIndex < progress.Length ? progress[_levelIndex].Stars : -1;
+            if (recorded < Math.Max(1, stars))
+            {
+                ProfileMismatches++;
+                Log.Error($"autoplay: battle {BattlesStarted} ({level}) was won with {stars} stars, but the profile records {(recorded < 0 ? "no win" : recorded + " stars")}");
+            }
+        }
+        if (gold < _goldBefore + ((_won || _lost) ? _battleGold : 0))
+        {
+            ProfileMismatches++;
+            Log.Error($"autoplay: battle {BattlesStarted} ({level}) collected {_battleGold} gold, but the profile went from {_goldBefore} to {gold}");
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "autoplay: battle {0} over ({1}, {2}); gold collected {3}, profile gold {4} -> {5}, stars in all {6}",
+            BattlesStarted, level, _won ? $"won, {LevelManager.Stars} stars" : _lost ? "lost" : "left", _battleGold, _goldBefore, gold, UserProfile.StarCount));
+        _won = _lost = _inBattle = false;
     }
 
     void HookEvents()
@@ -192,7 +235,7 @@ public sealed partial class AutoPlayer : IFrameSystem
         Unhook();
         _hub = hub;
         if (hub == null) return;
-        hub.On_Move_Finish += OnMoveFinish;
+        hub.On_Move_Start += OnMoveStart;
         hub.On_Sublevel_Beat += OnLevelBeaten;
         hub.On_GameOver += OnGameOver;
     }
@@ -200,25 +243,26 @@ public sealed partial class AutoPlayer : IFrameSystem
     void Unhook()
     {
         if (_hub == null) return;
-        _hub.On_Move_Finish -= OnMoveFinish;
+        _hub.On_Move_Start -= OnMoveStart;
         _hub.On_Sublevel_Beat -= OnLevelBeaten;
         _hub.On_GameOver -= OnGameOver;
         _hub = null;
     }
 
-    void OnMoveFinish() => Turns++;
-    void OnLevelBeaten() { BattlesWon++; Log.Info($"autoplay: battle {BattlesStarted} won after {Turns} turns in all"); }
-    void OnGameOver() { BattlesLost++; Log.Info($"autoplay: battle {BattlesStarted} lost"); }
+    void OnMoveStart() => Turns++;
+    void OnLevelBeaten() { if (_won) return; _won = true; BattlesWon++; Log.Info($"autoplay: battle {BattlesStarted} won after {Turns} turns in all"); }
+    void OnGameOver() { if (_lost) return; _lost = true; BattlesLost++; Log.Info($"autoplay: battle {BattlesStarted} lost"); }
 
     /// <summary>One line: time, battles, turns, moves and the managed heap (after a full collection when asked).</summary>
     public string Report(bool collect = false) => string.Format(CultureInfo.InvariantCulture,
-        "{0:0} s of game time: battles {1} (won {2}, lost {3}, results closed {4}), turns {5}, moves {6}, managed heap {7:0.0} MB",
-        Time.UnscaledTimeAsDouble, BattlesStarted, BattlesWon, BattlesLost, ResultsClosed, Turns, Moves, GC.GetTotalMemory(collect) / 1048576.0);
+        "{0:0} s of game time: battles {1} (won {2}, lost {3}, results closed {4}), turns {5}, moves {6}, managed heap {7:0.0} MB, profile mismatches {8}",
+        Time.UnscaledTimeAsDouble, BattlesStarted, BattlesWon, BattlesLost, ResultsClosed, Turns, Moves, GC.GetTotalMemory(collect) / 1048576.0, ProfileMismatches);
 
     public void Reset()
     {
         _gesture.Clear();
         _battle = null;
+        _inBattle = false;
         _hub = null;
         _situation = "";
         _openSince = -1;

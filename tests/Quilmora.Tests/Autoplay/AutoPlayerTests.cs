@@ -47,7 +47,7 @@ public class AutoPlayerTests : IDisposable
         Assert.True(player.Moves >= 8, $"only {player.Moves} moves");
         Assert.True(pressesSeen >= player.Moves, "every move is a press of the engine's pointer");
         Assert.True(stand.TurnsTaken >= 3, $"only {stand.TurnsTaken} turns");
-        Assert.Equal(stand.TurnsTaken, player.Turns);
+        Assert.InRange(player.Turns - stand.TurnsTaken, 0, 1); // counted as they start; the last may be under way
     }
 
     [Fact]
