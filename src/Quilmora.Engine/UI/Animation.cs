@@ -42,6 +42,16 @@ public sealed class SpriteAnimation : Component
 
     void Build() { if (!_built) RebuildSpriteList(); }
 
+    /// <summary>Shows the frame at the index (wrapped to the frame count); playing goes on from there.</summary>
+    public void SetFrame(int index)
+    {
+        Build();
+        if (_frames.Count == 0) return;
+        _index = ((index % _frames.Count) + _frames.Count) % _frames.Count;
+        _delta = 0;
+        Show();
+    }
+
     public void Play() { _active = true; }
     public void Pause() { _active = false; }
 

@@ -59,11 +59,12 @@ public static partial class DirectorScene
                 string n = c.GameObject.Name;
                 if (n != "Fill" && n != "Floor") c.GameObject.SetActive(false);
             }
+        // Hiding the holder (the results take over) hides the whole scenery, the plain fills included.
         var holder = BattleArt.Node("BattleBackground", root);
         holder.Transform.SetAsFirstSibling();
-        if (old != null) old.SetAsFirstSibling();
+        if (old != null) old.SetParent(holder.Transform, true);
         var parent = BattleArt.Node("BgBottom", holder.Transform);
-        var bg = holder.AddComponent<UI_BattleBackground>();
+        var bg = parent.AddComponent<UI_BattleBackground>();
         bg.parentNode = parent.Transform;
         // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 500 to 620).
         bg.sky = Layer(parent.Transform, "Sky", 640, 900, 638, -39);

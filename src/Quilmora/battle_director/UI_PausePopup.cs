@@ -165,12 +165,12 @@ public class UI_PausePopup : UI_SoundMusicButtons
         p.TopAnchor = BattleArt.Node("TopAnchor", root.Transform).Transform;
         var turnPlate = DirectorScene.Plain(p.TopAnchor, "TurnPlate", "ribbon_gold", 360, 72, new ColorF(0.9f, 0.7f, 0.3f, 1), D + 1);
         turnPlate.Type = SpriteType.Sliced;
-        turnPlate.Transform.LocalPosition = new Vector3(0, 40, 0);
-        p.CurrentTurnLabel = PopupText(p.TopAnchor, "CurrentTurn", 38, ColorF.White, D + 2, 0, 44);
-        (p.TwoStarLabel, p.TwoStarNope) = StarRow(p.TopAnchor, "TwoStar", 2, -40, D);
-        (p.ThreeStarLabel, p.ThreeStarNope) = StarRow(p.TopAnchor, "ThreeStar", 3, -100, D);
+        turnPlate.Transform.LocalPosition = new Vector3(0, 70, 0);
+        p.CurrentTurnLabel = PopupText(p.TopAnchor, "CurrentTurn", 38, ColorF.White, D + 2, 0, 74);
+        (p.TwoStarLabel, p.TwoStarNope) = StarRow(p.TopAnchor, "TwoStar", 2, -6, D);
+        (p.ThreeStarLabel, p.ThreeStarNope) = StarRow(p.TopAnchor, "ThreeStar", 3, -66, D);
 
-        var main = BattleArt.Node("Fader", root.Transform, 0, -90);
+        var main = BattleArt.Node("Fader", root.Transform, 0, -140);
         p.Fader = main.AddComponent<Widget>();
         Frame(main.Transform, 500, 560, D + 1);
         p.TitleLabel = PopupText(main.Transform, "Title", 46, new ColorF(0.36f, 0.2f, 0.12f, 1), D + 3, 0, 230);
@@ -229,6 +229,7 @@ public class UI_PausePopup : UI_SoundMusicButtons
         var root = BattleArt.Node(name, parent, x, y);
         var area = root.AddComponent<Widget>();
         area.SetDimensions(width, 84);
+        area.Depth = depth + 2; // its tap area sits above the popup's dim, which swallows stray taps
         var shadow = DirectorScene.Plain(root.Transform, "Shadow", sprite + "_shadow", width, 84, new ColorF(0.3f, 0.3f, 0.3f, 1), depth);
         shadow.Type = SpriteType.Sliced;
         shadow.Transform.LocalPosition = new Vector3(0, -8, 0);

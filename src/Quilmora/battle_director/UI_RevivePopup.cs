@@ -33,7 +33,14 @@ public class UI_RevivePopup : PopupHelper
     /// <summary>Whether a shop popup is open.</summary>
     public static Func<bool> ShopOpen = () => UI_ShopPopup.Instance != null;
     public static Action<int, int> ReportRevivePurchased = (times, gems) =>
-        DirectorLinks.Report("Purchase_Revive", new Dictionary<string, object> { ["timesPurchased"] = times, ["gems"] = gems });
+    {
+        DirectorLinks.Report("Purchase_Revive", new Dictionary<string, object>
+        {
+            ["level"] = LevelDB.GetCurrentSubLevel()?.GlobalIndex ?? 0, ["timesPurchased"] = times,
+            ["team_power"] = AnalyticsManager.TeamPower, ["xp_level"] = UserProfile.XPLevel,
+        });
+        DirectorLinks.Report("Gems_Spent", new Dictionary<string, object> { ["revive"] = gems });
+    };
 
     public int cost => DirectorMath.RevivePrice(Tuning.ReviveCost, RevivedCount);
     public bool IsBlocked => clicked;
@@ -172,6 +179,8 @@ public class UI_RevivePopup : PopupHelper
         p.border = glow;
         var heart = DirectorScene.Plain(panel.Transform, "Heart", "icon_heart", 120, 110, new ColorF(1f, 0.35f, 0.5f, 1f), D + 4);
         heart.Transform.LocalPosition = new Vector3(0, 170, 0);
+        // The guide pops in beside the heart to cheer the team on.
+        Fairy.Build(panel.Transform, new Vector3(170, 230, 0), D + 5);
         p.TitleLabel = UI_PausePopup.PopupText(panel.Transform, "Title", 42, new ColorF(0.5f, 0.12f, 0.16f, 1), D + 4, 0, 80, 460);
         p.DescLabel = UI_PausePopup.PopupText(panel.Transform, "Desc", 28, new ColorF(0.4f, 0.3f, 0.28f, 1), D + 4, 0, 0, 430);
 

@@ -368,6 +368,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void BackClicked()
     {
         if (clicked) return;
+        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; } // back closes the notice first
         var s = StateManager.ScreenState;
         if (s != Enums.ScreenState.Zone && s != Enums.ScreenState.LevelDetails) return;
         LobbyUI.Slide(true);
@@ -384,6 +385,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void ReturnClicked()
     {
         if (StateManager.ScreenState != Enums.ScreenState.Levels) return;
+        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; }
         LobbyUI.Slide(true);
         StateManager.GoTo(Enums.ScreenState.Zone);
     }
@@ -407,6 +409,9 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     /// <summary>The energy the selected level costs now.</summary>
     public static int SelectedCost => LobbyLinks.LevelCost(LobbyLinks.Stage, LobbyLinks.LevelIndex);
+
+    /// <summary>The energy a quick loot of the selected level costs: the plain cost the results popup takes.</summary>
+    public static int QuickLootCost => LevelCost.Of(LevelDB.GetSubLevel((int)LobbyLinks.Stage, LobbyLinks.LevelIndex), 0);
 
     void Play()
     {
@@ -442,7 +447,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void OnLootClicked()
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || LootClicked) return;
-        int cost = SelectedCost;
+        int cost = QuickLootCost;
         if (UserProfile.Energy < cost) { UI_LobbyNotice.ShowOutOfEnergy(cost); Shake(raidButton); return; }
         if (!LobbyLinks.HasResultsPopup()) { LobbyUI.Refuse(raidButton.Transform); return; }
         LootClicked = true;
@@ -551,13 +556,13 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         string lvl = UI_LobbyNotice.T("level_level", "Level"), chap = UI_LobbyNotice.T("level_chapter2", "Chapter");
         if (LevelInfo != null && LevelInfo.titleLabel != null) LevelInfo.titleLabel.Text = LobbyLinks.StageName(node.Stage);
         if (subLabel != null) subLabel.Text = lvl + " " + (node.LevelIndex + 1) + " - " + chap + " " + (node.ChapterIndex + 1);
-        int cost = SelectedCost;
-        energyCostLabel.Text = cost.ToString();
-        raidCostLabel.Text = cost.ToString();
+        energyCostLabel.Text = SelectedCost.ToString();
+        raidCostLabel.Text = QuickLootCost.ToString();
         CheckForEnergyLabelColor();
         UpdateRefreshPrice();
     }
 
+    static readonly ColorF ShortColor = new(1f, 0.25f, 0.25f, 1);
     static readonly ColorF EnergyFontColor = new(1f, 0.69f, 0.58f, 1f), GemFontColor = new(0.75f, 0.9f, 1f, 1f);
 
     public void UpdateRefreshPrice()
@@ -571,9 +576,8 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void CheckForEnergyLabelColor()
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || SelectedLevelData == null || energyCostLabel == null) return;
-        var c = UserProfile.Energy < SelectedCost ? new ColorF(1f, 0.25f, 0.25f, 1) : ColorF.White;
-        energyCostLabel.Color = c;
-        raidCostLabel.Color = c;
+        energyCostLabel.Color = UserProfile.Energy < SelectedCost ? ShortColor : ColorF.White;
+        raidCostLabel.Color = UserProfile.Energy < QuickLootCost ? ShortColor : ColorF.White;
     }
 
     public void CheckForGemLabelColor()
@@ -669,12 +673,12 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 320, 110, 40, 60, -400, z.OnLootClicked,
             UI_LobbyNotice.T("btn_quickloot", "Quick loot"), null, 34);
         z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
-        z.refreshButton = LobbyUI.Button(details.Transform, "refreshButton", "purple", 320, 110, 40, 60, -400, z.RefreshLootSecondary,
+        z.refreshButton = LobbyUI.Button(details.Transform, "refreshButton", "purple", 330, 110, 40, 125, -400, z.RefreshLootSecondary,
             UI_LobbyNotice.T("btn_refresh", "Refresh drop"), null, 32);
         z.gemCostLabel = CostTag(z.refreshButton.Transform, "icon_gems", 40);
-        z.refreshConfirmation = LobbyUI.Text(details.Transform, "refreshConfirm", UI_LobbyNotice.T("refresh_confirm", "Tap again to pay"), 26, new ColorF(1f, 0.95f, 0.6f, 1), 45, 60, -326, 320);
+        z.refreshConfirmation = LobbyUI.Text(details.Transform, "refreshConfirm", UI_LobbyNotice.T("refresh_confirm", "Tap again to pay"), 26, new ColorF(1f, 0.95f, 0.6f, 1), 45, 125, -326, 320);
         z.refreshConfirmation.Alpha = 0;
-        z.collectButton = LobbyUI.Button(details.Transform, "collectButton", "green", 250, 100, 40, -150, -400, z.OnCollectClicked,
+        z.collectButton = LobbyUI.Button(details.Transform, "collectButton", "green", 230, 100, 40, -185, -400, z.OnCollectClicked,
             UI_LobbyNotice.T("btn_collect", "Collect"), "checkmark", 32);
 
         // Bottom-left back and return buttons.

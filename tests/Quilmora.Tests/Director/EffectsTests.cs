@@ -143,4 +143,26 @@ public class EffectsTests : IDisposable
         bg.TurnNight();
         Assert.Equal(new[] { "res_sky_off", p + "_hills_off", p + "_trees_off", p + "_bush_off" }, new[] { bg.sky, bg.hills, bg.trees, bg.bush }.Select(s => s.SpriteName));
     }
+
+    [Fact]
+    public void Enemy_previews_line_up_count_and_switch_to_their_bubbles()
+    {
+        var row = new GameObject("Row").Transform;
+        var a = UI_EnemyWidget.Build(row, 10);
+        var b = UI_EnemyWidget.Build(row, 10);
+        a.ShowEnemy(Enums.EnemyType.Fries, 1, 0);
+        b.ShowEnemy(Enums.EnemyType.Pizza, 3, 2);
+        Assert.Equal(("x1", "x3"), (a.QuantityLabel.Text, b.QuantityLabel.Text));
+        Assert.Equal(2 * UI_EnemyWidget.EnemyGap, b.Transform.LocalPosition.X);
+        a.ShowBubbles(false); // never switched: the enemy stays, no bubble
+        DirectorWorld.Seconds(0.6);
+        Assert.Equal((1f, 0f, false), (a.EnemySprite.Alpha, a.BubbleIcon.Alpha, a.Checkmark.ActiveSelf));
+        a.ShowBubbles(true);
+        DirectorWorld.Seconds(0.6);
+        Assert.True(a.Checkmark.ActiveSelf);
+        Assert.Equal(0f, a.EnemySprite.Alpha);
+        Assert.EndsWith("_bubble", a.BubbleIcon.SpriteName);
+        a.ShowEnemy(Enums.EnemyType.Fries, 2, 0); // a refresh starts in the enemy look
+        Assert.Equal((1f, 0f, false), (a.EnemySprite.Alpha, a.BubbleIcon.Alpha, a.Checkmark.ActiveSelf));
+    }
 }

@@ -135,15 +135,23 @@ public class LobbySceneTests
     }
 
     [Fact]
-    public void AThreeStarLevelShowsItsRaisedCost()
+    public void AThreeStarLevelIsQuickLootedForItsPlainCost()
     {
         using var w = new LobbyWorld(() => { UserProfile.BeatLevel(StageType.Saltmere, 0, 3); UserProfile.BeatLevel(StageType.Saltmere, 1, 3); });
         LobbyWorld.OpenDetails(1);
         Assert.True(UI_LevelInfo.IsQuickLoot);
-        int raw = LevelDB.GetSubLevel(0, 1).EnergyCost;
-        Assert.Equal((raw * raw).ToString(), LobbyWorld.Map.raidCostLabel.Text);
         Assert.True(LobbyWorld.Map.raidButton.ActiveSelf);
         Assert.False(LobbyWorld.Map.playButton.ActiveSelf);
+        // The results popup takes the plain cost; a battle of a three-star level would take its square.
+        int raw = LevelDB.GetSubLevel(0, 1).EnergyCost;
+        Assert.True(raw > 1);
+        Assert.Equal(raw.ToString(), LobbyWorld.Map.raidCostLabel.Text);
+        Assert.Equal((raw * raw).ToString(), LobbyWorld.Map.energyCostLabel.Text);
+        UserProfile.Energy = raw - 1;
+        LobbyWorld.Map.OnLootClicked();
+        Assert.False(LobbyWorld.Map.LootClicked);
+        Assert.True(UI_LobbyNotice.IsOn);
+        Assert.Equal(new ColorF(1f, 0.25f, 0.25f, 1), LobbyWorld.Map.raidCostLabel.Color);
     }
 
     [Fact]
