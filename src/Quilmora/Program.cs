@@ -95,7 +95,9 @@ public static class Program
                 default: throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
-        if (o.Scene != null && o.Stage > 0) throw new ArgumentException("--scene and --level cannot be used together");
+        // "--scene battle --level S:L" names the level's battle; any other scene does not go with a level
+        bool battle = o.Scene is not null && (o.Scene.Equals(BoardScene.Name, StringComparison.OrdinalIgnoreCase) || o.Scene == StartupScenes.Battle);
+        if (o.Scene != null && o.Stage > 0 && !battle) throw new ArgumentException("--scene and --level cannot be used together (except --scene battle)");
         return o;
     }
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Xunit;
 using static Quilmora.Enums;
 
@@ -168,6 +169,29 @@ public class HeroEnemyTests : IDisposable
     }
 
     [Fact]
+    public void TapsReachEnemiesAndHeroes()
+    {
+        BattleWorld.Seconds(2);                          // heroes and enemies have walked in
+        var e = Active[1];
+        var p = e.HitPoint;
+        Touch.Tap(new Microsoft.Xna.Framework.Vector2(p.X, p.Y));
+        Assert.Same(e, LevelManager.TargetedEnemy);
+
+        var hero = LevelManager.Heroes[1];
+        hero.Data.MyBattleSkill = new HeroData.BattleSkill { Type = BattleSkillType.DamageOne, Value = 1f };
+        var at = hero.HeroBg.Transform.Position;
+        Touch.Tap(new Microsoft.Xna.Framework.Vector2(at.X, at.Y));
+        Assert.Equal(0, GameManager.AnimatingBoardCounter);   // not charged: nothing happens
+        hero.skillProgress = Tuning.SkillRequirement;
+        int before = e.Health;
+        Touch.Tap(new Microsoft.Xna.Framework.Vector2(at.X, at.Y));
+        Assert.Equal(1, GameManager.AnimatingBoardCounter);   // the skill holds the board
+        Settle();
+        Assert.True(e.Health < before);                  // the tapped target takes the skill
+        Assert.Equal(0, hero.skillProgress);
+    }
+
+    [Fact]
     public void TappingTheTargetAgainClearsItAndDeadEnemiesIgnoreTaps()
     {
         var a = Active[0];
@@ -199,7 +223,7 @@ public class HeroEnemyTests : IDisposable
     public void StunSkillStrikesTheSoonestAndStunsASurvivor()
     {
         var hero = LevelManager.Heroes[0];
-        hero.Data.MyBattleSkill = new HeroData.BattleSkill { Type = BattleSkillType.DamageStun, Value = 0.01f };
+        hero.Data.MyBattleSkill = new HeroData.BattleSkill { Type = BattleSkillType.DamageStun, Value = 0.5f };
         var soon = Active[^1];
         foreach (var e in Active) e.AttackTurn = 5;
         soon.AttackTurn = soon.AttackTurn - 3;
@@ -209,7 +233,8 @@ public class HeroEnemyTests : IDisposable
         Assert.True(hero.CanUseSkill);
         hero.HeroClick();
         Settle();
-        int dmg = BattleMath.SkillDamage(0.01f, hero.Data.DamageRaw, 1);
+        int dmg = BattleMath.SkillDamage(0.5f, hero.Data.DamageRaw, 1);
+        Assert.InRange(dmg, 1, before - 1);
         Assert.Equal(before - dmg, soon.Health);
         Assert.Equal(turn + 1, soon.AttackTurn);
         Assert.True(soon.IsStunned);
