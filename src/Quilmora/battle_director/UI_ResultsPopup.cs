@@ -269,6 +269,10 @@ public partial class UI_ResultsPopup : PopupHelper
         Destroy(GameObject);
     }
 
+    /// <summary>The continue button is in place and takes a tap.</summary>
+    public bool ContinueShown => _setUp && !clicked && (!Rewards.Success || chestRevealed && !Opening) && ButtonHolder != null && MainButton != null && MainButton.ActiveInHierarchy
+        && ButtonHolder.LocalPosition.Y == buttonPos && !Tween.IsTweening(ButtonHolder);
+
     public bool WillItDrop() => Rewards != null ? Rewards.WillItDrop() : QuickLoot;
 
     /// <summary>Hides the battle's board, backdrop and battle HUD behind the popup.</summary>

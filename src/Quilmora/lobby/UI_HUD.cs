@@ -302,7 +302,7 @@ public class UI_HUD : Component, IProfileTopBar
         if (topNode == null) return;
         Tween.Complete(topNode, TweenKind.Move);
         float y = show ? topPosY : topHiddenPosY;
-        if (StateManager.Firstsy) Tween.LocalMoveY(topNode, y, 1.4f).SetEase(Ease.InOutQuart);
+        if (StateManager.Firstsy) Tween.LocalMoveY(topNode, y, 2.5f).SetEase(Ease.InOutQuart);
         else Tween.LocalMoveY(topNode, y, 0.5f).SetEase(show ? Ease.OutQuint : Ease.InQuint);
     }
 

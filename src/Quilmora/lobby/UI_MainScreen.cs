@@ -292,7 +292,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         if (state)
         {
             if (bottomNode.LocalPosition != bottomHiddenPos) bottomNode.LocalPosition = bottomHiddenPos;
-            if (StateManager.Firstsy) Tween.LocalMove(bottomNode, bottomPos, 1.6f).SetEase(Ease.InOutQuint).SetSnapping();
+            if (StateManager.Firstsy) Tween.LocalMove(bottomNode, bottomPos, 3.3f).SetEase(Ease.InOutQuint).SetSnapping();
             else Tween.LocalMove(bottomNode, bottomPos, 0.65f).SetEase(Ease.OutExpo).SetSnapping();
         }
         else Tween.LocalMove(bottomNode, bottomHiddenPos, 0.15f).SetEase(Ease.OutQuart).SetSnapping();

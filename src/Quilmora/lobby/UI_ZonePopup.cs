@@ -368,6 +368,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void BackClicked()
     {
         if (clicked) return;
+        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; } // back closes the notice first
         var s = StateManager.ScreenState;
         if (s != Enums.ScreenState.Zone && s != Enums.ScreenState.LevelDetails) return;
         LobbyUI.Slide(true);
@@ -384,6 +385,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void ReturnClicked()
     {
         if (StateManager.ScreenState != Enums.ScreenState.Levels) return;
+        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; }
         LobbyUI.Slide(true);
         StateManager.GoTo(Enums.ScreenState.Zone);
     }
