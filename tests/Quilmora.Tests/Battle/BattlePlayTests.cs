@@ -42,6 +42,7 @@ public class BattlePlayTests
         var (beat, over, _) = Play(w, 300);
         Assert.Equal((1, 0), (beat, over));
         Assert.InRange(LevelManager.Stars, 1, 3);
+        Assert.Empty(w.Log);
     }
 
     [Fact]

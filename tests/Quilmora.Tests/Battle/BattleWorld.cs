@@ -14,7 +14,7 @@ sealed class BattleWorld : IDisposable
     public readonly List<string> Log = new();
 
     /// <summary>Builds the battle of a campaign level (indices from 0); before runs after the profile loads.</summary>
-    public BattleWorld(int stage = 0, int level = 0, int seed = 5, Action before = null, bool director = false)
+    public BattleWorld(int stage = 0, int level = 0, int seed = 5, Action before = null, bool director = false, bool arena = false)
     {
         Reset();
         Rng.SetSeed(seed);
@@ -24,12 +24,22 @@ sealed class BattleWorld : IDisposable
         UserProfile.SetupPossibleDrops();
         Quilmora.Engine.Log.Written += OnLog;
         before?.Invoke();
-        Assert.True(BattleScene.SelectLevelIndex(stage, level));
+        if (arena)
+        {
+            // the arena screen's floor entry
+            var floor = ArenaDB.GetCurrentArenaLevel();
+            Assert.NotNull(floor);
+            StateManager.SetArenaBattleStatus(true);
+            LevelManager.CurrentStage = Enums.StageType.Arena;
+            LevelManager.CurrentLevelIndex = floor.ArenaIndex;
+            LevelManager.IsBossLevel = floor.IsBoss;
+        }
+        else Assert.True(BattleScene.SelectLevelIndex(stage, level));
         // without the director the battle paces itself (the stand-in turn driver)
         var (add, built) = (BattleScene.AddDirector, BattleScene.Built);
         if (director) DirectorScene.Register();
         else { BattleScene.AddDirector = null; BattleScene.Built = null; }
-        try { Parts = BattleScene.Build(false); }
+        try { Parts = BattleScene.Build(arena); }
         finally { if (!director) (BattleScene.AddDirector, BattleScene.Built) = (add, built); }
         Frames(1); // the scene's components start: the level is set up
     }

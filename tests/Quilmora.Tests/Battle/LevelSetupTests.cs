@@ -206,6 +206,37 @@ public class LevelSetupTests
     }
 }
 
+public class ArenaBattleTests
+{
+    [Fact]
+    public void ArenaFloorPaysKeysIgnoresTheGlobalIndexAndCapturesNothing()
+    {
+        int keys = 0;
+        using var w = new BattleWorld(arena: true, before: () =>
+        {
+            UserProfile.ArenaDeck = UserProfile.Deck;
+            UserProfile.ArenaKeys = 10;
+            keys = UserProfile.ArenaKeys;
+        });
+        var floor = ArenaDB.GetCurrentArenaLevel();
+        BattleWorld.UntilReady();
+        Assert.Equal(keys - floor.EnergyCost, UserProfile.ArenaKeys);
+        Assert.Equal(UserProfile.ArenaDeck.Length, LevelManager.Heroes.Count);
+        foreach (var e in BattleWorld.Active)
+        {
+            var d = EnemyDB.GetEnemyData(e.EnemyType);
+            Assert.Equal(BattleMath.ScaleEnemy(d.HealthCap, d.Damage, 0, floor.AttackBoost, floor.HealthBoost), (e.HealthCap, e.Damage));
+        }
+        var first = BattleWorld.Active[0];
+        first.StartCoroutine(first.GetHit(first.Health, true));
+        BattleWorld.RunUntil(() => Enemy.EnemyAnimationCounter == 0, 5, "death");
+        Assert.Empty(LevelManager.DefeatedEnemies);
+        LevelManager.OnSublevelBeat();
+        Assert.True(LevelManager.ArenaSuccess);
+        Assert.Equal(0, LevelManager.Stars);
+    }
+}
+
 public class LobbyReturnTests
 {
     [Fact]

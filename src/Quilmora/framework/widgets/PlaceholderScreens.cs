@@ -21,7 +21,7 @@ public class PlaceholderScreens : PopupHelper
         UIFactory.SpriteOrRect(root.Transform, "panel", "panel_cream", 520, 360, new ColorF(0.98f, 0.93f, 0.82f, 1), 2, new Vector3(0, 160, 0));
         var t = UIFactory.Text(root.Transform, "title", title, 64, new ColorF(0.35f, 0.2f, 0.1f, 1), 3, new Vector3(0, 230, 0), 480);
         t.FontName = "Bold";
-        UIFactory.Text(root.Transform, "note", "Coming together...", 30, new ColorF(0.4f, 0.3f, 0.25f, 1), 3, new Vector3(0, 130, 0), 460);
+        UIFactory.Text(root.Transform, "note", LanguageManager.Get("placeholder_note"), 30, new ColorF(0.4f, 0.3f, 0.25f, 1), 3, new Vector3(0, 130, 0), 460);
         if (state == Enums.ScreenState.MainLobby)
         {
             UIFactory.Button(root.Transform, "btn_settings", LanguageManager.Get("btn_settings"), new Vector2(300, 90),
