@@ -37,5 +37,10 @@ public class BoardBenchmarks
     [Benchmark] public int FullMatchScan() => _dealt.GetMatchedTiles(false, true)?.Count ?? 0;
     [Benchmark] public int FirstBoard() { GameManager.GameHasStarted = false; _fresh.Fill(); _fresh.CleanFirstBoard(5); return _fresh.FirstBoardSteps; }
 
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BoardBenchmarks).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "allocs") return AllocationProbe.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(BoardBenchmarks).Assembly).Run(args);
+        return 0;
+    }
 }

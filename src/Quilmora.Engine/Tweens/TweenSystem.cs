@@ -70,35 +70,64 @@ public sealed class TweenSystem : IFrameSystem
     internal int ForTarget(object target, TweenKind kind, int op)
     {
         if (target == null) return 0;
-        int count = 0;
-        count += Apply(_live, t => t._target == target && (kind == TweenKind.Any || t.Kind == kind), op);
-        count += Apply(_added, t => t._target == target && (kind == TweenKind.Any || t.Kind == kind), op);
-        return count;
+        return Apply(_live, Match.Target, target, kind, op) + Apply(_added, Match.Target, target, kind, op);
     }
 
     internal int ById(object id, int op)
     {
         if (id == null) return 0;
-        return Apply(_live, t => Equals(t._id, id), op) + Apply(_added, t => Equals(t._id, id), op);
+        return Apply(_live, Match.Id, id, TweenKind.Any, op) + Apply(_added, Match.Id, id, TweenKind.Any, op);
     }
 
-    internal int All(int op) => Apply(_live, static _ => true, op) + Apply(_added, static _ => true, op);
+    internal int All(int op) => Apply(_live, Match.All, null, TweenKind.Any, op) + Apply(_added, Match.All, null, TweenKind.Any, op);
 
-    static int Apply(List<Tween> list, Func<Tween, bool> match, int op)
+    enum Match : byte { Target, Id, All }
+
+    static bool Matches(Tween t, Match how, object key, TweenKind kind) => how switch
     {
-        int count = 0;
-        // Callbacks may start or stop tweens: walk a copy.
-        var snapshot = list.Count == 0 ? Array.Empty<Tween>() : list.ToArray();
-        foreach (var t in snapshot)
+        Match.Target => t._target == key && (kind == TweenKind.Any || t.Kind == kind),
+        Match.Id => Equals(t._id, key),
+        _ => true,
+    };
+
+    // Called often (every Kill or Complete of a target): it allocates nothing unless a tween matches.
+    static int Apply(List<Tween> list, Match how, object key, TweenKind kind, int op)
+    {
+        int found = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (!t._active || !match(t)) continue;
-            count++;
-            switch (op)
+            var t = list[i];
+            if (t._active && Matches(t, how, key, kind)) found++;
+        }
+        if (found == 0 || op == 3) return found;
+        // Callbacks may start or stop tweens (and come back here): act on a copy of the matches.
+        var hits = System.Buffers.ArrayPool<Tween>.Shared.Rent(found);
+        int n = 0;
+        for (int i = 0; i < list.Count && n < found; i++)
+        {
+            var t = list[i];
+            if (t._active && Matches(t, how, key, kind)) hits[n++] = t;
+        }
+        int count = 0;
+        try
+        {
+            for (int i = 0; i < n; i++)
             {
-                case 0: t.Complete(); break;
-                case 1: t.Kill(); break;
-                case 2: t.Rewind(); break;
+                var t = hits[i];
+                if (!t._active || !Matches(t, how, key, kind)) continue;
+                count++;
+                switch (op)
+                {
+                    case 0: t.Complete(); break;
+                    case 1: t.Kill(); break;
+                    case 2: t.Rewind(); break;
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(hits, 0, n);
+            System.Buffers.ArrayPool<Tween>.Shared.Return(hits);
         }
         return count;
     }

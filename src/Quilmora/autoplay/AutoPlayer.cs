@@ -75,6 +75,7 @@ public sealed partial class AutoPlayer : IFrameSystem
     void Step()
     {
         if (_gesture.Busy) { _gesture.Advance(); return; }
+        if (Revive()) return;
         if (Screens()) return;
         var gm = GameManager.Instance;
         if (gm != null && Grid.Cells != null && SelectionManager.Instance != null) { PlayBoard(gm); return; }
@@ -171,7 +172,7 @@ public sealed partial class AutoPlayer : IFrameSystem
     // the battle in progress, for checking the profile once it is over
     Enums.StageType _stage;
     int _levelIndex, _goldBefore, _battleGold;
-    bool _inBattle, _arena, _won, _lost;
+    bool _inBattle, _arena, _won, _lost, _recordable;
 
     void StartBattle(GameManager gm)
     {
@@ -182,6 +183,9 @@ public sealed partial class AutoPlayer : IFrameSystem
         _stage = LevelManager.CurrentStage; _levelIndex = LevelManager.CurrentLevelIndex;
         _arena = StateManager.IsArenaBattle; _goldBefore = UserProfile.Gold; _battleGold = 0;
         _won = _lost = false;
+        // A win is recorded for an unlocked stage's next level or one already won (a developer start may pick any).
+        int wonBefore = UserProfile.GetLevelProgress(_stage, false)?.Length ?? -1;
+        _recordable = !_arena && _levelIndex <= wonBefore;
         _lastMoveAt = Time.TimeAsDouble;
         _stuckSaid = false;
         _situation = "";
@@ -207,7 +211,7 @@ public sealed partial class AutoPlayer : IFrameSystem
     {
         int gold = UserProfile.Gold;
         string level = _arena ? "arena" : $"level {(int)_stage + 1}:{_levelIndex + 1}";
-        if (_won && !_arena)
+        if (_won && _recordable)
         {
             var progress = UserProfile.GetLevelProgress(_stage, false);
             int stars = LevelManager.Stars;

@@ -51,4 +51,30 @@ public class FrameCostTests : UiTest
         Assert.True(bytes == 0, $"{bytes} bytes in 100 frames");
         Assert.True(Backend.QuadsLastFrame > 900);
     }
+
+    [Fact]
+    public void Stopping_the_tweens_of_a_target_allocates_nothing_and_stops_only_its_own()
+    {
+        var others = new List<Transform>();
+        for (int i = 0; i < 200; i++)
+        {
+            var t = new GameObject("t" + i).Transform;
+            others.Add(t);
+            Quilmora.Engine.Tweens.Tween.LocalMoveY(t, 100, 5f);
+        }
+        var mine = new GameObject("mine").Transform;
+        var own = Quilmora.Engine.Tweens.Tween.LocalMoveY(mine, 50, 5f);
+        Frame();
+        for (int i = 0; i < 3; i++) Quilmora.Engine.Tweens.Tween.Kill(others[0].GameObject); // warm up: a target with no tweens
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { Quilmora.Engine.Tweens.Tween.Kill(others[0].GameObject); Quilmora.Engine.Tweens.Tween.Complete(mine.GameObject); }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes in 200 calls");
+
+        Assert.Equal(1, Quilmora.Engine.Tweens.Tween.Complete(mine));
+        Assert.False(own.IsActive);
+        Assert.Equal(50, mine.LocalPosition.Y, 3);
+        Frame();
+        Assert.All(others, t => Assert.InRange(t.LocalPosition.Y, 0.001f, 99f)); // the others run on
+    }
 }
