@@ -268,8 +268,8 @@ public class Label : Widget, ITextProvider
             x = gx + g.Advance + _spacingX;
             prev = g;
             if (ch.Codepoint == ' ' || ch.Codepoint == '\t' || ch.Codepoint == '-') breakAt = _placed.Count;
-            else if (IsCjk(ch.Codepoint) && !NoLineEnd(ch.Codepoint) && !(i + 1 < _chars.Count && NoLineStart(_chars[i + 1].Codepoint)))
-                breakAt = _placed.Count; // CJK text may break after any character, but not before closing marks or after opening ones
+            else if (IsCjk(ch.Codepoint) && !IsHangul(ch.Codepoint) && !NoLineEnd(ch.Codepoint) && !(i + 1 < _chars.Count && NoLineStart(_chars[i + 1].Codepoint)))
+                breakAt = _placed.Count; // Chinese and Japanese may break after any character, but not before closing marks or after opening ones
         }
         _lineWidths.Add(LineWidth(lineStart));
         _lineCount = line + 1;
@@ -284,6 +284,9 @@ public class Label : Widget, ITextProvider
     const string NoEndMarks = "（「『【〈《〔［｛〘〖([{\u201C\u2018";
     static bool NoLineStart(int cp) => cp <= 0xFFFF && NoStartMarks.IndexOf((char)cp) >= 0;
     static bool NoLineEnd(int cp) => cp <= 0xFFFF && NoEndMarks.IndexOf((char)cp) >= 0;
+
+    // Korean spaces its words, so it wraps at spaces like Latin text.
+    static bool IsHangul(int cp) => (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0x1100 && cp <= 0x11FF) || (cp >= 0x3130 && cp <= 0x318F);
 
     static bool IsCjk(int cp) => (cp >= 0x3000 && cp <= 0x9FFF) || (cp >= 0xAC00 && cp <= 0xD7AF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFF00 && cp <= 0xFFEF) || (cp >= 0x1100 && cp <= 0x11FF);
 

@@ -13,6 +13,8 @@ namespace Quilmora;
 /// </summary>
 public static partial class DirectorScene
 {
+    /// <summary>Panel depths: the backdrop under the board, both under the battle's other widgets (panel depth 0).</summary>
+    public const int BackdropLayer = -2, BoardLayer = -1;
     public const int TinterDepth = 58, VignetteDepth = 57, ShuffleDimDepth = 60, ComboDepth = 88, TitleDepth = 92,
         BlackoutDepth = 600, IntroDepth = 610, PopupDepth = 800;
 
@@ -61,6 +63,7 @@ public static partial class DirectorScene
             }
         // Hiding the holder (the results take over) hides the whole scenery, the plain fills included.
         var holder = BattleArt.Node("BattleBackground", root);
+        holder.AddComponent<Panel>().Depth = BackdropLayer;
         holder.Transform.SetAsFirstSibling();
         if (old != null) old.SetParent(holder.Transform, true);
         var parent = BattleArt.Node("BgBottom", holder.Transform);
@@ -113,6 +116,12 @@ public static partial class DirectorScene
     {
         var pan = BattleArt.Node("BottomPanNode", root);
         var w = pan.AddComponent<Widget>();
+        // The board draws on its own clipped layer above the backdrop and below everything else, so
+        // tiles dropping in from above never show over the heroes.
+        var clip = BattleArt.Node("BoardClip", pan.Transform).AddComponent<Panel>();
+        clip.Depth = BoardLayer;
+        clip.Clipping = true;
+        clip.ClipRegion = new Vector4(0, BattleScene.BoardY + 240, 760, 476);
         var move = new List<Transform>();
         for (int i = 0; i < root.ChildCount; i++)
         {
@@ -121,7 +130,7 @@ public static partial class DirectorScene
             if (n == "BoardFrame" || n.StartsWith("Cell", StringComparison.Ordinal)) move.Add(c);
         }
         if (board != null) move.Add(board.Transform);
-        foreach (var t in move) t.SetParent(pan.Transform, true);
+        foreach (var t in move) t.SetParent(clip.Transform, true);
         cm.BottomPanNode = w;
         var frame = pan.Transform.FindDeep("Frame");
         var plate = frame != null ? frame.GameObject.GetComponent<Widget>() : null;

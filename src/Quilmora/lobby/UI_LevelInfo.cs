@@ -23,11 +23,12 @@ public class UI_LevelInfo : Component
     static bool checkForCrazyTimeBug = true;
 
     public Sprite[] stars = Array.Empty<Sprite>();
-    public Sprite dropIcon, lootGlow, checkmark, bossIcon;
+    public Sprite dropIcon, lootGlow, checkmark;
+    public UI_EnemyWidget enemyBoss;
     public Transform quickLootPositioner, enemyRow;
     public Widget quicklootNode, detailsNode, rewardsNode, timerFader, bossNode;
     public Label timerLabel, titleLabel, dropLabel;
-    public readonly List<(Sprite icon, Label count)> enemyWigPool = new();
+    public readonly List<UI_EnemyWidget> enemyWigPool = new();
     bool timerStarted;
 
     public static void ResetStatics() { IsQuickLoot = false; CurrentEnemyList.Clear(); checkForCrazyTimeBug = true; }
@@ -59,24 +60,19 @@ public class UI_LevelInfo : Component
         CurrentEnemyList.Clear();
         bool boss = !IsQuickLoot && LobbyLinks.IsBoss;
         if (bossNode != null) bossNode.GameObject.SetActive(boss);
-        if (boss && bossIcon != null)
-        {
-            LobbyUI.SetSprite(bossIcon, LobbyRules.FamilyIcon(LobbyLinks.ChapterBoss()));
-            LobbyUI.FitIcon(bossIcon, 120);
-        }
+        if (boss && enemyBoss != null) { PointAtFrames(enemyBoss, LobbyLinks.ChapterBoss()); enemyBoss.ShowEnemyBoss(LobbyLinks.ChapterBoss()); }
         int shown = 0;
         foreach (var kv in families.OrderByDescending(k => (int)k.Key))
         {
             CurrentEnemyList[kv.Key] = kv.Value;
             if (boss || shown >= enemyWigPool.Count) continue;
-            var (icon, count) = enemyWigPool[shown++];
-            icon.GameObject.SetActive(true);
-            LobbyUI.SetSprite(icon, LobbyRules.FamilyIcon(kv.Key));
-            LobbyUI.FitIcon(icon, 72);
-            count.Text = "x" + kv.Value;
+            PointAtFrames(enemyWigPool[shown], kv.Key);
+            enemyWigPool[shown].ShowEnemy(kv.Key, kv.Value, shown);
+            shown++;
         }
-        for (int i = shown; i < enemyWigPool.Count; i++) enemyWigPool[i].icon.GameObject.SetActive(false);
-        if (enemyRow != null) enemyRow.LocalPosition = new Vector3(-(shown - 1) * 0.5f * EnemyGap, enemyRow.LocalPosition.Y, 0);
+        for (int i = shown; i < enemyWigPool.Count; i++) enemyWigPool[i].GameObject.SetActive(false);
+        // The widgets stand at i × gap: the row moves left by half its length to centre them.
+        if (enemyRow != null) enemyRow.LocalPosition = new Vector3(-(int)((shown - 1) * 0.5f * UI_EnemyWidget.EnemyGap), enemyRow.LocalPosition.Y, 0);
 
         for (int i = 0; i < stars.Length; i++) stars[i].SpriteName = i < progress.Stars ? "star_tile3" : "star_tile3_off";
         if (dropIcon != null)
@@ -93,7 +89,22 @@ public class UI_LevelInfo : Component
         if (!progress.DropAvailable && !timerStarted) StartCoroutine(StartRefreshTimer());
     }
 
-    public const float EnemyGap = 96;
+    /// <summary>Families live in different atlases: the preview's sprites look theirs up by the first idle frame.</summary>
+    static void PointAtFrames(UI_EnemyWidget w, Enums.EnemyType type)
+    {
+        string first = (EnemyDB.GetEnemyData(type)?.Prefix ?? type.ToString()) + "_idle_00";
+        foreach (var anim in new[] { w.EnemySpriteAnim, w.EnemySpriteShadowAnim })
+        {
+            var sprite = anim != null ? anim.GameObject.GetComponent<Sprite>() : null;
+            if (sprite != null) LobbyUI.SetSprite(sprite, first);
+        }
+    }
+
+    /// <summary>Each shown enemy preview shows its family's bubble and check (after a quick loot) or its figure.</summary>
+    public void ToggleIngredientBubbles(bool state)
+    {
+        foreach (var w in enemyWigPool) if (w != null && w.GameObject.ActiveInHierarchy) w.ShowBubbles(state);
+    }
 
     public void ToggleRaidUI(bool dropAvailable)
     {
@@ -134,6 +145,7 @@ public class UI_LevelInfo : Component
     public void FinishQuickLoot()
     {
         ToggleRaidUI(false);
+        ToggleIngredientBubbles(true);
         UI_StarNode.SelectedNode?.UpdateNodeStatus(false);
         if (detailsNode != null) { Tween.Kill(detailsNode); Tween.Alpha(detailsNode, 1f, 0.2f); }
         if (rewardsNode != null) { Tween.Kill(rewardsNode); rewardsNode.Alpha = 0; }
@@ -146,6 +158,7 @@ public class UI_LevelInfo : Component
         yield return new WaitForSeconds(0.05f);
         if (timerFader != null) timerFader.Alpha = 0;
         ToggleRaidUI(true);
+        ToggleIngredientBubbles(false);
         if (rewardsNode != null) { Tween.Complete(rewardsNode); Tween.Alpha(rewardsNode, 0f, 0.6f); }
         if (detailsNode != null) { Tween.Complete(detailsNode); Tween.Alpha(detailsNode, 1f, 0.1f); }
         if (dropIcon != null)
@@ -179,14 +192,18 @@ public class UI_LevelInfo : Component
         info.enemyRow = row.Transform;
         for (int i = 0; i < 5; i++)
         {
-            var icon = LobbyUI.Icon(row.Transform, "enemy" + i, "skill_fries", 6, i * EnemyGap, 8, 72);
-            var count = LobbyUI.Text(icon.Transform, "count", "x1", 22, ColorF.White, 7, 22, -34);
-            info.enemyWigPool.Add((icon, count));
+            var widget = UI_EnemyWidget.Build(row.Transform, 6);
+            widget.Transform.LocalPosition = new Vector3(i * UI_EnemyWidget.EnemyGap, 8, 0);
+            widget.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+            info.enemyWigPool.Add(widget);
         }
         var bossNode = LobbyUI.Node(details.Transform, "boss", 0, 60);
         info.bossNode = LobbyUI.Fader(bossNode);
         LobbyUI.Sprite(bossNode.Transform, "bossGlow", "glow_round", 5, 0, 0, 200, 160).Color = new ColorF(1f, 0.4f, 0.4f, 0.7f);
-        info.bossIcon = LobbyUI.Icon(bossNode.Transform, "bossIcon", "skill_boss", 6, -60, 0, 110);
+        info.enemyBoss = UI_EnemyWidget.Build(bossNode.Transform, 6);
+        info.enemyBoss.Transform.LocalPosition = new Vector3(-60, 0, 0);
+        info.enemyBoss.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        if (info.enemyBoss.QuantityLabel != null) info.enemyBoss.QuantityLabel.GameObject.SetActive(false);
         LobbyUI.Text(bossNode.Transform, "bossLabel", UI_LobbyNotice.T("level_boss", "BOSS"), 40, new ColorF(1f, 0.4f, 0.35f, 1), 7, 70, 0);
 
         LobbyUI.Sprite(details.Transform, "dropBg", "panel_inner", 3, 0, -110, 500, 150);

@@ -46,7 +46,8 @@ public class LabelTests : UiTest
     [InlineData("アイウエ！カ", 30)]   // "！" may not start one: "エ" goes down with it
     [InlineData("アイウ「エオ", 30)]   // "「" may not end one
     [InlineData("アイウエーカ", 30)]   // nor may the long vowel start one
-    public void Japanese_wraps_between_any_characters_but_keeps_marks_with_their_neighbour(string text, float widest)
+    [InlineData("가나 다라마", 30)]    // Korean wraps at its spaces
+    public void Japanese_wraps_between_any_characters_but_keeps_marks_with_their_neighbour_and_korean_at_spaces(string text, float widest)
     {
         var l = MakeLabel(text, 45, 20, Overflow.ResizeHeight);
         Assert.Equal(2, l.LineCount);
