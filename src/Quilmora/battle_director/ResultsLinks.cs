@@ -18,7 +18,9 @@ public static class ResultsLinks
     /// <summary>Where flying experience lands while a level-up waits (the level-up popup's bar); null: nowhere.</summary>
     public static Func<Vector3?> XpTargetPos = () => null;
     /// <summary>Experience icons fly from a point to another with an amount.</summary>
-    public static Action<Vector3, Vector3, int> FlyXp = (_, _, _) => { };
+    public static Action<Vector3, Vector3, int> FlyXp = DefaultFlyXp;
+
+    static void DefaultFlyXp(Vector3 from, Vector3 to, int amount) => FXManager.Instance?.ShowFlyingItemFX(from, to, amount, Enums.ItemType.XP);
     public static Action RefreshStallDetails = () => { };
     public static Action RefreshHeroCollection = () => { };
     /// <summary>Where quick-loot rewards fly from in the level details (world height).</summary>
@@ -75,7 +77,7 @@ public static class ResultsLinks
     public static void Reset()
     {
         FadeBattleBlackout = _ => { }; HideBattleScene = () => { }; ShowAllTops = () => { };
-        XpTargetPos = () => null; FlyXp = (_, _, _) => { }; RefreshStallDetails = () => { };
+        XpTargetPos = () => null; FlyXp = DefaultFlyXp; RefreshStallDetails = () => { };
         RefreshHeroCollection = () => { }; QuickLootItemsHeight = () => null; LoadLobbyScene = DefaultLoadLobby;
     }
 

@@ -33,7 +33,7 @@ public partial class UI_RewardItem
         var grad = UIFactory.SpriteOrRect(root.Transform, "gradientBG", "gradient_bottom", 104, 144, ColorF.White, depth + 1);
         card.gradientBG = grad;
 
-        var title = Text(root.Transform, "TitleNameLabel", "", 17, ColorF.White, depth + 6, new Vector3(0, 60, 0), 104);
+        var title = Outlined(root.Transform, "TitleNameLabel", 17, ColorF.White, depth + 6, new Vector3(0, 60, 0), 104);
         card.TitleNameLabel = title;
 
         var scaler = UIFactory.Node(root.Transform, "prizeScaler", new Vector3(0, 14, 0));

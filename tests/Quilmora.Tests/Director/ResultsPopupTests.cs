@@ -222,6 +222,27 @@ public class ResultsPopupTests : ProfileTestBase
         Assert.Equal(xp + paidFirst + Tuning.XPLevelReward, UserProfile.XP);
     }
 
+    [Theory]
+    [InlineData(Enums.ScreenState.LevelDetails)]
+    [InlineData(Enums.ScreenState.Daily)]
+    public void Quick_loot_and_the_daily_chest_end_without_a_continue_button(Enums.ScreenState state)
+    {
+        UserProfile.BeatLevel(0, 0, 3);
+        StateManager.GoTo(state);
+        int finished = 0;
+        var p = Open();
+        DirectorLinks.FinishQuickLoot = () => finished++; // bound at wake to the level map; counted here
+        RunUntil(() => p.chestRevealed && !UI_ResultsPopup.Opening, "reveal");
+        Frames(120);
+        Assert.False(p.ContinueShown);
+        Assert.Equal(state == Enums.ScreenState.LevelDetails ? 1 : 0, finished);
+        if (state != Enums.ScreenState.LevelDetails) return;
+        // Leaving the level details takes the quick loot's popup away.
+        StateManager.GoTo(Enums.ScreenState.Levels);
+        Frames(30);
+        Assert.Null(UI_ResultsPopup.Instance);
+    }
+
     [Fact]
     public void A_figurine_of_an_owned_hero_turns_into_tokens_on_its_card_slowly_the_first_time()
     {
