@@ -163,6 +163,7 @@ public partial class Enemy
         EnemyAnimationCounter += 1;
         try
         {
+            IdleShake = false;
             PauseFrames();
             yield return null;
             ShowDamagedFace();
@@ -204,6 +205,7 @@ public partial class Enemy
             else yield return new WaitForSeconds(T);
             AttackTurnNode?.GameObject.SetActive(false);
             if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(false);
+            IdleShake = false;
         }
         finally { EnemyAnimationCounter -= 1; }
     }

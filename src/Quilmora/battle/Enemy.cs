@@ -51,6 +51,8 @@ public partial class Enemy : Component, IClickHandler
     float _frameT;
     int _frame;
     bool _paused;
+    /// <summary>The idle breathing of the body (off while the enemy takes a hit or dies).</summary>
+    public bool IdleShake;
     public bool animatingFrames;
 
     public int Health
@@ -155,6 +157,7 @@ public partial class Enemy : Component, IClickHandler
         if (TombstoneNode != null) TombstoneNode.GameObject.SetActive(false);
         firstsy = GameManager.GameHasStarted;
         _paused = false; animatingFrames = false; _anim = "idle";
+        IdleShake = true;
     }
 
     /// <summary>Sets the enemy up for a wave: record, prize kind, scaled stats, first counter, layout.</summary>
@@ -248,6 +251,7 @@ public partial class Enemy : Component, IClickHandler
 
     protected override void Update()
     {
+        Breathe();
         if (_paused || EnemySprite == null || !EnemySprite.GameObject.ActiveSelf) return;
         _frameT += Time.DeltaTime * (animatingFrames ? AttackFPS : IdleFPS);
         if (_frameT < 1) return;
@@ -255,6 +259,15 @@ public partial class Enemy : Component, IClickHandler
         _frame++;
         if (animatingFrames && !BattleArt.Has(FrameName(_anim, _frame))) { animatingFrames = false; _anim = "idle"; _frame = 0; }
         ShowFrame();
+    }
+
+    void Breathe()
+    {
+        var body = EnemySprite != null && EnemySprite.GameObject.ActiveSelf ? (Widget)EnemySprite : BodyFallback;
+        if (body == null) return;
+        if (!IdleShake) { body.Transform.LocalScale = Vector3.One; return; }
+        float k = MathF.Sin(Time.time * 4.5f + PositionInBattle * 1.7f);
+        body.Transform.LocalScale = new Vector3(1f - 0.015f * k, 1f + 0.025f * k, 1f);
     }
 
     public void ShowAttackAnimation(string type)
@@ -413,12 +426,14 @@ public partial class Enemy : Component, IClickHandler
             if (kill) deathRow = true;
             Health -= dmg;
             ShowDamageLabel(dmg);
+            IdleShake = false;
             PauseFrames();
             yield return null;
             ShowDamagedFace();
             BattleLinks.Camera(3, 0.4f);
             yield return FlashWhite();
             yield return new WaitForSeconds(kill ? 0.2f : 0.5f);
+            IdleShake = true;
             Transform.LocalScale = Vector3.One;
             if (kill)
             {
