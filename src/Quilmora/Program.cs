@@ -12,7 +12,7 @@ public static class Program
           --data-dir DIR      folder for preferences, save and log (default ~/.local/share/quilmora)
           --headless          no window and no sound device; a virtual clock with a fixed step
           --seconds S         quit after S seconds of game time
-          --scene NAME        start in a named scene ("demo" is the engine's own demo)
+          --scene NAME        start in a named scene ("demo" is the engine's own demo, "popups" the popup gallery)
           --level S:L         start the campaign battle of stage S, level L
           --screenshot FILE   save the last frame as a PNG (needs a window)
           --script FILE       play a script of taps, drags, keys and waits (docs/SCRIPTS.md)
