@@ -36,8 +36,10 @@ public partial class FXManager
             if (text[i] == ' ' && l.Glow != null) l.Glow.Alpha = 0;
             if (l.Alpha != null) l.Alpha.Alpha = 0;
             Core.RenameLabelArray(l.TextFXlabels, text[i].ToString());
-            l.Transform.Position = Px(pos, x, 120);
-            x += l.TextFXlabels.Length > 0 && l.TextFXlabels[0] != null ? (text[i] == ' ' ? l.TextFXlabels[0].FontSize * 0.35f : l.TextFXlabels[0].PrintedSize.X) : 0;
+            float w = l.TextFXlabels.Length > 0 && l.TextFXlabels[0] != null ? (text[i] == ' ' ? l.TextFXlabels[0].FontSize * 0.35f : l.TextFXlabels[0].PrintedSize.X) : 0;
+            // Letters are drawn centred, so each sits half its width on from the word's running edge.
+            l.Transform.Position = Px(pos, x + w / 2, 120);
+            x += w;
         }
         yield return null;
         Tween lastMove = null;
@@ -210,7 +212,7 @@ public partial class FXManager
         if (obj.feedbackAlpha != null) { obj.feedbackAlpha.Alpha = 1; Tween.Alpha(obj.feedbackAlpha, 1, 0, T).SetEase(Ease.InExpo); }
         if (obj.feedbackGlow != null) Tween.Alpha(obj.feedbackGlow, 1, 0.3f, 0.2f * T).SetEase(Ease.InQuad);
         if (face != null) Tween.PunchScale(face.Transform, new Vector3(0.8f), 0.4f * T, 5, 0.5f);
-        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Range(40, 60), T).SetEase(Ease.OutQuad);
+        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Range(40, 60), T).SetEase(AnimationList.Blink);
         if (obj.Transform.ChildCount > 0)
         {
             var child = obj.Transform.GetChild(0);

@@ -14,6 +14,7 @@ public class UI_BattleBackground : Component
     public Transform parentNode, panNode;
     public Widget[] arenaFinalProps = Array.Empty<Widget>();
     public ColorF grassNightColor = new(0.55f, 0.6f, 0.8f, 1f);
+    public ColorF sideNightColor = new(0.5f, 0.55f, 0.78f, 1f);
     public ColorF sandOffColor = new(0.8f, 0.8f, 0.8235294f, 1f);
     public ColorF sandOnColor = new(0.98039216f, 1f, 0.8980392f, 1f);
     int treesPosY, hillsPosY, skyPosY, panPosY;
@@ -110,9 +111,9 @@ public class UI_BattleBackground : Component
         if (Arena) return;
         if (bush != null && bush.SpriteName != null && !bush.SpriteName.EndsWith("_off")) bush.SpriteName += "_off";
         if (floor != null) floor.Color = Stage == 1 ? sandOffColor : grassNightColor;
-        var night = new ColorF(0.62f, 0.62f, 0.82f, 1f);
-        if (rightBg != null) Tween.Color(rightBg, night, 0.8f);
-        if (leftBg != null) Tween.Color(leftBg, night, 0.8f);
+        // The side pieces take the night shade the enemies of the last wave wear.
+        if (rightBg != null) { Tween.Kill(rightBg); rightBg.Color = sideNightColor; }
+        if (leftBg != null) { Tween.Kill(leftBg); leftBg.Color = sideNightColor; }
     }
 
     public void TurnToArenaBossNight()

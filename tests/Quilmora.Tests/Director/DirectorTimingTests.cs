@@ -168,4 +168,23 @@ public class DirectorTimingTests : IDisposable
         DirectorWorld.Seconds(1);
         Assert.Empty(_w.Raised);
     }
+
+    [Theory]
+    [InlineData(0, 3, false, "[FFC660FF]1[D5B6C9FF]/3")]
+    [InlineData(2, 3, true, "[FFC660FF]3[D5B6C9FF]/3")]
+    public void The_title_intro_ends_with_the_wave_title_and_the_coloured_wave_counter(int wave, int waves, bool last, string counter)
+    {
+        _w.Wave = wave; _w.Waves = waves;
+        var hud = new GameObject("WaveLabel").AddComponent<Quilmora.Engine.UI.Label>();
+        var title = new GameObject("WaveTitle").AddComponent<Quilmora.Engine.UI.Label>();
+        var boss = new GameObject("Boss");
+        (_w.Director.WaveHudLabels, _w.Director.WaveTitleLabels, _w.Director.BossTitleNode) = (new[] { hud }, new[] { title }, boss);
+        Events.Instance.BATTLE_START_GAMEPLAY();
+        DirectorWorld.Seconds(3.5);
+        Assert.Equal(last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (wave + 1) + " / " + waves, title.Text);
+        Assert.Equal(last, boss.ActiveSelf);
+        Assert.NotEqual(counter, hud.Text);
+        DirectorWorld.Seconds(2.0);
+        Assert.Equal(counter, hud.Text);
+    }
 }
