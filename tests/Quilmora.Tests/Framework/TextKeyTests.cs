@@ -131,6 +131,20 @@ public class TextKeyTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void The_table_is_the_one_its_sources_make()
+    {
+        // A merge that keeps one side of the table without running the builder loses the other side's keys.
+        var psi = new System.Diagnostics.ProcessStartInfo("python3", $"\"{Path.Combine(Root, "tools", "texts", "build")}\" --check")
+        { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        System.Diagnostics.Process p;
+        try { p = System.Diagnostics.Process.Start(psi); }
+        catch (System.ComponentModel.Win32Exception) { return; } // no Python here: the builder cannot run either
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, err);
+    }
+
     static string Placeholders(string text)
         => string.Join(" ", Placeholder.Matches(text).Select(m => m.Value).OrderBy(v => v, StringComparer.Ordinal));
 
