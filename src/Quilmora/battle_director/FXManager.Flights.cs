@@ -175,6 +175,13 @@ public partial class FXManager
     /// <summary>A burst of reward icons flying to a counter (the caller credits the reward).</summary>
     public void ShowFlyingItemFX(Vector3 startPos, Vector3 endPos, int amount, Enums.ItemType type)
     {
+        // The banner shows only where the scene has its pool (over the stall row); the icons fly anyway.
+        var banner = FeedbackFXPool != null ? FindPoolObj(FeedbackFXPool) : null;
+        if (banner != null)
+        {
+            banner.Transform.Position = Px(startPos, 0, -50);
+            banner.ShowFeedback(type, amount);
+        }
         int n = Math.Clamp(Tuning.GetFXParticleAmount(type, amount), 1, 24);
         for (int i = 0; i < n; i++)
         {

@@ -55,6 +55,19 @@ public partial class FXManager
             t.TextFXlabels = new[] { face, back };
             return root;
         });
+        Resources.RegisterTemplate(FeedbackTemplate, () =>
+        {
+            var root = new GameObject("FeedbackItemFXobj");
+            var f = root.AddComponent<UI_CollectFeedback>();
+            f.fader = root.AddComponent<Panel>();
+            f.glow = Make(root.Transform, "Glow", "glow_soft", 150, 80, 90);
+            f.glow.Blend = BlendMode.Additive;
+            f.icon = Make(root.Transform, "Icon", "icon_gold", 48, 48, 92);
+            f.icon.Transform.LocalPosition = new Vector3(-40, 0, 0);
+            f.amountLabel = Text(root.Transform, 40, 93, "display");
+            f.amountLabel.Transform.LocalPosition = new Vector3(24, 0, 0);
+            return root;
+        });
         Resources.RegisterTemplate(MultiplierTemplate, () =>
         {
             var root = new GameObject("MultiplierFXobj");

@@ -68,6 +68,7 @@ public partial class FXManager : PoolingHelper
     public List<DamageFXobj> DamageFXPool;
     public List<AnimatedFXobj> AnimatedFXPool;
     public List<TextFXobj> TextFXPool;
+    public List<UI_CollectFeedback> FeedbackFXPool;
     public bool alternateSound = true;
     public readonly string[] FeedbackList = Enumerable.Range(0, 23).Select(i => i == 0 ? "match_feedback" : "match_feedback" + (i + 1)).ToArray();
 
@@ -81,10 +82,10 @@ public partial class FXManager : PoolingHelper
     public const float MaxEffectSeconds = 4f;
 
     /// <summary>Whether this scene has the lobby's stall row (lobby pools instead of battle pools).</summary>
-    public static Func<bool> StallRowPresent = () => false;
+    public static Func<bool> StallRowPresent = () => StoreManager.Instance != null;
 
     public const string AnimatedTemplate = "Prefabs/AnimatedFXobj", CollectionTemplate = "Prefabs/CollectionFXobj",
-        DamageTemplate = "Prefabs/DamageFXobj", TextTemplate = "Prefabs/TextFXobj", MultiplierTemplate = "Prefabs/MultiplierFXobj";
+        DamageTemplate = "Prefabs/DamageFXobj", FeedbackTemplate = "Prefabs/FeedbackItemFXobj", TextTemplate = "Prefabs/TextFXobj", MultiplierTemplate = "Prefabs/MultiplierFXobj";
 
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
@@ -100,6 +101,7 @@ public partial class FXManager : PoolingHelper
             DamageFXPool = CreatePool<DamageFXobj>("DamageFXobj", nest, 8);
             TextFXPool = CreatePool<TextFXobj>("TextFXobj", nest, FeedbackList.Length);
         }
+        else FeedbackFXPool = CreatePool<UI_CollectFeedback>("FeedbackItemFXobj", nest, 4);
         CollectionPool = CreatePool<CollectionFXobj>("CollectionFXobj", nest, 60);
         AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
     }

@@ -165,4 +165,28 @@ public class EffectsTests : IDisposable
         a.ShowEnemy(Enums.EnemyType.Fries, 2, 0); // a refresh starts in the enemy look
         Assert.Equal((1f, 0f, false), (a.EnemySprite.Alpha, a.BubbleIcon.Alpha, a.Checkmark.ActiveSelf));
     }
+
+    [Fact]
+    public void Over_the_stall_row_the_manager_has_the_banner_pool_and_no_battle_texts()
+    {
+        var keep = FXManager.StallRowPresent;
+        FXManager.StallRowPresent = () => true;
+        try
+        {
+            var lobby = new GameObject("LobbyFX").AddComponent<FXManager>();
+            lobby.FxNest = new GameObject("LobbyNest").Transform;
+            EngineLoop.Frame(1 / 60f);
+            Assert.Equal(4, lobby.FeedbackFXPool.Count);
+            Assert.Null(lobby.DamageFXPool);
+            lobby.ShowDamageNumberFX(5, Vector3.Zero, Enums.TileType.Red, false);
+            Assert.Contains("THIS POOL IS BROKEN: DamageFXobj", _errors);
+            lobby.ShowFlyingItemFX(Vector3.Zero, new Vector3(0, 500, 0), 1234, Enums.ItemType.Gold);
+            var banner = lobby.FeedbackFXPool.Single(b => b.GameObject.ActiveSelf);
+            Assert.Equal("+1,234", banner.amountLabel.Text);
+            Assert.Equal("+", UI_CollectFeedback.AmountText(0));
+            DirectorWorld.Seconds(2.5);
+            Assert.False(banner.GameObject.ActiveSelf);
+        }
+        finally { FXManager.StallRowPresent = keep; }
+    }
 }
