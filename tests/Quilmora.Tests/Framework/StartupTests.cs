@@ -198,6 +198,19 @@ public class LogoScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_index_that_does_not_exist_falls_back_to_the_lobby()
+    {
+        SceneManager.Register("Lobby", 1, _ => new GameObject("lobby"));
+        SceneManager.CreateEmptyActive("Battle", 2);
+        QuilmoraIntro.Intro = true;
+        QuilmoraIntro.SceneToLoad = 42;
+        StartupScenes.BuildLogoScreen(null);
+        for (int i = 0; i < 300 && SceneManager.ActiveScene.Name != "Lobby"; i++) Frames(1);
+        Assert.Equal("Lobby", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, QuilmoraIntro.SceneToLoad);
+    }
+
+    [Fact]
     public void The_exit_takes_piece_0_down_alone_then_pairs_one_frame_apart()
     {
         SceneManager.CreateEmptyActive("Lobby", 1);

@@ -118,7 +118,13 @@ public class QuilmoraIntro : Component
 
     IEnumerator UpdateBar()
     {
-        if (!SceneManager.Exists(SceneToLoad)) { Quilmora.Engine.Log.Error($"No scene with build index {SceneToLoad}"); yield break; }
+        if (!SceneManager.Exists(SceneToLoad))
+        {
+            // A wrong index would leave the logo up for good: the lobby is the way on.
+            Quilmora.Engine.Log.Error($"No scene with build index {SceneToLoad}");
+            if (SceneToLoad == 1 || !SceneManager.Exists(1)) yield break;
+            SceneToLoad = 1;
+        }
         Load = SceneManager.LoadSceneAsync(SceneToLoad);
         Load.AllowSceneActivation = false;
         float progress = 0;
