@@ -154,6 +154,28 @@ public class LobbySceneTests
         Assert.Equal(new ColorF(1f, 0.25f, 0.25f, 1), LobbyWorld.Map.raidCostLabel.Color);
     }
 
+    [Theory]
+    [InlineData(1, true)]   // below three stars: the boss alone
+    [InlineData(3, false)]  // three stars: the families, for a quick loot
+    public void BossLevelDetailsShowTheBossOrTheFamilies(int stars, bool bossShown)
+    {
+        Battle.BattleWorld.LoadTables();
+        int b = Array.FindIndex(LevelDB.GetStage(0), l => l.IsBoss);
+        Assert.InRange(b, 1, LobbyRules.ChapterRange(0, 0).end - 1);
+        using var w = new LobbyWorld(() =>
+        {
+            for (int i = 0; i < b; i++) UserProfile.BeatLevel(StageType.Saltmere, i, 1);
+            if (stars == 3) UserProfile.BeatLevel(StageType.Saltmere, b, 3);
+        });
+        LobbyWorld.OpenDetails(b);
+        var info = LobbyWorld.Map.LevelInfo;
+        Assert.Equal(bossShown, info.enemyBoss.GameObject.ActiveInHierarchy);
+        var families = LevelDB.GetEnemyList(0, b);
+        Assert.Equal(bossShown ? 0 : families.Count, info.enemyWigPool.Count(e => e.GameObject.ActiveSelf));
+        // A quick loot pays every family, boss level or not.
+        Assert.Equal(families.Keys.OrderBy(k => k), UI_LevelInfo.CurrentEnemyList.Keys.OrderBy(k => k));
+    }
+
     [Fact]
     public void PaidRefreshPricesRiseWithEachRefreshAndNeedTheGems()
     {
@@ -190,5 +212,35 @@ public class LobbySceneTests
         LobbyWorld.Seconds(0.4f);
         LobbyWorld.Map.RefreshLootSecondary();
         Assert.Equal(100 - Tuning.RefreshLootCost, UserProfile.Gems);
+    }
+}
+
+/// <summary>The automatic player walks the lobby with taps through the input queue.</summary>
+public class LobbyAutoplayTests
+{
+    [Fact]
+    public void AutoplayTapsFromTheLobbyToTheNextLevelsBattle()
+    {
+        using var w = new LobbyWorld(() => UserProfile.BeatLevel(StageType.Saltmere, 0, 2));
+        Input.Reset();
+        var player = AutoPlayer.Install(1);
+        try
+        {
+            var seen = new HashSet<ScreenState>();
+            for (int f = 0; f < 60 * 30 && w.BattleLoads == 0; f++)
+            {
+                EngineLoop.Frame(1 / 60f);
+                seen.Add(StateManager.ScreenState);
+            }
+            Assert.Equal(1, w.BattleLoads);
+            Assert.Superset(new HashSet<ScreenState> { ScreenState.MainLobby, ScreenState.Zone, ScreenState.Levels, ScreenState.LevelDetails }, seen);
+            Assert.Equal(1, LevelManager.CurrentLevelIndex); // the first level not yet won
+            Assert.Equal(StageType.Saltmere, LevelManager.CurrentStage);
+        }
+        finally
+        {
+            AutoPlayer.Uninstall();
+            Input.Reset();
+        }
     }
 }

@@ -31,7 +31,7 @@ sealed class LobbyWorld : IDisposable
     static void Reset()
     {
         EngineLoop.ResetWorld();
-        SceneManager.CreateEmptyActive();
+        SceneManager.CreateEmptyActive(StartupScenes.Lobby, StartupScenes.LobbyIndex);
         Prefs.ResetForTests();
         Clock.Freeze(T0);
         Tuning.ResetToDefaults();
