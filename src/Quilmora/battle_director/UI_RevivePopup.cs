@@ -101,7 +101,14 @@ public class UI_RevivePopup : PopupHelper
         int price = cost;
         if (UserProfile.Gems < price)
         {
-            OpenShop(DirectorLinks.StoreNest());
+            if (OpenShop(DirectorLinks.StoreNest()) == null && !ShopOpen())
+            {
+                // No shop in this build: say so on the price instead of hiding the panel for nothing.
+                SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error);
+                var label = gemCostLabels.Length > 0 ? gemCostLabels[0] : null;
+                if (label != null) { Tween.Complete(label.Transform, TweenKind.Punch); Tween.PunchScale(label.Transform, new Vector3(0.4f), 0.3f, 8, 1); }
+                return;
+            }
             if (fader != null) Tween.Alpha(fader, 0, 0.2f);
             StartCoroutine(WaitForReturn());
             return;

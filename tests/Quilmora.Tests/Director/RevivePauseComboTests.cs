@@ -14,7 +14,7 @@ public class RevivePauseComboTests : IDisposable
     public RevivePauseComboTests()
     {
         Tuning.ReviveCost = 10;
-        UI_RevivePopup.OpenShop = _ => { _w.ShopOpened++; return null; };
+        UI_RevivePopup.OpenShop = _ => { _w.ShopOpened++; return new GameObject("Shop"); };
         UI_RevivePopup.ReportRevivePurchased = (t, g) => _reports.Add((t, g));
         GeneralManager.AnalyticsManager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
         Events.Instance.On_Revived += () => _revives++;
