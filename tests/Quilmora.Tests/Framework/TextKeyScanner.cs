@@ -24,6 +24,7 @@ public sealed class TextKeyScanner
         public string Name = "";
         public string Masked = "";            // comments blanked, each literal replaced by "#index"
         public List<(string Text, bool Interpolated)> Literals = new();
+        public List<Source> Holes = new();    // code inside interpolated strings, scanned on its own
     }
 
     static readonly string[] BaseLookups =
@@ -45,7 +46,7 @@ public sealed class TextKeyScanner
 
     public TextKeyScanner(IEnumerable<(string Name, string Text)> files)
     {
-        foreach (var (name, text) in files) _sources.Add(Mask(name, text));
+        foreach (var (name, text) in files) Add(Mask(name, text));
         foreach (var l in BaseLookups) _lookups[l] = 0;
         // A method that passes its own parameter to a lookup becomes a lookup; repeat until none is new.
         for (int round = 0; round < 5; round++)
@@ -55,6 +56,12 @@ public sealed class TextKeyScanner
             foreach (var s in _sources) ScanFile(s);
             if (_lookups.Count == before) break;
         }
+    }
+
+    void Add(Source s)
+    {
+        _sources.Add(s);
+        foreach (var h in s.Holes) Add(h);
     }
 
     void ScanFile(Source s)
@@ -240,6 +247,9 @@ public sealed class TextKeyScanner
                 sb.Append("\"#").Append(s.Literals.Count).Append('"');
                 foreach (var ch in text.AsSpan(i, end - i)) if (ch == '\n') sb.Append('\n');
                 s.Literals.Add((value, interpolated));
+                if (interpolated)
+                    foreach (var hole in Holes(text[q..end]))
+                        s.Holes.Add(Mask(name, hole));
                 i = end;
                 continue;
             }
@@ -248,6 +258,19 @@ public sealed class TextKeyScanner
         }
         s.Masked = sb.ToString();
         return s;
+    }
+
+    /// <summary>The expressions between single braces of an interpolated literal's text.</summary>
+    static IEnumerable<string> Holes(string literal)
+    {
+        int depth = 0, start = 0;
+        for (int i = 0; i < literal.Length; i++)
+        {
+            char c = literal[i];
+            if (depth == 0 && c == '{' && i + 1 < literal.Length && literal[i + 1] == '{') { i++; continue; }
+            if (c == '{') { if (depth++ == 0) start = i + 1; }
+            else if (c == '}' && depth > 0 && --depth == 0) yield return literal[start..i];
+        }
     }
 
     static (string Value, int End) ReadLiteral(string text, int q, bool verbatim, bool interpolated)
