@@ -12,10 +12,15 @@ public sealed class FrameStats
     const int Capacity = 1 << 17;
     /// <summary>Frames at the start left out of the summary (first-time JIT, caches filling up).</summary>
     public int WarmupFrames = 120;
+    /// <summary>Frames after a scene loads left out of the summary too (building a screen is not a steady frame).</summary>
+    public int SettleFrames = 30;
     readonly double[] _ms = new double[Capacity];
     readonly long[] _bytes = new long[Capacity];
+    readonly bool[] _loading = new bool[Capacity];
     long _count;
     long _t0, _a0;
+    int _settle;
+    Scene _scene;
 
     public long Frames => _count;
 
@@ -30,7 +35,7 @@ public sealed class FrameStats
     /// <summary>Adds up what the frame just ended drew (quads, draw calls, covered area, labels, glyph quads, label pixel sizes).</summary>
     public void NoteDrawn(int quads, int calls, float area, int texts, int glyphs, int textPixels)
     {
-        if (_count <= WarmupFrames) return;
+        if (_count <= WarmupFrames || _loading[(_count - 1) % Capacity]) return;
         _drawnFrames++;
         _quads += quads; _calls += calls; _area += area; _texts += texts; _glyphs += glyphs; _textPixels += textPixels;
     }
@@ -59,36 +64,46 @@ public sealed class FrameStats
         int i = (int)(_count % Capacity);
         _ms[i] = (t1 - _t0) * 1000.0 / Stopwatch.Frequency;
         _bytes[i] = a1 - _a0;
+        // A frame that loaded a scene (or waits on one), and a few after it, are not steady frames.
+        if (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene)) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
+        _loading[i] = _settle > 0;
+        if (_settle > 0) _settle--;
         _count++;
     }
 
-    public readonly record struct Summary(long Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long MedianBytes, long MaxBytes, long ZeroAllocFrames);
+    /// <summary>Frames summarised, then the figures; LoadFrames: frames left out (after the warm-up) because a scene was loading.</summary>
+    public readonly record struct Summary(long Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long MedianBytes, long MaxBytes, long ZeroAllocFrames, long LoadFrames = 0);
 
     public Summary Summarise()
     {
         long skip = Math.Min(WarmupFrames, Math.Max(0, _count - 1));
-        int n = (int)Math.Min(_count - skip, Capacity);
-        if (n <= 0) return default;
-        var ms = new double[n]; var bytes = new long[n];
-        // the newest n samples
-        for (int k = 0; k < n; k++)
-        {
-            long idx = (_count - n + k) % Capacity;
-            ms[k] = _ms[idx]; bytes[k] = _bytes[idx];
-        }
+        int window = (int)Math.Min(_count - skip, Capacity);
+        if (window <= 0) return default;
+        var msAll = new List<double>(window); var bytesAll = new List<long>(window);
+        // the newest samples, without the frames around scene loads (unless that leaves nothing)
+        for (int pass = 0; pass < 2 && msAll.Count == 0; pass++)
+            for (int k = 0; k < window; k++)
+            {
+                long idx = (_count - window + k) % Capacity;
+                if (pass == 0 && _loading[idx]) continue;
+                msAll.Add(_ms[idx]); bytesAll.Add(_bytes[idx]);
+            }
+        int n = msAll.Count;
+        long loads = window - n;
+        var ms = msAll.ToArray(); var bytes = bytesAll.ToArray();
         long zero = bytes.Count(b => b == 0);
         double mean = bytes.Average();
         Array.Sort(ms); Array.Sort(bytes);
-        return new Summary(n, ms[n / 2], ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)], ms[n - 1], mean, bytes[n / 2], bytes[n - 1], zero);
+        return new Summary(n, ms[n / 2], ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)], ms[n - 1], mean, bytes[n / 2], bytes[n - 1], zero, loads);
     }
 
     public string Report()
     {
         var s = Summarise();
         var text = string.Format(CultureInfo.InvariantCulture,
-            "frames {0} (after {1} warm-up): frame time median {2:0.000} ms, p99 {3:0.000} ms, max {4:0.000} ms; " +
+            "frames {0} (after {1} warm-up, {9} frames around scene loads left out): frame time median {2:0.000} ms, p99 {3:0.000} ms, max {4:0.000} ms; " +
             "managed bytes allocated per frame: mean {5:0.#}, median {6}, max {7}; frames allocating nothing {8}",
-            s.Frames, WarmupFrames, s.MedianMs, s.P99Ms, s.MaxMs, s.MeanBytes, s.MedianBytes, s.MaxBytes, s.ZeroAllocFrames);
+            s.Frames, WarmupFrames, s.MedianMs, s.P99Ms, s.MaxMs, s.MeanBytes, s.MedianBytes, s.MaxBytes, s.ZeroAllocFrames, s.LoadFrames);
         if (_drawnFrames > 0)
         {
             var d = DrawnPerFrame;

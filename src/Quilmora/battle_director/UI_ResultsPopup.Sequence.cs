@@ -102,7 +102,7 @@ public partial class UI_ResultsPopup
                 }
             }
 
-            SoundManager.MusicSource?.Change(Enums.AudioClips.ChestMusic.ToString(), 0.75f);
+            SoundManager.Instance?.PlayMusic(Enums.AudioClips.ChestMusic, 0.75f);
             if (finishTurnLabel != null)
             {
                 finishTurnLabel.Text = DirectorLinks.Turns() + " " + LanguageManager.Get("level_turns");
