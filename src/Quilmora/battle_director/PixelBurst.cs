@@ -28,6 +28,9 @@ public class PixelBurst : Component
         }
     }
 
+    /// <summary>Particles still flying.</summary>
+    public int Alive { get { int n = 0; if (_age != null) foreach (var a in _age) if (a < Life) n++; return n; } }
+
     public void Emit(int count)
     {
         if (_dots == null) return;

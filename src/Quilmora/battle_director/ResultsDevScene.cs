@@ -40,7 +40,7 @@ public class ResultsDevScene : Component
         else
         {
             StartupScenes.LobbyBasics();
-            PlaceholderScreens.Build("Lobby", Enums.ScreenState.MainLobby);
+            LobbyScene.Build(null);
         }
         new GameObject("ResultsDev").AddComponent<ResultsDevScene>().kind = kind;
     }
@@ -49,7 +49,8 @@ public class ResultsDevScene : Component
 
     IEnumerator Run()
     {
-        yield return new WaitForSeconds(0.5f);
+        // A lobby settles first (its logo screen's exit, the main screen's entrance).
+        yield return new WaitForSeconds(kind is Kind.Win or Kind.Lose ? 0.5f : 2.5f);
         switch (kind)
         {
             case Kind.Win:

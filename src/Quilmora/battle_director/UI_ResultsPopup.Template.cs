@@ -10,6 +10,8 @@ namespace Quilmora;
 public partial class UI_ResultsPopup
 {
     public const int BarMinWidth = 28;
+    /// <summary>The popup's panel: the lobby's popup layer, over its map, top bar and level details.</summary>
+    public const int PanelDepth = 60;
     public const float ChestScale = 2, ProgressStarSize = 40;
     /// <summary>The chest's resting height in a battle (lobby modes rest at -offsetChestY).</summary>
     const float _chestRestY = -110;
@@ -46,7 +48,7 @@ public partial class UI_ResultsPopup
         var root = new GameObject("ResultsPopup");
         var p = root.AddComponent<UI_ResultsPopup>();
         var rootPanel = root.AddComponent<Panel>();
-        rootPanel.Depth = 40;
+        rootPanel.Depth = PanelDepth;
         var t = root.Transform;
 
         // Sky behind a battle result (the battle itself is switched off under it).
@@ -190,7 +192,7 @@ public partial class UI_ResultsPopup
         // The card row: a clipping, scrolling panel at the opened chest; the mover lifts it, the fader shifts it.
         var panelNode = UIFactory.Node(t, "ItemScroller", new Vector3(0, -p.offsetChestY, 0));
         var panel = panelNode.AddComponent<Panel>();
-        panel.Depth = 41;
+        panel.Depth = PanelDepth + 1;
         panel.Clipping = true;
         panel.ClipRegion = new Vector4(0, 0, 1200, 1500);
         p.ItemsPanel = panel;

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Xunit;
 
 namespace Quilmora.Tests.Director;
@@ -186,5 +187,60 @@ public class DirectorTimingTests : IDisposable
         Assert.NotEqual(counter, hud.Text);
         DirectorWorld.Seconds(2.0);
         Assert.Equal(counter, hud.Text);
+    }
+
+    [Fact]
+    public void Screen_effects_tint_shake_burst_and_slide_the_shuffle_banner()
+    {
+        var d = _w.Director;
+        var root = new GameObject("Screen").Transform;
+        d.Tinter = DirectorScene.FullScreen(root, "Tinter", ColorF.Clear, 1);
+        d.BottomPanNode = new GameObject("Pan", root).AddComponent<Quilmora.Engine.UI.Widget>();
+        d.PixelParticles = new GameObject("Px", root).AddComponent<PixelBurst>();
+        var banner = new GameObject("Banner", root).AddComponent<Quilmora.Engine.UI.Widget>();
+        d.ShuffleFader = banner;
+        d.ShuffleBlackout = DirectorScene.FullScreen(root, "Dim", ColorF.Clear, 1);
+
+        // a skill title darkens, then fades the tinter away unless another tween holds it
+        d.StartCoroutine(d.ShowSkillTitle("Zap"));
+        DirectorWorld.Seconds(0.2);
+        Assert.Equal(d.tinterDarknessColor, d.Tinter.Color);
+        DirectorWorld.Seconds(1.5);
+        Assert.Equal(0f, d.Tinter.Alpha);
+
+        // a flash in a colour's dark tone fades out and leaves the darkness tone at alpha 0
+        d.StartCoroutine(d.BlinkTinter(Enums.TileType.Red));
+        Assert.Equal(ColorList.GetSecondaryColor(Enums.TileType.Red, 0.7f), d.Tinter.Color);
+        DirectorWorld.Seconds(1.2);
+        Assert.Equal(d.tinterDarknessColor.WithAlpha(0), d.Tinter.Color);
+
+        // the board shake starts at (7, -3) and a second one restarts from its own offset
+        d.ShakeGrid(7, 0.4f);
+        Assert.Equal(new Microsoft.Xna.Framework.Vector3(7, -3, 0), d.BottomPanNode.Transform.LocalPosition);
+        DirectorWorld.Seconds(0.1);
+        d.ShakeGrid(12, 0.4f);
+        Assert.Equal(new Microsoft.Xna.Framework.Vector3(12, -6, 0), d.BottomPanNode.Transform.LocalPosition);
+        DirectorWorld.Seconds(0.5);
+        Assert.Equal(Microsoft.Xna.Framework.Vector3.Zero, d.BottomPanNode.Transform.LocalPosition);
+
+        // particles wait out the pause (the emitter still moves and takes the colour)
+        UI_PausePopup.IsOn = true;
+        d.ShowPixelParticles(new Microsoft.Xna.Framework.Vector3(10, 20, 0), Microsoft.Xna.Framework.Color.Red, 15);
+        Assert.Equal(0, d.PixelParticles.Alive);
+        Assert.Equal(10, d.PixelParticles.Transform.Position.X);
+        UI_PausePopup.IsOn = false;
+        d.ShowPixelParticles(Microsoft.Xna.Framework.Vector3.Zero, Microsoft.Xna.Framework.Color.Red, 15);
+        Assert.Equal(15, d.PixelParticles.Alive);
+
+        // the shuffle banner lives only from its entrance to the end of its exit's fade
+        banner.GameObject.SetActive(false);
+        d.ShowShuffleBoard(true);
+        Assert.True(banner.GameObject.ActiveSelf);
+        DirectorWorld.Seconds(1);
+        d.ShowShuffleBoard(false);
+        DirectorWorld.Seconds(0.5);
+        Assert.True(banner.GameObject.ActiveSelf);
+        DirectorWorld.Seconds(0.5);
+        Assert.False(banner.GameObject.ActiveSelf);
     }
 }
