@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
     internal GameObject _gameObject;
     internal bool _enabled = true;
     internal bool _awoken, _started, _enabledCalled, _inUpdateList;
+    // Still in the live list (its removal waits for the next update pass).
+    internal bool _listed;
     internal int _order; // execution order, read once when added
 
     public GameObject GameObject => _gameObject;

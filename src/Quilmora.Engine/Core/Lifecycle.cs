@@ -79,6 +79,9 @@ public static class Lifecycle
     {
         if (c._inUpdateList) return;
         c._inUpdateList = true;
+        // Put to sleep and woken again before the list was compacted: it still has its place.
+        if (c._listed) return;
+        c._listed = true;
         // Keep the list ordered by execution order, stable for equal orders.
         int i = _live.Count;
         while (i > 0 && _live[i - 1]._order > c._order) i--;
@@ -103,23 +106,44 @@ public static class Lifecycle
     {
         _batch.Clear();
         Collect(go, _batch);
-        var batch = _batch.ToArray();
-        if (active)
+        // Waking may change activity again (and come back here): work on a copy, from a pool.
+        var batch = RentCopy(_batch, out int n);
+        try
         {
-            StableSortByOrder(batch);
-            foreach (var c in batch) if (c._gameObject.ActiveInHierarchy) Wake(c);
+            if (active)
+            {
+                StableSortByOrder(batch, n);
+                for (int i = 0; i < n; i++) if (batch[i]._gameObject.ActiveInHierarchy) Wake(batch[i]);
+            }
+            else
+            {
+                for (int i = 0; i < n; i++) Sleep(batch[i]);
+                StopRoutines(go);
+            }
         }
-        else
-        {
-            foreach (var c in batch) Sleep(c);
-            StopRoutines(go);
-        }
+        finally { ReturnCopy(batch, n); }
     }
 
-    static void StableSortByOrder(Component[] a)
+    static Component[] RentCopy(List<Component> list, out int n)
+    {
+        n = list.Count;
+        var a = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        list.CopyTo(a);
+        return a;
+    }
+
+    static void ReturnCopy(Component[] a, int n)
+    {
+        Array.Clear(a, 0, n);
+        System.Buffers.ArrayPool<Component>.Shared.Return(a);
+    }
+
+    static void StableSortByOrder(Component[] a) => StableSortByOrder(a, a.Length);
+
+    static void StableSortByOrder(Component[] a, int n)
     {
         // insertion sort keeps tree order for equal execution orders
-        for (int i = 1; i < a.Length; i++)
+        for (int i = 1; i < n; i++)
         {
             var x = a[i]; int j = i - 1;
             while (j >= 0 && a[j]._order > x._order) { a[j + 1] = a[j]; j--; }
@@ -158,15 +182,20 @@ public static class Lifecycle
     internal static void RunStarts()
     {
         if (_startQueue.Count == 0) return;
-        var pending = _startQueue.ToArray();
+        var pending = RentCopy(_startQueue, out int n);
         _startQueue.Clear();
-        StableSortByOrder(pending);
-        foreach (var c in pending)
+        try
         {
-            if (c._started || c._destroyed || !c._enabledCalled || DestroyPending(c)) continue;
-            c._started = true;
-            Guard(c, "Start", static x => x.Start());
+            StableSortByOrder(pending, n);
+            for (int i = 0; i < n; i++)
+            {
+                var c = pending[i];
+                if (c._started || c._destroyed || !c._enabledCalled || DestroyPending(c)) continue;
+                c._started = true;
+                Guard(c, "Start", static x => x.Start());
+            }
         }
+        finally { ReturnCopy(pending, n); }
     }
 
     // An object destroyed in Awake (for example a second copy of a keep-alive manager in a scene
@@ -181,7 +210,7 @@ public static class Lifecycle
 
     internal static void RunUpdates(bool late)
     {
-        if (_liveDirty) { _live.RemoveAll(static c => !c._inUpdateList); _liveDirty = false; }
+        if (_liveDirty) { _live.RemoveAll(static c => !(c._listed = c._inUpdateList)); _liveDirty = false; }
         int n = _live.Count;
         if (_scratch.Length < n) _scratch = new Component[n * 2];
         _live.CopyTo(_scratch);
@@ -273,6 +302,7 @@ public static class Lifecycle
     /// <summary>Forgets every component (tests and host restarts).</summary>
     internal static void ResetAll()
     {
+        foreach (var c in _live) c._listed = false;
         _live.Clear(); _startQueue.Clear(); _destroyQueue.Clear(); _liveDirty = false;
     }
 

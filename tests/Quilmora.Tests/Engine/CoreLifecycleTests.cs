@@ -122,4 +122,20 @@ public class CoreLifecycleTests : IDisposable
         Assert.True(routine.IsDone);
         Assert.Equal("finally", log[^1]);
     }
+
+    [Fact]
+    public void An_object_hidden_and_shown_again_within_a_frame_updates_once_per_frame()
+    {
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>(); p.Tag = "p";
+        EngineLoop.Frame(1 / 60f);
+        for (int i = 0; i < 3; i++) { go.SetActive(false); go.SetActive(true); }
+        p.Enabled = false; p.Enabled = true;
+        Calls.Clear();
+        for (int i = 0; i < 5; i++) EngineLoop.Frame(1 / 60f);
+        Assert.Equal(5, Calls.Count(c => c == "p.Update"));
+        int live = Lifecycle.LiveComponentCount;
+        for (int i = 0; i < 50; i++) { go.SetActive(false); go.SetActive(true); EngineLoop.Frame(1 / 60f); }
+        Assert.Equal(live, Lifecycle.LiveComponentCount);
+    }
 }

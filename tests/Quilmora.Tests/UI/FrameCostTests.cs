@@ -73,4 +73,26 @@ public class FrameCostTests : UiTest
         Frame();
         Assert.All(others, t => Assert.InRange(t.LocalPosition.Y, 0.001f, 99f)); // the others run on
     }
+
+    sealed class Counter : Component
+    {
+        public int Enabled, Disabled;
+        protected internal override void OnEnable() => Enabled++;
+        protected internal override void OnDisable() => Disabled++;
+    }
+
+    [Fact]
+    public void Showing_and_hiding_an_object_allocates_nothing_and_reaches_every_component_below_it()
+    {
+        var root = new GameObject("panel");
+        var counters = new List<Counter> { root.AddComponent<Counter>() };
+        for (int i = 0; i < 20; i++) counters.Add(new GameObject("c" + i, root.Transform).AddComponent<Counter>());
+        Frame();
+        for (int i = 0; i < 3; i++) { root.SetActive(false); root.SetActive(true); Frame(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { root.SetActive(false); root.SetActive(true); Frame(); }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes in 100 hide-and-show");
+        Assert.All(counters, c => Assert.Equal((104, 103), (c.Enabled, c.Disabled)));
+    }
 }
