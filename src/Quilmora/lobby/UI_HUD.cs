@@ -270,6 +270,7 @@ public class UI_HUD : Component, IProfileTopBar
         if (CurrentType == HUDtypes.Full) return;
         CurrentType = HUDtypes.Full;
         foreach (var w in All) if (w != null) w.Active = true;
+        PlaceEnergy(false);
         AnimateTopHUD(true);
         if (rightIconsFader != null) { Tween.Kill(rightIconsFader); Tween.Alpha(rightIconsFader, 1f, 0.2f); }
     }
@@ -282,6 +283,7 @@ public class UI_HUD : Component, IProfileTopBar
         if (coinsHUD != null) coinsHUD.Active = false;
         if (xpHUD != null) xpHUD.Active = false;
         if (energyHUD != null) energyHUD.Active = true;
+        PlaceEnergy(true);
         AnimateTopHUD(true);
     }
 
@@ -293,6 +295,20 @@ public class UI_HUD : Component, IProfileTopBar
         CurrentType = HUDtypes.None;
         AnimateTopHUD(false);
         if (rightIconsFader != null) { Tween.Kill(rightIconsFader); Tween.Alpha(rightIconsFader, 0f, 0.2f); }
+    }
+
+    /// <summary>Where the energy counter stands among the four, and alone (its pill centred).</summary>
+    public float energyHomeX = -78, energyAloneX = -30;
+
+    void PlaceEnergy(bool alone)
+    {
+        if (energyHUD == null) return;
+        var t = energyHUD.Transform;
+        Tween.Kill(t, false, TweenKind.Move);
+        float x = alone ? energyAloneX : energyHomeX;
+        // Out of view the counter simply stands there; in view it slides.
+        if (CurrentType == HUDtypes.None || topNode == null || Math.Abs(topNode.LocalPosition.Y - topHiddenPosY) < 1) t.LocalPosition = new Vector3(x, t.LocalPosition.Y, 0);
+        else Tween.LocalMoveX(t, x, 0.5f).SetEase(Ease.OutQuint);
     }
 
     IEnumerable<UI_HUD_widget> All { get { yield return coinsHUD; yield return gemsHUD; yield return energyHUD; yield return xpHUD; } }

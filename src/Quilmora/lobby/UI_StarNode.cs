@@ -86,7 +86,8 @@ public class UI_StarNode : PopupHelper
             }
         }
         if (DropSpriteUnknown != null) DropSpriteUnknown.GameObject.SetActive(locked);
-        int cost = LobbyLinks.LevelCost(nodeData.Stage, nodeData.LevelIndex);
+        // What the details charge: a battle below three stars, a quick loot at three, both the plain cost.
+        int cost = LevelCost.Of(nodeData.MyLevelData, 0);
         for (int i = 0; i < EnergyLabels.Length; i++)
             if (EnergyLabels[i] != null) { EnergyLabels[i].Text = cost.ToString(); EnergyLabels[i].GameObject.SetActive(i == 0 || !locked); }
         if (DropCheckmark != null) DropCheckmark.GameObject.SetActive(look.Checkmark);

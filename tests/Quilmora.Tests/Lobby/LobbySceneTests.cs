@@ -146,6 +146,7 @@ public class LobbySceneTests
         int raw = LevelDB.GetSubLevel(0, 1).EnergyCost;
         Assert.True(raw > 1);
         Assert.Equal(raw.ToString(), LobbyWorld.Map.raidCostLabel.Text);
+        Assert.Equal(raw.ToString(), LobbyWorld.Map.pages[0].allNodes[1].EnergyLabels[0].Text); // the node shows what is taken
         Assert.Equal((raw * raw).ToString(), LobbyWorld.Map.energyCostLabel.Text);
         UserProfile.Energy = raw - 1;
         LobbyWorld.Map.OnLootClicked();
