@@ -89,6 +89,13 @@ public sealed class TextKeyScanner
         string where = $"{s.Name}:{LineOf(s.Masked, at)}";
         expr = expr.Trim();
         if (expr.Length == 0 || depth > 4) return;
+        if (SplitConditional(expr) is var (whenTrue, whenFalse))
+        {
+            // "c ? a : b": both branches can be the key, the condition is none.
+            Evaluate(s, whenTrue, at, depth);
+            Evaluate(s, whenFalse, at, depth);
+            return;
+        }
         var refs = LiteralRef.Matches(expr);
         if (refs.Count > 0)
         {
@@ -132,6 +139,31 @@ public sealed class TextKeyScanner
             }
         }
         Dynamic.TryAdd(Regex.Replace(expr, @"\s+", ""), where);
+    }
+
+    /// <summary>The two branches of a conditional at the expression's own level, or null.</summary>
+    static (string, string)? SplitConditional(string expr)
+    {
+        int depth = 0, q = -1, nested = 0;
+        for (int i = 0; i < expr.Length; i++)
+        {
+            char c = expr[i];
+            if (c is '(' or '[' or '{') depth++;
+            else if (c is ')' or ']' or '}') depth--;
+            else if (depth != 0) continue;
+            else if (c == '?')
+            {
+                char n = i + 1 < expr.Length ? expr[i + 1] : ' ';
+                if (n == '?' || n == '.' || n == '[') { i++; continue; }   // "??", "?.", "?["
+                if (q < 0) q = i; else nested++;
+            }
+            else if (c == ':' && q >= 0)
+            {
+                if (nested > 0) { nested--; continue; }
+                return (expr[(q + 1)..i], expr[(i + 1)..]);
+            }
+        }
+        return null;
     }
 
     static List<(string Rhs, int Pos)> Assignments(string code, string name, int from, int to)

@@ -194,14 +194,14 @@ public class TextKeyTests : IDisposable
                     var b = LanguageManager.Get(kind) + LanguageManager.Get("k_prefix_" + n) + LanguageManager.Get($"k_interp_{n}");
                     var c = DataLinks.TableText(record.NameKey) + LanguageManager.Get("k_esc\"aped");
                     label.Key = "k_label";
-                    var d = $"{LanguageManager.Get("k_in_hole")} x{n}";
+                    var d = $"{LanguageManager.Get("k_in_hole")} x{n}" + LanguageManager.Get(n == 14 ? "k_short" : hero.Prefix);
                     if (x.Key == "not_a_key") { }
                 }
             }
             """;
         var scan = new TextKeyScanner(new[] { ("A.cs", code) });
-        Assert.Equal(new[] { "k_array1", "k_array2", "k_esc\"aped", "k_in_hole", "k_label", "k_off", "k_on", "k_switch0", "k_switch1", "k_wrapped" }, scan.Keys.Keys);
+        Assert.Equal(new[] { "k_array1", "k_array2", "k_esc\"aped", "k_in_hole", "k_label", "k_off", "k_on", "k_short", "k_switch0", "k_switch1", "k_wrapped" }, scan.Keys.Keys);
         Assert.Equal(new[] { "k_interp_", "k_prefix_" }, scan.Prefixes.Keys);
-        Assert.Equal(new[] { "record.NameKey" }, scan.Dynamic.Keys);
+        Assert.Equal(new[] { "hero.Prefix", "record.NameKey" }, scan.Dynamic.Keys);
     }
 }
