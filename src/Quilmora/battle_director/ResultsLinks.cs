@@ -45,12 +45,10 @@ public static class ResultsLinks
         else if (SceneManager.Exists(StartupScenes.LobbyIndex)) SceneManager.LoadScene(StartupScenes.LobbyIndex);
     }
 
-    /// <summary>Binds what a lobby opening reads of the lobby's screens (level details, level map, top bar, main screen).</summary>
+    /// <summary>Binds what a lobby opening reads of the top bar and the level details (the lobby binds the
+    /// director's quick-loot entries itself).</summary>
     public static void BindLobby()
     {
-        DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
-        DirectorLinks.FinishQuickLoot = () => UI_ZonePopup.Instance?.FinishQuickLoot();
-        DirectorLinks.RefreshLobbyBadges = () => UI_MainScreen.Instance?.UpdateAllNotifications();
         ShowAllTops = () => UI_HUD.Instance?.ShowAllTops(true);
         QuickLootItemsHeight = () => UI_ZonePopup.Instance?.LevelInfo != null ? UI_LevelInfo.QuickLootItemsPos.Y : null;
     }

@@ -204,7 +204,7 @@ public partial class UI_ResultsPopup
         _speedUp = StartCoroutine(CheckForSpeedUpTap());
         SetClip(1200, 1500);
         int h = ResultsMath.RevealHeight(chestType);
-        if (RevealFX != null) RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0);
+        if (RevealFX != null) { RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0); Tween.Alpha(RevealFX, 0.6f, 0.3f); }
         if (ItemsMover != null) ItemsMover.LocalPosition = new Vector3(0, h, 0);
         if (ShopChest) yield return new WaitForSeconds(0.15f);
         else if (Blackout != null) Tween.Alpha(Blackout, 1f, 0.2f);
@@ -334,6 +334,7 @@ public partial class UI_ResultsPopup
     public void FinishChestReveal()
     {
         Opening = false;
+        if (RevealFX != null) Tween.Alpha(RevealFX, 0f, 0.3f);
         if (_speedUp != null && !_speedUp.IsDone) StopCoroutine(_speedUp);
         if (Chest != null) Tween.Alpha(Chest, 0f, 0.3f);
         if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f);

@@ -230,8 +230,8 @@ public class ResultsPopupTests : ProfileTestBase
         UserProfile.BeatLevel(0, 0, 3);
         StateManager.GoTo(state);
         int finished = 0;
+        DirectorLinks.FinishQuickLoot = () => finished++;
         var p = Open();
-        DirectorLinks.FinishQuickLoot = () => finished++; // bound at wake to the level map; counted here
         RunUntil(() => p.chestRevealed && !UI_ResultsPopup.Opening, "reveal");
         Frames(120);
         Assert.False(p.ContinueShown);
