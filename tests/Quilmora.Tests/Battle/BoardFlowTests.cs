@@ -317,9 +317,7 @@ public class BoardAllocationTests : IDisposable
         BoardScene.Build(true);
         for (int f = 0; f < 400 && GameManager.GameplayState != Enums.GameplayState.Ready; f++) EngineLoop.Frame(1 / 60f);
         for (int f = 0; f < 30; f++) EngineLoop.Frame(1 / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 300; f++) EngineLoop.Frame(1 / 60f);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyAllocation.Bytes(() => { for (int f = 0; f < 300; f++) EngineLoop.Frame(1 / 60f); });
         Assert.True(bytes == 0, $"{bytes} bytes over 300 idle frames");
     }
 

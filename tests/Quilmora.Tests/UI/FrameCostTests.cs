@@ -45,9 +45,7 @@ public class FrameCostTests : UiTest
         BuildStaticScreen(Atlas);
         for (int i = 0; i < 5; i++) { Frame(); Draw(); }
         Assert.Equal(350, UISystem.Instance.VisibleCount);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { Frame(); Draw(); }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) { Frame(); Draw(); } });
         Assert.True(bytes == 0, $"{bytes} bytes in 100 frames");
         Assert.True(Backend.QuadsLastFrame > 900);
     }
@@ -66,9 +64,7 @@ public class FrameCostTests : UiTest
         var own = Quilmora.Engine.Tweens.Tween.LocalMoveY(mine, 50, 5f);
         Frame();
         for (int i = 0; i < 3; i++) Quilmora.Engine.Tweens.Tween.Kill(others[0].GameObject); // warm up: a target with no tweens
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { Quilmora.Engine.Tweens.Tween.Kill(others[0].GameObject); Quilmora.Engine.Tweens.Tween.Complete(mine.GameObject); }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) { Quilmora.Engine.Tweens.Tween.Kill(others[0].GameObject); Quilmora.Engine.Tweens.Tween.Complete(mine.GameObject); } });
         Assert.True(bytes == 0, $"{bytes} bytes in 200 calls");
 
         Assert.Equal(1, Quilmora.Engine.Tweens.Tween.Complete(mine));
