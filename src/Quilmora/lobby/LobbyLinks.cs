@@ -54,7 +54,7 @@ public static class LobbyLinks
     public static Action LoadBattle = () => SceneManager.LoadScene(BattleScene);
 
     /// <summary>Screens of other parts of the game that the start-of-visit sequence may open.</summary>
-    public static Func<bool> HasDailyPopup = () => false;
+    public static Func<bool> HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily);
     public static Func<bool> HasRateUs = () => false;
     /// <summary>Opens the rate-us screen (the confirmation popup's, once it has one).</summary>
     public static Action LaunchRateUs;
@@ -64,7 +64,20 @@ public static class LobbyLinks
     static bool DefaultHasScreen(Enums.ScreenState state) => state switch
     {
         Enums.ScreenState.MainLobby or Enums.ScreenState.Zone or Enums.ScreenState.Levels or Enums.ScreenState.LevelDetails => true,
-        _ => false,
+        _ => ScreenPopup(state) is { } popup && Resources.HasTemplate(PopupHelper.PopupFolder + popup),
+    };
+
+    /// <summary>The popup the popup manager loads when a state opens (none for the others).</summary>
+    static Enums.Popups? ScreenPopup(Enums.ScreenState state) => state switch
+    {
+        Enums.ScreenState.Heroes => Enums.Popups.HeroesPopup,
+        Enums.ScreenState.Shop => Enums.Popups.ShopPopup,
+        Enums.ScreenState.Chests => Enums.Popups.ChestsPopup,
+        Enums.ScreenState.Settings => Enums.Popups.SettingsPopup,
+        Enums.ScreenState.Stall => Enums.Popups.StallPopup,
+        Enums.ScreenState.Daily => Enums.Popups.DailyPopup,
+        Enums.ScreenState.Arena => Enums.Popups.ArenaPopup,
+        _ => null,
     };
 
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
@@ -75,7 +88,7 @@ public static class LobbyLinks
     {
         StageName = DefaultStageName;
         BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
-        HasDailyPopup = () => false; HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
+        HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily); HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
         HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
     }
 }
