@@ -196,29 +196,75 @@ public partial class FXManager
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         obj.Transform.LocalScale = new Vector3(1.5f);
         float t = Rng.Value + 0.7f;
+        bool figurine = type == Enums.ItemType.Figurine;
+        if (figurine && FigData == null)
+        {
+            Log.Error("FIGURINE IS NULL");
+            obj.GameObject.SetActive(false);
+            yield break;
+        }
         (string icon, Enums.TileType glow) = type switch
         {
             Enums.ItemType.Gold => ("CoinIconUI3_1.5x", Enums.TileType.Yellow),
             Enums.ItemType.Gems => ("icon_gems", Enums.TileType.Purple),
             Enums.ItemType.XP => ("icon_xp", Enums.TileType.Blue),
+            Enums.ItemType.Figurine => ("fig_" + FigData.Prefix, FigData.TileType),
             Enums.ItemType.Energy => ("icon_energy", Enums.TileType.Red),
             Enums.ItemType.ArenaCoins => ("skull_coin", Enums.TileType.Blue),
-            _ => ("icon_gold", Enums.TileType.Yellow),
+            _ => (null, Enums.TileType.Yellow),
         };
-        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo); }
-        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(glow, 1); obj.Glow.Transform.LocalScale = new Vector3(1.5f); Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f); }
-        obj.Transform.Position = Px(start, Rng.Range(-a, a), -Rng.Range(-a + 1, a + 1) + 1);
-        Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);
-        yield return new WaitForSeconds(t);
-        bool sound = alternateSound;
+        if (figurine) FlyingFigCounter++;
+        try
+        {
+            if (obj.Icon != null)
+            {
+                if (icon != null) SetIcon(obj.Icon, icon);
+                obj.Icon.MakePixelPerfect();
+                obj.Icon.Transform.LocalScale = new Vector3(0.5f);
+                Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo);
+                Tween.PunchScale(obj.Icon.Transform, new Vector3(0.5f), 0.3f * t, 10, 1);
+            }
+            if (obj.Glow != null)
+            {
+                obj.Glow.Color = ColorList.GetFontColor(glow, 1);
+                obj.Glow.Transform.LocalScale = new Vector3(1.5f);
+                Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f);
+                Tween.PunchScale(obj.Glow.Transform, new Vector3(0.2f), 0.6f * t, 10, 1);
+            }
+            obj.Transform.Position = Px(start, Rng.Range(-a, a), Rng.Range(-a + 1, a + 1));
+            Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);
+            yield return new WaitForSeconds(t);
+            HighlightTarget(type);
+            bool sound = alternateSound;
+            switch (type)
+            {
+                case Enums.ItemType.Energy: SoundManager.Instance?.PlaySfx(Enums.AudioClips.EnergyCharge); break;
+                case Enums.ItemType.Gems: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect); break;
+                case Enums.ItemType.XP: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.XPCollect, true); break;
+                case Enums.ItemType.Gold: case Enums.ItemType.ArenaCoins: SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinSoft); break;
+            }
+            alternateSound = !alternateSound;
+        }
+        finally
+        {
+            if (figurine) FlyingFigCounter--;
+            if (obj != null) obj.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The counter a reward icon lands on lights up (the top bar's, or the heroes button for figurines).</summary>
+    public static Action<Enums.ItemType> HighlightTarget = type =>
+    {
+        if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
+        var hud = UI_HUD.Instance;
+        if (hud == null) return;
         switch (type)
         {
-            case Enums.ItemType.Energy: SoundManager.Instance?.PlaySfx(Enums.AudioClips.EnergyCharge); break;
-            case Enums.ItemType.Gems: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect); break;
-            case Enums.ItemType.XP: if (sound) SoundManager.Instance?.PlaySfx(Enums.AudioClips.XPCollect, true); break;
-            case Enums.ItemType.Gold: case Enums.ItemType.ArenaCoins: SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinSoft); break;
+            case Enums.ItemType.Gold: hud.HighlightGold(); break;
+            case Enums.ItemType.Gems: hud.HighlightGems(); break;
+            case Enums.ItemType.Energy: hud.HighlightEnergy(); break;
+            case Enums.ItemType.ArenaCoins: break;
+            default: hud.HighlightXP(); break;
         }
-        alternateSound = !alternateSound;
-        obj.GameObject.SetActive(false);
-    }
+    };
 }

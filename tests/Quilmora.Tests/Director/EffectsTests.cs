@@ -189,4 +189,29 @@ public class EffectsTests : IDisposable
         }
         finally { FXManager.StallRowPresent = keep; }
     }
+
+    [Fact]
+    public void Figurine_icons_count_while_they_fly_and_need_their_hero()
+    {
+        var lit = new List<Enums.ItemType>();
+        var keep = FXManager.HighlightTarget;
+        FXManager.HighlightTarget = lit.Add;
+        try
+        {
+            FXManager.FigData = null;
+            _fx.ShowFlyingItemFX(Vector3.Zero, new Vector3(0, 500, 0), 3, Enums.ItemType.Figurine);
+            Assert.Contains("FIGURINE IS NULL", _errors);
+            Assert.DoesNotContain(_fx.CollectionPool, c => c.GameObject.ActiveSelf);
+
+            FXManager.FigData = new HeroData { Prefix = "Hero", TileType = Enums.TileType.Green };
+            FXManager.FlyingFigCounter = 0;
+            _fx.ShowFlyingItemFX(Vector3.Zero, new Vector3(0, 500, 0), 3, Enums.ItemType.Figurine);
+            int flying = FXManager.FlyingFigCounter;
+            Assert.InRange(flying, 6, 24);
+            DirectorWorld.Seconds(2);
+            Assert.Equal(0, FXManager.FlyingFigCounter);
+            Assert.Equal(flying, lit.Count(t => t == Enums.ItemType.Figurine));
+        }
+        finally { FXManager.HighlightTarget = keep; FXManager.FigData = null; }
+    }
 }
