@@ -14,7 +14,7 @@ namespace Quilmora.Tests.Framework;
 public class TextKeyTests : IDisposable
 {
     static readonly string Root = FindRoot();
-    static readonly Regex Placeholder = new(@"_[A-Z]_", RegexOptions.Compiled);
+    static readonly Regex Placeholder = new(@"_[A-Z]_|\{\d+(?:[,:][^}]*)?\}", RegexOptions.Compiled);
 
     public TextKeyTests()
     {
