@@ -237,7 +237,16 @@ public partial class Enemy : Component, IClickHandler
 
     // ---- frames ----
 
-    string FrameName(string anim, int frame) => Data == null ? null : $"{Data.Prefix}_{anim}_{frame:00}";
+    // Frame names are made once per prefix, animation and frame, so animating allocates nothing.
+    static readonly Dictionary<(string prefix, string anim, int frame), string> _frameNames = new();
+
+    string FrameName(string anim, int frame)
+    {
+        if (Data == null) return null;
+        var key = (Data.Prefix, anim, frame);
+        if (!_frameNames.TryGetValue(key, out var name)) _frameNames[key] = name = $"{Data.Prefix}_{anim}_{frame:00}";
+        return name;
+    }
 
     void ShowFrame()
     {
