@@ -204,13 +204,14 @@ public static class Program
         DemoScene.Register();
         Quilmora.Engine.UI.UiShowcase.Register();
         ArtSheet.Register();
+        Quilmora.Engine.UI.FrameCostScene.Register();
         if (o.Stage > 0)
         {
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
             return true;
         }
         // Engine showcases run without the game's start-up scenes.
-        if (o.Scene is DemoScene.Name or Quilmora.Engine.UI.UiShowcase.Name or "gallery" or ArtSheet.Name or ArtSheet.Enemies or ArtSheet.Bosses) { SceneManager.LoadScene(o.Scene); return true; }
+        if (o.Scene is DemoScene.Name or Quilmora.Engine.UI.UiShowcase.Name or "gallery" or ArtSheet.Name or ArtSheet.Enemies or ArtSheet.Bosses or Quilmora.Engine.UI.FrameCostScene.Name) { SceneManager.LoadScene(o.Scene); return true; }
         if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.
