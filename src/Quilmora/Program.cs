@@ -13,7 +13,7 @@ public static class Program
           --headless          no window and no sound device; a virtual clock with a fixed step
           --seconds S         quit after S seconds of game time
           --scene NAME        start in a named scene ("demo" is the engine's own demo, "popups" the popup gallery)
-          --level S:L         start the campaign battle of stage S, level L
+          --level S:L         start the campaign battle of stage S, level L (from 1; 0:0 counts from 0)
           --screenshot FILE   save the last frame as a PNG (needs a window)
           --script FILE       play a script of taps, drags, keys and waits (docs/SCRIPTS.md)
           --dump FILE         at exit, write the active scene as JSON
@@ -87,8 +87,7 @@ public static class Program
                 case "--level":
                 {
                     var v = Value();
-                    var p = v.Split(':');
-                    if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Stage) || !int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Level) || o.Stage < 1 || o.Level < 1)
+                    if (!TryParseLevel(v, out o.Stage, out o.Level))
                         throw new ArgumentException($"--level wants STAGE:LEVEL (for example 1:3), not '{v}'");
                     break;
                 }
@@ -102,6 +101,18 @@ public static class Program
     }
 
     /// <summary>The whole run; returns the exit code (0 fine, 1 crash, 2 bad command line, 3 script failed, 4 screenshot or dump failed, 5 no window).</summary>
+    /// <summary>Reads "S:L" as a stage and level counted from 1; a 0 in either place means both are
+    /// counted from 0, so "0:0" is the first level.</summary>
+    public static bool TryParseLevel(string v, out int stage, out int level)
+    {
+        stage = level = 0;
+        var p = v.Split(':');
+        if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out stage) || !int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out level))
+            return false;
+        if (stage == 0 || level == 0) { stage++; level++; }
+        return true;
+    }
+
     public static int Run(string[] args)
     {
         Options o;

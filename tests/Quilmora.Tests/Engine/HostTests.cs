@@ -185,6 +185,19 @@ public class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1:3", true, 1, 3)]
+    [InlineData("0:0", true, 1, 1)]
+    [InlineData("2:0", true, 3, 1)]
+    [InlineData("1", false, 0, 0)]
+    [InlineData("-1:2", false, 0, 0)]
+    [InlineData("1:2:3", false, 0, 0)]
+    public void Level_arguments_count_from_one_or_from_zero(string v, bool ok, int stage, int level)
+    {
+        Assert.Equal(ok, Quilmora.Program.TryParseLevel(v, out var s, out var l));
+        if (ok) Assert.Equal((stage, level), (s, l));
+    }
+
+    [Theory]
     [InlineData("--seconds", "-1")]
     [InlineData("--level", "1")]
     [InlineData("--frobnicate")]
