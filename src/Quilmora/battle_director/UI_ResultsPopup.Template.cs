@@ -39,8 +39,6 @@ public partial class UI_ResultsPopup
     public Panel ItemsPanel;
     public UI_RewardItem tokenWidget;
 
-    static readonly ColorF Ink = new(0.16f, 0.1f, 0.24f, 1f);
-
     /// <summary>The popup's template: every part the set-up and the sequence use.</summary>
     public static GameObject BuildTemplate()
     {
