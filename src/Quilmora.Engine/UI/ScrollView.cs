@@ -131,11 +131,9 @@ public sealed class ScrollView : Component
     internal void MoveTo(Vector3 localPosition)
     {
         var d = localPosition - Transform.LocalPosition;
-        var lp = Transform.LocalPosition;
         Transform.LocalPosition = localPosition;
         Panel.ClipOffset -= new Vector2(d.X, d.Y);
         UpdateScrollbars();
-        _ = lp;
     }
 
     /// <summary>Brings the content back inside the clip, at once or with the spring.</summary>
