@@ -169,22 +169,20 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>Where the content sits in its scrollable range, 0..1 per axis (0: left/top).</summary>
-    public Vector2 DragAmount
+    public Vector2 DragAmount => AmountOf(ContentBounds, Panel.LocalClipRect);
+
+    static Vector2 AmountOf(RectangleF b, RectangleF c)
     {
-        get
-        {
-            var b = ContentBounds; var c = Panel.LocalClipRect;
-            float x = b.Width > c.Width ? (c.X - b.X) / (b.Width - c.Width) : 0;
-            float y = b.Height > c.Height ? (b.Top - c.Top) / (b.Height - c.Height) : 0;
-            return new Vector2(Math.Clamp(x, 0, 1), Math.Clamp(y, 0, 1));
-        }
+        float x = b.Width > c.Width ? (c.X - b.X) / (b.Width - c.Width) : 0;
+        float y = b.Height > c.Height ? (b.Top - c.Top) / (b.Height - c.Height) : 0;
+        return new Vector2(Math.Clamp(x, 0, 1), Math.Clamp(y, 0, 1));
     }
 
     public void UpdateScrollbars()
     {
         if (HorizontalBar == null && VerticalBar == null) return;
         var b = ContentBounds; var c = Panel.LocalClipRect;
-        var amount = DragAmount;
+        var amount = AmountOf(b, c);
         if (HorizontalBar != null) { HorizontalBar.BarSize = b.Width > 0 ? Math.Min(1, c.Width / b.Width) : 1; HorizontalBar.SetValueSilently(amount.X); }
         if (VerticalBar != null) { VerticalBar.BarSize = b.Height > 0 ? Math.Min(1, c.Height / b.Height) : 1; VerticalBar.SetValueSilently(amount.Y); }
     }
