@@ -35,7 +35,7 @@ public sealed class ScrollView : Component
     Vector2 _startClipOffset;
     bool _captured;
 
-    public Panel Panel => _panel ??= GetComponent<Panel>() ?? AddComponent<Panel>();
+    public Panel Panel => _panel ??= GetOrAddComponent<Panel>();
     public bool IsDragging => _dragging;
     public Vector2 Velocity => _velocity;
     public bool CanMoveHorizontally => Movement != ScrollMovement.Vertical;
@@ -279,7 +279,7 @@ public sealed class SpringPanel : Component
 
     public static SpringPanel Begin(ScrollView view, Vector3 target, float strength, Action onFinished = null)
     {
-        var sp = view.GetComponent<SpringPanel>() ?? view.AddComponent<SpringPanel>();
+        var sp = view.GetOrAddComponent<SpringPanel>();
         sp._view = view; sp.Target = target; sp.Strength = strength; sp.OnFinished = onFinished;
         sp.Enabled = true;
         if (strength >= 1000f) sp.Arrive();
