@@ -541,7 +541,7 @@ public static partial class UserProfile
         // Stalls the list lacks come back locked, with no sale and no bubbles.
         foreach (var family in StallRow)
             if (!_stores.Any(st => st.Type == family))
-                _stores.Add(new StoreData(family, -1, ProfileTime.Format(ProfileTime.Min), 0));
+                _stores.Add(LockedStall(family));
         _stores = _stores.OrderBy(st => (int)st.Type).ToList();
         return true;
     }
@@ -551,8 +551,10 @@ public static partial class UserProfile
     {
         _stores = new List<StoreData>();
         foreach (var family in StallRow)
-            _stores.Add(new StoreData(family, -1, ProfileTime.Format(ProfileTime.Min), 0));
+            _stores.Add(LockedStall(family));
     }
+
+    static StoreData LockedStall(Enums.EnemyType family) => new(family, -1, ProfileTime.Format(ProfileTime.Min), 0);
 
     /// <summary>The owned heroes, then the hero table is brought up to date. False when the text is not a list.</summary>
     static bool LoadHeroProgress(string s)
