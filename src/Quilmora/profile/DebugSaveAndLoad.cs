@@ -107,7 +107,7 @@ public class DebugSaveAndLoad : Component
             {
                 var dir = SaveLoadManager.BackupDirectory ?? SaveLoadManager.DefaultDataDirectory;
                 Directory.CreateDirectory(dir);
-                var path = Path.Combine(dir, $"userprofile-export-{ProfileTime.Now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt");
+                var path = Path.Combine(dir, $"userprofile-export-{ProfileTime.FileStamp(ProfileTime.Now)}.txt");
                 File.WriteAllText(path, data);
                 message = "SAVED TO " + path;
             }
