@@ -31,7 +31,7 @@ public class DebugSaveAndLoad : Component
     }
 
     /// <summary>The stored profile text (empty when missing).</summary>
-    public static string data => Prefs.GetString(UserProfile.UserKey, "") ?? "";
+    public static string data => UserProfile.RAW();
 
     protected override void Awake()
     {
