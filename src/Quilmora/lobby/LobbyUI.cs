@@ -128,13 +128,6 @@ public static class LobbyUI
     public static void Slide(bool reverse)
         => SoundManager.Instance?.PlayPitchedSfx(reverse ? Enums.AudioClips.SlideSoftReverse : Enums.AudioClips.SlideSoft, Rng.Range(0.95f, 1.2f), false, 0.65f);
 
-    public static ColorF Hex(string hex)
-    {
-        hex = hex.TrimStart('#');
-        float C(int i) => Convert.ToInt32(hex.Substring(i, 2), 16) / 255f;
-        return new ColorF(C(0), C(2), C(4), hex.Length >= 8 ? C(6) : 1f);
-    }
-
     /// <summary>Sets an object's own widget alpha (or adds a fader widget to carry it).</summary>
     public static Widget Fader(GameObject go)
     {
