@@ -118,6 +118,12 @@ public static class LobbyUI
     public static void Refuse(Transform t)
     {
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
+        Shake(t);
+    }
+
+    /// <summary>The shake of a refused tap, without its sound.</summary>
+    public static void Shake(Transform t)
+    {
         if (t == null) return;
         Tween.Complete(t, TweenKind.Move);
         Tween.PunchPosition(t, new Vector3(14, 0, 0), 0.35f, 8, 0.5f);

@@ -421,7 +421,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         StartCoroutine(LoadLevel());
     }
 
-    static void Shake(GameObject go) { if (go != null) { Tween.Complete(go.Transform, TweenKind.Move); Tween.PunchPosition(go.Transform, new Vector3(14, 0, 0), 0.35f, 8, 0.5f); } }
+    static void Shake(GameObject go) { if (go != null) LobbyUI.Shake(go.Transform); }
 
     /// <summary>The battle is loading (taps on the map are over).</summary>
     public bool Loading { get; private set; }
