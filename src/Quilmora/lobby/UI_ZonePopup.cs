@@ -563,7 +563,6 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     }
 
     static readonly ColorF ShortColor = new(1f, 0.25f, 0.25f, 1);
-    static readonly ColorF EnergyFontColor = new(1f, 0.69f, 0.58f, 1f), GemFontColor = new(0.75f, 0.9f, 1f, 1f);
 
     public void UpdateRefreshPrice()
     {
