@@ -132,7 +132,7 @@ public static class LobbyUI
     public static void Click() => SoundManager.Instance?.PlaySfx(Enums.AudioClips.Click, false);
 
     public static void Slide(bool reverse)
-        => SoundManager.Instance?.PlayPitchedSfx(reverse ? Enums.AudioClips.SlideSoftReverse : Enums.AudioClips.SlideSoft, Rng.Range(0.95f, 1.2f), false, 0.65f);
+        => PopupHelper.PlaySlide(reverse ? Enums.AudioClips.SlideSoftReverse : Enums.AudioClips.SlideSoft);
 
     /// <summary>Sets an object's own widget alpha (or adds a fader widget to carry it).</summary>
     public static Widget Fader(GameObject go)
