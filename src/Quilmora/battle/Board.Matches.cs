@@ -157,8 +157,6 @@ public sealed partial class Board
         return _groups;
     }
 
-    Enums.TileType? KindAt(int c, int r) { var t = At(c, r); return t?.TileType; }
-
     /// <summary>The tile's colour makes three in a line through its current cell (colour alone decides).</summary>
     public bool IsTileMatched(BoardTile tile)
     {
@@ -182,12 +180,11 @@ public sealed partial class Board
         for (int i = 0; i < Size; i++)
         {
             var tile = Cells[i];
-            if (tile == null) continue;
+            if (tile == null || !tile.IsMoveable) continue;
             foreach (var dir in SearchOrder)
             {
-                if (!tile.CanSwipe(dir)) continue;
                 var other = tile.GetTileByMove(dir);
-                if (!tile.IsMoveable || !other.IsMoveable || tile.TileType == other.TileType) continue;
+                if (other == null || !other.Selectable || !other.IsMoveable || tile.TileType == other.TileType) continue;
                 int from = tile.Cell, otherFrom = other.Cell;
                 SwapCells(tile, other);
                 bool stop = false;

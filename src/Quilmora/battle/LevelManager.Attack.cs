@@ -19,7 +19,10 @@ public partial class LevelManager
 
     public static float dmgBonus => GameManager.MatchCount / 10f + 1f;
 
-    public static bool IsAttacking => Heroes.Any(h => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType));
+    /// <summary>The hero's colour scored this move.</summary>
+    static bool Scored(Hero h) => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType);
+
+    public static bool IsAttacking => Heroes.Any(Scored);
 
     void OnAttack() => StartCoroutine(QueueAttacks());
 
@@ -35,7 +38,7 @@ public partial class LevelManager
         {
             yield return null;
             if (Hero.HeroAnimationCounter > 1) yield return null;
-            var attackers = Heroes.Where(h => h != null && h.Data != null && BattleStatsProfile.TileScore.ContainsKey(h.Data.TileType)).ToList();
+            var attackers = Heroes.Where(Scored).ToList();
             if (attackers.Count > 0)
             {
                 if (BattleLinks.ComboCount() > 0 || BattleLinks.ComboAnimating())

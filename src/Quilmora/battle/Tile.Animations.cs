@@ -21,7 +21,7 @@ public partial class Tile
     {
         FinishMain();
         _anim = a; _t = 0;
-        _stepA = _stepB = _stepC = false;
+        _stepA = _stepB = false;
     }
 
     void End()
@@ -136,7 +136,6 @@ public partial class Tile
     {
         Begin(Anim.Infect);
         GameManager.DisinfectCounter++;
-        _enemy = enemyType;
         Data?.UpdateTileAttack(enemyType);
         BattleHooks.Effect(Enums.AnimatedFXtype.BigPoof, Transform.Position);
         BattleHooks.Effect(Enums.AnimatedFXtype.Death, Transform.Position);

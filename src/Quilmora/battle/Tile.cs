@@ -37,17 +37,15 @@ public partial class Tile : Component, ITileView
     Anim _anim;
     float _t, _delay, _d, _a;
     int _power;
-    bool _stepA, _stepB, _stepC, _skyFall;
+    bool _stepA, _stepB, _skyFall;
     Vector3 _from, _to;
-    Enums.EnemyType _enemy;
     // position move (swaps, shuffle)
     bool _moving;
     float _mt, _mDur;
     Vector3 _mFrom, _mTo;
-    bool _mEaseIn;
     Ease _mEase;
     // brightness tween
-    float _grayFrom = 1, _grayTo = 1, _grayT, _grayDur, _grayDelay;
+    float _grayFrom = 1, _grayTo = 1, _grayT, _grayDur;
     // punch
     float _punchT = -1, _punchDur, _punchStrength;
 
