@@ -222,16 +222,6 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         Device.RasterizerState = _noClip;
     }
 
-    /// <summary>Converts a back-buffer pixel to logical units (origin centre, y up), for pointer input.</summary>
-    public Vector2 ToLogical(Vector2 backBufferPixel)
-    {
-        var vp = ScreenViewport;
-        if (vp.Width == 0) return Vector2.Zero;
-        float x = (backBufferPixel.X - vp.X) / vp.Width * LogicalWidth - LogicalWidth / 2f;
-        float y = LogicalHeight / 2f - (backBufferPixel.Y - vp.Y) / vp.Height * LogicalHeight;
-        return new Vector2(x, y);
-    }
-
     public void Dispose()
     {
         _vb.Dispose(); _ib.Dispose(); _effect.Dispose(); _additive.Dispose(); _noClip.Dispose(); _clip.Dispose();

@@ -389,20 +389,4 @@ public class Label : Widget, ITextProvider
             4 => new(dx, 0), 5 => new(-dx, 0), 6 => new(0, dy), _ => new(0, -dy),
         };
     }
-
-    /// <summary>Text width at a size, without wrapping (tags ignored).</summary>
-    public static float Measure(Font font, string text, int size, int spacingX = 0)
-    {
-        float x = 0; Glyph prev = null;
-        var chars = new List<TextMarkup.Char>();
-        TextMarkup.Parse(text, true, chars, new List<ColorF>());
-        foreach (var c in chars)
-        {
-            var g = font.GetGlyph(c.Codepoint, size);
-            if (prev != null) x += font.Kerning(prev, g, size);
-            x += g.Advance + spacingX;
-            prev = g;
-        }
-        return chars.Count > 0 ? x - spacingX : 0;
-    }
 }

@@ -35,7 +35,7 @@ public sealed class ScrollView : Component
     Vector2 _startClipOffset;
     bool _captured;
 
-    public Panel Panel => _panel ??= GetComponent<Panel>() ?? AddComponent<Panel>();
+    public Panel Panel => _panel ??= GetOrAddComponent<Panel>();
     public bool IsDragging => _dragging;
     public Vector2 Velocity => _velocity;
     public bool CanMoveHorizontally => Movement != ScrollMovement.Vertical;
@@ -131,11 +131,9 @@ public sealed class ScrollView : Component
     internal void MoveTo(Vector3 localPosition)
     {
         var d = localPosition - Transform.LocalPosition;
-        var lp = Transform.LocalPosition;
         Transform.LocalPosition = localPosition;
         Panel.ClipOffset -= new Vector2(d.X, d.Y);
         UpdateScrollbars();
-        _ = lp;
     }
 
     /// <summary>Brings the content back inside the clip, at once or with the spring.</summary>
@@ -171,22 +169,20 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>Where the content sits in its scrollable range, 0..1 per axis (0: left/top).</summary>
-    public Vector2 DragAmount
+    public Vector2 DragAmount => AmountOf(ContentBounds, Panel.LocalClipRect);
+
+    static Vector2 AmountOf(RectangleF b, RectangleF c)
     {
-        get
-        {
-            var b = ContentBounds; var c = Panel.LocalClipRect;
-            float x = b.Width > c.Width ? (c.X - b.X) / (b.Width - c.Width) : 0;
-            float y = b.Height > c.Height ? (b.Top - c.Top) / (b.Height - c.Height) : 0;
-            return new Vector2(Math.Clamp(x, 0, 1), Math.Clamp(y, 0, 1));
-        }
+        float x = b.Width > c.Width ? (c.X - b.X) / (b.Width - c.Width) : 0;
+        float y = b.Height > c.Height ? (b.Top - c.Top) / (b.Height - c.Height) : 0;
+        return new Vector2(Math.Clamp(x, 0, 1), Math.Clamp(y, 0, 1));
     }
 
     public void UpdateScrollbars()
     {
         if (HorizontalBar == null && VerticalBar == null) return;
         var b = ContentBounds; var c = Panel.LocalClipRect;
-        var amount = DragAmount;
+        var amount = AmountOf(b, c);
         if (HorizontalBar != null) { HorizontalBar.BarSize = b.Width > 0 ? Math.Min(1, c.Width / b.Width) : 1; HorizontalBar.SetValueSilently(amount.X); }
         if (VerticalBar != null) { VerticalBar.BarSize = b.Height > 0 ? Math.Min(1, c.Height / b.Height) : 1; VerticalBar.SetValueSilently(amount.Y); }
     }
@@ -283,7 +279,7 @@ public sealed class SpringPanel : Component
 
     public static SpringPanel Begin(ScrollView view, Vector3 target, float strength, Action onFinished = null)
     {
-        var sp = view.GetComponent<SpringPanel>() ?? view.AddComponent<SpringPanel>();
+        var sp = view.GetOrAddComponent<SpringPanel>();
         sp._view = view; sp.Target = target; sp.Strength = strength; sp.OnFinished = onFinished;
         sp.Enabled = true;
         if (strength >= 1000f) sp.Arrive();
