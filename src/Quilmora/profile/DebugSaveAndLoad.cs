@@ -31,7 +31,7 @@ public class DebugSaveAndLoad : Component
     }
 
     /// <summary>The stored profile text (empty when missing).</summary>
-    public static string data => Prefs.GetString(UserProfile.UserKey, "") ?? "";
+    public static string data => UserProfile.RAW();
 
     protected override void Awake()
     {
@@ -107,7 +107,7 @@ public class DebugSaveAndLoad : Component
             {
                 var dir = SaveLoadManager.BackupDirectory ?? SaveLoadManager.DefaultDataDirectory;
                 Directory.CreateDirectory(dir);
-                var path = Path.Combine(dir, $"userprofile-export-{ProfileTime.Now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt");
+                var path = Path.Combine(dir, $"userprofile-export-{ProfileTime.FileStamp(ProfileTime.Now)}.txt");
                 File.WriteAllText(path, data);
                 message = "SAVED TO " + path;
             }

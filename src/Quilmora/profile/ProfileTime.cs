@@ -18,6 +18,9 @@ public static class ProfileTime
     public static string Format(DateTime utc)
         => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("o", CultureInfo.InvariantCulture);
 
+    /// <summary>"yyyyMMddTHHmmssZ": a stamp fit for a file name.</summary>
+    public static string FileStamp(DateTime utc) => utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
     /// <summary>Reads a stamp written by <see cref="Format"/> (other ISO forms are accepted and taken as UTC).</summary>
     public static bool TryParse(string text, out DateTime utc)
     {

@@ -65,9 +65,10 @@ public static class SaveLoadManager
             try
             {
                 Directory.CreateDirectory(dir);
-                path = Path.Combine(dir, $"{key}-unreadable-{now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt");
+                string stem = Path.Combine(dir, $"{key}-unreadable-{ProfileTime.FileStamp(now)}");
+                path = stem + ".txt";
                 for (int n = 1; File.Exists(path); n++)
-                    path = Path.Combine(dir, $"{key}-unreadable-{now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}-{n}.txt");
+                    path = $"{stem}-{n}.txt";
                 File.WriteAllText(path, text);
             }
             catch (Exception e)

@@ -174,17 +174,17 @@ public static partial class UserProfile
         w.Add("chestCounter", I(_chestCounter));
         w.Add("chapterProgress", IntArrayText(_chapterProgress));
         w.Add("subLevels", LevelProgressText());
-        w.Add("tokens", PairList(_tokens));
-        w.Add("figurines", PairList(_unlockFigurines));
-        w.Add("recipeItems", PairList(_recipeItems));
-        w.Add("evos", EvoPairList(_evos));
-        w.Add("evoCounter", EvoPairList(_evoDropCounter));
+        w.Add("tokens", PairList(_tokens, I));
+        w.Add("figurines", PairList(_unlockFigurines, I));
+        w.Add("recipeItems", PairList(_recipeItems, I));
+        w.Add("evos", PairList(_evos, e => e.ToString()));
+        w.Add("evoCounter", PairList(_evoDropCounter, e => e.ToString()));
         w.Add("restaurantStatus", StallListText());
         w.Add("heroProgress", HeroListText());
         w.Add("deck", IntArrayText(_deck));
         w.Add("arenadeck", IntArrayText(_arenadeck));
         w.Add("market", MarketText());
-        w.Add("refreshTokens", ProfileJson.List(_refreshCounter.Select(kv => I((int)kv.Key) + "," + I(kv.Value))));
+        w.Add("refreshTokens", PairList(_refreshCounter, d => I((int)d)));
         w.Add("gemRewards", ProfileJson.List(_chapterRewads.Select(I)));
         w.Add("tutorialMoment", _tutorialMomentState.ToString());
         w.Add("tutorialFlow", _tutorialFlow.ToString());
@@ -228,8 +228,9 @@ public static partial class UserProfile
         return sb.ToString();
     }
 
-    static string PairList(Dictionary<int, int> map) => ProfileJson.List(map.Select(kv => I(kv.Key) + "," + I(kv.Value)));
-    static string EvoPairList(Dictionary<Enums.Evos, int> map) => ProfileJson.List(map.Select(kv => kv.Key + "," + I(kv.Value)));
+    /// <summary>A pair list: "key,amount" per element.</summary>
+    static string PairList<TKey>(Dictionary<TKey, int> map, Func<TKey, string> keyText)
+        => ProfileJson.List(map.Select(kv => keyText(kv.Key) + "," + I(kv.Value)));
 
     static string StallListText()
         => ProfileJson.List(_stores.Select(s => s.Type + "," + I(s.Stars) + "," + ProfileTime.Format(s.StartingTime) + "," + I(s.EnemyBubbles)));
@@ -363,17 +364,13 @@ public static partial class UserProfile
         if (!(p.TryGetValue("heroProgress", out s) && LoadHeroProgress(s))) UnlockFirstDeck(false);
         if (ReadIntArray(p, "chapterProgress", out var arr)) _chapterProgress = arr;
         if (ReadIntArray(p, "deck", out arr)) _deck = arr;
-        ReadPairs(p, "tokens", _tokens);
-        ReadPairs(p, "figurines", _unlockFigurines);
-        ReadPairs(p, "recipeItems", _recipeItems);
-        if (p.TryGetValue("refreshTokens", out s) && TryReadPairs(s, int.MaxValue, out var pairs))
-        {
-            _refreshCounter.Clear();
-            foreach (var (k, a) in pairs) _refreshCounter[(Enums.LevelDrop)k] = a;
-        }
+        ReadPairs(p, "tokens", _tokens, IndexKey);
+        ReadPairs(p, "figurines", _unlockFigurines, IndexKey);
+        ReadPairs(p, "recipeItems", _recipeItems, IndexKey);
+        ReadPairs(p, "refreshTokens", _refreshCounter, DropKey);
         if (ReadDate(p, "bundletimer", out d)) _bundleStartTime = d;
-        ReadEvoPairs(p, "evos", _evos);
-        ReadEvoPairs(p, "evoCounter", _evoDropCounter);
+        ReadPairs(p, "evos", _evos, EvoKey);
+        ReadPairs(p, "evoCounter", _evoDropCounter, EvoKey);
         if (!(p.TryGetValue("market", out s) && LoadMarketFromString(s))) ResetDailyMarket(true);
         if (p.TryGetValue("gemRewards", out s) && TryReadIntList(s, out var ints)) { _chapterRewads.Clear(); _chapterRewads.AddRange(ints); }
         if (ReadEnum<Enums.TutorialMoment>(p, "tutorialMoment", out var tm)) _tutorialMomentState = tm;
@@ -475,29 +472,13 @@ public static partial class UserProfile
         return true;
     }
 
-    /// <summary>A pair list ("key,amount" per element). False when the text is not a list.</summary>
-    static bool TryReadPairs(string s, int maxKey, out List<(int key, int amount)> pairs)
-    {
-        pairs = new();
-        var items = ProfileJson.TryReadList(s);
-        if (items == null) return false;
-        foreach (var it in items)
-        {
-            var parts = it.Split(',');
-            if (parts.Length < 2 || !TryInt(parts[0], out var k) || k < 0 || k > maxKey) continue;
-            pairs.Add((k, IntOrZero(parts[1])));
-        }
-        return true;
-    }
+    delegate bool KeyReader<TKey>(string text, out TKey key);
 
-    static void ReadPairs(Dictionary<string, string> p, string key, Dictionary<int, int> map)
-    {
-        if (!p.TryGetValue(key, out var s) || !TryReadPairs(s, int.MaxValue, out var pairs)) return;
-        map.Clear();
-        foreach (var (k, a) in pairs) map[k] = a;
-    }
-
-    static void ReadEvoPairs(Dictionary<string, string> p, string key, Dictionary<Enums.Evos, int> map)
+    /// <summary>
+    /// A pair list ("key,amount" per element) into map. A text that is not a list leaves map as it is;
+    /// elements whose key does not read are skipped, an amount that does not read is 0.
+    /// </summary>
+    static void ReadPairs<TKey>(Dictionary<string, string> p, string key, Dictionary<TKey, int> map, KeyReader<TKey> readKey)
     {
         if (!p.TryGetValue(key, out var s)) return;
         var items = ProfileJson.TryReadList(s);
@@ -506,10 +487,21 @@ public static partial class UserProfile
         foreach (var it in items)
         {
             var parts = it.Split(',');
-            if (parts.Length < 2 || !Enum.TryParse<Enums.Evos>(parts[0], false, out var evo) || !Enum.IsDefined(evo)) continue;
-            map[evo] = IntOrZero(parts[1]);
+            if (parts.Length < 2 || !readKey(parts[0], out var k)) continue;
+            map[k] = IntOrZero(parts[1]);
         }
     }
+
+    static bool IndexKey(string s, out int k) => TryInt(s, out k) && k >= 0;
+
+    static bool DropKey(string s, out Enums.LevelDrop drop)
+    {
+        bool ok = IndexKey(s, out var k);
+        drop = (Enums.LevelDrop)k;
+        return ok;
+    }
+
+    static bool EvoKey(string s, out Enums.Evos evo) => Enum.TryParse(s, false, out evo) && Enum.IsDefined(evo);
 
     /// <summary>Level-progress text: stages joined by "/", each ",stars,drop_" per level.</summary>
     static bool TryReadLevelProgress(string s)
@@ -549,7 +541,7 @@ public static partial class UserProfile
         // Stalls the list lacks come back locked, with no sale and no bubbles.
         foreach (var family in StallRow)
             if (!_stores.Any(st => st.Type == family))
-                _stores.Add(new StoreData(family, -1, ProfileTime.Format(ProfileTime.Min), 0));
+                _stores.Add(LockedStall(family));
         _stores = _stores.OrderBy(st => (int)st.Type).ToList();
         return true;
     }
@@ -559,8 +551,10 @@ public static partial class UserProfile
     {
         _stores = new List<StoreData>();
         foreach (var family in StallRow)
-            _stores.Add(new StoreData(family, -1, ProfileTime.Format(ProfileTime.Min), 0));
+            _stores.Add(LockedStall(family));
     }
+
+    static StoreData LockedStall(Enums.EnemyType family) => new(family, -1, ProfileTime.Format(ProfileTime.Min), 0);
 
     /// <summary>The owned heroes, then the hero table is brought up to date. False when the text is not a list.</summary>
     static bool LoadHeroProgress(string s)
