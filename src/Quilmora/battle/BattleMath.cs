@@ -6,7 +6,7 @@ namespace Quilmora;
 /// </summary>
 public static class BattleMath
 {
-    public static int Nearest(float x) => (int)MathF.Round(x, MidpointRounding.ToEven);
+    public static int Nearest(float x) => Tuning.RoundEven(x);
     public static int Trunc(float x) => (int)x;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 

@@ -33,10 +33,13 @@ public sealed class FuseTimer
     /// <summary>Raised when a refill lands (for the rope flash).</summary>
     public event Action Refilled;
 
+    /// <summary>The fuse is full: a player's match starts a run rather than refilling.</summary>
+    public bool IsFull => TimerFill > 0.999f;
+
     /// <summary>A player's swap added matches: starts a run on a full fuse, else refills.</summary>
     public void OnPlayerMatch(double now, float dt)
     {
-        if (TimerFill > 0.999f) StartRun(now, dt);
+        if (IsFull) StartRun(now, dt);
         else Refill();
     }
 

@@ -13,8 +13,8 @@ public static class SwipeRules
     public static bool Read(Board board, BoardTile tile, float dx, float dy, out SelectionMoves final, Action<string> trace = null)
     {
         final = SelectionMoves.None;
-        int absX = (int)MathF.Round(MathF.Abs(dx), MidpointRounding.ToEven);
-        int absY = (int)MathF.Round(MathF.Abs(dy), MidpointRounding.ToEven);
+        int absX = Tuning.RoundEven(MathF.Abs(dx));
+        int absY = Tuning.RoundEven(MathF.Abs(dy));
         SelectionMoves straight;
         if (absX > absY)
         {

@@ -60,7 +60,7 @@ public sealed class TileColourTable
             for (int h = 0; h < n && !inTeam; h++) inTeam = heroColours[h] == c;
             t._present[i] = inTeam || n >= 5;
             t._weights[i] = !inTeam ? (int)(Tuning.SterileTileProbability * baseWeight)
-                : c == Enums.TileType.Pink ? RoundEven(heart * baseWeight) : baseWeight;
+                : c == Enums.TileType.Pink ? Tuning.RoundEven(heart * baseWeight) : baseWeight;
         }
         return t;
     }
@@ -91,7 +91,7 @@ public sealed class TileColourTable
                 run += _weights[i];
                 if (run > d)
                 {
-                    _weights[i] = RoundEven((1f - Tuning.TileBalanceModifier) * _weights[i]);
+                    _weights[i] = Tuning.RoundEven((1f - Tuning.TileBalanceModifier) * _weights[i]);
                     return Order[i];
                 }
             }
@@ -99,6 +99,4 @@ public sealed class TileColourTable
         Log.Warning("TILE WEIGHT PROBLEM");
         return Enums.TileType.Red;
     }
-
-    static int RoundEven(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 }

@@ -80,7 +80,7 @@ public class Timer : Component
 
     void OnPlayerMatch()
     {
-        if (Fuse.TimerFill > 0.999f) Events.Instance?.BATTLE_START_TIMER();
+        if (Fuse.IsFull) Events.Instance?.BATTLE_START_TIMER();
         else Events.Instance?.BATTLE_REFILL_TIMER();
     }
 
