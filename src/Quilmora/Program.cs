@@ -100,7 +100,6 @@ public static class Program
         return o;
     }
 
-    /// <summary>The whole run; returns the exit code (0 fine, 1 crash, 2 bad command line, 3 script failed, 4 screenshot or dump failed, 5 no window).</summary>
     /// <summary>Reads "S:L" as a stage and level counted from 1; a 0 in either place means both are
     /// counted from 0, so "0:0" is the first level.</summary>
     public static bool TryParseLevel(string v, out int stage, out int level)
@@ -113,6 +112,7 @@ public static class Program
         return true;
     }
 
+    /// <summary>The whole run; returns the exit code (0 fine, 1 crash, 2 bad command line, 3 script failed, 4 screenshot or dump failed, 5 no window).</summary>
     public static int Run(string[] args)
     {
         Options o;

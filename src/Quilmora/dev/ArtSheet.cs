@@ -179,26 +179,24 @@ public static class ArtSheet
 
     static IEnumerable<(string colour, string cls, string prefix)> HeroRows()
     {
-        foreach (var cells in TableRows("HeroDB"))
+        foreach (var cells in TableRows(HeroDB.DataPath))
             if (cells.Length > 10 && cells[1].Length > 0 && cells[10].Length > 0) yield return (cells[0], cells[1], cells[10]);
     }
 
     static IEnumerable<string> EnemyPrefixes()
     {
-        foreach (var cells in TableRows("EnemyDB"))
+        foreach (var cells in TableRows(EnemyDB.DataPath))
             if (cells.Length > 4 && cells[4].Length > 0) yield return cells[4];
     }
 
     // The shipped tables, two heading rows then one row per record.
-    static IEnumerable<string[]> TableRows(string table)
+    static IEnumerable<string[]> TableRows(string dataPath)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Data", table + ".csv");
-        if (!File.Exists(path)) yield break;
         int row = 0;
-        foreach (var line in File.ReadLines(path))
+        foreach (var line in DataTable.SplitLines(Resources.LoadText(dataPath)))
         {
             if (row++ < 2 || line.Length == 0) continue;
-            yield return line.Split(',');
+            yield return DataTable.SplitFields(line);
         }
     }
 }

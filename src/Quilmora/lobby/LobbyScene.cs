@@ -56,20 +56,20 @@ public static class LobbyScene
         var m = root.AddComponent<UI_MainScreen>();
 
         // Menu background: sky, sun rays, rolling hills and the market street.
-        LobbyUI.Rect(root.Transform, "sky", W + 4, H + 4, LobbyUI.Hex("#7EC8F5"), 0);
+        LobbyUI.Rect(root.Transform, "sky", W + 4, H + 4, ColorF.FromHex("#7EC8F5"), 0);
         LobbyUI.Sprite(root.Transform, "skyLight", "glow_round", 1, 0, 260, W * 1.8f, H * 0.9f).Color = new ColorF(1f, 0.97f, 0.85f, 0.7f);
         var rays = LobbyUI.Sprite(root.Transform, "rays", "rays", 2, 0, 300, 1100, 1100);
         rays.Color = new ColorF(1f, 1f, 1f, 0.18f);
         rays.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.06f);
-        LobbyUI.Sprite(root.Transform, "hillBack", "glow_round", 3, -200, -60, 900, 520).Color = LobbyUI.Hex("#8FD88A");
-        LobbyUI.Sprite(root.Transform, "hillBack2", "glow_round", 3, 260, -90, 800, 460).Color = LobbyUI.Hex("#79C774");
-        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, LobbyUI.Hex("#5DB25F"), 4, 0, -H / 2 + 280);
-        LobbyUI.Rect(root.Transform, "street", W + 4, 150, LobbyUI.Hex("#D9B98A"), 5, 0, -H / 2 + 250);
-        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, LobbyUI.Hex("#B48E5E"), 6, 0, -H / 2 + 330);
+        LobbyUI.Sprite(root.Transform, "hillBack", "glow_round", 3, -200, -60, 900, 520).Color = ColorF.FromHex("#8FD88A");
+        LobbyUI.Sprite(root.Transform, "hillBack2", "glow_round", 3, 260, -90, 800, 460).Color = ColorF.FromHex("#79C774");
+        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 4, 0, -H / 2 + 280);
+        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 5, 0, -H / 2 + 250);
+        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 6, 0, -H / 2 + 330);
 
         // Title.
-        var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, LobbyUI.Hex("#FFE27A"), 20, 0, H / 2 - 210);
-        title.EffectColor = LobbyUI.Hex("#7A3B9A");
+        var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, ColorF.FromHex("#FFE27A"), 20, 0, H / 2 - 210);
+        title.EffectColor = ColorF.FromHex("#7A3B9A");
         title.EffectDistance = new Vector2(5, 5);
         Tween.Scale(title.Transform, 1.04f, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         var fader = LobbyUI.Node(root.Transform, "fader");

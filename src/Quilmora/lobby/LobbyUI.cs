@@ -118,6 +118,12 @@ public static class LobbyUI
     public static void Refuse(Transform t)
     {
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
+        Shake(t);
+    }
+
+    /// <summary>The shake of a refused tap, without its sound.</summary>
+    public static void Shake(Transform t)
+    {
         if (t == null) return;
         Tween.Complete(t, TweenKind.Move);
         Tween.PunchPosition(t, new Vector3(14, 0, 0), 0.35f, 8, 0.5f);
@@ -126,14 +132,7 @@ public static class LobbyUI
     public static void Click() => SoundManager.Instance?.PlaySfx(Enums.AudioClips.Click, false);
 
     public static void Slide(bool reverse)
-        => SoundManager.Instance?.PlayPitchedSfx(reverse ? Enums.AudioClips.SlideSoftReverse : Enums.AudioClips.SlideSoft, Rng.Range(0.95f, 1.2f), false, 0.65f);
-
-    public static ColorF Hex(string hex)
-    {
-        hex = hex.TrimStart('#');
-        float C(int i) => Convert.ToInt32(hex.Substring(i, 2), 16) / 255f;
-        return new ColorF(C(0), C(2), C(4), hex.Length >= 8 ? C(6) : 1f);
-    }
+        => PopupHelper.PlaySlide(reverse ? Enums.AudioClips.SlideSoftReverse : Enums.AudioClips.SlideSoft);
 
     /// <summary>Sets an object's own widget alpha (or adds a fader widget to carry it).</summary>
     public static Widget Fader(GameObject go)

@@ -29,8 +29,6 @@ public class UI_HUD_widget : PopupHelper
 
     public int currentValue;
     bool _active;
-    /// <summary>Rolls that are running; the last to end writes the final text.</summary>
-    int _rolls;
 
     public Vector3 IconPos => icon != null ? icon.Transform.Position : Transform.Position;
 
@@ -77,7 +75,6 @@ public class UI_HUD_widget : PopupHelper
             ResizePill(false);
             yield break;
         }
-        _rolls++;
         int from = currentValue;
         var first = labels.Length > 0 ? labels[0] : null;
         if (first != null)
@@ -94,7 +91,6 @@ public class UI_HUD_widget : PopupHelper
             ResizePill(false);
             yield return null;
         }
-        _rolls--;
         currentValue = value;
         SetText(LobbyRules.FinalText(value, suffix));
         ResizePill(false);

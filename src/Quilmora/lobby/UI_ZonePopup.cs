@@ -421,7 +421,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         StartCoroutine(LoadLevel());
     }
 
-    static void Shake(GameObject go) { if (go != null) { Tween.Complete(go.Transform, TweenKind.Move); Tween.PunchPosition(go.Transform, new Vector3(14, 0, 0), 0.35f, 8, 0.5f); } }
+    static void Shake(GameObject go) { if (go != null) LobbyUI.Shake(go.Transform); }
 
     /// <summary>The battle is loading (taps on the map are over).</summary>
     public bool Loading { get; private set; }
@@ -563,7 +563,6 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     }
 
     static readonly ColorF ShortColor = new(1f, 0.25f, 0.25f, 1);
-    static readonly ColorF EnergyFontColor = new(1f, 0.69f, 0.58f, 1f), GemFontColor = new(0.75f, 0.9f, 1f, 1f);
 
     public void UpdateRefreshPrice()
     {
@@ -607,7 +606,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         z.fader = LobbyUI.Fader(root);
         z.fader.SetDimensions(W, H);
 
-        var bg = LobbyUI.Rect(root.Transform, "bg", W + 4, H + 4, LobbyUI.Hex("#2B1E4A"), 0);
+        var bg = LobbyUI.Rect(root.Transform, "bg", W + 4, H + 4, ColorF.FromHex("#2B1E4A"), 0);
         LobbyUI.Sprite(root.Transform, "bgGlow", "glow_round", 1, 0, 120, W * 1.6f, H * 0.9f).Color = new ColorF(0.55f, 0.45f, 0.95f, 0.5f);
         bg.GameObject.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4); // the map takes every tap under it
 
@@ -721,12 +720,12 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         area.SetDimensions(440, 640);
         LobbyUI.Sprite(card.Transform, "shadow", "shadow_oval", 1, 0, -330, 420, 60);
         LobbyUI.Sprite(card.Transform, "frame", "backdropFrame4", 2, 0, 0, 440, 640);
-        var sky = LobbyUI.Rect(card.Transform, "sky", 396, 420, LobbyUI.Hex(StageSky[s % StageSky.Length]), 3, 0, 84);
+        var sky = LobbyUI.Rect(card.Transform, "sky", 396, 420, ColorF.FromHex(StageSky[s % StageSky.Length]), 3, 0, 84);
         LobbyUI.Sprite(card.Transform, "sun", "glow_round", 4, 110, 220, 200, 200).Color = new ColorF(1f, 1f, 0.85f, 0.85f);
         LobbyUI.Sprite(card.Transform, "rays", "rays", 4, 110, 220, 300, 300).Color = new ColorF(1f, 1f, 0.9f, 0.25f);
         var ground = LobbyUI.Sprite(card.Transform, "ground", "panel_card", 5, 0, -150, 396, 200);
-        ground.Color = LobbyUI.Hex(StageGround[s % StageGround.Length]);
-        LobbyUI.Sprite(card.Transform, "hill", "glow_round", 4, -90, -40, 360, 200).Color = LobbyUI.Hex(StageGround[s % StageGround.Length]) * new ColorF(0.85f, 0.85f, 0.85f, 0.9f);
+        ground.Color = ColorF.FromHex(StageGround[s % StageGround.Length]);
+        LobbyUI.Sprite(card.Transform, "hill", "glow_round", 4, -90, -40, 360, 200).Color = ColorF.FromHex(StageGround[s % StageGround.Length]) * new ColorF(0.85f, 0.85f, 0.85f, 0.9f);
 
         // One enemy family per opened chapter stands on the island.
         int g = Math.Min(UserProfile.GetChapterProgress((Enums.StageType)s) + (unlocked ? 1 : 0), 5);

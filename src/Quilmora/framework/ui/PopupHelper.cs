@@ -40,7 +40,8 @@ public class PopupHelper : Component
         return go;
     }
 
-    static void PlaySlide(Enums.AudioClips clip)
+    /// <summary>A popup's slide sound at a slightly random pitch.</summary>
+    internal static void PlaySlide(Enums.AudioClips clip)
     {
         var sm = SoundManager.Instance;
         if (sm != null) sm.PlayPitchedSfx(clip, Rng.Range(0.95f, 1.2f), false, SlideVolume);
