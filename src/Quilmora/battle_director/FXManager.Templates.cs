@@ -28,8 +28,7 @@ public partial class FXManager
             var root = new GameObject("CollectionFXobj");
             var c = root.AddComponent<CollectionFXobj>();
             c.Shadow = Make(root.Transform, "Shadow", "shadow_oval", 40, 14, 60);
-            c.Glow = Make(root.Transform, "Glow", "glow_round", 80, 80, 61);
-            c.Glow.Blend = BlendMode.Additive;
+            c.Glow = Glow(root.Transform, "glow_round", 80, 80, 61);
             c.Icon = Make(root.Transform, "Icon", "CoinIconUIbig", 48, 48, 62);
             return root;
         });
@@ -37,8 +36,7 @@ public partial class FXManager
         {
             var root = new GameObject("DamageFXobj");
             var d = root.AddComponent<DamageFXobj>();
-            d.Glow = Make(root.Transform, "Glow", "glow_soft", 90, 60, 70);
-            d.Glow.Blend = BlendMode.Additive;
+            d.Glow = Glow(root.Transform, "glow_soft", 90, 60, 70);
             d.DamageFXlabels = new[] { Text(root.Transform, 34, 72, "bold") };
             return root;
         });
@@ -47,8 +45,7 @@ public partial class FXManager
             var root = new GameObject("TextFXobj");
             var t = root.AddComponent<TextFXobj>();
             t.Alpha = root.AddComponent<Panel>();
-            t.Glow = Make(root.Transform, "Glow", "glow_soft", 70, 70, 80);
-            t.Glow.Blend = BlendMode.Additive;
+            t.Glow = Glow(root.Transform, "glow_soft", 70, 70, 80);
             var back = Text(root.Transform, 64, 81, "display");
             back.Transform.LocalPosition = new Vector3(0, -5, 0);
             var face = Text(root.Transform, 64, 82, "display");
@@ -60,8 +57,7 @@ public partial class FXManager
             var root = new GameObject("FeedbackItemFXobj");
             var f = root.AddComponent<UI_CollectFeedback>();
             f.fader = root.AddComponent<Panel>();
-            f.glow = Make(root.Transform, "Glow", "glow_soft", 150, 80, 90);
-            f.glow.Blend = BlendMode.Additive;
+            f.glow = Glow(root.Transform, "glow_soft", 150, 80, 90);
             f.icon = Make(root.Transform, "Icon", "icon_gold", 48, 48, 92);
             f.icon.Transform.LocalPosition = new Vector3(-40, 0, 0);
             f.amountLabel = Text(root.Transform, 40, 93, "display");
@@ -74,8 +70,7 @@ public partial class FXManager
             var m = root.AddComponent<MultiplierFXobj>();
             var drift = new GameObject("Drift", root.Transform);
             m.feedbackAlpha = root.AddComponent<Panel>();
-            m.feedbackGlow = Make(drift.Transform, "Glow", "glow_round", 80, 80, 75);
-            m.feedbackGlow.Blend = BlendMode.Additive;
+            m.feedbackGlow = Glow(drift.Transform, "glow_round", 80, 80, 75);
             var back = Text(drift.Transform, 40, 76, "display");
             back.Transform.LocalPosition = new Vector3(0, -4, 0);
             m.feedbackLabel = new[] { Text(drift.Transform, 40, 77, "display"), back };
@@ -87,6 +82,14 @@ public partial class FXManager
     {
         var s = new GameObject(name, parent).AddComponent<Sprite>();
         s.SpriteName = sprite; s.SetDimensions(w, h); s.Depth = depth;
+        return s;
+    }
+
+    // The additive halo behind an effect.
+    static Sprite Glow(Transform parent, string sprite, float w, float h, int depth)
+    {
+        var s = Make(parent, "Glow", sprite, w, h, depth);
+        s.Blend = BlendMode.Additive;
         return s;
     }
 
