@@ -302,8 +302,7 @@ public partial class UI_RewardItem : Component
         if (showSubTitle) foreach (var l in SubTitleNameLabels) if (l != null) _faders.Add(l);
         if (!showBottomCount)
         {
-            if (countTotal > 0 && ProgressNode != null) _faders.Add(ProgressNode);
-            else if (ProgressNode != null && ProgressNode.GameObject.ActiveSelf) _faders.Add(ProgressNode);
+            if (ProgressNode != null && (countTotal > 0 || ProgressNode.GameObject.ActiveSelf)) _faders.Add(ProgressNode);
             if (CountLabel != null) _faders.Add(CountLabel);
         }
         foreach (var f in _faders) f.Alpha = 0;
