@@ -109,12 +109,12 @@ public class UI_ChapterPage : PopupHelper
             bool starsMet = T >= R;
             Goal1Label.Text = T + "/" + R;
             Goal1Label.Color = starsMet ? Green : Red;
-            Goal1Sprite.Atlas = null; Goal1Sprite.SpriteName = starsMet ? "checkmark" : "x_close_icon";
+            LobbyUI.SetSprite(Goal1Sprite, starsMet ? "checkmark" : "x_close_icon");
             LobbyUI.FitIcon(Goal1Sprite, 40);
             Goal2Label.Text = UI_LobbyNotice.T("chapter_boss", "Beat the boss of chapter _X_").Replace("_X_", ch.ToString());
             bool bossMet = first - 1 < beatenCount && first > 0;
             Goal2Label.Color = bossMet ? Green : Red;
-            Goal2Sprite.Atlas = null; Goal2Sprite.SpriteName = bossMet ? "checkmark" : "x_close_icon";
+            LobbyUI.SetSprite(Goal2Sprite, bossMet ? "checkmark" : "x_close_icon");
             LobbyUI.FitIcon(Goal2Sprite, 40);
             ReadyToUnlock = starsMet && bossMet;
             unlockButton.SetActive(ReadyToUnlock);
