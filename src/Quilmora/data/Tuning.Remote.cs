@@ -57,6 +57,55 @@ public partial class Tuning
         "AdTimerInSeconds", "AdDailyCap", "NotificationComeBackInDays1", "NotificationComeBackInDays2", "AppStoreLinkIOS", "AppStoreLinkANDROID",
         "Pel_Link_IOS", "Pel_Link_ANDROID",    };
 
+    /// <summary>The remote keys held to another rule than the default (zero or more).</summary>
+    static readonly Dictionary<string, Rule> RemoteRules = new()
+    {
+        [nameof(TimerLengthDefault)] = Rule.PositiveFloat,
+        [nameof(TimerIncrementalDefault)] = Rule.PositiveFraction,
+        [nameof(TimerAddonMinimum)] = Rule.Fraction,
+        [nameof(SwipeDiagonalTolerance)] = Rule.Fraction,
+        [nameof(SwipeDiagonalTieBreaker)] = Rule.Fraction,
+        [nameof(SterileTileProbability)] = Rule.Fraction,
+        [nameof(TileBalanceModifier)] = Rule.Fraction,
+        [nameof(ChestAssistanceChance)] = Rule.Fraction,
+        [nameof(GiftKeyChance)] = Rule.Fraction,
+        [nameof(GiftEnergyChance)] = Rule.Fraction,
+        [nameof(GiftSpiceChance)] = Rule.Fraction,
+        [nameof(GiftGemChance)] = Rule.Fraction,
+        [nameof(EnergyStart)] = Rule.Positive,
+        [nameof(EnergyFillerSecs)] = Rule.Positive,
+        [nameof(XpRequirement)] = Rule.Positive,
+        [nameof(ShopCoinPackages_0)] = Rule.Positive,
+        [nameof(ShopCoinPackages_1)] = Rule.Positive,
+        [nameof(ShopCoinPackages_2)] = Rule.Positive,
+        [nameof(BubblesRequired)] = Rule.Positive,
+        [nameof(ArenaKeyDuration)] = Rule.Positive,
+        [nameof(BundleCycleInDays)] = Rule.Days,
+        [nameof(BundleCooldownInDays)] = Rule.DaysOrZero,
+        [nameof(SalePercentage)] = Rule.Any,
+        [nameof(ShowSlashedPrices)] = Rule.Any,
+        [nameof(NotificationComeBackInDays1)] = Rule.Any,
+        [nameof(NotificationComeBackInDays2)] = Rule.Any,
+    };
+
+    /// <summary>Takes each remote key, in order, when remote settings hold a value that passes its rule.</summary>
+    static void ApplyRemoteValues()
+    {
+        foreach (var key in RemoteKeys)
+        {
+            var field = typeof(Tuning).GetField(key);
+            var rule = RemoteRules.TryGetValue(key, out var r) ? r : Rule.NonNegative;
+            object value = field.GetValue(null) switch
+            {
+                int current => RemoteInt(key, current, rule),
+                float current => RemoteFloat(key, current, rule),
+                bool current => RemoteSettings.GetBool(key, current),
+                var current => RemoteSettings.GetString(key, (string)current) ?? (string)current,
+            };
+            field.SetValue(null, value);
+        }
+    }
+
     static int RemoteInt(string key, int current, Rule rule = Rule.NonNegative)
     {
         if (!RemoteSettings.HasKey(key)) return current;
