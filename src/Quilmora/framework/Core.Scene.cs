@@ -89,8 +89,7 @@ public static partial class Core
         for (int i = 0; i < n; i++)
         {
             if (inclusive && i == 0) { result[0] = source; continue; }
-            var copy = AddChildCopy(source);
-            copy.Transform.Position = source.Transform.Position;
+            var copy = Duplicate(source);
             copy.Transform.LocalScale = source.Transform.LocalScale;
             result[i] = copy;
         }
@@ -98,11 +97,7 @@ public static partial class Core
     }
 
     public static T Duplicate<T>(T component) where T : Component
-    {
-        var copy = Duplicate(component.GameObject);
-        copy.Transform.Position = component.Transform.Position;
-        return copy.GetComponent<T>();
-    }
+        => Duplicate(component.GameObject).GetComponent<T>();
 
     /// <summary>Exactly amount entries (none for 0 when not inclusive): the component first when inclusive.</summary>
     public static T[] Duplicate<T>(int amount, T component, bool inclusive) where T : Component

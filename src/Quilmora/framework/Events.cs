@@ -67,63 +67,23 @@ public sealed class Events : Component
 
     readonly HandlerList<Action<int>> _On_Heal_Match = new();
     public event Action<int> On_Heal_Match { add => _On_Heal_Match.Add(value); remove => _On_Heal_Match.Remove(value); }
-    public void BATTLE_HEAL_MATCH(int heal)
-    {
-        var hs = _On_Heal_Match.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](heal); }
-            catch (Exception e) { HandlerList<Action<int>>.Report(e, nameof(On_Heal_Match)); }
-        }
-    }
+    public void BATTLE_HEAL_MATCH(int heal) => _On_Heal_Match.Raise(heal, nameof(On_Heal_Match));
 
     readonly HandlerList<Action<Enemy>> _On_Enemy_Killed = new();
     public event Action<Enemy> On_Enemy_Killed { add => _On_Enemy_Killed.Add(value); remove => _On_Enemy_Killed.Remove(value); }
-    public void BATTLE_KILL_ENEMY(Enemy enemy)
-    {
-        var hs = _On_Enemy_Killed.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](enemy); }
-            catch (Exception e) { HandlerList<Action<Enemy>>.Report(e, nameof(On_Enemy_Killed)); }
-        }
-    }
+    public void BATTLE_KILL_ENEMY(Enemy enemy) => _On_Enemy_Killed.Raise(enemy, nameof(On_Enemy_Killed));
 
     readonly HandlerList<Action<Enemy>> _On_Enemy_Attack = new();
     public event Action<Enemy> On_Enemy_Attack { add => _On_Enemy_Attack.Add(value); remove => _On_Enemy_Attack.Remove(value); }
-    public void BATTLE_ENEMY_ATTACK(Enemy enemy)
-    {
-        var hs = _On_Enemy_Attack.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](enemy); }
-            catch (Exception e) { HandlerList<Action<Enemy>>.Report(e, nameof(On_Enemy_Attack)); }
-        }
-    }
+    public void BATTLE_ENEMY_ATTACK(Enemy enemy) => _On_Enemy_Attack.Raise(enemy, nameof(On_Enemy_Attack));
 
     readonly HandlerList<Action<int>> _On_Enemy_Deal_Damage = new();
     public event Action<int> On_Enemy_Deal_Damage { add => _On_Enemy_Deal_Damage.Add(value); remove => _On_Enemy_Deal_Damage.Remove(value); }
-    public void BATTLE_ENEMY_DEAL_DAMAGE(int dmg)
-    {
-        var hs = _On_Enemy_Deal_Damage.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](dmg); }
-            catch (Exception e) { HandlerList<Action<int>>.Report(e, nameof(On_Enemy_Deal_Damage)); }
-        }
-    }
+    public void BATTLE_ENEMY_DEAL_DAMAGE(int dmg) => _On_Enemy_Deal_Damage.Raise(dmg, nameof(On_Enemy_Deal_Damage));
 
     readonly HandlerList<Action<Enemy, Enums.TileType, int>> _On_Damage_Dealt = new();
     public event Action<Enemy, Enums.TileType, int> On_Damage_Dealt { add => _On_Damage_Dealt.Add(value); remove => _On_Damage_Dealt.Remove(value); }
-    public void BATTLE_DEAL_DAMAGE(Enemy enemy, Enums.TileType type, int amount)
-    {
-        var hs = _On_Damage_Dealt.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](enemy, type, amount); }
-            catch (Exception e) { HandlerList<Action<Enemy, Enums.TileType, int>>.Report(e, nameof(On_Damage_Dealt)); }
-        }
-    }
+    public void BATTLE_DEAL_DAMAGE(Enemy enemy, Enums.TileType type, int amount) => _On_Damage_Dealt.Raise(enemy, type, amount, nameof(On_Damage_Dealt));
 
     readonly HandlerList<Action> _On_Timer_Start = new();
     public event Action On_Timer_Start { add => _On_Timer_Start.Add(value); remove => _On_Timer_Start.Remove(value); }
@@ -175,183 +135,63 @@ public sealed class Events : Component
 
     readonly HandlerList<Action<bool>> _UI_On_Zone = new();
     public event Action<bool> UI_On_Zone { add => _UI_On_Zone.Add(value); remove => _UI_On_Zone.Remove(value); }
-    public void UI_LAUNCH_ZONE(bool on)
-    {
-        var hs = _UI_On_Zone.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Zone)); }
-        }
-    }
+    public void UI_LAUNCH_ZONE(bool on) => _UI_On_Zone.Raise(on, nameof(UI_On_Zone));
 
     readonly HandlerList<Action<bool>> _UI_On_Lobby = new();
     public event Action<bool> UI_On_Lobby { add => _UI_On_Lobby.Add(value); remove => _UI_On_Lobby.Remove(value); }
-    public void UI_LAUNCH_LOBBY(bool on)
-    {
-        var hs = _UI_On_Lobby.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Lobby)); }
-        }
-    }
+    public void UI_LAUNCH_LOBBY(bool on) => _UI_On_Lobby.Raise(on, nameof(UI_On_Lobby));
 
     readonly HandlerList<Action<bool>> _UI_On_Levels = new();
     public event Action<bool> UI_On_Levels { add => _UI_On_Levels.Add(value); remove => _UI_On_Levels.Remove(value); }
-    public void UI_LAUNCH_LEVELS(bool on)
-    {
-        var hs = _UI_On_Levels.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Levels)); }
-        }
-    }
+    public void UI_LAUNCH_LEVELS(bool on) => _UI_On_Levels.Raise(on, nameof(UI_On_Levels));
 
     readonly HandlerList<Action<bool>> _UI_On_Team = new();
     public event Action<bool> UI_On_Team { add => _UI_On_Team.Add(value); remove => _UI_On_Team.Remove(value); }
-    public void UI_LAUNCH_TEAM(bool on)
-    {
-        var hs = _UI_On_Team.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Team)); }
-        }
-    }
+    public void UI_LAUNCH_TEAM(bool on) => _UI_On_Team.Raise(on, nameof(UI_On_Team));
 
     readonly HandlerList<Action<bool>> _UI_On_Results = new();
     public event Action<bool> UI_On_Results { add => _UI_On_Results.Add(value); remove => _UI_On_Results.Remove(value); }
-    public void UI_LAUNCH_RESULTS(bool on)
-    {
-        var hs = _UI_On_Results.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Results)); }
-        }
-    }
+    public void UI_LAUNCH_RESULTS(bool on) => _UI_On_Results.Raise(on, nameof(UI_On_Results));
 
     readonly HandlerList<Action<bool>> _UI_On_Stall = new();
     public event Action<bool> UI_On_Stall { add => _UI_On_Stall.Add(value); remove => _UI_On_Stall.Remove(value); }
-    public void UI_LAUNCH_STALL(bool on)
-    {
-        var hs = _UI_On_Stall.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Stall)); }
-        }
-    }
+    public void UI_LAUNCH_STALL(bool on) => _UI_On_Stall.Raise(on, nameof(UI_On_Stall));
 
     readonly HandlerList<Action<bool, Enums.LevelDrop>> _UI_On_ItemPopup = new();
     public event Action<bool, Enums.LevelDrop> UI_On_ItemPopup { add => _UI_On_ItemPopup.Add(value); remove => _UI_On_ItemPopup.Remove(value); }
-    public void UI_LAUNCH_ITEM(bool on, Enums.LevelDrop drop)
-    {
-        var hs = _UI_On_ItemPopup.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on, drop); }
-            catch (Exception e) { HandlerList<Action<bool, Enums.LevelDrop>>.Report(e, nameof(UI_On_ItemPopup)); }
-        }
-    }
+    public void UI_LAUNCH_ITEM(bool on, Enums.LevelDrop drop) => _UI_On_ItemPopup.Raise(on, drop, nameof(UI_On_ItemPopup));
 
     readonly HandlerList<Action<bool>> _UI_On_Shop = new();
     public event Action<bool> UI_On_Shop { add => _UI_On_Shop.Add(value); remove => _UI_On_Shop.Remove(value); }
-    public void UI_LAUNCH_SHOP(bool on)
-    {
-        var hs = _UI_On_Shop.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Shop)); }
-        }
-    }
+    public void UI_LAUNCH_SHOP(bool on) => _UI_On_Shop.Raise(on, nameof(UI_On_Shop));
 
     readonly HandlerList<Action<bool>> _UI_On_Chests = new();
     public event Action<bool> UI_On_Chests { add => _UI_On_Chests.Add(value); remove => _UI_On_Chests.Remove(value); }
-    public void UI_LAUNCH_CHESTS(bool on)
-    {
-        var hs = _UI_On_Chests.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Chests)); }
-        }
-    }
+    public void UI_LAUNCH_CHESTS(bool on) => _UI_On_Chests.Raise(on, nameof(UI_On_Chests));
 
     readonly HandlerList<Action<bool>> _UI_On_Heroes = new();
     public event Action<bool> UI_On_Heroes { add => _UI_On_Heroes.Add(value); remove => _UI_On_Heroes.Remove(value); }
-    public void UI_LAUNCH_HEROES(bool on)
-    {
-        var hs = _UI_On_Heroes.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Heroes)); }
-        }
-    }
+    public void UI_LAUNCH_HEROES(bool on) => _UI_On_Heroes.Raise(on, nameof(UI_On_Heroes));
 
     readonly HandlerList<Action<bool>> _UI_On_Gift = new();
     public event Action<bool> UI_On_Gift { add => _UI_On_Gift.Add(value); remove => _UI_On_Gift.Remove(value); }
-    public void UI_LAUNCH_GIFT(bool on)
-    {
-        var hs = _UI_On_Gift.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Gift)); }
-        }
-    }
+    public void UI_LAUNCH_GIFT(bool on) => _UI_On_Gift.Raise(on, nameof(UI_On_Gift));
 
     readonly HandlerList<Action<bool>> _UI_On_Daily = new();
     public event Action<bool> UI_On_Daily { add => _UI_On_Daily.Add(value); remove => _UI_On_Daily.Remove(value); }
-    public void UI_LAUNCH_DAILY(bool on)
-    {
-        var hs = _UI_On_Daily.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Daily)); }
-        }
-    }
+    public void UI_LAUNCH_DAILY(bool on) => _UI_On_Daily.Raise(on, nameof(UI_On_Daily));
 
     readonly HandlerList<Action<bool>> _UI_On_Settings = new();
     public event Action<bool> UI_On_Settings { add => _UI_On_Settings.Add(value); remove => _UI_On_Settings.Remove(value); }
-    public void UI_LAUNCH_SETTINGS(bool on)
-    {
-        var hs = _UI_On_Settings.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Settings)); }
-        }
-    }
+    public void UI_LAUNCH_SETTINGS(bool on) => _UI_On_Settings.Raise(on, nameof(UI_On_Settings));
 
     readonly HandlerList<Action<bool>> _UI_On_Arena = new();
     public event Action<bool> UI_On_Arena { add => _UI_On_Arena.Add(value); remove => _UI_On_Arena.Remove(value); }
-    public void UI_LAUNCH_ARENA(bool on)
-    {
-        var hs = _UI_On_Arena.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_Arena)); }
-        }
-    }
+    public void UI_LAUNCH_ARENA(bool on) => _UI_On_Arena.Raise(on, nameof(UI_On_Arena));
 
     readonly HandlerList<Action<bool>> _UI_On_ChestDropped = new();
     public event Action<bool> UI_On_ChestDropped { add => _UI_On_ChestDropped.Add(value); remove => _UI_On_ChestDropped.Remove(value); }
-    public void UI_CHEST_DROP(bool on)
-    {
-        var hs = _UI_On_ChestDropped.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on); }
-            catch (Exception e) { HandlerList<Action<bool>>.Report(e, nameof(UI_On_ChestDropped)); }
-        }
-    }
+    public void UI_CHEST_DROP(bool on) => _UI_On_ChestDropped.Raise(on, nameof(UI_On_ChestDropped));
 
     readonly HandlerList<Action> _UI_On_MarketPurchased = new();
     public event Action UI_On_MarketPurchased { add => _UI_On_MarketPurchased.Add(value); remove => _UI_On_MarketPurchased.Remove(value); }
@@ -359,27 +199,11 @@ public sealed class Events : Component
 
     readonly HandlerList<Action<int, bool, bool>> _UI_On_PurchaseFinished = new();
     public event Action<int, bool, bool> UI_On_PurchaseFinished { add => _UI_On_PurchaseFinished.Add(value); remove => _UI_On_PurchaseFinished.Remove(value); }
-    public void UI_FINISH_PURCHASE(int index, bool success, bool bundle)
-    {
-        var hs = _UI_On_PurchaseFinished.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](index, success, bundle); }
-            catch (Exception e) { HandlerList<Action<int, bool, bool>>.Report(e, nameof(UI_On_PurchaseFinished)); }
-        }
-    }
+    public void UI_FINISH_PURCHASE(int index, bool success, bool bundle) => _UI_On_PurchaseFinished.Raise(index, success, bundle, nameof(UI_On_PurchaseFinished));
 
     readonly HandlerList<Action<UI_ShopPopup.ShopPages>> _UI_On_FocusOnShop = new();
     public event Action<UI_ShopPopup.ShopPages> UI_On_FocusOnShop { add => _UI_On_FocusOnShop.Add(value); remove => _UI_On_FocusOnShop.Remove(value); }
-    public void UI_FOCUS_ON_SHOP(UI_ShopPopup.ShopPages page)
-    {
-        var hs = _UI_On_FocusOnShop.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](page); }
-            catch (Exception e) { HandlerList<Action<UI_ShopPopup.ShopPages>>.Report(e, nameof(UI_On_FocusOnShop)); }
-        }
-    }
+    public void UI_FOCUS_ON_SHOP(UI_ShopPopup.ShopPages page) => _UI_On_FocusOnShop.Raise(page, nameof(UI_On_FocusOnShop));
 
     readonly HandlerList<Action> _UI_On_Hero_LevelUp_Screen = new();
     public event Action UI_On_Hero_LevelUp_Screen { add => _UI_On_Hero_LevelUp_Screen.Add(value); remove => _UI_On_Hero_LevelUp_Screen.Remove(value); }
@@ -395,39 +219,15 @@ public sealed class Events : Component
 
     readonly HandlerList<Action<bool, UI_StarNode.NodeData>> _UI_On_LevelDetails = new();
     public event Action<bool, UI_StarNode.NodeData> UI_On_LevelDetails { add => _UI_On_LevelDetails.Add(value); remove => _UI_On_LevelDetails.Remove(value); }
-    public void UI_LAUNCH_LEVELDETAILS(bool on, UI_StarNode.NodeData nodedata)
-    {
-        var hs = _UI_On_LevelDetails.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on, nodedata); }
-            catch (Exception e) { HandlerList<Action<bool, UI_StarNode.NodeData>>.Report(e, nameof(UI_On_LevelDetails)); }
-        }
-    }
+    public void UI_LAUNCH_LEVELDETAILS(bool on, UI_StarNode.NodeData nodedata) => _UI_On_LevelDetails.Raise(on, nodedata, nameof(UI_On_LevelDetails));
 
     readonly HandlerList<Action<bool, HeroData>> _UI_On_HeroDetails = new();
     public event Action<bool, HeroData> UI_On_HeroDetails { add => _UI_On_HeroDetails.Add(value); remove => _UI_On_HeroDetails.Remove(value); }
-    public void UI_LAUNCH_HEROINFO(bool on, HeroData data)
-    {
-        var hs = _UI_On_HeroDetails.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](on, data); }
-            catch (Exception e) { HandlerList<Action<bool, HeroData>>.Report(e, nameof(UI_On_HeroDetails)); }
-        }
-    }
+    public void UI_LAUNCH_HEROINFO(bool on, HeroData data) => _UI_On_HeroDetails.Raise(on, data, nameof(UI_On_HeroDetails));
 
     readonly HandlerList<Action<HeroData>> _UI_On_Hero_LevelUp = new();
     public event Action<HeroData> UI_On_Hero_LevelUp { add => _UI_On_Hero_LevelUp.Add(value); remove => _UI_On_Hero_LevelUp.Remove(value); }
-    public void UI_LEVELUP_HERO(HeroData data)
-    {
-        var hs = _UI_On_Hero_LevelUp.Snapshot;
-        for (int i = 0; i < hs.Length; i++)
-        {
-            try { hs[i](data); }
-            catch (Exception e) { HandlerList<Action<HeroData>>.Report(e, nameof(UI_On_Hero_LevelUp)); }
-        }
-    }
+    public void UI_LEVELUP_HERO(HeroData data) => _UI_On_Hero_LevelUp.Raise(data, nameof(UI_On_Hero_LevelUp));
 
     /// <summary>Number of handlers of an event, by name (tests and diagnostics).</summary>
     public int HandlerCount(string eventName)
@@ -486,6 +286,36 @@ internal static class HandlerListExtensions
         {
             try { hs[i](); }
             catch (Exception e) { HandlerList<Action>.Report(e, eventName); }
+        }
+    }
+
+    public static void Raise<T>(this HandlerList<Action<T>> list, T a, string eventName)
+    {
+        var hs = list.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](a); }
+            catch (Exception e) { HandlerList<Action<T>>.Report(e, eventName); }
+        }
+    }
+
+    public static void Raise<T1, T2>(this HandlerList<Action<T1, T2>> list, T1 a, T2 b, string eventName)
+    {
+        var hs = list.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](a, b); }
+            catch (Exception e) { HandlerList<Action<T1, T2>>.Report(e, eventName); }
+        }
+    }
+
+    public static void Raise<T1, T2, T3>(this HandlerList<Action<T1, T2, T3>> list, T1 a, T2 b, T3 c, string eventName)
+    {
+        var hs = list.Snapshot;
+        for (int i = 0; i < hs.Length; i++)
+        {
+            try { hs[i](a, b, c); }
+            catch (Exception e) { HandlerList<Action<T1, T2, T3>>.Report(e, eventName); }
         }
     }
 }

@@ -64,11 +64,15 @@ public class Boot : Component
         yield return null;
         yield return null;
         AlreadyChecked = true;
+        ReloadActiveScene();
+    }
+
+    /// <summary>Loads the active scene again (by its build index when it has one).</summary>
+    public static void ReloadActiveScene()
+    {
         var active = SceneManager.ActiveScene;
-        if (active != null)
-        {
-            if (active.BuildIndex >= 0) SceneManager.LoadScene(active.BuildIndex);
-            else SceneManager.LoadScene(active.Name);
-        }
+        if (active == null) return;
+        if (active.BuildIndex >= 0) SceneManager.LoadScene(active.BuildIndex);
+        else SceneManager.LoadScene(active.Name);
     }
 }

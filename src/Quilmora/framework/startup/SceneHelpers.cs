@@ -38,10 +38,7 @@ public class RetinaScaler : Component
     {
         yield return null;
         yield return null;
-        var active = SceneManager.ActiveScene;
-        if (active == null) yield break;
-        if (active.BuildIndex >= 0) SceneManager.LoadScene(active.BuildIndex);
-        else SceneManager.LoadScene(active.Name);
+        Boot.ReloadActiveScene();
     }
 }
 

@@ -29,8 +29,9 @@ public class SplashPel : Component
         yield return null;
         if (audioSource != null)
         {
-            audioSource.Volume = SfxOn() ? 0.15f : 0f;
-            if (audioClip != null && SfxOn()) audioSource.PlayOneShot(audioClip);
+            bool sfxOn = SoundManager.IsSwitchOn("sfx");
+            audioSource.Volume = sfxOn ? 0.15f : 0f;
+            if (audioClip != null && sfxOn) audioSource.PlayOneShot(audioClip);
         }
         yield return new WaitForSeconds(1f);
         if (pel_backup_logo != null) Tween.Alpha(pel_backup_logo, 1f, 0.5f).SetEase(Ease.InOutQuart);
@@ -51,7 +52,4 @@ public class SplashPel : Component
         if (vintrelSplash != null) vintrelSplash.SetActive(true);
         GameObject.SetActive(false);
     }
-
-    /// <summary>Sound effects are on: the "sfx" preference is missing or holds 1.</summary>
-    public static bool SfxOn() => !Prefs.HasKey("sfx") || Prefs.GetInt("sfx", 1) == 1;
 }

@@ -39,7 +39,7 @@ public class SplashSupport : Component
 
     IEnumerator SpeedUpCheck()
     {
-        bool muted = Prefs.HasKey("sfx") && Prefs.GetInt("sfx", 1) != 1;
+        bool muted = !SoundManager.IsSwitchOn("sfx");
         bool tap = false;
         while (PelActive && !(tap = Tapped())) yield return null;
         if (tap && !SplashPel.Unskippable && PelActive)

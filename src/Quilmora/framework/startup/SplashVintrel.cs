@@ -149,7 +149,7 @@ public class SplashVintrel : Component
 
     IEnumerator PlaySound()
     {
-        if (!SplashPel.SfxOn()) yield break;
+        if (!SoundManager.IsSwitchOn("sfx")) yield break;
         yield return new WaitForSeconds(0.2f);
         if (AudioSource != null && AudioClip != null) AudioSource.PlayOneShot(AudioClip);
     }

@@ -57,12 +57,13 @@ public class SoundManager : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    static bool Switch(string key) => !Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 1;
+    /// <summary>A player switch preference is on: missing or holding 1.</summary>
+    public static bool IsSwitchOn(string key) => !Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 1;
 
     public void UpdateSoundStatus()
     {
-        IsMusicAvailable = Switch("music");
-        IsSfxAvailable = Switch("sfx");
+        IsMusicAvailable = IsSwitchOn("music");
+        IsSfxAvailable = IsSwitchOn("sfx");
         MusicSource.Volume = MusicVolume;
         MusicSource.Mute = !IsMusicAvailable;
         foreach (var s in new[] { Sources.SFX, Sources.SFXPitched })

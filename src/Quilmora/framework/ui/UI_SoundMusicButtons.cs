@@ -23,14 +23,12 @@ public class UI_SoundMusicButtons : PopupHelper
     /// <summary>Cancels the hint on the battle board, when there is a board.</summary>
     public static Action CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
 
-    static bool Read(string key) => !Prefs.HasKey(key) || Prefs.GetInt(key, 1) == 1;
-
     public void SetupSoundMusicButtons()
     {
         RegisterButton(SoundButton?.GameObject, ToggleSoundButtonClicked, true);
         RegisterButton(MusicButton?.GameObject, ToggleMusicButtonClicked, true);
-        soundOn = Read("sfx");
-        musicOn = Read("music");
+        soundOn = SoundManager.IsSwitchOn("sfx");
+        musicOn = SoundManager.IsSwitchOn("music");
         if (SoundLabels is { Length: >= 2 }) { OnColor = SoundLabels[0].Color; OnColorSec = SoundLabels[1].Color; }
         if (MusicLabels is { Length: >= 2 }) { OffColor = MusicLabels[0].Color; OffColorSec = MusicLabels[1].Color; }
         if (SoundButton != null) buttonColor = SoundButton.Color;
@@ -40,7 +38,7 @@ public class UI_SoundMusicButtons : PopupHelper
         if (SuggestionButton != null)
         {
             RegisterButton(SuggestionButton.GameObject, SuggestionButtonClicked, true);
-            suggestionOn = Read("suggestion_option");
+            suggestionOn = SoundManager.IsSwitchOn("suggestion_option");
             ToggleSuggestionButton(true);
         }
     }
