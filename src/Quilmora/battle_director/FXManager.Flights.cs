@@ -49,6 +49,19 @@ public partial class FXManager
     static float FlyScale(float t) => t < 0.6f ? MathF.Sin(t / 0.6f * MathF.PI / 2) : 1f - 0.5f * ((t - 0.6f) / 0.4f);
     static float FlyAlpha(float t) => MathF.Min(1f, t * 3f);
 
+    // The icon swells and fades in on its way, then flashes white for two frames as it lands.
+    static IEnumerator FlyIcon(CollectionFXobj obj, Vector3 to, float t)
+    {
+        var move = Tween.Move(obj.Transform, to, t).SetEase(AnimationList.FlyCollectionMove);
+        obj.Transform.LocalScale = new Vector3(0.5f);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
+        yield return move;
+        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
+        yield return null; yield return null;
+        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+    }
+
     IEnumerator FlyToHero(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, Hero hero, int delay)
     {
         float t = (Tuning.TileIconFlyDuration + Tuning.TileIconFlyIncremental * delay) * (exploding ? 1.5f : 1f);
@@ -58,14 +71,7 @@ public partial class FXManager
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
         var to = hero != null ? hero.Transform.Position : from;
-        var move = Tween.Move(obj.Transform, Px(to, 0, 10), t).SetEase(AnimationList.FlyCollectionMove);
-        obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
-        yield return move;
-        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
-        yield return null; yield return null;
-        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+        yield return FlyIcon(obj, Px(to, 0, 10), t);
         DirectorLinks.TileIconArrived(hero, colour, multiplier);
         obj.GameObject.SetActive(false);
     }
@@ -79,14 +85,7 @@ public partial class FXManager
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); }
         float t = Tuning.TileIconFlyDuration * 1.5f + delay / 10f;
-        var move = Tween.Move(obj.Transform, target.Value, t).SetEase(AnimationList.FlyCollectionMove);
-        obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
-        yield return move;
-        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
-        yield return null; yield return null;
-        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+        yield return FlyIcon(obj, target.Value, t);
         obj.Transform.LocalScale = Vector3.One;
         DirectorLinks.HealthIconHit();
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh);

@@ -143,10 +143,7 @@ public partial class FXManager : PoolingHelper
 
     public AnimatedFXobj GetAnimatedFXobj(Enums.AnimatedFXtype type)
     {
-        AnimatedFXobj obj;
-        bool keep = AutoGrowPool;
-        obj = FindPoolObj(AnimatedFXPool);
-        AutoGrowPool = keep;
+        var obj = FindPoolObj(AnimatedFXPool);
         if (obj == null) { Log.Error("THIS POOL IS BROKEN: AnimatedFXobj"); return null; }
         if (type != Enums.AnimatedFXtype.None) UpdateByType(type, obj);
         return obj;
@@ -211,12 +208,11 @@ public partial class FXManager : PoolingHelper
         {
             obj.Prefix = row.Prefix;
             if (row.Rate > 0) obj.Speed = row.Rate;
-            // A kind that keeps the copy's previous rate still needs a working one on a fresh copy.
-            if (obj.Speed <= 0) obj.Speed = FallbackFrameRate;
             obj.Scale = row.Scale;
             if (obj.texture != null) obj.texture.Color = row.Tint();
             additive = row.Additive;
         }
+        // A kind that keeps the copy's previous rate still needs a working one on a fresh copy.
         if (obj.Speed <= 0) obj.Speed = FallbackFrameRate;
         if (obj.texture != null && obj.texture.Transform.Parent != null) obj.texture.Transform.Parent.LocalScale = new Vector3(obj.Scale);
         var tex = obj.texture;

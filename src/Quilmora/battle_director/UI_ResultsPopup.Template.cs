@@ -39,8 +39,6 @@ public partial class UI_ResultsPopup
     public Panel ItemsPanel;
     public UI_RewardItem tokenWidget;
 
-    static readonly ColorF Ink = new(0.16f, 0.1f, 0.24f, 1f);
-
     /// <summary>The popup's template: every part the set-up and the sequence use.</summary>
     public static GameObject BuildTemplate()
     {
@@ -84,14 +82,7 @@ public partial class UI_ResultsPopup
             var star = UIFactory.SpriteOrRect(starsNode.Transform, "Star" + i, "star_tile3", size, size, ColorF.White, D + 11, pos);
             star.GameObject.SetActive(false);
             stars[i] = star;
-            var puff = UIFactory.Node(starsNode.Transform, "Puff" + i, pos);
-            var ps = puff.AddComponent<Sprite>();
-            ps.Depth = D + 12;
-            ps.Color = new ColorF(1f, 0.95f, 0.7f, 0.8f);
-            var pa = puff.AddComponent<SpriteAnimation>();
-            pa.NamePrefix = "puffs_fx_"; pa.Loop = false; pa.FramesPerSecond = 24;
-            puff.SetActive(false);
-            puffs[i] = pa;
+            puffs[i] = UI_RewardItem.OneShot(starsNode.Transform, "Puff" + i, "puffs_fx_", 24, new ColorF(1f, 0.95f, 0.7f, 0.8f), D + 12, pos);
         }
         p.Stars = stars; p.StarsPuffs = puffs;
 
@@ -179,15 +170,9 @@ public partial class UI_ResultsPopup
         var lid = UIFactory.Node(holder.Transform, "ChestLid").AddComponent<Sprite>();
         lid.Depth = D + 35;
         p.ChestLid = lid;
-        var dust = UIFactory.Node(holder.Transform, "ChestDust");
+        var dust = UI_RewardItem.OneShot(holder.Transform, "ChestDust", "poof_fx_", 30, new ColorF(1, 1, 1, 0.5f), D + 36);
         dust.Transform.LocalScale = new Vector3(2, 2, 1);
-        var dustSprite = dust.AddComponent<Sprite>();
-        dustSprite.Depth = D + 36;
-        dustSprite.Color = new ColorF(1, 1, 1, 0.5f);
-        var dustAnim = dust.AddComponent<SpriteAnimation>();
-        dustAnim.NamePrefix = "poof_fx_"; dustAnim.Loop = false; dustAnim.FramesPerSecond = 30;
-        dust.SetActive(false);
-        p.ChestDust = dustAnim;
+        p.ChestDust = dust;
 
         // The card row: a clipping, scrolling panel at the opened chest; the mover lifts it, the fader shifts it.
         var panelNode = UIFactory.Node(t, "ItemScroller", new Vector3(0, -p.offsetChestY, 0));

@@ -112,10 +112,10 @@ public partial class UI_ResultsPopup : PopupHelper
         int[] req = DirectorLinks.StarRequirements() ?? new[] { 0, 0 };
         if (success && _mode.IsBattle)
         {
-            SetTexts(twoStarLabels, req.Length > 0 ? req[0].ToString() : "");
-            SetTexts(threeStarLabels, req.Length > 1 ? req[1].ToString() : "");
+            Core.RenameLabelArray(twoStarLabels, req.Length > 0 ? req[0].ToString() : "");
+            Core.RenameLabelArray(threeStarLabels, req.Length > 1 ? req[1].ToString() : "");
         }
-        SetTexts(SubTitleLabels, LanguageManager.Get("xp_pop_level") + " " + (DirectorLinks.CurrentLevelIndex() + 1));
+        Core.RenameLabelArray(SubTitleLabels, LanguageManager.Get("xp_pop_level") + " " + (DirectorLinks.CurrentLevelIndex() + 1));
         if (SuccessNode != null) SuccessNode.SetActive(_mode.IsBattle && success);
         if (DefeatNode != null) DefeatNode.SetActive(_mode.IsBattle && !success);
         SetInitialAlphas();
@@ -322,8 +322,6 @@ public partial class UI_ResultsPopup : PopupHelper
         ResultsLinks.RefreshStallDetails();
         DirectorLinks.RefreshLobbyBadges();
     }
-
-    static void SetTexts(Label[] labels, string text) { foreach (var l in labels) if (l != null) l.Text = text; }
 
     static void Sfx(Enums.AudioClips clip, float pitch = 1f, float volume = 1f)
     {

@@ -41,16 +41,7 @@ public partial class UI_RewardItem
         var icon = scaler.AddComponent<Sprite>();
         icon.Depth = depth + 3;
         card.prizeIcon = icon;
-        var poof = UIFactory.Node(root.Transform, "SmokePoof", new Vector3(0, 14, 0));
-        var poofSprite = poof.AddComponent<Sprite>();
-        poofSprite.Depth = depth + 4;
-        poofSprite.Color = new ColorF(1, 1, 1, 0.7f);
-        var anim = poof.AddComponent<SpriteAnimation>();
-        anim.NamePrefix = "puffs_fx_";
-        anim.Loop = false;
-        anim.FramesPerSecond = 24;
-        poof.SetActive(false);
-        card.SmokePoof = anim;
+        card.SmokePoof = OneShot(root.Transform, "SmokePoof", "puffs_fx_", 24, new ColorF(1, 1, 1, 0.7f), depth + 4, new Vector3(0, 14, 0));
 
         // Top amount: the "x5" at the icon's corner; bottom amount under the icon for currencies.
         card.amountLabels = new[]
@@ -99,6 +90,19 @@ public partial class UI_RewardItem
         Sliced(node.Transform, "ribbon", sprite, 112, 28, ColorF.White, depth);
         Outlined(node.Transform, "label", 14, ColorF.White, depth + 1, new Vector3(0, 2, 0), 104).Text = ResultsMath.Upper(text);
         return node;
+    }
+
+    /// <summary>A frame animation that plays once, on its own node, inactive until shown.</summary>
+    internal static SpriteAnimation OneShot(Transform parent, string name, string prefix, int fps, ColorF color, int depth, Vector3 pos = default)
+    {
+        var node = UIFactory.Node(parent, name, pos);
+        var sprite = node.AddComponent<Sprite>();
+        sprite.Depth = depth;
+        sprite.Color = color;
+        var anim = node.AddComponent<SpriteAnimation>();
+        anim.NamePrefix = prefix; anim.Loop = false; anim.FramesPerSecond = fps;
+        node.SetActive(false);
+        return anim;
     }
 
     internal static Widget Sliced(Transform parent, string name, string sprite, float w, float h, ColorF color, int depth, Vector3 pos = default)
