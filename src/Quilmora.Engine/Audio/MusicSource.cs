@@ -32,7 +32,7 @@ public sealed class MusicSource
     public void Play(string nameOrPath, bool loop = true, float fadeIn = 0f)
     {
         if (nameOrPath == null) return;
-        string path = File.Exists(nameOrPath) ? nameOrPath : Content.Assets.MusicPath(nameOrPath);
+        string path = PathOf(nameOrPath);
         string name = Path.GetFileNameWithoutExtension(nameOrPath);
         if (IsPlaying && Track == name && !_stopAfterFade) return;
         Open(name, path, loop, fadeIn);
@@ -45,10 +45,13 @@ public sealed class MusicSource
         if (IsPlaying && Track == name && !_stopAfterFade) return;
         if (!IsPlaying || fadeOut <= 0) { Play(nameOrPath, loop, fadeIn); return; }
         _pendingName = name;
-        _pendingPath = File.Exists(nameOrPath) ? nameOrPath : Content.Assets.MusicPath(nameOrPath);
+        _pendingPath = PathOf(nameOrPath);
         _pendingLoop = loop; _pendingFadeIn = fadeIn;
         FadeTo(0f, fadeOut, true);
     }
+
+    // A file path as given, else the track of that name in the assets.
+    static string PathOf(string nameOrPath) => File.Exists(nameOrPath) ? nameOrPath : Content.Assets.MusicPath(nameOrPath);
 
     /// <summary>Stops now, or fades out first.</summary>
     public void Stop(float fadeOut = 0f)

@@ -40,7 +40,7 @@ public sealed class DesktopHost : Game, IHost
         };
         _fitToDisplay = windowWidth <= 0 || windowHeight <= 0;
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
+        TargetElapsedTime = FrameStep;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Quilmora";
@@ -52,6 +52,8 @@ public sealed class DesktopHost : Game, IHost
     }
 
     readonly bool _fitToDisplay;
+
+    static TimeSpan FrameStep => TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
 
     protected override void Initialize()
     {
@@ -152,7 +154,7 @@ public sealed class DesktopHost : Game, IHost
     {
         if (_quitAfterDraw) return;
         if (_bare != null) { BeginMeasure(Stats.Baseline); base.Update(gameTime); return; }
-        var step = TimeSpan.FromSeconds(1.0 / Math.Clamp(Time.TargetFrameRate, 15, 240));
+        var step = FrameStep;
         if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
         BeginMeasure(Stats);
         ReadInput();

@@ -17,6 +17,7 @@ public sealed class Glyph
     public GlyphPage Page;
     public int PageX, PageY;
     public bool Rasterised;
+    internal int RasterSize; // pixel size its bitmap was drawn at (set with Page)
     public int Width => X1 - X0;
     public int Height => Y1 - Y0;
 }
@@ -169,12 +170,10 @@ public sealed class Font
         page.CursorX += w + 1;
         page.RowHeight = Math.Max(page.RowHeight, h);
         page.Glyphs.Add(g);
-        _rasterSize[g] = size;
+        g.RasterSize = size;
         Upload(page, g);
         return true;
     }
-
-    readonly Dictionary<Glyph, int> _rasterSize = new();
 
     static bool Fits(GlyphPage p, int w, int h)
     {
@@ -185,8 +184,8 @@ public sealed class Font
 
     internal void Upload(GlyphPage page, Glyph g)
     {
-        if (Renderer.Backend == null || !_rasterSize.TryGetValue(g, out int size)) return;
-        int w = g.Width, h = g.Height, n = w * h;
+        if (Renderer.Backend == null || g.Page == null) return;
+        int size = g.RasterSize, w = g.Width, h = g.Height, n = w * h;
         if (_scratch.Length < n) { _scratch = new byte[n * 2]; _rgba = new byte[n * 8]; }
         Array.Clear(_scratch, 0, n);
         _sources[g.Source].RasterizeGlyphBitmap(g.GlyphId, size, _scratch, 0, w, h, w);

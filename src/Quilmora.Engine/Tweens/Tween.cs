@@ -422,30 +422,28 @@ public class Tween : IWait
 
     /// <summary>Jumps to a local position in `jumps` hops of height `power`.</summary>
     public static Tween LocalJump(Transform t, Vector3 to, float power, int jumps, float duration)
-    {
-        var tw = Make(Prop.JumpLocal, t, V(to), duration);
-        tw._power = power; tw._jumps = Math.Max(1, jumps); tw._ease = Ease.Linear;
-        return tw;
-    }
+        => Jump(Prop.JumpLocal, t, to, power, jumps, duration);
 
     public static Tween Jump(Transform t, Vector3 to, float power, int jumps, float duration)
+        => Jump(Prop.JumpWorld, t, to, power, jumps, duration);
+
+    static Tween Jump(Prop prop, Transform t, Vector3 to, float power, int jumps, float duration)
     {
-        var tw = Make(Prop.JumpWorld, t, V(to), duration);
+        var tw = Make(prop, t, V(to), duration);
         tw._power = power; tw._jumps = Math.Max(1, jumps); tw._ease = Ease.Linear;
         return tw;
     }
 
     /// <summary>Shakes the local position by up to `strength` units, dying down over the duration.</summary>
     public static Tween ShakePosition(Transform t, Vector3 strength, float duration, int vibrato = 10)
-    {
-        var tw = Make(Prop.ShakePos, t, V(strength), duration);
-        tw._vibrato = vibrato; tw._ease = Ease.Linear;
-        return tw;
-    }
+        => Shake(Prop.ShakePos, t, strength, duration, vibrato);
 
     public static Tween ShakeScale(Transform t, Vector3 strength, float duration, int vibrato = 10)
+        => Shake(Prop.ShakeScale, t, strength, duration, vibrato);
+
+    static Tween Shake(Prop prop, Transform t, Vector3 strength, float duration, int vibrato)
     {
-        var tw = Make(Prop.ShakeScale, t, V(strength), duration);
+        var tw = Make(prop, t, V(strength), duration);
         tw._vibrato = vibrato; tw._ease = Ease.Linear;
         return tw;
     }

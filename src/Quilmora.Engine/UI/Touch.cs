@@ -274,12 +274,12 @@ public sealed class EventTrigger : Component, IPressHandler, IClickHandler, IDra
     void IDragStartHandler.OnDragStart() => Run(OnDragStartActions);
     void IDragEndHandler.OnDragEnd() => Run(OnDragEndActions);
 
-    static void Run(List<Action> list)
+    internal static void Run(List<Action> list, string what = "Touch callback")
     {
         for (int i = 0; i < list.Count; i++)
         {
             try { list[i]?.Invoke(); }
-            catch (Exception e) { Log.Exception(e, "Touch callback"); }
+            catch (Exception e) { Log.Exception(e, what); }
         }
     }
 }
@@ -351,11 +351,7 @@ public sealed class Button : Component, IPressHandler, IClickHandler, IHoverHand
     public void OnClick()
     {
         if (!_interactable) return;
-        for (int i = 0; i < OnClickActions.Count; i++)
-        {
-            try { OnClickActions[i]?.Invoke(); }
-            catch (Exception e) { Log.Exception(e, "Button click"); }
-        }
+        EventTrigger.Run(OnClickActions, "Button click");
         try { Clicked?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Button click"); }
     }
