@@ -96,34 +96,11 @@ public sealed class BoardTile
         Init();
     }
 
-    static readonly Enums.EnemyType[] SlimeFamilies =
-    {
-        Enums.EnemyType.Coffee, Enums.EnemyType.Lemon, Enums.EnemyType.Sushi,
-        Enums.EnemyType.Smoothy, Enums.EnemyType.BluePunch, Enums.EnemyType.ChocolateMilk,
-    };
-    static readonly Enums.EnemyType[] ChainFamilies =
-    {
-        Enums.EnemyType.Icecream, Enums.EnemyType.Soda, Enums.EnemyType.Cupcake,
-        Enums.EnemyType.Banana, Enums.EnemyType.Burrito, Enums.EnemyType.Chili,
-    };
+    /// <summary>True when the enemy's board attack leaves a chain (it throws a spiked ball).</summary>
+    public static bool AttackLocks(Enums.EnemyType e) => EnemySkills.TileAttackTypeByEnemyType(e) == Enums.AnimatedFXtype.SpikedBall;
 
-    static bool InFamilies(Enums.EnemyType e, Enums.EnemyType[] families)
-    {
-        int v = (int)e;
-        foreach (var f in families)
-        {
-            int fam = (int)f / 3;
-            if ((v < 90 && v / 3 == fam) || v == 90 + fam) return true;
-        }
-        return false;
-    }
-
-    /// <summary>True when the enemy's board attack leaves a chain (else slime, or nothing).</summary>
-    public static bool AttackLocks(Enums.EnemyType e) =>
-        InFamilies(e, ChainFamilies) || e is Enums.EnemyType.ArenaCat or Enums.EnemyType.ArenaCat2 or Enums.EnemyType.ArenaCat3 or Enums.EnemyType.ArenaBoss_Dog;
-
-    public static bool AttackSlimes(Enums.EnemyType e) =>
-        InFamilies(e, SlimeFamilies) || e is Enums.EnemyType.ArenaUnicorn or Enums.EnemyType.ArenaUnicorn2 or Enums.EnemyType.ArenaUnicorn3 or Enums.EnemyType.ArenaBoss_Dragon;
+    /// <summary>True when the enemy's board attack leaves slime (it throws a blob).</summary>
+    public static bool AttackSlimes(Enums.EnemyType e) => EnemySkills.TileAttackTypeByEnemyType(e) == Enums.AnimatedFXtype.BlobSlime;
 
     /// <summary>The mark an enemy's board attack leaves: slime (a destructible blob) or a chain; others change nothing.</summary>
     public void UpdateTileAttack(Enums.EnemyType enemyType)
