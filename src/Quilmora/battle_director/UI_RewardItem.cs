@@ -108,7 +108,7 @@ public partial class UI_RewardItem : Component
         foreach (var l in amountLabels) if (l != null) l.GameObject.SetActive(showTopCount || showMultiplier);
         if (amountLabelsBottom.Length > 0 && amountLabelsBottom[0] != null) amountLabelsBottom[0].Alpha = 0;
         if (amountLabels.Length > 0 && amountLabels[0] != null && !showMultiplier) amountLabels[0].Alpha = 0;
-        if (!showMultiplier && showTopCount) SetTexts(amountLabels, "x" + data.Amount);
+        if (!showMultiplier && showTopCount) Core.RenameLabelArray(amountLabels, "x" + data.Amount);
         if (ProgressBar != null) ProgressBar.Width = Math.Max(BarMin, ResultsMath.BarFill(count, countTotal, BarWidth));
 
         Tween.PunchScale(Transform, new Vector3(0.25f, 0.25f, 0), Spd * 0.3f, 10, 1f);
@@ -186,7 +186,7 @@ public partial class UI_RewardItem : Component
         showSubTitle = true;
         showTopCount = true;
         string key = ResultsMath.SpiceNameKey(ItemData.Drop);
-        if (key != null) SetTexts(SubTitleNameLabels, ResultsMath.Upper(LanguageManager.Get(key)));
+        if (key != null) Core.RenameLabelArray(SubTitleNameLabels, ResultsMath.Upper(LanguageManager.Get(key)));
         SetSubTitleColour(ColorList.IngredientFontColor);
         if (ProgressBar != null) ProgressBar.GameObject.SetActive(false);
         if (ProgressBarBG != null) ProgressBarBG.Color = new ColorF(0.5f, 0.5f, 0.5f, 1);
@@ -197,7 +197,7 @@ public partial class UI_RewardItem : Component
     void InitKey()
     {
         showSubTitle = true;
-        SetTexts(SubTitleNameLabels, LanguageManager.Get("chest_key"));
+        Core.RenameLabelArray(SubTitleNameLabels, LanguageManager.Get("chest_key"));
         SetSubTitleColour(ColorList.GoldFontColor);
         if (ProgressBar != null) ProgressBar.GameObject.SetActive(false);
         SetTexts(CountLabel, UserProfile.Keys + "/" + Tuning.GoldChestCostInKeys);
@@ -207,7 +207,7 @@ public partial class UI_RewardItem : Component
     void InitCurrency()
     {
         showBottomCount = true;
-        SetTexts(amountLabelsBottom, ResultsMath.BottomAmount(ItemData.Type, ItemData.Amount, Tuning.GemChestRewardsGold));
+        Core.RenameLabelArray(amountLabelsBottom, ResultsMath.BottomAmount(ItemData.Type, ItemData.Amount, Tuning.GemChestRewardsGold));
         var colour = ItemData.Type switch
         {
             Enums.ItemType.Gold => ColorList.GoldFontColor,
@@ -222,7 +222,7 @@ public partial class UI_RewardItem : Component
         if (showMultiplier)
         {
             int m = ItemData.Type == Enums.ItemType.Gold ? _ctx.GoldMultiplier : _ctx.XpMultiplier;
-            SetTexts(amountLabels, m + "x");
+            Core.RenameLabelArray(amountLabels, m + "x");
             SetDoubledColours(ItemData.Type == Enums.ItemType.Gold ? ColorList.GoldFontColor : new ColorF(0.6f, 0.95f, 1f, 1));
             if (amountLabels.Length > 0 && amountLabels[0] != null) amountLabels[0].Alpha = 1;
         }
@@ -235,7 +235,7 @@ public partial class UI_RewardItem : Component
 
     void SetHeroName()
     {
-        SetTexts(SubTitleNameLabels, ResultsMath.Upper(LanguageManager.Get(ResultsMath.HeroNameKey(hd))));
+        Core.RenameLabelArray(SubTitleNameLabels, ResultsMath.Upper(LanguageManager.Get(ResultsMath.HeroNameKey(hd))));
         SetSubTitleColour(ColorList.GetFontColor(hd.TileType));
     }
 
@@ -442,7 +442,7 @@ public partial class UI_RewardItem : Component
 
         for (int i = 1; i <= convertedData.Amount; i++)
         {
-            SetTexts(amountLabels, "x" + i);
+            Core.RenameLabelArray(amountLabels, "x" + i);
             if (i % 2 == 1) Sfx(Enums.AudioClips.ClickSmall, true);
             int frames = first ? 3 : 1;
             for (int f = 0; f < frames; f++) yield return null;
@@ -465,8 +465,7 @@ public partial class UI_RewardItem : Component
         if (quiet) sm.PlayPitchedSfx(clip, 1f, false, 0.45f); else sm.PlaySfx(clip);
     }
 
-    static void SetTexts(Label l, string text) { if (l != null) l.Text = text ?? ""; }
-    static void SetTexts(Label[] labels, string text) { foreach (var l in labels) if (l != null) l.Text = text ?? ""; }
+    static void SetTexts(Label l, string text) { if (l != null) l.Text = text; }
     static void SetAlpha(Label[] labels, float a) { foreach (var l in labels) if (l != null) l.Alpha = a; }
 
     /// <summary>The texts a card shows (tests and the scene dump read them).</summary>
