@@ -236,14 +236,19 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     // ---- geometry helpers ----
 
     /// <summary>Axis-aligned world bounds of a local rectangle of a transform.</summary>
-    public static RectangleF WorldRect(Transform t, RectangleF local)
+    public static RectangleF WorldRect(Transform t, RectangleF local) => Bounds(t.WorldMatrix, local);
+
+    /// <summary>A world rectangle brought into a transform's local space (bounds of its corners).</summary>
+    public static RectangleF ToLocalRect(Transform t, RectangleF world) => Bounds(Matrix.Invert(t.WorldMatrix), world);
+
+    // Axis-aligned bounds of a rectangle's four corners under a matrix.
+    static RectangleF Bounds(in Matrix m, RectangleF r)
     {
-        var m = t.WorldMatrix;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        Corner(m, local.X, local.Y, ref x0, ref y0, ref x1, ref y1);
-        Corner(m, local.Right, local.Y, ref x0, ref y0, ref x1, ref y1);
-        Corner(m, local.Right, local.Top, ref x0, ref y0, ref x1, ref y1);
-        Corner(m, local.X, local.Top, ref x0, ref y0, ref x1, ref y1);
+        Corner(m, r.X, r.Y, ref x0, ref y0, ref x1, ref y1);
+        Corner(m, r.Right, r.Y, ref x0, ref y0, ref x1, ref y1);
+        Corner(m, r.Right, r.Top, ref x0, ref y0, ref x1, ref y1);
+        Corner(m, r.X, r.Top, ref x0, ref y0, ref x1, ref y1);
         return new RectangleF(x0, y0, x1 - x0, y1 - y0);
     }
 
@@ -251,18 +256,6 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     {
         float wx = x * m.M11 + y * m.M21 + m.M41, wy = x * m.M12 + y * m.M22 + m.M42;
         if (wx < x0) x0 = wx; if (wx > x1) x1 = wx; if (wy < y0) y0 = wy; if (wy > y1) y1 = wy;
-    }
-
-    /// <summary>A world rectangle brought into a transform's local space (bounds of its corners).</summary>
-    public static RectangleF ToLocalRect(Transform t, RectangleF world)
-    {
-        var inv = Matrix.Invert(t.WorldMatrix);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        Corner(inv, world.X, world.Y, ref x0, ref y0, ref x1, ref y1);
-        Corner(inv, world.Right, world.Y, ref x0, ref y0, ref x1, ref y1);
-        Corner(inv, world.Right, world.Top, ref x0, ref y0, ref x1, ref y1);
-        Corner(inv, world.X, world.Top, ref x0, ref y0, ref x1, ref y1);
-        return new RectangleF(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Draw-order rank of a collider's object: its widget's, else the highest of the widgets below it; -1 when none is shown.</summary>
