@@ -35,7 +35,7 @@ public class UI_ChapterPage : PopupHelper
     {
         _chapter = index;
         _pages = pages;
-        TitleLabel.Text = LanguageManager.Get("level_chapter") is var t && t != "level_chapter" ? t + " " + (index + 1) : "Chapter " + (index + 1);
+        TitleLabel.Text = UI_LobbyNotice.T("level_chapter", "Chapter") + " " + (index + 1);
     }
 
     /// <summary>Fills the page for a chapter of a stage from the profile.</summary>
@@ -109,14 +109,12 @@ public class UI_ChapterPage : PopupHelper
             bool starsMet = T >= R;
             Goal1Label.Text = T + "/" + R;
             Goal1Label.Color = starsMet ? Green : Red;
-            Goal1Sprite.Atlas = null; Goal1Sprite.SpriteName = starsMet ? "checkmark" : "x_close_icon";
+            LobbyUI.SetSprite(Goal1Sprite, starsMet ? "checkmark" : "x_close_icon");
             LobbyUI.FitIcon(Goal1Sprite, 40);
-            string boss = LanguageManager.Get("chapter_boss");
-            if (boss == "chapter_boss") boss = "Beat the boss of chapter _X_";
-            Goal2Label.Text = boss.Replace("_X_", ch.ToString());
+            Goal2Label.Text = UI_LobbyNotice.T("chapter_boss", "Beat the boss of chapter _X_").Replace("_X_", ch.ToString());
             bool bossMet = first - 1 < beatenCount && first > 0;
             Goal2Label.Color = bossMet ? Green : Red;
-            Goal2Sprite.Atlas = null; Goal2Sprite.SpriteName = bossMet ? "checkmark" : "x_close_icon";
+            LobbyUI.SetSprite(Goal2Sprite, bossMet ? "checkmark" : "x_close_icon");
             LobbyUI.FitIcon(Goal2Sprite, 40);
             ReadyToUnlock = starsMet && bossMet;
             unlockButton.SetActive(ReadyToUnlock);
