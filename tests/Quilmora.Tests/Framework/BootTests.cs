@@ -1,5 +1,6 @@
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,5 +1,6 @@
-using CsCheck;
 using Quilmora;
+using Quilmora.Framework;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

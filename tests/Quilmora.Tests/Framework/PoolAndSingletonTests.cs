@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,9 +1,11 @@
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora;
+using Quilmora.Battle;
+using Quilmora.Framework;
 using Xunit;
-using Clip = Quilmora.Enums.AudioClips;
+using Clip = Quilmora.Data.Enums.AudioClips;
 
 namespace Quilmora.Tests.Framework;
 

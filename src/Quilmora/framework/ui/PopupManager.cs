@@ -1,6 +1,11 @@
 using Quilmora.Engine;
+using Quilmora.Arena;
+using Quilmora.Data;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Opens the lobby's popups when their screen states open (each closes itself on its own event).</summary>
 public class PopupManager : PopupHelper
