@@ -1,5 +1,4 @@
 using Quilmora.Engine;
-using Quilmora;
 using Quilmora.Battle;
 using Quilmora.Data;
 using BenchmarkDotNet.Attributes;

@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
-using Quilmora;
 using Quilmora.App;
 using Quilmora.Autoplay;
 using Quilmora.Battle;

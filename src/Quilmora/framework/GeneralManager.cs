@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Services;

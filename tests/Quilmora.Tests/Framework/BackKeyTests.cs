@@ -1,5 +1,5 @@
 using Quilmora.Engine;
-using Quilmora;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;

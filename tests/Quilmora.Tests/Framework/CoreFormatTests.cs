@@ -1,4 +1,3 @@
-using Quilmora;
 using Quilmora.Framework;
 using CsCheck;
 using Xunit;

@@ -1,5 +1,4 @@
 using Quilmora.Engine;
-using Quilmora;
 using Quilmora.Framework;
 using Xunit;
 

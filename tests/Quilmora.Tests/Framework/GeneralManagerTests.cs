@@ -1,5 +1,5 @@
 using Quilmora.Engine;
-using Quilmora;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;

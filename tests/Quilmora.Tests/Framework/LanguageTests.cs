@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Xunit;

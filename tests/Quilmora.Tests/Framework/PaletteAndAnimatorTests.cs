@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.Framework;
 using Xunit;
 using T = Quilmora.Data.Enums.TileType;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora;
 using Quilmora.Framework;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Xunit;

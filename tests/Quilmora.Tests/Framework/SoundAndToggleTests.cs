@@ -1,7 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.Battle;
 using Quilmora.Framework;
 using Xunit;

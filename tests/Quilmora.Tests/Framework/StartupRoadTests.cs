@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.Framework;
 using Xunit;
 

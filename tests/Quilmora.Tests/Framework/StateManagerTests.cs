@@ -1,5 +1,4 @@
 using Quilmora.Engine;
-using Quilmora;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;

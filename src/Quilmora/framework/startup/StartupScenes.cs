@@ -4,6 +4,7 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Services;
 using Quilmora.Shop;

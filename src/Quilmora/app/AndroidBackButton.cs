@@ -4,12 +4,13 @@ using Quilmora.Engine.Hosting;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
+using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Shop;
 using Quilmora.Stalls;
 
-namespace Quilmora.Framework;
+namespace Quilmora.App;
 
 /// <summary>
 /// Routes the back key (Esc) to what the player is looking at: the topmost overlay first, then the
