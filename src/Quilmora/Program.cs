@@ -1,6 +1,11 @@
 using System.Globalization;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
+using Quilmora.Autoplay;
+using Quilmora.Battle;
+using Quilmora.Dev;
+using Quilmora.Framework;
 
 namespace Quilmora;
 

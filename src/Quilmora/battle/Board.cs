@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The 5x7 board's rules over plain arrays: cells, the pool of 35 tiles, match scans, groups,

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Battle;
 
 /// <summary>
 /// An enemy's attack counter: the moves left before it strikes. The first value set adds the

@@ -2,8 +2,10 @@ using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 // The five battle skills: one target, one target with stun, all enemies, random strikes, heal.
 public partial class Hero

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The battle's weighted colour table: Pink, Red, Blue, Yellow, Purple, Green in that order.

@@ -1,8 +1,10 @@
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Rendering;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// Draws the contents of a bought, daily or bundle chest (gold of gem chests, spices, tokens and

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>Bursts of square pixel particles from a fixed set of sprites (no allocation once built).</summary>
 public class PixelBurst : Component

@@ -3,8 +3,12 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The paced reveal: title and ribbon, star bar, the wait for a touch, the chest drop, the opening that
 // throws the cards out one by one (a tap speeds it up) and the end of the reveal.

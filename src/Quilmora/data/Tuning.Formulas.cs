@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// Lists assembled from per-element settings, and the prices, rewards and draws computed from the settings.

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// Developer keyboard shortcuts over the profile and the running battle. With developer tools off the

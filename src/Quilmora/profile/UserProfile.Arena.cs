@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>One offer of the arena-coin shop, saved with the profile.</summary>
 public sealed class ArenaShopItemData

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 // The timed gift, the daily chest, the golden-chest counters and the shop's bundle cycle.
 public static partial class UserProfile

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 // The loot refresh, the three market offers and the paid per-level refresh counters.
 public static partial class UserProfile

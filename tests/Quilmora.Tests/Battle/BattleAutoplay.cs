@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Framework;
+
+using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 
 namespace Quilmora.Tests.Data;

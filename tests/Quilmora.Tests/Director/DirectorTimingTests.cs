@@ -1,5 +1,9 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Director;

@@ -1,5 +1,10 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 using Quilmora.Tests.Profile;
 using Xunit;
 

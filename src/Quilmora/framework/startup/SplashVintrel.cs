@@ -5,7 +5,7 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The studio's animated logo: the head springs in with a wagging tail, the letters drop in one by

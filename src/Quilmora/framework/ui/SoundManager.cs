@@ -1,8 +1,9 @@
 using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Audio;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The game's one audio player: effects by <see cref="Enums.AudioClips"/> on the effects, pitched

@@ -1,6 +1,12 @@
 using Quilmora.Engine;
+using Quilmora.Arena;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.App;
 
 /// <summary>Opens the lobby's popups when their screen states open (each closes itself on its own event).</summary>
 public class PopupManager : PopupHelper
