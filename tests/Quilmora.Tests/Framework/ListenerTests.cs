@@ -1,5 +1,7 @@
 using System.Reflection;
+using Quilmora.Battle;
 using Quilmora.Engine;
+using Quilmora.Framework;
 using Quilmora.Tests.Battle;
 using Quilmora.Tests.Lobby;
 using Xunit;
