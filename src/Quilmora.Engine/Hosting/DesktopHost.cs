@@ -263,6 +263,7 @@ public sealed class DesktopHost : Game, IHost
     }
 
     public void RequestScreenshot(string path) => _shots.Add(path);
+    public int PendingScreenshots => _shots.Count;
     public void RequestQuit(int exitCode = 0) { _quitting = true; if (exitCode != 0) ExitCode = exitCode; }
 
     void Shutdown()

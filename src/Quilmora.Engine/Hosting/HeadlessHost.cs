@@ -71,6 +71,7 @@ public sealed class HeadlessHost : IHost
         while (!QuitRequested && (seconds <= 0 || Time.UnscaledTimeAsDouble < seconds - 1e-9)) Frame();
     }
 
+    public int PendingScreenshots => 0;
     public void RequestScreenshot(string path) => Log.Warning($"No screenshot '{path}' in a headless run (there is no window to read).");
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; if (exitCode != 0) ExitCode = exitCode; }
 }

@@ -143,6 +143,30 @@ public class CoreLifecycleTests : IDisposable
         Assert.Equal("finally", log[^1]);
     }
 
+    static IEnumerator TenWaits(List<double> ends, bool unscaled, bool frameBetween)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            if (frameBetween) yield return null;
+            yield return unscaled ? new WaitForSecondsRealtime(0.11f) : new WaitForSeconds(0.11f);
+        }
+        ends.Add(unscaled ? Time.UnscaledTimeAsDouble : Time.TimeAsDouble);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1.100)]
+    [InlineData(true, false, 1.100)]
+    // A frame between the waits starts each wait again from the frame it resumed in.
+    [InlineData(false, true, 10 * (1 / 60.0 + 7 / 60.0))]
+    public void A_run_of_timed_waits_keeps_its_schedule(bool unscaled, bool frameBetween, double expected)
+    {
+        var ends = new List<double>();
+        new GameObject("r").AddComponent<Runner>().StartCoroutine(TenWaits(ends, unscaled, frameBetween));
+        for (int i = 0; i < 200 && ends.Count == 0; i++) EngineLoop.Frame(1 / 60f);
+        Assert.Single(ends);
+        Assert.Equal(expected, ends[0], 3);
+    }
+
     [Fact]
     public void An_object_hidden_and_shown_again_within_a_frame_updates_once_per_frame()
     {
