@@ -56,7 +56,7 @@ public static class Routines
     {
         var r = new Routine { Owner = owner };
         if (body == null) { r.IsDone = true; return r; }
-        if (owner is null || owner._destroyed || !owner._gameObject.ActiveInHierarchy)
+        if (owner is null || owner.IsDestroyed || !owner._gameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: '{owner?.GameObject?.Name}' is inactive.");
             r.IsDone = true;
@@ -114,7 +114,7 @@ public static class Routines
             if (r.IsDone) continue;
             if (endOfFrame != r.EndOfFrame) continue;
             if (!endOfFrame && r.StepFrame == Time.FrameCount) continue; // started or stepped this frame
-            if (r.Owner is null || r.Owner._destroyed) { Finish(r); continue; }
+            if (r.Owner is null || r.Owner.IsDestroyed) { Finish(r); continue; }
             if (r.ResumeAt > Time.TimeAsDouble + Tolerance || r.ResumeAtReal > Time.UnscaledTimeAsDouble + Tolerance || r.ResumeFrame > Time.FrameCount) continue;
             if (r.Waiting != null)
             {

@@ -143,7 +143,7 @@ public sealed class Transform
         {
             Transform next = null;
             for (int i = 0; i < t._children.Count; i++)
-                if (t._children[i].GameObject.Name == part && !t._children[i].GameObject._destroyed) { next = t._children[i]; break; }
+                if (t._children[i].GameObject.Name == part && !t._children[i].GameObject.IsDestroyed) { next = t._children[i]; break; }
             if (next == null) return null;
             t = next;
         }
@@ -156,7 +156,7 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
-            if (c.GameObject.Name == name && !c.GameObject._destroyed) return c;
+            if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) return c;
             var r = c.FindDeep(name);
             if (r != null) return r;
         }
