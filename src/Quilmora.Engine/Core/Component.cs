@@ -30,7 +30,8 @@ public abstract class Component : EngineObject
         get => _enabled;
         set
         {
-            if (_enabled == value || IsDestroyed) return;
+            if (IsDestroyed) { Misuse.Report($"Enabled = {value} on {this}, which is destroyed."); return; }
+            if (_enabled == value) return;
             _enabled = value;
             Lifecycle.OnEnabledChanged(this);
         }

@@ -44,7 +44,8 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed) return;
+        if (IsDestroyed) { Misuse.Report($"SetActive({value}) on '{Name}', which is destroyed."); return; }
+        if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
         bool nowActive = ActiveInHierarchy;
@@ -57,7 +58,7 @@ public sealed class GameObject : EngineObject
 
     internal Component AddComponent(Component c)
     {
-        if (IsDestroyed) return c;
+        if (IsDestroyed) { Misuse.Report($"{c.GetType().Name} not added: '{Name}' is destroyed."); return c; }
         c._gameObject = this;
         _components.Add(c);
         Lifecycle.OnComponentAdded(c);

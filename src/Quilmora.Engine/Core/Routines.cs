@@ -58,9 +58,11 @@ public static class Routines
         if (body == null) { r.IsDone = true; return r; }
         if (owner is null || owner.IsDestroyed || !owner._gameObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: '{owner?.GameObject?.Name}' is inactive.");
             r.IsDone = true;
             (body as IDisposable)?.Dispose();
+            Misuse.Report(owner is null || owner.IsDestroyed
+                ? $"Routine not started: its component ({owner?.GetType().Name ?? "none"}) is missing or destroyed."
+                : $"Routine not started: '{owner.GameObject.Name}' ({owner.GetType().Name}) is inactive.");
             return r;
         }
         r.Stack.Push(body);
@@ -162,7 +164,10 @@ public static class Routines
                 case IWait w:
                     if (!w.KeepWaiting) continue;
                     r.Waiting = w; return;
-                default: return; // any other value waits one frame
+                default:
+                    // Any other value waits one frame.
+                    Misuse.Report($"Routine on '{r.Owner?.GameObject?.Name}' ({r.Owner?.GetType().Name}) yielded a {e.Current.GetType().Name}, which it cannot wait on; it waits a frame.");
+                    return;
             }
         }
         if (r.Stack.Count == 0) Finish(r);

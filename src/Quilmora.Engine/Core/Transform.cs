@@ -81,6 +81,7 @@ public sealed class Transform
 
     public void SetParent(Transform parent, bool worldPositionStays = true)
     {
+        if (parent is not null && parent.GameObject.IsDestroyed) Misuse.Report($"'{GameObject.Name}' put under '{parent.GameObject.Name}', which is destroyed.");
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own child '{parent.GameObject.Name}'.");

@@ -227,6 +227,37 @@ public class CoreLifecycleTests : IDisposable
         Assert.Equal(expected, ends[0], 3);
     }
 
+    static IEnumerator YieldsANumber() { yield return 3; }
+
+    [Fact]
+    public void Engine_misuse_throws_in_tests_and_only_warns_in_the_game()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var gone = new GameObject("gone");
+        Lifecycle.DestroyNow(gone);
+        var live = new GameObject("live").AddComponent<Runner>();
+        var misuses = new (string what, Action act)[]
+        {
+            ("a routine on an inactive object", () => off.AddComponent<Runner>().StartCoroutine(Steps(new List<string>()))),
+            ("a component added to a destroyed object", () => gone.AddComponent<Runner>()),
+            ("a destroyed object shown", () => gone.SetActive(true)),
+            ("a child put under a destroyed parent", () => new GameObject("child").Transform.SetParent(gone.Transform)),
+            ("a value a routine cannot wait on", () => live.StartCoroutine(YieldsANumber())),
+        };
+        foreach (var (what, act) in misuses) Assert.True(Record.Exception(act) is EngineMisuseException, what + " throws");
+
+        var strict = EngineSettings.Current;
+        EngineSettings.Apply(strict with { Strict = false });
+        try
+        {
+            int warnings = Log.WarningCount;
+            foreach (var (what, act) in misuses) act();
+            Assert.Equal(warnings + misuses.Length, Log.WarningCount);
+        }
+        finally { EngineSettings.Apply(strict); }
+    }
+
     [Fact]
     public void An_object_hidden_and_shown_again_within_a_frame_updates_once_per_frame()
     {
