@@ -202,7 +202,8 @@ public class ProgramTests : IDisposable
     public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
     public void Dispose()
     {
-        EngineLoop.ResetWorld(); Prefs.ResetForTests(); HostOptions.Reset(); DataFolder.Path = null;
+        EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
+        TestSetup.Init(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
