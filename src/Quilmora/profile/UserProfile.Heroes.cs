@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Profile;
 
 // Owned heroes, the two teams, and the item counts (tokens, figurines, spices, evos).
 public static partial class UserProfile

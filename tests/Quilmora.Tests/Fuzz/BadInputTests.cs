@@ -1,5 +1,7 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Quilmora.Tests.Profile;
 using Xunit;
 
