@@ -220,6 +220,7 @@ public static class Program
         DemoScene.Register();
         Quilmora.Engine.UI.UiShowcase.Register();
         ArtSheet.Register();
+        ResultsDevScene.Register(); // developer entries to the results popup
         Quilmora.Engine.UI.FrameCostScene.Register();
         if (o.Stage > 0)
         {

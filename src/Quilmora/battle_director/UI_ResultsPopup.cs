@@ -7,10 +7,7 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Heroes;
-using Quilmora.Lobby;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -58,8 +55,7 @@ public partial class UI_ResultsPopup : PopupHelper
     protected override void Awake()
     {
         _instance = this;
-        if (StateManager.ScreenState != Enums.ScreenState.Gameplay) ResultsLinks.BindLobby();
-        else if (LevelManager.Instance != null) ResultsLinks.BindBattle();
+        if (StateManager.ScreenState == Enums.ScreenState.Gameplay && LevelManager.Instance != null) ResultsLinks.BindBattle();
     }
 
     protected override void OnDestroy()
@@ -297,7 +293,7 @@ public partial class UI_ResultsPopup : PopupHelper
         _subscribed = true;
     }
 
-    void OnLevelDetails(bool on, UI_StarNode.NodeData node)
+    void OnLevelDetails(bool on, MapNode.NodeData node)
     {
         if (!on && StateManager.ScreenState != Enums.ScreenState.Results) DestroyMyself();
     }
@@ -310,10 +306,10 @@ public partial class UI_ResultsPopup : PopupHelper
             var e = Events.Instance;
             if (e != null) e.UI_On_LevelDetails -= OnLevelDetails;
         }
-        UI_ShopPopup.BundleChestPurchased = Enums.ChestTypes.None;
-        UI_ShopPopup.IsWaitingForReturn = true;
+        ShopScreen.BundleChestPurchased = Enums.ChestTypes.None;
+        ShopScreen.IsWaitingForReturn = true;
         if (_setUp && _mode.IsLevelQuickLoot) FinishCollection();
-        if (UI_HeroesPopup.Instance != null) ResultsLinks.RefreshHeroCollection();
+        ResultsLinks.RefreshHeroCollection();
     }
 
     /// <summary>End of a quick loot: the experience is already the player's; only its flight is shown.</summary>
