@@ -77,8 +77,7 @@ public class BattleTurnBenchmarks
     {
         Log.ToConsole = false;
         _dir = Directory.CreateTempSubdirectory("qm-bench-battle").FullName;
-        HostOptions.Reset();
-        HostOptions.Headless = true;
+        EngineSettings.Apply(GameSettings.Engine);
         DataFolder.Path = _dir;
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();

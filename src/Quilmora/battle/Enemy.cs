@@ -47,7 +47,6 @@ public partial class Enemy : Component, IClickHandler
     int _health;
     public readonly AttackCounter Counter = new();
     int _w = 48, _h = 48;
-    bool _subscribed;
     // frame animation
     string _anim = "idle";
     float _frameT;
@@ -101,6 +100,14 @@ public partial class Enemy : Component, IClickHandler
     public bool IsStunned => stuned;
     public int ShownDamage => int.TryParse(DamageCounterLabel?.Text, out var v) ? v : 0;
 
+    protected override void Awake() => this.ListenToEvents(e =>
+    {
+        e.On_Enemy_Killed += OnEnemyKilled; e.On_Enemy_Attack += OnEnemyAttack; e.On_Move_Finish += OnMoveFinish;
+    }, e =>
+    {
+        e.On_Enemy_Killed -= OnEnemyKilled; e.On_Enemy_Attack -= OnEnemyAttack; e.On_Move_Finish -= OnMoveFinish;
+    });
+
     protected override void Start() => Setup();
 
     void Setup()
@@ -113,26 +120,6 @@ public partial class Enemy : Component, IClickHandler
         stuned = false;
     }
 
-    protected override void OnEnable()
-    {
-        var e = Events.Instance;
-        if (e == null || _subscribed) return;
-        e.On_Enemy_Killed += OnEnemyKilled;
-        e.On_Enemy_Attack += OnEnemyAttack;
-        e.On_Move_Finish += OnMoveFinish;
-        _subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e == null) return;
-        e.On_Enemy_Killed -= OnEnemyKilled;
-        e.On_Enemy_Attack -= OnEnemyAttack;
-        e.On_Move_Finish -= OnMoveFinish;
-    }
 
     public void SetDepth(int depth)
     {

@@ -61,7 +61,7 @@ public partial class Hero : Component
     public int skillProgress;
     public int DamageRandomDamageStrikes = 5;
 
-    bool _subscribed;
+    bool _listening;
     float _starWidth;
 
     public bool IsParalyzed => ParalyzeTurn > 0;
@@ -69,26 +69,16 @@ public partial class Hero : Component
     public int BarWidth => ProgressBar != null ? (int)ProgressBar.Width : 0;
     public string DamageText => DamageLabels.Length > 0 && DamageLabels[0] != null ? DamageLabels[0].Text : "";
 
-    protected override void OnDisable() => Unsubscribe();
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        LevelManager.Heroes.Remove(this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e != null) e.On_Move_Finish -= OnMoveFinish;
-    }
+    protected override void OnDestroy() => LevelManager.Heroes.Remove(this);
 
     /// <summary>Sets the slot up for a hero record at a team position (0 = leader) and starts its entrance.</summary>
     public void InitHero(HeroData data, int posIndex)
     {
-        var e = Events.Instance;
-        if (e != null && !_subscribed) { e.On_Move_Finish += OnMoveFinish; _subscribed = true; }
+        if (!_listening)
+        {
+            _listening = true;
+            this.ListenToEvents(e => e.On_Move_Finish += OnMoveFinish, e => e.On_Move_Finish -= OnMoveFinish);
+        }
         Data = data;
         _posIndex = posIndex;
         var colour = data.TileType;

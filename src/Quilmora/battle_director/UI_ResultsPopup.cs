@@ -49,7 +49,7 @@ public partial class UI_ResultsPopup : PopupHelper
     /// <summary>Everything this opening granted; its multipliers belong to this popup alone.</summary>
     public ResultsRewards Rewards { get; private set; }
     ResultsMode _mode;
-    bool _subscribed, _setUp;
+    bool _setUp;
     Transform _xpPosRef;
 
     protected override void Awake()
@@ -65,7 +65,7 @@ public partial class UI_ResultsPopup : PopupHelper
 
     protected override void Start()
     {
-        Subscribe();
+        this.ListenToEvents(e => e.UI_On_LevelDetails += OnLevelDetails, e => e.UI_On_LevelDetails -= OnLevelDetails);
         SetUp();
     }
 
@@ -285,14 +285,6 @@ public partial class UI_ResultsPopup : PopupHelper
         DirectorLinks.HideBattleHud();
     }
 
-    void Subscribe()
-    {
-        var e = Events.Instance;
-        if (e == null || _subscribed) return;
-        e.UI_On_LevelDetails += OnLevelDetails;
-        _subscribed = true;
-    }
-
     void OnLevelDetails(bool on, MapNode.NodeData node)
     {
         if (!on && StateManager.ScreenState != Enums.ScreenState.Results) DestroyMyself();
@@ -300,12 +292,6 @@ public partial class UI_ResultsPopup : PopupHelper
 
     protected override void OnDisable()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            var e = Events.Instance;
-            if (e != null) e.UI_On_LevelDetails -= OnLevelDetails;
-        }
         ShopScreen.BundleChestPurchased = Enums.ChestTypes.None;
         ShopScreen.IsWaitingForReturn = true;
         if (_setUp && _mode.IsLevelQuickLoot) FinishCollection();

@@ -52,18 +52,13 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
 
     protected override void Start()
     {
-        var ev = Events.Instance;
-        if (ev != null) { ev.UI_On_Lobby += OnMainLobby; ev.UI_On_Zone += OnZone; ev.UI_On_ItemPopup += OnItem; }
+        this.ListenToEvents(
+            ev => { ev.UI_On_Lobby += OnMainLobby; ev.UI_On_Zone += OnZone; ev.UI_On_ItemPopup += OnItem; },
+            ev => { ev.UI_On_Lobby -= OnMainLobby; ev.UI_On_Zone -= OnZone; ev.UI_On_ItemPopup -= OnItem; });
         Setup();
         SetupHelper();
         StartCoroutine(StartGame());
         GeneralManager.IgnoreAds = false;
-    }
-
-    protected override void OnDisable()
-    {
-        var ev = Events.Instance;
-        if (ev != null) { ev.UI_On_Lobby -= OnMainLobby; ev.UI_On_Zone -= OnZone; ev.UI_On_ItemPopup -= OnItem; }
     }
 
     void Setup()

@@ -53,20 +53,17 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     protected override void Start()
     {
-        var ev = Events.Instance;
-        if (ev == null) return;
-        ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
-        ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
-        ev.UI_On_ItemPopup += OnItemDetails;
-    }
-
-    protected override void OnDisable()
-    {
-        var ev = Events.Instance;
-        if (ev == null) return;
-        ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
-        ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
-        ev.UI_On_ItemPopup -= OnItemDetails;
+        this.ListenToEvents(ev =>
+        {
+            ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
+            ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
+            ev.UI_On_ItemPopup += OnItemDetails;
+        }, ev =>
+        {
+            ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
+            ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
+            ev.UI_On_ItemPopup -= OnItemDetails;
+        });
     }
 
     public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }

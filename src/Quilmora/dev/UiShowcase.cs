@@ -1,10 +1,12 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
+using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
 
-namespace Quilmora.Engine.UI;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// A gallery of the UI toolkit ("uishowcase", also "gallery"): every sprite kind, labels in nine
@@ -14,12 +16,12 @@ namespace Quilmora.Engine.UI;
 /// </summary>
 public static class UiShowcase
 {
-    public const string Name = "uishowcase";
+    public const string Name = "uishowcase", Gallery = "gallery";
 
     public static void Register()
     {
         SceneManager.Register(Name, -1, Build);
-        SceneManager.Register("gallery", -1, Build);
+        SceneManager.Register(Gallery, -1, Build);
     }
 
     static Atlas _fallback;
@@ -222,7 +224,7 @@ public static class UiShowcase
     sealed class BurstLoop : Component
     {
         public ParticleEmitter Emitter;
-        protected internal override void Start() => StartCoroutine(Loop());
+        protected override void Start() => StartCoroutine(Loop());
         IEnumerator Loop()
         {
             var wait = new WaitForSeconds(1f);
