@@ -129,7 +129,7 @@ public sealed class ResultsRewards
         }
         if (DirectorLinks.LastTutorialMoment() == Enums.TutorialMoment.Quickloot) { ChestType = Enums.ChestTypes.Gold; return; }
         if (Mode.QuickLoot) Stars = 3;
-        ChestType = RollChest(Rng.Value);
+        ChestType = RollChest(Rng.Rules.Value);
     }
 
     /// <summary>The level chest for a uniform draw in [0, 1]: the two bounds are cumulative.</summary>

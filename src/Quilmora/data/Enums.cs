@@ -162,5 +162,5 @@ public static class Enums
     }
 
     /// <summary>One of the first 19 hero tokens, evenly drawn.</summary>
-    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Range(0, 19);
+    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Rules.Range(0, 19);
 }
