@@ -162,7 +162,7 @@ public partial class Enemy : Component, IClickHandler
         EnemyType = type;
         Data = data;
         bool arena = StateManager.IsArenaBattle;
-        dropArenaCoins = arena && (IsBoss || Rng.Range(0f, 1f) < Tuning.ArenaCoinsDropOdds);
+        dropArenaCoins = arena && (IsBoss || Rng.Rules.Range(0f, 1f) < Tuning.ArenaCoinsDropOdds);
         int g = arena || level == null ? 0 : level.GlobalIndex;
         (_hCap, damage) = BattleMath.ScaleEnemy(data.HealthCap, data.Damage, g, level?.AttackBoost ?? 1f, level?.HealthBoost ?? 1f);
         Health = _hCap;
@@ -173,7 +173,7 @@ public partial class Enemy : Component, IClickHandler
         AttackTurn = Counter.Value; // shows the counter (no change: the place is already in)
         SetupBody(data);
         Layout(pos);
-        skillTime = Rng.Range(0f, 1f) < 0.5f;
+        skillTime = Rng.Rules.Range(0f, 1f) < 0.5f;
         if (SelectionHighlight != null) SelectionHighlight.Color = BattleArt.Font(data.TileType);
         if (NameLabel != null) NameLabel.Text = "";
     }

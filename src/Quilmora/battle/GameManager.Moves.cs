@@ -116,7 +116,7 @@ public partial class GameManager
     {
         Board.UpdateAllPossibleMatches(true);
         if (AllPossibleMatches.Count == 0) return;
-        var m = match ?? AllPossibleMatches[Rng.Range(0, AllPossibleMatches.Count)];
+        var m = match ?? AllPossibleMatches[Rng.Cosmetic.Range(0, AllPossibleMatches.Count)];
         if (!m.Direction.IsDirection() || m.Tile == null) return;
         ShownSuggestion = m;
     }

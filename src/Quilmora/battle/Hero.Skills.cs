@@ -169,8 +169,8 @@ public partial class Hero
         var h = health.ToArray();
         for (int j = 0; j < strikes; j++)
         {
-            int i = Rng.Range(0, h.Length);
-            float r = Rng.Range(0f, 1f);
+            int i = Rng.Rules.Range(0, h.Length);
+            float r = Rng.Rules.Range(0f, 1f);
             target[j] = i;
             damage[j] = BattleMath.RandomStrike(strikes, r, damageRaw, value, arenaBonus);
             h[i] -= damage[j];

@@ -188,7 +188,7 @@ public partial class Hero : Component
         if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 1f).SetEase(Ease.OutQuad);
         if (HeroBg != null) Tween.Color(HeroBg, HeroBg.Color * 2f, HeroBg.Color, 1f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(_posIndex / 10f + 0.2f);
-        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Range(0.9f, 1.1f), 0.65f);
+        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
     }
 
     // ---- looks ----
@@ -436,7 +436,7 @@ public partial class Hero : Component
                 p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
                 var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);
                 yield return new WaitForSeconds(0.15f);
-                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Range(0.95f, 1.2f), 0.65f);
+                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
                 while (move.IsActive) yield return null;
                 BattleHooks.Effect(Enums.AnimatedFXtype.Damage, hitPoint);
                 p.GameObject.SetActive(false);

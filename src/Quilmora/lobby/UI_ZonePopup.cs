@@ -431,7 +431,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (Loading) yield break;
         Loading = true;
-        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Range(0.95f, 1.2f), false, 0.65f);
+        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
         if (blackout != null)
         {
             blackout.GameObject.SetActive(true);

@@ -148,7 +148,7 @@ public static partial class UserProfile
             ClearBundleHistory();
             return null;
         }
-        var pick = qualifying[Rng.Range(0, qualifying.Count)];
+        var pick = qualifying[Rng.Rules.Range(0, qualifying.Count)];
         AddFigToBundleHistory(pick.Index);
         return pick;
     }
