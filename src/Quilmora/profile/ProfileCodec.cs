@@ -70,7 +70,8 @@ public static class ProfileCodec
     /// </summary>
     public static bool TryInt(string s, out int v)
     {
-        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v)) return true;
+        // Another spelling of a number ("+5", "007", " 5") reads as that number but not as it was written.
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v)) return s == Int(v);
         if (long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long wide)) { v = ProfileTime.Clamp(wide); return false; }
         if (s != null && System.Numerics.BigInteger.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var big))
         {
@@ -167,12 +168,19 @@ public static class ProfileCodec
             return false;
         }
 
-        /// <summary>A stamp; true only when present and readable.</summary>
+        /// <summary>A stamp; true when present and readable (a form other than the one written is noted).</summary>
         public bool Date(string key, out DateTime d)
         {
             d = ProfileTime.Min;
             if (!_pairs.TryGetValue(key, out var s)) return false;
-            return Note(key, ProfileTime.TryParse(s, out d));
+            return Stamp(key, s, out d);
+        }
+
+        bool Stamp(string key, string s, out DateTime d)
+        {
+            if (ProfileTime.TryParseExact(s, out d)) return true;
+            Damage(key);
+            return ProfileTime.TryParse(s, out d);
         }
 
         /// <summary>Member or flag names; true only when present and readable.</summary>
@@ -214,7 +222,8 @@ public static class ProfileCodec
             values = new List<int>(items.Count);
             foreach (var it in items)
             {
-                Note(key, TryInt(it.Split(',')[0], out int v));
+                var parts = it.Split(',');
+                Note(key, TryInt(parts[0], out int v) && parts.Length == 1);
                 values.Add(v);
             }
             return true;
@@ -241,7 +250,7 @@ public static class ProfileCodec
             {
                 var parts = it.Split(',');
                 if (parts.Length < 2 || !readKey(parts[0], out var k)) { Damage(key); continue; }
-                Note(key, TryInt(parts[1], out int amount));
+                Note(key, TryInt(parts[1], out int amount) && parts.Length == 2);
                 if (balances && amount < 0) { amount = 0; Damage(key); }
                 map[k] = amount;
             }
@@ -268,7 +277,7 @@ public static class ProfileCodec
                     if (parts.Length > 0) Note(key, TryInt(parts[0], out stars));
                     if (stars is < 0 or > 3) { stars = Math.Clamp(stars, 0, 3); Damage(key); }
                     bool drop = parts.Length <= 1 || Flag(key, parts[1]);
-                    if (parts.Length != 2) Damage(key);
+                    if (parts.Length != 2 || entry != "," + parts[0] + "," + parts[1]) Damage(key);
                     list.Add(new UserProfile.LevelProgress(stars, drop));
                 }
             }
@@ -286,8 +295,8 @@ public static class ProfileCodec
                 var parts = it.Split(',');
                 if (parts.Length < 4 || !TryParseMember<Enums.EnemyType>(parts[0], out var family)
                     || !row.Contains(family) || found.Any(st => st.Type == family)) { Damage(key); continue; }
-                Note(key, TryInt(parts[1], out int stars));
-                if (!ProfileTime.TryParse(parts[2], out var sale)) { sale = ProfileTime.Min; Damage(key); }
+                Note(key, TryInt(parts[1], out int stars) && parts.Length == 4);
+                if (!Stamp(key, parts[2], out var sale)) sale = ProfileTime.Min;
                 Note(key, TryInt(parts[3], out int bubbles));
                 if (bubbles < 0) { bubbles = 0; Damage(key); }
                 found.Add(new StoreData(family, stars, sale, bubbles));
@@ -308,7 +317,7 @@ public static class ProfileCodec
             {
                 var parts = it.Split(',');
                 if (parts.Length < 3 || !TryInt(parts[0], out int index) || index < 0) { Damage(key); continue; }
-                Note(key, TryInt(parts[1], out int stars));
+                Note(key, TryInt(parts[1], out int stars) && (parts.Length == 3 || parts.Length == 4 && parts[3].Length == 0));
                 Note(key, TryInt(parts[2], out int level));
                 if (stars < 0 || level < 1) { stars = Math.Max(0, stars); level = Math.Max(1, level); Damage(key); }
                 heroes[index] = new UserProfile.HeroProgress(stars, level);
@@ -327,12 +336,13 @@ public static class ProfileCodec
             for (int i = 0; i < pieces.Length && i < 3; i++)
             {
                 var parts = pieces[i].Split(',', StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length < 3 || !TryInt(parts[0], out int type) || !TryInt(parts[1], out int index) || !TryInt(parts[2], out int consumed)
+                if (parts.Length != 3 || !TryInt(parts[0], out int type) || !TryInt(parts[1], out int index) || !TryInt(parts[2], out int consumed)
                     || !Enum.IsDefined((Enums.ItemType)type))
                 {
                     Damage(key);
                     return false;
                 }
+                if (pieces[i] != "," + string.Join(",", parts)) Damage(key);
                 list.Add(new MarketItemData((Enums.ItemType)type, index, consumed, i));
             }
             if (list.Count == 0) { Damage(key); return false; }
@@ -351,6 +361,7 @@ public static class ProfileCodec
                 if (parts.Length < 6) { Damage(key); continue; }
                 var n = new int[6];
                 for (int i = 0; i < 6; i++) Note(key, TryInt(parts[i], out n[i]));
+                if (parts.Length > 7 || parts.Length == 7 && parts[6].Length != 0) Damage(key);
                 offers.Add(new ArenaShopItemData
                 {
                     Price = n[0], Amount = n[1], Type = (Enums.ItemType)n[2], ItemIndex = n[3], Purchased = n[4] == 1, TierArrayIndex = n[5],
@@ -362,8 +373,8 @@ public static class ProfileCodec
 
     public delegate bool TryRead<TKey>(string text, out TKey key);
 
-    /// <summary>A hero, stall or spice number as a map key (0 or more).</summary>
-    public static bool IndexKey(string s, out int k) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out k) && k >= 0;
+    /// <summary>A hero, stall or spice number as a map key (0 or more, written as the game writes it).</summary>
+    public static bool IndexKey(string s, out int k) => TryInt(s, out k) && k >= 0;
 
     public static bool DropKey(string s, out Enums.LevelDrop drop)
     {
@@ -372,5 +383,5 @@ public static class ProfileCodec
         return ok;
     }
 
-    public static bool EvoKey(string s, out Enums.Evos evo) => Enum.TryParse(s, false, out evo) && Enum.IsDefined(evo);
+    public static bool EvoKey(string s, out Enums.Evos evo) => Enum.TryParse(s, false, out evo) && Enum.IsDefined(evo) && evo.ToString() == s;
 }

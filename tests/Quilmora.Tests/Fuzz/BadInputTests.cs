@@ -237,7 +237,7 @@ public class BadSaveTests : ProfileTestBase
         var good = PlayedProfile();
         Assert.True(ProfileJson.TryReadObject(good, out var pairs, out _));
         var keys = pairs.Keys.ToArray();
-        Gen.Select(Gen.Int[0, keys.Length - 1], Gen.Int[0, 4000], Gen.OneOfConst("x", "\uFFFD", ";", "_x", "/x", "\\ud800"))
+        Gen.Select(Gen.Int[0, keys.Length - 1], Gen.Int[0, 4000], Gen.OneOfConst("x", "\uFFFD", ";", "_x", "/x", "\\ud800", ",", "-", "9999999999", ",x"))
             .Sample((k, at, insert) =>
             {
                 var key = keys[k];

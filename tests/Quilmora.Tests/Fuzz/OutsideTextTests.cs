@@ -203,7 +203,7 @@ public class OutsideTextTests : IDisposable
             File.WriteAllBytes(file, bytes);
             Assert.NotNull(RemoteSettingsFile.Read(file));
             try { ScriptRunner.Load(file); } catch (FormatException) { }
-        }, iter: 300, threads: 1);
+        }, iter: 400, threads: 1);
     }
 
     [Fact]
