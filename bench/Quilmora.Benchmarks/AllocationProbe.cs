@@ -14,8 +14,8 @@ sealed class AllocationProbe : EventListener
     /// <summary>Counts only while a battle is under way (board dealt, no results), for its steady frames.</summary>
     public bool BattleOnly;
 
-    static bool InBattle() => Quilmora.Engine.SceneManager.ActiveScene?.Name == Quilmora.StartupScenes.Battle && !Quilmora.Engine.SceneManager.HasPendingLoad
-        && Quilmora.GameManager.GameHasStarted && Quilmora.UI_ResultsPopup.Instance == null && Quilmora.UI_RevivePopup.Instance == null;
+    static bool InBattle() => Quilmora.Engine.SceneManager.ActiveScene?.Name == Quilmora.Framework.StartupScenes.Battle && !Quilmora.Engine.SceneManager.HasPendingLoad
+        && Quilmora.Battle.GameManager.GameHasStarted && Quilmora.BattleDirector.UI_ResultsPopup.Instance == null && Quilmora.BattleDirector.UI_RevivePopup.Instance == null;
 
     protected override void OnEventSourceCreated(EventSource source)
     {

@@ -1,7 +1,8 @@
+using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
-using Quilmora;
-using Quilmora.Engine;
 
 /// <summary>
 /// The board's hot rules: the full possible-move search and the full match scan, on a board with

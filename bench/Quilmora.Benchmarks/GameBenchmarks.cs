@@ -1,7 +1,13 @@
-using BenchmarkDotNet.Attributes;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
+using Quilmora.Autoplay;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using BenchmarkDotNet.Attributes;
 
 /// <summary>Reading each data table from its file, and all of them as the game starts.</summary>
 [MemoryDiagnoser]
@@ -71,8 +77,7 @@ public class BattleTurnBenchmarks
     {
         Log.ToConsole = false;
         _dir = Directory.CreateTempSubdirectory("qm-bench-battle").FullName;
-        HostOptions.Reset();
-        HostOptions.Headless = true;
+        EngineSettings.Apply(GameSettings.Engine);
         DataFolder.Path = _dir;
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();

@@ -1,4 +1,5 @@
-using Quilmora;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Quilmora.Engine;
 
 // Saves the profile in a tight loop until killed. After each save has returned it prints the gold

@@ -66,6 +66,46 @@ public abstract class Component : EngineObject
     public static T Instantiate<T>(T original, Transform parent = null) where T : Component => GameObject.Instantiate(original, parent);
 
     public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
+
+    // ---- subscriptions held while enabled ----
+
+    List<(Action subscribe, Action unsubscribe)> _whileEnabled;
+    bool _subscriptionsOn;
+
+    /// <summary>
+    /// Holds a subscription for as long as the component is enabled and active: <paramref name="subscribe"/>
+    /// runs now when it is, and again on every later enable; <paramref name="unsubscribe"/> on every
+    /// disable (destruction disables first). Register each subscription once, from Awake or Start.
+    /// </summary>
+    public void WhileEnabled(Action subscribe, Action unsubscribe)
+    {
+        if (subscribe == null || unsubscribe == null) throw new ArgumentNullException(subscribe == null ? nameof(subscribe) : nameof(unsubscribe));
+        (_whileEnabled ??= new()).Add((subscribe, unsubscribe));
+        if (_subscriptionsOn) Run(subscribe, "subscribe");
+    }
+
+    // Called by the lifecycle just before OnEnable and just after OnDisable.
+    internal void SubscriptionsOn()
+    {
+        if (_subscriptionsOn) return;
+        _subscriptionsOn = true;
+        if (_whileEnabled == null) return;
+        for (int i = 0; i < _whileEnabled.Count; i++) Run(_whileEnabled[i].subscribe, "subscribe");
+    }
+
+    internal void SubscriptionsOff()
+    {
+        if (!_subscriptionsOn) return;
+        _subscriptionsOn = false;
+        if (_whileEnabled == null) return;
+        for (int i = _whileEnabled.Count - 1; i >= 0; i--) Run(_whileEnabled[i].unsubscribe, "unsubscribe");
+    }
+
+    void Run(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, $"{GetType().Name} on '{_gameObject?.Name}': {what}"); }
+    }
 }
 
 /// <summary>Smaller values run their hooks first (Awake, Start, Update). Default 0.</summary>

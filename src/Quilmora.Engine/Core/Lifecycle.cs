@@ -58,6 +58,7 @@ public static class Lifecycle
         if (c._enabled && !c._enabledCalled)
         {
             c._enabledCalled = true;
+            c.SubscriptionsOn();
             Guard(c, "OnEnable", static x => x.OnEnable());
             if (c._destroyed) return;
             if (!c._started && !_startQueue.Contains(c)) _startQueue.Add(c);
@@ -72,6 +73,7 @@ public static class Lifecycle
             c._enabledCalled = false;
             RemoveLive(c);
             Guard(c, "OnDisable", static x => x.OnDisable());
+            c.SubscriptionsOff();
         }
     }
 

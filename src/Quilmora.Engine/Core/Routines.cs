@@ -5,9 +5,12 @@ namespace Quilmora.Engine;
 /// <summary>Something a routine can yield to wait on.</summary>
 public interface IWait { bool KeepWaiting { get; } }
 
-/// <summary>Waits scaled seconds from the moment it is yielded. Reusable: it holds no state.</summary>
+/// <summary>
+/// Waits scaled seconds from the moment it is yielded; yielded straight after another timed wait, from
+/// that wait's target time, so a run of waits never drifts by the frames it spans. Reusable: it holds no state.
+/// </summary>
 public sealed class WaitForSeconds(float seconds) { public readonly float Seconds = seconds; }
-/// <summary>Waits unscaled seconds from the moment it is yielded.</summary>
+/// <summary>Waits unscaled seconds, scheduled like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) { public readonly float Seconds = seconds; }
 public sealed class WaitUntil(Func<bool> condition) : IWait { public bool KeepWaiting => !condition(); }
 public sealed class WaitWhile(Func<bool> condition) : IWait { public bool KeepWaiting => condition(); }
@@ -24,12 +27,15 @@ public sealed class Routine : IWait
     internal double ResumeAt;      // scaled time
     internal double ResumeAtReal;  // unscaled time
     internal long ResumeFrame;     // frame count
+    internal TimedWait Timed;      // the kind of timed wait ResumeAt/ResumeAtReal hold
     internal IWait Waiting;
     internal bool EndOfFrame;
     internal long StepFrame = -1;
     public bool IsDone { get; internal set; }
     public bool KeepWaiting => !IsDone;
 }
+
+enum TimedWait : byte { None, Scaled, Unscaled }
 
 /// <summary>
 /// Timed sequences resumed on later frames. A routine starts at once (its first step runs inside
@@ -43,6 +49,8 @@ public static class Routines
     static readonly Dictionary<Component, List<Routine>> _byOwner = new();
 
     public static int Count => _running.Count;
+    // A wait whose target is within this of the clock is over (the clock adds up float steps).
+    const double Tolerance = 1e-6;
 
     public static Routine Start(Component owner, IEnumerator body)
     {
@@ -107,7 +115,7 @@ public static class Routines
             if (endOfFrame != r.EndOfFrame) continue;
             if (!endOfFrame && r.StepFrame == Time.FrameCount) continue; // started or stepped this frame
             if (r.Owner is null || r.Owner._destroyed) { Finish(r); continue; }
-            if (r.ResumeAt > Time.TimeAsDouble || r.ResumeAtReal > Time.UnscaledTimeAsDouble || r.ResumeFrame > Time.FrameCount) continue;
+            if (r.ResumeAt > Time.TimeAsDouble + Tolerance || r.ResumeAtReal > Time.UnscaledTimeAsDouble + Tolerance || r.ResumeFrame > Time.FrameCount) continue;
             if (r.Waiting != null)
             {
                 bool keep;
@@ -125,7 +133,11 @@ public static class Routines
     {
         r.EndOfFrame = false;
         r.StepFrame = Time.FrameCount;
-        r.ResumeAt = 0; r.ResumeAtReal = 0; r.ResumeFrame = 0;
+        // A timed wait yielded in the step that ends a timed wait of the same clock starts at its target.
+        var after = resumed ? r.Timed : TimedWait.None;
+        double scaledFrom = after == TimedWait.Scaled ? r.ResumeAt : Time.TimeAsDouble;
+        double unscaledFrom = after == TimedWait.Unscaled ? r.ResumeAtReal : Time.UnscaledTimeAsDouble;
+        r.ResumeAt = 0; r.ResumeAtReal = 0; r.ResumeFrame = 0; r.Timed = TimedWait.None;
         while (r.Stack.Count > 0 && !r.IsDone)
         {
             var e = r.Stack.Peek();
@@ -142,8 +154,8 @@ public static class Routines
             switch (e.Current)
             {
                 case null: return; // next frame
-                case WaitForSeconds w: r.ResumeAt = Time.TimeAsDouble + w.Seconds; return;
-                case WaitForSecondsRealtime w: r.ResumeAtReal = Time.UnscaledTimeAsDouble + w.Seconds; return;
+                case WaitForSeconds w: r.ResumeAt = scaledFrom + w.Seconds; r.Timed = TimedWait.Scaled; return;
+                case WaitForSecondsRealtime w: r.ResumeAtReal = unscaledFrom + w.Seconds; r.Timed = TimedWait.Unscaled; return;
                 case WaitForFrames w: r.ResumeFrame = Time.FrameCount + Math.Max(1, w.Frames); return;
                 case WaitForEndOfFrame: r.EndOfFrame = true; return;
                 case IEnumerator nested: r.Stack.Push(nested); continue;

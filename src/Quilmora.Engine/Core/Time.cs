@@ -57,27 +57,6 @@ public static class Clock
 }
 
 /// <summary>
-/// The one uniform random source: integer draws exclude the upper bound, float draws include it.
-/// Seeded by the host (--seed) for reproducible runs.
-/// </summary>
-public static class Rng
-{
-    static Random _r = new();
-    public static int Seed { get; private set; }
-    public static void SetSeed(int seed) { Seed = seed; _r = new Random(seed); }
-    /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _r.Next(minInclusive, maxExclusive);
-    /// <summary>Float in [min, max], both ends included.</summary>
-    public static float Range(float minInclusive, float maxInclusive)
-    {
-        // 2^24 + 1 steps so that both ends can come out.
-        double u = _r.Next(0, (1 << 24) + 1) / (double)(1 << 24);
-        return (float)(minInclusive + (maxInclusive - minInclusive) * u);
-    }
-    public static float Value => Range(0f, 1f);
-}
-
-/// <summary>
 /// The engine log: messages go to the console, to listeners (tests count errors) and, once the
 /// host has opened it, to a log file in the data folder. Safe to call from any thread. A line
 /// repeated back to back is written once and counted (the count follows at 10, 100, 1000... and

@@ -7,6 +7,8 @@ public interface IHost
     bool HasWindow { get; }
     /// <summary>Saves the next drawn frame as a PNG (desktop only; headless logs a warning).</summary>
     void RequestScreenshot(string path);
+    /// <summary>Screenshots asked for whose frame has not been drawn yet.</summary>
+    int PendingScreenshots { get; }
     /// <summary>Ends the run after the current frame.</summary>
     void RequestQuit(int exitCode = 0);
 }

@@ -167,7 +167,11 @@ public sealed class ScriptRunner : IFrameSystem
                 return false;
             case Op.Key: Input.InjectKey(c.Key); NextFrame(); return true;
             case Op.WaitFor: return Continue(c, now);
-            case Op.Screenshot: Host.Current?.RequestScreenshot(c.Text); return true;
+            case Op.Screenshot:
+                // The shot is the frame of this moment: nothing more runs until the host has drawn it.
+                Host.Current?.RequestScreenshot(c.Text);
+                NextFrame();
+                return Continue(c, now);
             case Op.Quit: Finished = true; Host.Current?.RequestQuit(); return true;
         }
         return true;
@@ -187,6 +191,7 @@ public sealed class ScriptRunner : IFrameSystem
                 NextFrame();
                 return true;
             }
+            case Op.Screenshot: return Host.Current is not { PendingScreenshots: > 0 };
             case Op.WaitFor:
                 if (GameObject.Find(c.Text) != null) return true;
                 if (now - _startedAt >= c.Seconds) { Fail(c, $"'{c.Text}' did not appear within {c.Seconds.ToString(CultureInfo.InvariantCulture)} s"); return true; }

@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Arena;
 
 /// <summary>
 /// Content of the arena battle scene (build index 4). Stand-in until the arena battle is built: the

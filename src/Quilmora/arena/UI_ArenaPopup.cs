@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Arena;
 
 /// <summary>The arena popup. Stand-in until the arena is built: only what the framework calls.</summary>
 public class UI_ArenaPopup : Component

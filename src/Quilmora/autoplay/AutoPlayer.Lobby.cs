@@ -1,7 +1,13 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Autoplay;
 
 /// <summary>The automatic player in the lobby: the same taps a player makes from the lobby to a battle.</summary>
 public sealed partial class AutoPlayer

@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.BattleDirector;
 
-namespace Quilmora;
+namespace Quilmora.Autoplay;
 
 /// <summary>The automatic player on the revive offer after a defeat: it keeps its gems and gives up.</summary>
 public sealed partial class AutoPlayer

@@ -1,6 +1,11 @@
 using Quilmora.Engine;
+using Quilmora.App;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Autoplay;
 
 /// <summary>The automatic player: the screens between battles.</summary>
 public sealed partial class AutoPlayer

@@ -2,8 +2,12 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Autoplay;
 
 /// <summary>
 /// The automatic player of --autoplay. In a battle it takes the board's possible moves, picks the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// Paces the turns while the battle has no turn director: brings waves in, raises the attack, lets

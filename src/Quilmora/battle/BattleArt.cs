@@ -2,8 +2,9 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// Battle colours per tile colour and small builders of the battle widgets. A sprite missing from

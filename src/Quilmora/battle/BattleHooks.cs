@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// What the board asks of the rest of the battle (level set-up, heroes, enemies, statistics, the

@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// What the level set-up, heroes and enemies ask of the turn director, the effects, music, popups

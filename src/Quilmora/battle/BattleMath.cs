@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The battle's numeric convention: products in single precision taken left to right, results

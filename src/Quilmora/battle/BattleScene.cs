@@ -1,8 +1,11 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// Builds a battle scene (campaign at build index 2, arena at 4): backdrop, enemy row, hero row with

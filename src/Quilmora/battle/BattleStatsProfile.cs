@@ -3,8 +3,12 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The running battle's record (team health, recovery, loot, turns, this move's scores) and its
@@ -39,17 +43,13 @@ public class BattleStatsProfile : Component
     Routine showcoins;
     bool settingsOn;
     int counter;
-    bool _subscribed;
 
     protected override void Awake() { _instance = this; ResetStats(); }
 
     protected override void OnDestroy()
     {
-        Unsubscribe();
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
-
-    protected override void OnDisable() => Unsubscribe();
 
     /// <summary>This move's scores and attack-all colours emptied.</summary>
     public static void ResetStats() { TileScore.Clear(); AttackAllList.Clear(); }
@@ -65,8 +65,7 @@ public class BattleStatsProfile : Component
 
     void Setup()
     {
-        var e = Events.Instance;
-        if (e != null && !_subscribed) { e.On_Move_Start += OnMoveStart; _subscribed = true; }
+        this.ListenToEvents(e => e.On_Move_Start += OnMoveStart, e => e.On_Move_Start -= OnMoveStart);
         if (StateManager.IsArenaBattle) CoinHudPositionOffY = 200;
         if (PauseButton != null)
         {
@@ -84,14 +83,6 @@ public class BattleStatsProfile : Component
         if (CoinsHudNode != null) CoinsHudNode.Transform.LocalPosition = new Vector3(CoinsHudNode.Transform.LocalPosition.X, CoinHudPositionOffY, 0);
         counter = 0;
         StartCoroutine(PauseButtonLoop());
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e != null) e.On_Move_Start -= OnMoveStart;
     }
 
     void OnMoveStart()

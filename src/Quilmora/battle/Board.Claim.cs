@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 public sealed partial class Board
 {

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The 5x7 board's rules over plain arrays: cells, the pool of 35 tiles, match scans, groups,
@@ -138,7 +139,7 @@ public sealed partial class Board
             }
         if (_pick.Count == 0)
             for (int i = 0; i < Size; i++) if (Cells[i] != null) _pick.Add(Cells[i]);
-        return _pick.Count == 0 ? null : _pick[Rng.Range(0, _pick.Count)];
+        return _pick.Count == 0 ? null : _pick[Rng.Rules.Range(0, _pick.Count)];
     }
 
     /// <summary>Removes from a every tile contained in b; returns a.</summary>

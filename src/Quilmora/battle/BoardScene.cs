@@ -1,7 +1,9 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// Stands in for the turn director while it is missing: hears the move start, and when the board

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Battle;
 
 /// <summary>What a tile's picture needs to hear from the rules.</summary>
 public interface ITileView

@@ -3,8 +3,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 // Enemy skills (every other attack), death with tombstone and bubbles, the coin prize, and the template.
 public partial class Enemy
@@ -24,7 +26,7 @@ public partial class Enemy
 
     /// <summary>The hero a paralysis strikes: any hero of the team, paralysed ones included.</summary>
     public static Hero ChooseParalysisTarget()
-        => LevelManager.Heroes.Count == 0 ? null : LevelManager.Heroes[Rng.Range(0, LevelManager.Heroes.Count)];
+        => LevelManager.Heroes.Count == 0 ? null : LevelManager.Heroes[Rng.Rules.Range(0, LevelManager.Heroes.Count)];
 
     /// <summary>Paralyses a hero; the board's tiles of its colour freeze only when it is the team's only hero of that colour.</summary>
     public static void ApplyParalysis(Hero hero)

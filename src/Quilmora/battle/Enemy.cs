@@ -3,8 +3,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// One pooled enemy of the battle: scaled to the level, counts the moves down to its strike, shows
@@ -45,7 +47,6 @@ public partial class Enemy : Component, IClickHandler
     int _health;
     public readonly AttackCounter Counter = new();
     int _w = 48, _h = 48;
-    bool _subscribed;
     // frame animation
     string _anim = "idle";
     float _frameT;
@@ -99,6 +100,14 @@ public partial class Enemy : Component, IClickHandler
     public bool IsStunned => stuned;
     public int ShownDamage => int.TryParse(DamageCounterLabel?.Text, out var v) ? v : 0;
 
+    protected override void Awake() => this.ListenToEvents(e =>
+    {
+        e.On_Enemy_Killed += OnEnemyKilled; e.On_Enemy_Attack += OnEnemyAttack; e.On_Move_Finish += OnMoveFinish;
+    }, e =>
+    {
+        e.On_Enemy_Killed -= OnEnemyKilled; e.On_Enemy_Attack -= OnEnemyAttack; e.On_Move_Finish -= OnMoveFinish;
+    });
+
     protected override void Start() => Setup();
 
     void Setup()
@@ -111,26 +120,6 @@ public partial class Enemy : Component, IClickHandler
         stuned = false;
     }
 
-    protected override void OnEnable()
-    {
-        var e = Events.Instance;
-        if (e == null || _subscribed) return;
-        e.On_Enemy_Killed += OnEnemyKilled;
-        e.On_Enemy_Attack += OnEnemyAttack;
-        e.On_Move_Finish += OnMoveFinish;
-        _subscribed = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e == null) return;
-        e.On_Enemy_Killed -= OnEnemyKilled;
-        e.On_Enemy_Attack -= OnEnemyAttack;
-        e.On_Move_Finish -= OnMoveFinish;
-    }
 
     public void SetDepth(int depth)
     {
@@ -173,7 +162,7 @@ public partial class Enemy : Component, IClickHandler
         EnemyType = type;
         Data = data;
         bool arena = StateManager.IsArenaBattle;
-        dropArenaCoins = arena && (IsBoss || Rng.Range(0f, 1f) < Tuning.ArenaCoinsDropOdds);
+        dropArenaCoins = arena && (IsBoss || Rng.Rules.Range(0f, 1f) < Tuning.ArenaCoinsDropOdds);
         int g = arena || level == null ? 0 : level.GlobalIndex;
         (_hCap, damage) = BattleMath.ScaleEnemy(data.HealthCap, data.Damage, g, level?.AttackBoost ?? 1f, level?.HealthBoost ?? 1f);
         Health = _hCap;
@@ -184,7 +173,7 @@ public partial class Enemy : Component, IClickHandler
         AttackTurn = Counter.Value; // shows the counter (no change: the place is already in)
         SetupBody(data);
         Layout(pos);
-        skillTime = Rng.Range(0f, 1f) < 0.5f;
+        skillTime = Rng.Rules.Range(0f, 1f) < 0.5f;
         if (SelectionHighlight != null) SelectionHighlight.Color = BattleArt.Font(data.TileType);
         if (NameLabel != null) NameLabel.Text = "";
     }

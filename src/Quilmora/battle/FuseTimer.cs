@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The move timer's rules as a frame-stepped state machine: a run starts full, burns by frame time

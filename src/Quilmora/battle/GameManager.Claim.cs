@@ -1,8 +1,10 @@
 using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 public partial class GameManager
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 public partial class GameManager
 {
@@ -114,7 +116,7 @@ public partial class GameManager
     {
         Board.UpdateAllPossibleMatches(true);
         if (AllPossibleMatches.Count == 0) return;
-        var m = match ?? AllPossibleMatches[Rng.Range(0, AllPossibleMatches.Count)];
+        var m = match ?? AllPossibleMatches[Rng.Cosmetic.Range(0, AllPossibleMatches.Count)];
         if (!m.Direction.IsDirection() || m.Tile == null) return;
         ShownSuggestion = m;
     }

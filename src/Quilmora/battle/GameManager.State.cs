@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>Board controller of a battle scene. This part: the board state shared by the battle.</summary>
 public partial class GameManager

@@ -1,8 +1,11 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The board controller of a battle scene: builds and deals the board, opens it for input, plays

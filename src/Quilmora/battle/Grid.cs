@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>One cell of the board: where it is and where a press selects its tile.</summary>
 public sealed class GridCell

@@ -2,8 +2,9 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The heroes' shared health pool on screen: takes enemy damage and heals, keeps the current health
@@ -20,7 +21,6 @@ public class HealthBar : Component
     public Label[] healthLabels = Array.Empty<Label>();
 
     ColorF _barColour = ColorF.White, _iconColour = ColorF.White;
-    bool _subscribed;
 
     /// <summary>The bar's fill (0..1) as shown.</summary>
     public float Fill => healthBar != null ? healthBar.Transform.LocalScale.X : 0;
@@ -28,24 +28,10 @@ public class HealthBar : Component
 
     protected override void Start()
     {
-        var e = Events.Instance;
-        if (e != null && !_subscribed)
-        {
-            e.On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage;
-            e.On_Heal_Match += Events_Instance_On_Heal_Match;
-            _subscribed = true;
-        }
+        this.ListenToEvents(
+            e => { e.On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match += Events_Instance_On_Heal_Match; },
+            e => { e.On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match -= Events_Instance_On_Heal_Match; });
         Setup();
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e == null) return;
-        e.On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage;
-        e.On_Heal_Match -= Events_Instance_On_Heal_Match;
     }
 
     protected override void OnDestroy() { if (ReferenceEquals(_icon, healthIcon)) _icon = null; }

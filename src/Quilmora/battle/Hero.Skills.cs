@@ -2,8 +2,10 @@ using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 // The five battle skills: one target, one target with stun, all enemies, random strikes, heal.
 public partial class Hero
@@ -167,8 +169,8 @@ public partial class Hero
         var h = health.ToArray();
         for (int j = 0; j < strikes; j++)
         {
-            int i = Rng.Range(0, h.Length);
-            float r = Rng.Range(0f, 1f);
+            int i = Rng.Rules.Range(0, h.Length);
+            float r = Rng.Rules.Range(0f, 1f);
             target[j] = i;
             damage[j] = BattleMath.RandomStrike(strikes, r, damageRaw, value, arenaBonus);
             h[i] -= damage[j];

@@ -3,8 +3,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// One hero slot of the battle: portrait, colour icon, stars, skill bar, damage preview and
@@ -59,7 +61,7 @@ public partial class Hero : Component
     public int skillProgress;
     public int DamageRandomDamageStrikes = 5;
 
-    bool _subscribed;
+    bool _listening;
     float _starWidth;
 
     public bool IsParalyzed => ParalyzeTurn > 0;
@@ -67,26 +69,16 @@ public partial class Hero : Component
     public int BarWidth => ProgressBar != null ? (int)ProgressBar.Width : 0;
     public string DamageText => DamageLabels.Length > 0 && DamageLabels[0] != null ? DamageLabels[0].Text : "";
 
-    protected override void OnDisable() => Unsubscribe();
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        LevelManager.Heroes.Remove(this);
-    }
-
-    void Unsubscribe()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
-        if (e != null) e.On_Move_Finish -= OnMoveFinish;
-    }
+    protected override void OnDestroy() => LevelManager.Heroes.Remove(this);
 
     /// <summary>Sets the slot up for a hero record at a team position (0 = leader) and starts its entrance.</summary>
     public void InitHero(HeroData data, int posIndex)
     {
-        var e = Events.Instance;
-        if (e != null && !_subscribed) { e.On_Move_Finish += OnMoveFinish; _subscribed = true; }
+        if (!_listening)
+        {
+            _listening = true;
+            this.ListenToEvents(e => e.On_Move_Finish += OnMoveFinish, e => e.On_Move_Finish -= OnMoveFinish);
+        }
         Data = data;
         _posIndex = posIndex;
         var colour = data.TileType;
@@ -196,7 +188,7 @@ public partial class Hero : Component
         if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 1f).SetEase(Ease.OutQuad);
         if (HeroBg != null) Tween.Color(HeroBg, HeroBg.Color * 2f, HeroBg.Color, 1f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(_posIndex / 10f + 0.2f);
-        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Range(0.9f, 1.1f), 0.65f);
+        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
     }
 
     // ---- looks ----
@@ -444,7 +436,7 @@ public partial class Hero : Component
                 p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
                 var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);
                 yield return new WaitForSeconds(0.15f);
-                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Range(0.95f, 1.2f), 0.65f);
+                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
                 while (move.IsActive) yield return null;
                 BattleHooks.Effect(Enums.AnimatedFXtype.Damage, hitPoint);
                 p.GameObject.SetActive(false);

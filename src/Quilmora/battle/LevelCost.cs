@@ -1,4 +1,8 @@
-namespace Quilmora;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+
+namespace Quilmora.Battle;
 
 /// <summary>
 /// What a level costs to play, the one rule both the level details (to show and check) and the

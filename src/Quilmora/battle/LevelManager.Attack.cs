@@ -1,7 +1,8 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 // The attack queue: when the turn director raises the attack, every hero whose colour scored this
 // move is planned in one pass and strikes in team order, the attacks overlapping slightly.

@@ -3,8 +3,11 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The battle-level singleton of both battle scenes. Its statics hold the level selection the lobby,

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The pointer as the board reads it: pressed or not and where, in logical units (origin centre,

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Battle;
 
 /// <summary>How a drag on a selected tile reads as a swipe.</summary>
 public static class SwipeRules

@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// One of the board's 35 pooled tiles in the scene: its rule state (Data) and its animations,

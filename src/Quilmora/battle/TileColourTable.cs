@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>
 /// The battle's weighted colour table: Pink, Red, Blue, Yellow, Purple, Green in that order.
@@ -84,7 +85,7 @@ public sealed class TileColourTable
         for (int i = includeHeart ? 0 : 1; i < 6; i++) if (_present[i]) sum += _weights[i];
         if (sum > 0)
         {
-            int d = Rng.Range(0, sum), run = 0;
+            int d = Rng.Rules.Range(0, sum), run = 0;
             for (int i = includeHeart ? 0 : 1; i < 6; i++)
             {
                 if (!_present[i]) continue;

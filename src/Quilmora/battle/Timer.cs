@@ -2,8 +2,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Battle;
 
 /// <summary>The move timer drawn as a burning fuse above the board.</summary>
 public class Timer : Component
@@ -12,7 +14,8 @@ public class Timer : Component
     public static Timer Instance => _instance != null ? _instance : null;
 
     public readonly FuseTimer Fuse = new();
-    bool _subscribed, unsubscribed;
+    bool unsubscribed;
+    Events _hub; // the hub the handlers are on
     long _startFrame = -1;
 
     public float TimerFill { get => Fuse.TimerFill; }
@@ -30,27 +33,35 @@ public class Timer : Component
 
     protected override void Start()
     {
-        var e = Events.Instance;
         Fuse.ResetRun();
+        WhileEnabled(Hook, Unhook);
+    }
+
+    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
+
+    /// <summary>Removes the handlers for good (the revive popup's give-up calls it).</summary>
+    public void Unsubscribe()
+    {
+        unsubscribed = true;
+        Unhook();
+    }
+
+    void Hook()
+    {
+        if (unsubscribed || _hub != null) return;
+        var e = _hub = Events.Instance;
         if (e == null) return;
         e.On_Move_Finish += OnMoveFinish;
         e.On_Player_Match += OnPlayerMatch;
         e.On_Timer_Start += OnTimerStart;
         e.On_Timer_Refill += OnTimerRefill;
         e.On_Timer_Cancel += OnTimerCancel;
-        _subscribed = true;
     }
 
-    protected override void OnDisable() { if (!unsubscribed) Unsubscribe(); }
-    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
-
-    /// <summary>Removes the handlers once (the revive popup's give-up calls it).</summary>
-    public void Unsubscribe()
+    void Unhook()
     {
-        unsubscribed = true;
-        if (!_subscribed) return;
-        _subscribed = false;
-        var e = Events.Instance;
+        var e = _hub;
+        _hub = null;
         if (e == null) return;
         e.On_Move_Finish -= OnMoveFinish;
         e.On_Player_Match -= OnPlayerMatch;

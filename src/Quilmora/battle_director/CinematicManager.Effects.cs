@@ -1,10 +1,14 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // Screen effects other battle code asks of the director, and the in-battle gem purchase.
 public partial class CinematicManager

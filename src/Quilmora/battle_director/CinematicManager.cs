@@ -1,18 +1,22 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// The battle scene's director: paces everything after a move's tiles are claimed (combo text, hero
 /// attack, enemies striking one by one, the end-of-turn decision) and everything between waves (titles,
-/// backdrop, win, defeat, revive). Waits run from fixed time marks, so a sequence of waits never drifts
-/// by the frames it spans; waits on the battle's counters read them once per frame after every routine
-/// and component of that frame has run, so a change made in the same frame is never missed.
+/// backdrop, win, defeat, revive). A run of timed waits keeps its schedule (each starts at the previous
+/// one's target, not at the frame it resumed in); waits on the battle's counters read them once per frame
+/// after every routine and component of that frame has run, so a change made in the same frame is never missed.
 /// </summary>
 public partial class CinematicManager : FrameAnimator
 {
@@ -133,12 +137,6 @@ public partial class CinematicManager : FrameAnimator
 
     // ---------------------------------------------------------------- waits
 
-    /// <summary>Waits until scaled time reaches the mark (resumes in the first frame at or past it).</summary>
-    static IEnumerator Until(double mark)
-    {
-        while (Time.TimeAsDouble < mark - 1e-6) yield return null;
-    }
-
     /// <summary>Reads the condition at the end of each frame (after every routine of that frame) until it holds.</summary>
     static IEnumerator PollUntil(Func<bool> condition)
     {
@@ -149,8 +147,6 @@ public partial class CinematicManager : FrameAnimator
             yield return WaitForEndOfFrame.Instance;
         }
     }
-
-    static double Now => Time.TimeAsDouble;
 
     static void Sfx(Enums.AudioClips clip) => SoundManager.Instance?.PlaySfx(clip, false);
     static void FadeMusicOut(float seconds) => SoundManager.Instance?.FadeMusic(true, seconds);
@@ -173,7 +169,7 @@ public partial class CinematicManager : FrameAnimator
         if (BottomPanNode == null) yield break;
         BottomPanNode.Alpha = 0;
         yield return null;
-        yield return Until(Now + Tuning.AnimBoardIntroductionDelay);
+        yield return new WaitForSeconds(Tuning.AnimBoardIntroductionDelay);
         Tween.Alpha(BottomPanNode, 1, 0.1f);
         BottomPanNode.Transform.LocalPosition = new Vector3(BottomPanNode.Transform.LocalPosition.X, -ScreenH / 2, 0);
         Tween.LocalMoveY(BottomPanNode.Transform, 0, Tuning.AnimBoardIntroductionDuration).SetEase(Ease.OutQuart);
@@ -196,13 +192,12 @@ public partial class CinematicManager : FrameAnimator
         if (IntroTitleLabel != null) IntroTitleLabel.Text = title;
         if (IntroSubTitleLabel != null) IntroSubTitleLabel.Text = subtitle;
         yield return null;
-        double mark = Now;
         if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 1, 0.4f).SetEase(Ease.OutQuad);
-        yield return Until(mark += 0.9);
+        yield return new WaitForSeconds(0.9f);
         if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 0, 0.6f).SetEase(Ease.OutQuad);
-        yield return Until(mark += 0.5);
+        yield return new WaitForSeconds(0.5f);
         if (MainBlackout != null) Tween.Alpha(MainBlackout, 0, 0.8f).SetEase(Ease.OutQuad);
-        yield return Until(mark += 1.0);
+        yield return new WaitForSeconds(1.0f);
         StartCoroutine(DisplayWaveTitle());
     }
 
@@ -213,17 +208,16 @@ public partial class CinematicManager : FrameAnimator
         if (BossTitleNode != null) BossTitleNode.SetActive(last);
         string text = last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (w + 1) + " / " + n;
         if (WaveTitleNode != null) WaveTitleNode.LocalPosition = new Vector3(0, 50, 0);
-        double mark = Now;
-        yield return Until(mark += 0.5);
+        yield return new WaitForSeconds(0.5f);
         Core.RenameLabelArray(WaveTitleLabels, text);
         var first = WaveTitleLabels.Length > 0 ? WaveTitleLabels[0] : null;
         if (first != null) Tween.Alpha(first, 0, 1, 0.3f);
         if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint);
-        yield return Until(mark += 1.0);
+        yield return new WaitForSeconds(1.0f);
         if (first != null) Tween.Alpha(first, 1, 0, 1.5f).SetEase(Ease.InExpo);
-        yield return Until(mark += 0.5);
+        yield return new WaitForSeconds(0.5f);
         if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo);
-        yield return Until(mark += 0.7);
+        yield return new WaitForSeconds(0.7f);
         bool arena = DirectorLinks.IsArenaBattle();
         string a = arena ? "[D8FFE7FF]" : "[FFC660FF]", b = arena ? "[AAE1BFFF]" : "[D5B6C9FF]";
         Core.RenameLabelArray(WaveHudLabels, a + (w + 1) + b + "/" + n);
@@ -274,11 +268,10 @@ public partial class CinematicManager : FrameAnimator
     {
         if (DirectorLinks.EnemySlots() <= 0) { Log.Warning("NO ENEMIES"); yield break; }
         UI_ComboCounter.Ready = true;
-        double mark;
         if (DirectorLinks.IsAttacking())
         {
             StartCoroutine(HighlightAction(true));
-            yield return Until(Now + 0.3);
+            yield return new WaitForSeconds(0.3f);
             int combo = Math.Max(matchCount, GameManager.MatchIndex);
             if (combo >= Tuning.TextFeedbackRequirement)
             {
@@ -290,23 +283,21 @@ public partial class CinematicManager : FrameAnimator
             Events.Instance?.BATTLE_ATTACK();
             yield return null;
             yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
-            mark = Now;
         }
         else
         {
-            mark = Now + 0.1;
-            yield return Until(mark);
+            yield return new WaitForSeconds(0.1f);
         }
 
         _attackers.Clear();
         DirectorLinks.AttackingEnemies(_attackers);
         if (_attackers.Count == 0) { StartCoroutine(CheckForEndOfTurn()); yield break; }
         var list = _attackers.ToArray();
-        yield return Until(mark += 0.3);
+        yield return new WaitForSeconds(0.3f);
         for (int i = 0; i < list.Length; i++)
         {
             Events.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
-            if (i + 1 < list.Length) yield return Until(mark += 1.3);
+            if (i + 1 < list.Length) yield return new WaitForSeconds(1.3f);
         }
         yield return null;
         yield return PollUntil(() => DirectorLinks.EnemyAnimationCounter() == 0);
@@ -368,29 +359,28 @@ public partial class CinematicManager : FrameAnimator
     {
         if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad);
         DirectorLinks.RevealDeadEnemiesAndClear();
-        double mark = Now;
         if (DirectorLinks.IsGameOver())
         {
-            yield return Until(mark + 1.5);
+            yield return new WaitForSeconds(1.5f);
             Events.Instance?.BATTLE_GAMEOVER();
             yield break;
         }
-        yield return Until(mark += 1.0);
+        yield return new WaitForSeconds(1.0f);
         if (IsLevelBeat)
         {
-            yield return Until(mark += 0.4);
+            yield return new WaitForSeconds(0.4f);
             Events.Instance?.BATTLE_COMPLETE_LEVEL();
             yield break;
         }
         ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
         Sfx(Enums.AudioClips.XPCollect);
-        yield return Until(mark += 0.3);
+        yield return new WaitForSeconds(0.3f);
         if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f); }
-        yield return Until(mark += 0.9);
+        yield return new WaitForSeconds(0.9f);
         Events.Instance?.BATTLE_START_WAVE();
-        yield return Until(mark += 0.3);
+        yield return new WaitForSeconds(0.3f);
         StartCoroutine(DisplayWaveTitle());
-        yield return Until(mark += 0.7);
+        yield return new WaitForSeconds(0.7f);
         Events.Instance?.BATTLE_FINISH_MOVE();
     }
 
@@ -407,10 +397,9 @@ public partial class CinematicManager : FrameAnimator
         Sfx(Enums.AudioClips.VictoryJingle);
         if (DirectorLinks.IsArenaBattle()) ShowText(LanguageManager.Get("arena_level_beat"), FeedbackPos, Enums.TextTypes.Teal);
         else ShowText(LanguageManager.Get("level_youwin"), FeedbackPos, Enums.TextTypes.Yellow);
-        double mark = Now;
-        yield return Until(mark += 0.6);
+        yield return new WaitForSeconds(0.6f);
         if (Tinter != null) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint);
-        yield return Until(mark += 1.1);
+        yield return new WaitForSeconds(1.1f);
         DirectorLinks.LoadResultsPopup();
         Sfx(Enums.AudioClips.Slide);
     }
@@ -427,9 +416,8 @@ public partial class CinematicManager : FrameAnimator
         ShowText(LanguageManager.Get("level_defeated"), FeedbackPos, Enums.TextTypes.Red);
         Sfx(Enums.AudioClips.GameOverJingle);
         yield return null;
-        double mark = Now;
         if (Tinter != null) { Tween.Kill(Tinter); Tween.Color(Tinter, new ColorF(0.7f, 0.1f, 0.1f, 0.2f), 0.55f); }
-        yield return Until(mark + 1.8);
+        yield return new WaitForSeconds(1.8f);
         PopupHelper.LoadPopup(Enums.Popups.RevivePopup, DirectorLinks.BattleNest());
     }
 

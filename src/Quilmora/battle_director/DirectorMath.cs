@@ -1,4 +1,4 @@
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>Small figures of the director's screens, kept apart so they can be checked on their own.</summary>
 public static class DirectorMath

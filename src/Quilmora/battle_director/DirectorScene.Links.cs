@@ -2,8 +2,11 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The battle's seams bound to the director, the effects and the battle's own state. Every entry looks
 // the live object up when called, so nothing points at a battle that has ended.
@@ -144,7 +147,7 @@ public static partial class DirectorScene
             var tiles = Grid.AllTiles;
             for (int i = 0; i < tiles.Length; i++) if (tiles[i] != null) tiles[i].AnimateRevive(i / 20f + 0.2f);
         };
-        DirectorLinks.UnsubscribeTimer = () => Timer.Instance?.Unsubscribe();
+        DirectorLinks.UnsubscribeTimer = () => Battle.Timer.Instance?.Unsubscribe();
         DirectorLinks.StoreNest = () => GameManager.Instance != null ? GameManager.Instance.StoreNest ?? GameManager.Instance.PopupNest : null;
         DirectorLinks.GameplayReady = () => GameManager.GameplayState == Enums.GameplayState.Ready;
         DirectorLinks.CheckForSuggestion = r => GameManager.Instance?.CheckForSuggestion(r);

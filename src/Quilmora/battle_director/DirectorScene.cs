@@ -3,8 +3,11 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// Dresses the battle scene for the director: backdrop, board panel, vignettes, tinter, titles,

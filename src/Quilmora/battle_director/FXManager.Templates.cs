@@ -3,7 +3,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The object templates of the pooled effects.
 public partial class FXManager

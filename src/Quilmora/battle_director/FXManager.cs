@@ -1,11 +1,15 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>A pooled sprite-frame effect.</summary>
 public enum FxLayer { None, Additive, Point, Restaurant }

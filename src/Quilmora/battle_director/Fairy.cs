@@ -1,9 +1,11 @@
 using System.Collections;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>The guide character's sprite: idles, and makes a magic entrance every time it is enabled.</summary>
 public class Fairy : FrameAnimator

@@ -1,8 +1,10 @@
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Rendering;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// The in-battle purchase of a gem pack: one attempt at a time, and a result grants gems only when it

@@ -1,8 +1,13 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// Developer entries that reach the results popup without playing a battle (`--scene ResultsWin` and

@@ -1,7 +1,11 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// What the results popup reads of screens outside the battle (lobby, stalls, heroes, the battle's

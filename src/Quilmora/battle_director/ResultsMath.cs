@@ -1,6 +1,7 @@
 using System.Globalization;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>Figures and texts of the results popup and its reward cards, kept apart so they can be checked on their own.</summary>
 public static class ResultsMath

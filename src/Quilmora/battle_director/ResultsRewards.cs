@@ -1,8 +1,13 @@
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Rendering;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Services;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>How the results popup was opened, read from the screen state when it sets up.</summary>
 public readonly struct ResultsMode
@@ -126,7 +131,7 @@ public sealed class ResultsRewards
         }
         if (DirectorLinks.LastTutorialMoment() == Enums.TutorialMoment.Quickloot) { ChestType = Enums.ChestTypes.Gold; return; }
         if (Mode.QuickLoot) Stars = 3;
-        ChestType = RollChest(Rng.Value);
+        ChestType = RollChest(Rng.Rules.Value);
     }
 
     /// <summary>The level chest for a uniform draw in [0, 1]: the two bounds are cumulative.</summary>

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.BattleDirector;
 
 public partial class UI_RewardItem
 {

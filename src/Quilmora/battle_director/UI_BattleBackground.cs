@@ -1,10 +1,12 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>The battle backdrop of the stage: sky, hills, trees, bush, floor and side pieces, with the
 /// drop-in parallax and the night of the last wave.</summary>

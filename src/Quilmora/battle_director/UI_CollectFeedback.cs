@@ -2,8 +2,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>The pooled "+amount" banner of a menu reward flight: pops, rises and fades, then returns itself.</summary>
 public class UI_CollectFeedback : Component

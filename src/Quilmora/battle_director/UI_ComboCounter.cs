@@ -1,10 +1,13 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.UI;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// Counts the matched groups of a move beyond the first ("x2", "x3", ...) and, when heroes attack,

@@ -3,8 +3,12 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The paced reveal: title and ribbon, star bar, the wait for a touch, the chest drop, the opening that
 // throws the cards out one by one (a tap speeds it up) and the end of the reveal.
@@ -249,7 +253,7 @@ public partial class UI_ResultsPopup
         {
             float spd = Spd;
             if (ChestDust != null) PlayDust("poof_fx_");
-            Sfx(Enums.AudioClips.ChestItem, Rng.Range(0.9f, 1.2f), 0.65f);
+            Sfx(Enums.AudioClips.ChestItem, Rng.Cosmetic.Range(0.9f, 1.2f), 0.65f);
             var card = items[i];
             card.GameObject.SetActive(true);
             var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
@@ -273,7 +277,7 @@ public partial class UI_ResultsPopup
                 HopY(ChestLid.Transform, y, 10, spd * 0.4f);
             }
             yield return new WaitForSeconds(0.15f);
-            Sfx(Enums.AudioClips.Match2, Rng.Range(0.9f, 1.1f), 0.65f);
+            Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
             yield return null;
             while (UI_RewardItem.AnimatingItem) yield return null;
         }

@@ -3,8 +3,9 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The popup's scene parts and their layout, built in code (template "UI/Popups/ResultsPopup").
 public partial class UI_ResultsPopup

@@ -4,8 +4,15 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Profile;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// The results popup: ends every campaign battle, won or lost, and opens every chest (quick loot,
@@ -45,7 +52,7 @@ public partial class UI_ResultsPopup : PopupHelper
     /// <summary>Everything this opening granted; its multipliers belong to this popup alone.</summary>
     public ResultsRewards Rewards { get; private set; }
     ResultsMode _mode;
-    bool _subscribed, _setUp;
+    bool _setUp;
     Transform _xpPosRef;
 
     protected override void Awake()
@@ -62,7 +69,7 @@ public partial class UI_ResultsPopup : PopupHelper
 
     protected override void Start()
     {
-        Subscribe();
+        this.ListenToEvents(e => e.UI_On_LevelDetails += OnLevelDetails, e => e.UI_On_LevelDetails -= OnLevelDetails);
         SetUp();
     }
 
@@ -282,14 +289,6 @@ public partial class UI_ResultsPopup : PopupHelper
         DirectorLinks.HideBattleHud();
     }
 
-    void Subscribe()
-    {
-        var e = Events.Instance;
-        if (e == null || _subscribed) return;
-        e.UI_On_LevelDetails += OnLevelDetails;
-        _subscribed = true;
-    }
-
     void OnLevelDetails(bool on, UI_StarNode.NodeData node)
     {
         if (!on && StateManager.ScreenState != Enums.ScreenState.Results) DestroyMyself();
@@ -297,12 +296,6 @@ public partial class UI_ResultsPopup : PopupHelper
 
     protected override void OnDisable()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            var e = Events.Instance;
-            if (e != null) e.UI_On_LevelDetails -= OnLevelDetails;
-        }
         UI_ShopPopup.BundleChestPurchased = Enums.ChestTypes.None;
         UI_ShopPopup.IsWaitingForReturn = true;
         if (_setUp && _mode.IsLevelQuickLoot) FinishCollection();

@@ -3,8 +3,14 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Services;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// The defeat screen: pay gems to revive the team at full health (the price doubles with each revive

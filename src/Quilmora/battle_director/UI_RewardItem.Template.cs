@@ -3,8 +3,9 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 // The card's layout, built in code (the card template the results popup copies).
 public partial class UI_RewardItem

@@ -4,8 +4,11 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.BattleDirector;
 
 /// <summary>
 /// A reward card: one prize of a results or chest opening with its icon, amount, title and, for heroes,

@@ -1,4 +1,4 @@
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// What the data records read of the rest of the game (player profile, board, arena screen, team editor).

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The comma-separated reading shared by the five data tables: lines, fields, numbers, enumeration

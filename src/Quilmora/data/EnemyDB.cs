@@ -1,9 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
-using static Quilmora.Enums.EnemyType;
+using static Quilmora.Data.Enums.EnemyType;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>One enemy kind of the enemy table.</summary>
 public sealed class EnemyData

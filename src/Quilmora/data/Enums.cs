@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The enumerations every part of the game shares. Member names are load-bearing: sprite names,
@@ -162,5 +162,5 @@ public static class Enums
     }
 
     /// <summary>One of the first 19 hero tokens, evenly drawn.</summary>
-    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Range(0, 19);
+    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Rules.Range(0, 19);
 }

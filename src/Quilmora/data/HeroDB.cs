@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The hero table ("Data/HeroDB"): one record per hero, keyed by its index (which equals its token drop),

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// One hero: its table values and the player's progress with it (stars, level), with the stats, power,

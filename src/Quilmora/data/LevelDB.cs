@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>A campaign level or an arena floor: waves, cost, board layout, stars, drop, boss and boosts.</summary>
 public sealed class LevelData

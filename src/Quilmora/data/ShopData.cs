@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>One bundle offer: a figurine bundle for a hero, the starter bundle or the current chest bundle.</summary>
 public sealed class BundleData

@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using static Quilmora.Enums.EnemyType;
+using static Quilmora.Data.Enums.EnemyType;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The stall table ("Data/StoreDB"): one stall per food family, five per stage, in family order: what a sale

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The player's state of one stall: star level, the start of the running sale and the family's bubbles,

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 public partial class Tuning
 {

@@ -1,11 +1,11 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Data;
 
 /// <summary>
 /// The game's balance and configuration values. Every value is a class-wide setting with a compiled
 /// default; the remote keys are replaced in place, by their own names, each time remote settings
-/// report an update while a <see cref="Tuning"/> component is subscribed. Settings are never saved.
+/// report an update while a <see cref="Tuning"/> component is enabled. Settings are never saved.
 /// </summary>
 public partial class Tuning : Component
 {
@@ -608,13 +608,10 @@ public partial class Tuning : Component
 
     protected override void Awake()
     {
-        RemoteSettings.Updated += HandleRemoteUpdate;
+        WhileEnabled(() => RemoteSettings.Updated += HandleRemoteUpdate, () => RemoteSettings.Updated -= HandleRemoteUpdate);
         TimerLength = TimerLengthDefault;
         TimerIncremental = TimerIncrementalDefault;
     }
-
-    // Only a fresh wake subscribes again; re-enabling does not.
-    protected override void OnDisable() => RemoteSettings.Updated -= HandleRemoteUpdate;
 
     /// <summary>Re-reads every remote key in place, then the derived bundle second counts.</summary>
     public static void HandleRemoteUpdate()

@@ -3,8 +3,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// Developer sheets of the game's art ("artsheet", "artsheet_enemies", "artsheet_bosses"): tiles and

@@ -1,7 +1,7 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The animation curves tiles, effects and popups share (time 0 to 1 onto a value). The scene

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 public static partial class Core
 {

@@ -3,7 +3,7 @@ using System.Text;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Shared helpers: text formats of timers, large numbers, damage numbers and Roman numerals; the

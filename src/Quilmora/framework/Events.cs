@@ -1,6 +1,10 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Lobby;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The per-scene event hub. Battle steps are announced as On_* events and screen openings and

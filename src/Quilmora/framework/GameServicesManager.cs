@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Stands for a platform game-services link (leaderboards, achievements). None is connected on the

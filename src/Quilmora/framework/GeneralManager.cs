@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
+using Quilmora.Data;
+using Quilmora.Profile;
+using Quilmora.Services;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The persistent app manager: the first copy to wake survives every scene load and builds the
@@ -55,7 +60,7 @@ public class GeneralManager : Component
         UserProfile.Init();
 
         Purchaser = Core.GetOrAddComponent<Purchaser>(GameObject);
-        if (Quilmora.LanguageManager.Instance == null)
+        if (Framework.LanguageManager.Instance == null)
             LanguageManager = Core.GetOrAddComponent<LanguageManager>(GameObject);
         UserProfile.DisparityCheck();
     }

@@ -1,7 +1,8 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The chosen language and the text lookup. A non-empty remote-settings string under a text key

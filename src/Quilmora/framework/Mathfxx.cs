@@ -1,4 +1,4 @@
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Easing curves over a step in [0, 1].</summary>
 public static class Mathfxx

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Finds component instances among the loaded objects.</summary>
 public static class FindHelper

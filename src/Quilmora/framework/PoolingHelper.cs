@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Base of components that keep pools of inactive copies of a template. A copy is free while its

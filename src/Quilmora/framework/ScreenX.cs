@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine.Rendering;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Screen size in layout pixels, with an override used on narrow screens.</summary>
 public static class ScreenX

@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Lobby;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The lobby's screen-state machine. A state change remembers the previous state and announces

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Heroes;
 
 /// <summary>The hero evolution screen. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_EvolutionPopup : Component

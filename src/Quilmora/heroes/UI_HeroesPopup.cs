@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Heroes;
 
 /// <summary>The hero collection. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_HeroesPopup : Component

@@ -3,7 +3,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// A horizontal (or vertical) row of items that follows drags and springs to the nearest item,

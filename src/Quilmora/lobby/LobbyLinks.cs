@@ -1,6 +1,9 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// What the lobby asks of the battle and of screens that other parts of the game own: the level
@@ -29,7 +32,7 @@ public static class LobbyLinks
     }
 
     /// <summary>The energy a campaign level costs now: the battle's one cost rule, so the cost shown is the cost charged.</summary>
-    public static int LevelCost(Enums.StageType stage, int levelIndex) => Quilmora.LevelCost.ForLevel(stage, levelIndex);
+    public static int LevelCost(Enums.StageType stage, int levelIndex) => Battle.LevelCost.ForLevel(stage, levelIndex);
 
     /// <summary>The localised name of a stage.</summary>
     public static Func<Enums.StageType, string> StageName = DefaultStageName;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>The lobby's decisions, kept apart from the widgets so they can be checked on their own.</summary>
 public static class LobbyRules

@@ -3,8 +3,13 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// The lobby scene's content: the menu background and stall row, the main screen with its bottom

@@ -4,8 +4,10 @@ using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>Builders for the lobby's widgets: atlas sprites (sliced when they have a border), display-font
 /// labels with outlines, and buttons made of a face over its shadow so they press like the game's buttons.</summary>

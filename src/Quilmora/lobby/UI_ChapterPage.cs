@@ -3,8 +3,11 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// One chapter of the focused stage on the level map: its title, its levels as a scrolling path of

@@ -4,8 +4,11 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// The lobby's top bar: gold, gems, energy and experience counters, the player level, the energy
@@ -35,7 +38,6 @@ public class UI_HUD : Component, IProfileTopBar
     public static readonly ColorF msgOnColor = new(0.58431375f, 0.79607844f, 0.18039216f, 1), msgOffColor = new(0.8666667f, 0.26666668f, 0.26666668f, 1),
         msgOnColorSec = new(0.1882353f, 0.28627452f, 0, 1), msgOffColorSec = new(0.6313726f, 0, 0.27450982f, 1);
 
-    bool eventsSubscribed;
     Routine _energyTimerCoroutine, _switchCoroutine, messageCoroutine;
     HUDtypes itemPopupSave = HUDtypes.None;
 
@@ -58,36 +60,22 @@ public class UI_HUD : Component, IProfileTopBar
 
     protected override void Start()
     {
-        SubscribeToEvents(true);
-        Setup();
-    }
-
-    protected override void OnEnable() { if (_started) SubscribeToEvents(true); }
-    protected override void OnDisable() => SubscribeToEvents(false);
-    bool _started;
-
-    void SubscribeToEvents(bool on)
-    {
-        var ev = Events.Instance;
-        if (on && eventsSubscribed) return;
-        if (ev != null)
+        this.ListenToEvents(ev =>
+        {
+            ev.UI_On_Zone += TurnOff; ev.UI_On_Lobby += OnLobby; ev.UI_On_Levels += ShowEnergyOnly; ev.UI_On_Results += OnResults;
+            ev.UI_On_Hero_LevelUp += OnHeroLevelUpOff; ev.UI_On_Hero_LevelUp_Screen += TurnOff;
+            ev.UI_On_LevelDetails += OnLevelDetails; ev.UI_On_ItemPopup += OnItemPopup;
+        }, ev =>
         {
             ev.UI_On_Zone -= TurnOff; ev.UI_On_Lobby -= OnLobby; ev.UI_On_Levels -= ShowEnergyOnly; ev.UI_On_Results -= OnResults;
             ev.UI_On_Hero_LevelUp -= OnHeroLevelUpOff; ev.UI_On_Hero_LevelUp_Screen -= TurnOff;
             ev.UI_On_LevelDetails -= OnLevelDetails; ev.UI_On_ItemPopup -= OnItemPopup;
-            if (on)
-            {
-                ev.UI_On_Zone += TurnOff; ev.UI_On_Lobby += OnLobby; ev.UI_On_Levels += ShowEnergyOnly; ev.UI_On_Results += OnResults;
-                ev.UI_On_Hero_LevelUp += OnHeroLevelUpOff; ev.UI_On_Hero_LevelUp_Screen += TurnOff;
-                ev.UI_On_LevelDetails += OnLevelDetails; ev.UI_On_ItemPopup += OnItemPopup;
-            }
-        }
-        eventsSubscribed = on && ev != null;
+        });
+        Setup();
     }
 
     public void Setup()
     {
-        _started = true;
         int h = ScreenX.Height;
         topPosY = h / 2;
         topHiddenPosY = h / 2 + 220;

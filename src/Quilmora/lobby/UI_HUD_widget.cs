@@ -4,8 +4,12 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// One counter of the top bar: an icon, a value on a pill that grows with the text and, for energy

@@ -3,8 +3,11 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// The lobby's small information popup: a title, a line or two and one button. It tells the player

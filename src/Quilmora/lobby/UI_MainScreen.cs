@@ -4,8 +4,12 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// The main lobby screen: the bottom bar (play, team, shop, chests, settings) with its badges, the
@@ -49,18 +53,13 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
 
     protected override void Start()
     {
-        var ev = Events.Instance;
-        if (ev != null) { ev.UI_On_Lobby += OnMainLobby; ev.UI_On_Zone += OnZone; ev.UI_On_ItemPopup += OnItem; }
+        this.ListenToEvents(
+            ev => { ev.UI_On_Lobby += OnMainLobby; ev.UI_On_Zone += OnZone; ev.UI_On_ItemPopup += OnItem; },
+            ev => { ev.UI_On_Lobby -= OnMainLobby; ev.UI_On_Zone -= OnZone; ev.UI_On_ItemPopup -= OnItem; });
         Setup();
         SetupHelper();
         StartCoroutine(StartGame());
         GeneralManager.IgnoreAds = false;
-    }
-
-    protected override void OnDisable()
-    {
-        var ev = Events.Instance;
-        if (ev != null) { ev.UI_On_Lobby -= OnMainLobby; ev.UI_On_Zone -= OnZone; ev.UI_On_ItemPopup -= OnItem; }
     }
 
     void Setup()

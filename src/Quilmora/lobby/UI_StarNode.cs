@@ -3,8 +3,12 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// A level node of the level map: locked, next to play, or beaten with 1 to 3 stars, with the level's

@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>The experience popup. Stand-in until the lobby is built: only what the framework calls.</summary>
 public class UI_XpPopup : Component

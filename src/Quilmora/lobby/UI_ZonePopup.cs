@@ -4,8 +4,12 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Lobby;
 
 /// <summary>
 /// The level map: one object serving the stage carousel (Zone), the chapter pages of the focused
@@ -49,20 +53,17 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     protected override void Start()
     {
-        var ev = Events.Instance;
-        if (ev == null) return;
-        ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
-        ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
-        ev.UI_On_ItemPopup += OnItemDetails;
-    }
-
-    protected override void OnDisable()
-    {
-        var ev = Events.Instance;
-        if (ev == null) return;
-        ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
-        ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
-        ev.UI_On_ItemPopup -= OnItemDetails;
+        this.ListenToEvents(ev =>
+        {
+            ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
+            ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
+            ev.UI_On_ItemPopup += OnItemDetails;
+        }, ev =>
+        {
+            ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
+            ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
+            ev.UI_On_ItemPopup -= OnItemDetails;
+        });
     }
 
     public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }
@@ -430,7 +431,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (Loading) yield break;
         Loading = true;
-        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Range(0.95f, 1.2f), false, 0.65f);
+        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
         if (blackout != null)
         {
             blackout.GameObject.SetActive(true);

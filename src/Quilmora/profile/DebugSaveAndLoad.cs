@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// Developer save tool: installs a pasted profile text over the saved one and sends the current save

@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// Developer keyboard shortcuts over the profile and the running battle. With developer tools off the
@@ -73,7 +75,7 @@ public class DebugShortcuts : Component
             UserProfile.UnlockNextStage(3);
             var stage = Enums.StageType.Dunhollow;
             ProfileHooks.SetCurrentStage?.Invoke(stage);
-            for (int i = 0; i < 60; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+            for (int i = 0; i < 60; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
         }
         if (Combo(Keys.D3)) { Log.Info("ResetArenaShopItems"); UserProfile.ArenaKeys = UserProfile.ArenaKeys - 1; }
         if (Combo(Keys.D4)) { Log.Info("CreateNewArena"); UserProfile.CreateNewArena(true); }
@@ -138,13 +140,13 @@ public class DebugShortcuts : Component
         if (Up(Keys.Right))
         {
             var stage = (Enums.StageType)DataLinks.CurrentStage();
-            if (UserProfile.GetLevelProgress(stage, true) != null) { BeatNext(stage, Rng.Range(2, 4)); UserProfile.Save(); }
+            if (UserProfile.GetLevelProgress(stage, true) != null) { BeatNext(stage, Rng.Rules.Range(2, 4)); UserProfile.Save(); }
             else Log.Info("LEVEL ALREADY UNLOCKED");
         }
         if (ShiftUp(Keys.OemPeriod))
         {
             var stage = (Enums.StageType)DataLinks.CurrentStage();
-            for (int i = 0; i < 49; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+            for (int i = 0; i < 49; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
             UserProfile.Save();
         }
         if (ShiftUp(Keys.Home))
@@ -214,7 +216,7 @@ public class DebugShortcuts : Component
             Log.Info("latestStage IS NOW: " + stage);
         }
         ProfileHooks.SetCurrentStage?.Invoke(stage);
-        for (int i = 0; i < b + 1 - n; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+        for (int i = 0; i < b + 1 - n; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
         UserProfile.UnlockNextStage((int)stage);
         ProfileHooks.SetCurrentStage?.Invoke((Enums.StageType)((int)stage + 1));
         UserProfile.XPLevel = 35;

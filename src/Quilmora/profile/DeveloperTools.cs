@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// The switch and the few outside actions of the developer tools. The tools act only when the game

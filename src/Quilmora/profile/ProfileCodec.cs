@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// The value texts of the saved profile: how each kind of field is written (integers, stamps,

@@ -1,6 +1,9 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>The lobby's top bar as the profile drives it (the top bar registers itself while it lives).</summary>
 public interface IProfileTopBar

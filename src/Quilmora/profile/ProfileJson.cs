@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// The profile's JSON: one object whose values are all strings, and lists of strings stored as the

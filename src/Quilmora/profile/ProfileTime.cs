@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// The profile's UTC time stamps: one fixed text form (round-trip ISO 8601, never a comma, since

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// Thin wrapper over the preference store for the profile text, plus the safe keeping of a profile

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Profile;
 
 // Currencies, energy, experience and the simple saved properties.
 public static partial class UserProfile

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 // The timed gift, the daily chest, the golden-chest counters and the shop's bundle cycle.
 public static partial class UserProfile
@@ -147,7 +148,7 @@ public static partial class UserProfile
             ClearBundleHistory();
             return null;
         }
-        var pick = qualifying[Rng.Range(0, qualifying.Count)];
+        var pick = qualifying[Rng.Rules.Range(0, qualifying.Count)];
         AddFigToBundleHistory(pick.Index);
         return pick;
     }

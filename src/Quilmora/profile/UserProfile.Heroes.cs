@@ -1,6 +1,7 @@
+using Quilmora.Data;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 // Owned heroes, the two teams, and the item counts (tokens, figurines, spices, evos).
 public static partial class UserProfile

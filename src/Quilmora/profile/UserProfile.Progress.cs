@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 // Level, stage and chapter progress.
 public static partial class UserProfile

@@ -1,4 +1,6 @@
-namespace Quilmora;
+using Quilmora.Data;
+
+namespace Quilmora.Profile;
 
 // The food stalls' saved state.
 public static partial class UserProfile

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Profile;
 
 /// <summary>
 /// The single store of everything the player owns and has done, with the rules that change it.

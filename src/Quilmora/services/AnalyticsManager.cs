@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 
-namespace Quilmora;
+namespace Quilmora.Services;
 
 /// <summary>
 /// Analytics sender. Stand-in until the publisher services are built: each report builds its

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Services;
 
 /// <summary>
 /// A publisher scene of the start-up chain (the ad prompt, the banner scene, the agreement).

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Services;
 
 /// <summary>
 /// Video-ad controller. Stand-in until the publisher services are built: there is no ad plugin,

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Shop;
 
 /// <summary>Purchase wrapper. Stand-in until the shop is built: it holds no products.</summary>
 public class Purchaser : Component

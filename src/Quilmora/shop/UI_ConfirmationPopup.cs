@@ -1,8 +1,11 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Shop;
 
 /// <summary>
 /// The confirmation and payment popup. Stand-in until the shop is built: only the quit question

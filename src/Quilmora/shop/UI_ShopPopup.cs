@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Shop;
 
 /// <summary>The shop. Stand-in until the shop is built: only what the framework calls.</summary>
 public class UI_ShopPopup : Component

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Stalls;
 
 /// <summary>The lobby's stall row. Stand-in until the stalls are built: the selection the page dots read and set.</summary>
 public class StoreManager : Component

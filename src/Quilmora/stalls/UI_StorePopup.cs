@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
 
-namespace Quilmora;
+namespace Quilmora.Stalls;
 
 /// <summary>The stall details popup. Stand-in until the stalls are built: only what the framework calls.</summary>
 public class UI_StorePopup : Component

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Tutorial;
 
 /// <summary>The tutorial overlay; while it exists the back key is ignored. Stand-in until the tutorial is built: only what the framework calls.</summary>
 public class Tutorial : Component

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quilmora.Data;
 using NVorbis;
 using Xunit;
 

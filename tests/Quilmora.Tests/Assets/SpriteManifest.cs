@@ -34,7 +34,7 @@ public static class SpriteManifest
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).
-    static IEnumerable<string> EnemySkillFoods => Enum.GetNames(typeof(Quilmora.Enums.EnemyType))
+    static IEnumerable<string> EnemySkillFoods => Enum.GetNames(typeof(Quilmora.Data.Enums.EnemyType))
         .Where(n => n != "None" && !n.StartsWith("Boss_", StringComparison.Ordinal) && !n.StartsWith("Arena", StringComparison.Ordinal))
         .Select(n => n.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9').ToLowerInvariant())
         .Distinct();

@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Autoplay;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Quilmora.Tests.Battle;
 using Xunit;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quilmora.Engine;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Autoplay;

@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Framework;
+
+using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
 
@@ -16,6 +20,8 @@ class BattleAutoplay : Component
 
     float _wait;
     int _extra;
+    // The player's own choices: drawn apart from the game's streams, as a person's would be.
+    readonly Random _random = new(Rng.Seed);
 
     protected internal override void Update()
     {
@@ -37,7 +43,7 @@ class BattleAutoplay : Component
         board.UpdateAllPossibleMatches(true);
         var moves = board.AllPossibleMatches;
         if (moves.Count == 0) return;
-        var m = moves[Rng.Range(0, moves.Count)];
+        var m = moves[_random.Next(moves.Count)];
         if (m.Tile?.View is not Tile tile) return;
         gm.PlayTileMove(tile, m.Direction);
         MovesMade++;

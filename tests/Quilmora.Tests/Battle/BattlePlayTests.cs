@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Battle;

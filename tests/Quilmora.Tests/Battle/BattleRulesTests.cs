@@ -1,6 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Battle;
 

@@ -1,6 +1,10 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Profile;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
+
+using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
 
 namespace Quilmora.Tests.Battle;
 

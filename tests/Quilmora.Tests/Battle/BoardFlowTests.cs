@@ -1,6 +1,11 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
+
+using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
 using Xunit;
 using static Quilmora.Tests.Battle.BoardFixture;
 

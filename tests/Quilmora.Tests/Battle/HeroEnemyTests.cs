@@ -1,7 +1,10 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Battle;
 

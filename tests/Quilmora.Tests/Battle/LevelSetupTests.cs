@@ -1,6 +1,10 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Battle;
 

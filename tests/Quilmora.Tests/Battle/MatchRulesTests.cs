@@ -1,3 +1,4 @@
+using Quilmora.Data;
 using Xunit;
 using static Quilmora.Tests.Battle.BoardFixture;
 

@@ -1,3 +1,5 @@
+using Quilmora.Battle;
+using Quilmora.Data;
 using Xunit;
 using static Quilmora.Tests.Battle.BoardFixture;
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 
 namespace Quilmora.Tests.Data;

@@ -1,6 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Data;
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 using static Quilmora.Tests.Data.TableFixtures;
 

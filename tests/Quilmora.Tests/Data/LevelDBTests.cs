@@ -1,7 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 using static Quilmora.Tests.Data.TableFixtures;
-using E = Quilmora.Enums.EnemyType;
+using E = Quilmora.Data.Enums.EnemyType;
 
 namespace Quilmora.Tests.Data;
 

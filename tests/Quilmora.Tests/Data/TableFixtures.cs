@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 
 namespace Quilmora.Tests.Data;
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 
 namespace Quilmora.Tests.Data;
@@ -83,9 +84,9 @@ public class TuningFormulaTests : IDisposable
     {
         Rng.SetSeed(11);
         Tuning.GetRewardDistributionMax(Enums.ItemType.Gold, 1000);
-        int next = Rng.Range(0, 1000000);
+        int next = Rng.Rules.Range(0, 1000000);
         Rng.SetSeed(11);
-        Assert.Equal(next, Rng.Range(0, 1000000));
+        Assert.Equal(next, Rng.Rules.Range(0, 1000000));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quilmora.Engine;
+using Quilmora.Data;
 using Xunit;
 
 namespace Quilmora.Tests.Data;
@@ -154,7 +155,7 @@ public class TuningTests : IDisposable
     }
 
     [Fact]
-    public void Wake_fills_the_timer_and_only_a_fresh_wake_subscribes()
+    public void Wake_fills_the_timer_and_updates_apply_while_the_component_is_enabled()
     {
         Tuning.TimerLengthDefault = 2.5f;
         var t = Wake();
@@ -162,12 +163,11 @@ public class TuningTests : IDisposable
         Assert.Equal(0.7f, Tuning.TimerIncremental);
 
         t.Enabled = false;
-        t.Enabled = true;
         RemoteSettings.Set("InitialGold", "999");
         RemoteSettings.RaiseUpdated();
         Assert.Equal(250, Tuning.InitialGold);
 
-        Wake();
+        t.Enabled = true;
         RemoteSettings.RaiseUpdated();
         Assert.Equal(999, Tuning.InitialGold);
     }

@@ -1,4 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Quilmora.Tests.Profile;
 using Xunit;
 

@@ -1,4 +1,9 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 using Quilmora.Tests.Battle;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using Quilmora.BattleDirector;
 using Xunit;
 
 namespace Quilmora.Tests.Director;

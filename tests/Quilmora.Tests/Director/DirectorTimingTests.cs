@@ -1,5 +1,9 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Director;
@@ -8,7 +12,8 @@ namespace Quilmora.Tests.Director;
 public class DirectorTimingTests : IDisposable
 {
     readonly DirectorWorld _w = new();
-    const double Frame = 1 / 60.0, Slack = 2.5 * Frame;
+    // Timed waits keep their schedule, so every mark is met within the frame it falls in.
+    const double Frame = 1 / 60.0, Slack = 1.01 * Frame;
 
     public void Dispose() => _w.Dispose();
 

@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 
 namespace Quilmora.Tests.Director;
 

@@ -2,6 +2,10 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Director;

@@ -1,3 +1,5 @@
+using Quilmora.BattleDirector;
+using Quilmora.Data;
 using Xunit;
 
 namespace Quilmora.Tests.Director;

@@ -1,5 +1,10 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Shop;
 using Quilmora.Tests.Profile;
 using Xunit;
 
@@ -143,14 +148,14 @@ public class ResultsPopupTests : ProfileTestBase
         var p = Open();
         var shown = UI_ResultsPopup.prizes.ToList();
         Frames(30);
-        UnityLikeDestroy(p);
+        DestroyPopupAtOnce(p);
         Frames(5);
         Assert.Null(UI_ResultsPopup.Instance);
         Assert.Equal(xp + shown[0].Amount, UserProfile.XP);
         Assert.Equal(gold + shown[1].Amount, UserProfile.Gold);
     }
 
-    static void UnityLikeDestroy(Component c) => Lifecycle.DestroyNow(c.GameObject);
+    static void DestroyPopupAtOnce(Component c) => Lifecycle.DestroyNow(c.GameObject);
 
     [Fact]
     public void A_lost_battle_shows_no_chest_or_cards_and_only_slides_the_button_in()

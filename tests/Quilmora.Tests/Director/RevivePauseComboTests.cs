@@ -1,5 +1,10 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Services;
 using Xunit;
 
 namespace Quilmora.Tests.Director;

@@ -1,4 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Profile;
+using Quilmora.Shop;
 using Quilmora.Tests.Profile;
 using Xunit;
 

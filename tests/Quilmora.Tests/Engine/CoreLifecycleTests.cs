@@ -27,6 +27,26 @@ public class CoreLifecycleTests : IDisposable
         protected internal override void Awake() => Calls.Add("Early.Awake");
     }
 
+    sealed class Bell
+    {
+        Action _ring;
+        public int Listeners => _ring?.GetInvocationList().Length ?? 0;
+        public event Action Ring { add => _ring += value; remove => _ring -= value; }
+        public void Raise() => _ring?.Invoke();
+    }
+
+    // Listens to a bell while enabled, registered from Awake or from Start.
+    sealed class Listener : Component
+    {
+        public static Bell Bell;
+        public static bool FromStart;
+        public int Heard;
+        void Hear() => Heard++;
+        void Listen() => WhileEnabled(() => Bell.Ring += Hear, () => Bell.Ring -= Hear);
+        protected internal override void Awake() { if (!FromStart) Listen(); }
+        protected internal override void Start() { if (FromStart) Listen(); }
+    }
+
     public CoreLifecycleTests() { EngineLoop.ResetWorld(); Calls.Clear(); SceneManager.CreateEmptyActive(); }
     public void Dispose() => EngineLoop.ResetWorld();
 
@@ -123,6 +143,30 @@ public class CoreLifecycleTests : IDisposable
         Assert.Equal("finally", log[^1]);
     }
 
+    static IEnumerator TenWaits(List<double> ends, bool unscaled, bool frameBetween)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            if (frameBetween) yield return null;
+            yield return unscaled ? new WaitForSecondsRealtime(0.11f) : new WaitForSeconds(0.11f);
+        }
+        ends.Add(unscaled ? Time.UnscaledTimeAsDouble : Time.TimeAsDouble);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1.100)]
+    [InlineData(true, false, 1.100)]
+    // A frame between the waits starts each wait again from the frame it resumed in.
+    [InlineData(false, true, 10 * (1 / 60.0 + 7 / 60.0))]
+    public void A_run_of_timed_waits_keeps_its_schedule(bool unscaled, bool frameBetween, double expected)
+    {
+        var ends = new List<double>();
+        new GameObject("r").AddComponent<Runner>().StartCoroutine(TenWaits(ends, unscaled, frameBetween));
+        for (int i = 0; i < 200 && ends.Count == 0; i++) EngineLoop.Frame(1 / 60f);
+        Assert.Single(ends);
+        Assert.Equal(expected, ends[0], 3);
+    }
+
     [Fact]
     public void An_object_hidden_and_shown_again_within_a_frame_updates_once_per_frame()
     {
@@ -137,5 +181,35 @@ public class CoreLifecycleTests : IDisposable
         int live = Lifecycle.LiveComponentCount;
         for (int i = 0; i < 50; i++) { go.SetActive(false); go.SetActive(true); EngineLoop.Frame(1 / 60f); }
         Assert.Equal(live, Lifecycle.LiveComponentCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_disabled_and_enabled_again_still_hears_its_events(bool fromStart)
+    {
+        var bell = Listener.Bell = new Bell();
+        Listener.FromStart = fromStart;
+        var go = new GameObject("ear");
+        var l = go.AddComponent<Listener>();
+        EngineLoop.Frame(1 / 60f);
+        bell.Raise();
+        Assert.Equal(1, l.Heard);
+
+        // Switched off the component, then the object, then both, and on again each time.
+        l.Enabled = false; bell.Raise(); l.Enabled = true; bell.Raise();
+        go.SetActive(false); bell.Raise(); go.SetActive(true); bell.Raise();
+        go.SetActive(false); l.Enabled = false; go.SetActive(true); bell.Raise(); l.Enabled = true; bell.Raise();
+        Assert.Equal(4, l.Heard);
+        Assert.Equal(1, bell.Listeners);
+
+        // Enabled again before its first Start, and destroyed: never heard twice, nothing left behind.
+        var late = new GameObject("late").AddComponent<Listener>();
+        late.Enabled = false; late.Enabled = true;
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(2, bell.Listeners);
+        GameObject.Destroy(go); GameObject.Destroy(late.GameObject);
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(0, bell.Listeners);
     }
 }

@@ -138,6 +138,49 @@ public class HostTests : IDisposable
         finally { EngineLoop.RemoveSystem(script); }
     }
 
+    /// <summary>A windowed host as the script sees it: draws after every few loop frames and notes
+    /// the demo button's label in each screenshot it takes.</summary>
+    sealed class ShotHost(int framesPerDraw) : IHost
+    {
+        readonly List<string> _pending = new();
+        public readonly List<(string Path, string Button)> Shots = new();
+        public bool Quit;
+        public bool HasWindow => true;
+        public int PendingScreenshots => _pending.Count;
+        public void RequestScreenshot(string path) => _pending.Add(path);
+        public void RequestQuit(int exitCode = 0) => Quit = true;
+
+        public void Tick()
+        {
+            for (int i = 0; i < framesPerDraw; i++) EngineLoop.Frame(1 / 60f);
+            Quilmora.Engine.Rendering.Renderer.RenderFrame();
+            string label = GameObject.Find("Button")?.GetComponent<DemoQuad>().Label;
+            foreach (var p in _pending) Shots.Add((p, label));
+            _pending.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)] // a window behind its frame rate runs several updates before it draws
+    public void A_script_screenshot_shows_the_frame_of_its_moment_before_the_next_command_runs(int framesPerDraw)
+    {
+        DemoScene.Register();
+        SceneManager.LoadScene(DemoScene.Name);
+        var host = new ShotHost(framesPerDraw);
+        Host.Current = host;
+        var script = new ScriptRunner(ScriptRunner.Parse("waitfor Button 1\nscreenshot before.png\ntapname Button\nscreenshot after.png\ntapname Button\nquit"));
+        EngineLoop.AddSystem(script);
+        try
+        {
+            for (int i = 0; i < 120 && !host.Quit; i++) host.Tick();
+            Assert.True(script.Finished && script.Failure == null, script.Failure);
+            Assert.Equal(new[] { ("before.png", "Tap me"), ("after.png", "Tapped 1") }, host.Shots);
+            Assert.Equal(2, GameObject.Find("Button").GetComponent<DemoButton>().Taps);
+        }
+        finally { EngineLoop.RemoveSystem(script); }
+    }
+
     [Fact]
     public void The_log_goes_to_a_file_in_the_data_folder()
     {
@@ -159,7 +202,8 @@ public class ProgramTests : IDisposable
     public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
     public void Dispose()
     {
-        EngineLoop.ResetWorld(); Prefs.ResetForTests(); HostOptions.Reset(); DataFolder.Path = null;
+        EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
+        TestSetup.Init(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

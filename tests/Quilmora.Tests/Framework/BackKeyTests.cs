@@ -1,7 +1,15 @@
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora.App;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Shop;
+using Quilmora.Stalls;
 using Xunit;
-using S = Quilmora.Enums.ScreenState;
+using S = Quilmora.Data.Enums.ScreenState;
 
 namespace Quilmora.Tests.Framework;
 
@@ -62,7 +70,7 @@ public class BackKeyTests : IDisposable
             Assert.False(_router.cooldown);
         }
         Add<UI_ZonePopup>();
-        Add<Tutorial>();
+        Add<Tutorial.Tutorial>();
         Force(S.Zone);
         Assert.Null(_router.Route());
     }

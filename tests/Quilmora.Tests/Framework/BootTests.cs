@@ -1,5 +1,5 @@
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,5 +1,5 @@
+using Quilmora.Framework;
 using CsCheck;
-using Quilmora;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,7 +1,11 @@
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora.App;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Services;
 using Xunit;
-using Ad = Quilmora.GeneralManager.AdStateTypes;
+using Ad = Quilmora.Framework.GeneralManager.AdStateTypes;
 
 namespace Quilmora.Tests.Framework;
 

@@ -1,6 +1,7 @@
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,10 +1,12 @@
 using Microsoft.Xna.Framework;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Stalls;
 using Xunit;
-using Clip = Quilmora.Enums.AudioClips;
-using S = Quilmora.Enums.ScreenState;
+using Clip = Quilmora.Data.Enums.AudioClips;
+using S = Quilmora.Data.Enums.ScreenState;
 
 namespace Quilmora.Tests.Framework;
 

@@ -1,9 +1,9 @@
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Framework;
 using Xunit;
-using T = Quilmora.Enums.TileType;
-using A = Quilmora.FrameAnimator.AnimationType;
+using T = Quilmora.Data.Enums.TileType;
+using A = Quilmora.Framework.FrameAnimator.AnimationType;
 
 namespace Quilmora.Tests.Framework;
 

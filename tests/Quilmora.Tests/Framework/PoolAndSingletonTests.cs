@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

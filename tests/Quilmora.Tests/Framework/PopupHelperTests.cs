@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

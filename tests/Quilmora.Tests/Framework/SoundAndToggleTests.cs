@@ -1,9 +1,10 @@
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
+using Quilmora.Framework;
 using Xunit;
-using Clip = Quilmora.Enums.AudioClips;
+using Clip = Quilmora.Data.Enums.AudioClips;
 
 namespace Quilmora.Tests.Framework;
 

@@ -1,9 +1,12 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
 using Quilmora.Engine.UI;
+using Quilmora.App;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Shop;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

@@ -1,7 +1,9 @@
-using Quilmora;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
 using Xunit;
-using S = Quilmora.Enums.ScreenState;
+using S = Quilmora.Data.Enums.ScreenState;
 
 namespace Quilmora.Tests.Framework;
 

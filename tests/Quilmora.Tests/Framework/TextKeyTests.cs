@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quilmora;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;

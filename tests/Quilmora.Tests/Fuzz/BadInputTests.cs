@@ -1,6 +1,8 @@
 using CsCheck;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Quilmora.Tests.Profile;
 using Xunit;
 

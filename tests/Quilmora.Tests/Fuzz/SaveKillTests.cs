@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quilmora.Engine;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;

@@ -1,7 +1,8 @@
 using Quilmora.Engine;
+using Quilmora.Lobby;
 using Xunit;
-using static Quilmora.Enums;
-using Visit = Quilmora.LobbyRules.VisitEnd;
+using static Quilmora.Data.Enums;
+using Visit = Quilmora.Lobby.LobbyRules.VisitEnd;
 
 namespace Quilmora.Tests.Lobby;
 

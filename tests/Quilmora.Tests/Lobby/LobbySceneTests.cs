@@ -1,6 +1,12 @@
 using Quilmora.Engine;
+using Quilmora.Autoplay;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
+using Quilmora.Profile;
 using Xunit;
-using static Quilmora.Enums;
+using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Lobby;
 

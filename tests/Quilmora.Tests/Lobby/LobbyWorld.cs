@@ -1,4 +1,9 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Lobby;

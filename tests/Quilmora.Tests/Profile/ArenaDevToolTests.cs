@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;

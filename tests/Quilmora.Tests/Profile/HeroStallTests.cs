@@ -1,4 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;

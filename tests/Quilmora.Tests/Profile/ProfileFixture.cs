@@ -1,5 +1,8 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;

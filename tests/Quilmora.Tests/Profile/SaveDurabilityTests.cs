@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Xunit;
 using Xunit.Abstractions;
 

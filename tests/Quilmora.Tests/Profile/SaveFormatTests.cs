@@ -1,4 +1,6 @@
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The first scene: 60-frame target, the screen kept awake, one pointer; on a back buffer taller

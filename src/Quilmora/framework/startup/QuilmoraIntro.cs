@@ -4,7 +4,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The logo and loading screen. With <see cref="Intro"/> set it builds the game's logo up piece by

@@ -2,7 +2,7 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>A button that loads a named scene; its first label shows the name.</summary>
 public class ChangeScene : Component

@@ -4,7 +4,7 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The publisher's splash: an animated logo film (standing in for the publisher's video, same

@@ -5,7 +5,7 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Lets a tap cut the splashes short: the publisher's during its first seconds, the studio's until

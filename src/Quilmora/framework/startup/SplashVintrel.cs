@@ -5,7 +5,7 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The studio's animated logo: the head springs in with a wagging tail, the letters drop in one by
@@ -69,15 +69,15 @@ public class SplashVintrel : Component
             var copy = GameObject.Instantiate(particlesModel, parent, true);
             copy.Transform.Position = particlesModel.Transform.Position;
             copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.LocalRotation = Rng.Range(60, 300);
+            copy.Transform.LocalRotation = Rng.Cosmetic.Range(60, 300);
             var w = copy.GetComponentInChildren<Widget>(true);
             if (w == null) continue;
-            float d = Rng.Range(0f, 1f);
-            float a = Rng.Range(0f, 0.5f);
+            float d = Rng.Cosmetic.Range(0f, 1f);
+            float a = Rng.Cosmetic.Range(0f, 0.5f);
             w.Alpha = 0;
             Tween.Alpha(w, a, 0.6f).SetDelay(d);
             var dir = new Vector3(MathF.Cos(MathHelper.ToRadians(copy.Transform.LocalRotation)), MathF.Sin(MathHelper.ToRadians(copy.Transform.LocalRotation)), 0);
-            Tween.LocalMove(w.Transform, w.Transform.LocalPosition + dir * Rng.Range(120f, 320f), 2.5f).SetDelay(d).SetEase(Ease.OutCubic);
+            Tween.LocalMove(w.Transform, w.Transform.LocalPosition + dir * Rng.Cosmetic.Range(120f, 320f), 2.5f).SetDelay(d).SetEase(Ease.OutCubic);
         }
         particlesModel.SetActive(false);
     }

@@ -4,8 +4,12 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.App;
+using Quilmora.Data;
+using Quilmora.Services;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The start-up road, built in code: Boot (persistent managers) → Splash → the publisher's scenes →
@@ -35,7 +39,7 @@ public static class StartupScenes
         new GameObject("GeneralManager").AddComponent<GeneralManager>();
         new GameObject("GameServicesManager").AddComponent<GameServicesManager>();
         UIFactory.Rect(null, "bg", 2400, 2400, new ColorF(1, 1, 1, 1), 0);
-        new GameObject("Boot").AddComponent<Quilmora.Boot>().nextScene = BootNext;
+        new GameObject("Boot").AddComponent<Boot>().nextScene = BootNext;
     }
 
     /// <summary>A publisher scene of the chain: it passes straight on to the next one.</summary>

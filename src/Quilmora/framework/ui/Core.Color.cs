@@ -1,4 +1,4 @@
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 public static partial class Core
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Base of everything drawn as sprite frames (enemies, the battle's characters, animated effects):

@@ -3,8 +3,9 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Base of popups, screens and many widgets: loads a popup from its template by its
@@ -44,7 +45,7 @@ public class PopupHelper : Component
     internal static void PlaySlide(Enums.AudioClips clip)
     {
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(clip, Rng.Range(0.95f, 1.2f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(clip, Rng.Cosmetic.Range(0.95f, 1.2f), false, SlideVolume);
     }
 
     public void SetupHelper() { if (instance == null) instance = this; }
@@ -198,7 +199,7 @@ public class PopupHelper : Component
         face.Transform.LocalPosition = VectorX.LocalOffsetY(facePos, -h);
         shadow.Transform.LocalPosition = VectorX.LocalOffsetY(shadowPos, h);
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Range(0.85f, 1.7f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.85f, 1.7f), false, SlideVolume);
 
         while (PressUtil.GetPress()) yield return null;
 
@@ -218,7 +219,7 @@ public class PopupHelper : Component
     {
         if (widget == null) return;
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Range(0.95f, 1.4f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.95f, 1.4f), false, SlideVolume);
         Tween.Complete(widget);
         var c = widget.Color;
         Tween.Color(widget, ColorList.Bleach, c, 0.1f);

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>The main pointer: held now, pressed this frame, released this frame, and where it is.
 /// It follows the touch system (so injected taps and scripts count like real ones).</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Audio;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// The game's one audio player: effects by <see cref="Enums.AudioClips"/> on the effects, pitched
@@ -77,7 +78,7 @@ public class SoundManager : Component
     public void SetMusicAvailability(bool on) { Prefs.SetInt("music", on ? 1 : 0); UpdateSoundStatus(); }
     public void SetSfxAvailability(bool on) { Prefs.SetInt("sfx", on ? 1 : 0); UpdateSoundStatus(); }
 
-    public float getRandomPitch() => Rng.Range(pitchMin, pitchMax);
+    public float getRandomPitch() => Rng.Cosmetic.Range(pitchMin, pitchMax);
 
     AudioClip Clip(Enums.AudioClips clip)
     {

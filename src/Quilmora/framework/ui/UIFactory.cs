@@ -3,7 +3,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Small builders for screens made in code: flat panels, sprites with a flat fallback,
 /// labels and two-layer buttons (a face over its shadow, so they press like the game's buttons).</summary>

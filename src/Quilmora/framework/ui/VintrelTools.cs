@@ -2,7 +2,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Alpha and colour tweens of widgets; each returns its tween (the widget is its target,
 /// so completing or stopping the widget's tweens reaches it).</summary>

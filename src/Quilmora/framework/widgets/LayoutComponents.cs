@@ -1,10 +1,12 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.Engine.Tweens;
 using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>The page dots under the stall row: a row of copies of its first dot, one lit.</summary>
 public class UI_TrayDots : Component

@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
+using Quilmora.Shop;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// A plain screen for a scene whose content is not built yet: its title, a short line and, in the

@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Data;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>
 /// Developer gallery of the popups (scene "popups"): a button for every popup whose template is

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 
-namespace Quilmora;
+namespace Quilmora.Framework;
 
 /// <summary>Snaps its object's local position to whole units at the end of every frame, after the
 /// tweens have moved it (z becomes 0).</summary>

@@ -1,54 +1,27 @@
 using Quilmora.Engine;
+using Quilmora.Arena;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.App;
 
 /// <summary>Opens the lobby's popups when their screen states open (each closes itself on its own event).</summary>
 public class PopupManager : PopupHelper
 {
-    Events _hub;
-
-    protected override void Start()
+    protected override void Start() => this.ListenToEvents(hub =>
     {
-        _startedOnce = true;
-        _hub = Events.Instance;
-        if (_hub == null) return;
-        _hub.UI_On_ItemPopup += OnItemPopup;
-        _hub.UI_On_Shop += OnShopPopup;
-        _hub.UI_On_Chests += OnChestsPopup;
-        _hub.UI_On_Stall += OnStallPopup;
-        _hub.UI_On_Results += OnResults;
-        _hub.UI_On_Heroes += OnHeroes;
-        _hub.UI_On_Gift += OnGift;
-        _hub.UI_On_Daily += OnDaily;
-        _hub.UI_On_Settings += OnSettings;
-        _hub.UI_On_Arena += OnArena;
-    }
-
-    protected override void OnDisable()
+        hub.UI_On_ItemPopup += OnItemPopup; hub.UI_On_Shop += OnShopPopup; hub.UI_On_Chests += OnChestsPopup;
+        hub.UI_On_Stall += OnStallPopup; hub.UI_On_Results += OnResults; hub.UI_On_Heroes += OnHeroes;
+        hub.UI_On_Gift += OnGift; hub.UI_On_Daily += OnDaily; hub.UI_On_Settings += OnSettings; hub.UI_On_Arena += OnArena;
+    }, hub =>
     {
-        var hub = _hub;
-        _hub = null;
-        if (hub is null) return;
-        hub.UI_On_ItemPopup -= OnItemPopup;
-        hub.UI_On_Shop -= OnShopPopup;
-        hub.UI_On_Chests -= OnChestsPopup;
-        hub.UI_On_Stall -= OnStallPopup;
-        hub.UI_On_Results -= OnResults;
-        hub.UI_On_Heroes -= OnHeroes;
-        hub.UI_On_Gift -= OnGift;
-        hub.UI_On_Daily -= OnDaily;
-        hub.UI_On_Settings -= OnSettings;
-        hub.UI_On_Arena -= OnArena;
-    }
-
-    protected override void OnEnable()
-    {
-        // Enabled again after a disable: listen again (the first time Start subscribes).
-        if (_hub == null && StartedOnce) Start();
-    }
-
-    bool StartedOnce => _startedOnce;
-    bool _startedOnce;
+        hub.UI_On_ItemPopup -= OnItemPopup; hub.UI_On_Shop -= OnShopPopup; hub.UI_On_Chests -= OnChestsPopup;
+        hub.UI_On_Stall -= OnStallPopup; hub.UI_On_Results -= OnResults; hub.UI_On_Heroes -= OnHeroes;
+        hub.UI_On_Gift -= OnGift; hub.UI_On_Daily -= OnDaily; hub.UI_On_Settings -= OnSettings; hub.UI_On_Arena -= OnArena;
+    });
 
     void OnItemPopup(bool on, Enums.LevelDrop drop)
     {

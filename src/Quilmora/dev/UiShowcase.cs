@@ -1,10 +1,12 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
+using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
 
-namespace Quilmora.Engine.UI;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// A gallery of the UI toolkit ("uishowcase", also "gallery"): every sprite kind, labels in nine
@@ -14,12 +16,12 @@ namespace Quilmora.Engine.UI;
 /// </summary>
 public static class UiShowcase
 {
-    public const string Name = "uishowcase";
+    public const string Name = "uishowcase", Gallery = "gallery";
 
     public static void Register()
     {
         SceneManager.Register(Name, -1, Build);
-        SceneManager.Register("gallery", -1, Build);
+        SceneManager.Register(Gallery, -1, Build);
     }
 
     static Atlas _fallback;
@@ -222,13 +224,13 @@ public static class UiShowcase
     sealed class BurstLoop : Component
     {
         public ParticleEmitter Emitter;
-        protected internal override void Start() => StartCoroutine(Loop());
+        protected override void Start() => StartCoroutine(Loop());
         IEnumerator Loop()
         {
             var wait = new WaitForSeconds(1f);
             while (true)
             {
-                if (Emitter != null) Emitter.Burst(40, new Vector2(Rng.Range(-200f, 200f), Rng.Range(200f, 300f)), new ColorF(Rng.Range(0.4f, 1f), Rng.Range(0.6f, 1f), 1, 1));
+                if (Emitter != null) Emitter.Burst(40, new Vector2(Rng.Cosmetic.Range(-200f, 200f), Rng.Cosmetic.Range(200f, 300f)), new ColorF(Rng.Cosmetic.Range(0.4f, 1f), Rng.Cosmetic.Range(0.6f, 1f), 1, 1));
                 yield return wait;
             }
         }

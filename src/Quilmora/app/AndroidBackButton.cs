@@ -1,8 +1,16 @@
 using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Shop;
+using Quilmora.Stalls;
 
-namespace Quilmora;
+namespace Quilmora.App;
 
 /// <summary>
 /// Routes the back key (Esc) to what the player is looking at: the topmost overlay first, then the
@@ -26,7 +34,7 @@ public class AndroidBackButton : Component
     public string Route()
     {
         if (cooldown) return null;
-        if (Tutorial.Instance != null) return null;
+        if (Tutorial.Tutorial.Instance != null) return null;
 
         if (UI_ConfirmationPopup.Instance != null && UI_ConfirmationPopup.IsOn) { UI_ConfirmationPopup.Instance.OnAndroidBack(); return "Confirmation"; }
         if (UI_XpPopup.Instance != null) { UI_XpPopup.Instance.CallItQuits(); return "XpPopup"; }

@@ -1,7 +1,13 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Arena;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Lobby;
 
-namespace Quilmora;
+namespace Quilmora.App;
 
 /// <summary>
 /// What the host asks of the game: register scenes and templates, then start somewhere.

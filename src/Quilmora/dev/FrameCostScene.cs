@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework;
+using Quilmora.Engine;
 using Quilmora.Engine.Content;
+using Quilmora.Engine.UI;
 
-namespace Quilmora.Engine.UI;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// A fixed screen for measuring the toolkit ("framecost"): 300 sprites of every kind over five panels
