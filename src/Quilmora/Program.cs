@@ -210,6 +210,7 @@ public static class Program
         DemoScene.Register();
         UiShowcase.Register();
         ArtSheet.Register();
+        ResultsDevScene.Register(); // developer entries to the results popup
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

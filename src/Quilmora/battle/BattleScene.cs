@@ -85,6 +85,7 @@ public static class BattleScene
     public static BattleSceneParts Build(bool arena)
     {
         StateManager.SetArenaBattleStatus(arena);
+        LevelManager.InstallLinks();
         Hero.ResetStatics();
         Enemy.EnemyAnimationCounter = 0;
         LevelManager.Heroes.Clear();

@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -161,7 +160,7 @@ public class BattleStatsProfile : Component
     public void PauseGame()
     {
         bool timer = Timer.Instance != null && Timer.Instance.IsTimerTicking;
-        if (UI_PausePopup.Instance != null) return;
+        if (BattleHooks.PausePopupExists()) return;
         if (!ForcePause && (SelectionManager.SelectionIsBlocked || GameManager.GameplayState == Enums.GameplayState.Tutorial || timer)) return;
         if (PauseButton != null)
         {

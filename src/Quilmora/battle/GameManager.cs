@@ -1,7 +1,6 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -27,7 +26,11 @@ public partial class GameManager : PoolingHelper
 
     bool _subscribed;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        UI_SoundMusicButtons.CancelBoardSuggestion = () => Instance?.CancelSuggestion();
+    }
 
     protected override void OnDestroy()
     {
@@ -142,7 +145,7 @@ public partial class GameManager : PoolingHelper
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        if (UI_PausePopup.Instance != null || GameplayState == Enums.GameplayState.Tutorial) return;
+        if (BattleHooks.PausePopupExists() || GameplayState == Enums.GameplayState.Tutorial) return;
         BattleHooks.ResumedFromPause?.Invoke();
     }
 

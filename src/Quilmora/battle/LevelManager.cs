@@ -45,11 +45,11 @@ public partial class LevelManager : Component
     /// <summary>The cost charged at set-up (energy, or keys in the arena); 0 when the player could not pay.</summary>
     public static int ChargedCost;
 
-    static LevelManager() => InstallLinks();
-
-    /// <summary>What the data and profile read of the battle's selection.</summary>
+    /// <summary>What the data and profile read of the battle's selection and board (bound when a battle
+    /// or the lobby builds, and by the app at start).</summary>
     public static void InstallLinks()
     {
+        DataLinks.MatchCount = () => GameManager.MatchCount;
         DataLinks.CurrentStage = () => (int)CurrentStage;
         DataLinks.CurrentLevelIndex = () => CurrentLevelIndex;
         DataLinks.BossKey = () => GetBossType(StateManager.IsArenaBattle);

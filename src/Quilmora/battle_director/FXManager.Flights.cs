@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Lobby;
 
 namespace Quilmora.BattleDirector;
 
@@ -255,19 +254,6 @@ public partial class FXManager
         }
     }
 
-    /// <summary>The counter a reward icon lands on lights up (the top bar's, or the heroes button for figurines).</summary>
-    public static Action<Enums.ItemType> HighlightTarget = type =>
-    {
-        if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
-        var hud = UI_HUD.Instance;
-        if (hud == null) return;
-        switch (type)
-        {
-            case Enums.ItemType.Gold: hud.HighlightGold(); break;
-            case Enums.ItemType.Gems: hud.HighlightGems(); break;
-            case Enums.ItemType.Energy: hud.HighlightEnergy(); break;
-            case Enums.ItemType.ArenaCoins: break;
-            default: hud.HighlightXP(); break;
-        }
-    };
+    /// <summary>The counter a reward icon lands on lights up (the lobby binds its top bar and heroes button).</summary>
+    public static Action<Enums.ItemType> HighlightTarget = _ => { };
 }

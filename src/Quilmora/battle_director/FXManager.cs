@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Stalls;
 
 namespace Quilmora.BattleDirector;
 
@@ -86,7 +85,7 @@ public partial class FXManager : PoolingHelper
     public const float MaxEffectSeconds = 4f;
 
     /// <summary>Whether this scene has the lobby's stall row (lobby pools instead of battle pools).</summary>
-    public static Func<bool> StallRowPresent = () => StoreManager.Instance != null;
+    public static Func<bool> StallRowPresent = () => StallRow.Row != null;
 
     public const string AnimatedTemplate = "Prefabs/AnimatedFXobj", CollectionTemplate = "Prefabs/CollectionFXobj",
         DamageTemplate = "Prefabs/DamageFXobj", FeedbackTemplate = "Prefabs/FeedbackItemFXobj", TextTemplate = "Prefabs/TextFXobj", MultiplierTemplate = "Prefabs/MultiplierFXobj";

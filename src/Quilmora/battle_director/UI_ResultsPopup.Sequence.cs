@@ -6,7 +6,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -347,7 +346,7 @@ public partial class UI_ResultsPopup
 
         if (ShopChest)
         {
-            UI_ShopPopup.IsWaitingForReturn = false;
+            ShopScreen.IsWaitingForReturn = false;
             if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 90, 0), 0.5f).SetEase(Ease.OutExpo);
             if (IsDailyChest && !IsBundleChest) return;
             ShowContinueButton();

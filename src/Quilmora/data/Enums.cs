@@ -11,8 +11,8 @@ public static class Enums
     public const int ArenaEnemyIndexStart = 120;
     public const int ArenaBossIndexStart = 135;
 
-    /// <summary>Resolves a text key to the player's language. The language manager installs itself here.</summary>
-    public static Func<string, string> Localize = key => key;
+    /// <summary>Resolves a text key to the player's language (the language manager binds <see cref="DataLinks.Localize"/>).</summary>
+    public static string Localize(string key) => DataLinks.Localize(key);
 
     public enum ItemType { Token, Gold, Gems, XP, Bubble, Spice, Figurine, Key, Energy, ArenaCoins, ArenaChest, Evo, None }
     public enum HeroTier { Stock, Common, Rare, Epic, Legendary, None }

@@ -1,8 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.Data;
-using Quilmora.Lobby;
-using Quilmora.Shop;
 
 namespace Quilmora.Framework;
 
@@ -205,9 +203,9 @@ public sealed class Events : Component
     public event Action<int, bool, bool> UI_On_PurchaseFinished { add => _UI_On_PurchaseFinished.Add(value); remove => _UI_On_PurchaseFinished.Remove(value); }
     public void UI_FINISH_PURCHASE(int index, bool success, bool bundle) => _UI_On_PurchaseFinished.Raise(index, success, bundle, nameof(UI_On_PurchaseFinished));
 
-    readonly HandlerList<Action<UI_ShopPopup.ShopPages>> _UI_On_FocusOnShop = new();
-    public event Action<UI_ShopPopup.ShopPages> UI_On_FocusOnShop { add => _UI_On_FocusOnShop.Add(value); remove => _UI_On_FocusOnShop.Remove(value); }
-    public void UI_FOCUS_ON_SHOP(UI_ShopPopup.ShopPages page) => _UI_On_FocusOnShop.Raise(page, nameof(UI_On_FocusOnShop));
+    readonly HandlerList<Action<ShopScreen.ShopPages>> _UI_On_FocusOnShop = new();
+    public event Action<ShopScreen.ShopPages> UI_On_FocusOnShop { add => _UI_On_FocusOnShop.Add(value); remove => _UI_On_FocusOnShop.Remove(value); }
+    public void UI_FOCUS_ON_SHOP(ShopScreen.ShopPages page) => _UI_On_FocusOnShop.Raise(page, nameof(UI_On_FocusOnShop));
 
     readonly HandlerList<Action> _UI_On_Hero_LevelUp_Screen = new();
     public event Action UI_On_Hero_LevelUp_Screen { add => _UI_On_Hero_LevelUp_Screen.Add(value); remove => _UI_On_Hero_LevelUp_Screen.Remove(value); }
@@ -221,9 +219,9 @@ public sealed class Events : Component
     public event Action UI_On_ResetTimer { add => _UI_On_ResetTimer.Add(value); remove => _UI_On_ResetTimer.Remove(value); }
     public void UI_LAUNCH_TIMERRESET() => _UI_On_ResetTimer.Raise(nameof(UI_On_ResetTimer));
 
-    readonly HandlerList<Action<bool, UI_StarNode.NodeData>> _UI_On_LevelDetails = new();
-    public event Action<bool, UI_StarNode.NodeData> UI_On_LevelDetails { add => _UI_On_LevelDetails.Add(value); remove => _UI_On_LevelDetails.Remove(value); }
-    public void UI_LAUNCH_LEVELDETAILS(bool on, UI_StarNode.NodeData nodedata) => _UI_On_LevelDetails.Raise(on, nodedata, nameof(UI_On_LevelDetails));
+    readonly HandlerList<Action<bool, MapNode.NodeData>> _UI_On_LevelDetails = new();
+    public event Action<bool, MapNode.NodeData> UI_On_LevelDetails { add => _UI_On_LevelDetails.Add(value); remove => _UI_On_LevelDetails.Remove(value); }
+    public void UI_LAUNCH_LEVELDETAILS(bool on, MapNode.NodeData nodedata) => _UI_On_LevelDetails.Raise(on, nodedata, nameof(UI_On_LevelDetails));
 
     readonly HandlerList<Action<bool, HeroData>> _UI_On_HeroDetails = new();
     public event Action<bool, HeroData> UI_On_HeroDetails { add => _UI_On_HeroDetails.Add(value); remove => _UI_On_HeroDetails.Remove(value); }

@@ -66,7 +66,7 @@ public class LanguageManager : Component
     /// <summary>Lets the data records reach the texts.</summary>
     public static void InstallLinks()
     {
-        Enums.Localize = Get;
+        DataLinks.Localize = Get;
         Localizer.Resolve = Get;
         DataLinks.TableText = TableText;
         DataLinks.LanguageIsEnglish = () => Language == Locations.English;

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Profile;
 
@@ -96,8 +95,8 @@ public class DebugShortcuts : Component
         if (Up(Keys.Delete)) { Log.Warning("SC: DELETING ALLLLL!!!!!!!!"); Prefs.DeleteAll(); Prefs.Save(); }
         if (Up(Keys.S))
         {
-            Log.Warning("PREVIOUS SCREEN: " + StateManager.PreviousState);
-            Log.Warning("CURRENT SCREEN: " + StateManager.ScreenState);
+            Log.Warning("PREVIOUS SCREEN: " + ProfileHooks.PreviousScreenState());
+            Log.Warning("CURRENT SCREEN: " + ProfileHooks.ScreenState());
         }
         if (Up(Keys.Multiply)) { Battle.PlayCoinSound?.Invoke(); Log.Info("SOUND!"); }
         if (ShiftUp(Keys.X)) UserProfile.XPLevel = UserProfile.XPLevel + 1;
@@ -156,7 +155,7 @@ public class DebugShortcuts : Component
         }
         if (ShiftUp(Keys.Up)) FinishLatestStage();
         if (Up(Keys.D)) Battle.EnemiesToOneHealth?.Invoke();
-        if (Up(Keys.L) && StateManager.ScreenState == Enums.ScreenState.Gameplay) Battle.TeamHealthToOne?.Invoke();
+        if (Up(Keys.L) && ProfileHooks.ScreenState() == Enums.ScreenState.Gameplay) Battle.TeamHealthToOne?.Invoke();
         if (Up(Keys.End)) { Log.Info("WAVE ENDED"); Battle.EndWave?.Invoke(); }
         if (Up(Keys.G)) { UserProfile.Gold = UserProfile.Gold + 50000; UserProfile.Gems = UserProfile.Gems + 2000; }
         if (ShiftUp(Keys.E)) UserProfile.Energy = UserProfile.Energy + UserProfile.EnergyMax;

@@ -58,7 +58,7 @@ public class EnumsTests : IDisposable
     [Fact]
     public void Evo_names_and_stage_prefixes()
     {
-        Enums.Localize = k => k.ToUpperInvariant();
+        DataLinks.Localize = k => k.ToUpperInvariant();
         Assert.Equal("EVO_BLUE Munchbot IV", GetEvoName(Evos.Evo_Blue_03));
         Assert.Equal("EVO_RED Munchbot I", GetEvoName(Evos.Evo_Red_00));
         Assert.Equal("EVO_GREEN Munchbot VI", GetEvoName(Evos.Evo_Green_05));

@@ -260,7 +260,7 @@ public class HeroDBTests : IDisposable
     [Fact]
     public void Skill_texts_and_tile_icons()
     {
-        Enums.Localize = k => k switch
+        DataLinks.Localize = k => k switch
         {
             "skill_leader" => "_X_ of _Y_ heroes +_Z_",
             "skill_bluefull" => "Hits all for _X_",

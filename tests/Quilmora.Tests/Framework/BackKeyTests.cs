@@ -24,10 +24,11 @@ public class BackKeyTests : IDisposable
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
+        BackKeyTable.Install();
         _router = new GameObject("router").AddComponent<AndroidBackButton>();
     }
 
-    public void Dispose() { StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; EngineLoop.ResetWorld(); }
 
     static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
     static void Frames(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 0.05f) EngineLoop.Frame(0.05f); }

@@ -20,6 +20,7 @@ public class GeneralManagerTests : IDisposable
         Prefs.ResetForTests();
         RemoteSettings.ResetForTests();
         GeneralManager.ResetForTests();
+        SeamBindings.BindAll();
         Log.ToConsole = false;
         Clock.Freeze(_t0);
         Tuning.AllowAds = true; Tuning.AdTimerInSeconds = 300; Tuning.AdDailyCap = 5;

@@ -1,7 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.Battle;
 using Quilmora.Framework;
 using Xunit;
 using Clip = Quilmora.Data.Enums.AudioClips;
@@ -28,7 +27,7 @@ public class SoundAndToggleTests : IDisposable
 
     public void Dispose()
     {
-        UI_SoundMusicButtons.CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
+        UI_SoundMusicButtons.CancelBoardSuggestion = null;
         EngineLoop.ResetWorld();
         Prefs.ResetForTests();
         Localizer.Reset();

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -28,7 +29,7 @@ sealed class LobbyWorld : IDisposable
         before?.Invoke();
         LobbyLinks.LoadBattle = () => BattleLoads++;
         LobbyLinks.BattleAvailable = () => true;
-        StartupScenes.LobbyBasics();
+        AppScenes.LobbyBasics();
         LobbyScene.Build(null);
         Frames(2);
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -37,6 +38,7 @@ public abstract class ProfileTestBase : IDisposable
         Clock.Freeze(T0);
         Rng.SetSeed(12345);
         ProfileHooks.Reset();
+        SeamBindings.BindProfileHooks();
         DataLinks.Reset();
         DeveloperTools.Reset();
         DeveloperTools.Enabled = false;

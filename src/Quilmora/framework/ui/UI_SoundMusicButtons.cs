@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.Battle;
 using Quilmora.Data;
 
 namespace Quilmora.Framework;
@@ -22,8 +21,8 @@ public class UI_SoundMusicButtons : PopupHelper
     public ColorF buttonColor, buttonColorOff;
     public bool soundOn, musicOn, suggestionOn;
 
-    /// <summary>Cancels the hint on the battle board, when there is a board.</summary>
-    public static Action CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
+    /// <summary>Cancels the hint on the battle board (the board binds it when it wakes).</summary>
+    public static Action CancelBoardSuggestion;
 
     public void SetupSoundMusicButtons()
     {

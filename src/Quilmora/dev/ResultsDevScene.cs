@@ -1,13 +1,14 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
 using Quilmora.Shop;
 
-namespace Quilmora.BattleDirector;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// Developer entries that reach the results popup without playing a battle (`--scene ResultsWin` and
@@ -44,7 +45,7 @@ public class ResultsDevScene : Component
         }
         else
         {
-            StartupScenes.LobbyBasics();
+            AppScenes.LobbyBasics();
             LobbyScene.Build(null);
         }
         new GameObject("ResultsDev").AddComponent<ResultsDevScene>().kind = kind;
