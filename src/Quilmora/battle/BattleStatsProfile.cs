@@ -108,13 +108,13 @@ public class BattleStatsProfile : Component
     /// <summary>The battle's gold goes to the player (the display keeps its number).</summary>
     public void ClaimGold()
     {
-        if (_gold != 0) UserProfile.Gold += _gold;
+        if (_gold != 0) UserProfile.AddGold(_gold);
         _gold = 0;
     }
 
     public static void ClaimGoldStatic()
     {
-        if (_gold != 0) UserProfile.Gold += _gold;
+        if (_gold != 0) UserProfile.AddGold(_gold);
         _gold = 0;
     }
 

@@ -183,16 +183,16 @@ public sealed class ResultsRewards
         {
             GemReward = Tuning.GemsLevelReward;
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Gems, GemReward));
-            UserProfile.Gems = UserProfile.Gems + GemReward;
+            UserProfile.AddGems(GemReward);
             int keys = FirstBossKill ? 2 : 1;
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Key, keys));
-            UserProfile.Keys = UserProfile.Keys + keys;
+            UserProfile.AddKeys(keys);
             if (Mode.QuickLoot) DirectorLinks.RefreshLobbyBadges();
         }
         else if (FirstBossKill)
         {
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Key, 1));
-            UserProfile.Keys = UserProfile.Keys + 1;
+            UserProfile.AddKeys(1);
         }
 
         if (WillItDrop())

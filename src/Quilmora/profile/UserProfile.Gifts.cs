@@ -48,7 +48,7 @@ public static partial class UserProfile
         {
             if (ChestLevel > 3) ProfileHooks.IgnoreChestUpgrade?.Invoke();
             _chestCounter = 0;
-            Gems = Gems + Tuning.GoldChestLevelUpGemReward;
+            AddGems(Tuning.GoldChestLevelUpGemReward);
             if (ChestLevel >= Tuning.ChestLevelMax)
             {
                 Save();
@@ -201,8 +201,8 @@ public static partial class UserProfile
     {
         if (bd?.HeroData == null) return;
         AddFigurines(bd.HeroData.Index, bd.FigReward, false);
-        Energy = Energy + bd.EnergyReward;
-        Gold = Gold + bd.GoldReward;
+        AddEnergy(bd.EnergyReward);
+        AddGold(bd.GoldReward);
         UpdateSoldOutBundle();
         Save();
     }
