@@ -82,7 +82,7 @@ public class PlatformTests : IDisposable
     [InlineData("\0\0\0\0")]                                        // zeroed by a crash
     public void A_damaged_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
-        LoggedErrors.Expect("are damaged");
+        LoggedErrors.Expect("could not be read");
         File.WriteAllText(PrefsPath, content);
         Prefs.Storage = new FilePrefsStorage(PrefsPath);
         Prefs.Load();

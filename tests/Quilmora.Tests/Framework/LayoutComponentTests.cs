@@ -74,7 +74,8 @@ public class LayoutComponentTests : IDisposable
         var stores = new GameObject("stores").AddComponent<StoreManager>();
         if (selected >= 0)
         {
-            LoggedErrors.Expect("null"); // the stall's own message: no table is loaded, so it has no row
+            StoreDB.Load(null); // no stall table (whatever an earlier test loaded), so the stall has no row:
+            LoggedErrors.Expect("null"); // the stall's own message for that
             StoreManager.SelectedStore = new StoreData((Enums.EnemyType)(selected * 3), 0, DateTime.MinValue, 0);
         }
         var tray = Tray(5, out _);
