@@ -28,6 +28,8 @@ public static class BackKeyTable
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
         });
+        // The chapter's gem prize waits for its collect button.
+        overlays.Add(_ => UI_ChapterRewardPrompt.IsOn ? AndroidBackButton.Swallowed : null);
         overlays.Add(_ =>
         {
             if (UI_XpPopup.Instance == null) return null;

@@ -3,6 +3,7 @@ using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Framework;
 using Quilmora.Heroes;
+using Quilmora.Lobby;
 using Quilmora.Profile;
 using Quilmora.Services;
 using Quilmora.Shop;
@@ -31,6 +32,9 @@ public static class SeamBindings
         GeneralManager.VideoAds = () => VideoAdController.instance;
         DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
         DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
+
+        // What the level map reads of the hero screens.
+        LobbyLinks.HeroCollectionOpen = () => UI_HeroesPopup.Instance != null;
 
         // A battle's way back goes through the logo screen.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;

@@ -83,6 +83,15 @@ public static class LobbyLinks
         _ => null,
     };
 
+    /// <summary>How many heroes the player has unlocked (the level details show the team button past five).</summary>
+    public static Func<int> UnlockedHeroes = () => HeroDB.GetAllData().Count(h => h.IsUnlocked);
+
+    /// <summary>Is the hero collection open (the map fades back in under it)?</summary>
+    public static Func<bool> HeroCollectionOpen = () => false;
+
+    /// <summary>Fades the team tray's dim layer (alpha, seconds), when the team editor exists.</summary>
+    public static Action<float, float> FadeTeamBlackout = (_, _) => { };
+
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
