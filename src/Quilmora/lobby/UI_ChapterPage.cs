@@ -204,7 +204,8 @@ public class UI_ChapterPage : PopupHelper
             var goals = MapRules.GoalsFor(stage, ch);
             foreach (var l in Goal1Labels) if (l != null) l.Text = goals.StarTotal + "/" + goals.StarRequirement;
             SetGoal(Goal1Labels, Goal1Sprite, goals.StarsMet);
-            starBorder.Color = Goal1Labels[0].Color;
+            var frame = Goal1Labels[0].Color;
+            starBorder.Color = new ColorF(frame.R, frame.G, frame.B, 0.3f); // the goal's colour, as a frame behind it
             string boss = LanguageManager.Get("chapter_boss").Replace("_X_", ch.ToString());
             foreach (var l in Goal2Labels) if (l != null) l.Text = boss;
             SetGoal(Goal2Labels, Goal2Sprite, goals.BossMet);

@@ -103,16 +103,16 @@ public class UI_ChapterRewardPrompt : Component
         LobbyUI.Text(box.Transform, "title", UI_LobbyNotice.T("confirm_chaptercomplete", "Chapter complete!"), 34, ColorF.White, 5, 0, 278, 400);
         LobbyUI.Text(box.Transform, "subtitle", UI_LobbyNotice.T("confirm_gemreward", "Gem reward"), 30, LobbyUI.Ink, 5, 0, 178, 440, TextAlignment.Center, false);
         var rays = LobbyUI.Sprite(box.Transform, "rays", "rays", 3, 0, 40, 380, 380);
-        rays.Color = new ColorF(1f, 0.9f, 1f, 0.55f);
+        rays.Color = new ColorF(1f, 0.55f, 0.85f, 0.5f);
         rays.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.25f);
         p.rays = rays.Transform;
         LobbyUI.Sprite(box.Transform, "glow", "glow_round", 4, 0, 40, 260, 260).Color = new ColorF(1f, 0.7f, 1f, 0.8f);
         LobbyUI.Icon(box.Transform, "gem", "icon_gems_big", 6, 0, 50, 150);
-        p.amountLabel = LobbyUI.Text(box.Transform, "amount", "100", 52, new ColorF(0.75f, 1f, 1f, 1), 7, 0, -50);
+        p.amountLabel = LobbyUI.Text(box.Transform, "amount", "100", 52, new ColorF(0.75f, 1f, 1f, 1), 7, 0, -46);
         var hint = LobbyUI.Text(box.Transform, "hint", UI_LobbyNotice.T("confirm_3stars", "Get 3 stars on every level of a chapter to earn gems!"), 24,
-            new ColorF(0.5f, 0.35f, 0.3f, 1), 5, 0, -128, 440, TextAlignment.Center, false);
+            new ColorF(0.5f, 0.35f, 0.3f, 1), 5, 0, -118, 440, TextAlignment.Center, false);
         hint.Height = 66;
-        p.collectButton = LobbyUI.Button(box.Transform, "collectButton", "green", 280, 100, 8, 0, -226, p.OnCollectClicked,
+        p.collectButton = LobbyUI.Button(box.Transform, "collectButton", "green", 280, 100, 8, 0, -196, p.OnCollectClicked,
             UI_LobbyNotice.T("btn_collect", "Collect"), "icon_gems", 34);
         root.SetActive(false);
         _instance = p; // built hidden, it wakes only when it first opens

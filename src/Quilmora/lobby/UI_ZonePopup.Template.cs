@@ -167,7 +167,7 @@ public partial class UI_ZonePopup
             {
                 var e = LobbyUI.Sprite(group.Transform, "enemy" + k, "glow_soft", EnemyDepth + 5 - k);
                 e.Pivot = Pivot.Bottom;
-                e.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+                e.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
                 var anim = e.GameObject.AddComponent<SpriteAnimation>();
                 anim.FramesPerSecond = 7;
                 e.GameObject.SetActive(false);
