@@ -51,6 +51,7 @@ public static class GameEntry
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        StallBindings.Bind();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         ResultsDevScene.Register();
         // A battle's way back goes through the logo screen.

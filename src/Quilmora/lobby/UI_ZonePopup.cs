@@ -468,6 +468,8 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(true, false);
         LevelInfo?.FinishQuickLoot();
         Events.Instance?.UI_QUICKLOOT_REFRESH();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.RefreshTeamCards();
     }
 
     public void ToggleCollectButton(bool on, bool anim)

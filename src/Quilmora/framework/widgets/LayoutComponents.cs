@@ -74,8 +74,7 @@ public class UI_TrayDot : Component, IClickHandler, IDragOverHandler
     {
         if (index < 0 || StateManager.ScreenState != Enums.ScreenState.MainLobby) return false;
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh, true);
-        var selected = StoreManager.SelectedStore;
-        if (selected != null && selected.LevelIndex == index) return true;
+        if (StoreManager.SelectedIndex == index) return true;
         StoreManager.Instance?.SelectStore(index);
         return true;
     }
