@@ -179,7 +179,7 @@ public partial class StoreManager : Component
                     if (s == (int)Enums.StageType.Dunhollow)
                     {
                         UserProfile.UnlockNextStage(s);
-                        SceneManager.LoadScene(1);
+                        if (SceneManager.Exists(1)) SceneManager.LoadScene(1);
                     }
                 }
                 var store = UserProfile.GetStoreData(StoreTypes[k]);
