@@ -76,6 +76,7 @@ public class EventsTests : IDisposable
     [Fact]
     public void A_throwing_handler_is_logged_and_the_rest_still_run()
     {
+        LoggedErrors.Expect("Event handler of UI_On_Shop");
         Log.ResetCounts();
         bool second = false;
         _hub.UI_On_Shop += _ => throw new InvalidOperationException("boom");
