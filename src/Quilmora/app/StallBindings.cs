@@ -3,6 +3,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
 using Quilmora.Profile;
+using Quilmora.Services;
 using Quilmora.Stalls;
 
 namespace Quilmora.App;
@@ -34,7 +35,7 @@ public static class StallBindings
         };
         StallLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
         StallLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
-        StallLinks.ReportSpeedup = (family, cost) => GeneralManager.AnalyticsManager?.ReportShopSpeedup((int)family, cost);
+        StallLinks.ReportSpeedup = (family, cost) => (GeneralManager.Analytics as AnalyticsManager)?.ReportShopSpeedup((int)family, cost);
     }
 
     /// <summary>The family of the centred stall (the first stall's before the row exists).</summary>

@@ -100,13 +100,9 @@ public static class LobbyLinks
     /// <summary>The open team editor's hero badges brought up to date.</summary>
     public static Action UpdateTeamBadges = () => { };
 
+    static readonly StaticDefaults Defaults;
+    static LobbyLinks() => Defaults = new StaticDefaults(typeof(LobbyLinks));
+
     /// <summary>Everything back to the lobby's own answers (tests).</summary>
-    public static void Reset()
-    {
-        StageName = DefaultStageName;
-        BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
-        HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily); HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
-        HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
-        BuildStallRow = null; StallUpgrading = () => false; RefreshStalls = () => { }; RefreshTeamCards = () => { }; UpdateTeamBadges = () => { };
-    }
+    public static void Reset() => Defaults.Restore();
 }

@@ -50,12 +50,9 @@ public static class StallLinks
     /// <summary>A sale was finished early: (stall family, gems paid).</summary>
     public static Action<Enums.EnemyType, int> ReportSpeedup = (_, _) => { };
 
+    static readonly StaticDefaults Defaults;
+    static StallLinks() => Defaults = new StaticDefaults(typeof(StallLinks));
+
     /// <summary>Every link back to its answer without the other screens (tests).</summary>
-    public static void Reset()
-    {
-        LaunchSpeedUp = null; LaunchNotEnoughBubbles = null; SpeedUpShowing = () => false; CloseConfirmation = () => { };
-        IsTutorialOn = () => false; IsTutorialAvailable = () => false; OfferLesson = _ => false; TutorialOverlayShown = () => false;
-        ShowBottomBar = _ => { }; ShowTopBar = _ => { }; GoldTarget = () => null; XpTarget = () => null;
-        ReportSpeedup = (_, _) => { };
-    }
+    public static void Reset() => Defaults.Restore();
 }

@@ -17,11 +17,12 @@ namespace Quilmora.Stalls;
 /// lobby runs it keeps the centred stall, switches the rain as the player scrolls and popups cover the
 /// lobby, routes evo feedback and refreshes every stall on request.
 /// </summary>
-public partial class StoreManager : Component
+public partial class StoreManager : StallRow
 {
-    static StoreManager _instance;
+    static StoreManager() => StaticDefaults.Keep(typeof(StoreManager));
+
     /// <summary>The live row; null when no lobby is loaded.</summary>
-    public static StoreManager Instance => _instance != null ? _instance : null;
+    public static StoreManager Instance => Row as StoreManager;
 
     /// <summary>The family each stall sells: stall i sells family 3i.</summary>
     public static readonly Enums.EnemyType[] StoreTypes = StallRules.StoreTypes;
@@ -62,21 +63,28 @@ public partial class StoreManager : Component
     public readonly Vector2 lerpXRes = new(640, 768), lerpXBox = new(1, 1.35f);
     bool animating;
 
-    /// <summary>The stall the row is centred on (the opening stall until one is centred).</summary>
-    public static UI_Store SelectedStore
+    /// <summary>The stall the row is centred on (the opening stall until one is centred); the framework's
+    /// <see cref="StallRow.SelectedStore"/> follows with its record.</summary>
+    public static new UI_Store SelectedStore
     {
         get
         {
             if (_selectedStore != null) return _selectedStore;
             if (Stores.Length > 0)
             {
-                _selectedStore = Stores[Math.Clamp(autoscroll, 0, Stores.Length - 1)];
+                Select(Stores[Math.Clamp(autoscroll, 0, Stores.Length - 1)]);
                 return _selectedStore;
             }
             Log.Info("SelectedStore IS NULL");
             return null;
         }
-        set => _selectedStore = value;
+        set => Select(value);
+    }
+
+    static void Select(UI_Store store)
+    {
+        _selectedStore = store;
+        StallRow.SelectedStore = store != null ? store.Data : null;
     }
 
     /// <summary>Index of the centred stall, -1 before the row exists.</summary>
@@ -88,14 +96,14 @@ public partial class StoreManager : Component
     protected override void Awake()
     {
         StateManager.GoTo(Enums.ScreenState.Loading);
-        _instance = this;
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this)) return;
-        _instance = null;
-        _selectedStore = null;
+        bool live = ReferenceEquals(Row, this);
+        base.OnDestroy();
+        if (live) Select(null);
     }
 
     protected override void Start()
@@ -109,7 +117,7 @@ public partial class StoreManager : Component
         RainAllowed = true;
         CheckForUnlockStoreFails();
         ResumeRaining = false;
-        IsRaining = StallRules.RollRain(UserProfile.XPLevel, () => Rng.Value, Tuning.RainOdds, StallLinks.IsTutorialOn(),
+        IsRaining = StallRules.RollRain(UserProfile.XPLevel, () => Rng.Cosmetic.Value, Tuning.RainOdds, StallLinks.IsTutorialOn(),
             UserProfile.IsDailyRewardReady, UserProfile.IsHourlyRewardReady);
         if (dividerRight != null)
         {
@@ -251,7 +259,7 @@ public partial class StoreManager : Component
     // ---- selection ----
 
     /// <summary>Centres the strip on a stall; the selection follows in <see cref="OnStoreCentered"/>.</summary>
-    public void SelectStore(int index)
+    public override void SelectStore(int index)
     {
         if (index < 0 || index >= Stores.Length || Stores[index] == null) return;
         if (storeCenterer != null) storeCenterer.CenterOn(Stores[index].Transform);
@@ -316,15 +324,5 @@ public partial class StoreManager : Component
         pixelParticles.Transform.Position = pos;
         pixelParticles.StartColor = color;
         pixelParticles.Burst(particles);
-    }
-
-    /// <summary>Forgets the row's statics (tests and a fresh world); the repair flag lasts for the run.</summary>
-    public static void ResetStatics(bool run)
-    {
-        Stores = Array.Empty<UI_Store>(); StoreButtons = Array.Empty<UI_StoreButton>();
-        autoscroll = 0; DividerGap = 0; IsRaining = false; RainAllowed = true; ResumeRaining = false;
-        _selectedStore = null;
-        if (run) checkedForUnlocksFail = false;
-        UI_StoreButton.All.Clear(); UI_StoreButton.Actives.Clear();
     }
 }

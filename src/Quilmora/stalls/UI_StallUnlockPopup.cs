@@ -1,3 +1,4 @@
+using Quilmora.Engine;
 using Quilmora.Framework;
 
 namespace Quilmora.Stalls;
@@ -9,5 +10,7 @@ namespace Quilmora.Stalls;
 /// </summary>
 public class UI_StallUnlockPopup : PopupHelper
 {
+    static UI_StallUnlockPopup() => StaticDefaults.Keep(typeof(UI_StallUnlockPopup));
+
     public static bool Animating;
 }

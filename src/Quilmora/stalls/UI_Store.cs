@@ -20,6 +20,8 @@ namespace Quilmora.Stalls;
 /// </summary>
 public partial class UI_Store : PopupHelper
 {
+    static UI_Store() => StaticDefaults.Keep(typeof(UI_Store));
+
     public enum StoreStage { ToUnlock = 0, ToCollect = 1, Open = 2, Closed = 3, Locked = 4, EvoDropped = 5, None = 6 }
 
     // ---- shared by every stall view ----
@@ -81,7 +83,7 @@ public partial class UI_Store : PopupHelper
 
     public StoreData Data;
     public EnemyData enemydata;
-    public StoreStage State = StoreStage.None;
+    public new StoreStage State = StoreStage.None;
     /// <summary>An evo drop is being shown; taps on the evo button wait.</summary>
     public bool AnimatingEvos;
     public UI_StoreButton MyButton;

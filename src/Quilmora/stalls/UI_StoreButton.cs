@@ -16,6 +16,8 @@ namespace Quilmora.Stalls;
 /// </summary>
 public class UI_StoreButton : PopupHelper
 {
+    static UI_StoreButton() => StaticDefaults.Keep(typeof(UI_StoreButton));
+
     public Widget Fader;
     public GameObject ThumbnailButton;
     public Sprite ThumbnailSprite;

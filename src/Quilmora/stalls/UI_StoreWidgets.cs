@@ -301,7 +301,7 @@ public class UI_StoreWidgets : PopupHelper
     {
         while (Data != null && Data.IsDay)
         {
-            yield return new WaitForSeconds(Rng.Range(3f, 6f));
+            yield return new WaitForSeconds(Rng.Cosmetic.Range(3f, 6f));
             if (Data == null || !Data.IsDay) break;
             UpdateCollectedGold(false);
         }

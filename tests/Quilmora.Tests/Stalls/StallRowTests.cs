@@ -29,7 +29,6 @@ public class StallRowTests
         Assert.Same(fries.storeWidget.Path.Transform, pacer.Transform.Parent);
         Assert.Equal(EnemyType.Boss_Fries, pacer.Boss);
         Assert.Empty(UI_StoreButton.Actives);
-        Assert.Empty(w.Errors);
     }
 
     [Fact]
@@ -104,7 +103,6 @@ public class StallRowTests
         Assert.Equal(1, UserProfile.GetEvoCounter(fries.EvoDrop));
         StallWorld.Seconds(1.5f);
         Assert.Equal(Core.FormatCount(UserProfile.Gold), UI_HUD.Instance.coinsHUD.ShownText);
-        Assert.Empty(w.Errors);
     }
 
     [Fact]

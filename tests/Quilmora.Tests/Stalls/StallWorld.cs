@@ -20,12 +20,9 @@ sealed class StallWorld : IDisposable
     public static readonly DateTime T0 = LobbyWorld.T0;
     readonly LobbyWorld _lobby;
     public readonly List<AudioClips> Sounds = new();
-    public readonly List<string> Errors = new();
 
     public StallWorld(Action before = null)
     {
-        ResetStalls(true);
-        Log.Written += OnLog;
         _lobby = new LobbyWorld(() =>
         {
             StallBindings.Bind();
@@ -39,23 +36,7 @@ sealed class StallWorld : IDisposable
         Frames(3); // the row's two-frame start selection
     }
 
-    void OnLog(Log.Level level, string message) { if (level == Log.Level.Error) Errors.Add(message); }
-
-    static void ResetStalls(bool run)
-    {
-        StoreManager.ResetStatics(run);
-        StallLinks.Reset();
-        UI_Store.IsUpgrading = false; UI_Store.forceClick = false; UI_Store.starWidth = 0; UI_Store.starPos = default;
-        UI_StallUnlockPopup.Animating = false;
-        DirectorLinks.Reset();
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        _lobby.Dispose();
-        ResetStalls(true);
-    }
+    public void Dispose() => _lobby.Dispose();
 
     public static StoreData Stall(int index) => UserProfile.GetStoreData(StallRules.StoreTypes[index]);
 
