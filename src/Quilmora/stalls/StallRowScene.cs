@@ -268,7 +268,7 @@ public static class StallRowScene
 
         // The star bar: one star wide in the template, tiled out to the stall's stars.
         var stars = StallUI.Node(node.Transform, "Stars", -150, -20);
-        stars.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1);
+        stars.Transform.LocalScale = new Vector3(0.56f, 0.56f, 1);
         view.StarProgressBG = StallUI.Sprite(stars.Transform, "StarProgressBG", "star_tile3_off", 33);
         view.StarProgressBG.Type = SpriteType.Tiled;
         view.StarProgressBG.Pivot = Pivot.Left;
@@ -278,7 +278,7 @@ public static class StallRowScene
         view.StarProgress.Type = SpriteType.Tiled;
         view.StarProgress.Pivot = Pivot.Left;
 
-        var closeSign = StallUI.Node(node.Transform, "CloseSign", 104, -20);
+        var closeSign = StallUI.Node(node.Transform, "CloseSign", 96, -20);
         view.CloseSign = closeSign;
         view.IngredientIconUI = StallUI.Icon(closeSign.Transform, "IngredientIconUI", "Fries_bubble", 34, -30, 0, 34);
         view.IngredientLabelsUI = new[]
