@@ -1,6 +1,7 @@
 using Quilmora.Engine;
 using Quilmora.Data;
 using Quilmora.Profile;
+using Quilmora.Battle;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;
