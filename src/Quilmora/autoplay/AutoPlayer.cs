@@ -243,17 +243,17 @@ public sealed partial class AutoPlayer : IFrameSystem
         Unhook();
         _hub = hub;
         if (hub == null) return;
-        hub.On_Move_Start += OnMoveStart;
-        hub.On_Sublevel_Beat += OnLevelBeaten;
-        hub.On_GameOver += OnGameOver;
+        hub.Battle().On_Move_Start += OnMoveStart;
+        hub.Battle().On_Sublevel_Beat += OnLevelBeaten;
+        hub.Battle().On_GameOver += OnGameOver;
     }
 
     void Unhook()
     {
         if (_hub == null) return;
-        _hub.On_Move_Start -= OnMoveStart;
-        _hub.On_Sublevel_Beat -= OnLevelBeaten;
-        _hub.On_GameOver -= OnGameOver;
+        _hub.Battle().On_Move_Start -= OnMoveStart;
+        _hub.Battle().On_Sublevel_Beat -= OnLevelBeaten;
+        _hub.Battle().On_GameOver -= OnGameOver;
         _hub = null;
     }
 

@@ -64,7 +64,7 @@ public class BattleStatsProfile : Component
 
     void Setup()
     {
-        this.ListenToEvents(e => e.On_Move_Start += OnMoveStart, e => e.On_Move_Start -= OnMoveStart);
+        this.ListenToEvents(e => e.Battle().On_Move_Start += OnMoveStart, e => e.Battle().On_Move_Start -= OnMoveStart);
         if (StateManager.IsArenaBattle) CoinHudPositionOffY = 200;
         if (PauseButton != null)
         {

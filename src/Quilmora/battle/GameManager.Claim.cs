@@ -47,7 +47,7 @@ public partial class GameManager
                     if (t.IsLoose) continue;
                     var v = t.View as Tile;
                     float delay = noHero ? 0 : k;
-                    if (t.TileType == Enums.TileType.Pink) Events.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
+                    if (t.TileType == Enums.TileType.Pink) BattleEvents.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
                     if (v == null) continue;
                     if (t.Specialty == Enums.TileSpecialties.Power) v.ClaimSkillTile(delay);
                     else if (GameHasStarted && powerTile != null) v.ClaimTileGathering(t == powerTile ? power : 0, to, delay);

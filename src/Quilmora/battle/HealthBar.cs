@@ -29,8 +29,8 @@ public class HealthBar : Component
     protected override void Start()
     {
         this.ListenToEvents(
-            e => { e.On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match += Events_Instance_On_Heal_Match; },
-            e => { e.On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match -= Events_Instance_On_Heal_Match; });
+            e => { e.Battle().On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage; e.Battle().On_Heal_Match += Events_Instance_On_Heal_Match; },
+            e => { e.Battle().On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage; e.Battle().On_Heal_Match -= Events_Instance_On_Heal_Match; });
         Setup();
     }
 

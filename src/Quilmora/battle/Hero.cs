@@ -77,7 +77,7 @@ public partial class Hero : Component
         if (!_listening)
         {
             _listening = true;
-            this.ListenToEvents(e => e.On_Move_Finish += OnMoveFinish, e => e.On_Move_Finish -= OnMoveFinish);
+            this.ListenToEvents(e => e.Battle().On_Move_Finish += OnMoveFinish, e => e.Battle().On_Move_Finish -= OnMoveFinish);
         }
         Data = data;
         _posIndex = posIndex;
@@ -442,7 +442,7 @@ public partial class Hero : Component
                 p.GameObject.SetActive(false);
             }
             if (enemy == null) yield break;
-            Events.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
+            BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
             BattleStatsProfile.TileScore.Remove(Data.TileType);
             enemy.StartCoroutine(enemy.GetHit(damage, kill));
             yield return new WaitForSeconds(duration * 0.2f);

@@ -18,7 +18,7 @@ public class AutoPlayerTests : IDisposable
         SceneManager.CreateEmptyActive();
         BattleHooks.Reset(); BoardPointer.Reset(); DataLinks.Reset();
         BoardFixture.ResetStatics(11);
-        Events.MoveInProgress = false;
+        BattleEvents.MoveInProgress = false;
         Input.Reset();
         Log.ToConsole = false;
         Log.Written += OnLog;

@@ -205,7 +205,7 @@ public class BattleRulesTests : IDisposable
         Assert.Equal(5, drops.Min()); Assert.Equal(9, drops.Max());
         var boss = Enumerable.Range(0, 400).Select(_ => EnemySkills.CoinDrop(true)).ToList();
         Assert.Equal(15, boss.Min()); Assert.Equal(19, boss.Max());
-        EnemyDB.Load(null);
+        EnemyDB.Load("");
     }
 
     [Fact]

@@ -82,7 +82,7 @@ sealed class BattleWorld : IDisposable
         Hero.ResetStatics();
         Enemy.EnemyAnimationCounter = 0;
         GameManager.ResetBattleStatics();
-        Events.MoveInProgress = false;
+        BattleEvents.MoveInProgress = false;
         Quilmora.Engine.Log.ToConsole = false;
     }
 

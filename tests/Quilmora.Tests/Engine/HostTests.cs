@@ -118,6 +118,7 @@ public class HostTests : IDisposable
     [Fact]
     public void A_script_taps_the_demo_button_by_name_and_drags_through_the_input_queue()
     {
+        LoggedErrors.Expect("Script failed: script:6:");
         DemoScene.Register();
         SceneManager.LoadScene(DemoScene.Name);
         var script = new ScriptRunner(ScriptRunner.Parse("waitfor Button 1\ntapname Button\nwait 0.1\ntap 0 -250\ndrag -300 0 300 0 0.2\nwaitfor Nothing 0.5"));
@@ -203,7 +204,7 @@ public class ProgramTests : IDisposable
     public void Dispose()
     {
         EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
-        TestSetup.Init(); // a run applies the game's own settings
+        TestSetup.ApplySettings(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -95,7 +95,8 @@ public class BackKeyTests : IDisposable
     [Fact]
     public void Level_map_backs_cool_down_for_a_third_of_a_second_but_the_shop_does_not()
     {
-        Add<UI_ZonePopup>();
+        // Only the routing counts: the bare map (no template) must not react to the states it is sent to.
+        Add<UI_ZonePopup>().Enabled = false;
         Force(S.LevelDetails);
         Assert.Equal("ZoneBack", _router.Route());
         Force(S.LevelDetails);

@@ -97,6 +97,7 @@ public class GeneralManagerTests : IDisposable
     [Fact]
     public void Controller_messages_drive_the_ad_flags()
     {
+        LoggedErrors.Expect("Unknown VideoAd callback: SOMETHING");
         var gm = Wake();
         UserProfile.AdRewardCount = 0;
         gm.OnVideoAdMessage("REQUEST_STARTED");

@@ -46,6 +46,7 @@ public class PaletteAndAnimatorTests : IDisposable
     [Fact]
     public void One_shots_return_to_the_idle_loop_once_the_owner_clears_the_flag()
     {
+        LoggedErrors.Expect("_spriteAnimation IS NULL!");
         var go = new GameObject("enemy");
         var anim = go.AddComponent<Animated>();
         new GameObject("frames", go.Transform).AddComponent<SpriteAnimation>();

@@ -57,6 +57,7 @@ public class PoolAndSingletonTests : IDisposable
     [Fact]
     public void Pool_without_growth_or_template_stays_as_it_is()
     {
+        LoggedErrors.Expect("POOL obj or nest is NULL!");
         var pools = new GameObject("mgr").AddComponent<Pools>();
         pools.AutoGrowPool = false;
         var nest = new GameObject("nest").Transform;
@@ -95,6 +96,7 @@ public class PoolAndSingletonTests : IDisposable
     [Fact]
     public void Two_singletons_log_an_error_and_the_first_is_used()
     {
+        LoggedErrors.Expect("Found multiple instances of singleton");
         var a = new GameObject("a"); var first = a.AddComponent<Single>(); a.SetActive(false);
         var b = new GameObject("b"); b.AddComponent<Single>(); b.SetActive(false);
         Assert.Same(first, Single.Instance);

@@ -200,6 +200,7 @@ public class LogoScreenTests : IDisposable
     [Fact]
     public void A_scene_index_that_does_not_exist_falls_back_to_the_lobby()
     {
+        LoggedErrors.Expect("No scene with build index 42");
         SceneManager.Register("Lobby", 1, _ => new GameObject("lobby"));
         SceneManager.CreateEmptyActive("Battle", 2);
         QuilmoraIntro.Intro = true;

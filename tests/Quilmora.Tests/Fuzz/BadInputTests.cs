@@ -54,6 +54,7 @@ public class BadInputTests : IDisposable
     [Fact]
     public void Mutated_tables_load_without_throwing_and_stay_queryable()
     {
+        LoggedErrors.Allow("the rest of the table is not read"); // the malformed rows the mutations make
         var r = new Random(20261228);
         for (int round = 0; round < Rounds; round++)
         {
@@ -214,6 +215,7 @@ public class BadSaveTests : ProfileTestBase
     [Fact]
     public void A_broken_save_is_kept_aside_before_a_new_profile_replaces_it()
     {
+        LoggedErrors.Allow("JsonReaderException"); // each cut of the save that does not parse
         var good = PlayedProfile();
         var r = new Random(17);
         int keptAside = 0;
