@@ -262,6 +262,7 @@ public class ProgramTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(file));
         // Six stages: 7:1 would be the arena's index, and was played and recorded as a campaign win.
         var data = Path.Combine(_dir, "data");
+        LoggedErrors.Expect("There is no level 7:1");
         Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless", "--data-dir", data, "--seconds", "3", "--level", "7:1" }));
     }
 }

@@ -49,6 +49,7 @@ public class SystemBannerTests : IDisposable
         EngineLoop.AddSystem(PrefsAutosave.Instance);
         try
         {
+            LoggedErrors.Expect("could not be written");
             LanguageManager.SetLanguage(LanguageManager.Locations.German);
             var banner = UI_SystemBanner.Ensure();
             var disk = new BrokenDisk();

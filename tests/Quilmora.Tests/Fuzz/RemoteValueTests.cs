@@ -204,10 +204,14 @@ public class BoardFailureTests : IDisposable
     }
 
     BattleWorld World(Action before, bool arena = false)
-        => new(arena: arena, before: () => { BattleLinks.ReturnToLobby = () => _left = true; before?.Invoke(); });
+    {
+        LoggedErrors.Allow("cannot open");
+        return new(arena: arena, before: () => { BattleLinks.ReturnToLobby = () => _left = true; before?.Invoke(); });
+    }
 
     void AssertFailedOnce(BattleWorld world, string reason)
     {
+        LoggedErrors.Expect("cannot open");
         // Leaving goes through the logo screen when the game's templates are registered, else straight back.
         BattleWorld.RunUntil(() => _left || QuilmoraIntro.Intro && QuilmoraIntro.SceneToLoad == 1, 60, "leaving for the lobby");
         Assert.True(GameManager.BoardFailed);
