@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class GameManager : PoolingHelper
 {
+    static GameManager() => StaticDefaults.Keep(typeof(GameManager));
+
     static GameManager _instance;
     public static GameManager Instance => _instance != null ? _instance : null;
 

@@ -20,6 +20,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class CinematicManager : FrameAnimator
 {
+    static CinematicManager() => StaticDefaults.Keep(typeof(CinematicManager));
+
     static CinematicManager _instance;
     public static CinematicManager Instance => _instance != null ? _instance : null;
 

@@ -17,6 +17,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_RevivePopup : PopupHelper
 {
+    static UI_RevivePopup() => StaticDefaults.Keep(typeof(UI_RevivePopup));
+
     static UI_RevivePopup _instance;
     public static UI_RevivePopup Instance => _instance != null ? _instance : null;
 

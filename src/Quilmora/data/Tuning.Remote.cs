@@ -31,7 +31,7 @@ public partial class Tuning
     static readonly Range Hours = new(0, 87_600);
 
     /// <summary>The range of each remote setting that is a number (a key not listed here is an <see cref="Amount"/>).</summary>
-    static readonly Dictionary<string, Range> RemoteRanges = new()
+    static readonly IReadOnlyDictionary<string, Range> RemoteRanges = new Dictionary<string, Range>
     {
         // A move that lasts longer than any turn stalls the battle; none at all cannot be played.
         [nameof(TimerLengthDefault)] = new(0, 20, MinOpen: true),
@@ -147,7 +147,7 @@ public partial class Tuning
         // 0 or less switches the reminder off.
         [nameof(NotificationComeBackInDays1)] = new(int.MinValue, 3650),
         [nameof(NotificationComeBackInDays2)] = new(int.MinValue, 3650),
-    };
+    }.AsReadOnly();
 
     /// <summary>The range a remote number must fall in (null for a text or flag setting).</summary>
     public static Range? RemoteRange(string key)
@@ -158,7 +158,7 @@ public partial class Tuning
     }
 
     /// <summary>The names of the settings that remote settings may replace.</summary>
-    public static readonly IReadOnlyList<string> RemoteKeys = new[]
+    public static readonly IReadOnlyList<string> RemoteKeys = Array.AsReadOnly(new[]
     {
         "TimerLengthDefault", "TimerIncrementalDefault", "TimerAddonMinimum", "SwipeDiagonalTolerance", "SwipeDiagonalTieBreaker", "SterileTileProbability",
         "TileBalanceModifier", "HeartStartMax_0", "HeartStartMax_1", "HeartStartMax_2", "HeartsProbability_0", "HeartsProbability_1",
@@ -186,7 +186,8 @@ public partial class Tuning
         "StoreBubbleCostsAddOn", "StoreEarningsAddOn_0", "StoreEarningsAddOn_1", "StoreEarningsAddOn_2", "StoreEarningsAddOn_3", "StoreEarningsAddOn_4",
         "ArenaXpLevelRequirement", "ArenaCooldownInHours", "ArenaKeyDuration", "ArenaPriceKey", "ArenaCoinPrizeMultiplier", "AllowAds",
         "AdTimerInSeconds", "AdDailyCap", "NotificationComeBackInDays1", "NotificationComeBackInDays2", "AppStoreLinkIOS", "AppStoreLinkANDROID",
-        "Pel_Link_IOS", "Pel_Link_ANDROID",    };
+        "Pel_Link_IOS", "Pel_Link_ANDROID",
+    });
 
     /// <summary>Takes each remote key, in order, when remote settings hold a value that passes its range.</summary>
     static void ApplyRemoteValues()

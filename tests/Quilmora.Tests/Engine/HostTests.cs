@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,8 +12,8 @@ namespace Quilmora.Tests.Engine;
 public class HostTests : IDisposable
 {
     readonly HeadlessHost _host;
-    public HostTests() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); _host = new HeadlessHost(); }
-    public void Dispose() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); }
+    public HostTests() { GameWorld.ResetAll(1); _host = new HeadlessHost(); }
+    public void Dispose() { GameWorld.ResetAll(1); }
 
     sealed class Runner : Component { }
 
@@ -200,10 +201,10 @@ public class HostTests : IDisposable
 public class ProgramTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "quilmora-run-" + Guid.NewGuid().ToString("N"));
-    public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
+    public ProgramTests() { GameWorld.ResetAll(1); Directory.CreateDirectory(_dir); }
     public void Dispose()
     {
-        EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
+        GameWorld.ResetAll(1); DataFolder.Path = null;
         TestSetup.ApplySettings(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }

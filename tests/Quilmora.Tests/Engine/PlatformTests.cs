@@ -1,5 +1,6 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,9 +12,7 @@ public class PlatformTests : IDisposable
 
     public PlatformTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
+        GameWorld.ResetAll(1);
         Directory.CreateDirectory(_dir);
     }
 

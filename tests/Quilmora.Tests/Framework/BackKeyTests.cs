@@ -19,8 +19,7 @@ public class BackKeyTests : IDisposable
 
     public BackKeyTests()
     {
-        EngineLoop.ResetWorld();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
@@ -28,7 +27,7 @@ public class BackKeyTests : IDisposable
         _router = new GameObject("router").AddComponent<AndroidBackButton>();
     }
 
-    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
     static void Frames(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 0.05f) EngineLoop.Frame(0.05f); }

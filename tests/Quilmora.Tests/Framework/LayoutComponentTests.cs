@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Stalls;
@@ -16,9 +17,7 @@ public class LayoutComponentTests : IDisposable
 
     public LayoutComponentTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
@@ -31,8 +30,7 @@ public class LayoutComponentTests : IDisposable
         StoreManager.SelectedStore = null;
         StateManager.ResetForTests();
         LanguageManager.SetLanguage(LanguageManager.Locations.English);
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 
