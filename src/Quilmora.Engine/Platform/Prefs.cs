@@ -78,7 +78,7 @@ public static class Prefs
     }
 
     /// <summary>Empty in-memory store (tests).</summary>
-    public static void ResetForTests() { Storage = null; LastSaveFailed = false; FailedWrites = 0; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
+    public static void ResetForTests() { Storage = null; LastSaveFailed = false; FailedWrites = 0; LastFailureAt = 0; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
 }
 
 public sealed record PrefsSnapshot(Dictionary<string, string> Strings, Dictionary<string, int> Ints, Dictionary<string, float> Floats);

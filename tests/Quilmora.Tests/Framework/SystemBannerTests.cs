@@ -47,6 +47,7 @@ public class SystemBannerTests : IDisposable
     public void Saving_that_fails_past_a_retry_is_told_in_the_players_language_and_tried_again_until_it_works()
     {
         EngineLoop.AddSystem(PrefsAutosave.Instance);
+        PrefsAutosave.Instance.Reset();
         try
         {
             LoggedErrors.Expect("could not be written");

@@ -54,12 +54,11 @@ public class UI_SystemBanner : Component
         return go.AddComponent<UI_SystemBanner>();
     }
 
-    public static void ResetForTests()
-    {
-        _pendingNotice = _pendingText = null;
-        NoticeMayShow = () => true;
-        NoticeSeconds = 7f;
-    }
+    static readonly StaticDefaults Defaults;
+    static UI_SystemBanner() => Defaults = new StaticDefaults(typeof(UI_SystemBanner));
+
+    /// <summary>Every static back to its first value.</summary>
+    public static void ResetForTests() => Defaults.Restore();
 
     protected override void Awake()
     {
