@@ -57,7 +57,7 @@ public partial class GameManager : PoolingHelper
         Subscribe();
         GameplayState = Enums.GameplayState.OnHold;
         if (Grid == null) Grid = GetComponentInChildren<Grid>() ?? GameObject.FindObjectOfType<Grid>();
-        if (Grid == null) { Log.Error("BOARD HAS NO GRID"); return; }
+        if (Grid == null) { Log.Error($"The board '{GameObject.Name}' has no grid: it cannot deal."); return; }
         Grid.Init();
         ModifyGrid(BattleHooks.GridType());
         int team = BattleHooks.TeamSize();
