@@ -2,7 +2,6 @@ using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Profile;
-using Quilmora.Battle;
 using Xunit;
 
 namespace Quilmora.Tests.Profile;
