@@ -278,6 +278,8 @@ public partial class StoreManager : StallRow
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Slide, 1f, false, 0.15f);
             trayDots?.SelectDot(index);
             ToggleRain(IsRaining && Stores[index].Data != null && !Stores[index].Data.IsDay);
+            // A running sale's counter catches up with the buyers it had out of view.
+            if (Stores[index].Data != null && Stores[index].Data.IsDay) Stores[index].storeWidget?.UpdateCollectedGold(false);
         }
         UpdateRainDropPosition();
     }

@@ -545,6 +545,8 @@ public partial class UI_Store : PopupHelper
         if (_timer != null) { StopCoroutine(_timer); _timer = null; }
     }
 
+    static readonly WaitForSeconds CountdownTick = new(0.2f);
+
     IEnumerator UpdateTimers()
     {
         if (ProgressBar != null) ProgressBar.Width = _barMin;
@@ -559,7 +561,7 @@ public partial class UI_Store : PopupHelper
                 foreach (var l in TimeLabel) if (l != null) l.Text = text;
                 shown = remaining;
             }
-            yield return new WaitForSeconds(0.2f);
+            yield return CountdownTick;
         }
         _timer = null;
         if (IsUpgrading) yield break;
