@@ -170,8 +170,8 @@ public static class StallRowScene
         var evoGlow = StallUI.Sprite(evoNode.Transform, "EvoButtonGlow", "glow_round", 30, 0, 0, 330, 170);
         evoGlow.Blend = BlendMode.Additive;
         view.EvoButtonGlow = evoGlow;
-        view.EvoButtonVolume = StallUI.Sprite(evoNode.Transform, "EvoButtonVolume", "btn_purple_shadow", 31, 0, -6, 250, 78);
-        view.EvoButton = StallUI.Sprite(evoNode.Transform, "EvoButton", "btn_purple", 32, 0, 2, 250, 78);
+        view.EvoButtonVolume = StallUI.Sprite(evoNode.Transform, "EvoButtonVolume", "stall_btn_white_shadow", 31, 0, -6, 250, 78);
+        view.EvoButton = StallUI.Sprite(evoNode.Transform, "EvoButton", "stall_btn_white", 32, 0, 2, 250, 78);
         StallUI.Area(view.EvoButton.GameObject, 250, 86);
         string pick = LanguageManager.Get("stall_evo_pickup").ToUpperInvariant();
         view.CollectEvoLabels = StallUI.Shadowed(view.EvoButton.Transform, "CollectEvoLabel", pick, 30, ColorF.White, ColorF.White, 33, 0, 2, 220);
@@ -257,7 +257,7 @@ public static class StallRowScene
         var node = StallUI.Node(parent, "UINode", 0, PanelY);
         view.UINode = StallUI.Area(node, 480, 100);
         view.UIBackground = StallUI.Sprite(node.Transform, "UIBackground", "panel_cream", 30, 0, 0, 470, 78);
-        view.UIBackgroundTop = StallUI.Sprite(node.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
+        view.UIBackgroundTop = StallUI.Sprite(view.UIBackground.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
         view.UIBackgroundTop.Alpha = 0.6f;
 
         view.MiniSprite = StallUI.Icon(node.Transform, "MiniSprite", "store_00_00_mini", 33, -196, 2, 64);

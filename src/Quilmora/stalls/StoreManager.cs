@@ -116,6 +116,7 @@ public partial class StoreManager : StallRow
     {
         RainAllowed = true;
         CheckForUnlockStoreFails();
+        ReadyFirstStall();
         ResumeRaining = false;
         IsRaining = StallRules.RollRain(UserProfile.XPLevel, () => Rng.Cosmetic.Value, Tuning.RainOdds, StallLinks.IsTutorialOn(),
             UserProfile.IsDailyRewardReady, UserProfile.IsHourlyRewardReady);
@@ -203,6 +204,14 @@ public partial class StoreManager : StallRow
                 }
             }
         }
+    }
+
+    /// <summary>The first stall has no boss: the tutorial opens it, and where the tutorial will not, it is
+    /// ready to unlock like any other, so the row never stops for good at a locked first stall.</summary>
+    static void ReadyFirstStall()
+    {
+        var first = UserProfile.GetStoreData(StoreTypes[0]);
+        if (first != null && first.Stars < 0 && !StallLinks.TutorialOpensFirstStall()) first.Stars = 0;
     }
 
     // ---- building the row ----

@@ -723,5 +723,8 @@ public partial class UI_Store : PopupHelper
             OpenNode.SetActive(true);
             Tween.PunchScale(OpenNode.Transform, new Vector3(0.05f, 0.05f, 0), 0.5f, 10, 1);
         }
+        // The sale counter comes in once the burst has played.
+        var display = storeWidget != null ? storeWidget.OpenDisplay : null;
+        if (display != null && Data.IsDay) Tween.Alpha(display, 1f, 0.4f).SetDelay(0.6f);
     }
 }

@@ -32,7 +32,7 @@ public static class SpriteManifest
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
-        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };

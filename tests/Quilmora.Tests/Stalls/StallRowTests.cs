@@ -16,9 +16,9 @@ namespace Quilmora.Tests.Stalls;
 public class StallRowTests
 {
     [Fact]
-    public void A_new_player_sees_the_first_stall_alone_locked_behind_its_boss()
+    public void A_new_player_sees_the_first_stall_alone_locked_behind_its_boss_while_the_tutorial_is_to_open_it()
     {
-        using var w = new StallWorld();
+        using var w = new StallWorld(() => StallLinks.TutorialOpensFirstStall = () => true);
         Assert.Single(StoreManager.Stores);
         var fries = StallWorld.View(0);
         Assert.Equal(S.Locked, fries.State);
@@ -29,6 +29,15 @@ public class StallRowTests
         Assert.Same(fries.storeWidget.Path.Transform, pacer.Transform.Parent);
         Assert.Equal(EnemyType.Boss_Fries, pacer.Boss);
         Assert.Empty(UI_StoreButton.Actives);
+    }
+
+    [Fact]
+    public void Without_a_tutorial_to_open_it_the_first_stall_is_ready_to_unlock()
+    {
+        using var w = new StallWorld();
+        Assert.Equal(0, StallWorld.Stall(0).Stars);
+        Assert.Equal(S.ToUnlock, StallWorld.View(0).State);
+        Assert.Equal(2, StoreManager.Stores.Length); // and the next one, locked behind its boss
     }
 
     [Fact]
