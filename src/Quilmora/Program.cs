@@ -154,6 +154,8 @@ public static class Program
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
+        LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
+        LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
         if (o.Seed is int seed) Rng.SetSeed(seed);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
@@ -212,6 +214,18 @@ public static class Program
         return code;
     }
 
+    /// <summary>How the desktop store answers purchases: QUILMORA_STORE_ANSWER (ask, buy, cancel, decline,
+    /// silent) when set, else the player's own answer, or buy under --autoplay (nobody is there to answer).</summary>
+    internal static LocalStore.Answer StoreAnswering(string setting, bool autoplay)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (Enum.TryParse<LocalStore.Answer>(setting.Trim(), true, out var a) && Enum.IsDefined(a) && !int.TryParse(setting, out _)) return a;
+            Log.Warning($"QUILMORA_STORE_ANSWER '{setting}' is not one of ask, buy, cancel, decline, silent; ignored.");
+        }
+        return autoplay ? LocalStore.Answer.Buy : LocalStore.Answer.Ask;
+    }
+
     static bool StartGame(Options o)
     {
         AutoPlayer.RegisterScenes();
@@ -220,6 +234,7 @@ public static class Program
         DemoScene.Register();
         Quilmora.Engine.UI.UiShowcase.Register();
         ArtSheet.Register();
+        ConfirmationDevScene.Register();
         Quilmora.Engine.UI.FrameCostScene.Register();
         if (o.Stage > 0)
         {

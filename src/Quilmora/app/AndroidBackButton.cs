@@ -36,15 +36,17 @@ public class AndroidBackButton : Component
         if (cooldown) return null;
         if (Tutorial.Tutorial.Instance != null) return null;
 
-        if (UI_ConfirmationPopup.Instance != null && UI_ConfirmationPopup.IsOn) { UI_ConfirmationPopup.Instance.OnAndroidBack(); return "Confirmation"; }
+        // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
+        if (ConfirmationScreen.PurchasePending) return "Purchase";
+        if (ConfirmationScreen.Open != null && ConfirmationScreen.IsOn) { ConfirmationScreen.Open.OnAndroidBack(); return "Confirmation"; }
         if (UI_XpPopup.Instance != null) { UI_XpPopup.Instance.CallItQuits(); return "XpPopup"; }
         if (UI_EvoPopup.Instance != null) { UI_EvoPopup.Instance.BackClicked(); return "EvoPopup"; }
 
         switch (StateManager.ScreenState)
         {
             case Enums.ScreenState.MainLobby:
-                if (UI_ConfirmationPopup.Instance == null) return null;
-                UI_ConfirmationPopup.Instance.LaunchAndroidQuitsies();
+                if (ConfirmationScreen.Open == null) return null;
+                ConfirmationScreen.Open.LaunchAndroidQuitsies();
                 return "Quit";
             case Enums.ScreenState.Zone:
             case Enums.ScreenState.LevelDetails:

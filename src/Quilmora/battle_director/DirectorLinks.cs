@@ -107,8 +107,16 @@ public static class DirectorLinks
     public static Action<UI_ShopPopup.ChestsPages> SetChestsPage = p => UI_ShopPopup.ChestsPage = p;
     public static Func<Enums.ChestTypes> BundleChestPurchased = () => UI_ShopPopup.BundleChestPurchased;
     public static Func<bool> DailyPopupOpen = () => false;
-    /// <summary>Starts the platform purchase of gem pack i; the answer comes back as UI_FINISH_PURCHASE.</summary>
-    public static Action<int> BuyConsumable = PurchaseStandIn.Buy;
+    /// <summary>Starts the purchase of gem pack i through the app manager's purchase wrapper; the answer
+    /// comes back as UI_FINISH_PURCHASE (a failure at once when there is no wrapper).</summary>
+    public static Action<int> BuyConsumable = BuyThroughWrapper;
+
+    static void BuyThroughWrapper(int index)
+    {
+        var purchaser = GeneralManager.Purchaser;
+        if (purchaser != null) purchaser.BuyConsumable(index);
+        else Events.Instance?.UI_FINISH_PURCHASE(0, false, false);
+    }
 
     // ---- Tutorial ----
     public static Func<bool> IsTutorialAvailable = () => false;
@@ -157,7 +165,7 @@ public static class DirectorLinks
         FinishQuickLoot = () => { };
         ChestsPage = () => UI_ShopPopup.ChestsPage; SetChestsPage = p => UI_ShopPopup.ChestsPage = p;
         BundleChestPurchased = () => UI_ShopPopup.BundleChestPurchased; DailyPopupOpen = () => false;
-        BuyConsumable = PurchaseStandIn.Buy;
+        BuyConsumable = BuyThroughWrapper;
         IsTutorialAvailable = () => false; TutorialFlow = () => Enums.TutorialFlow.Finished;
         LastTutorialMoment = () => Enums.TutorialMoment.None; SetLastTutorialMoment = _ => { };
         IsTutorialized = _ => true; SetTutorialMoment = _ => { }; LoadTutorial = () => { };

@@ -6,7 +6,6 @@ using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Services;
-using Quilmora.Shop;
 
 namespace Quilmora.Framework;
 
@@ -23,7 +22,8 @@ public class GeneralManager : Component
     static GeneralManager _instance;
     public static GeneralManager Instance => _instance != null ? _instance : null;
 
-    public static Purchaser Purchaser;
+    /// <summary>The purchase wrapper, added when the manager wakes (absent until app binds one).</summary>
+    public static PurchaseWrapper Purchaser;
     public static AnalyticsManager AnalyticsManager;
     public static LanguageManager LanguageManager;
 
@@ -59,7 +59,7 @@ public class GeneralManager : Component
         HeroDB.Init();
         UserProfile.Init();
 
-        Purchaser = Core.GetOrAddComponent<Purchaser>(GameObject);
+        Purchaser = GetComponent<PurchaseWrapper>() ?? PurchaseWrapper.AddTo(GameObject);
         if (Framework.LanguageManager.Instance == null)
             LanguageManager = Core.GetOrAddComponent<LanguageManager>(GameObject);
         UserProfile.DisparityCheck();

@@ -6,7 +6,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Shop;
 
 namespace Quilmora.Lobby;
 
@@ -110,7 +109,7 @@ public class UI_StarNode : PopupHelper
 
     public void OnClick()
     {
-        if (UI_ConfirmationPopup.IsOn || UI_LobbyNotice.IsOn || MyNodeData == null) return;
+        if (ConfirmationScreen.IsOn || UI_LobbyNotice.IsOn || MyNodeData == null) return;
         if (MyNodeData.IsUnlocked)
         {
             var s = StateManager.ScreenState;

@@ -25,6 +25,14 @@ public class UI_ShopPopup : Component
     public static Enums.ChestTypes BundleChestPurchased = Enums.ChestTypes.None;
     public static bool IsWaitingForReturn;
 
-    /// <summary>Back to the lobby; the shop closes itself when its screen state closes.</summary>
-    public void OnBackButton() => StateManager.GoTo(Enums.ScreenState.MainLobby);
+    /// <summary>Back to the lobby; the shop closes itself when its screen state closes. Refused while a
+    /// purchase waits for the store.</summary>
+    public void OnBackButton()
+    {
+        if (ConfirmationScreen.PurchasePending) return;
+        StateManager.GoTo(Enums.ScreenState.MainLobby);
+    }
+
+    /// <summary>Shows the bundle offer sold out (the purchase itself is credited by the confirmation popup).</summary>
+    public void UpdateBundleWidget() { }
 }

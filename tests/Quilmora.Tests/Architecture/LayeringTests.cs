@@ -63,23 +63,18 @@ public class LayeringTests
         "Quilmora.Framework.GeneralManager -> Quilmora.App.AndroidBackButton",
         "Quilmora.Framework.GeneralManager -> Quilmora.Services.AnalyticsManager",
         "Quilmora.Framework.GeneralManager -> Quilmora.Services.VideoAdController",
-        "Quilmora.Framework.GeneralManager -> Quilmora.Shop.Purchaser",
-        "Quilmora.Framework.PlaceholderScreens -> Quilmora.Shop.UI_ConfirmationPopup",
         "Quilmora.Framework.StartupScenes -> Quilmora.App.PopupManager",
         "Quilmora.Framework.StartupScenes -> Quilmora.Services.PublisherScene",
         "Quilmora.Framework.StartupScenes -> Quilmora.Shop.UI_ConfirmationPopup",
         "Quilmora.Framework.StateManager -> Quilmora.Lobby.UI_StarNode",
         "Quilmora.Framework.UI_SoundMusicButtons -> Quilmora.Battle.GameManager",
         "Quilmora.Framework.UI_TrayDot -> Quilmora.Stalls.StoreManager",
-        "Quilmora.Lobby.UI_HUD_widget -> Quilmora.Shop.UI_ConfirmationPopup",
         "Quilmora.Lobby.UI_HUD_widget -> Quilmora.Shop.UI_ShopPopup",
         "Quilmora.Lobby.UI_MainScreen -> Quilmora.Stalls.UI_StorePopup",
-        "Quilmora.Lobby.UI_StarNode -> Quilmora.Shop.UI_ConfirmationPopup",
         "Quilmora.Profile.DebugShortcuts -> Quilmora.Framework.StateManager",
         "Quilmora.Profile.ProfileHooks -> Quilmora.Framework.Events",
         "Quilmora.Profile.ProfileHooks -> Quilmora.Framework.StateManager",
         "Quilmora.Profile.ProfileHooks -> Quilmora.Heroes.UI_CharacterInfo",
-        "Quilmora.Shop.UI_ConfirmationPopup -> Quilmora.App.AndroidBackButton",
     };
 
     [Fact]

@@ -31,6 +31,9 @@ public class GeneralManagerTests : IDisposable
     {
         EngineLoop.ResetWorld();
         GeneralManager.ResetForTests();
+        PurchaseWrapper.ResetLinks();
+        Quilmora.Shop.Purchaser.ResetForTests();
+        LocalStore.ResetForTests();
         Clock.Reset();
         Prefs.ResetForTests();
         Log.ToConsole = true;
@@ -38,7 +41,11 @@ public class GeneralManagerTests : IDisposable
         Http.Transport = null;
     }
 
-    static GeneralManager Wake() => new GameObject("GeneralManager").AddComponent<GeneralManager>();
+    static GeneralManager Wake()
+    {
+        PurchaseWrapper.AddTo = go => go.AddComponent<Quilmora.Shop.Purchaser>();
+        return new GameObject("GeneralManager").AddComponent<GeneralManager>();
+    }
     static void Frame() => EngineLoop.Frame(1 / 60f);
 
     [Fact]

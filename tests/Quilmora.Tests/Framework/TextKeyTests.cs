@@ -83,6 +83,9 @@ public class TextKeyTests : IDisposable
         // The lobby's stall row and chapter pages show the stall table's names.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
+        // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
+        ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
+        ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>
