@@ -40,18 +40,9 @@ public static class Program
         finally { Log.CloseFile(); }
     }
 
-    sealed class Options
+    static GameOptions Parse(string[] args)
     {
-        public string DataDir, Scene, Screenshot, Script, Dump;
-        public bool Headless, Stats, Autoplay, Help;
-        public double Seconds;
-        public int? Seed;
-        public int Stage, Level;
-    }
-
-    static Options Parse(string[] args)
-    {
-        var o = new Options();
+        var o = new GameOptions();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i], value = null;
@@ -120,7 +111,7 @@ public static class Program
     /// <summary>The whole run; returns the exit code (0 fine, 1 crash, 2 bad command line, 3 script failed, 4 screenshot or dump failed, 5 no window).</summary>
     public static int Run(string[] args)
     {
-        Options o;
+        GameOptions o;
         try { o = Parse(args); }
         catch (ArgumentException e)
         {
@@ -130,11 +121,7 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Usage); return 0; }
 
-        HostOptions.Reset();
-        HostOptions.Headless = o.Headless; HostOptions.Seconds = o.Seconds; HostOptions.Scene = o.Scene;
-        HostOptions.LevelStage = o.Stage; HostOptions.LevelNumber = o.Level; HostOptions.ScreenshotPath = o.Screenshot;
-        HostOptions.ScriptPath = o.Script; HostOptions.DumpPath = o.Dump; HostOptions.Stats = o.Stats;
-        HostOptions.Seed = o.Seed; HostOptions.Autoplay = o.Autoplay;
+        EngineSettings.Apply(GameSettings.Engine);
 
         ScriptRunner script = null;
         if (o.Script != null)
@@ -150,13 +137,13 @@ public static class Program
         DataFolder.Path = o.DataDir;
         if (DataFolder.Ensure()) Log.OpenFile(DataFolder.File("quilmora.log"));
         Log.Info($"Quilmora starting; data folder {DataFolder.Path}");
-        EngineLoop.ResetWorld();
+        // The whole game from its start: a run without --seed draws its own.
+        GameWorld.ResetAll(o.Seed ?? Environment.TickCount);
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
         LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
         LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
-        if (o.Seed is int seed) Rng.SetSeed(seed);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
         var stats = o.Stats ? new FrameStats() : null;
@@ -165,13 +152,16 @@ public static class Program
         if (o.Headless) headless = new HeadlessHost { Stats = stats };
         else
         {
-            try { desktop = o.Screenshot != null ? new DesktopHost(o.Seconds, 640, 1136) : new DesktopHost(o.Seconds); }
+            // A screenshot is taken of a window of the logical screen's size.
+            var screen = EngineSettings.Current;
+            try { desktop = o.Screenshot != null ? new DesktopHost(o.Seconds, screen.ScreenWidth, screen.ScreenHeight) : new DesktopHost(o.Seconds); }
             catch (Exception e)
             {
                 Console.Error.WriteLine($"quilmora: no window could be opened ({e.Message}). Use --headless, or run through ./play, which sets up an offscreen display.");
                 return 5;
             }
             desktop.Stats = stats;
+            desktop.ScreenshotAtExit = o.Screenshot;
             Boot.SetResolution = desktop.SetBackBufferSize;
         }
         int code = 0;
@@ -226,23 +216,24 @@ public static class Program
         return autoplay ? LocalStore.Answer.Buy : LocalStore.Answer.Ask;
     }
 
-    static bool StartGame(Options o)
+    static bool StartGame(GameOptions o)
     {
         AutoPlayer.RegisterScenes();
         if (o.Autoplay) AutoPlayer.Install(o.Seed ?? 1);
         GameEntry.RegisterAll();
         DemoScene.Register();
-        Quilmora.Engine.UI.UiShowcase.Register();
+        UiShowcase.Register();
         ArtSheet.Register();
-        ConfirmationDevScene.Register();
-        Quilmora.Engine.UI.FrameCostScene.Register();
+        ResultsDevScene.Register(); // developer entries to the results popup
+        ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        FrameCostScene.Register();
         if (o.Stage > 0)
         {
             if (!GameEntry.StartLevel(o.Stage, o.Level)) { Log.Error($"There is no level {o.Stage}:{o.Level}."); return false; }
             return true;
         }
         // Engine showcases run without the game's start-up scenes.
-        if (o.Scene is DemoScene.Name or Quilmora.Engine.UI.UiShowcase.Name or "gallery" or ArtSheet.Name or ArtSheet.Enemies or ArtSheet.Bosses or Quilmora.Engine.UI.FrameCostScene.Name) { SceneManager.LoadScene(o.Scene); return true; }
+        if (o.Scene is DemoScene.Name or UiShowcase.Name or UiShowcase.Gallery or ArtSheet.Name or ArtSheet.Enemies or ArtSheet.Bosses or FrameCostScene.Name) { SceneManager.LoadScene(o.Scene); return true; }
         if (o.Scene == BoardScene.Name) o.Scene = StartupScenes.Battle;
         if (!GameEntry.Start(o.Scene)) { Log.Error($"There is no scene named '{o.Scene}'."); return false; }
         // Until the game has its own start-up scenes, show the engine demo rather than nothing.

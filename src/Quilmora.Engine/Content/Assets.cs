@@ -6,7 +6,8 @@ namespace Quilmora.Engine.Content;
 /// <summary>
 /// The generated assets: atlases ("atlases/&lt;Name&gt;.png" + ".json"), fonts ("fonts/*.ttf|otf"),
 /// sounds ("sound/&lt;Clip&gt;.wav") and music ("music/&lt;Name&gt;.ogg") under one root folder:
-/// $QUILMORA_ASSETS, else the first "build/assets" found walking up from the program's folder.
+/// the folder named by the environment variable of <see cref="EngineSettings.AssetRootVariable"/>, else the
+/// first "build/assets" found walking up from the program's folder.
 /// Everything loads on first request; a missing item is logged once and answered with null.
 /// </summary>
 public static class Assets
@@ -34,14 +35,15 @@ public static class Assets
         {
             if (_rootResolved) return _root;
             _rootResolved = true;
-            var env = Environment.GetEnvironmentVariable("QUILMORA_ASSETS");
+            string variable = EngineSettings.Current.AssetRootVariable;
+            var env = Environment.GetEnvironmentVariable(variable);
             if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return _root = Path.GetFullPath(env);
             for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             {
                 var c = Path.Combine(d.FullName, "build", "assets");
                 if (Directory.Exists(c)) return _root = c;
             }
-            Log.Warning("No asset folder found (set QUILMORA_ASSETS or run tools/build-assets).");
+            Log.Warning($"No asset folder found (set {variable} or run tools/build-assets).");
             return _root = null;
         }
     }

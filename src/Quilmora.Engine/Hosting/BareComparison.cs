@@ -22,6 +22,7 @@ public sealed class BareComparison : IDisposable
     readonly Color[] _spriteColours;
     readonly string[] _texts;
     readonly Vector2[] _textAt;
+    readonly int _width, _height;
     public int Sprites { get; }
     public int Texts { get; }
     public int CharsPerText { get; }
@@ -51,7 +52,8 @@ public sealed class BareComparison : IDisposable
             _textures.Add(t);
         }
 
-        // Sprites spread over the screen, in runs of one texture.
+        // Sprites spread over the logical screen, in runs of one texture.
+        _width = EngineSettings.Current.ScreenWidth; _height = EngineSettings.Current.ScreenHeight;
         var rng = new Random(7);
         int side = Math.Max(1, (int)MathF.Round(spriteSide));
         int run = Math.Max(1, Sprites / Math.Max(1, batches));
@@ -60,7 +62,7 @@ public sealed class BareComparison : IDisposable
         _spriteColours = new Color[Sprites];
         for (int i = 0; i < Sprites; i++)
         {
-            _spriteRects[i] = new Rectangle(rng.Next(-side / 2, 640 - side / 2), rng.Next(-side / 2, 1136 - side / 2), side, side);
+            _spriteRects[i] = new Rectangle(rng.Next(-side / 2, _width - side / 2), rng.Next(-side / 2, _height - side / 2), side, side);
             _spriteTexture[i] = i / run % _textures.Count;
             _spriteColours[i] = new Color(200 + rng.Next(56), 200 + rng.Next(56), 200 + rng.Next(56), 255);
         }
@@ -71,7 +73,7 @@ public sealed class BareComparison : IDisposable
             ? Directory.GetFiles(fontDir).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)).OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault()
             : null;
         if (face != null) { _fonts.AddFont(File.ReadAllBytes(face)); _font = _fonts.GetFont(Math.Max(6, fontSize)); }
-        const string sample = "Quilmora battle 1234567890 wave gold stars heroes ";
+        const string sample = "Sample text 1234567890 for the bare program ";
         _texts = new string[Texts];
         _textAt = new Vector2[Texts];
         for (int i = 0; i < Texts; i++)
@@ -79,7 +81,7 @@ public sealed class BareComparison : IDisposable
             var chars = new char[CharsPerText];
             for (int k = 0; k < chars.Length; k++) chars[k] = sample[(i * 7 + k) % sample.Length];
             _texts[i] = new string(chars);
-            _textAt[i] = new Vector2(rng.Next(0, 560), rng.Next(0, 1100));
+            _textAt[i] = new Vector2(rng.Next(0, Math.Max(1, _width - 80)), rng.Next(0, Math.Max(1, _height - 36)));
         }
     }
 
@@ -88,8 +90,8 @@ public sealed class BareComparison : IDisposable
     {
         var pp = _device.PresentationParameters;
         int bw = Math.Max(1, pp.BackBufferWidth), bh = Math.Max(1, pp.BackBufferHeight);
-        float scale = Math.Min(bw / 640f, bh / 1136f);
-        var m = Matrix.CreateScale(scale, scale, 1) * Matrix.CreateTranslation((bw - 640 * scale) / 2, (bh - 1136 * scale) / 2, 0);
+        float scale = Math.Min(bw / (float)_width, bh / (float)_height);
+        var m = Matrix.CreateScale(scale, scale, 1) * Matrix.CreateTranslation((bw - _width * scale) / 2, (bh - _height * scale) / 2, 0);
         _device.SetRenderTarget(null);
         _device.Clear(new Color(18, 14, 30));
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, m);

@@ -18,7 +18,7 @@ public static class DemoScene
     static void Build(Scene scene)
     {
         Quad("Background", 0, 0, 600, 1096, new Color(40, 34, 70));
-        Quad("Header", 0, 480, 560, 90, new Color(230, 160, 60)).Label = "Quilmora engine demo";
+        Quad("Header", 0, 480, 560, 90, new Color(230, 160, 60)).Label = "Engine demo";
         var mover = Quad("Mover", -200, 150, 120, 120, new Color(80, 200, 140));
         mover.AddComponent<DemoMover>();
         var button = Quad("Button", 0, -250, 320, 140, new Color(70, 120, 230));

@@ -8,8 +8,8 @@ using Quilmora.Engine.Rendering;
 namespace Quilmora.Engine.Hosting;
 
 /// <summary>
-/// The desktop window: portrait, resizable, the logical 640x1136 screen letterboxed into it by the
-/// backend, 60 frames per second. Losing focus or minimising pauses the game (OnApplicationPause);
+/// The desktop window: resizable, the logical screen of <see cref="EngineSettings"/> letterboxed into it by
+/// the backend, 60 frames per second. Losing focus or minimising pauses the game (OnApplicationPause);
 /// closing runs the quit handlers and writes the preferences. No content pipeline is used.
 /// </summary>
 public sealed class DesktopHost : Game, IHost
@@ -22,6 +22,8 @@ public sealed class DesktopHost : Game, IHost
     public FrameStats Stats;
     /// <summary>With stats, frames drawn by a bare MonoGame program with the same load once the game's time is up (0 = none).</summary>
     public int BareFrames = 600;
+    /// <summary>Where the last frame is saved as a PNG when the run ends (null: none).</summary>
+    public string ScreenshotAtExit;
     /// <summary>Raised once the window, device and backend exist, before the first frame.</summary>
     public event Action Started;
     public int ExitCode { get; private set; }
@@ -43,7 +45,7 @@ public sealed class DesktopHost : Game, IHost
         TargetElapsedTime = FrameStep;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Quilmora";
+        Window.Title = EngineSettings.Current.ProductName;
         Window.ClientSizeChanged += (_, _) => ScreenChanged();
         Activated += (_, _) => SetPaused(false);
         Deactivated += (_, _) => SetPaused(true);
@@ -59,11 +61,12 @@ public sealed class DesktopHost : Game, IHost
     {
         if (_fitToDisplay)
         {
-            // Portrait window as tall as the display allows (up to the logical height).
+            // A window of the logical screen's shape, as tall as the display allows (up to the logical height).
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            int h = Math.Clamp(mode.Height - 120, 480, 1136);
+            var s = EngineSettings.Current;
+            int h = Math.Clamp(mode.Height - 120, Math.Min(480, s.ScreenHeight), s.ScreenHeight);
             _graphics.PreferredBackBufferHeight = h;
-            _graphics.PreferredBackBufferWidth = (int)Math.Round(h * 640.0 / 1136.0);
+            _graphics.PreferredBackBufferWidth = (int)Math.Round(h * (double)s.ScreenWidth / s.ScreenHeight);
             _graphics.ApplyChanges();
         }
         if (Stats != null)
@@ -163,7 +166,7 @@ public sealed class DesktopHost : Game, IHost
         if (_quitting || (_seconds > 0 && Time.UnscaledTimeAsDouble >= _seconds - 1e-9))
         {
             // With a screenshot to take, quit after the next frame is drawn; with stats, compare first; else at once.
-            if (HostOptions.ScreenshotPath != null || _shots.Count > 0) _quitAfterDraw = true;
+            if (ScreenshotAtExit != null || _shots.Count > 0) _quitAfterDraw = true;
             else if (_closed || !StartBare()) Exit();
         }
     }
@@ -205,7 +208,7 @@ public sealed class DesktopHost : Game, IHost
             if (--_bareLeft <= 0) Exit();
             return;
         }
-        if (_quitAfterDraw && HostOptions.ScreenshotPath != null && !_shots.Contains(HostOptions.ScreenshotPath)) _shots.Add(HostOptions.ScreenshotPath);
+        if (_quitAfterDraw && ScreenshotAtExit != null && !_shots.Contains(ScreenshotAtExit)) _shots.Add(ScreenshotAtExit);
         if (_shots.Count == 0) Renderer.RenderFrame(); // straight into the back buffer
         else
         {

@@ -19,11 +19,13 @@ public sealed class HeadlessHost : IHost
     public int ExitCode { get; private set; }
     public bool HasWindow => false;
 
-    public HeadlessHost(float step = 1f / 60f, int logicalWidth = 640, int logicalHeight = 1136)
+    /// <summary>A host of a logical screen of the given size (0: the settings' screen).</summary>
+    public HeadlessHost(float step = 1f / 60f, int logicalWidth = 0, int logicalHeight = 0)
     {
+        if (logicalWidth <= 0 || logicalHeight <= 0) (logicalWidth, logicalHeight) = (EngineSettings.Current.ScreenWidth, EngineSettings.Current.ScreenHeight);
         if (!(step > 0) || step > Time.MaxDelta) throw new ArgumentOutOfRangeException(nameof(step), "A frame step must be above 0 and at most " + Time.MaxDelta + " s.");
         Step = step;
-        Backend = new RecordingBackend();
+        Backend = new RecordingBackend(logicalWidth, logicalHeight);
         Renderer.Backend = Backend;
         AudioSystem.Initialize(false);
         Input.SetScreen(logicalWidth, logicalHeight, logicalWidth, logicalHeight);

@@ -10,7 +10,7 @@ namespace Quilmora.Engine;
 /// frame consumes them in order. A button changes at most once per frame: a press and release that
 /// arrive between two frames show as pressed on one frame and released on the next, so a quick
 /// click is never lost.
-/// Positions: <see cref="PointerPosition"/> in logical units (640x1136, origin at the centre, y up),
+/// Positions: <see cref="PointerPosition"/> in logical units (the screen of <see cref="EngineSettings"/>, origin at the centre, y up),
 /// <see cref="PointerScreenPosition"/> in window pixels (origin top-left, y down).
 /// </summary>
 public static class Input
@@ -71,15 +71,17 @@ public static class Input
     // ---- screen mapping ----
 
     /// <summary>Window size in pixels (the host sets it on every resize).</summary>
-    public static int ScreenWidth { get; private set; } = 640;
-    public static int ScreenHeight { get; private set; } = 1136;
-    public static int LogicalWidth { get; private set; } = 640;
-    public static int LogicalHeight { get; private set; } = 1136;
+    public static int ScreenWidth { get; private set; } = EngineSettings.Current.ScreenWidth;
+    public static int ScreenHeight { get; private set; } = EngineSettings.Current.ScreenHeight;
+    public static int LogicalWidth { get; private set; } = EngineSettings.Current.ScreenWidth;
+    public static int LogicalHeight { get; private set; } = EngineSettings.Current.ScreenHeight;
     /// <summary>Where the logical screen lands in the window (letterboxed), in pixels.</summary>
-    public static RectangleF Viewport { get; private set; } = new(0, 0, 640, 1136);
+    public static RectangleF Viewport { get; private set; } = new(0, 0, EngineSettings.Current.ScreenWidth, EngineSettings.Current.ScreenHeight);
 
-    public static void SetScreen(int pixelWidth, int pixelHeight, int logicalWidth = 640, int logicalHeight = 1136)
+    /// <summary>The window's size in pixels and the logical screen in it (0: the settings' screen).</summary>
+    public static void SetScreen(int pixelWidth, int pixelHeight, int logicalWidth = 0, int logicalHeight = 0)
     {
+        if (logicalWidth <= 0 || logicalHeight <= 0) (logicalWidth, logicalHeight) = (EngineSettings.Current.ScreenWidth, EngineSettings.Current.ScreenHeight);
         ScreenWidth = Math.Max(1, pixelWidth); ScreenHeight = Math.Max(1, pixelHeight);
         LogicalWidth = logicalWidth; LogicalHeight = logicalHeight;
         Viewport = Letterbox.Fit(ScreenWidth, ScreenHeight, logicalWidth, logicalHeight);

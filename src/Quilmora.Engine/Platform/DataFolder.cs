@@ -2,7 +2,8 @@ namespace Quilmora.Engine;
 
 /// <summary>
 /// The folder of every persistent file (preferences, log, and what later services store).
-/// Default: $XDG_DATA_HOME/quilmora, else ~/.local/share/quilmora (on Windows %APPDATA%\quilmora).
+/// Default: $XDG_DATA_HOME/&lt;name&gt;, else ~/.local/share/&lt;name&gt; (on Windows %APPDATA%\&lt;name&gt;), the name
+/// being <see cref="EngineSettings.DataFolderName"/>.
 /// </summary>
 public static class DataFolder
 {
@@ -17,13 +18,14 @@ public static class DataFolder
 
     public static string Default()
     {
+        string name = EngineSettings.Current.DataFolderName;
         if (OperatingSystem.IsWindows())
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "quilmora");
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), name);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "quilmora");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, name);
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".local", "share", "quilmora");
+        return System.IO.Path.Combine(home, ".local", "share", name);
     }
 
     /// <summary>Creates the folder when missing. False (logged) when it cannot be made.</summary>

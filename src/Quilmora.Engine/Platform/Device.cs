@@ -10,8 +10,8 @@ public enum RuntimePlatform { Linux, Windows, MacOS, Other }
 public static class Device
 {
     /// <summary>Window (or headless screen) size in pixels.</summary>
-    public static int ScreenWidth { get; set; } = 640;
-    public static int ScreenHeight { get; set; } = 1136;
+    public static int ScreenWidth { get; set; } = EngineSettings.Current.ScreenWidth;
+    public static int ScreenHeight { get; set; } = EngineSettings.Current.ScreenHeight;
     public static float Dpi { get; set; } = 96f;
     public static RuntimePlatform Platform { get; set; } =
         OperatingSystem.IsLinux() ? RuntimePlatform.Linux : OperatingSystem.IsWindows() ? RuntimePlatform.Windows : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS : RuntimePlatform.Other;

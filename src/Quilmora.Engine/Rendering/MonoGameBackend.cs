@@ -49,9 +49,12 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     int _calls, _quads;
     float _area;
 
-    public MonoGameBackend(GraphicsDevice device, int logicalWidth = 640, int logicalHeight = 1136)
+    /// <summary>Draws a logical screen of the given size (0: the settings' screen) into the device.</summary>
+    public MonoGameBackend(GraphicsDevice device, int logicalWidth = 0, int logicalHeight = 0)
     {
-        Device = device; LogicalWidth = logicalWidth; LogicalHeight = logicalHeight;
+        Device = device;
+        LogicalWidth = logicalWidth > 0 ? logicalWidth : EngineSettings.Current.ScreenWidth;
+        LogicalHeight = logicalHeight > 0 ? logicalHeight : EngineSettings.Current.ScreenHeight;
         _vb = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxQuads * 4, BufferUsage.WriteOnly);
         var idx = new short[MaxQuads * 6];
         for (int q = 0, i = 0; q < MaxQuads; q++)
@@ -67,7 +70,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
             TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false,
             FogEnabled = true, FogColor = Vector3.One, FogStart = 0f, FogEnd = 1f,
             World = Matrix.Identity, View = Matrix.Identity,
-            Projection = Matrix.CreateOrthographicOffCenter(-logicalWidth / 2f, logicalWidth / 2f, -logicalHeight / 2f, logicalHeight / 2f, -2f, 2f),
+            Projection = Matrix.CreateOrthographicOffCenter(-LogicalWidth / 2f, LogicalWidth / 2f, -LogicalHeight / 2f, LogicalHeight / 2f, -2f, 2f),
         };
         _alpha = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
         _additive = new BlendState
@@ -80,7 +83,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>A 1x1 white texture (for plain rectangles).</summary>
-    public ITexture White => _white ??= (Tex)CreateTexture("white", 1, 1, new byte[] { 255, 255, 255, 255 });
+    public ITexture White => _white ??= (Tex)CreateTexture("solid-white", 1, 1, new byte[] { 255, 255, 255, 255 });
 
     public ITexture CreateTexture(string name, int width, int height, byte[] rgba)
     {

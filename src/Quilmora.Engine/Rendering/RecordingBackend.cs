@@ -53,7 +53,12 @@ public sealed class RecordingBackend : IRenderBackend, IDrawRecorder
     RectangleF? _clip;
     int _quads;
 
-    public RecordingBackend(int logicalWidth = 640, int logicalHeight = 1136) { LogicalWidth = logicalWidth; LogicalHeight = logicalHeight; }
+    /// <summary>A logical screen of the given size (0: the settings' screen).</summary>
+    public RecordingBackend(int logicalWidth = 0, int logicalHeight = 0)
+    {
+        LogicalWidth = logicalWidth > 0 ? logicalWidth : EngineSettings.Current.ScreenWidth;
+        LogicalHeight = logicalHeight > 0 ? logicalHeight : EngineSettings.Current.ScreenHeight;
+    }
 
     /// <summary>Everything drawn in the last finished frame, in draw order.</summary>
     public IReadOnlyList<DrawRecord> Records => _last;

@@ -30,9 +30,6 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     /// <summary>The UI system if one was made (null otherwise; does not make one).</summary>
     public static UISystem Current => _instance;
 
-    /// <summary>Logical screen size when no backend is set.</summary>
-    public const int DefaultWidth = 640, DefaultHeight = 1136;
-
     readonly List<Widget> _widgets = new(512);
     readonly List<Panel> _panels = new(32);
     readonly List<BoxCollider> _colliders = new(128);
@@ -61,7 +58,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         get
         {
             var b = Renderer.Backend;
-            float w = b?.LogicalWidth ?? DefaultWidth, h = b?.LogicalHeight ?? DefaultHeight;
+            float w = b?.LogicalWidth ?? EngineSettings.Current.ScreenWidth, h = b?.LogicalHeight ?? EngineSettings.Current.ScreenHeight;
             return new RectangleF(-w / 2, -h / 2, w, h);
         }
     }
@@ -116,7 +113,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         {
             var w = _widgets[i];
             w._drawIndex = -1;
-            if (w._destroyed || !w.GameObject.ActiveInHierarchy) continue;
+            if (w.IsDestroyed || !w.GameObject.ActiveInHierarchy) continue;
             float a = w.FinalAlpha;
             w._frameAlpha = a;
             if (a <= 0.001f) continue;
@@ -184,7 +181,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         return p._clipWorld;
     }
 
-    static readonly ImageSource WhiteSource = new("white", 1, 1, new byte[] { 255, 255, 255, 255 });
+    static readonly ImageSource WhiteSource = new("solid-white", 1, 1, new byte[] { 255, 255, 255, 255 });
     /// <summary>A 1x1 white texture for untextured quads.</summary>
     public static ITextureSource White => WhiteSource;
 

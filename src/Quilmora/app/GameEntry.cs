@@ -19,11 +19,12 @@ public static class GameEntry
     /// <summary>Registers every scene, template and per-frame system of the game.</summary>
     public static void RegisterAll()
     {
+        SeamBindings.BindAll();
         BattleScene.Register();
         SceneManager.Register(StartupScenes.Boot, 0, StartupScenes.BuildBoot);
         SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
         {
-            StartupScenes.LobbyBasics();
+            AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
@@ -39,9 +40,9 @@ public static class GameEntry
             StartupScenes.SceneBasics();
             ArenaBattleScene.Build(scene);
         });
-        SceneManager.Register(StartupScenes.AdPrompt, 5, StartupScenes.Publisher(StartupScenes.Banner));
-        SceneManager.Register(StartupScenes.Banner, 6, StartupScenes.Publisher(StartupScenes.Agreement));
-        SceneManager.Register(StartupScenes.Agreement, 7, StartupScenes.Publisher(StartupScenes.Logo));
+        SceneManager.Register(StartupScenes.AdPrompt, 5, AppScenes.Publisher(StartupScenes.Banner));
+        SceneManager.Register(StartupScenes.Banner, 6, AppScenes.Publisher(StartupScenes.Agreement));
+        SceneManager.Register(StartupScenes.Agreement, 7, AppScenes.Publisher(StartupScenes.Logo));
         SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
         SceneManager.Register(PopupGallery.SceneName, -1, PopupGallery.Build); // developer gallery of the popups
 
@@ -53,10 +54,6 @@ public static class GameEntry
         // Each subsystem registers its templates here.
         DirectorScene.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
-        ResultsDevScene.Register();
-        ShopWiring.Register();
-        // A battle's way back goes through the logo screen.
-        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }
 
     static GameObject BuildBlackout()

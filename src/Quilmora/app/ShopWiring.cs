@@ -20,15 +20,13 @@ public static class ShopWiring
 {
     public static void Register()
     {
-        PurchaseWrapper.AddTo = go => go.GetComponent<Purchaser>() ?? go.AddComponent<Purchaser>();
-        PurchaseWrapper.IsPromoting = () => UI_MainScreen.IsPromoting;
+        ShopLinks.IsPromoting = () => UI_MainScreen.IsPromoting;
         LocalStore.AskPlayer = UI_StoreDialog.Ask;
 
-        ConfirmationLinks.TopBar = () => UI_HUD.Instance;
-        ConfirmationLinks.EvolutionOrStallDetailsOpen = () => UI_EvolutionPopup.Instance != null || UI_StorePopup.Instance != null;
-        ConfirmationLinks.QuitHeroScreens = () => { Quit(UI_EvolutionPopup.Instance); Quit(UI_HeroesPopup.Instance); };
-        ConfirmationLinks.ArenaIsOpen = () => UI_ArenaPopup.Instance != null;
-        ConfirmationLinks.QuitApp = AndroidBackButton.QuitApp;
+        ShopLinks.TopBar = () => UI_HUD.Instance;
+        ShopLinks.EvolutionOrStallDetailsOpen = () => UI_EvolutionPopup.Instance != null || UI_StorePopup.Instance != null;
+        ShopLinks.QuitHeroScreens = () => { Quit(UI_EvolutionPopup.Instance); Quit(UI_HeroesPopup.Instance); };
+        ShopLinks.ArenaIsOpen = () => UI_ArenaPopup.Instance != null;
 
         LobbyLinks.HasRateUs = () => ConfirmationScreen.Open != null;
         LobbyLinks.LaunchRateUs = () =>

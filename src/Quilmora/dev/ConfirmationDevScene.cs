@@ -16,6 +16,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public class ConfirmationDevScene : Component
 {
+    static ConfirmationDevScene() => StaticDefaults.Keep(typeof(ConfirmationDevScene));
+
     public static readonly (string Name, Action<UI_ConfirmationPopup> Open)[] Scenes =
     {
         ("ConfirmGemPack", p => p.AttemptGemsPurchase(2)),
@@ -42,7 +44,7 @@ public class ConfirmationDevScene : Component
         foreach (var (name, open) in Scenes)
             SceneManager.Register(name, -1, _ =>
             {
-                StartupScenes.LobbyBasics();
+                AppScenes.LobbyBasics();
                 LobbyScene.Build(null);
                 ShopWiring.AddLobbyEffects();
                 new GameObject("ConfirmationDev").AddComponent<ConfirmationDevScene>()._open = open;

@@ -86,12 +86,9 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
+    static readonly StaticDefaults Defaults;
+    static LobbyLinks() => Defaults = new StaticDefaults(typeof(LobbyLinks));
+
     /// <summary>Everything back to the lobby's own answers (tests).</summary>
-    public static void Reset()
-    {
-        StageName = DefaultStageName;
-        BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
-        HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily); HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
-        HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
-    }
+    public static void Reset() => Defaults.Restore();
 }

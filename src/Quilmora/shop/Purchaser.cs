@@ -17,8 +17,10 @@ namespace Quilmora.Shop;
 /// delivery before the lobby exists, one left by an earlier run) stays in the store's ledger and is
 /// offered again by <see cref="DeliverKept"/>. Waits on the store have a watchdog.
 /// </summary>
-public class Purchaser : PurchaseWrapper, IStoreListener
+public class Purchaser : Component, IPurchaser, IStoreListener
 {
+    static Purchaser() => StaticDefaults.Keep(typeof(Purchaser));
+
     public static readonly string[] kProductIDConsumablesStandard =
     {
         "com.halvard.pelquilmora.gems00", "com.halvard.pelquilmora.gems01", "com.halvard.pelquilmora.gems02",
@@ -34,9 +36,9 @@ public class Purchaser : PurchaseWrapper, IStoreListener
     public const string kProductIDStarterPackageSale = "com.halvard.quilmora.starterbundle_sale";
 
     /// <summary>The lists in force: the sale twins while the gem sale runs (decided once per run).</summary>
-    public static IReadOnlyList<string> kProductIDConsumables => IsPromoting() ? kProductIDConsumablesSale : kProductIDConsumablesStandard;
-    public static IReadOnlyList<string> kProductIDBundles => IsPromoting() ? kProductIDBundlesSale : kProductIDBundlesStandard;
-    public static string kProductIDStarterPackage => IsPromoting() ? kProductIDStarterPackageSale : kProductIDStarterPackageStandard;
+    public static IReadOnlyList<string> kProductIDConsumables => ShopLinks.IsPromoting() ? kProductIDConsumablesSale : kProductIDConsumablesStandard;
+    public static IReadOnlyList<string> kProductIDBundles => ShopLinks.IsPromoting() ? kProductIDBundlesSale : kProductIDBundlesStandard;
+    public static string kProductIDStarterPackage => ShopLinks.IsPromoting() ? kProductIDStarterPackageSale : kProductIDStarterPackageStandard;
 
     /// <summary>Prices of the products in cents; a sale twin of a gem pack costs its display slot's
     /// discount less (Tuning.SaleAmounts by slot of Tuning.ShopGemOrder), the bundles' twins the same.</summary>
@@ -65,8 +67,8 @@ public class Purchaser : PurchaseWrapper, IStoreListener
     /// <summary>Purchase events raised in this run (diagnostics and tests).</summary>
     public static int EventsRaised { get; private set; }
 
-    public override bool IsInitialized() => _initialized;
-    public override bool HasKeptDelivery => _kept.Count > 0;
+    public bool IsInitialized() => _initialized;
+    public bool HasKeptDelivery => _kept.Count > 0;
     /// <summary>A purchase waits for the store's answer.</summary>
     public static bool IsAttempting => _attempt != null;
 
@@ -87,7 +89,7 @@ public class Purchaser : PurchaseWrapper, IStoreListener
     /// the other set is still recognised and granted).</summary>
     public static IEnumerable<StoreProductDefinition> Catalogue()
     {
-        bool sale = IsPromoting();
+        bool sale = ShopLinks.IsPromoting();
         foreach (bool set in new[] { sale, !sale })
         {
             var gems = set ? kProductIDConsumablesSale : kProductIDConsumablesStandard;
@@ -126,14 +128,14 @@ public class Purchaser : PurchaseWrapper, IStoreListener
 
     // ---- buying ----
 
-    public override void BuyConsumable(int index)
+    public void BuyConsumable(int index)
     {
         var ids = kProductIDConsumables;
         if (index < 0 || index >= ids.Count) { Finish(0, false, false); return; }
         BuyProductID(ids[index]);
     }
 
-    public override void BuyBundle(int index)
+    public void BuyBundle(int index)
     {
         if (index < 0) { BuyProductID(kProductIDStarterPackage); return; }
         var ids = kProductIDBundles;
@@ -156,7 +158,7 @@ public class Purchaser : PurchaseWrapper, IStoreListener
         LocalStore.InitiatePurchase(productId);
     }
 
-    public override string GetGemsPriceFormatted(int index, bool bundle)
+    public string GetGemsPriceFormatted(int index, bool bundle)
     {
         if (IsInitialized())
         {
@@ -224,13 +226,13 @@ public class Purchaser : PurchaseWrapper, IStoreListener
         _attempt = null;
         Finish(0, false, false);
         if (failureReason != StoreFailureReason.UserCancelled)
-            ConfirmationLinks.TopBar()?.ShowTopMessage(LanguageManager.Get("error_message"), 0);
+            ShopLinks.TopBar()?.ShowTopMessage(LanguageManager.Get("error_message"), 0);
         Core.LogWarning("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product?.StoreSpecificId, failureReason);
     }
 
     // ---- kept deliveries ----
 
-    public override bool DeliverKept()
+    public bool DeliverKept()
     {
         while (_kept.Count > 0)
         {
@@ -274,7 +276,7 @@ public class Purchaser : PurchaseWrapper, IStoreListener
 
     static bool TryMatch(string id, out int index, out bool bundle)
     {
-        bool sale = IsPromoting();
+        bool sale = ShopLinks.IsPromoting();
         foreach (bool set in new[] { sale, !sale })
         {
             var gems = set ? kProductIDConsumablesSale : kProductIDConsumablesStandard;
@@ -324,7 +326,7 @@ public class Purchaser : PurchaseWrapper, IStoreListener
                 Quilmora.Engine.Log.Warning($"The store did not answer the purchase of '{_attempt.ProductId}' in {AnswerTimeoutSeconds} s.");
                 _attempt = null;
                 Finish(0, false, false);
-                ConfirmationLinks.TopBar()?.ShowTopMessage(LanguageManager.Get("error_message"), 0);
+                ShopLinks.TopBar()?.ShowTopMessage(LanguageManager.Get("error_message"), 0);
             }
         }
         if (_awaitingDisk.Count > 0 && (!Prefs.Dirty || Prefs.Save()))
@@ -337,17 +339,5 @@ public class Purchaser : PurchaseWrapper, IStoreListener
             for (int i = _completed.Count - 1; i >= 0; i--)
                 if (!LocalStore.IsPending(_completed[i])) { MarkGranted(_completed[i], false); _completed.RemoveAt(i); }
         }
-    }
-
-    /// <summary>A new run: nothing initialised, waiting or kept (tests).</summary>
-    public static void ResetForTests()
-    {
-        _initialized = _initFailed = false;
-        _initDeadline = 0;
-        _attempt = null;
-        _kept.Clear(); _awaitingDisk.Clear(); _completed.Clear();
-        EventsRaised = 0;
-        AnswerTimeoutSeconds = 60f;
-        InitTimeoutSeconds = 15f;
     }
 }

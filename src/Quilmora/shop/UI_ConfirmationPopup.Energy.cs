@@ -28,7 +28,7 @@ public partial class UI_ConfirmationPopup
         SetTopSprite("energy_item_0", ColorList.GetFontColor(Enums.TileType.Red, 0.15f));
         SetLabels(contineButtonLabels, LanguageManager.Get("btn_ok"));
         ShopUI.Sfx(Enums.AudioClips.Error);
-        ConfirmationLinks.CheckForRain(true);
+        ShopLinks.CheckForRain(true);
         UpdateEnergyPanel();
         _energyCountdown = StartCoroutine(EnergyCountdown());
     }

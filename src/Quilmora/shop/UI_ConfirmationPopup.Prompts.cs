@@ -22,7 +22,7 @@ public partial class UI_ConfirmationPopup
         BeginScreen();
         Layout(true);
         ConfirmationState = ScreenType.GemPrize;
-        ConfirmationLinks.TopBar()?.ShowAllTops(true);
+        ShopLinks.TopBar()?.ShowAllTops(true);
         Callback = callback;
         StartIntro();
         ToggleFairy(true);
@@ -47,10 +47,10 @@ public partial class UI_ConfirmationPopup
         Tween.Alpha(fader, 0f, 0.2f).SetEase(Ease.InQuart);
         RunCallback();
         yield return new WaitForSeconds(2f);
-        ConfirmationLinks.TopBar()?.ShowEnergyOnly(true);
+        ShopLinks.TopBar()?.ShowEnergyOnly(true);
         Tween.Kill(blackout);
         Tween.Alpha(blackout, 0f, 0.25f).SetEase(Ease.InQuart);
-        ConfirmationLinks.CheckForRain(false);
+        ShopLinks.CheckForRain(false);
         yield return new WaitForSeconds(0.25f);
         DisableAssets(false);
         ConfirmationState = ScreenType.None;
@@ -77,7 +77,7 @@ public partial class UI_ConfirmationPopup
     /// <summary>"Rate us": remembered, the store page opens (only as an allowed https address), back to the lobby.</summary>
     public void OnRateUsConfirmed()
     {
-        ConfirmationLinks.ReportRateUs(true);
+        ShopLinks.ReportRateUs(true);
         Prefs.SetInt(RateUsKey, 1);
         OpenStoreLink(Tuning.AppStoreLinkANDROID);
         StateManager.GoTo(Enums.ScreenState.MainLobby);
@@ -88,7 +88,7 @@ public partial class UI_ConfirmationPopup
     void OnRateUsRefused()
     {
         Prefs.SetInt(RateUsKey, 1);
-        ConfirmationLinks.ReportRateUs(false);
+        ShopLinks.ReportRateUs(false);
         if (StateManager.ScreenState == Enums.ScreenState.Loading) StateManager.GoTo(Enums.ScreenState.MainLobby);
     }
 
@@ -135,8 +135,8 @@ public partial class UI_ConfirmationPopup
         blackout.Alpha = 0;
         DisableAssets(false);
         ConfirmationState = ScreenType.None;
-        ConfirmationLinks.CheckForRain(false);
-        ConfirmationLinks.QuitApp();
+        ShopLinks.CheckForRain(false);
+        ShopLinks.QuitApp();
     }
 
     /// <summary>Closes the quit question.</summary>

@@ -21,7 +21,7 @@ public partial class UI_ConfirmationPopup
         Tween.Kill(blackout);
         Tween.Alpha(blackout, blackoutAlpha, 0.2f).SetEase(Ease.InQuart);
         var purchaser = GeneralManager.Purchaser;
-        if (purchaser != null) purchaser.BuyConsumable(index);
+        if (ProfileHooks.Alive(purchaser)) purchaser.BuyConsumable(index);
         else OnPurchaseFinished(0, false, false);
     }
 
@@ -30,7 +30,7 @@ public partial class UI_ConfirmationPopup
         if (!BeginAttempt()) return;
         StartLoadingPurchase();
         var purchaser = GeneralManager.Purchaser;
-        if (purchaser != null) purchaser.BuyBundle(index);
+        if (ProfileHooks.Alive(purchaser)) purchaser.BuyBundle(index);
         else OnPurchaseFinished(0, false, false);
     }
 

@@ -9,7 +9,7 @@ namespace Quilmora.Shop;
 // Shortage and buy-out screens: what is missing, and either where to get it or its price in gems.
 public partial class UI_ConfirmationPopup
 {
-    static readonly ColorF RedGlow = ColorList.GetFontColor(Enums.TileType.Red, 0.1f);
+    static ColorF RedGlow => ColorList.GetFontColor(Enums.TileType.Red, 0.1f);
 
     // ---- out of gems / gold ----
 
@@ -34,9 +34,9 @@ public partial class UI_ConfirmationPopup
 
     void MainOutOfGems()
     {
-        if (ConfirmationLinks.ArenaIsOpen()) ConfirmationLinks.ArenaForceQuit();
+        if (ShopLinks.ArenaIsOpen()) ShopLinks.ArenaForceQuit();
         OpenShopPage(ShopScreenPage.BuyGems);
-        ConfirmationLinks.QuitHeroScreens();
+        ShopLinks.QuitHeroScreens();
         CallItQuits();
     }
 
@@ -119,7 +119,7 @@ public partial class UI_ConfirmationPopup
         SetLabels(bubbleLabels, ConfirmationRules.HaveNeed(data?.EnemyBubbles ?? 0, data?.GetEnemyBubbleReq(-1) ?? 0));
         Show(titleFader, bubbleFader, bubbleLabelsFader, cancelButtonFader, gotoButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
         ShopUI.Sfx(Enums.AudioClips.Error);
-        ConfirmationLinks.CheckForRain(true);
+        ShopLinks.CheckForRain(true);
     }
 
     void MainOutOfBubbles()
@@ -193,7 +193,7 @@ public partial class UI_ConfirmationPopup
         DisableAssets(true);
         BeginScreen();
         Layout(true);
-        ConfirmationLinks.TopBar()?.ShowAllTops(true);
+        ShopLinks.TopBar()?.ShowAllTops(true);
         missingEvosCost = 0;
         CleanEvosAndSpices();
         var (missing, cost) = ConfirmationRules.MissingEvos(heroData);
@@ -224,10 +224,10 @@ public partial class UI_ConfirmationPopup
     {
         if (RefuseForGems(missingEvosCost)) return;
         int cost = missingEvosCost;
-        ConfirmationLinks.EvolutionBoughtOut();
+        ShopLinks.EvolutionBoughtOut();
         UserProfile.AddEvos(new Dictionary<Enums.Evos, int>(missingEvos), false);
         UserProfile.Gems -= cost; // saves the evos with the price
-        ConfirmationLinks.ReportEvoPurchase(cost);
+        ShopLinks.ReportEvoPurchase(cost);
         missingEvosCost = 0;
         missingEvos.Clear();
         RunCallback();
@@ -239,7 +239,7 @@ public partial class UI_ConfirmationPopup
         DisableAssets(true);
         BeginScreen();
         Layout(true);
-        ConfirmationLinks.TopBar()?.ShowAllTops(true);
+        ShopLinks.TopBar()?.ShowAllTops(true);
         missingSpices.Clear();
         missingSpicesCost = 0;
         CleanEvosAndSpices();
@@ -270,10 +270,10 @@ public partial class UI_ConfirmationPopup
     {
         if (RefuseForGems(missingSpicesCost)) return;
         int cost = missingSpicesCost;
-        ConfirmationLinks.StallUpgradeBoughtOut();
+        ShopLinks.StallUpgradeBoughtOut();
         UserProfile.AddRecipeItem(new Dictionary<Enums.LevelDrop, int>(missingSpices), false);
         UserProfile.Gems -= cost; // saves the spices with the price
-        ConfirmationLinks.ReportSpicePurchase(cost);
+        ShopLinks.ReportSpicePurchase(cost);
         missingSpicesCost = 0;
         missingSpices.Clear();
         RunCallback();

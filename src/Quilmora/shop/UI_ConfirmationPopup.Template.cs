@@ -65,7 +65,6 @@ public partial class UI_ConfirmationPopup
     const float ButtonY = -222;
 
     static readonly ColorF Dim = new(0.07f, 0.03f, 0.13f, 1f);
-    static readonly ColorF Cream = new(0.99f, 0.95f, 0.86f, 1f);
 
     void BuildWidgets()
     {

@@ -20,6 +20,8 @@ namespace Quilmora.Shop;
 /// </summary>
 public partial class UI_ConfirmationPopup : ConfirmationScreen
 {
+    static UI_ConfirmationPopup() => StaticDefaults.Keep(typeof(UI_ConfirmationPopup));
+
     public static UI_ConfirmationPopup Instance => Open as UI_ConfirmationPopup;
 
     /// <summary>Panel depth of the popup: above every lobby screen, its top bar and the popup nest.</summary>
@@ -121,7 +123,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         Tween.Kill(topSprite.Transform, false, TweenKind.Punch);
         topSprite.Transform.LocalScale = Vector3.One;
         Tween.PunchScale(topSprite.Transform, new Vector3(0.2f), 0.7f, 10, 1f);
-        ConfirmationLinks.CheckForRain(true);
+        ShopLinks.CheckForRain(true);
     }
 
     /// <summary>Shows or hides the guide character.</summary>
@@ -252,7 +254,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.AndroidQuit: AndroidQuitConfirmed(); return;
             case ScreenType.RateUs: OnRateUsRefused(); break;
             case ScreenType.OutOfEvos:
-            case ScreenType.OutOfSpices: ConfirmationLinks.TopBar()?.TurnOff(); break;
+            case ScreenType.OutOfSpices: ShopLinks.TopBar()?.TurnOff(); break;
         }
         CallItQuits();
     }
@@ -276,7 +278,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.OutOfGems:
             case ScreenType.OutOfEvos:
             case ScreenType.OutOfSpices:
-                if (ConfirmationLinks.EvolutionOrStallDetailsOpen()) ConfirmationLinks.TopBar()?.TurnOff();
+                if (ShopLinks.EvolutionOrStallDetailsOpen()) ShopLinks.TopBar()?.TurnOff();
                 break;
             case ScreenType.OutOfEnergy:
                 GeneralManager.Instance?.ResetState();
@@ -287,7 +289,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         Tween.Alpha(fader, 0f, 0.1f).SetEase(Ease.InQuart);
         Tween.Kill(blackout);
         Tween.Alpha(blackout, 0f, 0.25f).SetEase(Ease.InQuart);
-        ConfirmationLinks.CheckForRain(false);
+        ShopLinks.CheckForRain(false);
         ShopUI.Sfx(Enums.AudioClips.SlideSoftReverse);
         if (GameObject.ActiveInHierarchy) _pendingReset = StartCoroutine(ResetAfterClose());
         else { DisableAssets(false); ConfirmationState = ScreenType.None; }
@@ -305,7 +307,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
     void FlyRewards(ScreenType screen)
     {
         var fx = FXManager.Instance;
-        var bar = ConfirmationLinks.TopBar();
+        var bar = ShopLinks.TopBar();
         if (fx == null || bar == null) return;
         foreach (var f in ConfirmationRules.FlyOuts(screen, bundleType, purchasedAmount, purchasedAmountSecondary, purchasedAmountEnergy))
         {
@@ -343,7 +345,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         // A purchase delivered while nobody could grant it (before the lobby existed, or left by an
         // earlier run) is granted here, once the player is on the main lobby with nothing else showing.
         if (!IsOn && !attempting && _pendingReset == null && StateManager.ScreenState == Enums.ScreenState.MainLobby
-            && GeneralManager.Purchaser is { HasKeptDelivery: true } purchaser && !ProfileHooks.IsTutorialOn())
+            && GeneralManager.Purchaser is { HasKeptDelivery: true } purchaser && ProfileHooks.Alive(purchaser) && !ProfileHooks.IsTutorialOn())
             purchaser.DeliverKept();
     }
 }

@@ -13,6 +13,8 @@ namespace Quilmora.Shop;
 /// </summary>
 public class UI_StoreDialog : Component
 {
+    static UI_StoreDialog() => StaticDefaults.Keep(typeof(UI_StoreDialog));
+
     public const int PanelDepth = 3000;
 
     static UI_StoreDialog _open;

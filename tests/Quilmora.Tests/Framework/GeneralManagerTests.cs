@@ -16,10 +16,8 @@ public class GeneralManagerTests : IDisposable
 
     public GeneralManagerTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
+        GameWorld.ResetAll(1);
+        SeamBindings.BindAll();
         Log.ToConsole = false;
         Clock.Freeze(_t0);
         Tuning.AllowAds = true; Tuning.AdTimerInSeconds = 300; Tuning.AdDailyCap = 5;
@@ -29,23 +27,13 @@ public class GeneralManagerTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        GeneralManager.ResetForTests();
-        PurchaseWrapper.ResetLinks();
-        Quilmora.Shop.Purchaser.ResetForTests();
-        LocalStore.ResetForTests();
-        Clock.Reset();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         Tuning.AllowAds = true;
         Http.Transport = null;
     }
 
-    static GeneralManager Wake()
-    {
-        PurchaseWrapper.AddTo = go => go.AddComponent<Quilmora.Shop.Purchaser>();
-        return new GameObject("GeneralManager").AddComponent<GeneralManager>();
-    }
+    static GeneralManager Wake() => new GameObject("GeneralManager").AddComponent<GeneralManager>();
     static void Frame() => EngineLoop.Frame(1 / 60f);
 
     [Fact]
@@ -103,6 +91,7 @@ public class GeneralManagerTests : IDisposable
     [Fact]
     public void Controller_messages_drive_the_ad_flags()
     {
+        LoggedErrors.Expect("Unknown VideoAd callback: SOMETHING");
         var gm = Wake();
         UserProfile.AdRewardCount = 0;
         gm.OnVideoAdMessage("REQUEST_STARTED");

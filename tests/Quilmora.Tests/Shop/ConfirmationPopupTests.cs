@@ -79,7 +79,7 @@ public class ConfirmationPopupTests
         var (missing, cost) = ConfirmationRules.MissingEvos(hero);
         Assert.NotEmpty(missing);
         bool boughtOut = false, ranAfter = false;
-        ConfirmationLinks.EvolutionBoughtOut = () => boughtOut = true;
+        ShopLinks.EvolutionBoughtOut = () => boughtOut = true;
         UserProfile.Gems = cost - 1;
         w.Popup.LaunchOutOfEvos(() => { }, hero);
         Assert.Equal(missing.Count, w.Popup.evoWidgets.Count);
@@ -176,7 +176,7 @@ public class ConfirmationPopupTests
     {
         using var w = new ShopWorld();
         int quits = 0;
-        ConfirmationLinks.QuitApp = () => quits++;
+        ShopLinks.QuitApp = () => quits++;
         w.Popup.LaunchAndroidQuitsies();
         w.Popup.OnCancelClicked();
         Assert.Equal(1, quits);

@@ -99,6 +99,7 @@ public class LocalStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         LocalStore.LedgerPath = Path.Combine(_dir, "ledger.json");
         File.WriteAllText(LocalStore.LedgerPath, "{\"pending\": [ {\"tx\": ");
+        LoggedErrors.Expect("Store ledger is damaged");
         var l = Start();
         Assert.Empty(LocalStore.PendingTransactions);
         Assert.Single(Directory.GetFiles(_dir, "ledger.json.bad-*"));

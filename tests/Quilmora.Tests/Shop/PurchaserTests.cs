@@ -36,23 +36,24 @@ public class PurchaserTests
     }
 
     [Fact]
-    public void Before_initialisation_or_after_it_failed_a_purchase_fails_at_once()
+    public void Before_initialisation_a_purchase_fails_at_once()
     {
         using var w = new ShopWorld();
         w.Purchaser.BuyConsumable(0); // not initialised yet: the failure comes before the call returns
         Assert.Equal(new[] { (0, false, false) }, w.Results);
         Assert.Equal(LanguageManager.Get("buy"), w.Purchaser.GetGemsPriceFormatted(0, false));
         Assert.Empty(w.Bar.Messages);
+    }
 
-        w.Results.Clear();
-        LocalStore.ResetForTests();
-        LocalStore.FailInitialization = true;
-        Purchaser.ResetForTests();
-        w.Purchaser.InitializePurchasing();
+    [Fact]
+    public void After_a_failed_initialisation_every_purchase_fails_at_once()
+    {
+        using var w = new ShopWorld(before: () => LocalStore.FailInitialization = true);
         Frames(10);
         Assert.False(w.Purchaser.IsInitialized());
         w.Purchaser.BuyBundle(2);
         Assert.Equal(new[] { (0, false, false) }, w.Results);
+        Assert.Equal(LanguageManager.Get("buy"), w.Purchaser.GetGemsPriceFormatted(2, true));
     }
 
     [Fact]
@@ -173,7 +174,7 @@ public class PurchaserTests
     [Fact]
     public void While_the_sale_runs_the_sale_twins_are_bought_and_priced_and_an_old_standard_purchase_still_counts()
     {
-        using var w = new ShopWorld(before: () => PurchaseWrapper.IsPromoting = () => true);
+        using var w = new ShopWorld(before: () => ShopLinks.IsPromoting = () => true);
         Ready();
         LocalStore.Answering = LocalStore.Answer.Silent;
         w.Purchaser.BuyConsumable(2);

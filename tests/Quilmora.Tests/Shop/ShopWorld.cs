@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -39,7 +40,7 @@ sealed class ShopWorld : IDisposable
         UserProfile.Load();
         UserProfile.SetupPossibleDrops();
         before?.Invoke();
-        ConfirmationLinks.TopBar = () => Bar;
+        ShopLinks.TopBar = () => Bar;
         var manager = new GameObject("AppManager");
         Purchaser = manager.AddComponent<Purchaser>();
         GeneralManager.Purchaser = Purchaser;
@@ -57,19 +58,9 @@ sealed class ShopWorld : IDisposable
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
-        SceneManager.CreateEmptyActive("Lobby", 1);
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
+        SceneManager.CreateEmptyActive(StartupScenes.Lobby, StartupScenes.LobbyIndex);
         Clock.Freeze(T0);
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        StateManager.ResetForTests();
-        GeneralManager.ResetForTests();
-        Purchaser.ResetForTests();
-        PurchaseWrapper.ResetLinks();
-        ConfirmationLinks.Reset();
-        UI_ConfirmationPopup.ConfirmationState = UI_ConfirmationPopup.ScreenType.None;
         Url.Launcher = Url.LogOnly;
         Quilmora.Engine.Log.ToConsole = false;
     }
@@ -77,7 +68,6 @@ sealed class ShopWorld : IDisposable
     public void Dispose()
     {
         Reset();
-        LocalStore.ResetForTests();
         Clock.Reset();
         Quilmora.Engine.Log.ToConsole = true;
     }

@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Dev;
 using Xunit;
 
 namespace Quilmora.Tests.UI;
