@@ -60,7 +60,15 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    // An empty value would fall back to the player's own folder; a file cannot hold the save.
+                    if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder, not an empty value");
+                    if (File.Exists(v)) throw new ArgumentException($"--data-dir '{v}' is a file, not a folder");
+                    o.DataDir = v;
+                    break;
+                }
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--script": o.Script = Value(); break;

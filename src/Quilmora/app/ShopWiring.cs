@@ -27,6 +27,13 @@ public static class ShopWiring
         ShopLinks.EvolutionOrStallDetailsOpen = () => UI_EvolutionPopup.Instance != null || UI_StorePopup.Instance != null;
         ShopLinks.QuitHeroScreens = () => { Quit(UI_EvolutionPopup.Instance); Quit(UI_HeroesPopup.Instance); };
         ShopLinks.ArenaIsOpen = () => UI_ArenaPopup.Instance != null;
+        ShopLinks.CheckForRain = on => StoreManager.Instance?.CheckForRain(on);
+
+        // The stall view's speed-up and bubble shortage are the popup's screens.
+        StallLinks.LaunchSpeedUp = (callback, stall) => ConfirmationScreen.Open?.LaunchSpeedUpStore(callback, stall);
+        StallLinks.LaunchNotEnoughBubbles = (stall, bubble) => ConfirmationScreen.Open?.LaunchNotEnoughBubbles(stall, bubble);
+        StallLinks.SpeedUpShowing = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall;
+        StallLinks.CloseConfirmation = () => ConfirmationScreen.Open?.CallItQuits();
 
         LobbyLinks.HasRateUs = () => ConfirmationScreen.Open != null;
         LobbyLinks.LaunchRateUs = () =>

@@ -93,12 +93,12 @@ public class ConfirmationPopupTests
         UserProfile.Gems = cost;
         w.Popup.LaunchOutOfEvos(() => ranAfter = missing.All(m => UserProfile.GetEvo(m.Key) == m.Value), hero);
         PastIntro();
-        int writes = w.Disk.Writes;
+        int writes = SaveLoadManager.WriteCount;
         w.Popup.MainButtonClicked();
         Assert.True(boughtOut);
         Assert.True(ranAfter); // the callback sees the evos already granted
         Assert.Equal(0, UserProfile.Gems);
-        Assert.Equal(1, w.Disk.Writes - writes); // evos and price in one save
+        Assert.Equal(1, SaveLoadManager.WriteCount - writes); // evos and price in one save
     }
 
     [Fact]

@@ -160,7 +160,7 @@ public class PurchaserTests
         using var w = new ShopWorld();
         Ready();
         int gems = UserProfile.Gems, gold = UserProfile.Gold, energy = UserProfile.Energy;
-        int writes = w.Disk.Writes;
+        int writes = SaveLoadManager.WriteCount;
         w.Popup.AttemptBundlePurchase(-1);
         Frames(10);
         Assert.Equal(gems + Tuning.StarterPackageGems, UserProfile.Gems);
@@ -168,7 +168,7 @@ public class PurchaserTests
         Assert.Equal(energy + Tuning.StarterPackageEnergy, UserProfile.Energy);
         Assert.False(UserProfile.isStarterPackAvailable());
         Assert.True(UserProfile.BundlePurchased);
-        Assert.Equal(1, w.Disk.Writes - writes);
+        Assert.Equal(1, SaveLoadManager.WriteCount - writes); // contents and bought mark in one profile write
     }
 
     [Fact]
