@@ -470,6 +470,8 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(true, false);
         LevelInfo?.FinishQuickLoot();
         Events.Instance?.UI_QUICKLOOT_REFRESH();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.RefreshTeamCards();
     }
 
     public void ToggleCollectButton(bool on, bool anim)

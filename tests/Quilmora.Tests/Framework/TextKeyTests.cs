@@ -76,8 +76,10 @@ public class TextKeyTests : IDisposable
         ["data.Type.ToString()"] = Members<Enums.ItemType>(),
         ["ResultsMath.HeroNameKey(hd)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
         ["ResultsMath.SpiceNameKey(ItemData.Drop)"] = Enum.GetValues<Enums.LevelDrop>().Where(Enums.IsDropSpice).Select(ResultsMath.SpiceNameKey).Where(k => k != null),
-        // The lobby's stall row and chapter pages show the stall table's names.
+        // The chapter pages show the stall table's names; a locked stall names the stage of its boss.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["data.Name"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["Enums.GetStagePrefix((Enums.StageType)stage,false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)).Where(k => k.Length > 0),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
     };
 
