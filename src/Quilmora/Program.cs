@@ -150,6 +150,8 @@ public static class Program
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
+        LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
+        LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
         var stats = o.Stats ? new FrameStats() : null;
@@ -210,6 +212,18 @@ public static class Program
         return code;
     }
 
+    /// <summary>How the desktop store answers purchases: QUILMORA_STORE_ANSWER (ask, buy, cancel, decline,
+    /// silent) when set, else the player's own answer, or buy under --autoplay (nobody is there to answer).</summary>
+    internal static LocalStore.Answer StoreAnswering(string setting, bool autoplay)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (Enum.TryParse<LocalStore.Answer>(setting.Trim(), true, out var a) && Enum.IsDefined(a) && !int.TryParse(setting, out _)) return a;
+            Log.Warning($"QUILMORA_STORE_ANSWER '{setting}' is not one of ask, buy, cancel, decline, silent; ignored.");
+        }
+        return autoplay ? LocalStore.Answer.Buy : LocalStore.Answer.Ask;
+    }
+
     static bool StartGame(GameOptions o)
     {
         AutoPlayer.RegisterScenes();
@@ -219,6 +233,7 @@ public static class Program
         UiShowcase.Register();
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
+        ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

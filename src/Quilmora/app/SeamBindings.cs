@@ -32,6 +32,8 @@ public static class SeamBindings
         DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
         DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
 
+        ShopWiring.Register();
+
         // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
         UI_SystemBanner.NoticeMayShow = () => SceneManager.ActiveScene?.BuildIndex == 1 && !QuilmoraIntro.AnimatingLogo;

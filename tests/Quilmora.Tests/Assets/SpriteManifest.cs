@@ -29,6 +29,9 @@ public static class SpriteManifest
         "music_icon", "sfx_icon", "music_icon_off", "sfx_icon_off", "suggestion_on", "suggestion_off", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
+        // confirmation popup and the store's sheet
+        "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
+        "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",

@@ -206,6 +206,7 @@ public class BoardFailureTests : IDisposable
     BattleWorld World(Action before, bool arena = false)
     {
         LoggedErrors.Allow("cannot open");
+        LoggedErrors.Allow("No scene with build index 1"); // this world has no lobby for the logo screen to load
         return new(arena: arena, before: () => { BattleLinks.ReturnToLobby = () => _left = true; before?.Invoke(); });
     }
 
