@@ -3,7 +3,6 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -12,13 +11,13 @@ namespace Quilmora.Stalls;
 /// <summary>
 /// Builds the lobby's stall row in code: the row with its scroll view and centring nest, the stall
 /// template (scenery, building, signs, status panel and buttons) that becomes stall 0 and is copied for
-/// the others, the thumbnail template of the notification column, the page dots, the rain, the boss
-/// pacer, and the lobby's effects manager when the scene has none.
+/// the others, the thumbnail template of the notification column, the page dots, the rain, and the boss
+/// pacer.
 /// </summary>
 public static class StallRowScene
 {
-    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both, the effects on top.</summary>
-    public const int RowDepth = 1, RainDepth = 2, OverlayDepth = 3, EffectsDepth = 50;
+    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both.</summary>
+    public const int RowDepth = 1, RainDepth = 2, OverlayDepth = 3;
 
     static readonly ColorF PanelInk = new(0.24f, 0.16f, 0.3f, 1f);
     /// <summary>Heights of the buttons over the counter and of the status panel.</summary>
@@ -66,16 +65,6 @@ public static class StallRowScene
 
         manager.BossPacer = BuildPacer(root.Transform);
 
-        if (FXManager.Instance == null)
-        {
-            var fxGo = StallUI.Node(root.Transform, "FXManager");
-            fxGo.AddComponent<Panel>().Depth = EffectsDepth;
-            var fxNest = StallUI.Node(fxGo.Transform, "FxNest");
-            var fx = fxGo.AddComponent<FXManager>();
-            fx.FxNest = fxNest.Transform;
-            var atlas = Quilmora.Engine.Content.Assets.GetAtlas("FXAtlas");
-            fx.pointAtlas = fx.additiveAtlas = fx.restaurantAtlas = atlas;
-        }
         return scroll;
     }
 

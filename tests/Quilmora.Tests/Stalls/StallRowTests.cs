@@ -149,6 +149,30 @@ public class StallRowTests
     }
 
     [Fact]
+    public void The_confirmation_popup_asks_the_speed_up_price_and_its_confirm_pays_the_sale_out()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.App.ShopWiring.Register();
+            StallWorld.SetStars(1);
+            StallWorld.Stall(0)._startingTime = StallWorld.T0.AddSeconds(-60);
+            UserProfile.Gems = 40;
+        });
+        var view = StallWorld.View(0);
+        int gold = UserProfile.Gold;
+        Touch.Tap(new Vector2(0, 150));
+        StallWorld.Seconds(0.5f);
+        Assert.Equal(ConfirmationScreen.ScreenType.SpeedUpStall, ConfirmationScreen.ConfirmationState);
+        int cost = StallRules.SpeedUpCost(view.Data, Clock.UtcNow);
+        ((Quilmora.Shop.UI_ConfirmationPopup)ConfirmationScreen.Open).MainButtonClicked();
+        StallWorld.Seconds(0.5f);
+        Assert.Equal(40 - cost, UserProfile.Gems);
+        Assert.Equal(gold + view.Data.GetPayout(-1), UserProfile.Gold);
+        Assert.Equal(S.Closed, view.State);
+        Assert.False(ConfirmationScreen.IsOn);
+    }
+
+    [Fact]
     public void A_speed_up_question_left_open_closes_when_the_sale_ends_and_a_sale_ending_off_centre_joins_the_column()
     {
         int closed = 0;
