@@ -25,6 +25,7 @@ public static class GameEntry
         {
             StartupScenes.LobbyBasics();
             LobbyScene.Build(scene);
+            TeamWiring.BuildTeamEditor();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
@@ -53,6 +54,8 @@ public static class GameEntry
         DirectorScene.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         ResultsDevScene.Register();
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.HeroesPopup, Heroes.UI_HeroesPopup.BuildTemplate);
+        TeamWiring.Install();
         // A battle's way back goes through the logo screen.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
     }

@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Profile;
 using Quilmora.Shop;
@@ -299,7 +298,7 @@ public partial class UI_ResultsPopup : PopupHelper
         UI_ShopPopup.BundleChestPurchased = Enums.ChestTypes.None;
         UI_ShopPopup.IsWaitingForReturn = true;
         if (_setUp && _mode.IsLevelQuickLoot) FinishCollection();
-        if (UI_HeroesPopup.Instance != null) ResultsLinks.RefreshHeroCollection();
+        ResultsLinks.RefreshHeroCollection();
     }
 
     /// <summary>End of a quick loot: the experience is already the player's; only its flight is shown.</summary>

@@ -67,6 +67,7 @@ public static class LobbyLinks
     static bool DefaultHasScreen(Enums.ScreenState state) => state switch
     {
         Enums.ScreenState.MainLobby or Enums.ScreenState.Zone or Enums.ScreenState.Levels or Enums.ScreenState.LevelDetails => true,
+        Enums.ScreenState.Team => TeamEditorPresent(),
         _ => ScreenPopup(state) is { } popup && Resources.HasTemplate(PopupHelper.PopupFolder + popup),
     };
 
@@ -86,6 +87,19 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
+    // ---- the team editor and the hero collection (the game entry binds them) ----
+
+    /// <summary>The team editor is part of the scene (the team screen can open).</summary>
+    public static Func<bool> TeamEditorPresent = () => false;
+    /// <summary>The hero collection screen is open.</summary>
+    public static Func<bool> HeroCollectionOpen = () => false;
+    /// <summary>Fades the team editor's dim layer to an alpha over some seconds.</summary>
+    public static Action<float, float> FadeTeamBlackout = (_, _) => { };
+    /// <summary>The team cards redraw (after a quick loot).</summary>
+    public static Action RefreshTeamCards = () => { };
+    /// <summary>The team cards refresh their badges and the team figures (after rewards).</summary>
+    public static Action UpdateTeamBadges = () => { };
+
     /// <summary>Everything back to the lobby's own answers (tests).</summary>
     public static void Reset()
     {
@@ -93,5 +107,7 @@ public static class LobbyLinks
         BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
         HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily); HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
         HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
+        TeamEditorPresent = () => false; HeroCollectionOpen = () => false; FadeTeamBlackout = (_, _) => { };
+        RefreshTeamCards = () => { }; UpdateTeamBadges = () => { };
     }
 }

@@ -235,6 +235,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     {
         CheckForChestKeys();
         CheckForTeamNotification();
+        LobbyLinks.UpdateTeamBadges();
     }
 
     public void HighlightHeroesButton()

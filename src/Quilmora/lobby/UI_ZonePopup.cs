@@ -31,7 +31,11 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public readonly List<UI_ChapterPage> pages = new();
     public Sprite[] trayNodes = Array.Empty<Sprite>();
     public Transform trayNode;
-    public GameObject backButton, returnButton, selectButton, lockedSign, playButton, raidButton, refreshButton, collectButton;
+    public GameObject backButton, returnButton, selectButton, lockedSign, playButton, raidButton, refreshButton, collectButton, teamButton;
+    /// <summary>The bottom bar holding the back button; it slides out while the team screen shows.</summary>
+    public Transform mainButtonNode;
+    public Vector3 buttonPos, buttonPosOut;
+    public Widget teamButtonFader, teamButtonHighlight;
     public Label stageTitle, levelSelectLabel, subLabel, energyCostLabel, raidCostLabel, gemCostLabel, refreshConfirmation;
     public UI_LevelInfo LevelInfo;
     public UI_ChapterPage selectedChapter;
@@ -57,14 +61,25 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         {
             ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
             ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
-            ev.UI_On_ItemPopup += OnItemDetails;
+            ev.UI_On_ItemPopup += OnItemDetails; ev.UI_On_Team += OnTeam;
         }, ev =>
         {
             ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
             ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
-            ev.UI_On_ItemPopup -= OnItemDetails;
+            ev.UI_On_ItemPopup -= OnItemDetails; ev.UI_On_Team -= OnTeam;
         });
+        if (mainButtonNode != null)
+        {
+            buttonPos = mainButtonNode.LocalPosition;
+            buttonPosOut = buttonPos + new Vector3(0, -230, 0);
+        }
     }
+
+    /// <summary>The "newteam" preference: a newly unlocked hero did not fit in the five-hero team.</summary>
+    public const string NewTeamPref = "newteam";
+
+    /// <summary>The team button shows when more than five heroes are unlocked (there is then a bench to pick from).</summary>
+    public static bool TeamButtonShown => HeroDB.UnlockedHeroesCount > 5;
 
     public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }
 
@@ -105,7 +120,9 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (on)
         {
+            if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
             LobbyUI.Slide(false);
+            if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
             if (node != null)
             {
                 SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
@@ -114,7 +131,8 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             detailsView.GameObject.SetActive(true);
             LevelInfo?.OnLevelDetails(true, node);
             ShowLevelInfo(true);
-            if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests)
+            if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests
+                || LobbyLinks.HeroCollectionOpen())
             {
                 if (StateManager.PreviousState == Enums.ScreenState.Shop) { UpdateRefreshPrice(); CheckForEnergyLabelColor(); }
                 Fade(fader, 1, 0.15f);
@@ -125,8 +143,35 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             var s = StateManager.ScreenState;
             if (s == Enums.ScreenState.Levels) ShowLevelInfo(false);
             else if (s == Enums.ScreenState.Shop) Fade(fader, 0, 0.25f);
-            ToggleCollectButton(false, false);
+            else if (s == Enums.ScreenState.Team && Prefs.GetInt(NewTeamPref, 0) == 1)
+            {
+                if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(false);
+                Prefs.SetInt(NewTeamPref, 0);
+            }
         }
+        // Details opened from the team, a stall, the collection or the arena (through the item finder) bring the map with them.
+        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
+        {
+            Fade(fader, on ? 1 : 0, 0.15f);
+            ToggleTeamScreen(on);
+        }
+        if (!on) ToggleCollectButton(false, false);
+    }
+
+    /// <summary>The bottom bar slides out while the team screen shows, and back when it closes into the details.</summary>
+    void OnTeam(bool on)
+    {
+        if (mainButtonNode == null) return;
+        Tween.Complete(mainButtonNode, TweenKind.Move);
+        if (on || StateManager.ScreenState == Enums.ScreenState.LevelDetails)
+            Tween.LocalMoveY(mainButtonNode, on ? buttonPosOut.Y : buttonPos.Y, 0.25f).SetEase(Ease.OutExpo);
+    }
+
+    /// <summary>Details shown over another screen: no stage title, no return button.</summary>
+    public void ToggleTeamScreen(bool teamOn)
+    {
+        if (stageTitle != null) stageTitle.Alpha = teamOn ? 0 : 1;
+        if (returnButton != null && teamOn) returnButton.SetActive(false);
     }
 
     void OnShopOrChests(bool on)
@@ -238,6 +283,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             SetBottomButtons(back: true, ret: false);
             bool three = UI_LevelInfo.IsQuickLoot;
             playButton.SetActive(!three);
+            if (teamButton != null) teamButton.SetActive(!three);
             raidButton.SetActive(three);
             refreshButton.SetActive(false);
             collectButton.SetActive(false);
@@ -380,7 +426,12 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             ResetIslandsAndAll();
         if (target == Enums.ScreenState.ItemDetails) StateManager.GoTo(Enums.ScreenState.ItemDetails, UI_ItemPopup.LevelDrop);
         else StateManager.GoTo(target.Value);
-        if (s == Enums.ScreenState.LevelDetails && target == Enums.ScreenState.MainLobby) { ForceSceneOutro(); ResetIslandsAndAll(); }
+        if (s == Enums.ScreenState.LevelDetails && target == Enums.ScreenState.MainLobby)
+        {
+            LobbyLinks.FadeTeamBlackout(0, 0.2f);
+            ForceSceneOutro();
+            ResetIslandsAndAll();
+        }
     }
 
     public void ReturnClicked()
@@ -468,6 +519,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(true, false);
         LevelInfo?.FinishQuickLoot();
         Events.Instance?.UI_QUICKLOOT_REFRESH();
+        LobbyLinks.RefreshTeamCards();
     }
 
     public void ToggleCollectButton(bool on, bool anim)
@@ -666,11 +718,11 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         var details = LobbyUI.Node(root.Transform, "DetailsView", 0, -20);
         z.detailsView = LobbyUI.Fader(details);
         z.LevelInfo = UI_LevelInfo.Build(details.Transform);
-        z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 300, 420, TextAlignment.Center, false);
-        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 320, 110, 40, 60, -400, z.MainClicked,
+        z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 360, 420, TextAlignment.Center, false);
+        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 280, 110, 40, 80, -400, z.MainClicked,
             UI_LobbyNotice.T("btn_play", "Play"), null, 42);
         z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
-        z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 320, 110, 40, 60, -400, z.OnLootClicked,
+        z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 300, 110, 40, 70, -400, z.OnLootClicked,
             UI_LobbyNotice.T("btn_quickloot", "Quick loot"), null, 34);
         z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
         z.refreshButton = LobbyUI.Button(details.Transform, "refreshButton", "purple", 330, 110, 40, 125, -400, z.RefreshLootSecondary,
@@ -681,8 +733,20 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         z.collectButton = LobbyUI.Button(details.Transform, "collectButton", "green", 230, 100, 40, -185, -400, z.OnCollectClicked,
             UI_LobbyNotice.T("btn_collect", "Collect"), "checkmark", 32);
 
-        // Bottom-left back and return buttons.
-        z.backButton = LobbyUI.Button(root.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
+        // The team button beside play: it opens the team screen.
+        var team = LobbyUI.Node(details.Transform, "teamButtonNode", -140, -400);
+        z.teamButtonFader = LobbyUI.Fader(team);
+        z.teamButtonHighlight = LobbyUI.Sprite(team.Transform, "teamButtonHighlight", "glow_round", 39, 0, 0, 170, 170);
+        z.teamButtonHighlight.Color = new ColorF(1f, 0.9f, 0.45f, 0.8f);
+        Tween.Alpha(z.teamButtonHighlight, 0.35f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        z.teamButtonHighlight.GameObject.SetActive(false);
+        z.teamButton = LobbyUI.Button(team.Transform, "levelTeamButton", "purple", 104, 104, 40, 0, 0, z.OnTeamClicked, null, "icon_heroes", 24, true);
+        LobbyUI.Text(z.teamButton.Transform, "caption", UI_LobbyNotice.T("level_team", "My Team"), 22, ColorF.White, 44, 0, -58, 120);
+
+        // Bottom-left back and return buttons; the back button rides on the bottom bar.
+        var bar = LobbyUI.Node(root.Transform, "mainButtonNode");
+        z.mainButtonNode = bar.Transform;
+        z.backButton = LobbyUI.Button(bar.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
         z.returnButton = LobbyUI.Button(root.Transform, "returnButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.ReturnClicked, null, "bt_close_back", 30, true);
 
         var over = LobbyUI.Node(root.Transform, "Overlays");

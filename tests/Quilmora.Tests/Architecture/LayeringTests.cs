@@ -52,7 +52,6 @@ public class LayeringTests
         "Quilmora.BattleDirector.ResultsLinks -> Quilmora.Lobby.UI_ZonePopup",
         "Quilmora.BattleDirector.ResultsRewards -> Quilmora.Services.AnalyticsManager",
         "Quilmora.BattleDirector.ResultsRewards -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.UI_ResultsPopup -> Quilmora.Heroes.UI_HeroesPopup",
         "Quilmora.BattleDirector.UI_ResultsPopup -> Quilmora.Lobby.UI_StarNode",
         "Quilmora.BattleDirector.UI_ResultsPopup -> Quilmora.Shop.UI_ShopPopup",
         "Quilmora.BattleDirector.UI_RevivePopup -> Quilmora.Services.AnalyticsManager",
