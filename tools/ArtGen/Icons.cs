@@ -1,33 +1,35 @@
 using System.IO.Compression;
-using System.Text.Json;
 using SkiaSharp;
 using Svg.Skia;
 
 namespace ArtGen;
 
-/// An Iconify JSON icon set read once; icons render to bitmaps through Svg.Skia.
+/// An icon set: a folder of SVG files (NAME.svg, in the folder named after the set), read once; icons
+/// render to bitmaps through Svg.Skia. The folder holds only the icons the art draws.
 public sealed class IconSet
 {
-    readonly Dictionary<string, (string body, int w, int h)> _icons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (string svg, int w, int h)> _icons = new(StringComparer.Ordinal);
     public readonly string Prefix;
 
-    public IconSet(string file)
+    public IconSet(string dir)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-        var root = doc.RootElement;
-        Prefix = root.GetProperty("prefix").GetString();
-        int dw = root.TryGetProperty("width", out var wv) ? wv.GetInt32() : 16;
-        int dh = root.TryGetProperty("height", out var hv) ? hv.GetInt32() : 16;
-        foreach (var ic in root.GetProperty("icons").EnumerateObject())
+        Prefix = Path.GetFileName(Path.TrimEndingDirectorySeparator(dir));
+        foreach (var file in Directory.GetFiles(dir, "*.svg"))
         {
-            int w = ic.Value.TryGetProperty("width", out var a) ? a.GetInt32() : dw;
-            int h = ic.Value.TryGetProperty("height", out var b) ? b.GetInt32() : dh;
-            _icons[ic.Name] = (ic.Value.GetProperty("body").GetString(), w, h);
+            string svg = File.ReadAllText(file);
+            _icons[Path.GetFileNameWithoutExtension(file)] = (svg, Attr(svg, "width"), Attr(svg, "height"));
         }
-        if (root.TryGetProperty("aliases", out var al))
-            foreach (var x in al.EnumerateObject())
-                if (x.Value.TryGetProperty("parent", out var par) && _icons.TryGetValue(par.GetString(), out var v))
-                    _icons.TryAdd(x.Name, v);
+        if (_icons.Count == 0) throw new FileNotFoundException($"no icons in {dir}");
+    }
+
+    /// A whole-number attribute of the root element.
+    static int Attr(string svg, string name)
+    {
+        int root = svg.IndexOf("<svg", StringComparison.Ordinal), end = svg.IndexOf('>', root);
+        int at = svg.IndexOf(" " + name + "=\"", root, end - root, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidDataException($"svg without {name}");
+        at += name.Length + 3;
+        return int.Parse(svg.AsSpan(at, svg.IndexOf('"', at) - at), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public bool Has(string name) => _icons.ContainsKey(name);
@@ -36,9 +38,8 @@ public sealed class IconSet
     public void Draw(SKCanvas c, string name, SKRect rect, string colour = "#ffffff")
     {
         if (!_icons.TryGetValue(name, out var ic)) throw new KeyNotFoundException($"icon {Prefix}:{name}");
-        string svg = $"<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"{ic.w}\" height=\"{ic.h}\" viewBox=\"0 0 {ic.w} {ic.h}\">{ic.body.Replace("currentColor", colour)}</svg>";
         using var sk = new SKSvg();
-        using var pic = sk.FromSvg(svg);
+        using var pic = sk.FromSvg(ic.svg.Replace("currentColor", colour));
         if (pic == null) throw new InvalidOperationException($"icon {name} did not parse");
         float s = Math.Min(rect.Width / ic.w, rect.Height / ic.h);
         c.Save();

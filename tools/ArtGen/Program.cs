@@ -21,8 +21,8 @@ public static class Program
         var sw = Stopwatch.StartNew();
         var ctx = new Ctx();
         Parallel.Invoke(
-            () => ctx.Emoji = new IconSet(Path.Combine(icons, "fluent-emoji-flat", "icons.json")),
-            () => ctx.GameIcons = new IconSet(Path.Combine(icons, "game-icons", "icons.json")),
+            () => ctx.Emoji = new IconSet(Path.Combine(icons, "fluent-emoji-flat")),
+            () => ctx.GameIcons = new IconSet(Path.Combine(icons, "game-icons")),
             () =>
             {
                 ctx.Display = SKTypeface.FromData(SKData.CreateCopy(Woff.ToSfnt(File.ReadAllBytes(Path.Combine(fonts, "fredoka-latin-700-normal.woff")))));

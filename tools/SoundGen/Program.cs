@@ -7,24 +7,24 @@ namespace SoundGen;
 /// <summary>
 /// Renders every sound effect to OUT/sound/NAME.wav and every song to OUT/music/NAME.ogg (seamless loops),
 /// measures them and writes OUT/sound/manifest.json.
-/// Usage: SoundGen OUT [--clips clips.txt] [--wav-music] [--only NAME]; SoundGen - --describe SONG prints a song's parts.
+/// Usage: SoundGen OUT [--clips clips.txt] [--only NAME]; SoundGen - --describe SONG prints a song's parts.
 /// </summary>
 public static class Program
 {
     const double EffectCeilingDb = -1.5, MusicCeilingDb = -2.5, MusicTargetRmsDb = -17;
+    const float MusicQuality = 0.3f; // Vorbis VBR quality 3 of 10
 
     sealed record Result(string Name, string Kind, string File, double Seconds, int Channels, double PeakDb, double Dc,
         double LoudDb, double Edge, double Seam = double.NaN, long Bytes = 0, bool Loop = false);
 
     public static int Main(string[] args)
     {
-        if (args.Length < 1) { Console.Error.WriteLine("usage: SoundGen OUTDIR [--clips FILE] [--wav-music] [--only NAME]"); return 2; }
+        if (args.Length < 1) { Console.Error.WriteLine("usage: SoundGen OUTDIR [--clips FILE] [--only NAME]"); return 2; }
         var sw = Stopwatch.StartNew();
         string outDir = Path.GetFullPath(args[0]);
         string clipsFile = Arg(args, "--clips") ?? Path.Combine(AppContext.BaseDirectory, "clips.txt");
         string only = Arg(args, "--only");
         if (Arg(args, "--describe") is string song) return Describe(song);
-        bool wavMusic = args.Contains("--wav-music");
         string soundDir = Path.Combine(outDir, "sound"), musicDir = Path.Combine(outDir, "music");
         Directory.CreateDirectory(soundDir); Directory.CreateDirectory(musicDir);
 
@@ -38,18 +38,12 @@ public static class Program
         if (dupes.Count > 0) { Console.Error.WriteLine("duplicate recipes: " + string.Join(", ", dupes)); return 1; }
 
         var results = new ConcurrentBag<Result>();
-        string tmp = Path.Combine(Path.GetTempPath(), "soundgen-" + Environment.ProcessId);
-        Directory.CreateDirectory(tmp);
-        try
-        {
-            var work = new List<Action>();
-            foreach (var e in effects.Where(e => only == null || e.Name == only)) work.Add(() => results.Add(RenderEffect(e, soundDir)));
-            foreach (var s in songs.Where(s => only == null || s.Name == only)) work.Add(() => results.Add(RenderSong(s, musicDir, tmp, wavMusic)));
-            // Songs first: they take longest.
-            work.Reverse();
-            Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, a => a());
-        }
-        finally { try { Directory.Delete(tmp, true); } catch (IOException) { } }
+        var work = new List<Action>();
+        foreach (var e in effects.Where(e => only == null || e.Name == only)) work.Add(() => results.Add(RenderEffect(e, soundDir)));
+        foreach (var s in songs.Where(s => only == null || s.Name == only)) work.Add(() => results.Add(RenderSong(s, musicDir)));
+        // Songs first: they take longest.
+        work.Reverse();
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, a => a());
 
         var all = results.ToList();
         var order = clipNames.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => p.i);
@@ -110,7 +104,7 @@ public static class Program
         return keep == b.Length ? b : b[..keep];
     }
 
-    static Result RenderSong(Style st, string dir, string tmp, bool wavMusic)
+    static Result RenderSong(Style st, string dir)
     {
         var score = Composer.Compose(st);
         double len = Composer.Length(st);
@@ -120,21 +114,10 @@ public static class Program
         double g = Dsp.Db(MusicTargetRmsDb) / Math.Max(1e-9, rms);
         Dsp.Scale(l, g); Dsp.Scale(r, g);
         Dsp.Limit(new[] { l, r }, Dsp.Db(MusicCeilingDb), true);
-        string wav = Path.Combine(wavMusic ? dir : tmp, st.Name + ".wav");
-        Wav.Write(wav, new[] { l, r }, st.Name);
-        string file = wav, rel = "music/" + st.Name + ".wav";
-        float[][] back;
-        if (!wavMusic)
-        {
-            file = Path.Combine(dir, st.Name + ".ogg"); rel = "music/" + st.Name + ".ogg";
-            // A fixed stream serial keeps the output byte-identical between runs.
-            uint serial = (uint)(Rng.FromName(st.Name).Next() & 0x7fffffff);
-            Run("oggenc", $"-Q -q 3 --serial {serial} -o \"{file}\" \"{wav}\"");
-            string dec = Path.Combine(tmp, st.Name + ".dec.wav");
-            Run("oggdec", $"-Q -o \"{dec}\" \"{file}\"");
-            back = Wav.Read(dec).channels;
-        }
-        else back = Wav.Read(wav).channels;
+        string file = Path.Combine(dir, st.Name + ".ogg"), rel = "music/" + st.Name + ".ogg";
+        Ogg.Write(file, new[] { l, r }, MusicQuality, (int)(Rng.FromName(st.Name).Next() & 0x7fffffff), true);
+        var back = Ogg.Read(file);
+        if (back[0].Length != l.Length) throw new InvalidOperationException($"{st.Name}: {l.Length} samples encoded, {back[0].Length} decoded");
         double peak = Math.Max(Dsp.Peak(back[0]), Dsp.Peak(back[1]));
         double dc = Math.Max(Math.Abs(Dsp.Mean(back[0])), Math.Abs(Dsp.Mean(back[1])));
         double seam = Math.Max(SeamRatio(back[0]), SeamRatio(back[1]));
@@ -149,15 +132,6 @@ public static class Program
         double maxStep = 1e-9;
         for (int i = 1; i < x.Length; i++) maxStep = Math.Max(maxStep, Math.Abs(x[i] - x[i - 1]));
         return Math.Abs(x[0] - x[^1]) / maxStep;
-    }
-
-    static void Run(string exe, string args)
-    {
-        var p = Process.Start(new ProcessStartInfo(exe, args) { RedirectStandardError = true, UseShellExecute = false })
-            ?? throw new InvalidOperationException("cannot start " + exe);
-        string err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{exe} failed ({p.ExitCode}): {err}");
     }
 
     static void WriteManifest(string path, List<Result> all)

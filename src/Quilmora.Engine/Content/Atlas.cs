@@ -98,7 +98,8 @@ public sealed class Atlas : ITextureSource
         try
         {
             var atlas = new Atlas(name, size.Value.Width, size.Value.Height, b => b.LoadTexture(png));
-            using var doc = JsonDocument.Parse(File.ReadAllText(jsonPath));
+            if (!OutsideText.TryReadText(jsonPath, 16 * 1024 * 1024, true, out var json, out _, out _, out var problem)) throw new IOException(problem);
+            using var doc = JsonDocument.Parse(json);
             if (!doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Atlas '{name}': no \"sprites\" object.");

@@ -27,7 +27,7 @@ public static class Resources
     /// <summary>The template object at a path, or null (logged) when none is registered.</summary>
     public static GameObject Load(string path)
     {
-        if (_templates.TryGetValue(path, out var t) && !t._destroyed) return t;
+        if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
         if (!_builders.TryGetValue(path, out var build)) return null;
         GameObject built = null;
         SceneManager.BuildInto(_store, () =>
@@ -42,6 +42,9 @@ public static class Resources
 
     public static void RegisterText(string path, string text) => _texts[path] = text;
 
+    /// <summary>Largest text resource read.</summary>
+    public const long MaxTextBytes = 32 * 1024 * 1024;
+
     /// <summary>The whole text of a resource, or null when there is none.</summary>
     public static string LoadText(string path)
     {
@@ -49,11 +52,14 @@ public static class Resources
         foreach (var ext in _extensions)
         {
             var file = Path.Combine(Root, path + ext);
-            if (File.Exists(file))
+            if (OutsideText.KindOf(file) == OutsideText.Kind.Missing) continue;
+            if (!OutsideText.TryReadText(file, MaxTextBytes, false, out var text, out _, out var damage, out var problem))
             {
-                try { return File.ReadAllText(file); }
-                catch (IOException e) { Log.Warning($"Resource '{path}' could not be read: {e.Message}"); return null; }
+                Log.Warning($"Resource '{path}' could not be read: {problem}");
+                return null;
             }
+            if (damage != null) Log.Warning($"Resource '{path}' is damaged ({damage}); the text that reads is used.");
+            return text;
         }
         return null;
     }

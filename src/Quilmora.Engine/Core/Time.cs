@@ -57,29 +57,10 @@ public static class Clock
 }
 
 /// <summary>
-/// The one uniform random source: integer draws exclude the upper bound, float draws include it.
-/// Seeded by the host (--seed) for reproducible runs.
-/// </summary>
-public static class Rng
-{
-    static Random _r = new();
-    public static int Seed { get; private set; }
-    public static void SetSeed(int seed) { Seed = seed; _r = new Random(seed); }
-    /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _r.Next(minInclusive, maxExclusive);
-    /// <summary>Float in [min, max], both ends included.</summary>
-    public static float Range(float minInclusive, float maxInclusive)
-    {
-        // 2^24 + 1 steps so that both ends can come out.
-        double u = _r.Next(0, (1 << 24) + 1) / (double)(1 << 24);
-        return (float)(minInclusive + (maxInclusive - minInclusive) * u);
-    }
-    public static float Value => Range(0f, 1f);
-}
-
-/// <summary>
 /// The engine log: messages go to the console, to listeners (tests count errors) and, once the
-/// host has opened it, to a log file in the data folder. Safe to call from any thread.
+/// host has opened it, to a log file in the data folder. Safe to call from any thread. A line
+/// repeated back to back is written once and counted (the count follows at 10, 100, 1000... and
+/// when another line comes); the file stops growing at <see cref="MaxFileBytes"/>.
 /// </summary>
 public static class Log
 {
@@ -90,28 +71,50 @@ public static class Log
     public static int WarningCount { get; private set; }
     /// <summary>Path of the open log file, or null.</summary>
     public static string FilePath { get; private set; }
+    /// <summary>Size at which the log file stops taking lines.</summary>
+    public static long MaxFileBytes = 4 * 1024 * 1024;
 
     static readonly object _gate = new();
     static StreamWriter _file;
+    static long _fileBytes;
+    static bool _fileFull;
+    static Level _lastLevel;
+    static string _last;
+    static long _repeats;
 
     public static void Info(string message) => Write(Level.Info, message);
     public static void Warning(string message) => Write(Level.Warning, message);
     public static void Error(string message) => Write(Level.Error, message);
     public static void Exception(Exception e, string context = null) => Write(Level.Error, (context != null ? context + ": " : "") + e);
 
-    /// <summary>Starts writing to a file (the previous run's log is kept as .1). False when it cannot be opened.</summary>
+    /// <summary>
+    /// Starts writing to a file (the previous run's log is kept as .1). The file is always made anew:
+    /// a link or anything else standing at the path is moved away, never written through. False when
+    /// it cannot be opened.
+    /// </summary>
     public static bool OpenFile(string path)
     {
+        string note = null;
         lock (_gate)
         {
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
-                if (File.Exists(path)) File.Copy(path, path + ".1", true);
-                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                path = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(path));
+                if (OutsideText.IsLink(path))
+                {
+                    File.Delete(path); // removes the link itself, not what it points at
+                    note = $"'{path}' was a link; it was removed and the log starts as a new file.";
+                }
+                else if (OutsideText.KindOf(path) == OutsideText.Kind.Regular) File.Move(path, path + ".1", true);
+                else if (OutsideText.KindOf(path) != OutsideText.Kind.Missing) throw new IOException($"'{path}' is {OutsideText.Describe(OutsideText.KindOf(path))}");
+                // CreateNew fails on anything standing at the path, a link included, so nothing is followed.
+                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
                 _file = new StreamWriter(stream) { AutoFlush = true };
                 FilePath = path;
+                _fileBytes = 0;
+                _fileFull = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -120,10 +123,11 @@ public static class Log
                 return false;
             }
         }
+        if (note != null) Warning(note);
         return true;
     }
 
-    public static void CloseFile() { lock (_gate) CloseFileLocked(); }
+    public static void CloseFile() { lock (_gate) { FlushRepeatsLocked(); CloseFileLocked(); } }
 
     static void CloseFileLocked()
     {
@@ -138,19 +142,58 @@ public static class Log
         {
             if (level == Level.Error) ErrorCount++;
             else if (level == Level.Warning) WarningCount++;
-            if (ToConsole)
+            if (level == _lastLevel && string.Equals(message, _last, StringComparison.Ordinal))
             {
-                var w = level == Level.Info ? Console.Out : Console.Error;
-                w.WriteLine(level == Level.Info ? message : $"[{level}] {message}");
+                _repeats++;
+                if (IsMilestone(_repeats)) Emit(level, $"(the line above came {_repeats} more times so far)");
             }
-            if (_file != null)
+            else
             {
-                try { _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}"); }
-                catch (IOException) { CloseFileLocked(); }
+                FlushRepeatsLocked();
+                _last = message;
+                _lastLevel = level;
+                Emit(level, message);
             }
             listeners = Written;
         }
         listeners?.Invoke(level, message);
+    }
+
+    static bool IsMilestone(long n)
+    {
+        if (n < 10) return false;
+        while (n % 10 == 0) n /= 10;
+        return n == 1;
+    }
+
+    static void FlushRepeatsLocked()
+    {
+        if (_repeats > 0 && !IsMilestone(_repeats)) Emit(_lastLevel, $"(the line above came {_repeats} more times)");
+        _repeats = 0;
+        _last = null;
+    }
+
+    static void Emit(Level level, string message)
+    {
+        if (ToConsole)
+        {
+            var w = level == Level.Info ? Console.Out : Console.Error;
+            w.WriteLine(level == Level.Info ? message : $"[{level}] {message}");
+        }
+        if (_file == null || _fileFull) return;
+        try
+        {
+            var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}";
+            if (_fileBytes + line.Length + 1 > MaxFileBytes)
+            {
+                _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} Warning The log reached {MaxFileBytes} bytes; later lines go to the console only.");
+                _fileFull = true;
+                return;
+            }
+            _file.WriteLine(line);
+            _fileBytes += line.Length + 1;
+        }
+        catch (IOException) { CloseFileLocked(); }
     }
 
     public static void ResetCounts() { ErrorCount = 0; WarningCount = 0; }

@@ -30,7 +30,18 @@ public sealed class ScriptRunner : IFrameSystem
 
     public ScriptRunner(IReadOnlyList<Command> commands, string name = "script") { Commands = commands; Name = name; }
 
-    public static ScriptRunner Load(string path) => new(Parse(File.ReadAllText(path), path), path);
+    /// <summary>Largest script read.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    /// <summary>Reads a script file: a regular text file of at most <see cref="MaxBytes"/> (a byte order
+    /// mark is fine). Throws FormatException naming the problem otherwise, or for a bad line.</summary>
+    public static ScriptRunner Load(string path)
+    {
+        if (!OutsideText.TryReadBytes(path, MaxBytes, out var bytes, out var problem)) throw new FormatException($"{path}: {problem}");
+        var text = OutsideText.Decode(bytes, out var damage);
+        if (damage != null) throw new FormatException($"{path}: {damage}");
+        return new(Parse(text, path), path);
+    }
 
     public static List<Command> Parse(string text, string source = "script")
     {

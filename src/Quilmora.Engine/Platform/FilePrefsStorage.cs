@@ -8,16 +8,29 @@ namespace Quilmora.Engine;
 /// <summary>
 /// Preferences in one JSON object (key to string or number) in a file, normally prefs.json in the
 /// data folder. Every write goes to a temporary file that is flushed to disk and then renamed over
-/// the old one, so a crash leaves either the old or the new file, never a torn one. A file that
-/// cannot be read is moved aside as prefs.json.bad-&lt;stamp&gt; (never deleted) and the store starts empty.
+/// the old one, so a crash leaves either the old or the new file, never a torn one.
+/// A file that is not a readable JSON object (or not a regular file at all) is moved aside as
+/// prefs.json.bad-&lt;stamp&gt; and the store starts empty; a file with damaged text (bytes that are not
+/// UTF-8, an unpaired surrogate escape) is copied aside the same way and the values that read are
+/// kept. The original is never deleted; when it cannot be kept aside, writes are refused rather than
+/// replace it.
 /// </summary>
 public sealed class FilePrefsStorage : IPrefsStorage
 {
+    /// <summary>Largest preference file read (a profile is a few kilobytes).</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
     public string Path { get; }
     string TempPath => Path + ".tmp";
 
     /// <summary>Test hook: called with the temporary stream half-way through a write (throw to simulate a crash).</summary>
     internal Action<Stream> MidWrite;
+
+    /// <summary>Where the last damaged file was kept, or null.</summary>
+    public string KeptAs { get; private set; }
+
+    // A damaged file that could not be kept aside: writing would destroy it.
+    string _mustNotReplace;
 
     public FilePrefsStorage(string path) { Path = System.IO.Path.GetFullPath(path); }
 
@@ -25,64 +38,121 @@ public sealed class FilePrefsStorage : IPrefsStorage
 
     public PrefsSnapshot Read()
     {
-        // A temporary file left by an interrupted write is incomplete by definition; the real one stands.
-        TryDelete(TempPath);
-        if (!File.Exists(Path)) return null;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(Path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        KeptAs = null;
+        _mustNotReplace = null;
+        try { return ReadChecked(); }
+        catch (Exception e)
         {
-            // Unreadable: move it aside rather than overwrite it at the next save.
-            var kept = KeepAside();
-            Log.Error($"Preferences '{Path}' could not be read ({e.Message}); kept as '{kept}', starting with empty preferences.");
-            return null;
-        }
-        try { return Parse(bytes); }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException)
-        {
-            var aside = KeepAside();
-            Log.Error($"Preferences '{Path}' are damaged ({e.Message}); kept as '{aside}', starting with empty preferences.");
+            // Whatever went wrong, the file must not be written over before someone can look at it.
+            Log.Exception(e, $"Preferences '{Path}'");
+            if (OutsideText.KindOf(Path) != OutsideText.Kind.Missing) TryKeepAside(move: true, e.Message);
             return null;
         }
     }
 
-    string KeepAside()
+    PrefsSnapshot ReadChecked()
+    {
+        // A temporary file left by an interrupted write is incomplete by definition; the real one stands.
+        ClearTemp();
+        var kind = OutsideText.KindOf(Path);
+        if (kind == OutsideText.Kind.Missing) return null;
+        if (!OutsideText.TryReadText(Path, MaxBytes, true, out var text, out _, out var damage, out var problem))
+        {
+            TryKeepAside(move: true, problem);
+            return null;
+        }
+        PrefsSnapshot snapshot;
+        try { snapshot = Parse(text, ref damage); }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or ArgumentException)
+        {
+            TryKeepAside(move: true, e.Message);
+            return null;
+        }
+        if (damage != null) TryKeepAside(move: false, damage);
+        return snapshot;
+    }
+
+    // Moves (unreadable) or copies (damaged but read) the file to a .bad- name beside it and says so.
+    void TryKeepAside(bool move, string why)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{Path}.bad-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{Path}.bad-{stamp}-{n}";
-        try { File.Move(Path, aside); }
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{Path}.bad-{stamp}-{n}";
+        try
+        {
+            if (move)
+            {
+                if (Directory.Exists(Path) && !OutsideText.IsLink(Path)) Directory.Move(Path, aside);
+                else File.Move(Path, aside);
+            }
+            else File.Copy(Path, aside);
+            KeptAs = aside;
+            Log.Error(move
+                ? $"Preferences '{Path}' could not be read ({why}); the file is kept as '{aside}' and the game starts with empty preferences."
+                : $"Preferences '{Path}' are damaged ({why}); the original is kept as '{aside}' and the values that still read are used.");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Damaged preferences could not be moved aside: {e.Message}");
-            throw;
+            _mustNotReplace = why;
+            Log.Error($"Preferences '{Path}' are damaged ({why}) and could not be kept aside ({e.Message}); they will not be written over.");
         }
-        return aside;
     }
 
-    internal static PrefsSnapshot Parse(byte[] bytes)
+    void ClearTemp()
     {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true });
+        switch (OutsideText.KindOf(TempPath))
+        {
+            case OutsideText.Kind.Missing: return;
+            case OutsideText.Kind.Regular: TryDelete(TempPath); return;
+            default:
+                // Not ours to delete, but it stands where every write must go.
+                var aside = TempPath + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                try
+                {
+                    if (Directory.Exists(TempPath)) Directory.Move(TempPath, aside); else File.Move(TempPath, aside);
+                    Log.Warning($"'{TempPath}' was not a file; moved to '{aside}'.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"'{TempPath}' is in the way of every save and could not be moved: {e.Message}");
+                }
+                return;
+        }
+    }
+
+    static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true };
+
+    static PrefsSnapshot Parse(string text, ref string damage)
+    {
+        using var doc = JsonDocument.Parse(text, ReadOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
         var s = new PrefsSnapshot(new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+        int skipped = 0;
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            var v = p.Value;
-            switch (v.ValueKind)
-            {
-                case JsonValueKind.String: s.Strings[p.Name] = v.GetString(); break;
-                case JsonValueKind.Number:
-                    var raw = v.GetRawText();
-                    if (raw.IndexOfAny(FloatMarks) < 0 && v.TryGetInt32(out int i)) s.Ints[p.Name] = i;
-                    else if (v.TryGetDouble(out double d)) s.Floats[p.Name] = (float)d;
-                    break;
-                case JsonValueKind.True: s.Ints[p.Name] = 1; break;
-                case JsonValueKind.False: s.Ints[p.Name] = 0; break;
-                case JsonValueKind.Null: break;
-                default: s.Strings[p.Name] = v.GetRawText(); break; // hand-edited arrays/objects survive as text
-            }
+            try { Take(s, p); }
+            catch (InvalidOperationException) { skipped++; }
         }
+        if (skipped > 0) damage = (damage != null ? damage + "; " : "") + $"{skipped} value(s) unreadable";
         return s;
+    }
+
+    static void Take(PrefsSnapshot s, JsonProperty p)
+    {
+        var v = p.Value;
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.String: s.Strings[p.Name] = v.GetString(); break;
+            case JsonValueKind.Number:
+                var raw = v.GetRawText();
+                if (raw.IndexOfAny(FloatMarks) < 0 && v.TryGetInt32(out int i)) s.Ints[p.Name] = i;
+                else if (v.TryGetDouble(out double d) && double.IsFinite(d)) s.Floats[p.Name] = (float)d;
+                break;
+            case JsonValueKind.True: s.Ints[p.Name] = 1; break;
+            case JsonValueKind.False: s.Ints[p.Name] = 0; break;
+            case JsonValueKind.Null: break;
+            default: s.Strings[p.Name] = v.GetRawText(); break; // hand-edited arrays/objects survive as text
+        }
     }
 
     static readonly char[] FloatMarks = { '.', 'e', 'E' };
@@ -110,6 +180,8 @@ public sealed class FilePrefsStorage : IPrefsStorage
 
     public void Write(PrefsSnapshot snapshot)
     {
+        if (_mustNotReplace != null)
+            throw new IOException($"'{Path}' is damaged ({_mustNotReplace}) and could not be kept aside; it is not written over");
         var bytes = Serialize(snapshot);
         var dir = System.IO.Path.GetDirectoryName(Path);
         Directory.CreateDirectory(dir);

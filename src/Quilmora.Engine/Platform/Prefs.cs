@@ -29,6 +29,10 @@ public static class Prefs
 
     /// <summary>The last write failed; the changes stay pending and the next Save tries again.</summary>
     public static bool LastSaveFailed { get; private set; }
+    /// <summary>Writes that failed in a row (0 once one succeeds).</summary>
+    public static int FailedWrites { get; private set; }
+    /// <summary>Saving has failed past a retry: the player should be told.</summary>
+    public static bool SavingInTrouble => FailedWrites >= 2;
 
     /// <summary>Writes pending changes through the storage. Returns false when the write failed (it stays pending).</summary>
     public static bool Save()
@@ -38,8 +42,9 @@ public static class Prefs
         {
             Storage.Write(Snapshot());
             Dirty = false;
-            if (LastSaveFailed) Log.Info("Preferences written again after an earlier failure.");
+            if (LastSaveFailed) Log.Info($"Preferences written again after {FailedWrites} failed attempt(s).");
             LastSaveFailed = false;
+            FailedWrites = 0;
             return true;
         }
         catch (Exception e)
@@ -47,6 +52,7 @@ public static class Prefs
             // One message per run of failures; the autosave retries quietly.
             if (!LastSaveFailed) Log.Error($"Preferences could not be written (kept in memory, will retry): {e.Message}");
             LastSaveFailed = true;
+            FailedWrites++;
             return false;
         }
     }
@@ -69,7 +75,7 @@ public static class Prefs
     }
 
     /// <summary>Empty in-memory store (tests).</summary>
-    public static void ResetForTests() { Storage = null; LastSaveFailed = false; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
+    public static void ResetForTests() { Storage = null; LastSaveFailed = false; FailedWrites = 0; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
 }
 
 public sealed record PrefsSnapshot(Dictionary<string, string> Strings, Dictionary<string, int> Ints, Dictionary<string, float> Floats);

@@ -5,11 +5,17 @@ namespace Quilmora.Engine;
 /// <summary>
 /// Feeds <see cref="RemoteSettings"/> from a local JSON object (remote_settings.json in the data
 /// folder): strings as they stand, numbers and booleans as their JSON text, arrays and objects as
-/// JSON text. No file gives empty settings; a malformed file gives empty settings and a warning.
+/// JSON text. No file gives empty settings; a file that is not a regular file, is too large or does
+/// not parse gives empty settings and a warning; damaged text (not UTF-8, an unpaired surrogate
+/// escape) is repaired, warned about and read. The game never writes this file, so it stays as it was.
 /// </summary>
 public static class RemoteSettingsFile
 {
     public const string FileName = "remote_settings.json";
+    /// <summary>Largest settings file read.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>Reads the file and applies it (raising the update notification). Returns the key count.</summary>
     public static int Load(string path)
@@ -22,30 +28,45 @@ public static class RemoteSettingsFile
     public static Dictionary<string, string> Read(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (path == null || !File.Exists(path)) return values;
+        if (path == null || OutsideText.KindOf(path) == OutsideText.Kind.Missing) return values;
+        if (!OutsideText.TryReadText(path, MaxBytes, true, out var text, out _, out var damage, out var problem))
+        {
+            Log.Warning($"Remote settings '{path}' could not be read ({problem}); using none.");
+            return values;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(text, Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Remote settings '{path}' are not a JSON object; using none.");
                 return values;
             }
+            int skipped = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
-                values[p.Name] = p.Value.ValueKind switch
+            {
+                try
                 {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.True => "true",
-                    JsonValueKind.False => "false",
-                    JsonValueKind.Null => "",
-                    _ => p.Value.GetRawText(),
-                };
+                    values[p.Name] = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => p.Value.GetString(),
+                        JsonValueKind.True => "true",
+                        JsonValueKind.False => "false",
+                        JsonValueKind.Null => "",
+                        _ => p.Value.GetRawText(),
+                    };
+                }
+                catch (InvalidOperationException) { skipped++; }
+            }
+            if (skipped > 0) damage = (damage != null ? damage + "; " : "") + $"{skipped} value(s) unreadable and left out";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             Log.Warning($"Remote settings '{path}' could not be read ({e.Message}); using none.");
             values.Clear();
+            return values;
         }
+        if (damage != null) Log.Warning($"Remote settings '{path}' are damaged ({damage}); the file is left as it is and the values that read are used.");
         return values;
     }
 }

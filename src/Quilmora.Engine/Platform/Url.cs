@@ -26,10 +26,13 @@ public static class Url
         catch (Exception e) { Log.Warning($"Could not open link '{normalised}': {e.Message}"); return false; }
     }
 
+    /// <summary>Longest link accepted (a mail link may carry a whole report in its body).</summary>
+    public const int MaxLength = 64 * 1024;
+
     public static bool IsAllowed(string url, out string normalised)
     {
         normalised = null;
-        if (string.IsNullOrWhiteSpace(url) || url.Length > 4096) return false;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MaxLength) return false;
         foreach (char ch in url) if (char.IsControl(ch)) return false;
         if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return false;
         if (uri.Scheme == Uri.UriSchemeHttps)

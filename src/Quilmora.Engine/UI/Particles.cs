@@ -79,17 +79,17 @@ public sealed class ParticleEmitter : Widget
     void Spawn(Vector2 at, ColorF color)
     {
         if (_count >= _pool.Length) return;
-        float dir = MathHelper.ToRadians(Direction + Rng.Range(-Spread / 2, Spread / 2));
-        float speed = Rng.Range(Speed.X, Speed.Y) * EmitterScale;
-        var offset = EmitRadius > 0 ? new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * EmitRadius * EmitterScale : Vector2.Zero;
+        float dir = MathHelper.ToRadians(Direction + Rng.Cosmetic.Range(-Spread / 2, Spread / 2));
+        float speed = Rng.Cosmetic.Range(Speed.X, Speed.Y) * EmitterScale;
+        var offset = EmitRadius > 0 ? new Vector2(Rng.Cosmetic.Range(-1f, 1f), Rng.Cosmetic.Range(-1f, 1f)) * EmitRadius * EmitterScale : Vector2.Zero;
         _pool[_count++] = new Particle
         {
             Pos = at + offset,
             Vel = new Vector2(MathF.Sin(dir), MathF.Cos(dir)) * speed,
-            Life = Math.Max(0.01f, Rng.Range(Lifetime.X, Lifetime.Y)),
-            Size = Rng.Range(StartSize.X, StartSize.Y) * EmitterScale,
-            Spin = Rng.Range(-SpinSpeed, SpinSpeed),
-            Rot = Rng.Range(0f, 360f),
+            Life = Math.Max(0.01f, Rng.Cosmetic.Range(Lifetime.X, Lifetime.Y)),
+            Size = Rng.Cosmetic.Range(StartSize.X, StartSize.Y) * EmitterScale,
+            Spin = Rng.Cosmetic.Range(-SpinSpeed, SpinSpeed),
+            Rot = Rng.Cosmetic.Range(0f, 360f),
             Start = color,
         };
     }

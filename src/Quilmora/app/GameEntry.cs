@@ -5,6 +5,7 @@ using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Heroes;
 using Quilmora.Lobby;
 
 namespace Quilmora.App;
@@ -19,13 +20,14 @@ public static class GameEntry
     /// <summary>Registers every scene, template and per-frame system of the game.</summary>
     public static void RegisterAll()
     {
+        SeamBindings.BindAll();
         BattleScene.Register();
         SceneManager.Register(StartupScenes.Boot, 0, StartupScenes.BuildBoot);
         SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
         {
-            StartupScenes.LobbyBasics();
+            AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
-            TeamWiring.BuildTeamEditor();
+            HeroesScreens.BuildTeamEditor();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
@@ -39,9 +41,9 @@ public static class GameEntry
             StartupScenes.SceneBasics();
             ArenaBattleScene.Build(scene);
         });
-        SceneManager.Register(StartupScenes.AdPrompt, 5, StartupScenes.Publisher(StartupScenes.Banner));
-        SceneManager.Register(StartupScenes.Banner, 6, StartupScenes.Publisher(StartupScenes.Agreement));
-        SceneManager.Register(StartupScenes.Agreement, 7, StartupScenes.Publisher(StartupScenes.Logo));
+        SceneManager.Register(StartupScenes.AdPrompt, 5, AppScenes.Publisher(StartupScenes.Banner));
+        SceneManager.Register(StartupScenes.Banner, 6, AppScenes.Publisher(StartupScenes.Agreement));
+        SceneManager.Register(StartupScenes.Agreement, 7, AppScenes.Publisher(StartupScenes.Logo));
         SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
         SceneManager.Register(PopupGallery.SceneName, -1, PopupGallery.Build); // developer gallery of the popups
 
@@ -53,11 +55,7 @@ public static class GameEntry
         // Each subsystem registers its templates here.
         DirectorScene.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
-        ResultsDevScene.Register();
-        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.HeroesPopup, Heroes.UI_HeroesPopup.BuildTemplate);
-        TeamWiring.Install();
-        // A battle's way back goes through the logo screen.
-        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
+        HeroesScreens.Register();
     }
 
     static GameObject BuildBlackout()

@@ -31,7 +31,7 @@ public static class AttackPlanner
         int matchCount, float xpBonus, float deckModifier, ref TE targeted, Func<int, int> drawIndex = null)
         where TE : class
     {
-        drawIndex ??= n => Rng.Range(0, n);
+        drawIndex ??= n => Rng.Rules.Range(0, n);
         var projected = new Dictionary<TE, int>(ReferenceEqualityComparer.Instance as IEqualityComparer<TE>);
         foreach (var e in active) projected[e] = healthOf(e);
         var killers = new List<(TE enemy, int hero)>();

@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class BattleEffects : Component
 {
+    static BattleEffects() => StaticDefaults.Keep(typeof(BattleEffects));
+
     static BattleEffects _instance;
     public static BattleEffects Instance => _instance != null ? _instance : null;
 
@@ -141,14 +143,14 @@ public class BattleEffects : Component
             coin.Transform.Position = from;
             coin.Transform.LocalScale = Vector3.One;
             // a little burst around the tombstone, then away to the counter one after another
-            var spot = from + new Vector3(Rng.Range(-60f, 60f), Rng.Range(10f, 70f), 0);
+            var spot = from + new Vector3(Rng.Cosmetic.Range(-60f, 60f), Rng.Cosmetic.Range(10f, 70f), 0);
             yield return Tween.Move(coin.Transform, spot, 0.3f).SetEase(Ease.OutQuad);
             yield return new WaitForSeconds(0.15f + 0.06f * i);
             BattleStatsProfile.Instance?.ShowCoinHUD();
             yield return new WaitForSeconds(0.2f);
             var end = target != null ? target.Position : new Vector3(-270, 470, 0);
             yield return Tween.Move(coin.Transform, end, 0.45f).SetEase(Ease.InQuad);
-            BattleHooks.Sound(Enums.AudioClips.Coin, Rng.Range(0.95f, 1.15f), 0.5f);
+            BattleHooks.Sound(Enums.AudioClips.Coin, Rng.Cosmetic.Range(0.95f, 1.15f), 0.5f);
             BattleStatsProfile.Instance?.ShowCoinHUD();
             if (arena) BattleStatsProfile.ArenaCoins += 1; else BattleStatsProfile.Gold += 1;
         }

@@ -1,5 +1,5 @@
+using Quilmora.Engine;
 using Microsoft.Xna.Framework;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -58,21 +58,19 @@ public static class BattleHooks
         if (pitch == 1f && volume == 1f) sm.PlaySfx(clip);
         else sm.PlayPitchedSfx(clip, pitch, clip == Enums.AudioClips.MatchNew, volume);
     }
-    public static Func<bool> IsPaused = () => UI_PausePopup.IsOn;
+    /// <summary>The game is paused (the pause popup is up): the board, fuse and bursts hold.</summary>
+    public static Func<bool> IsPaused = () => false;
+    /// <summary>A pause popup exists, open or closing (no second one opens then).</summary>
+    public static Func<bool> PausePopupExists = () => false;
     /// <summary>The application came back from a pause during a battle (the pause popup opens, forced).</summary>
     public static Action ResumedFromPause;
 
     internal static void Sound(Enums.AudioClips clip, float pitch = 1f, float volume = 1f) => PlaySound?.Invoke(clip, pitch, volume);
     internal static void Effect(Enums.AnimatedFXtype fx, Vector3 at) => ShowEffect?.Invoke(fx, at);
 
+    static readonly StaticDefaults Defaults;
+    static BattleHooks() => Defaults = new StaticDefaults(typeof(BattleHooks));
+
     /// <summary>Every hook back to its stand-alone answer.</summary>
-    public static void Reset()
-    {
-        TeamSize = () => 5; GridType = () => 0; IsTutorialBattle = () => false; OnBattleSetUp = null;
-        TeamRecovery = () => 0; AddToAttackAll = null; ShowCombo = null; EnemyAnimating = () => false;
-        SkillKill = () => false; ClearSkillKill = null; StartTurn = null; HighlightAction = null;
-        GrayOutAllHeroes = null; ShowShuffleBoard = null; ShufflePos = () => new Vector3(0, 240, 0);
-        PixelParticles = null; TileCollected = null; HeroLastType = null; ShowEffect = null; PlaySound = DefaultSound;
-        IsPaused = () => UI_PausePopup.IsOn; ResumedFromPause = null;
-    }
+    public static void Reset() => Defaults.Restore();
 }

@@ -61,11 +61,9 @@ public static class BattleLinks
         else Log.Info("No lobby scene: the battle stays on screen.");
     }
 
-    public static void Reset()
-    {
-        HighlightAction = null; ShowSkillTitle = null; ShowEnemySkillTitle = null; BlinkTinter = null; ShakeGrid = null;
-        BlackoutToBack = null; BlackoutTweening = () => false; ComboAnimating = () => false; ComboCount = () => 0; DamageNumber = null; ExtraText = null; MultiplierFX = null; Bubble = null;
-        Loot = null; DamageHit = null; ShakeCamera = null; EffectColour = null; PlayMusic = DefaultMusic;
-        LoadPopup = (_, _) => null; ReturnToLobby = DefaultReturnToLobby; SkillReadyCue = null;
-    }
+    static readonly StaticDefaults Defaults;
+    static BattleLinks() => Defaults = new StaticDefaults(typeof(BattleLinks));
+
+    /// <summary>Every entry back to its default.</summary>
+    public static void Reset() => Defaults.Restore();
 }

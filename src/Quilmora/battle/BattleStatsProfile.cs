@@ -3,7 +3,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -17,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class BattleStatsProfile : Component
 {
+    static BattleStatsProfile() => StaticDefaults.Keep(typeof(BattleStatsProfile));
+
     static BattleStatsProfile _instance;
     public static BattleStatsProfile Instance => _instance != null ? _instance : null;
 
@@ -65,7 +66,7 @@ public class BattleStatsProfile : Component
 
     void Setup()
     {
-        this.ListenToEvents(e => e.On_Move_Start += OnMoveStart, e => e.On_Move_Start -= OnMoveStart);
+        this.ListenToEvents(e => e.Battle().On_Move_Start += OnMoveStart, e => e.Battle().On_Move_Start -= OnMoveStart);
         if (StateManager.IsArenaBattle) CoinHudPositionOffY = 200;
         if (PauseButton != null)
         {
@@ -109,13 +110,13 @@ public class BattleStatsProfile : Component
     /// <summary>The battle's gold goes to the player (the display keeps its number).</summary>
     public void ClaimGold()
     {
-        if (_gold != 0) UserProfile.Gold += _gold;
+        if (_gold != 0) UserProfile.AddGold(_gold);
         _gold = 0;
     }
 
     public static void ClaimGoldStatic()
     {
-        if (_gold != 0) UserProfile.Gold += _gold;
+        if (_gold != 0) UserProfile.AddGold(_gold);
         _gold = 0;
     }
 
@@ -161,7 +162,7 @@ public class BattleStatsProfile : Component
     public void PauseGame()
     {
         bool timer = Timer.Instance != null && Timer.Instance.IsTimerTicking;
-        if (UI_PausePopup.Instance != null) return;
+        if (BattleHooks.PausePopupExists()) return;
         if (!ForcePause && (SelectionManager.SelectionIsBlocked || GameManager.GameplayState == Enums.GameplayState.Tutorial || timer)) return;
         if (PauseButton != null)
         {

@@ -99,7 +99,7 @@ public sealed partial class Board
             {
                 while (i <= 499 && _pinks.Count > cap)
                 {
-                    var t = _pinks[Rng.Range(0, _pinks.Count)];
+                    var t = _pinks[Rng.Rules.Range(0, _pinks.Count)];
                     t.SetTileType(Enums.TileType.Randomize, false);
                     _pinks.Remove(t);
                     if (_pinks.Count <= cap) CopyMatched(GetMatchedTiles(false, false));
@@ -146,7 +146,7 @@ public sealed partial class Board
         int left = n;
         for (int k = 0; k < n; k++)
         {
-            int r = Rng.Range(0, left);
+            int r = Rng.Rules.Range(0, left);
             var t = _shuffleTiles[r];
             // keep the not-yet-placed tiles in board order
             for (int q = r; q < left - 1; q++) _shuffleTiles[q] = _shuffleTiles[q + 1];
@@ -181,7 +181,7 @@ public sealed partial class Board
             foreach (var t in _work)
             {
                 var pool = _work2.Count > 0 ? _work2 : _work;
-                var partner = pool[Rng.Range(0, pool.Count)];
+                var partner = pool[Rng.Rules.Range(0, pool.Count)];
                 if (partner != t) SwapCells(t, partner);
                 _work2.Remove(partner);
             }

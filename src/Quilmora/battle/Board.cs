@@ -11,6 +11,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public sealed partial class Board
 {
+    static Board() => StaticDefaults.Keep(typeof(Board));
+
     public const int Rows = 5, Cols = 7, Size = Rows * Cols;
 
     /// <summary>The pool, in creation order.</summary>
@@ -139,7 +141,7 @@ public sealed partial class Board
             }
         if (_pick.Count == 0)
             for (int i = 0; i < Size; i++) if (Cells[i] != null) _pick.Add(Cells[i]);
-        return _pick.Count == 0 ? null : _pick[Rng.Range(0, _pick.Count)];
+        return _pick.Count == 0 ? null : _pick[Rng.Rules.Range(0, _pick.Count)];
     }
 
     /// <summary>Removes from a every tile contained in b; returns a.</summary>

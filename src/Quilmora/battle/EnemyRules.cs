@@ -81,5 +81,5 @@ public static class EnemySkills
     }
 
     /// <summary>Coins an enemy drops at the end of its wave: 5 to 9, a boss 15 to 19.</summary>
-    public static int CoinDrop(bool boss) => boss ? Quilmora.Engine.Rng.Range(15, 20) : Quilmora.Engine.Rng.Range(5, 10);
+    public static int CoinDrop(bool boss) => boss ? Quilmora.Engine.Rng.Rules.Range(15, 20) : Quilmora.Engine.Rng.Rules.Range(5, 10);
 }

@@ -37,8 +37,6 @@ public partial class GameManager
 
     static Enums.GameplayState _gameplaystate = Enums.GameplayState.OnHold;
 
-    static GameManager() => DataLinks.MatchCount = () => MatchCount;
-
     /// <summary>
     /// Gates input. Writing Reset stores Ready; while Tutorial is stored, anything but Tutorial is ignored.
     /// </summary>

@@ -60,7 +60,7 @@ public partial class Hero
             {
                 SkillKill = true;
                 GameManager.GameplayState = Enums.GameplayState.Animating;
-                Events.Instance?.BATTLE_FINISH_WAVE();
+                BattleEvents.Instance?.BATTLE_FINISH_WAVE();
             }
             ResetDmg();
         }
@@ -169,8 +169,8 @@ public partial class Hero
         var h = health.ToArray();
         for (int j = 0; j < strikes; j++)
         {
-            int i = Rng.Range(0, h.Length);
-            float r = Rng.Range(0f, 1f);
+            int i = Rng.Rules.Range(0, h.Length);
+            float r = Rng.Rules.Range(0f, 1f);
             target[j] = i;
             damage[j] = BattleMath.RandomStrike(strikes, r, damageRaw, value, arenaBonus);
             h[i] -= damage[j];
@@ -206,7 +206,7 @@ public partial class Hero
     public IEnumerator HealSkill()
     {
         int heal = BattleMath.SkillHeal(SkillValue, BattleStatsProfile.TeamHealth);
-        Events.Instance?.BATTLE_HEAL_MATCH(heal);
+        BattleEvents.Instance?.BATTLE_HEAL_MATCH(heal);
         var enemies = LevelManager.GetActiveEnemies();
         int damage = BattleMath.HealSkillDamage(Data.DamageRaw, ArenaBonus);
         BattleLinks.BlinkTinter?.Invoke(Data.TileType);

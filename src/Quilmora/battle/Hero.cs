@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Hero : Component
 {
+    static Hero() => StaticDefaults.Keep(typeof(Hero));
+
     /// <summary>Hero sequences running (attacks, skills, damage previews).</summary>
     public static int HeroAnimationCounter;
     /// <summary>Hero hits in flight plus enemy damage counters still counting (enemy attacks wait for 0).</summary>
@@ -77,7 +79,7 @@ public partial class Hero : Component
         if (!_listening)
         {
             _listening = true;
-            this.ListenToEvents(e => e.On_Move_Finish += OnMoveFinish, e => e.On_Move_Finish -= OnMoveFinish);
+            this.ListenToEvents(e => e.Battle().On_Move_Finish += OnMoveFinish, e => e.Battle().On_Move_Finish -= OnMoveFinish);
         }
         Data = data;
         _posIndex = posIndex;
@@ -188,7 +190,7 @@ public partial class Hero : Component
         if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 1f).SetEase(Ease.OutQuad);
         if (HeroBg != null) Tween.Color(HeroBg, HeroBg.Color * 2f, HeroBg.Color, 1f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(_posIndex / 10f + 0.2f);
-        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Range(0.9f, 1.1f), 0.65f);
+        if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
     }
 
     // ---- looks ----
@@ -436,13 +438,13 @@ public partial class Hero : Component
                 p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
                 var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);
                 yield return new WaitForSeconds(0.15f);
-                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Range(0.95f, 1.2f), 0.65f);
+                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
                 while (move.IsActive) yield return null;
                 BattleHooks.Effect(Enums.AnimatedFXtype.Damage, hitPoint);
                 p.GameObject.SetActive(false);
             }
             if (enemy == null) yield break;
-            Events.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
+            BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
             BattleStatsProfile.TileScore.Remove(Data.TileType);
             enemy.StartCoroutine(enemy.GetHit(damage, kill));
             yield return new WaitForSeconds(duration * 0.2f);

@@ -18,6 +18,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class LevelManager : Component
 {
+    static LevelManager() => StaticDefaults.Keep(typeof(LevelManager));
+
     static LevelManager _instance;
     public static LevelManager Instance => _instance != null ? _instance : null;
 
@@ -45,11 +47,11 @@ public partial class LevelManager : Component
     /// <summary>The cost charged at set-up (energy, or keys in the arena); 0 when the player could not pay.</summary>
     public static int ChargedCost;
 
-    static LevelManager() => InstallLinks();
-
-    /// <summary>What the data and profile read of the battle's selection.</summary>
+    /// <summary>What the data and profile read of the battle's selection and board (bound when a battle
+    /// or the lobby builds, and by the app at start).</summary>
     public static void InstallLinks()
     {
+        DataLinks.MatchCount = () => GameManager.MatchCount;
         DataLinks.CurrentStage = () => (int)CurrentStage;
         DataLinks.CurrentLevelIndex = () => CurrentLevelIndex;
         DataLinks.BossKey = () => GetBossType(StateManager.IsArenaBattle);
@@ -105,10 +107,10 @@ public partial class LevelManager : Component
     {
         var e = Events.Instance;
         if (e == null || _subscribed) return;
-        e.On_Enemy_Killed += OnEnemyKilled;
-        e.On_Attack += OnAttack;
-        e.On_Move_Finish += OnMoveFinish;
-        e.On_Sublevel_Beat += OnSublevelBeat;
+        e.Battle().On_Enemy_Killed += OnEnemyKilled;
+        e.Battle().On_Attack += OnAttack;
+        e.Battle().On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Sublevel_Beat += OnSublevelBeat;
         _subscribed = true;
     }
 
@@ -118,10 +120,10 @@ public partial class LevelManager : Component
         _subscribed = false;
         var e = Events.Instance;
         if (e == null) return;
-        e.On_Enemy_Killed -= OnEnemyKilled;
-        e.On_Attack -= OnAttack;
-        e.On_Move_Finish -= OnMoveFinish;
-        e.On_Sublevel_Beat -= OnSublevelBeat;
+        e.Battle().On_Enemy_Killed -= OnEnemyKilled;
+        e.Battle().On_Attack -= OnAttack;
+        e.Battle().On_Move_Finish -= OnMoveFinish;
+        e.Battle().On_Sublevel_Beat -= OnSublevelBeat;
     }
 
     /// <summary>The board's questions about the team, statistics and enemies, answered by this battle.</summary>

@@ -10,6 +10,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public sealed class TileColourTable
 {
+    static TileColourTable() => StaticDefaults.Keep(typeof(TileColourTable));
+
     /// <summary>Table order of the entries.</summary>
     public static readonly Enums.TileType[] Order =
     {
@@ -85,7 +87,7 @@ public sealed class TileColourTable
         for (int i = includeHeart ? 0 : 1; i < 6; i++) if (_present[i]) sum += _weights[i];
         if (sum > 0)
         {
-            int d = Rng.Range(0, sum), run = 0;
+            int d = Rng.Rules.Range(0, sum), run = 0;
             for (int i = includeHeart ? 0 : 1; i < 6; i++)
             {
                 if (!_present[i]) continue;

@@ -88,11 +88,11 @@ public static class ChestDraft
             var pool = kinds.Count < k ? possible : kinds;
             // Nothing the player can get: the rest of the chest's batches are dropped.
             if (pool == null || pool.Count == 0) break;
-            int i = Rng.Range(0, pool.Count);
-            if (redrawIf != null && redrawIf(pool[i])) i = Rng.Range(0, pool.Count);
+            int i = Rng.Rules.Range(0, pool.Count);
+            if (redrawIf != null && redrawIf(pool[i])) i = Rng.Rules.Range(0, pool.Count);
             var kind = pool[i];
             int cap = type == Enums.ItemType.Spice ? (total - sum) / 4 : q - sum;
-            int v = Math.Max(1, Rng.Range(1, cap));
+            int v = Math.Max(1, Rng.Rules.Range(1, cap));
             int at = batches.FindIndex(b => b.Key == kind);
             if (at < 0)
             {
@@ -181,7 +181,7 @@ public static class ChestDraft
         int slots = p + 1;
         var odds = Tuning.ChestTierRarityOdds.Count > 0 ? Tuning.ChestTierRarityOdds[Math.Clamp(p, 0, Tuning.ChestTierRarityOdds.Count - 1)] : new List<int>();
         var tiers = new Enums.HeroTier[slots];
-        for (int s = 0; s < slots; s++) tiers[s] = TierFor(Rng.Value, odds);
+        for (int s = 0; s < slots; s++) tiers[s] = TierFor(Rng.Rules.Value, odds);
 
         var all = HeroDB.GetAllData();
         var drafted = new HeroData[slots];
@@ -196,7 +196,7 @@ public static class ChestDraft
             int n = (chestType == Enums.ChestTypes.ShopGem ? 5 : 3) + (cands.Count < 10 ? 1 : 0);
             if (cands.Count > n)
             {
-                drafted[0] = cands[Rng.Range(0, n)];
+                drafted[0] = cands[Rng.Rules.Range(0, n)];
                 Give(drafted[0].Index, 2);
                 assisted = true;
                 first = 1;
@@ -208,7 +208,7 @@ public static class ChestDraft
         {
             var pool = HeroesOfNearestTier(tiers[s], all);
             if (pool.Count == 0) continue;
-            float r = Rng.Value;
+            float r = Rng.Rules.Value;
             int j = PickWeighted(pool.Select(h => (float)h.Odds).ToList(), r);
             if (j < 0) j = Math.Min(pool.Count - 1, (int)(r * pool.Count));
             drafted[s] = pool[j];
@@ -222,8 +222,8 @@ public static class ChestDraft
         var weights = filled.Select(h => factor * h.Odds).ToList();
         for (int extra = assisted ? 1 : 0; extra < figs - filled.Count; extra++)
         {
-            int j = PickWeighted(weights, Rng.Value);
-            if (j < 0 || filled[j].Index < 0) j = Rng.Range(0, filled.Count);
+            int j = PickWeighted(weights, Rng.Rules.Value);
+            if (j < 0 || filled[j].Index < 0) j = Rng.Rules.Range(0, filled.Count);
             Give(filled[j].Index, 1);
         }
         return result;

@@ -6,7 +6,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -144,7 +143,7 @@ public partial class CinematicManager
         if (gems <= 0) { Sfx(Enums.AudioClips.Error); return; }
         UserProfile.Gems = (int)Math.Min(int.MaxValue, (long)UserProfile.Gems + gems);
         Sfx(Enums.AudioClips.GemCollect);
-        var shop = UI_ShopPopup.Instance;
+        var shop = ShopScreen.Open;
         if (shop != null) shop.OnBackButton();
     }
 }

@@ -5,8 +5,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Services;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -103,9 +101,9 @@ public static class DirectorLinks
     public static Action FinishQuickLoot = () => { };
 
     // ---- Shop, chests, daily chest ----
-    public static Func<UI_ShopPopup.ChestsPages> ChestsPage = () => UI_ShopPopup.ChestsPage;
-    public static Action<UI_ShopPopup.ChestsPages> SetChestsPage = p => UI_ShopPopup.ChestsPage = p;
-    public static Func<Enums.ChestTypes> BundleChestPurchased = () => UI_ShopPopup.BundleChestPurchased;
+    public static Func<ShopScreen.ChestsPages> ChestsPage = () => ShopScreen.ChestsPage;
+    public static Action<ShopScreen.ChestsPages> SetChestsPage = p => ShopScreen.ChestsPage = p;
+    public static Func<Enums.ChestTypes> BundleChestPurchased = () => ShopScreen.BundleChestPurchased;
     public static Func<bool> DailyPopupOpen = () => false;
     /// <summary>Starts the platform purchase of gem pack i; the answer comes back as UI_FINISH_PURCHASE.</summary>
     public static Action<int> BuyConsumable = PurchaseStandIn.Buy;
@@ -121,47 +119,15 @@ public static class DirectorLinks
     public static Action ReleaseTutorialWait = () => { };
 
     // ---- Analytics and services ----
-    public static Action<string, Dictionary<string, object>> Report = DefaultReport;
+    /// <summary>Sends an analytics event (the app binds it to the analytics sender).</summary>
+    public static Action<string, Dictionary<string, object>> Report = (_, _) => { };
+    /// <summary>The summed power of the chosen heroes, for the reports.</summary>
+    public static Func<int> TeamPower = () => 0;
     public static Action<Enums.EnemyType> BeatBossAchievement = _ => { };
 
-    static void DefaultReport(string name, Dictionary<string, object> values)
-    {
-        if (GeneralManager.AnalyticsManager != null) AnalyticsManager.Sent?.Invoke(name, values);
-    }
+    static readonly StaticDefaults Defaults;
+    static DirectorLinks() => Defaults = new StaticDefaults(typeof(DirectorLinks));
 
     /// <summary>Every link back to its stand-alone answer.</summary>
-    public static void Reset()
-    {
-        EnemySlots = () => 0; ActiveEnemyAt = _ => null; AttackingEnemies = _ => { }; ActiveEnemyCount = () => 0;
-        IsAttacking = () => false; HeroAnimationCounter = () => 0; EnemyAnimationCounter = () => 0;
-        IsGameOver = () => false; CurrentWaveIndex = () => -1; WaveCount = () => 1; NextWave = () => { };
-        BossCheck = () => { }; AnimateEnemyEntrance = (_, _) => { }; RevealDeadEnemiesAndClear = () => { };
-        ClearDeadEnemies = () => { }; Stars = () => 0; SetStars = _ => { }; TeamHealth = () => 0;
-        GrayOutAllHeroes = _ => { }; ResetBattleStats = () => { }; GiveHeroesBonus = _ => { };
-        HeroesOf = _ => Array.Empty<Hero>(); IsTileUnlocked = _ => false; TileIconArrived = (_, _, _) => { }; IsHealthFull = () => true;
-        HealthIconPos = () => null; HealthIconHit = () => { }; AddBattleCoins = (_, _) => { }; ShowCoinHud = () => { };
-        CoinHudPos = () => new Vector3(-280, 540, 0); ActingColour = () => Enums.TileType.Red; NewTileColour = () => Enums.TileType.Red;
-        LoadResultsPopup = () => PopupHelper.LoadPopup(Enums.Popups.ResultsPopup, BattleNest());
-        LoadLobbyScene = _ => { }; IsArenaBattle = () => StateManager.IsArenaBattle; Turns = () => 0;
-        StarRequirements = () => new[] { 12, 8 }; IsCurrentLevelUnlocked = () => false;
-        IsChestResultForced = () => false; ForceChest = () => 0; IsBossLevel = () => false;
-        ChapterBoss = () => Enums.EnemyType.Boss_Fries; DefeatedEnemies = () => new(); ClaimGold = () => { };
-        HideBattleHud = () => { };
-        BattleNest = () => GameManager.Instance != null ? GameManager.Instance.PopupNest : null;
-        StoreNest = () => GameManager.Instance != null ? GameManager.Instance.StoreNest : null;
-        ReviveBoard = () => { }; UnsubscribeTimer = () => { };
-        GameplayReady = () => false; CheckForSuggestion = _ => { }; ResetMoveTimer = () => { };
-        CurrentStage = () => (Enums.StageType)DataLinks.CurrentStage();
-        CurrentLevelIndex = () => DataLinks.CurrentLevelIndex();
-        QuickLootEnemies = () => new(); RefreshStallBadges = () => { }; RefreshLobbyBadges = () => { };
-        FinishQuickLoot = () => { };
-        ChestsPage = () => UI_ShopPopup.ChestsPage; SetChestsPage = p => UI_ShopPopup.ChestsPage = p;
-        BundleChestPurchased = () => UI_ShopPopup.BundleChestPurchased; DailyPopupOpen = () => false;
-        BuyConsumable = PurchaseStandIn.Buy;
-        IsTutorialAvailable = () => false; TutorialFlow = () => Enums.TutorialFlow.Finished;
-        LastTutorialMoment = () => Enums.TutorialMoment.None; SetLastTutorialMoment = _ => { };
-        IsTutorialized = _ => true; SetTutorialMoment = _ => { }; LoadTutorial = () => { };
-        ReleaseTutorialWait = () => { };
-        Report = DefaultReport; BeatBossAchievement = _ => { };
-    }
+    public static void Reset() => Defaults.Restore();
 }

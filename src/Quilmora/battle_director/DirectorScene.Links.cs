@@ -42,6 +42,8 @@ public static partial class DirectorScene
         BattleLinks.PlayMusic = (clip, v) => SoundManager.Instance?.PlayMusic(clip, v);
         BattleLinks.LoadPopup = (p, nest) => PopupHelper.LoadPopup(p, nest);
 
+        BattleHooks.IsPaused = () => UI_PausePopup.IsOn;
+        BattleHooks.PausePopupExists = () => UI_PausePopup.Instance != null;
         BattleHooks.ShowEffect = (t, p) => FX?.ShowAnimatedFX(t, p);
         BattleHooks.TileCollected = (tile, delay) =>
         {

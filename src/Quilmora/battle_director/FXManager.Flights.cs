@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Lobby;
 
 namespace Quilmora.BattleDirector;
 
@@ -115,9 +114,9 @@ public partial class FXManager
             if (obj.Shadow != null) { obj.Shadow.GameObject.SetActive(true); obj.Shadow.Alpha = 0.2f; }
             obj.Transform.LocalScale = Vector3.One;
             if (obj.Glow != null) obj.Glow.Color = ColorList.GetFontColor(isArena ? Enums.TileType.Purple : Enums.TileType.Yellow, 1);
-            float r = Rng.Value;
+            float r = Rng.Cosmetic.Value;
             if (obj.Icon != null) { SetIcon(obj.Icon, isArena ? "skull_coin" : "CoinIconUIbig"); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
-            var land = Px(position, Rng.Range(-70, 70), Rng.Range(-2, 2) - 30);
+            var land = Px(position, Rng.Cosmetic.Range(-70, 70), Rng.Cosmetic.Range(-2, 2) - 30);
             obj.Transform.Position = position;
             float d = (r + 0.5f) * 0.7f;
             Tween.Move(obj.Transform, land, d);
@@ -165,7 +164,7 @@ public partial class FXManager
         obj.Transform.LocalScale = Vector3.One;
         if (obj.Icon != null) { SetIcon(obj.Icon, sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f); }
         Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1);
-        var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Range(-49, 51), Rng.Range(80, 160));
+        var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Cosmetic.Range(-49, 51), Rng.Cosmetic.Range(80, 160));
         Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack);
         yield return new WaitForSeconds(0.8f);
         if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint);
@@ -198,7 +197,7 @@ public partial class FXManager
         int a = (int)(10 + 30 * Math.Min(1f, (n - 1) / 10f));
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         obj.Transform.LocalScale = new Vector3(1.5f);
-        float t = Rng.Value + 0.7f;
+        float t = Rng.Cosmetic.Value + 0.7f;
         bool figurine = type == Enums.ItemType.Figurine;
         if (figurine && FigData == null)
         {
@@ -234,7 +233,7 @@ public partial class FXManager
                 Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f);
                 Tween.PunchScale(obj.Glow.Transform, new Vector3(0.2f), 0.6f * t, 10, 1);
             }
-            obj.Transform.Position = Px(start, Rng.Range(-a, a), Rng.Range(-a + 1, a + 1));
+            obj.Transform.Position = Px(start, Rng.Cosmetic.Range(-a, a), Rng.Cosmetic.Range(-a + 1, a + 1));
             Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);
             yield return new WaitForSeconds(t);
             HighlightTarget(type);
@@ -255,19 +254,6 @@ public partial class FXManager
         }
     }
 
-    /// <summary>The counter a reward icon lands on lights up (the top bar's, or the heroes button for figurines).</summary>
-    public static Action<Enums.ItemType> HighlightTarget = type =>
-    {
-        if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
-        var hud = UI_HUD.Instance;
-        if (hud == null) return;
-        switch (type)
-        {
-            case Enums.ItemType.Gold: hud.HighlightGold(); break;
-            case Enums.ItemType.Gems: hud.HighlightGems(); break;
-            case Enums.ItemType.Energy: hud.HighlightEnergy(); break;
-            case Enums.ItemType.ArenaCoins: break;
-            default: hud.HighlightXP(); break;
-        }
-    };
+    /// <summary>The counter a reward icon lands on lights up (the lobby binds its top bar and heroes button).</summary>
+    public static Action<Enums.ItemType> HighlightTarget = _ => { };
 }

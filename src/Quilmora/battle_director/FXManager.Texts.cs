@@ -115,7 +115,7 @@ public partial class FXManager
     public string FeedbackGreeting(int amount)
     {
         int k = Math.Max(1, FeedbackList.Length / 5);
-        int i = FeedbackIndex(amount, Tuning.TextFeedbackRequirement, FeedbackList.Length, Rng.Range(0, k));
+        int i = FeedbackIndex(amount, Tuning.TextFeedbackRequirement, FeedbackList.Length, Rng.Cosmetic.Range(0, k));
         return LanguageManager.Get(FeedbackList[i]).ToUpperInvariant();
     }
 
@@ -214,12 +214,12 @@ public partial class FXManager
         if (obj.feedbackAlpha != null) { obj.feedbackAlpha.Alpha = 1; Tween.Alpha(obj.feedbackAlpha, 1, 0, T).SetEase(Ease.InExpo); }
         if (obj.feedbackGlow != null) Tween.Alpha(obj.feedbackGlow, 1, 0.3f, 0.2f * T).SetEase(Ease.InQuad);
         if (face != null) Tween.PunchScale(face.Transform, new Vector3(0.8f), 0.4f * T, 5, 0.5f);
-        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Range(40, 60), T).SetEase(AnimationList.Blink);
+        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Cosmetic.Range(40, 60), T).SetEase(AnimationList.Blink);
         if (obj.Transform.ChildCount > 0)
         {
             var child = obj.Transform.GetChild(0);
             child.LocalPosition = Vector3.Zero;
-            int dx = Rng.Range(40, 60);
+            int dx = Rng.Cosmetic.Range(40, 60);
             Tween.LocalMoveX(child, side ? dx : -dx, T).SetEase(Ease.Linear);
         }
         yield return new WaitForSeconds(0.5f * T);

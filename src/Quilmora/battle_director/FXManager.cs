@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Stalls;
 
 namespace Quilmora.BattleDirector;
 
@@ -62,6 +61,8 @@ public class MultiplierFXobj : Component
 /// </summary>
 public partial class FXManager : PoolingHelper
 {
+    static FXManager() => StaticDefaults.Keep(typeof(FXManager));
+
     static FXManager _instance;
     public static FXManager Instance => _instance != null ? _instance : null;
 
@@ -86,7 +87,7 @@ public partial class FXManager : PoolingHelper
     public const float MaxEffectSeconds = 4f;
 
     /// <summary>Whether this scene has the lobby's stall row (lobby pools instead of battle pools).</summary>
-    public static Func<bool> StallRowPresent = () => StoreManager.Instance != null;
+    public static Func<bool> StallRowPresent = () => StallRow.Row != null;
 
     public const string AnimatedTemplate = "Prefabs/AnimatedFXobj", CollectionTemplate = "Prefabs/CollectionFXobj",
         DamageTemplate = "Prefabs/DamageFXobj", FeedbackTemplate = "Prefabs/FeedbackItemFXobj", TextTemplate = "Prefabs/TextFXobj", MultiplierTemplate = "Prefabs/MultiplierFXobj";

@@ -37,7 +37,7 @@ public class PixelBurst : Component
         for (int n = 0; n < Math.Min(count, Capacity); n++)
         {
             int i = _next; _next = (_next + 1) % Capacity;
-            float a = Rng.Range(0f, MathF.PI * 2), v = Speed * Rng.Range(0.35f, 1f);
+            float a = Rng.Cosmetic.Range(0f, MathF.PI * 2), v = Speed * Rng.Cosmetic.Range(0.35f, 1f);
             _vel[i] = new Vector2(MathF.Cos(a) * v, MathF.Sin(a) * v + 120);
             _age[i] = 0;
             _dots[i].Transform.LocalPosition = Vector3.Zero;

@@ -3,7 +3,6 @@ using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Lobby;
 
 namespace Quilmora.BattleDirector;
 
@@ -17,7 +16,7 @@ public static class ResultsLinks
     public static Action<bool> FadeBattleBlackout = _ => { };
     /// <summary>Hides the battle's board and backdrop behind the popup.</summary>
     public static Action HideBattleScene = () => { };
-    /// <summary>The top bar shows all its counters again.</summary>
+    /// <summary>The top bar shows all its counters again (the lobby binds it).</summary>
     public static Action ShowAllTops = () => { };
     /// <summary>Where flying experience lands while a level-up waits (the level-up popup's bar); null: nowhere.</summary>
     public static Func<Vector3?> XpTargetPos = () => null;
@@ -27,7 +26,7 @@ public static class ResultsLinks
     static void DefaultFlyXp(Vector3 from, Vector3 to, int amount) => FXManager.Instance?.ShowFlyingItemFX(from, to, amount, Enums.ItemType.XP);
     public static Action RefreshStallDetails = () => { };
     public static Action RefreshHeroCollection = () => { };
-    /// <summary>Where quick-loot rewards fly from in the level details (world height).</summary>
+    /// <summary>Where quick-loot rewards fly from in the level details (world height; the lobby binds it).</summary>
     public static Func<float?> QuickLootItemsHeight = () => null;
 
     /// <summary>The battle's way back: through the logo screen to the lobby.</summary>
@@ -49,14 +48,6 @@ public static class ResultsLinks
         else if (SceneManager.Exists(StartupScenes.LobbyIndex)) SceneManager.LoadScene(StartupScenes.LobbyIndex);
     }
 
-    /// <summary>Binds what a lobby opening reads of the top bar and the level details (the lobby binds the
-    /// director's quick-loot entries itself).</summary>
-    public static void BindLobby()
-    {
-        ShowAllTops = () => UI_HUD.Instance?.ShowAllTops(true);
-        QuickLootItemsHeight = () => UI_ZonePopup.Instance?.LevelInfo != null ? UI_LevelInfo.QuickLootItemsPos.Y : null;
-    }
-
     /// <summary>Switches off the battle's pictures (backdrop, rows, board) but not the parts that still act:
     /// the popup nests, the level manager (which leads back to the lobby) and the turn director.</summary>
     static void HideBattleBehindPopup()
@@ -76,12 +67,11 @@ public static class ResultsLinks
         }
     }
 
-    public static void Reset()
-    {
-        FadeBattleBlackout = _ => { }; HideBattleScene = () => { }; ShowAllTops = () => { };
-        XpTargetPos = () => null; FlyXp = DefaultFlyXp; RefreshStallDetails = () => { };
-        RefreshHeroCollection = () => { }; QuickLootItemsHeight = () => null; LoadLobbyScene = DefaultLoadLobby;
-    }
+    static readonly StaticDefaults Defaults;
+    static ResultsLinks() => Defaults = new StaticDefaults(typeof(ResultsLinks));
+
+    /// <summary>Every entry back to its default.</summary>
+    public static void Reset() => Defaults.Restore();
 
     /// <summary>Binds what the results read of the running battle beyond what the director binds: the level's
     /// first-clear and chest facts, the captured enemies, the battle's coins, and the battle's pictures.</summary>

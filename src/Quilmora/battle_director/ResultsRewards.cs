@@ -4,8 +4,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Services;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -71,7 +69,7 @@ public sealed class ResultsRewards
         if (!r.Success) DirectorLinks.Report("Level_Defeat", new Dictionary<string, object>
         {
             ["level"] = level != null ? level.GlobalIndex : 0, ["wave"] = DirectorLinks.CurrentWaveIndex(),
-            ["team_power"] = AnalyticsManager.TeamPower, ["xp_level"] = UserProfile.XPLevel,
+            ["team_power"] = DirectorLinks.TeamPower(), ["xp_level"] = UserProfile.XPLevel,
         });
 
         if (mode.ShopChest) r.ChestLevel = GoldenChestLevel(mode.DailyChest);
@@ -110,17 +108,17 @@ public sealed class ResultsRewards
         if (Mode.ShopChest)
         {
             var page = DirectorLinks.ChestsPage();
-            if (page == UI_ShopPopup.ChestsPages.None) { page = UI_ShopPopup.ChestsPages.GoldenChest; DirectorLinks.SetChestsPage(page); }
+            if (page == ShopScreen.ChestsPages.None) { page = ShopScreen.ChestsPages.GoldenChest; DirectorLinks.SetChestsPage(page); }
             ChestType = page switch
             {
-                UI_ShopPopup.ChestsPages.GemChest => Enums.ChestTypes.ShopGem,
-                UI_ShopPopup.ChestsPages.GemSuperChest => Enums.ChestTypes.ShopSuperGem,
-                UI_ShopPopup.ChestsPages.GoldenChest => Enums.ChestTypes.ShopGold,
+                ShopScreen.ChestsPages.GemChest => Enums.ChestTypes.ShopGem,
+                ShopScreen.ChestsPages.GemSuperChest => Enums.ChestTypes.ShopSuperGem,
+                ShopScreen.ChestsPages.GoldenChest => Enums.ChestTypes.ShopGold,
                 // A page outside the three chests opens the golden chest rather than nothing.
                 _ => Enums.ChestTypes.ShopGold,
             };
-            if (ChestType == Enums.ChestTypes.ShopGold && page != UI_ShopPopup.ChestsPages.GoldenChest)
-                DirectorLinks.SetChestsPage(UI_ShopPopup.ChestsPages.GoldenChest);
+            if (ChestType == Enums.ChestTypes.ShopGold && page != ShopScreen.ChestsPages.GoldenChest)
+                DirectorLinks.SetChestsPage(ShopScreen.ChestsPages.GoldenChest);
             return;
         }
         if (!Mode.QuickLoot && DirectorLinks.IsChestResultForced())
@@ -131,7 +129,7 @@ public sealed class ResultsRewards
         }
         if (DirectorLinks.LastTutorialMoment() == Enums.TutorialMoment.Quickloot) { ChestType = Enums.ChestTypes.Gold; return; }
         if (Mode.QuickLoot) Stars = 3;
-        ChestType = RollChest(Rng.Value);
+        ChestType = RollChest(Rng.Rules.Value);
     }
 
     /// <summary>The level chest for a uniform draw in [0, 1]: the two bounds are cumulative.</summary>
@@ -185,16 +183,16 @@ public sealed class ResultsRewards
         {
             GemReward = Tuning.GemsLevelReward;
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Gems, GemReward));
-            UserProfile.Gems = UserProfile.Gems + GemReward;
+            UserProfile.AddGems(GemReward);
             int keys = FirstBossKill ? 2 : 1;
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Key, keys));
-            UserProfile.Keys = UserProfile.Keys + keys;
+            UserProfile.AddKeys(keys);
             if (Mode.QuickLoot) DirectorLinks.RefreshLobbyBadges();
         }
         else if (FirstBossKill)
         {
             Prizes.Add(new UI_RewardItem.Data(Enums.ItemType.Key, 1));
-            UserProfile.Keys = UserProfile.Keys + 1;
+            UserProfile.AddKeys(1);
         }
 
         if (WillItDrop())

@@ -6,7 +6,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -253,7 +252,7 @@ public partial class UI_ResultsPopup
         {
             float spd = Spd;
             if (ChestDust != null) PlayDust("poof_fx_");
-            Sfx(Enums.AudioClips.ChestItem, Rng.Range(0.9f, 1.2f), 0.65f);
+            Sfx(Enums.AudioClips.ChestItem, Rng.Cosmetic.Range(0.9f, 1.2f), 0.65f);
             var card = items[i];
             card.GameObject.SetActive(true);
             var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
@@ -277,7 +276,7 @@ public partial class UI_ResultsPopup
                 HopY(ChestLid.Transform, y, 10, spd * 0.4f);
             }
             yield return new WaitForSeconds(0.15f);
-            Sfx(Enums.AudioClips.Match2, Rng.Range(0.9f, 1.1f), 0.65f);
+            Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
             yield return null;
             while (UI_RewardItem.AnimatingItem) yield return null;
         }
@@ -347,7 +346,7 @@ public partial class UI_ResultsPopup
 
         if (ShopChest)
         {
-            UI_ShopPopup.IsWaitingForReturn = false;
+            ShopScreen.IsWaitingForReturn = false;
             if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 90, 0), 0.5f).SetEase(Ease.OutExpo);
             if (IsDailyChest && !IsBundleChest) return;
             ShowContinueButton();

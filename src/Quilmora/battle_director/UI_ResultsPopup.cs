@@ -7,9 +7,7 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Lobby;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -21,6 +19,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class UI_ResultsPopup : PopupHelper
 {
+    static UI_ResultsPopup() => StaticDefaults.Keep(typeof(UI_ResultsPopup));
+
     static UI_ResultsPopup _instance;
     public static UI_ResultsPopup Instance => _instance != null ? _instance : null;
 
@@ -57,8 +57,7 @@ public partial class UI_ResultsPopup : PopupHelper
     protected override void Awake()
     {
         _instance = this;
-        if (StateManager.ScreenState != Enums.ScreenState.Gameplay) ResultsLinks.BindLobby();
-        else if (LevelManager.Instance != null) ResultsLinks.BindBattle();
+        if (StateManager.ScreenState == Enums.ScreenState.Gameplay && LevelManager.Instance != null) ResultsLinks.BindBattle();
     }
 
     protected override void OnDestroy()
@@ -288,15 +287,15 @@ public partial class UI_ResultsPopup : PopupHelper
         DirectorLinks.HideBattleHud();
     }
 
-    void OnLevelDetails(bool on, UI_StarNode.NodeData node)
+    void OnLevelDetails(bool on, MapNode.NodeData node)
     {
         if (!on && StateManager.ScreenState != Enums.ScreenState.Results) DestroyMyself();
     }
 
     protected override void OnDisable()
     {
-        UI_ShopPopup.BundleChestPurchased = Enums.ChestTypes.None;
-        UI_ShopPopup.IsWaitingForReturn = true;
+        ShopScreen.BundleChestPurchased = Enums.ChestTypes.None;
+        ShopScreen.IsWaitingForReturn = true;
         if (_setUp && _mode.IsLevelQuickLoot) FinishCollection();
         ResultsLinks.RefreshHeroCollection();
     }

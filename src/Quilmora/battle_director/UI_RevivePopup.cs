@@ -7,8 +7,6 @@ using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Services;
-using Quilmora.Shop;
 
 namespace Quilmora.BattleDirector;
 
@@ -19,6 +17,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_RevivePopup : PopupHelper
 {
+    static UI_RevivePopup() => StaticDefaults.Keep(typeof(UI_RevivePopup));
+
     static UI_RevivePopup _instance;
     public static UI_RevivePopup Instance => _instance != null ? _instance : null;
 
@@ -37,13 +37,13 @@ public class UI_RevivePopup : PopupHelper
     /// <summary>Opens the in-battle shop under the given nest (null when the shop cannot open).</summary>
     public static Func<Transform, GameObject> OpenShop = nest => PopupHelper.LoadPopup(Enums.Popups.ShopPopup, nest);
     /// <summary>Whether a shop popup is open.</summary>
-    public static Func<bool> ShopOpen = () => UI_ShopPopup.Instance != null;
+    public static Func<bool> ShopOpen = () => ShopScreen.Open != null;
     public static Action<int, int> ReportRevivePurchased = (times, gems) =>
     {
         DirectorLinks.Report("Purchase_Revive", new Dictionary<string, object>
         {
             ["level"] = LevelDB.GetCurrentSubLevel()?.GlobalIndex ?? 0, ["timesPurchased"] = times,
-            ["team_power"] = AnalyticsManager.TeamPower, ["xp_level"] = UserProfile.XPLevel,
+            ["team_power"] = DirectorLinks.TeamPower(), ["xp_level"] = UserProfile.XPLevel,
         });
         DirectorLinks.Report("Gems_Spent", new Dictionary<string, object> { ["revive"] = gems });
     };
@@ -124,7 +124,7 @@ public class UI_RevivePopup : PopupHelper
         DirectorLinks.ResetMoveTimer();
         UserProfile.Gems -= price;
         RevivedCount++;
-        if (GeneralManager.AnalyticsManager != null) ReportRevivePurchased(RevivedCount, price);
+        if (GeneralManager.Analytics != null) ReportRevivePurchased(RevivedCount, price);
     }
 
     IEnumerator Revive()
@@ -135,7 +135,7 @@ public class UI_RevivePopup : PopupHelper
         if (blackout != null) blackout.Alpha = 0;
         if (fader != null) fader.Alpha = 0;
         Tween fade = flash != null ? Tween.Alpha(flash, 1, 0, 0.5f) : null;
-        Events.Instance?.BATTLE_REVIVE();
+        BattleEvents.Instance?.BATTLE_REVIVE();
         DirectorLinks.ReviveBoard();
         if (fade != null) yield return fade;
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.PlayerHeal);

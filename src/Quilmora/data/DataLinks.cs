@@ -1,3 +1,5 @@
+using Quilmora.Engine;
+
 namespace Quilmora.Data;
 
 /// <summary>
@@ -52,19 +54,14 @@ public static class DataLinks
                System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var t)
             ? t : DateTime.MinValue;
 
+    /// <summary>A text through the game's language (the language manager binds it; untranslated keys until then).</summary>
+    public static Func<string, string> Localize = key => key;
+
+    static readonly StaticDefaults Defaults;
+    static DataLinks() => Defaults = new StaticDefaults(typeof(DataLinks));
+
     /// <summary>Puts every link back to its fresh-player answer.</summary>
-    public static void Reset()
-    {
-        XPLevel = () => 1; LootRefreshCounter = () => 0; ChestLevel = () => 0; ArenaProgress = () => 0;
-        ArenaLevelProgress = () => 0; BundleChestIndex = () => 0; BundlePurchased = () => false;
-        Tokens = _ => 0; Figurines = _ => 0; Evos = _ => 0; Spices = _ => 0;
-        LevelProgress = (_, _) => Array.Empty<LevelProgressView>(); ChapterProgress = _ => 0; SaveProfile = () => { };
-        ParseStamp = DefaultParseStamp; ArenaBonusMultiplier = _ => 1; TeamEditorLeader = () => null;
-        MatchCount = () => 0; IsTileUnlocked = _ => true; CurrentStage = () => 0; CurrentLevelIndex = () => 0;
-        BossKey = () => Enums.EnemyType.Fries; ArenaFloorIsBoss = () => false;
-        ItemFinderStall = () => null; SelectedStall = () => Enums.EnemyType.Fries;
-        LanguageIsEnglish = () => true; TableText = key => key; Enums.Localize = key => key;
-    }
+    public static void Reset() => Defaults.Restore();
 }
 
 /// <summary>One of the player's level records as the level queries read it.</summary>

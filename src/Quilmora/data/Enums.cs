@@ -8,11 +8,13 @@ namespace Quilmora.Data;
 /// </summary>
 public static class Enums
 {
+    static Enums() => StaticDefaults.Keep(typeof(Enums));
+
     public const int ArenaEnemyIndexStart = 120;
     public const int ArenaBossIndexStart = 135;
 
-    /// <summary>Resolves a text key to the player's language. The language manager installs itself here.</summary>
-    public static Func<string, string> Localize = key => key;
+    /// <summary>Resolves a text key to the player's language (the language manager binds <see cref="DataLinks.Localize"/>).</summary>
+    public static string Localize(string key) => DataLinks.Localize(key);
 
     public enum ItemType { Token, Gold, Gems, XP, Bubble, Spice, Figurine, Key, Energy, ArenaCoins, ArenaChest, Evo, None }
     public enum HeroTier { Stock, Common, Rare, Epic, Legendary, None }
@@ -162,5 +164,5 @@ public static class Enums
     }
 
     /// <summary>One of the first 19 hero tokens, evenly drawn.</summary>
-    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Range(0, 19);
+    public static LevelDrop GetRandomAssToken() => (LevelDrop)Rng.Rules.Range(0, 19);
 }

@@ -98,16 +98,16 @@ public partial class Tuning
         switch (type)
         {
             case Enums.ItemType.Token:
-                if (total <= 4) return Rng.Range(1, 2);
-                if (total <= 10) return Rng.Range(2, 4);
-                if (total <= 20) return Rng.Range(3, 6);
-                if (total <= 100) return Rng.Range(4, 8);
-                return Rng.Range(7, 10);
+                if (total <= 4) return Rng.Rules.Range(1, 2);
+                if (total <= 10) return Rng.Rules.Range(2, 4);
+                if (total <= 20) return Rng.Rules.Range(3, 6);
+                if (total <= 100) return Rng.Rules.Range(4, 8);
+                return Rng.Rules.Range(7, 10);
             case Enums.ItemType.Spice:
-                if (total <= 5) return Rng.Range(1, 3);
-                if (total <= 10) return Rng.Range(2, 4);
-                if (total <= 30) return Rng.Range(4, 6);
-                return Rng.Range(6, 8);
+                if (total <= 5) return Rng.Rules.Range(1, 3);
+                if (total <= 10) return Rng.Rules.Range(2, 4);
+                if (total <= 30) return Rng.Rules.Range(4, 6);
+                return Rng.Rules.Range(6, 8);
             default:
                 return 1;
         }
@@ -158,7 +158,7 @@ public partial class Tuning
         return b * ArenaCoinPrizeMultiplier;
     }
 
-    public static bool IsChestAssistanceEnabled() => ChestAssistanceChance >= Rng.Value;
+    public static bool IsChestAssistanceEnabled() => ChestAssistanceChance >= Rng.Rules.Value;
 
     public static int GetEvoPrice(int evoIndex)
     {

@@ -16,6 +16,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public static class UiShowcase
 {
+    static UiShowcase() => StaticDefaults.Keep(typeof(UiShowcase));
+
     public const string Name = "uishowcase", Gallery = "gallery";
 
     public static void Register()
@@ -230,7 +232,7 @@ public static class UiShowcase
             var wait = new WaitForSeconds(1f);
             while (true)
             {
-                if (Emitter != null) Emitter.Burst(40, new Vector2(Rng.Range(-200f, 200f), Rng.Range(200f, 300f)), new ColorF(Rng.Range(0.4f, 1f), Rng.Range(0.6f, 1f), 1, 1));
+                if (Emitter != null) Emitter.Burst(40, new Vector2(Rng.Cosmetic.Range(-200f, 200f), Rng.Cosmetic.Range(200f, 300f)), new ColorF(Rng.Cosmetic.Range(0.4f, 1f), Rng.Cosmetic.Range(0.6f, 1f), 1, 1));
                 yield return wait;
             }
         }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Services;
@@ -23,9 +22,20 @@ public class GeneralManager : Component
     static GeneralManager _instance;
     public static GeneralManager Instance => _instance != null ? _instance : null;
 
-    public static Purchaser Purchaser;
-    public static AnalyticsManager AnalyticsManager;
+    public static IPurchaser Purchaser;
+    public static IAnalytics AnalyticsManager;
     public static LanguageManager LanguageManager;
+
+    /// <summary>The analytics sender while it lives, else null.</summary>
+    public static IAnalytics Analytics => ProfileHooks.Alive(AnalyticsManager) ? AnalyticsManager : null;
+
+    // The companions from the subsystems above (the app binds them; without them the run has none).
+    /// <summary>Adds the analytics sender to the manager's object.</summary>
+    public static Func<GameObject, IAnalytics> AddAnalytics = _ => null;
+    /// <summary>Adds the purchase wrapper to the manager's object.</summary>
+    public static Func<GameObject, IPurchaser> AddPurchaser = _ => null;
+    /// <summary>The live video-ad plugin, or null.</summary>
+    public static Func<IVideoAds> VideoAds = () => null;
 
     public static AdStateTypes AdState = AdStateTypes.Unknown;
     public static bool WaitForAds, AdSuccessful, IgnoreAds;
@@ -49,7 +59,7 @@ public class GeneralManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
 
         AddComponent<AndroidBackButton>();
-        AnalyticsManager = Core.GetOrAddComponent<AnalyticsManager>(GameObject);
+        AnalyticsManager = AddAnalytics(GameObject);
         ProfileHooks.Analytics = AnalyticsManager;
 
         EnemyDB.Init();
@@ -59,7 +69,7 @@ public class GeneralManager : Component
         HeroDB.Init();
         UserProfile.Init();
 
-        Purchaser = Core.GetOrAddComponent<Purchaser>(GameObject);
+        Purchaser = AddPurchaser(GameObject);
         if (Framework.LanguageManager.Instance == null)
             LanguageManager = Core.GetOrAddComponent<LanguageManager>(GameObject);
         UserProfile.DisparityCheck();
@@ -68,7 +78,7 @@ public class GeneralManager : Component
     protected override void Start()
     {
         InitAds();
-        if (AnalyticsManager != null) AnalyticsManager.CheckForNotificationsAnalytics();
+        Analytics?.CheckForNotificationsAnalytics();
     }
 
     protected override void OnDestroy()
@@ -86,10 +96,11 @@ public class GeneralManager : Component
             Log.Info("REMOTECONFIG: Ads disabled in this country");
             return;
         }
-        if (VideoAdController.instance != null)
+        var ads = VideoAds();
+        if (ads != null)
         {
             TestInternetConnection(false);
-            VideoAdController.instance.onAdEvent.Add(OnVideoAdMessage);
+            ads.onAdEvent.Add(OnVideoAdMessage);
         }
         else if (!IsEditor)
         {
@@ -135,7 +146,7 @@ public class GeneralManager : Component
     public void PlayAd()
     {
         if (IsEditor) { CancelAdsError(); return; }
-        var controller = VideoAdController.instance;
+        var controller = VideoAds();
         if (controller != null && IsAdAvailable())
         {
             controller.StartRequest();
@@ -147,8 +158,7 @@ public class GeneralManager : Component
 
     public void TEST_AD()
     {
-        var controller = VideoAdController.instance;
-        if (controller != null) controller.StartRequest();
+        VideoAds()?.StartRequest();
     }
 
     public void GetReadyToShowAds()
@@ -238,11 +248,8 @@ public class GeneralManager : Component
     }
 
     /// <summary>Back to the start values (tests).</summary>
-    public static void ResetForTests()
-    {
-        _instance = null; Purchaser = null; AnalyticsManager = null; LanguageManager = null;
-        AdState = AdStateTypes.Unknown; WaitForAds = AdSuccessful = IgnoreAds = false;
-        IsConnectedToTheInternet = internetDoneTesting = false;
-        ProbeTimeoutSeconds = 8f; IsEditor = false;
-    }
+    public static void ResetForTests() => Defaults.Restore();
+
+    static readonly StaticDefaults Defaults;
+    static GeneralManager() => Defaults = new StaticDefaults(typeof(GeneralManager));
 }

@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Data;
-using Quilmora.Lobby;
 
 namespace Quilmora.Framework;
 
@@ -10,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public static class StateManager
 {
+    static StateManager() => StaticDefaults.Keep(typeof(StateManager));
+
     public static Enums.ScreenState ScreenState { get; private set; } = Enums.ScreenState.Loading;
     public static Enums.ScreenState PreviousState { get; private set; } = Enums.ScreenState.Loading;
 
@@ -50,7 +51,7 @@ public static class StateManager
             case Enums.ScreenState.MainLobby: ev.UI_LAUNCH_LOBBY(on); break;
             case Enums.ScreenState.Zone: ev.UI_LAUNCH_ZONE(on); break;
             case Enums.ScreenState.Levels: ev.UI_LAUNCH_LEVELS(on); break;
-            case Enums.ScreenState.LevelDetails: ev.UI_LAUNCH_LEVELDETAILS(on, payload as UI_StarNode.NodeData); break;
+            case Enums.ScreenState.LevelDetails: ev.UI_LAUNCH_LEVELDETAILS(on, payload as MapNode.NodeData); break;
             case Enums.ScreenState.HeroDetails: ev.UI_LAUNCH_HEROINFO(on, payload as HeroData); break;
             case Enums.ScreenState.Team: ev.UI_LAUNCH_TEAM(on); break;
             case Enums.ScreenState.Results: ev.UI_LAUNCH_RESULTS(on); break;

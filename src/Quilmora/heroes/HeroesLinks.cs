@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quilmora.Engine;
 using Quilmora.Data;
 using Quilmora.Profile;
 
@@ -61,12 +62,9 @@ public static class HeroesLinks
     static void Nothing() { }
     static void Ignore<T>(T _) { }
 
-    /// <summary>Every entry back to its unbound answer (tests and a fresh world).</summary>
-    public static void Reset()
-    {
-        StateOrigin = NoOrigin; SetStateOrigin = Ignore; LevelIsQuickLoot = No; TeamBottomPosition = NoPosition;
-        CheckForTeamNotification = Nothing; ArenaOpen = No; ArenaState = NoArenaPage; ArenaTeamConfirmed = Nothing;
-        ArenaReturnToMainScreen = Nothing; TutorialAvailable = No; LastTutorialMoment = NoMoment; LastTutorialFlow = NoFlow;
-        ReportTeamPower = Ignore;
-    }
+    static readonly StaticDefaults Defaults;
+    static HeroesLinks() => Defaults = new StaticDefaults(typeof(HeroesLinks));
+
+    /// <summary>Every entry back to its unbound answer (tests).</summary>
+    public static void Reset() => Defaults.Restore();
 }

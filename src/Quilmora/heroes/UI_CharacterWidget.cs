@@ -18,6 +18,7 @@ public class UI_CharacterWidget : PopupHelper
     /// <summary>The card whose hero details were opened from the tray; the reveals refresh it when they close.</summary>
     public static UI_CharacterWidget SelectedHeroWidget { get => _selected != null ? _selected : null; set => _selected = value; }
     static UI_CharacterWidget _selected;
+    static UI_CharacterWidget() => StaticDefaults.Keep(typeof(UI_CharacterWidget));
 
     public Sprite HeroSprite, HeroFrameBg, SlotBorder, StarCount, StarCountBG, AttackIcon, NotificationIcon, NotificationGlow,
         Shadow, Highlight, BoostIcon;
@@ -39,8 +40,6 @@ public class UI_CharacterWidget : PopupHelper
     bool _listening;
     ColorF _borderFrom, _borderTo;
 
-    public static void ResetStatics() => _selected = null;
-
     // Taps are bound on every copy as it wakes (a template's bindings would point at the template).
     protected override void Awake() => PopupHelper.RegisterButton(GameObject, OnCardClicked, false);
 
@@ -51,8 +50,8 @@ public class UI_CharacterWidget : PopupHelper
         {
             _listening = true;
             this.ListenToEvents(
-                ev => ev.UI_On_Team += OnTeam,
-                ev => ev.UI_On_Team -= OnTeam);
+                ev => { ev.UI_On_LevelDetails += OnLevelDetails; ev.UI_On_Team += OnTeam; },
+                ev => { ev.UI_On_LevelDetails -= OnLevelDetails; ev.UI_On_Team -= OnTeam; });
         }
         Data = data;
         MySlot = slot;
@@ -71,11 +70,10 @@ public class UI_CharacterWidget : PopupHelper
         UpdateVisuals();
     }
 
-    /// <summary>The level details open or close (handed on by the editor with the level's star progress):
-    /// on a level not yet won with three stars the card's notification is highlighted.</summary>
-    public void OnLevelDetails(bool on, int starProgress)
+    /// <summary>The level details open: on a level not yet won with three stars the card's notification is highlighted.</summary>
+    void OnLevelDetails(bool on, MapNode.NodeData node)
     {
-        if (on && starProgress <= 2 && GameObject.ActiveInHierarchy)
+        if (on && node != null && node.StarProgress <= 2 && GameObject.ActiveInHierarchy)
             StartCoroutine(UI_HeroCard.HighlightNotification(Data, NotificationIcon, NotificationGlow));
     }
 
@@ -246,7 +244,7 @@ public class UI_CharacterWidget : PopupHelper
         if (Data == null) return;
         // Until a hero details screen is part of the scene there is nothing to open.
         if (UI_CharacterInfo.Instance == null) { HeroesUI.Refuse(Transform); return; }
-        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Click, Rng.Range(0.95f, 1.2f), false, 0.65f);
+        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Click, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
         SelectedHeroWidget = this;
         StateManager.GoTo(Enums.ScreenState.HeroDetails, Data);
         HeroesUI.Punch(Transform, 0.1f, 0.15f);

@@ -16,6 +16,8 @@ namespace Quilmora.Heroes;
 /// </summary>
 public partial class UI_HeroesPopup : PopupHelper
 {
+    static UI_HeroesPopup() => StaticDefaults.Keep(typeof(UI_HeroesPopup));
+
     static UI_HeroesPopup _instance;
     public static UI_HeroesPopup Instance => _instance != null ? _instance : null;
 
@@ -33,8 +35,6 @@ public partial class UI_HeroesPopup : PopupHelper
 
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
-
-    public static void ResetStatics() => AllHeroesCards.Clear();
 
     protected override void Start()
     {

@@ -241,8 +241,8 @@ public partial class UI_TeamPopup
             Fade(TeamPopupFader, 0, 0.2f, Ease.InQuart);
     }
 
-    /// <summary>The level details open or close (handed on with the level's star progress, which the cards use).</summary>
-    public void OnLevelDetails(bool on, int starProgress)
+    /// <summary>The level details open or close: the tray shows under them, or goes with them.</summary>
+    public void OnLevelDetails(bool on, MapNode.NodeData node)
     {
         if (isOn) ToggleButtons(false);
         if (on) ToggleDecks(false);
@@ -260,7 +260,6 @@ public partial class UI_TeamPopup
             }
             UpdateDeckStats(false);
         }
-        foreach (var c in cacWidgets.ToArray()) if (c != null) c.OnLevelDetails(on, starProgress);
     }
 
     void OnHeroDetails(bool on, HeroData hero)

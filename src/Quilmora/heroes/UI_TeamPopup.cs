@@ -20,6 +20,8 @@ namespace Quilmora.Heroes;
 /// </summary>
 public partial class UI_TeamPopup : PopupHelper
 {
+    static UI_TeamPopup() => StaticDefaults.Keep(typeof(UI_TeamPopup));
+
     static UI_TeamPopup _instance;
     public static UI_TeamPopup Instance => _instance != null ? _instance : null;
 
@@ -53,20 +55,18 @@ public partial class UI_TeamPopup : PopupHelper
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
 
-    public static void ResetStatics() { _dropped = null; UI_CharacterWidget.ResetStatics(); }
-
     protected override void Start()
     {
         this.ListenToEvents(ev =>
         {
             ev.UI_On_HeroDetails += OnHeroDetails; ev.UI_On_Team += OnTeam; ev.UI_On_Stall += CheckForBlackoutAlpha;
             ev.UI_On_Heroes += CheckForBlackoutAlpha; ev.UI_On_Chests += OnChests; ev.UI_On_Arena += OnArena;
-            ev.UI_On_ItemPopup += OnItemDetails;
+            ev.UI_On_ItemPopup += OnItemDetails; ev.UI_On_LevelDetails += OnLevelDetails;
         }, ev =>
         {
             ev.UI_On_HeroDetails -= OnHeroDetails; ev.UI_On_Team -= OnTeam; ev.UI_On_Stall -= CheckForBlackoutAlpha;
             ev.UI_On_Heroes -= CheckForBlackoutAlpha; ev.UI_On_Chests -= OnChests; ev.UI_On_Arena -= OnArena;
-            ev.UI_On_ItemPopup -= OnItemDetails;
+            ev.UI_On_ItemPopup -= OnItemDetails; ev.UI_On_LevelDetails -= OnLevelDetails;
         });
         CheckIfThePlayerQuitTutorialHalfWayThroughDruskTutorial();
         Setup();

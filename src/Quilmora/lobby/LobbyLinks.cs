@@ -87,7 +87,7 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
-    // ---- the team editor and the hero collection (the game entry binds them) ----
+    // ---- the team editor and the hero collection (bound by the game entry) ----
 
     /// <summary>The team editor is part of the scene (the team screen can open).</summary>
     public static Func<bool> TeamEditorPresent = () => false;
@@ -100,14 +100,9 @@ public static class LobbyLinks
     /// <summary>The team cards refresh their badges and the team figures (after rewards).</summary>
     public static Action UpdateTeamBadges = () => { };
 
+    static readonly StaticDefaults Defaults;
+    static LobbyLinks() => Defaults = new StaticDefaults(typeof(LobbyLinks));
+
     /// <summary>Everything back to the lobby's own answers (tests).</summary>
-    public static void Reset()
-    {
-        StageName = DefaultStageName;
-        BattleAvailable = () => SceneManager.Exists(BattleScene); LoadBattle = () => SceneManager.LoadScene(BattleScene);
-        HasDailyPopup = () => HasScreen(Enums.ScreenState.Daily); HasRateUs = () => false; LaunchRateUs = null; HasScreen = DefaultHasScreen;
-        HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
-        TeamEditorPresent = () => false; HeroCollectionOpen = () => false; FadeTeamBlackout = (_, _) => { };
-        RefreshTeamCards = () => { }; UpdateTeamBadges = () => { };
-    }
+    public static void Reset() => Defaults.Restore();
 }

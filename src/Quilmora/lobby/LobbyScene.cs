@@ -41,7 +41,7 @@ public static class LobbyScene
     }
 
     /// <summary>Points the profile's question about the selected level's drop at the battle's selection,
-    /// and the results popup's quick-loot seams at the level map.</summary>
+    /// and the results popup's and effects' seams at the lobby's screens.</summary>
     static void InstallLinks()
     {
         LevelManager.InstallLinks();
@@ -50,6 +50,24 @@ public static class LobbyScene
         DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
         DirectorLinks.FinishQuickLoot = () => UI_ZonePopup.Instance?.FinishQuickLoot();
         DirectorLinks.RefreshLobbyBadges = () => UI_MainScreen.Instance?.UpdateAllNotifications();
+        // What a results popup opened over the lobby reads of the top bar and the level details.
+        ResultsLinks.ShowAllTops = () => UI_HUD.Instance?.ShowAllTops(true);
+        ResultsLinks.QuickLootItemsHeight = () => UI_ZonePopup.Instance?.LevelInfo != null ? UI_LevelInfo.QuickLootItemsPos.Y : null;
+        // Reward icons landing light up their counter: the top bar's, or the heroes button for figurines.
+        FXManager.HighlightTarget = type =>
+        {
+            if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
+            var hud = UI_HUD.Instance;
+            if (hud == null) return;
+            switch (type)
+            {
+                case Enums.ItemType.Gold: hud.HighlightGold(); break;
+                case Enums.ItemType.Gems: hud.HighlightGems(); break;
+                case Enums.ItemType.Energy: hud.HighlightEnergy(); break;
+                case Enums.ItemType.ArenaCoins: break;
+                default: hud.HighlightXP(); break;
+            }
+        };
     }
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_HUD : Component, IProfileTopBar
 {
+    static UI_HUD() => StaticDefaults.Keep(typeof(UI_HUD));
+
     public enum HUDtypes { Full = 0, Energy = 1, Coins = 2, Gems = 3, XP = 4, None = 5 }
     public enum MessageState { Error = 0, Neutral = 1, Success = 2 }
 
@@ -135,7 +137,7 @@ public class UI_HUD : Component, IProfileTopBar
         var refill = LobbyRules.EnergyRefill(UserProfile.Energy, max, elapsed, interval);
         if (refill.Restamp) UserProfile.EnergyTime = ProfileTime.Now;
         // The setter stamps the change, rolls the counter and comes back here with nothing elapsed.
-        if (refill.Gained > 0) UserProfile.Energy += refill.Gained;
+        if (refill.Gained > 0) UserProfile.AddEnergy(refill.Gained);
         if (UserProfile.Energy < max && _energyTimerCoroutine == null && GameObject.ActiveInHierarchy)
         {
             _energyTimerCoroutine = StartCoroutine(StartEnergyTimer(refill.Rest));
@@ -163,7 +165,7 @@ public class UI_HUD : Component, IProfileTopBar
                         end = end.AddSeconds(interval);
                         remaining = SecondsUntil(end);
                         if (!LobbyRules.CountdownCredits(UserProfile.Energy, UserProfile.EnergyMax)) break;
-                        UserProfile.Energy += 1;
+                        UserProfile.AddEnergy(1);
                         if (UserProfile.Energy >= UserProfile.EnergyMax) break;
                     }
                     if (UserProfile.Energy >= UserProfile.EnergyMax) break;

@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Shop;
 
 namespace Quilmora.Lobby;
 
@@ -18,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_HUD_widget : PopupHelper
 {
+    static UI_HUD_widget() => StaticDefaults.Keep(typeof(UI_HUD_widget));
+
     /// <summary>Counters take taps (cleared while another screen needs the player's attention).</summary>
     public static bool _Available = true;
     /// <summary>A counter switched the open shop to another page.</summary>
@@ -148,7 +149,7 @@ public class UI_HUD_widget : PopupHelper
 
     /// <summary>Taps are refused while a popup or the tutorial needs the player, and in the team editor.</summary>
     public static bool IsAvailable =>
-        !UI_ConfirmationPopup.IsOn && !UI_LobbyNotice.IsOn && _Available && !ProfileHooks.IsTutorialOn()
+        !ConfirmationScreen.IsOn && !UI_LobbyNotice.IsOn && _Available && !ProfileHooks.IsTutorialOn()
         && StateManager.ScreenState != Enums.ScreenState.Team;
 
     public void OnTapped()
@@ -162,14 +163,14 @@ public class UI_HUD_widget : PopupHelper
                 break;
             case UI_HUD.HUDtypes.Coins:
             case UI_HUD.HUDtypes.Gems:
-                var page = type == UI_HUD.HUDtypes.Coins ? UI_ShopPopup.ShopPages.BuyCoins : UI_ShopPopup.ShopPages.BuyGems;
+                var page = type == UI_HUD.HUDtypes.Coins ? ShopScreen.ShopPages.BuyCoins : ShopScreen.ShopPages.BuyGems;
                 if (StateManager.ScreenState == Enums.ScreenState.Shop)
                 {
-                    if (UI_ShopPopup.ShopPage != page) { WidgetClicked = true; Events.Instance?.UI_FOCUS_ON_SHOP(page); }
+                    if (ShopScreen.ShopPage != page) { WidgetClicked = true; Events.Instance?.UI_FOCUS_ON_SHOP(page); }
                 }
                 else if (LobbyLinks.HasScreen(Enums.ScreenState.Shop))
                 {
-                    UI_ShopPopup.ShopPage = page;
+                    ShopScreen.ShopPage = page;
                     StateManager.GoTo(Enums.ScreenState.Shop);
                 }
                 else UI_LobbyNotice.ShowCurrencyInfo(type);

@@ -7,6 +7,8 @@ namespace Quilmora.Lobby;
 /// <summary>The item finder. Stand-in until the lobby is built: only what the framework calls.</summary>
 public class UI_ItemPopup : Component
 {
+    static UI_ItemPopup() => StaticDefaults.Keep(typeof(UI_ItemPopup));
+
     static UI_ItemPopup _instance;
     public static UI_ItemPopup Instance => _instance != null ? _instance : null;
 

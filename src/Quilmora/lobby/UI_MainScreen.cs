@@ -7,7 +7,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
-using Quilmora.Stalls;
 
 namespace Quilmora.Lobby;
 
@@ -18,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_MainScreen : PopupHelper, IProfileMainScreen
 {
+    static UI_MainScreen() => StaticDefaults.Keep(typeof(UI_MainScreen));
+
     static UI_MainScreen _instance;
     public static UI_MainScreen Instance => _instance != null ? _instance : null;
 
@@ -311,7 +312,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
 
     void OnItem(bool on, Enums.LevelDrop drop)
     {
-        if (UI_StorePopup.Instance == null || fader == null) return;
+        if (StallScreen.Open == null || fader == null) return;
         StateOrigin = Enums.ScreenState.Stall;
         Tween.Kill(fader);
         if (on) Tween.Alpha(fader, 0f, 0.2f); else fader.Alpha = 1;

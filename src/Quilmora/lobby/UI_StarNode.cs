@@ -6,7 +6,6 @@ using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Shop;
 
 namespace Quilmora.Lobby;
 
@@ -14,24 +13,9 @@ namespace Quilmora.Lobby;
 /// A level node of the level map: locked, next to play, or beaten with 1 to 3 stars, with the level's
 /// drop and whether it can still be won. A tap on an unlocked node selects the level and opens its details.
 /// </summary>
-public class UI_StarNode : PopupHelper
+public class UI_StarNode : MapNode
 {
-    /// <summary>A level node: the payload of the level details and the item finder's level links.</summary>
-    public class NodeData
-    {
-        public Enums.StageType Stage;
-        public int LevelIndex;
-        /// <summary>Stars of a beaten level; -1 for the next level to play; 0 otherwise.</summary>
-        public int StarProgress;
-        public int ChapterIndex;
-        public int BubbleCount;
-        public bool IsBoss;
-        public bool IsDropAvailable;
-        public LevelData MyLevelData;
-
-        public bool IsUnlocked => StarProgress != 0;
-        public bool IsLocked => StarProgress == 0;
-    }
+    static UI_StarNode() => StaticDefaults.Keep(typeof(UI_StarNode));
 
     static UI_StarNode _selected;
     /// <summary>The node last selected for battle.</summary>
@@ -110,7 +94,7 @@ public class UI_StarNode : PopupHelper
 
     public void OnClick()
     {
-        if (UI_ConfirmationPopup.IsOn || UI_LobbyNotice.IsOn || MyNodeData == null) return;
+        if (ConfirmationScreen.IsOn || UI_LobbyNotice.IsOn || MyNodeData == null) return;
         if (MyNodeData.IsUnlocked)
         {
             var s = StateManager.ScreenState;

@@ -7,6 +7,8 @@ namespace Quilmora.Lobby;
 /// <summary>The experience popup. Stand-in until the lobby is built: only what the framework calls.</summary>
 public class UI_XpPopup : Component
 {
+    static UI_XpPopup() => StaticDefaults.Keep(typeof(UI_XpPopup));
+
     static UI_XpPopup _instance;
     public static UI_XpPopup Instance => _instance != null ? _instance : null;
 

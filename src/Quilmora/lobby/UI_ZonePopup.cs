@@ -18,6 +18,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 {
+    static UI_ZonePopup() => StaticDefaults.Keep(typeof(UI_ZonePopup));
+
     static UI_ZonePopup _instance;
     public static UI_ZonePopup Instance => _instance != null ? _instance : null;
 
@@ -482,7 +484,7 @@ public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (Loading) yield break;
         Loading = true;
-        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Range(0.95f, 1.2f), false, 0.65f);
+        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
         if (blackout != null)
         {
             blackout.GameObject.SetActive(true);

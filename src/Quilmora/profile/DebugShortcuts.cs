@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Profile;
 
@@ -13,6 +12,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public class DebugShortcuts : Component
 {
+    static DebugShortcuts() => StaticDefaults.Keep(typeof(DebugShortcuts));
+
     static bool loaded;
 
     /// <summary>Key state sources (the engine's input by default).</summary>
@@ -23,6 +24,8 @@ public class DebugShortcuts : Component
     /// <summary>Battle actions of the shortcuts; the battle sets those it offers.</summary>
     public static class Battle
     {
+        static Battle() => StaticDefaults.Keep(typeof(Battle));
+
         public static Action ShowHint;           // H
         public static Action AddTurn;            // Shift + Page Up
         public static Action TargetedEnemyAttacks; // Shift + A
@@ -75,7 +78,7 @@ public class DebugShortcuts : Component
             UserProfile.UnlockNextStage(3);
             var stage = Enums.StageType.Dunhollow;
             ProfileHooks.SetCurrentStage?.Invoke(stage);
-            for (int i = 0; i < 60; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+            for (int i = 0; i < 60; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
         }
         if (Combo(Keys.D3)) { Log.Info("ResetArenaShopItems"); UserProfile.ArenaKeys = UserProfile.ArenaKeys - 1; }
         if (Combo(Keys.D4)) { Log.Info("CreateNewArena"); UserProfile.CreateNewArena(true); }
@@ -96,8 +99,8 @@ public class DebugShortcuts : Component
         if (Up(Keys.Delete)) { Log.Warning("SC: DELETING ALLLLL!!!!!!!!"); Prefs.DeleteAll(); Prefs.Save(); }
         if (Up(Keys.S))
         {
-            Log.Warning("PREVIOUS SCREEN: " + StateManager.PreviousState);
-            Log.Warning("CURRENT SCREEN: " + StateManager.ScreenState);
+            Log.Warning("PREVIOUS SCREEN: " + ProfileHooks.PreviousScreenState());
+            Log.Warning("CURRENT SCREEN: " + ProfileHooks.ScreenState());
         }
         if (Up(Keys.Multiply)) { Battle.PlayCoinSound?.Invoke(); Log.Info("SOUND!"); }
         if (ShiftUp(Keys.X)) UserProfile.XPLevel = UserProfile.XPLevel + 1;
@@ -140,13 +143,13 @@ public class DebugShortcuts : Component
         if (Up(Keys.Right))
         {
             var stage = (Enums.StageType)DataLinks.CurrentStage();
-            if (UserProfile.GetLevelProgress(stage, true) != null) { BeatNext(stage, Rng.Range(2, 4)); UserProfile.Save(); }
+            if (UserProfile.GetLevelProgress(stage, true) != null) { BeatNext(stage, Rng.Rules.Range(2, 4)); UserProfile.Save(); }
             else Log.Info("LEVEL ALREADY UNLOCKED");
         }
         if (ShiftUp(Keys.OemPeriod))
         {
             var stage = (Enums.StageType)DataLinks.CurrentStage();
-            for (int i = 0; i < 49; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+            for (int i = 0; i < 49; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
             UserProfile.Save();
         }
         if (ShiftUp(Keys.Home))
@@ -156,7 +159,7 @@ public class DebugShortcuts : Component
         }
         if (ShiftUp(Keys.Up)) FinishLatestStage();
         if (Up(Keys.D)) Battle.EnemiesToOneHealth?.Invoke();
-        if (Up(Keys.L) && StateManager.ScreenState == Enums.ScreenState.Gameplay) Battle.TeamHealthToOne?.Invoke();
+        if (Up(Keys.L) && ProfileHooks.ScreenState() == Enums.ScreenState.Gameplay) Battle.TeamHealthToOne?.Invoke();
         if (Up(Keys.End)) { Log.Info("WAVE ENDED"); Battle.EndWave?.Invoke(); }
         if (Up(Keys.G)) { UserProfile.Gold = UserProfile.Gold + 50000; UserProfile.Gems = UserProfile.Gems + 2000; }
         if (ShiftUp(Keys.E)) UserProfile.Energy = UserProfile.Energy + UserProfile.EnergyMax;
@@ -216,7 +219,7 @@ public class DebugShortcuts : Component
             Log.Info("latestStage IS NOW: " + stage);
         }
         ProfileHooks.SetCurrentStage?.Invoke(stage);
-        for (int i = 0; i < b + 1 - n; i++) BeatNext(stage, Rng.Value < 0.1f ? 2 : 3);
+        for (int i = 0; i < b + 1 - n; i++) BeatNext(stage, Rng.Rules.Value < 0.1f ? 2 : 3);
         UserProfile.UnlockNextStage((int)stage);
         ProfileHooks.SetCurrentStage?.Invoke((Enums.StageType)((int)stage + 1));
         UserProfile.XPLevel = 35;

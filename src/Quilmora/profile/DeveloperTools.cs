@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quilmora.Engine;
 
 namespace Quilmora.Profile;
@@ -9,6 +8,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public static class DeveloperTools
 {
+    static DeveloperTools() => StaticDefaults.Keep(typeof(DeveloperTools));
+
     public const string EnvironmentVariable = "QUILMORA_DEV";
 
     static bool? _enabled;
@@ -24,7 +25,7 @@ public static class DeveloperTools
     public static string SupportAddress =
         Environment.GetEnvironmentVariable("QUILMORA_SUPPORT_MAIL") is { Length: > 0 } a ? a : "support@quilmora.game";
 
-    /// <summary>Opens a link (mail links of the problem report). Null: the desktop's handler.</summary>
+    /// <summary>Opens a link the allow-list of <see cref="Url"/> accepted (tests). Null: <see cref="Url.Open"/>.</summary>
     public static Action<string> OpenUrl;
 
     /// <summary>Puts text on the clipboard, when the host can; null when it cannot.</summary>
@@ -36,18 +37,17 @@ public static class DeveloperTools
     static string DefaultDeviceModel() => Environment.MachineName;
     static string DefaultOperatingSystem() => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
-    internal static void Open(string url)
+    /// <summary>Opens a link through the same allow-list as every other link of the game.</summary>
+    internal static bool Open(string url)
     {
-        if (OpenUrl != null) { OpenUrl(url); return; }
-        try
+        if (OpenUrl == null) return Url.Open(url);
+        if (!Url.IsAllowed(url, out var normalised))
         {
-            // The link is handed over as one argument; no shell parses it.
-            Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+            Log.Warning($"Refused to open link: '{url}'");
+            return false;
         }
-        catch (Exception e)
-        {
-            Log.Warning("The link could not be opened: " + e.Message);
-        }
+        OpenUrl(normalised);
+        return true;
     }
 
     /// <summary>Back to the environment's setting and the default actions (tests).</summary>

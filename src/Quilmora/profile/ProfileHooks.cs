@@ -1,7 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Data;
-using Quilmora.Framework;
-using Quilmora.Heroes;
 
 namespace Quilmora.Profile;
 
@@ -66,14 +64,14 @@ public static class ProfileHooks
     public static Func<bool> IsStallUpgrading = () => false;
     /// <summary>A tutorial lesson is pending or the overlay is up (no level-up popup then).</summary>
     public static Func<bool> IsTutorialOn = () => false;
-    /// <summary>The current screen state.</summary>
-    public static Func<Enums.ScreenState> ScreenState = DefaultScreenState;
+    /// <summary>The current screen state and the one before it (the state machine binds them).</summary>
+    public static Func<Enums.ScreenState> ScreenState = () => Enums.ScreenState.Loading, PreviousScreenState = () => Enums.ScreenState.Loading;
     /// <summary>The level drop of the level chosen on the map.</summary>
     public static Func<Enums.LevelDrop> SelectedLevelDrop = () => Enums.LevelDrop.None;
     /// <summary>Stores the stage the level map should focus (developer tools).</summary>
     public static Action<Enums.StageType> SetCurrentStage;
     /// <summary>Levels chosen for a multi-level hero upgrade on the hero details screen.</summary>
-    public static Func<int> MultiCounter = DefaultMultiCounter;
+    public static Func<int> MultiCounter = () => 1;
     /// <summary>The arena screen's cached floor must be recomputed.</summary>
     public static Action UpdateCurrentArenaFloor;
     /// <summary>Key cost of the current arena floor, or null past the last floor.</summary>
@@ -81,13 +79,9 @@ public static class ProfileHooks
     /// <summary>The results popup skips the golden-chest level-up display.</summary>
     public static Action IgnoreChestUpgrade;
     /// <summary>The loot refresh happened (open screens react).</summary>
-    public static Action TimerReset = DefaultTimerReset;
+    public static Action TimerReset;
     /// <summary>Loads a scene by build index (developer tools reload the lobby).</summary>
     public static Action<int> LoadScene;
-
-    static Enums.ScreenState DefaultScreenState() => StateManager.ScreenState;
-    static int DefaultMultiCounter() => UI_CharacterInfo.MultiCounter;
-    static void DefaultTimerReset() => Events.Instance?.UI_LAUNCH_TIMERRESET();
 
     /// <summary>Present: set and, for an engine object, not destroyed.</summary>
     public static bool Alive(object o) => o is EngineObject e ? (bool)e : o != null;
@@ -97,14 +91,9 @@ public static class ProfileHooks
     internal static IProfileMainScreen Main => Alive(MainScreen) ? MainScreen : null;
     internal static IProfileAnalytics Reports => Alive(Analytics) ? Analytics : null;
 
+    static readonly StaticDefaults Defaults;
+    static ProfileHooks() => Defaults = new StaticDefaults(typeof(ProfileHooks));
+
     /// <summary>Everything back to absent (tests and a fresh world).</summary>
-    public static void Reset()
-    {
-        TopBar = null; ZoneScreen = null; MainScreen = null; Analytics = null;
-        TeamEditorRefreshDeck = null; ShowEvoFeedback = null; IsStallUpgrading = () => false;
-        IsTutorialOn = () => false; ScreenState = DefaultScreenState;
-        SelectedLevelDrop = () => Enums.LevelDrop.None; SetCurrentStage = null; MultiCounter = DefaultMultiCounter;
-        UpdateCurrentArenaFloor = null; CurrentArenaFloorCost = () => null; IgnoreChestUpgrade = null;
-        TimerReset = DefaultTimerReset; LoadScene = null;
-    }
+    public static void Reset() => Defaults.Restore();
 }

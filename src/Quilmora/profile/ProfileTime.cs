@@ -33,6 +33,15 @@ public static class ProfileTime
         return true;
     }
 
+    /// <summary>Reads a stamp exactly in the form <see cref="Format"/> writes.</summary>
+    public static bool TryParseExact(string text, out DateTime utc)
+    {
+        utc = Min;
+        if (!DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t) || t.Kind != DateTimeKind.Utc) return false;
+        utc = t;
+        return true;
+    }
+
     /// <summary>The stamp, or <see cref="Min"/> when the text is not one.</summary>
     public static DateTime ParseOrMin(string text) => TryParse(text, out var t) ? t : Min;
 

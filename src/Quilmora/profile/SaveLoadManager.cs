@@ -9,6 +9,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public static class SaveLoadManager
 {
+    static SaveLoadManager() => StaticDefaults.Keep(typeof(SaveLoadManager));
+
     /// <summary>Suffix of the preference key that keeps the last unreadable profile text.</summary>
     public const string UnreadableSuffix = "_unreadable";
     /// <summary>Suffix of the preference key with the UTC time it was kept.</summary>
@@ -50,9 +52,10 @@ public static class SaveLoadManager
     /// <summary>
     /// Keeps an unreadable profile text before anything replaces it: under key + "_unreadable" (with
     /// its time under key + "_unreadable_time") and, when the store is file-backed, as a file in the
-    /// data folder. Returns the file path, or null when no file was written.
+    /// data folder. why says what did not read (for the log). Returns the file path, or null when no
+    /// file was written.
     /// </summary>
-    public static string KeepUnreadable(string key, string text)
+    public static string KeepUnreadable(string key, string text, string why = null)
     {
         if (string.IsNullOrEmpty(text)) return null;
         var now = ProfileTime.Now;
@@ -77,8 +80,9 @@ public static class SaveLoadManager
                 path = null;
             }
         }
-        Log.Warning(path != null ? $"The unreadable profile was kept under \"{key}{UnreadableSuffix}\" and in {path}"
-                                 : $"The unreadable profile was kept under \"{key}{UnreadableSuffix}\"");
+        string what = why != null ? $"The stored profile was kept as it stood ({why})" : "The unreadable profile was kept";
+        Log.Warning(path != null ? $"{what} under \"{key}{UnreadableSuffix}\" and in {path}"
+                                 : $"{what} under \"{key}{UnreadableSuffix}\"");
         return path;
     }
 

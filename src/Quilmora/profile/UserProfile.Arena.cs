@@ -149,8 +149,8 @@ public static partial class UserProfile
     /// <summary>Starts a new arena: bonus colour and class, full keys, empty team, first floor, new shop.</summary>
     public static void CreateNewArena(bool autosave)
     {
-        _arenaBonusColor = (Enums.TileType)Rng.Range(0, 5);
-        _arenaBonusClass = (Enums.HeroClass)Rng.Range(0, 5);
+        _arenaBonusColor = (Enums.TileType)Rng.Rules.Range(0, 5);
+        _arenaBonusClass = (Enums.HeroClass)Rng.Rules.Range(0, 5);
         _arenaKeys = Tuning.ArenaKeysCap;
         _arenadeck = Array.Empty<int>();
         _arenaLevelProgress = 0;
@@ -228,7 +228,7 @@ public static partial class UserProfile
         var fill = new List<Enums.ItemType> { Enums.ItemType.Spice, Enums.ItemType.Evo, Enums.ItemType.Token, Enums.ItemType.Figurine };
         if (unlockedStalls.Count <= 4) fill.Remove(Enums.ItemType.Evo);
         if (unlockedStalls.Count <= 1) kinds.Remove(Enums.ItemType.Evo);
-        while (kinds.Count < 8) kinds.Add(fill[Rng.Range(0, fill.Count)]);
+        while (kinds.Count < 8) kinds.Add(fill[Rng.Rules.Range(0, fill.Count)]);
 
         int tokenCount = 0, spiceCount = 0, evoCount = 0, energyCount = 0;
         var offers = new List<ArenaShopItemData>();
@@ -241,7 +241,7 @@ public static partial class UserProfile
             {
                 if (figs.Count > 0)
                 {
-                    int hero = figs[Rng.Range(0, figs.Count)];
+                    int hero = figs[Rng.Rules.Range(0, figs.Count)];
                     figs.Remove(hero);
                     offer.ItemIndex = hero;
                     offer.TierArrayIndex = (int)HeroDB.GetRarityByIndex(hero);
@@ -253,7 +253,7 @@ public static partial class UserProfile
                 case Enums.ItemType.Spice:
                 {
                     if (spices.Count == 0) continue;
-                    var spice = spices[Rng.Range(0, spices.Count)];
+                    var spice = spices[Rng.Rules.Range(0, spices.Count)];
                     spices.Remove(spice);
                     n = ++spiceCount;
                     offer.ItemIndex = (int)spice;
@@ -263,7 +263,7 @@ public static partial class UserProfile
                 case Enums.ItemType.Token:
                 {
                     if (tokens.Count == 0) continue;
-                    var drop = tokens[Rng.Range(0, tokens.Count)];
+                    var drop = tokens[Rng.Rules.Range(0, tokens.Count)];
                     tokens.Remove(drop);
                     n = ++tokenCount;
                     offer.ItemIndex = (int)drop;
@@ -276,7 +276,7 @@ public static partial class UserProfile
                 case Enums.ItemType.Evo:
                 {
                     if (evos.Count == 0) continue;
-                    var evo = evos[Rng.Range(0, evos.Count)];
+                    var evo = evos[Rng.Rules.Range(0, evos.Count)];
                     evos.Remove(evo);
                     n = ++evoCount;
                     offer.ItemIndex = (int)evo;

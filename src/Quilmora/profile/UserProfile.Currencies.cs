@@ -116,11 +116,11 @@ public static partial class UserProfile
     /// <summary>Completes one player level: gems, carried-over experience, energy and a key.</summary>
     public static void LevelUpXP()
     {
-        _gems += Tuning.XpRewardGems;
+        _gems = Plus(_gems, Tuning.XpRewardGems);
         _xp -= XpRequired;
         _xplevel += 1;
-        _energy += EnergyMax;
-        _keys += 1;
+        _energy = Plus(_energy, EnergyMax);
+        _keys = Plus(_keys, 1);
         ProfileHooks.Main?.CheckForChestKeys();
         var bar = ProfileHooks.Bar;
         if (bar != null)
@@ -133,6 +133,17 @@ public static partial class UserProfile
         ProfileHooks.Reports?.ReportXPLevelUp();
         Save();
     }
+
+    // ---- Additions: through the setters, held to the 32-bit range instead of wrapping around ----
+
+    /// <summary>balance + amount, held to the 32-bit range.</summary>
+    public static int Plus(int balance, long amount) => ProfileTime.Clamp(balance + amount);
+
+    public static void AddGold(long amount) => Gold = Plus(_gold, amount);
+    public static void AddGems(long amount) => Gems = Plus(_gems, amount);
+    public static void AddKeys(long amount) => Keys = Plus(_keys, amount);
+    public static void AddEnergy(long amount) => Energy = Plus(_energy, amount);
+    public static void AddXP(long amount) => XP = Plus(_xp, amount);
 
     // ---- Payments: each refuses when the balance is short and then changes nothing ----
 

@@ -48,7 +48,7 @@ public static partial class UserProfile
         {
             if (ChestLevel > 3) ProfileHooks.IgnoreChestUpgrade?.Invoke();
             _chestCounter = 0;
-            Gems = Gems + Tuning.GoldChestLevelUpGemReward;
+            AddGems(Tuning.GoldChestLevelUpGemReward);
             if (ChestLevel >= Tuning.ChestLevelMax)
             {
                 Save();
@@ -148,7 +148,7 @@ public static partial class UserProfile
             ClearBundleHistory();
             return null;
         }
-        var pick = qualifying[Rng.Range(0, qualifying.Count)];
+        var pick = qualifying[Rng.Rules.Range(0, qualifying.Count)];
         AddFigToBundleHistory(pick.Index);
         return pick;
     }
@@ -201,8 +201,8 @@ public static partial class UserProfile
     {
         if (bd?.HeroData == null) return;
         AddFigurines(bd.HeroData.Index, bd.FigReward, false);
-        Energy = Energy + bd.EnergyReward;
-        Gold = Gold + bd.GoldReward;
+        AddEnergy(bd.EnergyReward);
+        AddGold(bd.GoldReward);
         UpdateSoldOutBundle();
         Save();
     }

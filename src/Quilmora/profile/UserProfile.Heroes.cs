@@ -1,4 +1,5 @@
 using Quilmora.Data;
+using Quilmora.Engine;
 
 namespace Quilmora.Profile;
 
@@ -92,12 +93,17 @@ public static partial class UserProfile
 
     // ================================================================ Teams
 
-    /// <summary>The campaign team, leader first; an absent or empty team is rebuilt (and saved) first.</summary>
+    /// <summary>
+    /// The campaign team, leader first, as a battle can play it: an absent or empty team is rebuilt
+    /// (and saved) first, and a stored team the checks change (see <see cref="CheckedTeam"/>) is
+    /// stored checked and saved.
+    /// </summary>
     public static int[] Deck
     {
         get
         {
             if (_deck == null || _deck.Length == 0) RecreateDeck(true);
+            if (_deck != null && !IsLoading && StoreChecked(ref _deck, false)) Save();
             return _deck ?? Array.Empty<int>();
         }
         set
@@ -109,11 +115,54 @@ public static partial class UserProfile
         }
     }
 
-    /// <summary>The arena team as stored (possibly empty).</summary>
+    /// <summary>The arena team as stored and checked (possibly empty: no arena team chosen yet).</summary>
     public static int[] ArenaDeck
     {
-        get => _arenadeck ?? Array.Empty<int>();
+        get
+        {
+            if (_arenadeck != null && !IsLoading && StoreChecked(ref _arenadeck, true)) Save();
+            return _arenadeck ?? Array.Empty<int>();
+        }
         set { _arenadeck = (value ?? Array.Empty<int>()).ToArray(); Save(); }
+    }
+
+    static bool StoreChecked(ref int[] team, bool mayBeEmpty)
+    {
+        var checkedTeam = CheckedTeam(team, mayBeEmpty);
+        if (checkedTeam.AsSpan().SequenceEqual(team)) return false;
+        Log.Warning($"The stored team {ProfileCodec.IntArray(team)} cannot play; it becomes {ProfileCodec.IntArray(checkedTeam)}.");
+        team = checkedTeam;
+        return true;
+    }
+
+    /// <summary>
+    /// A team as a battle can play it: heroes that are unknown, not owned, negative or repeated are
+    /// left out and at most five stay, leader first; a team left with fewer than three is filled up
+    /// with the most powerful owned heroes, as a rebuilt team is (an empty team stays empty when it may).
+    /// </summary>
+    public static int[] CheckedTeam(int[] stored, bool mayBeEmpty)
+    {
+        var team = new List<int>(MaxTeamSize);
+        foreach (int i in stored ?? Array.Empty<int>())
+            if (team.Count < MaxTeamSize && i >= 0 && !team.Contains(i) && IsCharacterUnlocked(i) && HeroDB.GetData(i) != null)
+                team.Add(i);
+        if (team.Count == 0 && mayBeEmpty) return team.ToArray();
+        if (team.Count < 3)
+            foreach (var h in HeroDB.GetAllData().Where(h => IsCharacterUnlocked(h.Index)).OrderByDescending(h => h.PowerRaw))
+            {
+                if (team.Count >= MaxTeamSize) break;
+                if (!team.Contains(h.Index)) team.Add(h.Index);
+            }
+        return team.ToArray();
+    }
+
+    /// <summary>A team read from the save, checked; a change is noted as the key not reading.</summary>
+    static int[] CheckTeam(ProfileCodec.Reader p, string key, int[] stored)
+    {
+        var team = CheckedTeam(stored, key == "arenadeck");
+        if (team.AsSpan().SequenceEqual(stored)) return stored;
+        p.Damage(key);
+        return team;
     }
 
     /// <summary>The five most powerful unlocked heroes become the campaign team.</summary>
@@ -185,7 +234,7 @@ public static partial class UserProfile
     public static void SellTokens(int index, int gold)
     {
         if (!_tokens.Remove(index)) return;
-        Gold = Gold + gold;
+        AddGold(gold);
     }
 
     static bool IsHeroLocked(int heroIndex)

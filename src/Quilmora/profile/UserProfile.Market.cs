@@ -38,7 +38,7 @@ public static partial class UserProfile
     public static void ResetDailyMarket(bool autosave)
     {
         SetupPossibleDrops();
-        float r = Rng.Value;
+        float r = Rng.Rules.Value;
 
         var tokenCandidates = TokensPossibleDrops.Select(d => (int)d).ToList();
         if (tokenCandidates.Count >= Tuning.MarketTokenFilter)
@@ -72,12 +72,12 @@ public static partial class UserProfile
         if (figCandidates.Count > 0)
         {
             int rolls = Tuning.GetEnergyMarketRolls();
-            figHero = figCandidates[Rng.Range(0, figCandidates.Count)];
+            figHero = figCandidates[Rng.Rules.Range(0, figCandidates.Count)];
             ready = IsUnlockedOrReady(figHero);
             for (int i = 0; i < rolls; i++)
             {
                 if (!ready) continue;
-                figHero = figCandidates[Rng.Range(0, figCandidates.Count)];
+                figHero = figCandidates[Rng.Rules.Range(0, figCandidates.Count)];
                 ready = IsUnlockedOrReady(figHero);
             }
         }
@@ -95,10 +95,10 @@ public static partial class UserProfile
             {
                 if (tokenCandidates.Count > 0)
                 {
-                    index = tokenCandidates[Rng.Range(0, tokenCandidates.Count)];
+                    index = tokenCandidates[Rng.Rules.Range(0, tokenCandidates.Count)];
                     tokenCandidates.Remove(index);
                 }
-                else index = Rng.Range(0, 3);
+                else index = Rng.Rules.Range(0, 3);
             }
             else if (kinds[slot] == Enums.ItemType.Figurine) index = figHero;
             slots[slot] = new MarketItemData(kinds[slot], index, 0, slot);

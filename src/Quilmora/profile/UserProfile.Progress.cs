@@ -107,7 +107,7 @@ public static partial class UserProfile
     {
         if (_chapterRewads.Contains(chapterIndex)) return false;
         _chapterRewads.Add(chapterIndex);
-        Gems = Gems + Tuning.ChapterReward;
+        AddGems(Tuning.ChapterReward);
         return true;
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Quilmora.Engine;
 using Quilmora.Data;
 
@@ -8,7 +6,8 @@ namespace Quilmora.Profile;
 /// <summary>
 /// The single store of everything the player owns and has done, with the rules that change it.
 /// Every change rewrites the whole profile as one JSON object of string values under "userprofile".
-/// This file holds the fields, the save format and the load; the rules live in the other UserProfile files.
+/// This file holds the fields, which key each is saved under and the load; how the values are written
+/// and read is <see cref="ProfileCodec"/>'s, and the rules live in the other UserProfile files.
 /// </summary>
 public static partial class UserProfile
 {
@@ -68,15 +67,15 @@ public static partial class UserProfile
     static List<int> _bundleHistory;
     static BundleData _bundleData;
     static int _overallProgress;
-    static int _hourInSecs = 3600;
+    const int _hourInSecs = 3600;
 
     public static List<Enums.LevelDrop> IngPossibleDrops = new();
     public static List<Enums.LevelDrop> TokensPossibleDrops = new();
     public static List<int> FigPossibleDrops = new();
 
-    /// <summary>Fallback token pool: drops 0 to 19 and 45 to 60, in that order.</summary>
+    /// <summary>Fallback token pool: drops 0 to 19 and 45 to 49, in that order.</summary>
     public static readonly IReadOnlyList<Enums.LevelDrop> AllTokens =
-        Enumerable.Range(0, 20).Concat(Enumerable.Range(45, 16)).Select(i => (Enums.LevelDrop)i).ToArray();
+        Enumerable.Range(0, 20).Concat(Enumerable.Range(45, 5)).Select(i => (Enums.LevelDrop)i).ToArray();
     /// <summary>Fallback spice pool: drops 20 to 43.</summary>
     public static readonly IReadOnlyList<Enums.LevelDrop> AllIngredients =
         Enumerable.Range(20, 24).Select(i => (Enums.LevelDrop)i).ToArray();
@@ -153,7 +152,7 @@ public static partial class UserProfile
         Saved?.Invoke();
     }
 
-    /// <summary>The profile as its save text (the 50 keys in their fixed order).</summary>
+    /// <summary>The profile as its save text (the 50 keys in their fixed order; value texts by <see cref="ProfileCodec"/>).</summary>
     public static string BuildSaveText()
     {
         var w = new ProfileJson.ObjectWriter(8192);
@@ -173,20 +172,20 @@ public static partial class UserProfile
         w.Add("timesPlayed", I(_timesPlayed));
         w.Add("chestLevel", I(_chestLevel));
         w.Add("chestCounter", I(_chestCounter));
-        w.Add("chapterProgress", IntArrayText(_chapterProgress));
-        w.Add("subLevels", LevelProgressText());
-        w.Add("tokens", PairList(_tokens, I));
-        w.Add("figurines", PairList(_unlockFigurines, I));
-        w.Add("recipeItems", PairList(_recipeItems, I));
-        w.Add("evos", PairList(_evos, e => e.ToString()));
-        w.Add("evoCounter", PairList(_evoDropCounter, e => e.ToString()));
-        w.Add("restaurantStatus", StallListText());
-        w.Add("heroProgress", HeroListText());
-        w.Add("deck", IntArrayText(_deck));
-        w.Add("arenadeck", IntArrayText(_arenadeck));
-        w.Add("market", MarketText());
-        w.Add("refreshTokens", PairList(_refreshCounter, d => I((int)d)));
-        w.Add("gemRewards", ProfileJson.List(_chapterRewads.Select(I)));
+        w.Add("chapterProgress", ProfileCodec.IntArray(_chapterProgress));
+        w.Add("subLevels", ProfileCodec.LevelProgress(_levelProgress));
+        w.Add("tokens", ProfileCodec.PairList(_tokens, I));
+        w.Add("figurines", ProfileCodec.PairList(_unlockFigurines, I));
+        w.Add("recipeItems", ProfileCodec.PairList(_recipeItems, I));
+        w.Add("evos", ProfileCodec.PairList(_evos, e => e.ToString()));
+        w.Add("evoCounter", ProfileCodec.PairList(_evoDropCounter, e => e.ToString()));
+        w.Add("restaurantStatus", ProfileCodec.StallList(_stores));
+        w.Add("heroProgress", ProfileCodec.HeroList(_heroProgress));
+        w.Add("deck", ProfileCodec.IntArray(_deck));
+        w.Add("arenadeck", ProfileCodec.IntArray(_arenadeck));
+        w.Add("market", ProfileCodec.Market(_marketSlots));
+        w.Add("refreshTokens", ProfileCodec.PairList(_refreshCounter, d => I((int)d)));
+        w.Add("gemRewards", ProfileCodec.IntList(_chapterRewads));
         w.Add("tutorialMoment", _tutorialMomentState.ToString());
         w.Add("tutorialFlow", _tutorialFlow.ToString());
         w.Add("achievements", _achievements.ToString());
@@ -196,65 +195,31 @@ public static partial class UserProfile
         w.Add("arenaProgress", I(_arenaProgress));
         w.Add("arenaLevelProgress", I(_arenaLevelProgress));
         w.Add("arenaTimer", ProfileTime.Format(_arenaStartTime));
-        w.Add("arenaShopItems", ArenaShopText());
+        w.Add("arenaShopItems", ProfileCodec.ArenaShop(_arenaShopItems));
         w.Add("arenaBonusColor", I((int)_arenaBonusColor));
         w.Add("arenaBonusClass", I((int)_arenaBonusClass));
         w.Add("adRewardCount", I(_adRewardCount));
         w.Add("chestsOpenedCounter", I(_chestsOpenedCounter));
         w.Add("bundleDataIndex", I(_bundleDataIndex));
         w.Add("bundleType", I((int)_bundleType));
-        w.Add("bundleHistory", ProfileJson.List(_bundleHistory.Select(I)));
+        w.Add("bundleHistory", ProfileCodec.IntList(_bundleHistory));
         w.Add("BundleChestIndex", I(_bundleChestIndex));
-        w.Add("BundlePurchased", _bundlePurchased ? "True" : "False");
-        w.Add("starterBundleAvailable", _starterBundleAvailable ? "True" : "False");
+        w.Add("BundlePurchased", ProfileCodec.Bool(_bundlePurchased));
+        w.Add("starterBundleAvailable", ProfileCodec.Bool(_starterBundleAvailable));
         return w.ToString();
     }
 
-    static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Values joined by "," without blanks; the empty text for an empty or absent array.</summary>
-    public static string IntArrayText(int[] values) => values == null || values.Length == 0 ? "" : string.Join(",", values.Select(I));
-
-    static string LevelProgressText()
-    {
-        var sb = new StringBuilder(1024);
-        int stages = _levelProgress.Count;
-        for (int s = 0; s < stages; s++)
-        {
-            if (s > 0) sb.Append('/');
-            if (!_levelProgress.TryGetValue((Enums.StageType)s, out var list)) continue;
-            foreach (var lp in list)
-                sb.Append(',').Append(I(lp.Stars)).Append(',').Append(lp.DropAvailable ? "True" : "False").Append('_');
-        }
-        return sb.ToString();
-    }
-
-    /// <summary>A pair list: "key,amount" per element.</summary>
-    static string PairList<TKey>(Dictionary<TKey, int> map, Func<TKey, string> keyText)
-        => ProfileJson.List(map.Select(kv => keyText(kv.Key) + "," + I(kv.Value)));
-
-    static string StallListText()
-        => ProfileJson.List(_stores.Select(s => s.Type + "," + I(s.Stars) + "," + ProfileTime.Format(s.StartingTime) + "," + I(s.EnemyBubbles)));
-
-    static string HeroListText()
-        => ProfileJson.List(_heroProgress.Select(kv => I(kv.Key) + "," + I(kv.Value.Stars) + "," + I(kv.Value.Level) + ","));
-
-    static string MarketText()
-    {
-        if (_marketSlots == null || _marketSlots.Length == 0) return "";
-        return string.Join("/", _marketSlots.Select(m => "," + I((int)m.Type) + "," + I(m.Index) + "," + I(m.Consumed)));
-    }
-
-    static string ArenaShopText()
-        => ProfileJson.List(_arenaShopItems.Select(d => I(d.Price) + "," + I(d.Amount) + "," + I((int)d.Type) + "," + I(d.ItemIndex) + ","
-                                                       + (d.Purchased ? "1" : "0") + "," + I(d.TierArrayIndex) + ","));
+    static string I(int v) => ProfileCodec.Int(v);
 
     // ================================================================ Load
 
     /// <summary>
     /// Reads the stored profile. No text gives the new player's profile; a text that cannot be read
-    /// is kept aside first (see <see cref="SaveLoadManager.KeepUnreadable"/>). A key that is missing or
-    /// does not read takes its default. The profile is saved once, at the end.
+    /// is kept aside first (see <see cref="SaveLoadManager.KeepUnreadable"/>). A key that is missing
+    /// takes its default; a key that does not read as it stood reads by the reader's rules (a number
+    /// that is not one is 0, a piece that does not read is left out, a list that is no list takes the
+    /// key's default), and then the whole stored text is kept aside the same way, with the keys named
+    /// in the log. The profile is saved once, at the end.
     /// </summary>
     public static void Load()
     {
@@ -264,9 +229,11 @@ public static partial class UserProfile
         _holdSaves++;
         try
         {
+            // An unpaired surrogate escape would make the whole text unreadable; it costs only its character.
+            string readable = OutsideText.RepairJsonEscapes(text, out int lone);
             if (string.IsNullOrEmpty(text))
                 NewProfile();
-            else if (!ProfileJson.TryReadObject(text, out var pairs, out var error))
+            else if (!ProfileJson.TryReadObject(readable, out var pairs, out var error))
             {
                 Log.Error(error);
                 Log.Warning("PARSING PROBLEM: " + text);
@@ -275,8 +242,13 @@ public static partial class UserProfile
             }
             else
             {
-                ReadKeys(pairs);
+                var reader = new ProfileCodec.Reader(pairs);
+                ReadKeys(reader);
                 LoadBundles();
+                var problems = new List<string>();
+                if (lone > 0) problems.Add($"{lone} unpaired surrogate escape(s) replaced");
+                if (reader.Damaged.Count > 0) problems.Add("the keys " + string.Join(", ", reader.Damaged) + " did not read as they stood and took the reader's rules or their defaults");
+                if (problems.Count > 0) SaveLoadManager.KeepUnreadable(UserKey, text, string.Join("; ", problems));
             }
         }
         catch (Exception e)
@@ -342,209 +314,86 @@ public static partial class UserProfile
     static Dictionary<Enums.StageType, List<LevelProgress>> NewLevelProgress()
         => new() { [Enums.StageType.Saltmere] = new List<LevelProgress>() };
 
-    static void ReadKeys(Dictionary<string, string> p)
+    /// <summary>The keys in the reader's order, each with its default when missing.</summary>
+    static void ReadKeys(ProfileCodec.Reader p)
     {
-        if (ReadInt(p, "gold", out var v)) _gold = v; else Gold = Tuning.InitialGold;
-        if (ReadInt(p, "gems", out v)) _gems = v; else Gems = Tuning.InitialGems;
-        if (ReadInt(p, "keys", out v)) _keys = v; else _keys = 0;
-        if (ReadInt(p, "energy", out v)) _energy = v; else Energy = EnergyMax; // level still 0 here
-        if (ReadInt(p, "stars", out v)) _starCount = v;
-        if (ReadDate(p, "energytimer", out var d)) _energyTime = d;
-        if (ReadDate(p, "hourlytimer", out d)) _hourlyGiftTime = d;
-        if (ReadDate(p, "dailytimer", out d)) _dailyGiftTime = d;
-        _dropTime = ReadDate(p, "droptimer", out d) ? d : ProfileTime.Now;
-        _arenaKeyTime = ReadDate(p, "arenaKeyTimer", out d) ? d : ProfileTime.Now;
-        if (ReadInt(p, "xp", out v)) _xp = v; else XP = 0;
-        if (ReadInt(p, "xplevel", out v)) _xplevel = v; else XPLevel = 1;
-        if (ReadInt(p, "timesPlayed", out v)) _timesPlayed = v; else TimesPlayed = 0;
-        _chestLevel = ReadInt(p, "chestLevel", out v) ? v : 0;
-        _chestCounter = ReadInt(p, "chestCounter", out v) ? v : 0;
+        if (p.Balance("gold", out var v)) _gold = v; else Gold = Tuning.InitialGold;
+        if (p.Balance("gems", out v)) _gems = v; else Gems = Tuning.InitialGems;
+        _keys = p.Balance("keys", out v) ? v : 0;
+        if (p.Balance("energy", out v)) _energy = v; else Energy = EnergyMax; // level still 0 here
+        if (p.Int("stars", out v)) _starCount = v;
+        if (p.Date("energytimer", out var d)) _energyTime = d;
+        if (p.Date("hourlytimer", out d)) _hourlyGiftTime = d;
+        if (p.Date("dailytimer", out d)) _dailyGiftTime = d;
+        _dropTime = p.Date("droptimer", out d) ? d : ProfileTime.Now;
+        _arenaKeyTime = p.Date("arenaKeyTimer", out d) ? d : ProfileTime.Now;
+        if (p.Int("xp", out v)) _xp = v; else XP = 0;
+        if (p.Int("xplevel", out v)) _xplevel = v; else XPLevel = 1;
+        if (p.Int("timesPlayed", out v)) _timesPlayed = v; else TimesPlayed = 0;
+        _chestLevel = p.Int("chestLevel", out v) ? v : 0;
+        _chestCounter = p.Int("chestCounter", out v) ? v : 0;
 
-        if (!(p.TryGetValue("subLevels", out var s) && TryReadLevelProgress(s))) _levelProgress = NewLevelProgress();
-        if (!(p.TryGetValue("restaurantStatus", out s) && LoadRestaurants(s))) CreateRestaurants();
-        if (!(p.TryGetValue("heroProgress", out s) && LoadHeroProgress(s))) UnlockFirstDeck(false);
-        if (ReadIntArray(p, "chapterProgress", out var arr)) _chapterProgress = arr;
-        if (ReadIntArray(p, "deck", out arr)) _deck = arr;
-        ReadPairs(p, "tokens", _tokens, IndexKey);
-        ReadPairs(p, "figurines", _unlockFigurines, IndexKey);
-        ReadPairs(p, "recipeItems", _recipeItems, IndexKey);
-        ReadPairs(p, "refreshTokens", _refreshCounter, DropKey);
-        if (ReadDate(p, "bundletimer", out d)) _bundleStartTime = d;
-        ReadPairs(p, "evos", _evos, EvoKey);
-        ReadPairs(p, "evoCounter", _evoDropCounter, EvoKey);
-        if (!(p.TryGetValue("market", out s) && LoadMarketFromString(s))) ResetDailyMarket(true);
-        if (p.TryGetValue("gemRewards", out s) && TryReadIntList(s, out var ints)) { _chapterRewads.Clear(); _chapterRewads.AddRange(ints); }
-        if (ReadEnum<Enums.TutorialMoment>(p, "tutorialMoment", out var tm)) _tutorialMomentState = tm;
-        if (ReadEnum<Enums.TutorialFlow>(p, "tutorialFlow", out var tf)) _tutorialFlow = tf;
-        if (ReadEnum<Enums.Achievement>(p, "achievements", out var ach)) _achievements = ach;
-        _arenaKeys = ReadInt(p, "arenaKeys", out v) ? v : Tuning.ArenaKeysCap;
-        _arenaCoins = ReadInt(p, "arenaCoins", out v) ? v : 0;
-        _arenaProgress = ReadInt(p, "arenaProgress", out v) ? v : 0;
-        _arenaLevelProgress = ReadInt(p, "arenaLevelProgress", out v) ? v : 0;
-        if (ReadDate(p, "arenaTimer", out d)) _arenaStartTime = d;
-        if (ReadIntArray(p, "arenadeck", out arr)) _arenadeck = arr;
-        if (p.TryGetValue("arenaShopItems", out s)) GetArenaShopListFromString(s);
-        if (ReadInt(p, "arenaBonusColor", out v)) _arenaBonusColor = (Enums.TileType)v;
-        if (ReadInt(p, "arenaBonusClass", out v)) _arenaBonusClass = (Enums.HeroClass)v;
-        if (ReadInt(p, "adRewardCount", out v)) _adRewardCount = v; else AdRewardCount = 0;
-        if (ReadInt(p, "chestsOpenedCounter", out v)) _chestsOpenedCounter = v;
-        if (ReadInt(p, "bundleDataIndex", out v)) _bundleDataIndex = v;
-        if (p.TryGetValue("bundleHistory", out s) && TryReadIntList(s, out ints)) { _bundleHistory.Clear(); _bundleHistory.AddRange(ints); }
-        if (ReadInt(p, "bundleType", out v)) _bundleType = (Enums.BundleTypes)v;
-        if (ReadInt(p, "BundleChestIndex", out v)) _bundleChestIndex = v;
-        if (p.TryGetValue("BundlePurchased", out s)) _bundlePurchased = ReadBool(s);
-        if (p.TryGetValue("starterBundleAvailable", out s)) _starterBundleAvailable = ReadBool(s);
-        if (p.TryGetValue("notificationID", out s)) _notificationID = s;
+        _levelProgress = p.LevelProgress("subLevels", out var progress) ? progress : NewLevelProgress();
+        if (p.Stalls("restaurantStatus", StallRow, LockedStall, out var stalls)) _stores = stalls; else CreateRestaurants();
+        ReadHeroes(p);
+        if (p.IntArray("chapterProgress", out var arr)) _chapterProgress = arr;
+        if (p.IntArray("deck", out arr)) _deck = CheckTeam(p, "deck", arr);
+        p.Pairs("tokens", _tokens, ProfileCodec.IndexKey, true);
+        p.Pairs("figurines", _unlockFigurines, ProfileCodec.IndexKey, true);
+        p.Pairs("recipeItems", _recipeItems, ProfileCodec.IndexKey, true);
+        p.Pairs("refreshTokens", _refreshCounter, ProfileCodec.DropKey, false);
+        if (p.Date("bundletimer", out d)) _bundleStartTime = d;
+        p.Pairs("evos", _evos, ProfileCodec.EvoKey, true);
+        p.Pairs("evoCounter", _evoDropCounter, ProfileCodec.EvoKey, false);
+        if (p.Market("market", out var slots)) _marketSlots = slots; else ResetDailyMarket(true);
+        if (p.IntList("gemRewards", out var ints)) { _chapterRewads.Clear(); _chapterRewads.AddRange(ints); }
+        if (p.Names<Enums.TutorialMoment>("tutorialMoment", out var tm)) _tutorialMomentState = tm;
+        if (p.Names<Enums.TutorialFlow>("tutorialFlow", out var tf)) _tutorialFlow = tf;
+        if (p.Names<Enums.Achievement>("achievements", out var ach)) _achievements = ach;
+        _arenaKeys = p.Balance("arenaKeys", out v) ? v : Tuning.ArenaKeysCap;
+        _arenaCoins = p.Balance("arenaCoins", out v) ? v : 0;
+        _arenaProgress = p.Int("arenaProgress", out v) ? v : 0;
+        _arenaLevelProgress = p.Int("arenaLevelProgress", out v) ? v : 0;
+        if (p.Date("arenaTimer", out d)) _arenaStartTime = d;
+        if (p.IntArray("arenadeck", out arr)) _arenadeck = CheckTeam(p, "arenadeck", arr);
+        if (p.Has("arenaShopItems")) _arenaShopItems = p.ArenaShop("arenaShopItems");
+        if (p.Member<Enums.TileType>("arenaBonusColor", out var colour)) _arenaBonusColor = colour;
+        if (p.Member<Enums.HeroClass>("arenaBonusClass", out var cls)) _arenaBonusClass = cls;
+        if (p.Int("adRewardCount", out v)) _adRewardCount = v; else AdRewardCount = 0;
+        if (p.Int("chestsOpenedCounter", out v)) _chestsOpenedCounter = v;
+        if (p.Int("bundleDataIndex", out v)) _bundleDataIndex = v;
+        if (p.IntList("bundleHistory", out ints)) { _bundleHistory.Clear(); _bundleHistory.AddRange(ints); }
+        if (p.Member<Enums.BundleTypes>("bundleType", out var bundle)) _bundleType = bundle;
+        if (p.Int("BundleChestIndex", out v)) _bundleChestIndex = v;
+        if (p.Bool("BundlePurchased", out var b)) _bundlePurchased = b;
+        if (p.Bool("starterBundleAvailable", out b)) _starterBundleAvailable = b;
+        if (p.Text("notificationID", out var id)) _notificationID = id;
     }
-
-    // ---- value readers: false means "treat the key as missing" ----
-
-    static bool ReadInt(Dictionary<string, string> p, string key, out int v)
-    {
-        v = 0;
-        return p.TryGetValue(key, out var s) && TryInt(s, out v);
-    }
-
-    static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
-    /// <summary>An integer inside a sub-format entry: a text that is not one reads as 0.</summary>
-    static int IntOrZero(string s) => TryInt(s, out var v) ? v : 0;
-
-    static bool ReadDate(Dictionary<string, string> p, string key, out DateTime d)
-    {
-        d = ProfileTime.Min;
-        return p.TryGetValue(key, out var s) && ProfileTime.TryParse(s, out d);
-    }
-
-    /// <summary>"true"/"false" in any case; any other non-empty text is true.</summary>
-    public static bool ReadBool(string s)
-    {
-        if (string.IsNullOrEmpty(s)) return false;
-        if (s.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
-        return true;
-    }
-
-    static bool ReadEnum<T>(Dictionary<string, string> p, string key, out T value) where T : struct, Enum
-    {
-        value = default;
-        return p.TryGetValue(key, out var s) && TryParseMember(s, out value);
-    }
-
-    /// <summary>A member name (or comma-separated flag names); numbers that name no member are refused.</summary>
-    public static bool TryParseMember<T>(string s, out T value) where T : struct, Enum
-    {
-        value = default;
-        if (string.IsNullOrWhiteSpace(s) || !Enum.TryParse(s, false, out value)) return false;
-        if (Enum.IsDefined(value)) return true;
-        if (!typeof(T).IsDefined(typeof(FlagsAttribute), false)) return false;
-        long all = 0;
-        foreach (var m in Enum.GetValues<T>()) all |= Convert.ToInt64(m);
-        return (Convert.ToInt64(value) & ~all) == 0;
-    }
-
-    /// <summary>Integer array text: empty gives an empty array; every piece must be an integer.</summary>
-    public static bool TryReadIntArray(string s, out int[] values)
-    {
-        values = Array.Empty<int>();
-        if (string.IsNullOrEmpty(s)) return true;
-        var parts = s.Split(',');
-        var r = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!TryInt(parts[i], out r[i])) return false;
-        values = r;
-        return true;
-    }
-
-    static bool ReadIntArray(Dictionary<string, string> p, string key, out int[] values)
-    {
-        values = null;
-        return p.TryGetValue(key, out var s) && TryReadIntArray(s, out values);
-    }
-
-    static bool TryReadIntList(string s, out List<int> values)
-    {
-        values = new();
-        var items = ProfileJson.TryReadList(s);
-        if (items == null) return false;
-        foreach (var it in items)
-        {
-            var first = it.Split(',')[0];
-            if (TryInt(first, out var v)) values.Add(v);
-        }
-        return true;
-    }
-
-    delegate bool KeyReader<TKey>(string text, out TKey key);
 
     /// <summary>
-    /// A pair list ("key,amount" per element) into map. A text that is not a list leaves map as it is;
-    /// elements whose key does not read are skipped, an amount that does not read is 0.
+    /// The owned heroes, then the hero table is brought up to date. A hero list that is missing, is no
+    /// list or from which no hero reads gives back the starting heroes.
     /// </summary>
-    static void ReadPairs<TKey>(Dictionary<string, string> p, string key, Dictionary<TKey, int> map, KeyReader<TKey> readKey)
+    static void ReadHeroes(ProfileCodec.Reader p)
     {
-        if (!p.TryGetValue(key, out var s)) return;
-        var items = ProfileJson.TryReadList(s);
-        if (items == null) return;
-        map.Clear();
-        foreach (var it in items)
+        _heroProgress.Clear();
+        if (!p.Heroes("heroProgress", out var heroes) || heroes.Count == 0)
         {
-            var parts = it.Split(',');
-            if (parts.Length < 2 || !readKey(parts[0], out var k)) continue;
-            map[k] = IntOrZero(parts[1]);
-        }
-    }
-
-    static bool IndexKey(string s, out int k) => TryInt(s, out k) && k >= 0;
-
-    static bool DropKey(string s, out Enums.LevelDrop drop)
-    {
-        bool ok = IndexKey(s, out var k);
-        drop = (Enums.LevelDrop)k;
-        return ok;
-    }
-
-    static bool EvoKey(string s, out Enums.Evos evo) => Enum.TryParse(s, false, out evo) && Enum.IsDefined(evo);
-
-    /// <summary>Level-progress text: stages joined by "/", each ",stars,drop_" per level.</summary>
-    static bool TryReadLevelProgress(string s)
-    {
-        var map = NewLevelProgress();
-        var stages = s.Split('/');
-        if (stages.Length > Enum.GetValues<Enums.StageType>().Length) return false;
-        for (int k = 0; k < stages.Length; k++)
-        {
-            var stage = (Enums.StageType)k;
-            if (!map.TryGetValue(stage, out var list)) map[stage] = list = new List<LevelProgress>();
-            foreach (var entry in stages[k].Split('_', StringSplitOptions.RemoveEmptyEntries))
+            if (p.Has("heroProgress"))
             {
-                var parts = entry.Split(',', StringSplitOptions.RemoveEmptyEntries);
-                int stars = parts.Length > 0 ? IntOrZero(parts[0]) : 0;
-                bool drop = parts.Length > 1 ? ReadBool(parts[1]) : true;
-                list.Add(new LevelProgress(stars, drop));
+                p.Damage("heroProgress");
+                Log.Warning("No owned hero could be read from the profile; the starting heroes are given back.");
             }
+            UnlockFirstDeck(false);
+            return;
         }
-        _levelProgress = map;
-        return true;
-    }
-
-    /// <summary>The stall list; stalls the list lacks are appended locked. False when the text is not a list.</summary>
-    static bool LoadRestaurants(string s)
-    {
-        var items = ProfileJson.TryReadList(s);
-        if (items == null) return false;
-        _stores.Clear();
-        foreach (var it in items)
+        foreach (var (index, progress) in heroes)
         {
-            var parts = it.Split(',');
-            if (parts.Length < 4 || !TryParseMember<Enums.EnemyType>(parts[0], out var family)) continue;
-            if (!StallRow.Contains(family) || _stores.Any(st => st.Type == family)) continue;
-            _stores.Add(new StoreData(family, IntOrZero(parts[1]), parts[2], IntOrZero(parts[3])));
+            // Stars of 0 or less never happen in play; such a hero comes back at its table's start.
+            if (progress.Stars < 1) { progress.Stars = Math.Max(1, HeroDB.GetData(index)?.StarStart ?? 1); p.Damage("heroProgress"); }
+            _heroProgress[index] = progress;
         }
-        // Stalls the list lacks come back locked, with no sale and no bubbles.
-        foreach (var family in StallRow)
-            if (!_stores.Any(st => st.Type == family))
-                _stores.Add(LockedStall(family));
-        _stores = _stores.OrderBy(st => (int)st.Type).ToList();
-        return true;
+        HeroDB.UpdateStats(_heroProgress.ToDictionary(kv => kv.Key, kv => (kv.Value.Stars, kv.Value.Level)));
     }
 
     /// <summary>The stall row for a new player: every stall locked, no sale, no bubbles.</summary>
@@ -556,61 +405,6 @@ public static partial class UserProfile
     }
 
     static StoreData LockedStall(Enums.EnemyType family) => new(family, -1, ProfileTime.Format(ProfileTime.Min), 0);
-
-    /// <summary>The owned heroes, then the hero table is brought up to date. False when the text is not a list.</summary>
-    static bool LoadHeroProgress(string s)
-    {
-        var items = ProfileJson.TryReadList(s);
-        if (items == null) return false;
-        _heroProgress.Clear();
-        foreach (var it in items)
-        {
-            var parts = it.Split(',');
-            if (parts.Length < 3 || !TryInt(parts[0], out var index) || !TryInt(parts[1], out var stars) || !TryInt(parts[2], out var level)) continue;
-            _heroProgress[index] = new HeroProgress(stars, level);
-        }
-        if (items.Count > 0) HeroDB.UpdateStats(_heroProgress.ToDictionary(kv => kv.Key, kv => (kv.Value.Stars, kv.Value.Level)));
-        return true;
-    }
-
-    /// <summary>Market text: slots joined by "/", each ",type,index,consumed". False when it does not read.</summary>
-    static bool LoadMarketFromString(string s)
-    {
-        var pieces = s.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        var slots = new List<MarketItemData>();
-        for (int i = 0; i < pieces.Length && i < 3; i++)
-        {
-            var parts = pieces[i].Split(',', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 3 || !TryInt(parts[0], out var type) || !TryInt(parts[1], out var index) || !TryInt(parts[2], out var consumed)) return false;
-            if (!Enum.IsDefined((Enums.ItemType)type)) return false;
-            slots.Add(new MarketItemData((Enums.ItemType)type, index, consumed, i));
-        }
-        if (slots.Count == 0) return false;
-        _marketSlots = slots.ToArray();
-        return true;
-    }
-
-    /// <summary>Arena shop offers; an empty or unreadable text gives an empty list.</summary>
-    static void GetArenaShopListFromString(string s)
-    {
-        var items = ProfileJson.TryReadList(s);
-        _arenaShopItems = new List<ArenaShopItemData>();
-        if (items == null) return;
-        foreach (var it in items)
-        {
-            var parts = it.Split(',');
-            if (parts.Length < 6) continue;
-            _arenaShopItems.Add(new ArenaShopItemData
-            {
-                Price = IntOrZero(parts[0]),
-                Amount = IntOrZero(parts[1]),
-                Type = (Enums.ItemType)IntOrZero(parts[2]),
-                ItemIndex = IntOrZero(parts[3]),
-                Purchased = IntOrZero(parts[4]) == 1,
-                TierArrayIndex = IntOrZero(parts[5]),
-            });
-        }
-    }
 
     // ================================================================ Drop pools
 

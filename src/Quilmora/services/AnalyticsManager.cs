@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Data;
+using Quilmora.Framework;
 using Quilmora.Profile;
 
 namespace Quilmora.Services;
@@ -8,8 +9,10 @@ namespace Quilmora.Services;
 /// Analytics sender. Stand-in until the publisher services are built: each report builds its
 /// event (name and values) and hands it to <see cref="Sent"/>; there is no analytics service.
 /// </summary>
-public class AnalyticsManager : Component, IProfileAnalytics
+public class AnalyticsManager : Component, IAnalytics
 {
+    static AnalyticsManager() => StaticDefaults.Keep(typeof(AnalyticsManager));
+
     /// <summary>The summed power of the chosen heroes, set by the team editor.</summary>
     public static int TeamPower;
 
@@ -20,6 +23,7 @@ public class AnalyticsManager : Component, IProfileAnalytics
     public static bool OpenedFromNotification;
 
     static void Send(string name, Dictionary<string, object> values) => Sent?.Invoke(name, values);
+    void IAnalytics.Send(string name, Dictionary<string, object> values) => Send(name, values);
     static int XpLevel => UserProfile.XPLevel;
 
     public void CheckForNotificationsAnalytics()

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Framework;
 
 namespace Quilmora.Services;
 
@@ -6,13 +7,16 @@ namespace Quilmora.Services;
 /// Video-ad controller. Stand-in until the publisher services are built: there is no ad plugin,
 /// so a request without a configuration reports "REQUEST_FAILED" to its listeners.
 /// </summary>
-public class VideoAdController : Component
+public class VideoAdController : Component, IVideoAds
 {
+    static VideoAdController() => StaticDefaults.Keep(typeof(VideoAdController));
+
     static VideoAdController _instance;
     public static VideoAdController instance => _instance != null ? _instance : null;
 
     /// <summary>Handlers of the controller's text messages.</summary>
     public readonly List<Action<string>> onAdEvent = new();
+    List<Action<string>> IVideoAds.onAdEvent => onAdEvent;
 
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -12,16 +11,17 @@ namespace Quilmora.Shop;
 /// that the back key opens on the main lobby ("btn_quit" leaves the game, "btn_nevermind" and the
 /// back key close it).
 /// </summary>
-public class UI_ConfirmationPopup : PopupHelper
+public class UI_ConfirmationPopup : ConfirmationScreen
 {
+    static UI_ConfirmationPopup() => StaticDefaults.Keep(typeof(UI_ConfirmationPopup));
+
     public enum ConfirmationTypes { None, AndroidQuit }
 
-    static UI_ConfirmationPopup _instance;
-    public static UI_ConfirmationPopup Instance => _instance != null ? _instance : null;
+    public static UI_ConfirmationPopup Instance => Open as UI_ConfirmationPopup;
 
     /// <summary>The screen showing, None when the popup is closed.</summary>
     public static ConfirmationTypes ConfirmationState = ConfirmationTypes.None;
-    public static bool IsOn => ConfirmationState != ConfirmationTypes.None;
+    protected override bool Showing => ConfirmationState != ConfirmationTypes.None;
 
     GameObject _panel;
 
@@ -30,19 +30,19 @@ public class UI_ConfirmationPopup : PopupHelper
 
     protected override void Awake()
     {
-        _instance = this;
+        base.Awake();
         ConfirmationState = ConfirmationTypes.None;
         Core.GetOrAddComponent<Panel>(GameObject).Depth = PanelDepth;
     }
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(_instance, this)) return;
-        _instance = null;
+        if (!IsCurrent) return;
+        base.OnDestroy();
         ConfirmationState = ConfirmationTypes.None;
     }
 
     /// <summary>Asks whether to leave the game.</summary>
-    public void LaunchAndroidQuitsies()
+    public override void LaunchAndroidQuitsies()
     {
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.Click, false);
         if (_panel != null) Destroy(_panel);
@@ -68,7 +68,7 @@ public class UI_ConfirmationPopup : PopupHelper
     }
 
     /// <summary>The back key while the popup shows: the quit question closes.</summary>
-    public void OnAndroidBack()
+    public override void OnAndroidBack()
     {
         if (ConfirmationState == ConfirmationTypes.AndroidQuit) Close();
     }

@@ -32,63 +32,11 @@ public class LayeringTests
         ["Quilmora"] = 8,
     };
 
-    /// <summary>References against the order that are still to be removed ("From.Type -> To.Type",
-    /// top-level types). The list only shrinks: an entry that is no longer a violation fails the test too.</summary>
-    static readonly string[] Allowed =
-    {
-        "Quilmora.Battle.BattleHooks -> Quilmora.BattleDirector.UI_PausePopup",
-        "Quilmora.Battle.BattleStatsProfile -> Quilmora.BattleDirector.UI_PausePopup",
-        "Quilmora.Battle.GameManager -> Quilmora.BattleDirector.UI_PausePopup",
-        "Quilmora.BattleDirector.CinematicManager -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.DirectorLinks -> Quilmora.Services.AnalyticsManager",
-        "Quilmora.BattleDirector.DirectorLinks -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.FXManager -> Quilmora.Lobby.UI_HUD",
-        "Quilmora.BattleDirector.FXManager -> Quilmora.Lobby.UI_MainScreen",
-        "Quilmora.BattleDirector.FXManager -> Quilmora.Stalls.StoreManager",
-        "Quilmora.BattleDirector.ResultsDevScene -> Quilmora.Lobby.LobbyScene",
-        "Quilmora.BattleDirector.ResultsDevScene -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.ResultsLinks -> Quilmora.Lobby.UI_HUD",
-        "Quilmora.BattleDirector.ResultsLinks -> Quilmora.Lobby.UI_LevelInfo",
-        "Quilmora.BattleDirector.ResultsLinks -> Quilmora.Lobby.UI_ZonePopup",
-        "Quilmora.BattleDirector.ResultsRewards -> Quilmora.Services.AnalyticsManager",
-        "Quilmora.BattleDirector.ResultsRewards -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.UI_ResultsPopup -> Quilmora.Lobby.UI_StarNode",
-        "Quilmora.BattleDirector.UI_ResultsPopup -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.BattleDirector.UI_RevivePopup -> Quilmora.Services.AnalyticsManager",
-        "Quilmora.BattleDirector.UI_RevivePopup -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.Framework.Events -> Quilmora.Battle.Enemy",
-        "Quilmora.Framework.Events -> Quilmora.Lobby.UI_StarNode",
-        "Quilmora.Framework.Events -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.Framework.GeneralManager -> Quilmora.App.AndroidBackButton",
-        "Quilmora.Framework.GeneralManager -> Quilmora.Services.AnalyticsManager",
-        "Quilmora.Framework.GeneralManager -> Quilmora.Services.VideoAdController",
-        "Quilmora.Framework.GeneralManager -> Quilmora.Shop.Purchaser",
-        "Quilmora.Framework.PlaceholderScreens -> Quilmora.Shop.UI_ConfirmationPopup",
-        "Quilmora.Framework.StartupScenes -> Quilmora.App.PopupManager",
-        "Quilmora.Framework.StartupScenes -> Quilmora.Services.PublisherScene",
-        "Quilmora.Framework.StartupScenes -> Quilmora.Shop.UI_ConfirmationPopup",
-        "Quilmora.Framework.StateManager -> Quilmora.Lobby.UI_StarNode",
-        "Quilmora.Framework.UI_SoundMusicButtons -> Quilmora.Battle.GameManager",
-        "Quilmora.Framework.UI_TrayDot -> Quilmora.Stalls.StoreManager",
-        "Quilmora.Lobby.UI_HUD_widget -> Quilmora.Shop.UI_ConfirmationPopup",
-        "Quilmora.Lobby.UI_HUD_widget -> Quilmora.Shop.UI_ShopPopup",
-        "Quilmora.Lobby.UI_MainScreen -> Quilmora.Stalls.UI_StorePopup",
-        "Quilmora.Lobby.UI_StarNode -> Quilmora.Shop.UI_ConfirmationPopup",
-        "Quilmora.Profile.DebugShortcuts -> Quilmora.Framework.StateManager",
-        "Quilmora.Profile.ProfileHooks -> Quilmora.Framework.Events",
-        "Quilmora.Profile.ProfileHooks -> Quilmora.Framework.StateManager",
-        "Quilmora.Profile.ProfileHooks -> Quilmora.Heroes.UI_CharacterInfo",
-        "Quilmora.Shop.UI_ConfirmationPopup -> Quilmora.App.AndroidBackButton",
-    };
-
     [Fact]
     public void No_type_uses_a_layer_above_its_own_or_a_peer()
     {
-        var found = Violations(typeof(Program).Assembly.Location);
-        var unexpected = found.Where(v => !Allowed.Contains(v)).ToList();
-        var stale = Allowed.Where(a => !found.Contains(a)).ToList();
-        Assert.True(unexpected.Count == 0, "References against the layer order:\n" + string.Join("\n", unexpected));
-        Assert.True(stale.Count == 0, "Allowed references that are gone (remove them from the list):\n" + string.Join("\n", stale));
+        var found = Violations(typeof(Program).Assembly.Location).OrderBy(v => v, StringComparer.Ordinal).ToList();
+        Assert.True(found.Count == 0, "References against the layer order:\n" + string.Join("\n", found));
     }
 
     [Fact]

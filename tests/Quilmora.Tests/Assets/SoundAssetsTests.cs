@@ -25,7 +25,7 @@ public class SoundAssetsTests
 
     static string FileFor(string clip)
     {
-        foreach (var p in new[] { $"sound/{clip}.wav", $"music/{clip}.ogg", $"music/{clip}.wav" })
+        foreach (var p in new[] { $"sound/{clip}.wav", $"music/{clip}.ogg" })
             if (File.Exists(Path.Combine(Assets, p))) return p;
         return null;
     }

@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
-using Quilmora.Framework;
 
 using Timer = Quilmora.Battle.Timer;
 
@@ -20,6 +19,8 @@ class BattleAutoplay : Component
 
     float _wait;
     int _extra;
+    // The player's own choices: drawn apart from the game's streams, as a person's would be.
+    readonly Random _random = new(Rng.Seed);
 
     protected internal override void Update()
     {
@@ -34,14 +35,14 @@ class BattleAutoplay : Component
             if (UseSkills && LevelManager.GetActiveEnemies().Count > 0)
                 foreach (var h in LevelManager.Heroes)
                     if (h != null && h.CanUseSkill) { h.HeroClick(); SkillsUsed++; _wait = 0.5f; return; }
-            if (Events.MoveInProgress) return;
+            if (BattleEvents.MoveInProgress) return;
         }
         else if (_extra <= 0) return;
         var board = GameManager.Board;
         board.UpdateAllPossibleMatches(true);
         var moves = board.AllPossibleMatches;
         if (moves.Count == 0) return;
-        var m = moves[Rng.Range(0, moves.Count)];
+        var m = moves[_random.Next(moves.Count)];
         if (m.Tile?.View is not Tile tile) return;
         gm.PlayTileMove(tile, m.Direction);
         MovesMade++;

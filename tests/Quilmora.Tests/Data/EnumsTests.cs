@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 using static Quilmora.Data.Enums;
@@ -7,7 +8,7 @@ namespace Quilmora.Tests.Data;
 
 public class EnumsTests : IDisposable
 {
-    public EnumsTests() { EngineLoop.ResetWorld(); DataLinks.Reset(); }
+    public EnumsTests() { GameWorld.ResetAll(1); }
     public void Dispose() => DataLinks.Reset();
 
     [Fact]
@@ -58,7 +59,7 @@ public class EnumsTests : IDisposable
     [Fact]
     public void Evo_names_and_stage_prefixes()
     {
-        Enums.Localize = k => k.ToUpperInvariant();
+        DataLinks.Localize = k => k.ToUpperInvariant();
         Assert.Equal("EVO_BLUE Munchbot IV", GetEvoName(Evos.Evo_Blue_03));
         Assert.Equal("EVO_RED Munchbot I", GetEvoName(Evos.Evo_Red_00));
         Assert.Equal("EVO_GREEN Munchbot VI", GetEvoName(Evos.Evo_Green_05));

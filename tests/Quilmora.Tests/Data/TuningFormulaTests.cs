@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 
@@ -6,7 +7,7 @@ namespace Quilmora.Tests.Data;
 
 public class TuningFormulaTests : IDisposable
 {
-    public TuningFormulaTests() { EngineLoop.ResetWorld(); Tuning.ResetToDefaults(); DataLinks.Reset(); Rng.SetSeed(3); }
+    public TuningFormulaTests() => GameWorld.ResetAll(3);
     public void Dispose() { Tuning.ResetToDefaults(); DataLinks.Reset(); }
 
     [Theory]
@@ -84,9 +85,9 @@ public class TuningFormulaTests : IDisposable
     {
         Rng.SetSeed(11);
         Tuning.GetRewardDistributionMax(Enums.ItemType.Gold, 1000);
-        int next = Rng.Range(0, 1000000);
+        int next = Rng.Rules.Range(0, 1000000);
         Rng.SetSeed(11);
-        Assert.Equal(next, Rng.Range(0, 1000000));
+        Assert.Equal(next, Rng.Rules.Range(0, 1000000));
     }
 
     [Theory]

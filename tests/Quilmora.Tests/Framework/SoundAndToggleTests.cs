@@ -1,7 +1,7 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.Battle;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 using Clip = Quilmora.Data.Enums.AudioClips;
@@ -18,9 +18,7 @@ public class SoundAndToggleTests : IDisposable
 
     public SoundAndToggleTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive();
         UI_SoundMusicButtons.CancelBoardSuggestion = () => _cancels++;
@@ -28,10 +26,8 @@ public class SoundAndToggleTests : IDisposable
 
     public void Dispose()
     {
-        UI_SoundMusicButtons.CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        Localizer.Reset();
+        UI_SoundMusicButtons.CancelBoardSuggestion = null;
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 

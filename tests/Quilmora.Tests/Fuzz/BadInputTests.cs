@@ -1,8 +1,10 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Tests.Profile;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;
@@ -19,10 +21,7 @@ public class BadInputTests : IDisposable
 
     public BadInputTests()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listen = (level, msg) => { if (msg.Contains("Exception")) _exceptions.Add(msg); };
         Log.Written += _listen;
@@ -53,6 +52,7 @@ public class BadInputTests : IDisposable
     [Fact]
     public void Mutated_tables_load_without_throwing_and_stay_queryable()
     {
+        LoggedErrors.Allow("the rest of the table is not read"); // the malformed rows the mutations make
         var r = new Random(20261228);
         for (int round = 0; round < Rounds; round++)
         {
@@ -213,6 +213,7 @@ public class BadSaveTests : ProfileTestBase
     [Fact]
     public void A_broken_save_is_kept_aside_before_a_new_profile_replaces_it()
     {
+        LoggedErrors.Allow("JsonReaderException"); // each cut of the save that does not parse
         var good = PlayedProfile();
         var r = new Random(17);
         int keptAside = 0;
@@ -230,6 +231,34 @@ public class BadSaveTests : ProfileTestBase
             }
         }
         Assert.True(keptAside > 0, "no round broke the text enough to be unreadable");
+    }
+
+    [Fact]
+    public void Fuzz_a_value_that_does_not_read_as_it_stood_is_never_changed_without_a_copy()
+    {
+        var good = PlayedProfile();
+        Assert.True(ProfileJson.TryReadObject(good, out var pairs, out _));
+        var keys = pairs.Keys.ToArray();
+        Gen.Select(Gen.Int[0, keys.Length - 1], Gen.Int[0, 4000], Gen.OneOfConst("x", "\uFFFD", ";", "_x", "/x", "\\ud800", ",", "-", "9999999999", ",x"))
+            .Sample((k, at, insert) =>
+            {
+                var key = keys[k];
+                var mutated = pairs[key].Insert(at % (pairs[key].Length + 1), insert);
+                var w = new ProfileJson.ObjectWriter();
+                foreach (var kv in pairs) w.Add(kv.Key, kv.Key == key ? mutated : kv.Value);
+                string text = w.ToString();
+                Prefs.DeleteAll();
+                Prefs.SetString(UserProfile.UserKey, text);
+                UserProfile.ResetToStart();
+                LoadTables();
+                _exceptions.Clear();
+                UserProfile.Load();
+                Assert.Empty(_exceptions);
+                Assert.True(ProfileJson.TryReadObject(Stored, out var after, out _));
+                bool kept = Prefs.GetString(UserProfile.UserKey + SaveLoadManager.UnreadableSuffix) == text;
+                after.TryGetValue(key, out var now);
+                Assert.True(kept || now == mutated, $"{key}: '{mutated}' became '{now}' and no copy was kept");
+            }, iter: 400, threads: 1);
     }
 
     static IEnumerable<string> AllStoredStrings() => Prefs.Snapshot().Strings.Values;

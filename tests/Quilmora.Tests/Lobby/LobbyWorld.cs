@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -28,27 +29,16 @@ sealed class LobbyWorld : IDisposable
         before?.Invoke();
         LobbyLinks.LoadBattle = () => BattleLoads++;
         LobbyLinks.BattleAvailable = () => true;
-        StartupScenes.LobbyBasics();
+        AppScenes.LobbyBasics();
         LobbyScene.Build(null);
         Frames(2);
     }
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive(StartupScenes.Lobby, StartupScenes.LobbyIndex);
-        Prefs.ResetForTests();
         Clock.Freeze(T0);
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        StateManager.ResetForTests();
-        LevelManager.ResetStatics();
-        LobbyLinks.Reset();
-        UI_MainScreen.ResetStatics();
-        UI_ZonePopup.ResetStatics();
-        UI_LevelInfo.ResetStatics();
-        UI_StarNode.SelectedNode = null;
         Quilmora.Engine.Log.ToConsole = false;
     }
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Xunit;
@@ -94,6 +95,29 @@ public class CurrencyTests : ProfileTestBase
         Assert.Equal(max - 3, UserProfile.RegenerateEnergy());
         Assert.Equal(max, UserProfile.Energy);
         Assert.Equal(0, UserProfile.RegenerateEnergy()); // full
+    }
+
+    [Fact]
+    public void Currency_additions_stop_at_the_largest_int_instead_of_wrapping_to_nothing()
+    {
+        NewPlayer();
+        UserProfile.Gold = int.MaxValue - 5;
+        BattleStatsProfile.Gold = 100;               // a battle's coins paid out after a win
+        BattleStatsProfile.ClaimGoldStatic();
+        Assert.Equal(int.MaxValue, UserProfile.Gold);
+
+        UserProfile.Gems = int.MaxValue - 1;
+        UserProfile.AddGems(Tuning.ChapterReward);
+        UserProfile.Keys = int.MaxValue;
+        UserProfile.Energy = int.MaxValue - 2;
+        UserProfile.XP = UserProfile.XpRequired;
+        UserProfile.LevelUpXP();
+        Assert.Equal(int.MaxValue, UserProfile.Gems);
+        Assert.Equal(int.MaxValue, UserProfile.Keys);
+        Assert.Equal(int.MaxValue, UserProfile.Energy);
+        UserProfile.AddTokens(2, int.MaxValue, false);
+        UserProfile.AddTokens(2, 9, false);
+        Assert.Equal(int.MaxValue, UserProfile.GetTokens(2));
     }
 }
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Xunit;
 
@@ -32,19 +32,13 @@ public abstract class ProfileTestBase : IDisposable
 
     protected ProfileTestBase()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Clock.Freeze(T0);
         Rng.SetSeed(12345);
-        ProfileHooks.Reset();
-        DataLinks.Reset();
-        DeveloperTools.Reset();
+        SeamBindings.BindProfileHooks();
         DeveloperTools.Enabled = false;
         SaveLoadManager.BackupDirectory = null;
-        StateManager.ResetForTests();
-        Tuning.ResetToDefaults();
         LoadTables();
-        UserProfile.ResetToStart();
     }
 
     public virtual void Dispose()

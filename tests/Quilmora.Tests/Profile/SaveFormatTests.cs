@@ -67,7 +67,7 @@ public class SaveFormatTests : ProfileTestBase
         UserProfile.CreateNewArena(true);
         UserProfile.ArenaCoins = 900;
         UserProfile.AdvanceArenaLevel(true);
-        UserProfile.ArenaDeck = new[] { 2, 0 };
+        UserProfile.ArenaDeck = new[] { 2, 0, 1 };
         UserProfile.ChestsOpenedCounter = 7;
         UserProfile.AddToChestCounter();
         UserProfile.GetBundleData();
@@ -89,7 +89,7 @@ public class SaveFormatTests : ProfileTestBase
         Assert.Equal(2, UserProfile.GetStoreData(Enums.EnemyType.Coffee).Stars);
         Assert.Equal(T0, UserProfile.GetStartingTime(Enums.EnemyType.Coffee));
         Assert.Equal(ProfileTime.Min, UserProfile.GetStartingTime(Enums.EnemyType.Fries));
-        Assert.Equal(new[] { 2, 0 }, UserProfile.ArenaDeck);
+        Assert.Equal(new[] { 2, 0, 1 }, UserProfile.ArenaDeck);
         Assert.Equal(6, UserProfile.GetFigurines(4));
         Assert.Equal("n-42", UserProfile.NotificationID);
     }
@@ -113,6 +113,7 @@ public class SaveFormatTests : ProfileTestBase
     [InlineData("\u0000\u0000\u0000")]                // zeroed file
     public void An_unreadable_save_is_kept_aside_before_a_new_profile_replaces_it(string text)
     {
+        LoggedErrors.Allow("JsonReaderException"); LoggedErrors.Allow("not an object");
         var dir = Path.Combine(Path.GetTempPath(), "quilmora-backup-" + Guid.NewGuid().ToString("N"));
         SaveLoadManager.BackupDirectory = dir;
         try
@@ -146,17 +147,29 @@ public class SaveFormatTests : ProfileTestBase
         Assert.Equal(50, WrittenKeys());
     }
 
+    /// <summary>What each bad value reads as, by the reader's rules; the rest of the profile survives.</summary>
+    public static IEnumerable<object[]> BadValues() => new[]
+    {
+        new object[] { "gold", "abc", (Action)(() => Assert.Equal(0, UserProfile.Gold)) },               // not a number: 0
+        new object[] { "gold", "99999999999", (Action)(() => Assert.Equal(int.MaxValue, UserProfile.Gold)) }, // beyond 32 bits
+        new object[] { "gold", "-50", (Action)(() => Assert.Equal(0, UserProfile.Gold)) },               // a balance below 0
+        new object[] { "gems", "-1", (Action)(() => Assert.Equal(0, UserProfile.Gems)) },
+        new object[] { "xplevel", "twelve", (Action)(() => Assert.Equal(0, UserProfile.XPLevel)) },
+        new object[] { "deck", "1,,2", (Action)(() => Assert.Equal(new[] { 1, 0, 2 }, UserProfile.Deck)) },   // an empty piece reads 0
+        new object[] { "deck", "1,x,2", (Action)(() => Assert.Equal(new[] { 1, 0, 2 }, UserProfile.Deck)) },
+        new object[] { "chapterProgress", "3,four", (Action)(() => Assert.Equal(3, UserProfile.GetChapterProgress(Enums.StageType.Saltmere))) },
+        new object[] { "energytimer", "yesterday", (Action)(() => Assert.Equal(ProfileTime.Min, UserProfile.EnergyTime)) },
+        new object[] { "tokens", "[\"2,5\"", (Action)(() => Assert.Equal(0, UserProfile.GetTokens(2))) },   // a list that does not parse
+        new object[] { "tokens", "[\"2,-5\"]", (Action)(() => Assert.Equal(0, UserProfile.GetTokens(2))) },
+        new object[] { "tutorialFlow", "Step_99", (Action)(() => Assert.Equal(Enums.TutorialFlow.Intro_00, UserProfile.TutorialFlow)) },
+        new object[] { "restaurantStatus", "{oops", (Action)(() => Assert.All(UserProfile.GetAllStoreData(), st => Assert.Equal(-1, st.Stars))) },
+        new object[] { "heroProgress", "[\"x,1,1,\"]", (Action)(() => Assert.Equal(new[] { 0, 1, 2 }, UserProfile.OwnedHeroes.Keys.OrderBy(k => k))) },
+        new object[] { "subLevels", ",3,True_,x,False_", (Action)(() => Assert.Equal(new[] { 3, 0 }, UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false).Select(l => l.Stars))) },
+    };
+
     [Theory]
-    [InlineData("deck", "1,,2")]            // an empty piece
-    [InlineData("deck", "1,x,2")]
-    [InlineData("chapterProgress", "3,four")]
-    [InlineData("xplevel", "twelve")]
-    [InlineData("gold", "99999999999")]     // beyond 32 bits
-    [InlineData("energytimer", "yesterday")]
-    [InlineData("tokens", "[\"2,5\"")]      // a list that does not parse
-    [InlineData("tutorialFlow", "Step_99")]
-    [InlineData("restaurantStatus", "{oops")]
-    public void A_value_that_does_not_read_defaults_that_key_only(string key, string bad)
+    [MemberData(nameof(BadValues))]
+    public void A_value_that_does_not_read_takes_the_readers_rule_keeps_the_old_text_and_names_the_key(string key, string bad, Action check)
     {
         NewPlayer();
         UserProfile.Gold = 4321;
@@ -168,20 +181,81 @@ public class SaveFormatTests : ProfileTestBase
         pairs[key] = bad;
         var w = new ProfileJson.ObjectWriter();
         foreach (var kv in pairs) w.Add(kv.Key, kv.Value);
-        Prefs.SetString(UserProfile.UserKey, w.ToString());
+        string text = w.ToString();
+        Prefs.SetString(UserProfile.UserKey, text);
+        var log = new List<string>();
+        Action<Log.Level, string> listen = (_, m) => log.Add(m);
+        Log.Written += listen;
+        try
+        {
+            UserProfile.ResetToStart();
+            LoadTables();
+            UserProfile.Load();
+        }
+        finally { Log.Written -= listen; }
 
+        check();
+        // The old text is kept whole, and the log says which key did not read.
+        Assert.Equal(text, Prefs.GetString(UserProfile.UserKey + SaveLoadManager.UnreadableSuffix));
+        Assert.Contains(log, m => m.Contains("did not read") && m.Contains(key));
+        // The rest survived.
+        if (key != "subLevels") Assert.Single(UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false));
+        if (key != "gold") Assert.Equal(4321, UserProfile.Gold);
+        if (key != "tokens" && key != "heroProgress") Assert.Equal(5, UserProfile.GetTokens(2));
+        if (key != "xplevel") Assert.Equal(7, UserProfile.XPLevel);
+    }
+
+    [Fact]
+    public void A_profile_that_reads_cleanly_is_not_copied_aside()
+    {
+        NewPlayer();
+        UserProfile.BeatLevel(Enums.StageType.Saltmere, 0, 2);
+        Restart();
+        Assert.False(Prefs.HasKey(UserProfile.UserKey + SaveLoadManager.UnreadableSuffix));
+    }
+
+    [Theory]
+    [InlineData("-1", new[] { 0, 1, 2 }, -1)]                      // nothing playable: the owned heroes by power (an arena team stays unchosen)
+    [InlineData("0,0,0", new[] { 0, 1, 2 }, 0)]                    // repeats left out, then filled up
+    [InlineData("2,77,5,1", new[] { 2, 1, 0 }, 2)]                 // unknown (77) and unowned (5) left out
+    [InlineData("2,0,1,0,2,1,0,1,2,0,1,2", new[] { 2, 0, 1 }, 2)]  // far too many
+    public void A_stored_team_is_checked_when_read(string stored, int[] team, int leader)
+    {
+        NewPlayer();
+        var pairs = StoredPairs();
+        pairs["deck"] = stored;
+        pairs["arenadeck"] = stored;
+        var w = new ProfileJson.ObjectWriter();
+        foreach (var kv in pairs) w.Add(kv.Key, kv.Value);
+        Prefs.SetString(UserProfile.UserKey, w.ToString());
         UserProfile.ResetToStart();
         LoadTables();
         UserProfile.Load();
-
-        Assert.False(Prefs.HasKey(UserProfile.UserKey + SaveLoadManager.UnreadableSuffix));
-        Assert.Single(UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false)); // the rest survived
-        if (key != "gold") Assert.Equal(4321, UserProfile.Gold); else Assert.Equal(Tuning.InitialGold, UserProfile.Gold);
-        if (key != "tokens") Assert.Equal(5, UserProfile.GetTokens(2));
-        if (key != "xplevel") Assert.Equal(7, UserProfile.XPLevel); else Assert.Equal(1, UserProfile.XPLevel);
-        if (key == "deck") Assert.Equal(3, UserProfile.Deck.Length); // rebuilt from the owned heroes
-        if (key == "chapterProgress") Assert.Equal(0, UserProfile.GetChapterProgress(Enums.StageType.Saltmere));
+        Assert.Equal(team.OrderBy(i => i), UserProfile.Deck.OrderBy(i => i));
+        if (leader >= 0)
+        {
+            Assert.Equal(leader, UserProfile.Deck[0]);                // a playable leader stays first
+            Assert.Equal(team.OrderBy(i => i), UserProfile.ArenaDeck.OrderBy(i => i));
+        }
+        else Assert.Empty(UserProfile.ArenaDeck);
+        Assert.True(Prefs.HasKey(UserProfile.UserKey + SaveLoadManager.UnreadableSuffix));
     }
+
+    [Fact]
+    public void A_team_set_later_with_heroes_that_cannot_play_is_checked_when_read()
+    {
+        NewPlayer();
+        UserProfile.Deck = new[] { 1, 5, 1 };
+        UserProfile.ArenaDeck = Array.Empty<int>();
+        Assert.Equal(new[] { 1 }, UserProfile.Deck.Take(1));
+        Assert.Equal(3, UserProfile.Deck.Length);
+        Assert.Empty(UserProfile.ArenaDeck);                         // no arena team chosen yet
+        Assert.Equal(string.Join(",", UserProfile.Deck), StoredPairs()["deck"]);
+    }
+
+    [Fact]
+    public void The_fallback_token_pool_is_drops_0_to_19_then_45_to_49()
+        => Assert.Equal(Enumerable.Range(0, 20).Concat(Enumerable.Range(45, 5)).Select(i => (Enums.LevelDrop)i), UserProfile.AllTokens);
 
     [Fact]
     public void Empty_values_read_as_missing_keys()
@@ -232,7 +306,10 @@ public class SaveFormatTests : ProfileTestBase
     [InlineData("{\"xplevel\":\"2\"}", "{\"xplevel\":\"3\"}", "local")]
     [InlineData("{\"xplevel\":\"2\"}", "garbage", "cloud")]
     public void CrossTestSave_picks_the_further_profile(string cloud, string local, string expected)
-        => Assert.Equal(expected == "cloud" ? cloud : local, SaveLoadManager.CrossTestSave(cloud, local));
+    {
+        if (local == "garbage") LoggedErrors.Expect("JsonReaderException");
+        Assert.Equal(expected == "cloud" ? cloud : local, SaveLoadManager.CrossTestSave(cloud, local));
+    }
 
     [Fact]
     public void Stamps_read_back_exactly_and_hold_no_comma()

@@ -13,6 +13,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class SplashVintrel : Component
 {
+    static SplashVintrel() => StaticDefaults.Keep(typeof(SplashVintrel));
+
     public AnimationCurve EntranceCurve = AnimationCurve.EaseInOut();
     public AnimationCurve LetterCurve = AnimationCurve.EaseInOut();
     public AnimationCurve BouncyCurve = AnimationList.Smooth((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
@@ -69,15 +71,15 @@ public class SplashVintrel : Component
             var copy = GameObject.Instantiate(particlesModel, parent, true);
             copy.Transform.Position = particlesModel.Transform.Position;
             copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.LocalRotation = Rng.Range(60, 300);
+            copy.Transform.LocalRotation = Rng.Cosmetic.Range(60, 300);
             var w = copy.GetComponentInChildren<Widget>(true);
             if (w == null) continue;
-            float d = Rng.Range(0f, 1f);
-            float a = Rng.Range(0f, 0.5f);
+            float d = Rng.Cosmetic.Range(0f, 1f);
+            float a = Rng.Cosmetic.Range(0f, 0.5f);
             w.Alpha = 0;
             Tween.Alpha(w, a, 0.6f).SetDelay(d);
             var dir = new Vector3(MathF.Cos(MathHelper.ToRadians(copy.Transform.LocalRotation)), MathF.Sin(MathHelper.ToRadians(copy.Transform.LocalRotation)), 0);
-            Tween.LocalMove(w.Transform, w.Transform.LocalPosition + dir * Rng.Range(120f, 320f), 2.5f).SetDelay(d).SetEase(Ease.OutCubic);
+            Tween.LocalMove(w.Transform, w.Transform.LocalPosition + dir * Rng.Cosmetic.Range(120f, 320f), 2.5f).SetDelay(d).SetEase(Ease.OutCubic);
         }
         particlesModel.SetActive(false);
     }

@@ -4,19 +4,19 @@ using Quilmora.Engine.Audio;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.App;
 using Quilmora.Data;
-using Quilmora.Services;
-using Quilmora.Shop;
 
 namespace Quilmora.Framework;
 
 /// <summary>
 /// The start-up road, built in code: Boot (persistent managers) → Splash → the publisher's scenes →
-/// the logo screen, which loads the lobby; plus the parts every lobby and battle scene carries.
+/// the logo screen, which loads the lobby; plus the parts every lobby and battle scene carries. The
+/// app adds the publisher's scenes and the lobby's popup parts (AppScenes).
 /// </summary>
 public static class StartupScenes
 {
+    static StartupScenes() => StaticDefaults.Keep(typeof(StartupScenes));
+
     public const string Boot = "Boot", Splash = "Splash", AdPrompt = "PelAdPrompt", Banner = "BannerOnLoad",
         Agreement = "PelPopup", Logo = "QuilmoraIntro", Lobby = "Lobby", Battle = "Battle", ArenaBattle = "ArenaBattle";
     public const int LobbyIndex = 1, BattleIndex = 2, ArenaBattleIndex = 4;
@@ -42,13 +42,6 @@ public static class StartupScenes
         new GameObject("Boot").AddComponent<Boot>().nextScene = BootNext;
     }
 
-    /// <summary>A publisher scene of the chain: it passes straight on to the next one.</summary>
-    public static Action<Scene> Publisher(string next) => _ =>
-    {
-        UIFactory.Rect(null, "bg", 2400, 2400, ColorList.BlackoutLogoNewColor, 0); // the logo screen's colour: no flash on the way
-        new GameObject("Publisher").AddComponent<PublisherScene>().nextScene = next;
-    };
-
     public static void BuildLogoScene(Scene scene)
     {
         UIFactory.Rect(null, "bg", 2400, 2400, ColorList.BlackoutLogoNewColor, 0);
@@ -62,16 +55,6 @@ public static class StartupScenes
         root.AddComponent<Events>();
         root.AddComponent<ColorList>();
         root.AddComponent<AnimationList>();
-    }
-
-    /// <summary>The lobby's framework parts: popup nest and manager, the confirmation popup and the lobby's copy of the logo screen.</summary>
-    public static void LobbyBasics()
-    {
-        SceneBasics();
-        var nest = new GameObject("PopupNest");
-        PopupHelper.PopupNest = nest;
-        nest.AddComponent<PopupManager>();
-        new GameObject("ConfirmationPopup").AddComponent<UI_ConfirmationPopup>();
     }
 
     /// <summary>The lobby's own logo screen, which plays the exit when the lobby starts.</summary>

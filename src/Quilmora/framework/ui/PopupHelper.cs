@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class PopupHelper : Component
 {
+    static PopupHelper() => StaticDefaults.Keep(typeof(PopupHelper));
+
     /// <summary>Default parent of loaded popups (the lobby's main screen sets it on every arrival).</summary>
     public static GameObject PopupNest;
     /// <summary>The shared dim overlay behind popups, made from "UI/Blackout" on first use.</summary>
@@ -45,7 +47,7 @@ public class PopupHelper : Component
     internal static void PlaySlide(Enums.AudioClips clip)
     {
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(clip, Rng.Range(0.95f, 1.2f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(clip, Rng.Cosmetic.Range(0.95f, 1.2f), false, SlideVolume);
     }
 
     public void SetupHelper() { if (instance == null) instance = this; }
@@ -199,7 +201,7 @@ public class PopupHelper : Component
         face.Transform.LocalPosition = VectorX.LocalOffsetY(facePos, -h);
         shadow.Transform.LocalPosition = VectorX.LocalOffsetY(shadowPos, h);
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Range(0.85f, 1.7f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.85f, 1.7f), false, SlideVolume);
 
         while (PressUtil.GetPress()) yield return null;
 
@@ -219,7 +221,7 @@ public class PopupHelper : Component
     {
         if (widget == null) return;
         var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Range(0.95f, 1.4f), false, SlideVolume);
+        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.95f, 1.4f), false, SlideVolume);
         Tween.Complete(widget);
         var c = widget.Color;
         Tween.Color(widget, ColorList.Bleach, c, 0.1f);

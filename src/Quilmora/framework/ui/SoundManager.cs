@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 [ExecutionOrder(-850)]
 public class SoundManager : Component
 {
+    static SoundManager() => StaticDefaults.Keep(typeof(SoundManager));
+
     public enum Sources { Music = 0, SFX = 1, SFXPitched = 2, SFXSecondary = 3 }
 
     static SoundManager _instance;
@@ -78,7 +80,7 @@ public class SoundManager : Component
     public void SetMusicAvailability(bool on) { Prefs.SetInt("music", on ? 1 : 0); UpdateSoundStatus(); }
     public void SetSfxAvailability(bool on) { Prefs.SetInt("sfx", on ? 1 : 0); UpdateSoundStatus(); }
 
-    public float getRandomPitch() => Rng.Range(pitchMin, pitchMax);
+    public float getRandomPitch() => Rng.Cosmetic.Range(pitchMin, pitchMax);
 
     AudioClip Clip(Enums.AudioClips clip)
     {

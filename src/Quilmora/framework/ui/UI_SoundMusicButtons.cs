@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.Battle;
 using Quilmora.Data;
 
 namespace Quilmora.Framework;
@@ -15,6 +14,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class UI_SoundMusicButtons : PopupHelper
 {
+    static UI_SoundMusicButtons() => StaticDefaults.Keep(typeof(UI_SoundMusicButtons));
+
     public Widget MusicButton, SoundButton, SuggestionButton;
     public Sprite SoundIcon, MusicIcon, SuggestionIcon;
     public Label[] SoundLabels, MusicLabels, SugestionLabels;
@@ -22,8 +23,8 @@ public class UI_SoundMusicButtons : PopupHelper
     public ColorF buttonColor, buttonColorOff;
     public bool soundOn, musicOn, suggestionOn;
 
-    /// <summary>Cancels the hint on the battle board, when there is a board.</summary>
-    public static Action CancelBoardSuggestion = () => GameManager.Instance?.CancelSuggestion();
+    /// <summary>Cancels the hint on the battle board (the board binds it when it wakes).</summary>
+    public static Action CancelBoardSuggestion;
 
     public void SetupSoundMusicButtons()
     {

@@ -4,7 +4,6 @@ using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
-using Quilmora.Stalls;
 
 namespace Quilmora.Framework;
 
@@ -74,9 +73,9 @@ public class UI_TrayDot : Component, IClickHandler, IDragOverHandler
     {
         if (index < 0 || StateManager.ScreenState != Enums.ScreenState.MainLobby) return false;
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh, true);
-        var selected = StoreManager.SelectedStore;
+        var selected = StallRow.SelectedStore;
         if (selected != null && selected.LevelIndex == index) return true;
-        StoreManager.Instance?.SelectStore(index);
+        StallRow.Row?.SelectStore(index);
         return true;
     }
 }
@@ -166,6 +165,8 @@ public class UI_FontSwapper : Component
 /// </summary>
 public class PPToUCanvasHelper : Component
 {
+    static PPToUCanvasHelper() => StaticDefaults.Keep(typeof(PPToUCanvasHelper));
+
     public static readonly List<PPToUCanvasHelper> helpers = new();
     public static RectangleF lastSafeArea;
     public static bool screenChangeVarsInitialized;

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
-using Quilmora.Shop;
 
 namespace Quilmora.Framework;
 
@@ -29,7 +28,7 @@ public class PlaceholderScreens : PopupHelper
             UIFactory.Button(root.Transform, "btn_settings", LanguageManager.Get("btn_settings"), new Vector2(300, 90),
                 new ColorF(0.3f, 0.55f, 0.95f, 1), () => StateManager.GoTo(Enums.ScreenState.Settings), 10, new Vector3(0, -120, 0));
             UIFactory.Button(root.Transform, "btn_exit", LanguageManager.Get("btn_quit"), new Vector2(300, 90),
-                new ColorF(0.85f, 0.35f, 0.35f, 1), () => UI_ConfirmationPopup.Instance?.LaunchAndroidQuitsies(), 10, new Vector3(0, -250, 0));
+                new ColorF(0.85f, 0.35f, 0.35f, 1), () => ConfirmationScreen.Open?.LaunchAndroidQuitsies(), 10, new Vector3(0, -250, 0));
         }
         else
         {

@@ -1,13 +1,14 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
 using Quilmora.Shop;
 
-namespace Quilmora.BattleDirector;
+namespace Quilmora.Dev;
 
 /// <summary>
 /// Developer entries that reach the results popup without playing a battle (`--scene ResultsWin` and
@@ -16,6 +17,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class ResultsDevScene : Component
 {
+    static ResultsDevScene() => StaticDefaults.Keep(typeof(ResultsDevScene));
+
     public enum Kind { Win, Lose, QuickLoot, MagicChest, GoldenChest, MysticChest }
 
     public Kind kind;
@@ -44,7 +47,7 @@ public class ResultsDevScene : Component
         }
         else
         {
-            StartupScenes.LobbyBasics();
+            AppScenes.LobbyBasics();
             LobbyScene.Build(null);
         }
         new GameObject("ResultsDev").AddComponent<ResultsDevScene>().kind = kind;

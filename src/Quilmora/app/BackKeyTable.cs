@@ -1,0 +1,111 @@
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Shop;
+using Quilmora.Stalls;
+using S = Quilmora.Data.Enums.ScreenState;
+
+namespace Quilmora.App;
+
+/// <summary>
+/// Where the back key goes: the tutorial overlay swallows it, then the confirmation, experience and
+/// evo popups take it, then the screen of the current state does what its own back or close button
+/// does. The level map, item and hero-details backs start the router's cooldown.
+/// </summary>
+public static class BackKeyTable
+{
+    public static void Install()
+    {
+        AndroidBackButton.ClearTargets();
+        var overlays = AndroidBackButton.Overlays;
+        overlays.Add(_ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
+        overlays.Add(_ =>
+        {
+            if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;
+            UI_ConfirmationPopup.Instance.OnAndroidBack();
+            return "Confirmation";
+        });
+        overlays.Add(_ =>
+        {
+            if (UI_XpPopup.Instance == null) return null;
+            UI_XpPopup.Instance.CallItQuits();
+            return "XpPopup";
+        });
+        overlays.Add(_ =>
+        {
+            if (UI_EvoPopup.Instance == null) return null;
+            UI_EvoPopup.Instance.BackClicked();
+            return "EvoPopup";
+        });
+
+        var screens = AndroidBackButton.Screens;
+        screens[S.MainLobby] = _ =>
+        {
+            if (UI_ConfirmationPopup.Instance == null) return null;
+            UI_ConfirmationPopup.Instance.LaunchAndroidQuitsies();
+            return "Quit";
+        };
+        screens[S.Zone] = screens[S.LevelDetails] = router =>
+        {
+            if (UI_ZonePopup.Instance == null) return null;
+            UI_ZonePopup.Instance.BackClicked();
+            router.StartCooldown();
+            return "ZoneBack";
+        };
+        screens[S.Levels] = router =>
+        {
+            if (UI_ZonePopup.Instance == null) return null;
+            UI_ZonePopup.Instance.ReturnClicked();
+            router.StartCooldown();
+            return "ZoneReturn";
+        };
+        screens[S.HeroDetails] = router =>
+        {
+            if (UI_EvolutionPopup.Instance != null) { UI_EvolutionPopup.Instance.OnBackClicked(); return "Evolution"; }
+            if (UI_CharacterInfo.Instance == null) return null;
+            UI_CharacterInfo.Instance.CloseWindow();
+            router.StartCooldown();
+            return "CharacterInfo";
+        };
+        screens[S.Gameplay] = _ =>
+        {
+            if (GameManager.GameplayState == Enums.GameplayState.Ready)
+            {
+                if (BattleStatsProfile.Instance == null) return null;
+                BattleStatsProfile.Instance.PauseGame();
+                return "Pause";
+            }
+            if (UI_PausePopup.Instance == null) return null;
+            UI_PausePopup.Instance.ResumeGame();
+            return "Resume";
+        };
+        screens[S.Stall] = _ =>
+        {
+            if (UI_StorePopup.Instance == null) return null;
+            UI_StorePopup.Instance.OnAndroidBack();
+            return "Stall";
+        };
+        screens[S.ItemDetails] = router =>
+        {
+            if (UI_ItemPopup.Instance == null) return null;
+            UI_ItemPopup.Instance.OnCloseClicked();
+            router.StartCooldown();
+            return "Item";
+        };
+        screens[S.Shop] = screens[S.Chests] = _ =>
+        {
+            if (UI_ShopPopup.Instance == null) return null;
+            UI_ShopPopup.Instance.OnBackButton();
+            return "Shop";
+        };
+        screens[S.Heroes] = _ =>
+        {
+            if (UI_HeroesPopup.Instance == null) return null;
+            UI_HeroesPopup.Instance.BackClicked();
+            return "Heroes";
+        };
+    }
+}

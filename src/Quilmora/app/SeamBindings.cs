@@ -1,0 +1,81 @@
+using Quilmora.Engine;
+using Quilmora.Arena;
+using Quilmora.Battle;
+using Quilmora.BattleDirector;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Profile;
+using Quilmora.Services;
+using Quilmora.Shop;
+
+namespace Quilmora.App;
+
+/// <summary>
+/// The answers of the seams that no live object of a higher layer binds when it starts: static state
+/// the lower layers read, and what one peer subsystem gives another or the framework. Bound once at
+/// start (GameEntry.RegisterAll) and again by any world that needs the whole game wired.
+/// </summary>
+public static class SeamBindings
+{
+    public static void BindAll()
+    {
+        BackKeyTable.Install();
+
+        BindProfileHooks();
+
+        // The data and profile read the battle's level selection before any battle has built.
+        LevelManager.InstallLinks();
+
+        // The app manager's companions, and the reports the director sends.
+        GeneralManager.AddAnalytics = go => Core.GetOrAddComponent<AnalyticsManager>(go);
+        GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
+        GeneralManager.VideoAds = () => VideoAdController.instance;
+        DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
+        DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
+
+        // A battle's way back goes through the logo screen.
+        BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
+
+        BindTeam();
+    }
+
+    /// <summary>The team editor and the hero collection: what they read of the lobby, arena and analytics,
+    /// and what the lobby, the profile, the hero records and the results popup ask of them.</summary>
+    public static void BindTeam()
+    {
+        HeroesLinks.StateOrigin = () => UI_MainScreen.StateOrigin;
+        HeroesLinks.SetStateOrigin = s => UI_MainScreen.StateOrigin = s;
+        HeroesLinks.LevelIsQuickLoot = () => UI_LevelInfo.IsQuickLoot;
+        HeroesLinks.TeamBottomPosition = TeamBottomPosition;
+        HeroesLinks.CheckForTeamNotification = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForTeamNotification(); };
+        HeroesLinks.ArenaOpen = () => UI_ArenaPopup.Instance != null;
+        HeroesLinks.ReportTeamPower = power => AnalyticsManager.TeamPower = power;
+
+        DataLinks.TeamEditorLeader = () => UI_TeamPopup.Instance?.GetLeader();
+        ProfileHooks.TeamEditorRefreshDeck = team => UI_TeamPopup.Instance?.RefreshDeck(team);
+
+        LobbyLinks.TeamEditorPresent = () => UI_TeamPopup.Instance != null;
+        LobbyLinks.HeroCollectionOpen = () => UI_HeroesPopup.Instance != null;
+        LobbyLinks.FadeTeamBlackout = (alpha, seconds) => UI_TeamPopup.Instance?.FadeTeamBlackout(alpha, seconds);
+        LobbyLinks.RefreshTeamCards = () => UI_TeamPopup.Instance?.RefreshAllStatus();
+        LobbyLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();
+        ResultsLinks.RefreshHeroCollection = () => UI_HeroesPopup.Instance?.UpdateNotifications(true);
+    }
+
+    static Microsoft.Xna.Framework.Vector3? TeamBottomPosition()
+    {
+        var map = UI_ZonePopup.Instance;
+        return map != null && map.LevelInfo != null ? map.LevelInfo.GetTeamBottomPosition() : null;
+    }
+
+    /// <summary>What the profile reads of the screen state and the hero details, and the loot-refresh signal.</summary>
+    public static void BindProfileHooks()
+    {
+        ProfileHooks.ScreenState = () => StateManager.ScreenState;
+        ProfileHooks.PreviousScreenState = () => StateManager.PreviousState;
+        ProfileHooks.TimerReset = () => Events.Instance?.UI_LAUNCH_TIMERRESET();
+        ProfileHooks.MultiCounter = () => UI_CharacterInfo.MultiCounter;
+    }
+}
