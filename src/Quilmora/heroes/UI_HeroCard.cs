@@ -162,6 +162,8 @@ public class UI_HeroCard : PopupHelper
         HeroesUI.SetText(HeroNameLabels, DataLinks.TableText(_data.Prefix));
         if (HeroAnim != null)
         {
+            // The frames live in the heroes' atlas: the sprite looks them up from the first one.
+            if (HeroSprite != null) HeroesUI.SetSprite(HeroSprite, d.Prefix + "_idle_00");
             HeroAnim.NamePrefix = d.Prefix + "_idle_";
             HeroAnim.RebuildSpriteList();
             HeroAnim.ResetToBeginning();
