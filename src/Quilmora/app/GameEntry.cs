@@ -28,6 +28,7 @@ public static class GameEntry
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
+            ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -87,17 +88,23 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
-    // ---- the team editor and the hero collection (bound by the game entry) ----
+    // ---- the stall row and the team editor, built by their own subsystems ----
 
+    /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>
+    public static Func<Transform, ScrollView> BuildStallRow;
+    /// <summary>A stall's star upgrade is being shown (the lobby then leaves the row's scrolling alone).</summary>
+    public static Func<bool> StallUpgrading = () => false;
+    /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>
+    public static Action RefreshStalls = () => { };
     /// <summary>The team editor is part of the scene (the team screen can open).</summary>
     public static Func<bool> TeamEditorPresent = () => false;
     /// <summary>The hero collection screen is open.</summary>
     public static Func<bool> HeroCollectionOpen = () => false;
     /// <summary>Fades the team editor's dim layer to an alpha over some seconds.</summary>
     public static Action<float, float> FadeTeamBlackout = (_, _) => { };
-    /// <summary>The team cards redraw (after a quick loot).</summary>
+    /// <summary>The open team editor's cards brought up to date.</summary>
     public static Action RefreshTeamCards = () => { };
-    /// <summary>The team cards refresh their badges and the team figures (after rewards).</summary>
+    /// <summary>The open team editor's hero badges brought up to date.</summary>
     public static Action UpdateTeamBadges = () => { };
 
     static readonly StaticDefaults Defaults;

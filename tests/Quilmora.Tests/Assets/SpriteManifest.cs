@@ -34,6 +34,13 @@ public static class SpriteManifest
         "team_boost", "team_new_tag", "team_info", "team_vignette", "team_tray_back", "team_tray_inner", "team_tray_top", "team_tray_sheen",
         "team_tray_border", "team_bench_bg", "hero_collection_bg", "hero_card_bg", "hero_card_gloss", "hero_card_frame", "hero_card_ribbon",
         "hero_lock_bar", "hero_fig_icon", "icon_heroes", "icon_crown", "icon_swords", "progress_bar_bg_small", "progress_bar_purple",
+        // confirmation popup and the store's sheet
+        "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
+        "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
+        // stall row
+        "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
+        "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
+        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
@@ -80,6 +87,12 @@ public static class SpriteManifest
             string p = "res_" + Stages[st];
             yield return p + "_grass";
             foreach (var layer in new[] { "_bush", "_trees", "_hills" }) { yield return p + layer; yield return p + layer + "_off"; }
+            for (int look = 0; look < 3; look++) yield return $"{p}_path_{look:00}";
+            yield return $"res_side_prop_left_{st:00}";
+            yield return $"res_side_prop_right_{st:00}";
+            yield return $"stalldec{st}_flags";
+            for (int slot = 0; slot < 5; slot++)
+                foreach (var k in new[] { "", "_mini", "_locked" }) yield return $"store_{st:00}_{slot:00}{k}";
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }
