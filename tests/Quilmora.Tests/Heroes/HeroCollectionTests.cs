@@ -40,7 +40,7 @@ public class HeroCollectionTests
         Assert.True(first.NotificationNode.ActiveSelf);
         Assert.Equal("notification", first.notificationPin.SpriteName);
         Assert.True(first.notificationPin.GameObject.ActiveSelf);
-        Assert.Equal(UI_MainScreen.StateOrigin, Enums.ScreenState.Heroes);
+        Assert.Equal(Enums.ScreenState.Heroes, UI_MainScreen.StateOrigin);
 
         // Owned heroes follow by power, then the locked ones.
         var order = UI_HeroesPopup.GridOrder(all, false, Enums.TutorialMoment.None, Enums.TutorialFlow.None);
