@@ -79,6 +79,9 @@ public class TextKeyTests : IDisposable
         // The lobby's stall row and chapter pages show the stall table's names.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
+        // Local notifications: each kind's key with its title and its message.
+        ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
+        ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>
