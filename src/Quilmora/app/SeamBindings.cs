@@ -34,11 +34,21 @@ public static class SeamBindings
             Core.GetOrAddComponent<LifecycleReportController>(go);
             return Core.GetOrAddComponent<AnalyticsManager>(go);
         };
+        // The confirmation popup's reports go to the sender while it lives.
+        ShopLinks.ReportEvoPurchase = cost => GeneralManager.Analytics?.ReportEvoPurchase(cost);
+        ShopLinks.ReportSpicePurchase = cost => GeneralManager.Analytics?.ReportSpicePurchase(cost);
+        ShopLinks.ReportRateUs = yes => GeneralManager.Analytics?.ReportRateUs(yes);
         GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
         GeneralManager.VideoAds = () => VideoAdController.instance;
 
-        // A battle's way back goes through the logo screen.
+        ShopWiring.Register();
+
+        // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
+        UI_SystemBanner.NoticeMayShow = () => SceneManager.ActiveScene?.BuildIndex == 1 && !QuilmoraIntro.AnimatingLogo;
+
+        // The stall row plugs into the lobby.
+        StallBindings.Bind();
     }
 
     /// <summary>What the profile reads of the screen state and the hero details, and the loot-refresh signal.</summary>

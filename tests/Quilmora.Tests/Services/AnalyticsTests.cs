@@ -179,7 +179,7 @@ public class AnalyticsReportTests : IDisposable
 }
 
 /// <summary>The reports at their moments in the game: a battle won, a revive bought, a defeat, the lobby's
-/// energy prompt, quick loot and loot refresh, a market purchase and a stall's star.</summary>
+/// energy prompt, quick loot and loot refresh, a stall collected early, a market purchase and a stall's star.</summary>
 public class AnalyticsMomentsTests
 {
     [Fact]
@@ -237,7 +237,9 @@ public class AnalyticsMomentsTests
         LobbyWorld.Map.MainClicked();
         LobbyWorld.Seconds(0.3f);
         Assert.Equal(new[] { $"Ad_Operation {{ad_op=offered, player_level=1, game_level={UserProfile.OverallLevelProgress}}}" }, AnalyticsProbe.Sent);
-        UI_LobbyNotice.Instance.Close();
+        Assert.Equal(Quilmora.Shop.UI_ConfirmationPopup.ScreenType.OutOfEnergy, Quilmora.Shop.UI_ConfirmationPopup.ConfirmationState);
+        Quilmora.Shop.UI_ConfirmationPopup.Instance.CallItQuits();
+        LobbyWorld.Seconds(0.3f);
         LobbyWorld.Map.BackClicked();
         LobbyWorld.Seconds(0.5f);
 
@@ -256,6 +258,27 @@ public class AnalyticsMomentsTests
         int price = UI_ZonePopup.RefreshPrice;
         LobbyWorld.Map.RefreshLoot();
         Assert.Equal(new[] { $"Quickloot_Refresh {{level={level}, gem_cost={price}, loot_item={drop}, xp_level=1}}", $"Gems_Spent {{quickLoot_refresh={price}}}" }, AnalyticsProbe.Sent);
+    }
+
+    [Fact]
+    public void A_stall_collected_early_for_gems_reports_the_speed_up()
+    {
+        Action confirm = null;
+        using var w = new Quilmora.Tests.Stalls.StallWorld(() =>
+        {
+            Quilmora.Tests.Stalls.StallWorld.SetStars(1);
+            Quilmora.Tests.Stalls.StallWorld.Stall(0)._startingTime = Quilmora.Tests.Stalls.StallWorld.T0.AddSeconds(-30);
+            UserProfile.Gems = 100;
+        });
+        AnalyticsProbe.Install();
+        Quilmora.Stalls.StallLinks.LaunchSpeedUp = (cb, _) => confirm = cb;
+        Quilmora.Tests.Stalls.StallWorld.Seconds(1);
+        var view = Quilmora.Tests.Stalls.StallWorld.View(0);
+        view.StoreClicked();
+        confirm();
+        int cost = 100 - UserProfile.Gems;
+        Assert.True(cost > 0);
+        Assert.Equal(new[] { $"Shop_Speedup {{shop_index={(int)view.Data.Type}, gem_cost={cost}, xp_level=1}}", $"Gems_Spent {{shop_speedup={cost}}}" }, AnalyticsProbe.Sent);
     }
 
     [Fact]
