@@ -470,7 +470,13 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     void Play()
     {
         int cost = SelectedCost;
-        if (UserProfile.Energy < cost) { OutOfEnergy(MainClicked); Shake(playButton); return; }
+        if (UserProfile.Energy < cost)
+        {
+            GeneralManager.Analytics?.ReportEnergyPopupPrompted(UserProfile.OverallLevelProgress);
+            OutOfEnergy(MainClicked);
+            Shake(playButton);
+            return;
+        }
         if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
@@ -519,6 +525,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void QuickLoot()
     {
         LevelInfo?.HideFairy();
+        GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }
 
@@ -575,6 +582,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(false, true);
         raidButton.SetActive(true);
         refreshButton.SetActive(false);
+        GeneralManager.Analytics?.ReportLootRefresh(price);
     }
 
     /// <summary>The refresh button pays on a second tap, 0.5 s or more after the first.</summary>

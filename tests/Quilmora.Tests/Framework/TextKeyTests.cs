@@ -86,6 +86,9 @@ public class TextKeyTests : IDisposable
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
+        // Local notifications: each kind's key with its title and its message.
+        ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
+        ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>
