@@ -25,15 +25,30 @@ public static class SeamBindings
         // The data and profile read the battle's level selection before any battle has built.
         LevelManager.InstallLinks();
 
-        // The app manager's companions, and the reports the director sends.
-        GeneralManager.AddAnalytics = go => Core.GetOrAddComponent<AnalyticsManager>(go);
+        // The app manager's companions. The notification scheduler wakes with the analytics sender, before
+        // the app manager starts, so a return through a notification is reported; both it and the
+        // lifecycle reporter hear every pause, resume and quit of the run from the manager's object.
+        GeneralManager.AddAnalytics = go =>
+        {
+            Core.GetOrAddComponent<PushNotifications>(go);
+            Core.GetOrAddComponent<LifecycleReportController>(go);
+            return Core.GetOrAddComponent<AnalyticsManager>(go);
+        };
+        // The confirmation popup's reports go to the sender while it lives.
+        ShopLinks.ReportEvoPurchase = cost => GeneralManager.Analytics?.ReportEvoPurchase(cost);
+        ShopLinks.ReportSpicePurchase = cost => GeneralManager.Analytics?.ReportSpicePurchase(cost);
+        ShopLinks.ReportRateUs = yes => GeneralManager.Analytics?.ReportRateUs(yes);
         GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
         GeneralManager.VideoAds = () => VideoAdController.instance;
-        DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
-        DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
 
-        // A battle's way back goes through the logo screen.
+        ShopWiring.Register();
+
+        // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
+        UI_SystemBanner.NoticeMayShow = () => SceneManager.ActiveScene?.BuildIndex == 1 && !QuilmoraIntro.AnimatingLogo;
+
+        // The stall row plugs into the lobby.
+        StallBindings.Bind();
     }
 
     /// <summary>What the profile reads of the screen state and the hero details, and the loot-refresh signal.</summary>

@@ -419,12 +419,26 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     void Play()
     {
         int cost = SelectedCost;
-        if (UserProfile.Energy < cost) { UI_LobbyNotice.ShowOutOfEnergy(cost); Shake(playButton); return; }
+        if (UserProfile.Energy < cost)
+        {
+            GeneralManager.Analytics?.ReportEnergyPopupPrompted(UserProfile.OverallLevelProgress);
+            OutOfEnergy(MainClicked);
+            Shake(playButton);
+            return;
+        }
         if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
 
     static void Shake(GameObject go) { if (go != null) LobbyUI.Shake(go.Transform); }
+
+    /// <summary>Short of energy: the confirmation popup's energy screen, which keeps the action that asked.</summary>
+    static void OutOfEnergy(Action retry)
+    {
+        var popup = ConfirmationScreen.Open;
+        if (popup != null) popup.LaunchOutOfEnergy(retry);
+        else SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
+    }
 
     /// <summary>The battle is loading (taps on the map are over).</summary>
     public bool Loading { get; private set; }
@@ -451,7 +465,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || LootClicked) return;
         int cost = QuickLootCost;
-        if (UserProfile.Energy < cost) { UI_LobbyNotice.ShowOutOfEnergy(cost); Shake(raidButton); return; }
+        if (UserProfile.Energy < cost) { OutOfEnergy(OnLootClicked); Shake(raidButton); return; }
         if (!LobbyLinks.HasResultsPopup()) { LobbyUI.Refuse(raidButton.Transform); return; }
         LootClicked = true;
         QuickLoot();
@@ -460,6 +474,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void QuickLoot()
     {
         LevelInfo?.HideFairy();
+        GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }
 
@@ -470,6 +485,8 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(true, false);
         LevelInfo?.FinishQuickLoot();
         Events.Instance?.UI_QUICKLOOT_REFRESH();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.RefreshTeamCards();
     }
 
     public void ToggleCollectButton(bool on, bool anim)
@@ -501,9 +518,9 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         int price = RefreshPrice;
         if (!UserProfile.SpendGems(price))
         {
-            SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
-            UI_LobbyNotice.Show(UI_LobbyNotice.T("lobby_nogems_title", "Not enough gems"),
-                string.Format(UI_LobbyNotice.T("lobby_nogems_text", "This refresh costs {0} gems and you have {1}."), price, UserProfile.Gems), "icon_gems_big");
+            var popup = ConfirmationScreen.Open;
+            if (popup != null) popup.LaunchOutOfGems();
+            else SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
             Shake(refreshButton);
             return;
         }
@@ -514,6 +531,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(false, true);
         raidButton.SetActive(true);
         refreshButton.SetActive(false);
+        GeneralManager.Analytics?.ReportLootRefresh(price);
     }
 
     /// <summary>The refresh button pays on a second tap, 0.5 s or more after the first.</summary>

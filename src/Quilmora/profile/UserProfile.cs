@@ -52,7 +52,7 @@ public static partial class UserProfile
     static Dictionary<Enums.Evos, int> _evos, _evoDropCounter;
     static Dictionary<Enums.LevelDrop, int> _refreshCounter;
     static MarketItemData[] _marketSlots;
-    static List<StoreData> _stores;
+    internal static List<StoreData> _stores;
     static Enums.TutorialFlow _tutorialFlow;
     static Enums.TutorialMoment _tutorialMomentState;
     static Enums.Achievement _achievements;
