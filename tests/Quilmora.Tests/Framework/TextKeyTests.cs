@@ -75,6 +75,8 @@ public class TextKeyTests : IDisposable
         // Reward cards: the item kind's title, the hero's name, the spice's name.
         ["data.Type.ToString()"] = Members<Enums.ItemType>(),
         ["ResultsMath.HeroNameKey(hd)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
+        // The hero collection's cards show each hero's name.
+        ["_data.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
         ["ResultsMath.SpiceNameKey(ItemData.Drop)"] = Enum.GetValues<Enums.LevelDrop>().Where(Enums.IsDropSpice).Select(ResultsMath.SpiceNameKey).Where(k => k != null),
         // The chapter pages show the stall table's names; a locked stall names the stage of its boss.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
