@@ -41,6 +41,7 @@ public static class Program
             c => new[] { Fx.Build(c) },
             c => Backdrops.Build(c),
             c => new[] { Backdrops.BuildLogos(c) },
+            c => new[] { LobbyPopups.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());
