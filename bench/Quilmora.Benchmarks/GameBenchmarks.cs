@@ -114,7 +114,7 @@ public class BattleTurnBenchmarks
         if (!ReferenceEquals(Events.Instance, _hub))
         {
             _hub = Events.Instance;
-            _hub.On_Move_Finish += () => _finished++;
+            _hub.Battle().On_Move_Finish += () => _finished++;
         }
         _host.RunUntil(() => BoardOpen || !InBattle, 60, "an open board");
     }

@@ -137,11 +137,11 @@ public static class Program
         DataFolder.Path = o.DataDir;
         if (DataFolder.Ensure()) Log.OpenFile(DataFolder.File("quilmora.log"));
         Log.Info($"Quilmora starting; data folder {DataFolder.Path}");
-        EngineLoop.ResetWorld();
+        // The whole game from its start: a run without --seed draws its own.
+        GameWorld.ResetAll(o.Seed ?? Environment.TickCount);
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
-        if (o.Seed is int seed) Rng.SetSeed(seed);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
         var stats = o.Stats ? new FrameStats() : null;

@@ -17,7 +17,7 @@ public static class Cloner
 
     public static GameObject Clone(GameObject original, Transform parent, bool worldPositionStays)
     {
-        if (original is null || original._destroyed) throw new ArgumentException("Instantiate was given a missing or destroyed object.");
+        if (original is null || original.IsDestroyed) throw new ArgumentException("Instantiate was given a missing or destroyed object.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         // Build the copy in a held scene so no hook runs until it is complete.
         var holding = SceneManager.NewDetachedScene("clone");
@@ -59,7 +59,7 @@ public static class Cloner
         map[st] = t;
         foreach (var c in src._components)
         {
-            if (c._destroyed) continue;
+            if (c.IsDestroyed) continue;
             Component copy;
             try { copy = (Component)Activator.CreateInstance(c.GetType(), true); }
             catch (MissingMethodException) { copy = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType()); }
@@ -70,7 +70,7 @@ public static class Cloner
             map[c] = copy;
         }
         foreach (var child in st._children)
-            if (!child.GameObject._destroyed) CopyTree(child.GameObject, t, map);
+            if (!child.GameObject.IsDestroyed) CopyTree(child.GameObject, t, map);
         return go;
     }
 

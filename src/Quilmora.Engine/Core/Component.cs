@@ -11,11 +11,15 @@ namespace Quilmora.Engine;
 public abstract class Component : EngineObject
 {
     internal GameObject _gameObject;
-    internal bool _enabled = true;
-    internal bool _awoken, _started, _enabledCalled, _inUpdateList;
+    internal bool _enabled = true; // what Enabled asks; the hooks that ran are in the life state
     // Still in the live list (its removal waits for the next update pass).
     internal bool _listed;
     internal int _order; // execution order, read once when added
+
+    /// <summary>Which hooks have run: see <see cref="LifeState"/>.</summary>
+    public LifeState State => _life;
+    /// <summary>OnEnable ran and OnDisable has not: the component is live (updated once started).</summary>
+    internal bool IsLive => _life is LifeState.Enabled or LifeState.Started;
 
     public GameObject GameObject => _gameObject;
     public Transform Transform => _gameObject.Transform;
@@ -26,13 +30,14 @@ public abstract class Component : EngineObject
         get => _enabled;
         set
         {
-            if (_enabled == value || _destroyed) return;
+            if (IsDestroyed) { Misuse.Report($"Enabled = {value} on {this}, which is destroyed."); return; }
+            if (_enabled == value) return;
             _enabled = value;
             Lifecycle.OnEnabledChanged(this);
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !_destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -70,7 +75,6 @@ public abstract class Component : EngineObject
     // ---- subscriptions held while enabled ----
 
     List<(Action subscribe, Action unsubscribe)> _whileEnabled;
-    bool _subscriptionsOn;
 
     /// <summary>
     /// Holds a subscription for as long as the component is enabled and active: <paramref name="subscribe"/>
@@ -81,22 +85,18 @@ public abstract class Component : EngineObject
     {
         if (subscribe == null || unsubscribe == null) throw new ArgumentNullException(subscribe == null ? nameof(subscribe) : nameof(unsubscribe));
         (_whileEnabled ??= new()).Add((subscribe, unsubscribe));
-        if (_subscriptionsOn) Run(subscribe, "subscribe");
+        if (IsLive) Run(subscribe, "subscribe");
     }
 
     // Called by the lifecycle just before OnEnable and just after OnDisable.
     internal void SubscriptionsOn()
     {
-        if (_subscriptionsOn) return;
-        _subscriptionsOn = true;
         if (_whileEnabled == null) return;
         for (int i = 0; i < _whileEnabled.Count; i++) Run(_whileEnabled[i].subscribe, "subscribe");
     }
 
     internal void SubscriptionsOff()
     {
-        if (!_subscriptionsOn) return;
-        _subscriptionsOn = false;
         if (_whileEnabled == null) return;
         for (int i = _whileEnabled.Count - 1; i >= 0; i--) Run(_whileEnabled[i].unsubscribe, "unsubscribe");
     }

@@ -34,7 +34,7 @@ public sealed class GameObject : EngineObject
         get
         {
             for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf || t.GameObject._destroyed) return false;
+                if (!t.GameObject._activeSelf || t.GameObject.IsDestroyed) return false;
             return _scene == null || _scene.IsLive;
         }
     }
@@ -44,7 +44,8 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || _destroyed) return;
+        if (IsDestroyed) { Misuse.Report($"SetActive({value}) on '{Name}', which is destroyed."); return; }
+        if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
         bool nowActive = ActiveInHierarchy;
@@ -57,7 +58,7 @@ public sealed class GameObject : EngineObject
 
     internal Component AddComponent(Component c)
     {
-        if (_destroyed) return c;
+        if (IsDestroyed) { Misuse.Report($"{c.GetType().Name} not added: '{Name}' is destroyed."); return c; }
         c._gameObject = this;
         _components.Add(c);
         Lifecycle.OnComponentAdded(c);
@@ -67,7 +68,7 @@ public sealed class GameObject : EngineObject
     public T GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t && !_components[i]._destroyed) return t;
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -80,7 +81,7 @@ public sealed class GameObject : EngineObject
     {
         var list = new List<T>();
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t && !_components[i]._destroyed) list.Add(t);
+            if (_components[i] is T t && !_components[i].IsDestroyed) list.Add(t);
         return list.ToArray();
     }
 
@@ -92,7 +93,7 @@ public sealed class GameObject : EngineObject
 
     static T FindInChildren<T>(GameObject go, bool includeInactive) where T : class
     {
-        if (go._destroyed || (!includeInactive && !go._activeSelf)) return null;
+        if (go.IsDestroyed || (!includeInactive && !go._activeSelf)) return null;
         var c = go.GetComponent<T>();
         if (c != null) return c;
         var ch = go.Transform._children;
@@ -119,9 +120,9 @@ public sealed class GameObject : EngineObject
 
     static void CollectInChildren<T>(GameObject go, bool includeInactive, List<T> into) where T : class
     {
-        if (go._destroyed || (!includeInactive && !go._activeSelf)) return;
+        if (go.IsDestroyed || (!includeInactive && !go._activeSelf)) return;
         for (int i = 0; i < go._components.Count; i++)
-            if (go._components[i] is T t && !go._components[i]._destroyed) into.Add(t);
+            if (go._components[i] is T t && !go._components[i].IsDestroyed) into.Add(t);
         var ch = go.Transform._children;
         for (int i = 0; i < ch.Count; i++) CollectInChildren(ch[i].GameObject, includeInactive, into);
     }
@@ -169,24 +170,37 @@ public sealed class GameObject : EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => SceneManager.FindObjectsOfType<T>(includeInactive);
 }
 
-/// <summary>Base of scene objects and components: a name and a destroyed flag that reads as null.</summary>
+/// <summary>
+/// Where an engine object is in its life. A scene object is <see cref="New"/> until destroyed; a
+/// component goes New → Awoken (Awake ran) → Enabled (OnEnable ran, Start pending) → Started, then
+/// between Started and Disabled as it is switched off and on (a component disabled before its Start
+/// goes back to Awoken), and ends Destroyed.
+/// </summary>
+public enum LifeState : byte { New, Awoken, Enabled, Started, Disabled, Destroyed }
+
+/// <summary>
+/// Base of scene objects and components: a name and a life state. A destroyed object compares equal
+/// to null through <c>==</c>, <c>!=</c> and the bool conversion only; <c>?.</c>, <c>??</c> and
+/// <c>is null</c> test the reference and see it as present. <see cref="Equals"/> is reference
+/// equality, so collections never mistake one destroyed object for another.
+/// </summary>
 public abstract class EngineObject
 {
     public string Name;
-    internal bool _destroyed;
+    internal LifeState _life;
     internal bool _destroyPending; // Destroy with no delay was asked; applied at the end of the frame
 
     /// <summary>True once destroyed; such an object compares equal to null.</summary>
-    public bool IsDestroyed => _destroyed;
+    public bool IsDestroyed => _life == LifeState.Destroyed;
 
     public static bool operator ==(EngineObject a, EngineObject b)
     {
-        bool an = a is null || a._destroyed, bn = b is null || b._destroyed;
+        bool an = a is null || a._life == LifeState.Destroyed, bn = b is null || b._life == LifeState.Destroyed;
         if (an || bn) return an && bn;
         return ReferenceEquals(a, b);
     }
     public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
-    public static implicit operator bool(EngineObject o) => !(o is null) && !o._destroyed;
-    public override bool Equals(object obj) => obj is EngineObject e ? this == e : obj is null && _destroyed;
-    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+    public static implicit operator bool(EngineObject o) => !(o is null) && o._life != LifeState.Destroyed;
+    public sealed override bool Equals(object obj) => ReferenceEquals(this, obj);
+    public sealed override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

@@ -48,39 +48,33 @@ public static class Lifecycle
 
     static void Wake(Component c)
     {
-        if (c._destroyed) return;
-        if (!c._awoken)
+        if (c.IsDestroyed) return;
+        if (c._life == LifeState.New)
         {
-            c._awoken = true;
+            c._life = LifeState.Awoken;
             Guard(c, "Awake", static x => x.Awake());
-            if (c._destroyed || !c._gameObject.ActiveInHierarchy) return;
+            if (c.IsDestroyed || !c._gameObject.ActiveInHierarchy) return;
         }
-        if (c._enabled && !c._enabledCalled)
-        {
-            c._enabledCalled = true;
-            c.SubscriptionsOn();
-            Guard(c, "OnEnable", static x => x.OnEnable());
-            if (c._destroyed) return;
-            if (!c._started && !_startQueue.Contains(c)) _startQueue.Add(c);
-            AddLive(c);
-        }
+        if (!c._enabled || c.IsLive) return;
+        c._life = c._life == LifeState.Disabled ? LifeState.Started : LifeState.Enabled;
+        c.SubscriptionsOn();
+        Guard(c, "OnEnable", static x => x.OnEnable());
+        if (!c.IsLive) return; // switched off or destroyed by its own OnEnable
+        if (c._life == LifeState.Enabled && !_startQueue.Contains(c)) _startQueue.Add(c);
+        AddLive(c);
     }
 
     static void Sleep(Component c)
     {
-        if (c._enabledCalled)
-        {
-            c._enabledCalled = false;
-            RemoveLive(c);
-            Guard(c, "OnDisable", static x => x.OnDisable());
-            c.SubscriptionsOff();
-        }
+        if (!c.IsLive) return;
+        c._life = c._life == LifeState.Started ? LifeState.Disabled : LifeState.Awoken;
+        _liveDirty = true;
+        Guard(c, "OnDisable", static x => x.OnDisable());
+        c.SubscriptionsOff();
     }
 
     static void AddLive(Component c)
     {
-        if (c._inUpdateList) return;
-        c._inUpdateList = true;
         // Put to sleep and woken again before the list was compacted: it still has its place.
         if (c._listed) return;
         c._listed = true;
@@ -88,13 +82,6 @@ public static class Lifecycle
         int i = _live.Count;
         while (i > 0 && _live[i - 1]._order > c._order) i--;
         _live.Insert(i, c);
-    }
-
-    static void RemoveLive(Component c)
-    {
-        if (!c._inUpdateList) return;
-        c._inUpdateList = false;
-        _liveDirty = true;
     }
 
     internal static void OnEnabledChanged(Component c)
@@ -155,7 +142,7 @@ public static class Lifecycle
 
     static void Collect(GameObject go, List<Component> into)
     {
-        if (go._destroyed) return;
+        if (go.IsDestroyed) return;
         into.AddRange(go._components);
         var ch = go.Transform._children;
         for (int i = 0; i < ch.Count; i++)
@@ -192,8 +179,8 @@ public static class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var c = pending[i];
-                if (c._started || c._destroyed || !c._enabledCalled || DestroyPending(c)) continue;
-                c._started = true;
+                if (c._life != LifeState.Enabled || DestroyPending(c)) continue;
+                c._life = LifeState.Started;
                 Guard(c, "Start", static x => x.Start());
             }
         }
@@ -212,7 +199,7 @@ public static class Lifecycle
 
     internal static void RunUpdates(bool late)
     {
-        if (_liveDirty) { _live.RemoveAll(static c => !(c._listed = c._inUpdateList)); _liveDirty = false; }
+        if (_liveDirty) { _live.RemoveAll(static c => !(c._listed = c.IsLive)); _liveDirty = false; }
         int n = _live.Count;
         if (_scratch.Length < n) _scratch = new Component[n * 2];
         _live.CopyTo(_scratch);
@@ -220,7 +207,7 @@ public static class Lifecycle
         {
             var c = _scratch[i];
             _scratch[i] = null;
-            if (!c._inUpdateList || c._destroyed || !c._started) continue;
+            if (c._life != LifeState.Started) continue;
             var info = _types[c.GetType()];
             try
             {
@@ -239,19 +226,19 @@ public static class Lifecycle
 
     internal static void BroadcastPause(bool paused)
     {
-        foreach (var c in _live.ToArray()) if (c._inUpdateList) Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
+        foreach (var c in _live.ToArray()) if (c.IsLive) Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
     }
 
     internal static void BroadcastQuit()
     {
-        foreach (var c in _live.ToArray()) if (c._inUpdateList) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
+        foreach (var c in _live.ToArray()) if (c.IsLive) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
     }
 
     // ---- destruction ----
 
     internal static void Destroy(EngineObject obj, float delay)
     {
-        if (obj is null || obj._destroyed) return;
+        if (obj is null || obj.IsDestroyed) return;
         if (delay <= 0) obj._destroyPending = true;
         _destroyQueue.Add((obj, Time.TimeAsDouble + Math.Max(0, delay)));
     }
@@ -263,7 +250,7 @@ public static class Lifecycle
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var (obj, at) = _destroyQueue[i];
-            if (at > now && !obj._destroyed) continue;
+            if (at > now && !obj.IsDestroyed) continue;
             _destroyQueue.RemoveAt(i--);
             DestroyNow(obj);
         }
@@ -272,7 +259,7 @@ public static class Lifecycle
     /// <summary>Destroys at once: OnDisable and OnDestroy down the tree, then detaches.</summary>
     public static void DestroyNow(EngineObject obj)
     {
-        if (obj is null || obj._destroyed) return;
+        if (obj is null || obj.IsDestroyed) return;
         if (obj is Component c) { DestroyComponent(c); c._gameObject?._components.Remove(c); return; }
         var go = (GameObject)obj;
         DestroyTree(go);
@@ -283,22 +270,22 @@ public static class Lifecycle
 
     static void DestroyTree(GameObject go)
     {
-        if (go._destroyed) return;
+        if (go.IsDestroyed) return;
         var ch = go.Transform._children;
         for (int i = ch.Count - 1; i >= 0; i--) DestroyTree(ch[i].GameObject);
         foreach (var c in go._components.ToArray()) DestroyComponent(c);
-        go._destroyed = true;
+        go._life = LifeState.Destroyed;
     }
 
     static void DestroyComponent(Component c)
     {
-        if (c._destroyed) return;
+        if (c.IsDestroyed) return;
         Routines.StopAll(c);
         Sleep(c);
-        if (c._awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
-        c._destroyed = true;
+        if (c._life != LifeState.New) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        c._life = LifeState.Destroyed;
         _startQueue.Remove(c);
-        RemoveLive(c);
+        _liveDirty = true;
     }
 
     /// <summary>Forgets every component (tests and host restarts).</summary>

@@ -27,7 +27,7 @@ public static class Resources
     /// <summary>The template object at a path, or null (logged) when none is registered.</summary>
     public static GameObject Load(string path)
     {
-        if (_templates.TryGetValue(path, out var t) && !t._destroyed) return t;
+        if (_templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
         if (!_builders.TryGetValue(path, out var build)) return null;
         GameObject built = null;
         SceneManager.BuildInto(_store, () =>

@@ -56,11 +56,13 @@ public static class Routines
     {
         var r = new Routine { Owner = owner };
         if (body == null) { r.IsDone = true; return r; }
-        if (owner is null || owner._destroyed || !owner._gameObject.ActiveInHierarchy)
+        if (owner is null || owner.IsDestroyed || !owner._gameObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: '{owner?.GameObject?.Name}' is inactive.");
             r.IsDone = true;
             (body as IDisposable)?.Dispose();
+            Misuse.Report(owner is null || owner.IsDestroyed
+                ? $"Routine not started: its component ({owner?.GetType().Name ?? "none"}) is missing or destroyed."
+                : $"Routine not started: '{owner.GameObject.Name}' ({owner.GetType().Name}) is inactive.");
             return r;
         }
         r.Stack.Push(body);
@@ -114,7 +116,7 @@ public static class Routines
             if (r.IsDone) continue;
             if (endOfFrame != r.EndOfFrame) continue;
             if (!endOfFrame && r.StepFrame == Time.FrameCount) continue; // started or stepped this frame
-            if (r.Owner is null || r.Owner._destroyed) { Finish(r); continue; }
+            if (r.Owner is null || r.Owner.IsDestroyed) { Finish(r); continue; }
             if (r.ResumeAt > Time.TimeAsDouble + Tolerance || r.ResumeAtReal > Time.UnscaledTimeAsDouble + Tolerance || r.ResumeFrame > Time.FrameCount) continue;
             if (r.Waiting != null)
             {
@@ -162,7 +164,10 @@ public static class Routines
                 case IWait w:
                     if (!w.KeepWaiting) continue;
                     r.Waiting = w; return;
-                default: return; // any other value waits one frame
+                default:
+                    // Any other value waits one frame.
+                    Misuse.Report($"Routine on '{r.Owner?.GameObject?.Name}' ({r.Owner?.GetType().Name}) yielded a {e.Current.GetType().Name}, which it cannot wait on; it waits a frame.");
+                    return;
             }
         }
         if (r.Stack.Count == 0) Finish(r);

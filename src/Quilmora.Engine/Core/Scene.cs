@@ -194,7 +194,7 @@ public static class SceneManager
         foreach (var s in LiveScenes())
             foreach (var root in s._roots)
             {
-                if (root._destroyed || !root._activeSelf) continue;
+                if (root.IsDestroyed || !root._activeSelf) continue;
                 if (root.Name == name) return root;
                 var t = FindActive(root.Transform, name);
                 if (t != null) return t.GameObject;
@@ -206,7 +206,7 @@ public static class SceneManager
     {
         foreach (var c in t._children)
         {
-            if (c.GameObject._destroyed || !c.GameObject._activeSelf) continue;
+            if (c.GameObject.IsDestroyed || !c.GameObject._activeSelf) continue;
             if (c.GameObject.Name == name) return c;
             var r = FindActive(c, name);
             if (r != null) return r;

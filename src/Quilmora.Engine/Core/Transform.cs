@@ -81,6 +81,7 @@ public sealed class Transform
 
     public void SetParent(Transform parent, bool worldPositionStays = true)
     {
+        if (parent is not null && parent.GameObject.IsDestroyed) Misuse.Report($"'{GameObject.Name}' put under '{parent.GameObject.Name}', which is destroyed.");
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own child '{parent.GameObject.Name}'.");
@@ -143,7 +144,7 @@ public sealed class Transform
         {
             Transform next = null;
             for (int i = 0; i < t._children.Count; i++)
-                if (t._children[i].GameObject.Name == part && !t._children[i].GameObject._destroyed) { next = t._children[i]; break; }
+                if (t._children[i].GameObject.Name == part && !t._children[i].GameObject.IsDestroyed) { next = t._children[i]; break; }
             if (next == null) return null;
             t = next;
         }
@@ -156,7 +157,7 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
-            if (c.GameObject.Name == name && !c.GameObject._destroyed) return c;
+            if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) return c;
             var r = c.FindDeep(name);
             if (r != null) return r;
         }

@@ -103,7 +103,7 @@ public static class Touch
         for (int i = 0; i < cols.Count; i++)
         {
             var c = cols[i];
-            if (c._destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
             var go = c.GameObject;
             if (ignore != null && go.Transform.IsChildOf(ignore.Transform)) continue;
             int rank = UISystem.RaycastRank(go, out bool hasWidget);
@@ -230,7 +230,7 @@ public static class Touch
                 try { call(t); }
                 catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{go.Name}'"); }
             }
-            if (go._destroyed) return;
+            if (go.IsDestroyed) return;
         }
     }
 

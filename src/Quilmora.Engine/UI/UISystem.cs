@@ -113,7 +113,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         {
             var w = _widgets[i];
             w._drawIndex = -1;
-            if (w._destroyed || !w.GameObject.ActiveInHierarchy) continue;
+            if (w.IsDestroyed || !w.GameObject.ActiveInHierarchy) continue;
             float a = w.FinalAlpha;
             w._frameAlpha = a;
             if (a <= 0.001f) continue;

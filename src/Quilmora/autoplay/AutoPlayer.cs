@@ -19,6 +19,8 @@ namespace Quilmora.Autoplay;
 /// </summary>
 public sealed partial class AutoPlayer : IFrameSystem
 {
+    static AutoPlayer() => StaticDefaults.Keep(typeof(AutoPlayer));
+
     public static AutoPlayer Instance { get; private set; }
 
     /// <summary>Installs the player for this run (idempotent).</summary>
@@ -243,17 +245,17 @@ public sealed partial class AutoPlayer : IFrameSystem
         Unhook();
         _hub = hub;
         if (hub == null) return;
-        hub.On_Move_Start += OnMoveStart;
-        hub.On_Sublevel_Beat += OnLevelBeaten;
-        hub.On_GameOver += OnGameOver;
+        hub.Battle().On_Move_Start += OnMoveStart;
+        hub.Battle().On_Sublevel_Beat += OnLevelBeaten;
+        hub.Battle().On_GameOver += OnGameOver;
     }
 
     void Unhook()
     {
         if (_hub == null) return;
-        _hub.On_Move_Start -= OnMoveStart;
-        _hub.On_Sublevel_Beat -= OnLevelBeaten;
-        _hub.On_GameOver -= OnGameOver;
+        _hub.Battle().On_Move_Start -= OnMoveStart;
+        _hub.Battle().On_Sublevel_Beat -= OnLevelBeaten;
+        _hub.Battle().On_GameOver -= OnGameOver;
         _hub = null;
     }
 

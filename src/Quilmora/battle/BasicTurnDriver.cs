@@ -22,9 +22,9 @@ public class BasicTurnDriver : Component
         var e = Events.Instance;
         if (e != null && !_subscribed)
         {
-            e.On_Wave_Start += OnWaveStart;
-            e.On_Wave_Finish += OnWaveFinish;
-            e.On_GameOver += OnGameOver;
+            e.Battle().On_Wave_Start += OnWaveStart;
+            e.Battle().On_Wave_Finish += OnWaveFinish;
+            e.Battle().On_GameOver += OnGameOver;
             _subscribed = true;
         }
         BattleHooks.StartTurn = matches => StartCoroutine(Turn(matches));
@@ -37,9 +37,9 @@ public class BasicTurnDriver : Component
             var e = Events.Instance;
             if (e != null)
             {
-                e.On_Wave_Start -= OnWaveStart;
-                e.On_Wave_Finish -= OnWaveFinish;
-                e.On_GameOver -= OnGameOver;
+                e.Battle().On_Wave_Start -= OnWaveStart;
+                e.Battle().On_Wave_Finish -= OnWaveFinish;
+                e.Battle().On_GameOver -= OnGameOver;
             }
             _subscribed = false;
         }
@@ -67,7 +67,7 @@ public class BasicTurnDriver : Component
             if (LevelManager.GetActiveEnemies().Count == 0) { Log.Warning("NO ENEMIES"); yield break; }
             if (LevelManager.IsAttacking)
             {
-                Events.Instance?.BATTLE_ATTACK();
+                BattleEvents.Instance?.BATTLE_ATTACK();
                 yield return null;
                 while (Hero.HeroAnimationCounter != 0) yield return null;
             }
@@ -78,17 +78,17 @@ public class BasicTurnDriver : Component
                 for (int i = 0; i < attackers.Count; i++)
                 {
                     if (i > 0) yield return new WaitForSeconds(1.3f);
-                    Events.Instance?.BATTLE_ENEMY_ATTACK(attackers[i]);
+                    BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(attackers[i]);
                 }
                 yield return null;
                 while (Enemy.EnemyAnimationCounter != 0) yield return null;
             }
-            if (LevelManager.GetActiveEnemies().Count == 0) Events.Instance?.BATTLE_FINISH_WAVE();
-            else if (LevelManager.IsGameOver()) Events.Instance?.BATTLE_GAMEOVER();
+            if (LevelManager.GetActiveEnemies().Count == 0) BattleEvents.Instance?.BATTLE_FINISH_WAVE();
+            else if (LevelManager.IsGameOver()) BattleEvents.Instance?.BATTLE_GAMEOVER();
             else
             {
                 GameManager.GameplayState = Enums.GameplayState.Animating;
-                Events.Instance?.BATTLE_FINISH_MOVE();
+                BattleEvents.Instance?.BATTLE_FINISH_MOVE();
             }
         }
         finally { Busy = false; }
@@ -109,15 +109,15 @@ public class BasicTurnDriver : Component
         if (lm.IsLevelBeat())
         {
             GameManager.GameplayState = Enums.GameplayState.Animating;
-            Events.Instance?.BATTLE_COMPLETE_LEVEL();
+            BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
             BattleHooks.Sound(Enums.AudioClips.VictoryJingle);
             yield return new WaitForSeconds(1.5f);
             lm.LoadResultsPopup();
             yield break;
         }
-        Events.Instance?.BATTLE_START_WAVE();
+        BattleEvents.Instance?.BATTLE_START_WAVE();
         yield return new WaitForSeconds(1.2f);
-        Events.Instance?.BATTLE_FINISH_MOVE();
+        BattleEvents.Instance?.BATTLE_FINISH_MOVE();
     }
 
     void OnGameOver()

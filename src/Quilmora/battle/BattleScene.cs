@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public static class BattleScene
 {
+    static BattleScene() => StaticDefaults.Keep(typeof(BattleScene));
+
     /// <summary>Adds the turn director to the scene; without one the battle paces itself (BasicTurnDriver).</summary>
     public static Func<GameObject, Component> AddDirector;
     /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>

@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class BattleStatsProfile : Component
 {
+    static BattleStatsProfile() => StaticDefaults.Keep(typeof(BattleStatsProfile));
+
     static BattleStatsProfile _instance;
     public static BattleStatsProfile Instance => _instance != null ? _instance : null;
 
@@ -64,7 +66,7 @@ public class BattleStatsProfile : Component
 
     void Setup()
     {
-        this.ListenToEvents(e => e.On_Move_Start += OnMoveStart, e => e.On_Move_Start -= OnMoveStart);
+        this.ListenToEvents(e => e.Battle().On_Move_Start += OnMoveStart, e => e.Battle().On_Move_Start -= OnMoveStart);
         if (StateManager.IsArenaBattle) CoinHudPositionOffY = 200;
         if (PauseButton != null)
         {

@@ -17,14 +17,14 @@ public class BoardTurnStandIn : Component
     protected override void Start()
     {
         var e = Events.Instance;
-        if (e != null) e.On_Move_Start += OnMoveStart;
+        if (e != null) e.Battle().On_Move_Start += OnMoveStart;
         BattleHooks.StartTurn = matches => StartCoroutine(Turn());
     }
 
     protected override void OnDestroy()
     {
         var e = Events.Instance;
-        if (e != null) e.On_Move_Start -= OnMoveStart;
+        if (e != null) e.Battle().On_Move_Start -= OnMoveStart;
         BattleHooks.StartTurn = null;
     }
 
@@ -36,7 +36,7 @@ public class BoardTurnStandIn : Component
         GameManager.GrayOutBoard(1f, 1f);
         TurnsTaken++;
         GameManager.GameplayState = Enums.GameplayState.Animating;
-        Events.Instance?.BATTLE_FINISH_MOVE();
+        BattleEvents.Instance?.BATTLE_FINISH_MOVE();
     }
 }
 

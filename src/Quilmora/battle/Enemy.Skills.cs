@@ -51,7 +51,7 @@ public partial class Enemy
             yield return new WaitForSeconds(0.1f);
             ApplyParalysis(hero);
             ShowUserDamageFX();
-            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
         }
         finally { EnemyAnimationCounter -= 1; }
     }
@@ -87,7 +87,7 @@ public partial class Enemy
             BattleHooks.Effect(fx == Enums.AnimatedFXtype.None ? Enums.AnimatedFXtype.Poof : fx, to);
             if (tile != null) tile.InfectTile(EnemyType);
             ShowUserDamageFX();
-            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
         }
         finally { EnemyAnimationCounter -= 1; }
     }
@@ -124,7 +124,7 @@ public partial class Enemy
             HealAll(amount);
             ShowUserDamageFX();
             BattleHooks.Sound(Enums.AudioClips.SpitImpact);
-            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
             BattleHooks.Sound(Enums.AudioClips.EnemyHeal);
         }
         finally { EnemyAnimationCounter -= 1; }
@@ -139,7 +139,7 @@ public partial class Enemy
             ShowAttackAnimation("attack");
             BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : Enums.AudioClips.Headbutt);
             yield return new WaitForSeconds(0.2f);
-            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(EnemySkills.SkillDamage(EnemySkills.Kind.Sting, damage));
+            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(EnemySkills.SkillDamage(EnemySkills.Kind.Sting, damage));
         }
         finally { EnemyAnimationCounter -= 1; }
     }

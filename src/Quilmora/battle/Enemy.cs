@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Enemy : Component, IClickHandler
 {
+    static Enemy() => StaticDefaults.Keep(typeof(Enemy));
+
     public const string TemplatePath = "Prefabs/Enemy";
 
     /// <summary>Enemy sequences running (attacks, skills, hits, deaths).</summary>
@@ -102,10 +104,10 @@ public partial class Enemy : Component, IClickHandler
 
     protected override void Awake() => this.ListenToEvents(e =>
     {
-        e.On_Enemy_Killed += OnEnemyKilled; e.On_Enemy_Attack += OnEnemyAttack; e.On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Enemy_Killed += OnEnemyKilled; e.Battle().On_Enemy_Attack += OnEnemyAttack; e.Battle().On_Move_Finish += OnMoveFinish;
     }, e =>
     {
-        e.On_Enemy_Killed -= OnEnemyKilled; e.On_Enemy_Attack -= OnEnemyAttack; e.On_Move_Finish -= OnMoveFinish;
+        e.Battle().On_Enemy_Killed -= OnEnemyKilled; e.Battle().On_Enemy_Attack -= OnEnemyAttack; e.Battle().On_Move_Finish -= OnMoveFinish;
     });
 
     protected override void Start() => Setup();
@@ -400,7 +402,7 @@ public partial class Enemy : Component, IClickHandler
             BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
             yield return new WaitForSeconds(0.2f);
             ShowUserDamageFX();
-            Events.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
+            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
             yield return new WaitForSeconds(0.2f);
         }
         finally { EnemyAnimationCounter -= 1; }
@@ -436,7 +438,7 @@ public partial class Enemy : Component, IClickHandler
             if (kill)
             {
                 if (Health > 0) Log.Warning("ENEMY NOT DED: " + EnemyType);
-                Events.Instance?.BATTLE_KILL_ENEMY(this);
+                BattleEvents.Instance?.BATTLE_KILL_ENEMY(this);
             }
             else if (!stuned && !deathRow) PlayIdle();
         }

@@ -2,7 +2,6 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Battle;
 
@@ -47,7 +46,7 @@ public partial class GameManager
                     if (t.IsLoose) continue;
                     var v = t.View as Tile;
                     float delay = noHero ? 0 : k;
-                    if (t.TileType == Enums.TileType.Pink) Events.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
+                    if (t.TileType == Enums.TileType.Pink) BattleEvents.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
                     if (v == null) continue;
                     if (t.Specialty == Enums.TileSpecialties.Power) v.ClaimSkillTile(delay);
                     else if (GameHasStarted && powerTile != null) v.ClaimTileGathering(t == powerTile ? power : 0, to, delay);

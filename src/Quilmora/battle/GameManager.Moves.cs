@@ -2,7 +2,6 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Battle;
 
@@ -31,7 +30,7 @@ public partial class GameManager
             {
                 MatchIndex++;
                 other.MatchIndex = MatchIndex;
-                Events.Instance?.BATTLE_START_MOVE();
+                BattleEvents.Instance?.BATTLE_START_MOVE();
             }
             tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
             tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
@@ -39,7 +38,7 @@ public partial class GameManager
             BattleHooks.Sound(Enums.AudioClips.TileMove);
             if (n > MatchedTilesCounter)
             {
-                Events.Instance?.BATTLE_PLAYER_MATCH();
+                BattleEvents.Instance?.BATTLE_PLAYER_MATCH();
                 MatchedTilesCounter = n;
                 MatchTiles(matched);
                 CancelSuggestion();
@@ -58,7 +57,7 @@ public partial class GameManager
             }
             SelectionManager.Instance?.CancelSelection();
             CheckForSuggestion(true);
-            if (Events.MoveInProgress) Events.Instance?.BATTLE_CANCEL_TIMER();
+            if (BattleEvents.MoveInProgress) BattleEvents.Instance?.BATTLE_CANCEL_TIMER();
         }
         finally { AnimatingTileMove = false; }
     }

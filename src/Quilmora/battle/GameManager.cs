@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class GameManager : PoolingHelper
 {
+    static GameManager() => StaticDefaults.Keep(typeof(GameManager));
+
     static GameManager _instance;
     public static GameManager Instance => _instance != null ? _instance : null;
 
@@ -64,17 +66,17 @@ public partial class GameManager : PoolingHelper
             Log.Error($"A battle needs 3 to 5 heroes, not {team}; the board stays closed.");
             return;
         }
-        Events.Instance?.BATTLE_START_GAMEPLAY();
+        BattleEvents.Instance?.BATTLE_START_GAMEPLAY();
     }
 
     void Subscribe()
     {
         var e = Events.Instance;
         if (e == null || _subscribed) return;
-        e.On_Timer_Finish += OnTimerFinish;
-        e.On_Move_Finish += OnMoveFinish;
-        e.On_Gameplay_Start += OnGamePlayStart;
-        e.On_Wave_Start += OnWaveStart;
+        e.Battle().On_Timer_Finish += OnTimerFinish;
+        e.Battle().On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Gameplay_Start += OnGamePlayStart;
+        e.Battle().On_Wave_Start += OnWaveStart;
         _subscribed = true;
     }
 
@@ -84,10 +86,10 @@ public partial class GameManager : PoolingHelper
         _subscribed = false;
         var e = Events.Instance;
         if (e == null) return;
-        e.On_Timer_Finish -= OnTimerFinish;
-        e.On_Move_Finish -= OnMoveFinish;
-        e.On_Gameplay_Start -= OnGamePlayStart;
-        e.On_Wave_Start -= OnWaveStart;
+        e.Battle().On_Timer_Finish -= OnTimerFinish;
+        e.Battle().On_Move_Finish -= OnMoveFinish;
+        e.Battle().On_Gameplay_Start -= OnGamePlayStart;
+        e.Battle().On_Wave_Start -= OnWaveStart;
     }
 
     /// <summary>Bricks of the level's grid type.</summary>
@@ -159,7 +161,7 @@ public partial class GameManager : PoolingHelper
         yield return new WaitForSeconds(1.5f);
         BattleHooks.Sound(Enums.AudioClips.Slide);
         MakeBoardAvailable();
-        Events.Instance?.BATTLE_START_WAVE();
+        BattleEvents.Instance?.BATTLE_START_WAVE();
         yield return new WaitForSeconds(0.2f);
         BattleHooks.Sound(Enums.AudioClips.TileEntrance);
     }

@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class HealthBar : Component
 {
+    static HealthBar() => StaticDefaults.Keep(typeof(HealthBar));
+
     static Widget _icon;
     /// <summary>The live bar's heart icon (the flying hearts aim at it); absent without a bar.</summary>
     public static Widget HealthBarIcon => _icon != null && _icon.GameObject != null ? _icon : null;
@@ -29,8 +31,8 @@ public class HealthBar : Component
     protected override void Start()
     {
         this.ListenToEvents(
-            e => { e.On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match += Events_Instance_On_Heal_Match; },
-            e => { e.On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage; e.On_Heal_Match -= Events_Instance_On_Heal_Match; });
+            e => { e.Battle().On_Enemy_Deal_Damage += Events_Instance_On_Enemy_Deal_Damage; e.Battle().On_Heal_Match += Events_Instance_On_Heal_Match; },
+            e => { e.Battle().On_Enemy_Deal_Damage -= Events_Instance_On_Enemy_Deal_Damage; e.Battle().On_Heal_Match -= Events_Instance_On_Heal_Match; });
         Setup();
     }
 

@@ -60,7 +60,7 @@ public partial class Hero
             {
                 SkillKill = true;
                 GameManager.GameplayState = Enums.GameplayState.Animating;
-                Events.Instance?.BATTLE_FINISH_WAVE();
+                BattleEvents.Instance?.BATTLE_FINISH_WAVE();
             }
             ResetDmg();
         }
@@ -206,7 +206,7 @@ public partial class Hero
     public IEnumerator HealSkill()
     {
         int heal = BattleMath.SkillHeal(SkillValue, BattleStatsProfile.TeamHealth);
-        Events.Instance?.BATTLE_HEAL_MATCH(heal);
+        BattleEvents.Instance?.BATTLE_HEAL_MATCH(heal);
         var enemies = LevelManager.GetActiveEnemies();
         int damage = BattleMath.HealSkillDamage(Data.DamageRaw, ArenaBonus);
         BattleLinks.BlinkTinter?.Invoke(Data.TileType);

@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Hero : Component
 {
+    static Hero() => StaticDefaults.Keep(typeof(Hero));
+
     /// <summary>Hero sequences running (attacks, skills, damage previews).</summary>
     public static int HeroAnimationCounter;
     /// <summary>Hero hits in flight plus enemy damage counters still counting (enemy attacks wait for 0).</summary>
@@ -77,7 +79,7 @@ public partial class Hero : Component
         if (!_listening)
         {
             _listening = true;
-            this.ListenToEvents(e => e.On_Move_Finish += OnMoveFinish, e => e.On_Move_Finish -= OnMoveFinish);
+            this.ListenToEvents(e => e.Battle().On_Move_Finish += OnMoveFinish, e => e.Battle().On_Move_Finish -= OnMoveFinish);
         }
         Data = data;
         _posIndex = posIndex;
@@ -442,7 +444,7 @@ public partial class Hero : Component
                 p.GameObject.SetActive(false);
             }
             if (enemy == null) yield break;
-            Events.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
+            BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
             BattleStatsProfile.TileScore.Remove(Data.TileType);
             enemy.StartCoroutine(enemy.GetHit(damage, kill));
             yield return new WaitForSeconds(duration * 0.2f);

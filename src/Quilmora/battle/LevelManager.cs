@@ -18,6 +18,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class LevelManager : Component
 {
+    static LevelManager() => StaticDefaults.Keep(typeof(LevelManager));
+
     static LevelManager _instance;
     public static LevelManager Instance => _instance != null ? _instance : null;
 
@@ -105,10 +107,10 @@ public partial class LevelManager : Component
     {
         var e = Events.Instance;
         if (e == null || _subscribed) return;
-        e.On_Enemy_Killed += OnEnemyKilled;
-        e.On_Attack += OnAttack;
-        e.On_Move_Finish += OnMoveFinish;
-        e.On_Sublevel_Beat += OnSublevelBeat;
+        e.Battle().On_Enemy_Killed += OnEnemyKilled;
+        e.Battle().On_Attack += OnAttack;
+        e.Battle().On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Sublevel_Beat += OnSublevelBeat;
         _subscribed = true;
     }
 
@@ -118,10 +120,10 @@ public partial class LevelManager : Component
         _subscribed = false;
         var e = Events.Instance;
         if (e == null) return;
-        e.On_Enemy_Killed -= OnEnemyKilled;
-        e.On_Attack -= OnAttack;
-        e.On_Move_Finish -= OnMoveFinish;
-        e.On_Sublevel_Beat -= OnSublevelBeat;
+        e.Battle().On_Enemy_Killed -= OnEnemyKilled;
+        e.Battle().On_Attack -= OnAttack;
+        e.Battle().On_Move_Finish -= OnMoveFinish;
+        e.Battle().On_Sublevel_Beat -= OnSublevelBeat;
     }
 
     /// <summary>The board's questions about the team, statistics and enemies, answered by this battle.</summary>

@@ -12,6 +12,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Tile : Component, ITileView
 {
+    static Tile() => StaticDefaults.Keep(typeof(Tile));
+
     public enum SelectionState { Normal, Selected, Unselected }
 
     enum Anim { None, Fade, Gather, CreatePower, ClaimSkill, Explode, Intro, Drop, Disinfect, Infect }

@@ -10,6 +10,8 @@ namespace Quilmora.Battle;
 /// <summary>The move timer drawn as a burning fuse above the board.</summary>
 public class Timer : Component
 {
+    static Timer() => StaticDefaults.Keep(typeof(Timer));
+
     static Timer _instance;
     public static Timer Instance => _instance != null ? _instance : null;
 
@@ -51,11 +53,11 @@ public class Timer : Component
         if (unsubscribed || _hub != null) return;
         var e = _hub = Events.Instance;
         if (e == null) return;
-        e.On_Move_Finish += OnMoveFinish;
-        e.On_Player_Match += OnPlayerMatch;
-        e.On_Timer_Start += OnTimerStart;
-        e.On_Timer_Refill += OnTimerRefill;
-        e.On_Timer_Cancel += OnTimerCancel;
+        e.Battle().On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Player_Match += OnPlayerMatch;
+        e.Battle().On_Timer_Start += OnTimerStart;
+        e.Battle().On_Timer_Refill += OnTimerRefill;
+        e.Battle().On_Timer_Cancel += OnTimerCancel;
     }
 
     void Unhook()
@@ -63,11 +65,11 @@ public class Timer : Component
         var e = _hub;
         _hub = null;
         if (e == null) return;
-        e.On_Move_Finish -= OnMoveFinish;
-        e.On_Player_Match -= OnPlayerMatch;
-        e.On_Timer_Start -= OnTimerStart;
-        e.On_Timer_Refill -= OnTimerRefill;
-        e.On_Timer_Cancel -= OnTimerCancel;
+        e.Battle().On_Move_Finish -= OnMoveFinish;
+        e.Battle().On_Player_Match -= OnPlayerMatch;
+        e.Battle().On_Timer_Start -= OnTimerStart;
+        e.Battle().On_Timer_Refill -= OnTimerRefill;
+        e.Battle().On_Timer_Cancel -= OnTimerCancel;
     }
 
     /// <summary>Holds the fuse while the tutorial waits for its trigger, then leaves it at least 0.8 full.</summary>
@@ -91,8 +93,8 @@ public class Timer : Component
 
     void OnPlayerMatch()
     {
-        if (Fuse.IsFull) Events.Instance?.BATTLE_START_TIMER();
-        else Events.Instance?.BATTLE_REFILL_TIMER();
+        if (Fuse.IsFull) BattleEvents.Instance?.BATTLE_START_TIMER();
+        else BattleEvents.Instance?.BATTLE_REFILL_TIMER();
     }
 
     void OnTimerStart() { Fuse.StartRun(Time.TimeAsDouble, Time.DeltaTime); _startFrame = Time.FrameCount; }
@@ -110,7 +112,7 @@ public class Timer : Component
     {
         BattleHooks.Sound(Enums.AudioClips.Click);
         GameManager.GrayOutBoard(0.7f, 0.05f);
-        Events.Instance?.BATTLE_FINISH_TIMER();
+        BattleEvents.Instance?.BATTLE_FINISH_TIMER();
     }
 
     public Sprite TimerBG, TimerSprite, TimerWick;

@@ -20,6 +20,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class CinematicManager : FrameAnimator
 {
+    static CinematicManager() => StaticDefaults.Keep(typeof(CinematicManager));
+
     static CinematicManager _instance;
     public static CinematicManager Instance => _instance != null ? _instance : null;
 
@@ -61,14 +63,14 @@ public partial class CinematicManager : FrameAnimator
         var e = Events.Instance;
         if (e == null || _subscribed) return;
         _subscribed = true;
-        e.On_Gameplay_Start += OnGamePlayStart;
-        e.On_Wave_Start += OnWaveStart;
-        e.On_Wave_Finish += OnWaveFinish;
-        e.On_Move_Start += OnMoveStart;
-        e.On_Move_Finish += OnMoveFinish;
-        e.On_Sublevel_Beat += OnLevelBeat;
-        e.On_GameOver += OnGameOver;
-        e.On_Revived += OnRevive;
+        e.Battle().On_Gameplay_Start += OnGamePlayStart;
+        e.Battle().On_Wave_Start += OnWaveStart;
+        e.Battle().On_Wave_Finish += OnWaveFinish;
+        e.Battle().On_Move_Start += OnMoveStart;
+        e.Battle().On_Move_Finish += OnMoveFinish;
+        e.Battle().On_Sublevel_Beat += OnLevelBeat;
+        e.Battle().On_GameOver += OnGameOver;
+        e.Battle().On_Revived += OnRevive;
         e.UI_On_PurchaseFinished += OnPurchaseFinished;
     }
 
@@ -77,14 +79,14 @@ public partial class CinematicManager : FrameAnimator
         var e = Events.Instance;
         if (e != null && _subscribed)
         {
-            e.On_Gameplay_Start -= OnGamePlayStart;
-            e.On_Wave_Start -= OnWaveStart;
-            e.On_Wave_Finish -= OnWaveFinish;
-            e.On_Move_Start -= OnMoveStart;
-            e.On_Move_Finish -= OnMoveFinish;
-            e.On_Sublevel_Beat -= OnLevelBeat;
-            e.On_GameOver -= OnGameOver;
-            e.On_Revived -= OnRevive;
+            e.Battle().On_Gameplay_Start -= OnGamePlayStart;
+            e.Battle().On_Wave_Start -= OnWaveStart;
+            e.Battle().On_Wave_Finish -= OnWaveFinish;
+            e.Battle().On_Move_Start -= OnMoveStart;
+            e.Battle().On_Move_Finish -= OnMoveFinish;
+            e.Battle().On_Sublevel_Beat -= OnLevelBeat;
+            e.Battle().On_GameOver -= OnGameOver;
+            e.Battle().On_Revived -= OnRevive;
             e.UI_On_PurchaseFinished -= OnPurchaseFinished;
         }
         _subscribed = false;
@@ -280,7 +282,7 @@ public partial class CinematicManager : FrameAnimator
             }
             yield return null;
             yield return PollUntil(() => !UI_ComboCounter.Animating);
-            Events.Instance?.BATTLE_ATTACK();
+            BattleEvents.Instance?.BATTLE_ATTACK();
             yield return null;
             yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
         }
@@ -296,7 +298,7 @@ public partial class CinematicManager : FrameAnimator
         yield return new WaitForSeconds(0.3f);
         for (int i = 0; i < list.Length; i++)
         {
-            Events.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
+            BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
             if (i + 1 < list.Length) yield return new WaitForSeconds(1.3f);
         }
         yield return null;
@@ -318,9 +320,9 @@ public partial class CinematicManager : FrameAnimator
         yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
         var e = Events.Instance;
         if (e == null) yield break;
-        if (DirectorLinks.ActiveEnemyCount() == 0) e.BATTLE_FINISH_WAVE();
-        else if (DirectorLinks.IsGameOver()) e.BATTLE_GAMEOVER();
-        else e.BATTLE_FINISH_MOVE();
+        if (DirectorLinks.ActiveEnemyCount() == 0) e.Battle().BATTLE_FINISH_WAVE();
+        else if (DirectorLinks.IsGameOver()) e.Battle().BATTLE_GAMEOVER();
+        else e.Battle().BATTLE_FINISH_MOVE();
     }
 
     // ---------------------------------------------------------------- waves
@@ -362,14 +364,14 @@ public partial class CinematicManager : FrameAnimator
         if (DirectorLinks.IsGameOver())
         {
             yield return new WaitForSeconds(1.5f);
-            Events.Instance?.BATTLE_GAMEOVER();
+            BattleEvents.Instance?.BATTLE_GAMEOVER();
             yield break;
         }
         yield return new WaitForSeconds(1.0f);
         if (IsLevelBeat)
         {
             yield return new WaitForSeconds(0.4f);
-            Events.Instance?.BATTLE_COMPLETE_LEVEL();
+            BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
             yield break;
         }
         ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
@@ -377,11 +379,11 @@ public partial class CinematicManager : FrameAnimator
         yield return new WaitForSeconds(0.3f);
         if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f); }
         yield return new WaitForSeconds(0.9f);
-        Events.Instance?.BATTLE_START_WAVE();
+        BattleEvents.Instance?.BATTLE_START_WAVE();
         yield return new WaitForSeconds(0.3f);
         StartCoroutine(DisplayWaveTitle());
         yield return new WaitForSeconds(0.7f);
-        Events.Instance?.BATTLE_FINISH_MOVE();
+        BattleEvents.Instance?.BATTLE_FINISH_MOVE();
     }
 
     // ---------------------------------------------------------------- end of the battle
@@ -426,7 +428,7 @@ public partial class CinematicManager : FrameAnimator
         if (Tinter != null) Tween.Alpha(Tinter, 0, 1f);
         ShowText(LanguageManager.Get("level_revived"), FeedbackPos, Enums.TextTypes.White);
         var e = Events.Instance;
-        e?.BATTLE_HEAL_MATCH(DirectorLinks.TeamHealth());
-        e?.BATTLE_FINISH_MOVE();
+        e?.Battle().BATTLE_HEAL_MATCH(DirectorLinks.TeamHealth());
+        e?.Battle().BATTLE_FINISH_MOVE();
     }
 }

@@ -46,6 +46,8 @@ public sealed class GemPurchase
 /// </summary>
 public class PurchaseStandIn : Component
 {
+    static PurchaseStandIn() => StaticDefaults.Keep(typeof(PurchaseStandIn));
+
     public enum Answer { Success, Cancel, Failure }
     public static Answer NextAnswer = Answer.Success;
     /// <summary>Frames before the answer arrives.</summary>

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -29,12 +30,12 @@ public class UI_BattleBackground : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && Events.Instance != null) Events.Instance.On_Gameplay_Start -= OnGamePlayStart;
+        if (_subscribed && Events.Instance != null) BattleEvents.Instance.On_Gameplay_Start -= OnGamePlayStart;
     }
 
     public void Setup()
     {
-        if (Events.Instance != null && !_subscribed) { Events.Instance.On_Gameplay_Start += OnGamePlayStart; _subscribed = true; }
+        if (Events.Instance != null && !_subscribed) { BattleEvents.Instance.On_Gameplay_Start += OnGamePlayStart; _subscribed = true; }
         int stage = Stage, W = ScreenX.Width, H = ScreenX.Height;
         string prefix = "res_" + Enums.GetStagePrefix((Enums.StageType)stage, true);
         if (Arena)

@@ -17,6 +17,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_RevivePopup : PopupHelper
 {
+    static UI_RevivePopup() => StaticDefaults.Keep(typeof(UI_RevivePopup));
+
     static UI_RevivePopup _instance;
     public static UI_RevivePopup Instance => _instance != null ? _instance : null;
 
@@ -133,7 +135,7 @@ public class UI_RevivePopup : PopupHelper
         if (blackout != null) blackout.Alpha = 0;
         if (fader != null) fader.Alpha = 0;
         Tween fade = flash != null ? Tween.Alpha(flash, 1, 0, 0.5f) : null;
-        Events.Instance?.BATTLE_REVIVE();
+        BattleEvents.Instance?.BATTLE_REVIVE();
         DirectorLinks.ReviveBoard();
         if (fade != null) yield return fade;
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.PlayerHeal);

@@ -8,6 +8,8 @@ namespace Quilmora.Data;
 /// </summary>
 public static class HeroDB
 {
+    static HeroDB() => StaticDefaults.Keep(typeof(HeroDB));
+
     public static string DataPath = "Data/HeroDB";
     public const int itemIndex = 22;
     const string Table = "HeroDB";

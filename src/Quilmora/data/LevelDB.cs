@@ -171,6 +171,8 @@ internal sealed class WaveTableReader
 /// </summary>
 public static class LevelDB
 {
+    static LevelDB() => StaticDefaults.Keep(typeof(LevelDB));
+
     public static string DataPath = "Data/LevelDB";
     static readonly List<List<LevelData>> _stages = new() { new List<LevelData>() };
 
@@ -333,6 +335,8 @@ public sealed class ItemFinderNode
 /// <summary>The arena ("Data/ArenaDB"): arenas (seasons) of floors in table order.</summary>
 public static class ArenaDB
 {
+    static ArenaDB() => StaticDefaults.Keep(typeof(ArenaDB));
+
     public static string DataPath = "Data/ArenaDB";
     static readonly List<List<LevelData>> _arenaLevels = new() { new List<LevelData>() };
 

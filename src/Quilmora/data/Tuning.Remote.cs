@@ -27,7 +27,7 @@ public partial class Tuning
     }
 
     /// <summary>The names of the settings that remote settings may replace.</summary>
-    public static readonly IReadOnlyList<string> RemoteKeys = new[]
+    public static readonly IReadOnlyList<string> RemoteKeys = Array.AsReadOnly(new[]
     {
         "TimerLengthDefault", "TimerIncrementalDefault", "TimerAddonMinimum", "SwipeDiagonalTolerance", "SwipeDiagonalTieBreaker", "SterileTileProbability",
         "TileBalanceModifier", "HeartStartMax_0", "HeartStartMax_1", "HeartStartMax_2", "HeartsProbability_0", "HeartsProbability_1",
@@ -55,10 +55,11 @@ public partial class Tuning
         "StoreBubbleCostsAddOn", "StoreEarningsAddOn_0", "StoreEarningsAddOn_1", "StoreEarningsAddOn_2", "StoreEarningsAddOn_3", "StoreEarningsAddOn_4",
         "ArenaXpLevelRequirement", "ArenaCooldownInHours", "ArenaKeyDuration", "ArenaPriceKey", "ArenaCoinPrizeMultiplier", "AllowAds",
         "AdTimerInSeconds", "AdDailyCap", "NotificationComeBackInDays1", "NotificationComeBackInDays2", "AppStoreLinkIOS", "AppStoreLinkANDROID",
-        "Pel_Link_IOS", "Pel_Link_ANDROID",    };
+        "Pel_Link_IOS", "Pel_Link_ANDROID",
+    });
 
     /// <summary>The remote keys held to another rule than the default (zero or more).</summary>
-    static readonly Dictionary<string, Rule> RemoteRules = new()
+    static readonly IReadOnlyDictionary<string, Rule> RemoteRules = new Dictionary<string, Rule>
     {
         [nameof(TimerLengthDefault)] = Rule.PositiveFloat,
         [nameof(TimerIncrementalDefault)] = Rule.PositiveFraction,
@@ -86,7 +87,7 @@ public partial class Tuning
         [nameof(ShowSlashedPrices)] = Rule.Any,
         [nameof(NotificationComeBackInDays1)] = Rule.Any,
         [nameof(NotificationComeBackInDays2)] = Rule.Any,
-    };
+    }.AsReadOnly();
 
     /// <summary>Takes each remote key, in order, when remote settings hold a value that passes its rule.</summary>
     static void ApplyRemoteValues()

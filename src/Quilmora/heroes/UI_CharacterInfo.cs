@@ -7,6 +7,8 @@ namespace Quilmora.Heroes;
 /// <summary>The hero details screen. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_CharacterInfo : Component
 {
+    static UI_CharacterInfo() => StaticDefaults.Keep(typeof(UI_CharacterInfo));
+
     static UI_CharacterInfo _instance;
     public static UI_CharacterInfo Instance => _instance != null ? _instance : null;
 

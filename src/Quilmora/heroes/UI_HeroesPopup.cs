@@ -7,6 +7,8 @@ namespace Quilmora.Heroes;
 /// <summary>The hero collection. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_HeroesPopup : Component
 {
+    static UI_HeroesPopup() => StaticDefaults.Keep(typeof(UI_HeroesPopup));
+
     static UI_HeroesPopup _instance;
     public static UI_HeroesPopup Instance => _instance != null ? _instance : null;
 

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_HUD : Component, IProfileTopBar
 {
+    static UI_HUD() => StaticDefaults.Keep(typeof(UI_HUD));
+
     public enum HUDtypes { Full = 0, Energy = 1, Coins = 2, Gems = 3, XP = 4, None = 5 }
     public enum MessageState { Error = 0, Neutral = 1, Success = 2 }
 

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_HUD_widget : PopupHelper
 {
+    static UI_HUD_widget() => StaticDefaults.Keep(typeof(UI_HUD_widget));
+
     /// <summary>Counters take taps (cleared while another screen needs the player's attention).</summary>
     public static bool _Available = true;
     /// <summary>A counter switched the open shop to another page.</summary>

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_ItemPopup : PopupHelper
 {
+    static UI_ItemPopup() => StaticDefaults.Keep(typeof(UI_ItemPopup));
+
     static UI_ItemPopup _instance;
     public static UI_ItemPopup Instance => _instance != null ? _instance : null;
 

@@ -18,6 +18,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_LevelInfo : Component
 {
+    static UI_LevelInfo() => StaticDefaults.Keep(typeof(UI_LevelInfo));
+
     /// <summary>The selected level has three stars.</summary>
     public static bool IsQuickLoot;
     /// <summary>The selected level's enemy families with their counts (a quick loot adds them as bubbles).</summary>

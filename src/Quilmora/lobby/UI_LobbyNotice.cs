@@ -16,6 +16,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_LobbyNotice : PopupHelper
 {
+    static UI_LobbyNotice() => StaticDefaults.Keep(typeof(UI_LobbyNotice));
+
     static UI_LobbyNotice _instance;
     public static UI_LobbyNotice Instance => _instance != null ? _instance : null;
     /// <summary>The popup shows.</summary>

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_MainScreen : PopupHelper, IProfileMainScreen
 {
+    static UI_MainScreen() => StaticDefaults.Keep(typeof(UI_MainScreen));
+
     static UI_MainScreen _instance;
     public static UI_MainScreen Instance => _instance != null ? _instance : null;
 

@@ -15,6 +15,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_StarNode : MapNode
 {
+    static UI_StarNode() => StaticDefaults.Keep(typeof(UI_StarNode));
+
     static UI_StarNode _selected;
     /// <summary>The node last selected for battle.</summary>
     public static UI_StarNode SelectedNode { get => _selected != null ? _selected : null; set => _selected = value; }

@@ -15,6 +15,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_XpPopup : PopupHelper
 {
+    static UI_XpPopup() => StaticDefaults.Keep(typeof(UI_XpPopup));
+
     static UI_XpPopup _instance;
     public static UI_XpPopup Instance => _instance != null ? _instance : null;
 

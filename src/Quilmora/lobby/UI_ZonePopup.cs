@@ -18,6 +18,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 {
+    static UI_ZonePopup() => StaticDefaults.Keep(typeof(UI_ZonePopup));
+
     static UI_ZonePopup _instance;
     public static UI_ZonePopup Instance => _instance != null ? _instance : null;
 

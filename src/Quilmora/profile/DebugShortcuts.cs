@@ -12,6 +12,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public class DebugShortcuts : Component
 {
+    static DebugShortcuts() => StaticDefaults.Keep(typeof(DebugShortcuts));
+
     static bool loaded;
 
     /// <summary>Key state sources (the engine's input by default).</summary>
@@ -22,6 +24,8 @@ public class DebugShortcuts : Component
     /// <summary>Battle actions of the shortcuts; the battle sets those it offers.</summary>
     public static class Battle
     {
+        static Battle() => StaticDefaults.Keep(typeof(Battle));
+
         public static Action ShowHint;           // H
         public static Action AddTurn;            // Shift + Page Up
         public static Action TargetedEnemyAttacks; // Shift + A

@@ -67,7 +67,7 @@ public static partial class UserProfile
     static List<int> _bundleHistory;
     static BundleData _bundleData;
     static int _overallProgress;
-    static int _hourInSecs = 3600;
+    const int _hourInSecs = 3600;
 
     public static List<Enums.LevelDrop> IngPossibleDrops = new();
     public static List<Enums.LevelDrop> TokensPossibleDrops = new();

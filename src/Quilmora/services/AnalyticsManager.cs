@@ -11,6 +11,8 @@ namespace Quilmora.Services;
 /// </summary>
 public class AnalyticsManager : Component, IAnalytics
 {
+    static AnalyticsManager() => StaticDefaults.Keep(typeof(AnalyticsManager));
+
     /// <summary>The summed power of the chosen heroes, set by the team editor.</summary>
     public static int TeamPower;
 

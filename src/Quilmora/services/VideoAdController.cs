@@ -9,6 +9,8 @@ namespace Quilmora.Services;
 /// </summary>
 public class VideoAdController : Component, IVideoAds
 {
+    static VideoAdController() => StaticDefaults.Keep(typeof(VideoAdController));
+
     static VideoAdController _instance;
     public static VideoAdController instance => _instance != null ? _instance : null;
 

@@ -13,6 +13,8 @@ namespace Quilmora.Shop;
 /// </summary>
 public class UI_ConfirmationPopup : ConfirmationScreen
 {
+    static UI_ConfirmationPopup() => StaticDefaults.Keep(typeof(UI_ConfirmationPopup));
+
     public enum ConfirmationTypes { None, AndroidQuit }
 
     public static UI_ConfirmationPopup Instance => Open as UI_ConfirmationPopup;

@@ -32,21 +32,11 @@ public class LayeringTests
         ["Quilmora"] = 8,
     };
 
-    /// <summary>References against the order that are still to be removed ("From.Type -> To.Type",
-    /// top-level types). The list only shrinks: an entry that is no longer a violation fails the test too.</summary>
-    static readonly string[] Allowed =
-    {
-        "Quilmora.Framework.Events -> Quilmora.Battle.Enemy",
-    };
-
     [Fact]
     public void No_type_uses_a_layer_above_its_own_or_a_peer()
     {
-        var found = Violations(typeof(Program).Assembly.Location);
-        var unexpected = found.Where(v => !Allowed.Contains(v)).ToList();
-        var stale = Allowed.Where(a => !found.Contains(a)).ToList();
-        Assert.True(unexpected.Count == 0, "References against the layer order:\n" + string.Join("\n", unexpected));
-        Assert.True(stale.Count == 0, "Allowed references that are gone (remove them from the list):\n" + string.Join("\n", stale));
+        var found = Violations(typeof(Program).Assembly.Location).OrderBy(v => v, StringComparer.Ordinal).ToList();
+        Assert.True(found.Count == 0, "References against the layer order:\n" + string.Join("\n", found));
     }
 
     [Fact]

@@ -4,9 +4,7 @@ using Quilmora.Engine.Hosting;
 using Quilmora.App;
 using Quilmora.Autoplay;
 using Quilmora.Battle;
-using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Autoplay;
@@ -26,19 +24,9 @@ public class SeededBattleTests : IDisposable
     static void Reset()
     {
         AutoPlayer.Uninstall();
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
-        StateManager.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        LevelManager.ResetStatics();
+        GameWorld.ResetAll(1);
         BattleStatsProfile.ResetBattle();
-        UserProfile.ResetToStart();
         Boot.AlreadyChecked = false;
-        Clock.Reset();
         Log.ToConsole = true;
     }
 
@@ -54,15 +42,15 @@ public class SeededBattleTests : IDisposable
             var hub = Events.Instance;
             if (ReferenceEquals(hub, _hub) || hub == null) return;
             _hub = hub;
-            hub.On_Wave_Start += () => Lines.Add("wave " + LevelManager.currentWaveIndex);
-            hub.On_Move_Start += () => Lines.Add("move " + GameManager.Board);
-            hub.On_Move_Finish += () => Lines.Add("board " + GameManager.Board + " health " + BattleStatsProfile.CurrentHealth);
-            hub.On_Damage_Dealt += (enemy, colour, amount) => Lines.Add($"hit {enemy.Name} {colour} {amount}");
-            hub.On_Enemy_Deal_Damage += dmg => Lines.Add("hurt " + dmg);
-            hub.On_Heal_Match += heal => Lines.Add("heal " + heal);
-            hub.On_Enemy_Killed += enemy => Lines.Add("killed " + enemy.Name);
-            hub.On_Sublevel_Beat += () => Lines.Add($"won in {BattleStatsProfile.Turns} turns with {BattleStatsProfile.Gold} coins");
-            hub.On_GameOver += () => Lines.Add("lost");
+            hub.Battle().On_Wave_Start += () => Lines.Add("wave " + LevelManager.currentWaveIndex);
+            hub.Battle().On_Move_Start += () => Lines.Add("move " + GameManager.Board);
+            hub.Battle().On_Move_Finish += () => Lines.Add("board " + GameManager.Board + " health " + BattleStatsProfile.CurrentHealth);
+            hub.Battle().On_Damage_Dealt += (enemy, colour, amount) => Lines.Add($"hit {enemy.Name} {colour} {amount}");
+            hub.Battle().On_Enemy_Deal_Damage += dmg => Lines.Add("hurt " + dmg);
+            hub.Battle().On_Heal_Match += heal => Lines.Add("heal " + heal);
+            hub.Battle().On_Enemy_Killed += enemy => Lines.Add("killed " + enemy.Name);
+            hub.Battle().On_Sublevel_Beat += () => Lines.Add($"won in {BattleStatsProfile.Turns} turns with {BattleStatsProfile.Gold} coins");
+            hub.Battle().On_GameOver += () => Lines.Add("lost");
         }
     }
 

@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
-using Quilmora.Framework;
 
 using Timer = Quilmora.Battle.Timer;
 
@@ -36,7 +35,7 @@ class BattleAutoplay : Component
             if (UseSkills && LevelManager.GetActiveEnemies().Count > 0)
                 foreach (var h in LevelManager.Heroes)
                     if (h != null && h.CanUseSkill) { h.HeroClick(); SkillsUsed++; _wait = 0.5f; return; }
-            if (Events.MoveInProgress) return;
+            if (BattleEvents.MoveInProgress) return;
         }
         else if (_extra <= 0) return;
         var board = GameManager.Board;

@@ -1,7 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Xunit;
 
@@ -13,8 +12,8 @@ public class BattlePlayTests
     static (int beat, int over, BattleAutoplay auto) Play(BattleWorld w, float maxSeconds)
     {
         int beat = 0, over = 0;
-        Events.Instance.On_Sublevel_Beat += () => beat++;
-        Events.Instance.On_GameOver += () => over++;
+        BattleEvents.Instance.On_Sublevel_Beat += () => beat++;
+        BattleEvents.Instance.On_GameOver += () => over++;
         var auto = w.Parts.Root.AddComponent<BattleAutoplay>();
         BattleWorld.RunUntil(() => beat + over > 0, maxSeconds, "end of the battle");
         return (beat, over, auto);

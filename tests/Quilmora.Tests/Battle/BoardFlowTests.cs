@@ -1,10 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Xunit;
-
 using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
@@ -18,22 +17,19 @@ public class BoardFlowTests : IDisposable
 
     public BoardFlowTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        BattleHooks.Reset();
-        BoardPointer.Reset();
-        DataLinks.Reset();
         BoardFixture.ResetStatics(7);
-        Events.MoveInProgress = false;
+        BattleEvents.MoveInProgress = false;
         Log.ToConsole = false;
         BattleHooks.PlaySound = (c, _, _) => _sounds.Add(c);
         BattleHooks.ShowCombo = () => _combos++;
         BattleHooks.TeamRecovery = () => 7;
         _gm = BoardScene.Build(true);
-        Events.Instance.On_Heal_Match += h => { Assert.Equal(7, h); _heals++; };
+        BattleEvents.Instance.On_Heal_Match += h => { Assert.Equal(7, h); _heals++; };
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; }
 
     static Board B => GameManager.Board;
 
@@ -50,7 +46,7 @@ public class BoardFlowTests : IDisposable
     }
 
     static bool Ready => GameManager.GameplayState == Enums.GameplayState.Ready;
-    static bool Settled => Ready && !Events.MoveInProgress && !GameManager.AnimatingTileMove && !Timer.Instance.Fuse.Running;
+    static bool Settled => Ready && !BattleEvents.MoveInProgress && !GameManager.AnimatingTileMove && !Timer.Instance.Fuse.Running;
 
     static void AssertAtRest()
     {
@@ -97,14 +93,14 @@ public class BoardFlowTests : IDisposable
         Assert.True(GameManager.AnimatingTileMove);
         Run(() => !GameManager.AnimatingTileMove);
         Assert.Contains(Enums.AudioClips.TileMove, _sounds);
-        Assert.True(Events.MoveInProgress);
+        Assert.True(BattleEvents.MoveInProgress);
         Assert.True(Timer.Instance.IsTimerTicking);
         Run(() => stand.TurnsTaken == 1);
         Run(() => Ready);
         AssertAtRest();
         Assert.Equal(0, GameManager.MatchCount);
         Assert.Equal(0, GameManager.MatchIndex);
-        Assert.False(Events.MoveInProgress);
+        Assert.False(BattleEvents.MoveInProgress);
         Assert.Equal(1f, Timer.Instance.TimerFill);
     }
 
@@ -123,7 +119,7 @@ public class BoardFlowTests : IDisposable
             Assert.Contains(Enums.AudioClips.Error, _sounds);
             Assert.Equal(before, B.ToString());
             Assert.Equal(0, GameManager.MatchedTilesCounter);
-            Assert.False(Events.MoveInProgress);
+            Assert.False(BattleEvents.MoveInProgress);
             Run(() => Ready);
             AssertAtRest();
             return;
@@ -155,9 +151,9 @@ public class BoardFlowTests : IDisposable
         BoardFixture.Load(B, rows);
         tweak?.Invoke(B);
         foreach (var t in Grid.TilesList) { t.SnapToCell(); t.BodyAlpha = 1; }
-        Events.Instance.BATTLE_START_MOVE();
+        BattleEvents.Instance.BATTLE_START_MOVE();
         GameManager.GameplayState = Enums.GameplayState.OnHold;
-        Events.Instance.BATTLE_FINISH_TIMER();
+        BattleEvents.Instance.BATTLE_FINISH_TIMER();
     }
 
     // a group of six reds in row 0
@@ -273,8 +269,8 @@ public class BoardFlowTests : IDisposable
         Run(() => Ready);
         BoardFixture.Load(B, BoardFixture.NoMove);
         foreach (var t in Grid.TilesList) { t.SnapToCell(); t.BodyAlpha = 1; }
-        Events.Instance.BATTLE_START_MOVE();
-        Events.Instance.BATTLE_FINISH_MOVE();
+        BattleEvents.Instance.BATTLE_START_MOVE();
+        BattleEvents.Instance.BATTLE_FINISH_MOVE();
         Assert.Equal(Enums.GameplayState.Shuffling, GameManager.GameplayState);
         int toHold = Run(() => GameManager.GameplayState == Enums.GameplayState.OnHold);
         Assert.InRange(toHold / 60f, 2.6f - 0.1f, 2.6f + 0.2f);
@@ -291,7 +287,7 @@ public class BoardFlowTests : IDisposable
         Run(() => Ready);
         GameManager.ClaimingTileCounter = 3; GameManager.BringingDownCounter = 2; GameManager.AnimatingBoardCounter = 1;
         GameManager.AnimatingTileMove = true; GameManager.MatchCount = 4;
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
         BoardScene.Build(true);
         EngineLoop.Frame(1 / 60f);
@@ -307,14 +303,13 @@ public class BoardAllocationTests : IDisposable
 {
     public BoardAllocationTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        BattleHooks.Reset(); BoardPointer.Reset(); DataLinks.Reset();
         BoardFixture.ResetStatics(3);
         Log.ToConsole = false;
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; }
 
     [Fact]
     public void Idle_frames_of_a_dealt_board_allocate_nothing()

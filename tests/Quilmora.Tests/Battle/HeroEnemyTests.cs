@@ -36,22 +36,22 @@ public class HeroEnemyTests : IDisposable
     {
         int max = BattleStatsProfile.TeamHealth;
         var bar = _w.Health;
-        E.BATTLE_ENEMY_DEAL_DAMAGE(0);
+        E.Battle().BATTLE_ENEMY_DEAL_DAMAGE(0);
         Assert.Equal(max, BattleStatsProfile.CurrentHealth);
         Assert.Single(_shakes);                          // damage 0 still shakes
-        E.BATTLE_ENEMY_DEAL_DAMAGE(10);
+        E.Battle().BATTLE_ENEMY_DEAL_DAMAGE(10);
         Assert.Equal($"{max - 10}/{max}", bar.LabelText);
         Assert.Equal((max - 10) / (float)max, bar.Fill, 4);
-        E.BATTLE_HEAL_MATCH(4);
+        E.Battle().BATTLE_HEAL_MATCH(4);
         Assert.Equal(max - 6, BattleStatsProfile.CurrentHealth);
-        E.BATTLE_HEAL_MATCH(1000);
+        E.Battle().BATTLE_HEAL_MATCH(1000);
         Assert.Equal($"{max}/{max}", bar.LabelText);      // capped at the maximum
-        E.BATTLE_ENEMY_DEAL_DAMAGE(max * 3);
+        E.Battle().BATTLE_ENEMY_DEAL_DAMAGE(max * 3);
         Assert.Equal(0, BattleStatsProfile.CurrentHealth);
         Assert.Equal($"0/{max}", bar.LabelText);
         Assert.Equal(0, bar.Fill);
         Assert.True(LevelManager.IsGameOver());
-        E.BATTLE_HEAL_MATCH(max);                        // a revive fills bar and trail at once
+        E.Battle().BATTLE_HEAL_MATCH(max);                        // a revive fills bar and trail at once
         Assert.Equal(1, bar.Fill);
         Assert.Equal(1, bar.healthBarBg.Transform.LocalScale.X);
         Assert.False(LevelManager.IsGameOver());
@@ -64,13 +64,13 @@ public class HeroEnemyTests : IDisposable
         e.damage = 10;
         e.skillTime = false;
         int hp = BattleStatsProfile.CurrentHealth;
-        E.BATTLE_ENEMY_ATTACK(e);
+        E.Battle().BATTLE_ENEMY_ATTACK(e);
         Settle();
         Assert.Equal(hp - 10, BattleStatsProfile.CurrentHealth);
         Assert.True(e.skillTime);                        // the next attack is the skill
 
         e.EnemyType = KindWith(EnemySkills.Kind.Sting);
-        E.BATTLE_ENEMY_ATTACK(e);
+        E.Battle().BATTLE_ENEMY_ATTACK(e);
         Settle();
         Assert.Equal(hp - 10 - 12, BattleStatsProfile.CurrentHealth);
         Assert.False(e.skillTime);
@@ -87,7 +87,7 @@ public class HeroEnemyTests : IDisposable
         healer.Health = healer.HealthCap - 5;
         other.Health = other.HealthCap - 50;
         int hp = BattleStatsProfile.CurrentHealth;
-        E.BATTLE_ENEMY_ATTACK(healer);
+        E.Battle().BATTLE_ENEMY_ATTACK(healer);
         Settle();
         Assert.Equal(healer.HealthCap, healer.Health);
         Assert.Equal(other.HealthCap - 30, other.Health);
@@ -163,7 +163,7 @@ public class HeroEnemyTests : IDisposable
         int expected = plan.Values.Sum(p => p.DamageTo(target));
         Assert.True(expected > 0);
         int before = target.Health;
-        E.BATTLE_ATTACK();
+        E.Battle().BATTLE_ATTACK();
         Assert.True(Hero.HeroAnimationCounter > 0);      // counted from the raise on
         Settle();
         Assert.Equal(Math.Max(0, before - expected), target.Health);
@@ -251,7 +251,7 @@ public class HeroEnemyTests : IDisposable
         var hero = LevelManager.Heroes[0];
         hero.Data.MyBattleSkill = new HeroData.BattleSkill { Type = BattleSkillType.DamageAll, Value = 1000f };
         int finished = 0;
-        E.On_Wave_Finish += () => finished++;
+        E.Battle().On_Wave_Finish += () => finished++;
         hero.skillProgress = Tuning.SkillRequirement;
         var wave = Active.ToList();
         hero.HeroClick();

@@ -19,7 +19,7 @@ public class BalanceTests : IDisposable
         Assert.True(HeroDB.Load(Resources.LoadText(HeroDB.DataPath)));
     }
 
-    public void Dispose() { TableFixtures.Reset(); HeroDB.Load(null); StoreDB.Load(null); LevelDB.Load(null); EnemyDB.Load(null); }
+    public void Dispose() { TableFixtures.Reset(); HeroDB.Load(null); StoreDB.Load(null); LevelDB.Load(null); EnemyDB.Load(""); }
 
     // Enemy health and damage as the battle scales them (level index and the level's boosts).
     static (int hp, int dmg, int pace) Scaled(Enums.EnemyType kind, LevelData level)

@@ -68,6 +68,7 @@ public class HeroDBTests : IDisposable
     [InlineData("")] // blank line
     public void Malformed_row_stops_the_table_and_keeps_earlier_rows(string bad)
     {
+        LoggedErrors.Expect("HeroDB: line 4:");
         int errors = Log.ErrorCount;
         Assert.False(HeroDB.Load(Header2 + Hero(1, "A") + "\n" + bad + "\n" + Hero(2, "B")));
         Assert.Single(HeroDB.GetAllData());
@@ -77,6 +78,7 @@ public class HeroDBTests : IDisposable
     [Fact]
     public void Repeated_index_stops_at_the_second_row()
     {
+        LoggedErrors.Expect("HeroDB: line 4: hero index 1 appears twice");
         Assert.False(HeroDB.Load(Header2 + Hero(1, "A") + "\n" + Hero(1, "B") + "\n" + Hero(2, "C")));
         Assert.Equal("A", HeroDB.GetData(1).Prefix);
         Assert.Null(HeroDB.GetData(2));

@@ -90,6 +90,7 @@ public class LevelDBTests : IDisposable
     [InlineData("0:x")]
     public void Unplayable_levels_are_refused_at_load(string enemies)
     {
+        LoggedErrors.Expect("LevelDB: line 5:");
         int errors = Log.ErrorCount;
         Assert.False(LevelDB.Load(Table(Level("0:1", "1"), Level(enemies, "2"), Level("0:1", "3"))));
         Assert.True(Log.ErrorCount > errors);

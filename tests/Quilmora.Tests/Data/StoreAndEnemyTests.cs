@@ -9,7 +9,7 @@ namespace Quilmora.Tests.Data;
 public class EnemyDBTests : IDisposable
 {
     public EnemyDBTests() => Reset();
-    public void Dispose() { Reset(); EnemyDB.Load(null); }
+    public void Dispose() { Reset(); EnemyDB.Load(""); } // an empty table: a missing one is an error
 
     [Theory]
     [InlineData(E.Coffee3, E.Coffee)]
@@ -38,6 +38,7 @@ public class EnemyDBTests : IDisposable
     [Fact]
     public void Missing_table_is_reported()
     {
+        LoggedErrors.Expect("ENEMYDB IS NULL!");
         string last = null;
         void Listen(Log.Level l, string m) => last = m;
         Log.Written += Listen;
@@ -79,7 +80,7 @@ public class StoreDBTests : IDisposable
         EnemyDB.Load(Header2 + "Fries,5,50,3,Fries,Yellow\nCoffee,5,50,3,Coffee,Purple");
     }
 
-    public void Dispose() { Reset(); StoreDB.Load(null); LevelDB.Load(null); EnemyDB.Load(null); }
+    public void Dispose() { Reset(); StoreDB.Load(null); LevelDB.Load(null); EnemyDB.Load(""); }
 
     const string Fries = "Fries,Saltmere,2,137,0,stall_fries,chapter_fries,4,,Evo_Yellow_00,3-5-8-12,,0-2";
     const string Coffee = "Coffee,0,5,100,12,stall_coffee,chapter_coffee,0,,6";
@@ -115,6 +116,7 @@ public class StoreDBTests : IDisposable
     [InlineData("Pizza,Saltmere,0,100,0,k,c,0,,0")]              // a sale of no time
     public void Malformed_rows_stop_the_table(string bad)
     {
+        LoggedErrors.Expect("StoreDB: line 4:");
         Assert.False(StoreDB.Load(Header2 + Fries + "\n" + bad + "\n" + Coffee));
         Assert.Single(StoreDB.GetAllStoreDataRaw());
     }
@@ -214,6 +216,7 @@ public class StoreDBTests : IDisposable
     [Fact]
     public void Stall_without_a_row_is_flagged_not_broken()
     {
+        LoggedErrors.Expect("null"); // the stall's own message for a family without a row
         Assert.True(StoreDB.Load(Header2 + Fries));
         var s = new StoreData(E.Pizza, 1, "not a date", 2);
         Assert.False(s.HasTableRow);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 
@@ -9,18 +10,13 @@ public class TuningTests : IDisposable
 {
     public TuningTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
     }
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
+        GameWorld.ResetAll(1);
     }
 
     static FieldInfo[] Settings() => typeof(Tuning).GetFields(BindingFlags.Public | BindingFlags.Static)

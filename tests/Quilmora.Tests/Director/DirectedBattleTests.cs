@@ -2,7 +2,6 @@ using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Quilmora.Tests.Battle;
 using Xunit;
@@ -15,8 +14,8 @@ public class DirectedBattleTests
     static (int beat, int over) Play(BattleWorld w, float maxSeconds, Func<bool> until = null)
     {
         int beat = 0, over = 0;
-        Events.Instance.On_Sublevel_Beat += () => beat++;
-        Events.Instance.On_GameOver += () => over++;
+        BattleEvents.Instance.On_Sublevel_Beat += () => beat++;
+        BattleEvents.Instance.On_GameOver += () => over++;
         w.Parts.Root.AddComponent<BattleAutoplay>();
         BattleWorld.RunUntil(until ?? (() => beat + over > 0), maxSeconds, "end of the battle");
         return (beat, over);
@@ -53,7 +52,7 @@ public class DirectedBattleTests
         var popup = UI_RevivePopup.Instance;
         BattleWorld.Seconds(0.5f);
         int fuses = 0;
-        Events.Instance.On_Timer_Finish += () => fuses++;
+        BattleEvents.Instance.On_Timer_Finish += () => fuses++;
         popup.ReviveClicked();
         BattleWorld.Seconds(1f);
         Assert.Null(UI_RevivePopup.Instance);

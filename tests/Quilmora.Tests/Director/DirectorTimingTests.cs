@@ -23,7 +23,7 @@ public class DirectorTimingTests : IDisposable
     /// <summary>The heroes' attack as the level manager runs it: the counter rises a frame after the attack event, for a while.</summary>
     void HeroesAttackFor(double seconds)
     {
-        Events.Instance.On_Attack += () => _w.Director.StartCoroutine(Attack(seconds));
+        BattleEvents.Instance.On_Attack += () => _w.Director.StartCoroutine(Attack(seconds));
     }
 
     System.Collections.IEnumerator Attack(double seconds)
@@ -68,7 +68,7 @@ public class DirectorTimingTests : IDisposable
         // The heroes' routine is started after the director's, so in the frame after the attack it runs later.
         _w.Attacking = true;
         _w.Attackers.Add(null);
-        Events.Instance.On_Attack += () => new GameObject("late").AddComponent<LateAttacker>().Run(this);
+        BattleEvents.Instance.On_Attack += () => new GameObject("late").AddComponent<LateAttacker>().Run(this);
         _w.HandOver(1);
         DirectorWorld.RunUntil(() => _w.Count("EnemyAttack") > 0, 5, "the enemy's strike");
         Assert.True(_lateDone > 0, "the enemy struck before the heroes had finished");
@@ -113,9 +113,9 @@ public class DirectorTimingTests : IDisposable
     public void Clearing_a_wave_brings_the_next_one_and_ends_the_move()
     {
         _w.Wave = 0; _w.Waves = 3; _w.ActiveEnemies = 0;
-        Events.MoveInProgress = true;
+        BattleEvents.MoveInProgress = true;
         double t0 = DirectorWorld.Now;
-        Events.Instance.BATTLE_FINISH_WAVE();
+        BattleEvents.Instance.BATTLE_FINISH_WAVE();
         DirectorWorld.RunUntil(() => _w.Count("MoveFinish") > 0, 6, "the move's end");
         Near(t0 + 2.2, _w.At("WaveStart"), "next wave");
         Near(t0 + 3.2, _w.At("MoveFinish"), "move ends");
@@ -128,7 +128,7 @@ public class DirectorTimingTests : IDisposable
     {
         _w.Wave = 1; _w.Waves = 2;
         double t0 = DirectorWorld.Now;
-        Events.Instance.BATTLE_FINISH_WAVE();
+        BattleEvents.Instance.BATTLE_FINISH_WAVE();
         DirectorWorld.RunUntil(() => _w.Count("LevelBeat") > 0, 3, "the level's end");
         Near(t0 + 1.4, _w.At("LevelBeat"), "level complete");
         Assert.Equal(0, _w.Count("WaveStart"));
@@ -143,7 +143,7 @@ public class DirectorTimingTests : IDisposable
     {
         _w.Wave = 1; _w.Waves = 2; _w.GameOver = true;
         double t0 = DirectorWorld.Now;
-        Events.Instance.BATTLE_FINISH_WAVE();
+        BattleEvents.Instance.BATTLE_FINISH_WAVE();
         DirectorWorld.Seconds(2.5);
         Near(t0 + 1.5, _w.At("GameOver"), "defeat");
         Assert.Equal(0, _w.Count("LevelBeat"));
@@ -152,18 +152,18 @@ public class DirectorTimingTests : IDisposable
     [Fact]
     public void Defeat_clears_the_stars_opens_the_revive_popup_and_a_revive_heals_and_ends_the_move()
     {
-        Events.MoveInProgress = true;
-        Events.Instance.BATTLE_GAMEOVER();
+        BattleEvents.MoveInProgress = true;
+        BattleEvents.Instance.BATTLE_GAMEOVER();
         Assert.Equal(0, _w.Stars);
         DirectorWorld.Seconds(1.75);
         Assert.Null(UI_RevivePopup.Instance);
         DirectorWorld.Seconds(0.1);
         Assert.NotNull(UI_RevivePopup.Instance);
 
-        Events.Instance.BATTLE_REVIVE();
+        BattleEvents.Instance.BATTLE_REVIVE();
         Assert.Equal(new[] { 191 }, _w.Healed);
         Assert.Equal(1, _w.Count("MoveFinish"));
-        Assert.False(Events.MoveInProgress);
+        Assert.False(BattleEvents.MoveInProgress);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public class DirectorTimingTests : IDisposable
         var title = new GameObject("WaveTitle").AddComponent<Quilmora.Engine.UI.Label>();
         var boss = new GameObject("Boss");
         (_w.Director.WaveHudLabels, _w.Director.WaveTitleLabels, _w.Director.BossTitleNode) = (new[] { hud }, new[] { title }, boss);
-        Events.Instance.BATTLE_START_GAMEPLAY();
+        BattleEvents.Instance.BATTLE_START_GAMEPLAY();
         DirectorWorld.Seconds(3.5);
         Assert.Equal(last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (wave + 1) + " / " + waves, title.Text);
         Assert.Equal(last, boss.ActiveSelf);

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
@@ -23,17 +24,8 @@ sealed class DirectorWorld : IDisposable
 
     public DirectorWorld()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        Prefs.ResetForTests();
-        Tuning.ResetToDefaults();
-        StateManager.ResetForTests();
-        DirectorLinks.Reset();
-        BattleHooks.Reset();
-        BattleLinks.Reset();
-        Events.MoveInProgress = false;
-        UI_ComboCounter.Ready = UI_ComboCounter.Animating = false;
-        UI_RevivePopup.RevivedCount = 0;
         Log.ToConsole = false;
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.RevivePopup, UI_RevivePopup.BuildTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.PausePopup, UI_PausePopup.BuildTemplate);
@@ -53,14 +45,14 @@ sealed class DirectorWorld : IDisposable
         DirectorLinks.TeamHealth = () => 191;
 
         var events = new GameObject("Events").AddComponent<Events>();
-        events.On_Attack += () => Note("Attack");
-        events.On_Enemy_Attack += _ => Note("EnemyAttack");
-        events.On_Wave_Finish += () => Note("WaveFinish");
-        events.On_Wave_Start += () => Note("WaveStart");
-        events.On_GameOver += () => Note("GameOver");
-        events.On_Move_Finish += () => Note("MoveFinish");
-        events.On_Sublevel_Beat += () => Note("LevelBeat");
-        events.On_Heal_Match += h => Healed.Add(h);
+        events.Battle().On_Attack += () => Note("Attack");
+        events.Battle().On_Enemy_Attack += _ => Note("EnemyAttack");
+        events.Battle().On_Wave_Finish += () => Note("WaveFinish");
+        events.Battle().On_Wave_Start += () => Note("WaveStart");
+        events.Battle().On_GameOver += () => Note("GameOver");
+        events.Battle().On_Move_Finish += () => Note("MoveFinish");
+        events.Battle().On_Sublevel_Beat += () => Note("LevelBeat");
+        events.Battle().On_Heal_Match += h => Healed.Add(h);
         Director = new GameObject("Director").AddComponent<CinematicManager>();
         EngineLoop.Frame(1 / 60f); // the director starts
     }
@@ -82,7 +74,7 @@ sealed class DirectorWorld : IDisposable
     /// <summary>A move ends with the given matched groups: the board hands the turn to the director.</summary>
     public double HandOver(int matches = 1)
     {
-        Events.MoveInProgress = true;
+        BattleEvents.MoveInProgress = true;
         double t = Now;
         Director.StartCoroutine(Director.StartCinematicCoroutine(matches));
         return t;
@@ -90,11 +82,7 @@ sealed class DirectorWorld : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        DirectorLinks.Reset();
-        BattleHooks.Reset();
-        BattleLinks.Reset();
-        Events.MoveInProgress = false;
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 }

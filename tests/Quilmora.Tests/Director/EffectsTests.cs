@@ -33,6 +33,7 @@ public class EffectsTests : IDisposable
     [Fact]
     public void The_battle_pools_are_built_and_the_51st_effect_grows_its_pool_by_26()
     {
+        LoggedErrors.Expect("THIS POOL IS BROKEN: AnimatedFXobj");
         Assert.Equal((6, 8, 23, 60, 50), (_fx.MultiplierFXPool.Count, _fx.DamageFXPool.Count, _fx.TextFXPool.Count, _fx.CollectionPool.Count, _fx.AnimatedFXPool.Count));
         for (int i = 0; i < 51; i++) _fx.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, Vector3.Zero);
         Assert.Equal(50 + 26, _fx.AnimatedFXPool.Count);
@@ -173,6 +174,7 @@ public class EffectsTests : IDisposable
     [Fact]
     public void Over_the_stall_row_the_manager_has_the_banner_pool_and_no_battle_texts()
     {
+        LoggedErrors.Expect("THIS POOL IS BROKEN: DamageFXobj");
         var keep = FXManager.StallRowPresent;
         FXManager.StallRowPresent = () => true;
         try
@@ -197,6 +199,7 @@ public class EffectsTests : IDisposable
     [Fact]
     public void Figurine_icons_count_while_they_fly_and_need_their_hero()
     {
+        LoggedErrors.Expect("FIGURINE IS NULL");
         var lit = new List<Enums.ItemType>();
         var keep = FXManager.HighlightTarget;
         FXManager.HighlightTarget = lit.Add;

@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -22,7 +23,7 @@ public class RevivePauseComboTests : IDisposable
         UI_RevivePopup.OpenShop = _ => { _w.ShopOpened++; return new GameObject("Shop"); };
         UI_RevivePopup.ReportRevivePurchased = (t, g) => _reports.Add((t, g));
         GeneralManager.AnalyticsManager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        Events.Instance.On_Revived += () => _revives++;
+        BattleEvents.Instance.On_Revived += () => _revives++;
     }
 
     public void Dispose()
@@ -85,7 +86,7 @@ public class RevivePauseComboTests : IDisposable
     public void Giving_up_opens_the_results_without_stars()
     {
         UserProfile.Gems = 0;
-        Events.Instance.BATTLE_GAMEOVER();
+        BattleEvents.Instance.BATTLE_GAMEOVER();
         DirectorWorld.Seconds(2.0);
         var p = UI_RevivePopup.Instance;
         DirectorWorld.Seconds(0.4);

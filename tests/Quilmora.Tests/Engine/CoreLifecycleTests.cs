@@ -1,5 +1,6 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -47,8 +48,8 @@ public class CoreLifecycleTests : IDisposable
         protected internal override void Start() { if (FromStart) Listen(); }
     }
 
-    public CoreLifecycleTests() { EngineLoop.ResetWorld(); Calls.Clear(); SceneManager.CreateEmptyActive(); }
-    public void Dispose() => EngineLoop.ResetWorld();
+    public CoreLifecycleTests() { GameWorld.ResetAll(1); Calls.Clear(); SceneManager.CreateEmptyActive(); }
+    public void Dispose() => GameWorld.ResetAll(1);
 
     [Fact]
     public void Hooks_run_in_order_and_destroyed_objects_read_as_null()
@@ -69,6 +70,66 @@ public class CoreLifecycleTests : IDisposable
         Assert.True(p == null);
         Assert.False(p);
         Assert.Contains("p.OnDestroy", Calls);
+    }
+
+    [Fact]
+    public void A_component_walks_one_life_state_and_a_disable_before_start_defers_the_start()
+    {
+        var go = new GameObject("a");
+        go.SetActive(false);
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(LifeState.New, p.State);
+        go.SetActive(true);
+        Assert.Equal(LifeState.Enabled, p.State);
+        p.Enabled = false;
+        Assert.Equal(LifeState.Awoken, p.State);
+        EngineLoop.Frame(1 / 60f);
+        Assert.DoesNotContain(".Start", Calls);
+        p.Enabled = true;
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(LifeState.Started, p.State);
+        go.SetActive(false);
+        Assert.Equal(LifeState.Disabled, p.State);
+        go.SetActive(true);
+        Assert.Equal(LifeState.Started, p.State);
+        Lifecycle.DestroyNow(go);
+        Assert.Equal(LifeState.Destroyed, p.State);
+        Assert.Equal(new[] { ".Awake", ".OnEnable", ".OnDisable", ".OnEnable", ".Start", ".Update", ".OnDisable", ".OnEnable", ".OnDisable", ".OnDestroy" }, Calls.ToArray());
+    }
+
+    sealed class SelfDisabling : Component
+    {
+        public int Starts, Updates, Pauses;
+        protected internal override void OnEnable() => Enabled = false;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Updates++;
+        protected internal override void OnApplicationPause(bool paused) => Pauses++;
+    }
+
+    [Fact]
+    public void A_component_that_disables_itself_in_on_enable_gets_no_start_update_or_pause()
+    {
+        var c = new GameObject("a").AddComponent<SelfDisabling>();
+        for (int i = 0; i < 3; i++) EngineLoop.Frame(1 / 60f);
+        EngineLoop.Pause(true);
+        Assert.Equal((LifeState.Awoken, 0, 0, 0), (c.State, c.Starts, c.Updates, c.Pauses));
+    }
+
+    [Fact]
+    public void Destroyed_objects_read_as_null_only_through_the_operators_and_equal_only_themselves()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        Lifecycle.DestroyNow(a); Lifecycle.DestroyNow(b);
+        Assert.True(a == null && a == b && !a);
+        Assert.False(a is null); // ?. and ?? see it too
+        Assert.Equal("a", a?.Name);
+        Assert.False(a.Equals(b));
+        Assert.False(a.Equals(null));
+        var list = new List<GameObject> { a, b };
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        Assert.Equal(2, new HashSet<GameObject> { a, b }.Count);
     }
 
     [Fact]
@@ -165,6 +226,37 @@ public class CoreLifecycleTests : IDisposable
         for (int i = 0; i < 200 && ends.Count == 0; i++) EngineLoop.Frame(1 / 60f);
         Assert.Single(ends);
         Assert.Equal(expected, ends[0], 3);
+    }
+
+    static IEnumerator YieldsANumber() { yield return 3; }
+
+    [Fact]
+    public void Engine_misuse_throws_in_tests_and_only_warns_in_the_game()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var gone = new GameObject("gone");
+        Lifecycle.DestroyNow(gone);
+        var live = new GameObject("live").AddComponent<Runner>();
+        var misuses = new (string what, Action act)[]
+        {
+            ("a routine on an inactive object", () => off.AddComponent<Runner>().StartCoroutine(Steps(new List<string>()))),
+            ("a component added to a destroyed object", () => gone.AddComponent<Runner>()),
+            ("a destroyed object shown", () => gone.SetActive(true)),
+            ("a child put under a destroyed parent", () => new GameObject("child").Transform.SetParent(gone.Transform)),
+            ("a value a routine cannot wait on", () => live.StartCoroutine(YieldsANumber())),
+        };
+        foreach (var (what, act) in misuses) Assert.True(Record.Exception(act) is EngineMisuseException, what + " throws");
+
+        var strict = EngineSettings.Current;
+        EngineSettings.Apply(strict with { Strict = false });
+        try
+        {
+            int warnings = Log.WarningCount;
+            foreach (var (what, act) in misuses) act();
+            Assert.Equal(warnings + misuses.Length, Log.WarningCount);
+        }
+        finally { EngineSettings.Apply(strict); }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,8 +12,8 @@ namespace Quilmora.Tests.Engine;
 public class HostTests : IDisposable
 {
     readonly HeadlessHost _host;
-    public HostTests() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); _host = new HeadlessHost(); }
-    public void Dispose() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); }
+    public HostTests() { GameWorld.ResetAll(1); _host = new HeadlessHost(); }
+    public void Dispose() { GameWorld.ResetAll(1); }
 
     sealed class Runner : Component { }
 
@@ -118,6 +119,7 @@ public class HostTests : IDisposable
     [Fact]
     public void A_script_taps_the_demo_button_by_name_and_drags_through_the_input_queue()
     {
+        LoggedErrors.Expect("Script failed: script:6:");
         DemoScene.Register();
         SceneManager.LoadScene(DemoScene.Name);
         var script = new ScriptRunner(ScriptRunner.Parse("waitfor Button 1\ntapname Button\nwait 0.1\ntap 0 -250\ndrag -300 0 300 0 0.2\nwaitfor Nothing 0.5"));
@@ -199,11 +201,11 @@ public class HostTests : IDisposable
 public class ProgramTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "quilmora-run-" + Guid.NewGuid().ToString("N"));
-    public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
+    public ProgramTests() { GameWorld.ResetAll(1); Directory.CreateDirectory(_dir); }
     public void Dispose()
     {
-        EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
-        TestSetup.Init(); // a run applies the game's own settings
+        GameWorld.ResetAll(1); DataFolder.Path = null;
+        TestSetup.ApplySettings(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,9 +12,7 @@ public class PlatformTests : IDisposable
 
     public PlatformTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
+        GameWorld.ResetAll(1);
         Directory.CreateDirectory(_dir);
     }
 
@@ -50,6 +49,7 @@ public class PlatformTests : IDisposable
     [Fact]
     public void An_interrupted_write_leaves_the_old_file_and_stays_pending_until_a_retry_succeeds()
     {
+        LoggedErrors.Expect("Preferences could not be written");
         var storage = new FilePrefsStorage(PrefsPath);
         Prefs.Storage = storage;
         Prefs.SetInt("progress", 1);
@@ -81,6 +81,7 @@ public class PlatformTests : IDisposable
     [InlineData("\0\0\0\0")]                                        // zeroed by a crash
     public void A_damaged_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
+        LoggedErrors.Expect("could not be read");
         File.WriteAllText(PrefsPath, content);
         Prefs.Storage = new FilePrefsStorage(PrefsPath);
         Prefs.Load();

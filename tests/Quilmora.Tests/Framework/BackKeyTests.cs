@@ -19,8 +19,7 @@ public class BackKeyTests : IDisposable
 
     public BackKeyTests()
     {
-        EngineLoop.ResetWorld();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
@@ -28,7 +27,7 @@ public class BackKeyTests : IDisposable
         _router = new GameObject("router").AddComponent<AndroidBackButton>();
     }
 
-    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
     static void Frames(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 0.05f) EngineLoop.Frame(0.05f); }
@@ -95,7 +94,8 @@ public class BackKeyTests : IDisposable
     [Fact]
     public void Level_map_backs_cool_down_for_a_third_of_a_second_but_the_shop_does_not()
     {
-        Add<UI_ZonePopup>();
+        // Only the routing counts: the bare map (no template) must not react to the states it is sent to.
+        Add<UI_ZonePopup>().Enabled = false;
         Force(S.LevelDetails);
         Assert.Equal("ZoneBack", _router.Route());
         Force(S.LevelDetails);

@@ -16,10 +16,7 @@ public class GeneralManagerTests : IDisposable
 
     public GeneralManagerTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
+        GameWorld.ResetAll(1);
         SeamBindings.BindAll();
         Log.ToConsole = false;
         Clock.Freeze(_t0);
@@ -30,10 +27,7 @@ public class GeneralManagerTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        GeneralManager.ResetForTests();
-        Clock.Reset();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         Tuning.AllowAds = true;
         Http.Transport = null;
@@ -97,6 +91,7 @@ public class GeneralManagerTests : IDisposable
     [Fact]
     public void Controller_messages_drive_the_ad_flags()
     {
+        LoggedErrors.Expect("Unknown VideoAd callback: SOMETHING");
         var gm = Wake();
         UserProfile.AdRewardCount = 0;
         gm.OnVideoAdMessage("REQUEST_STARTED");

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Stalls;
@@ -16,9 +17,7 @@ public class LayoutComponentTests : IDisposable
 
     public LayoutComponentTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
@@ -31,8 +30,7 @@ public class LayoutComponentTests : IDisposable
         StoreManager.SelectedStore = null;
         StateManager.ResetForTests();
         LanguageManager.SetLanguage(LanguageManager.Locations.English);
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 
@@ -72,7 +70,12 @@ public class LayoutComponentTests : IDisposable
     public void A_tapped_dot_ticks_and_centres_its_stall_only_on_the_main_lobby(S state, int selected, int dot, bool ticks, int centred)
     {
         var stores = new GameObject("stores").AddComponent<StoreManager>();
-        if (selected >= 0) StoreManager.SelectedStore = new StoreData((Enums.EnemyType)(selected * 3), 0, DateTime.MinValue, 0);
+        if (selected >= 0)
+        {
+            StoreDB.Load(null); // no stall table (whatever an earlier test loaded), so the stall has no row:
+            LoggedErrors.Expect("null"); // the stall's own message for that
+            StoreManager.SelectedStore = new StoreData((Enums.EnemyType)(selected * 3), 0, DateTime.MinValue, 0);
+        }
         var tray = Tray(5, out _);
         GoTo(state);
         ((IClickHandler)tray.dots[dot].GetComponent<UI_TrayDot>()).OnClick();

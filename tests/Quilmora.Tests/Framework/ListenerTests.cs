@@ -15,7 +15,10 @@ public class ListenerTests
     {
         var hub = Events.Instance;
         Assert.NotNull(hub);
-        return typeof(Events).GetEvents(BindingFlags.Instance | BindingFlags.Public).ToDictionary(e => e.Name, e => hub.HandlerCount(e.Name));
+        var battle = hub.Battle();
+        return typeof(Events).GetEvents(BindingFlags.Instance | BindingFlags.Public).ToDictionary(e => e.Name, e => hub.HandlerCount(e.Name))
+            .Concat(typeof(BattleEvents).GetEvents(BindingFlags.Instance | BindingFlags.Public).ToDictionary(e => e.Name, e => battle.HandlerCount(e.Name)))
+            .ToDictionary(kv => kv.Key, kv => kv.Value);
     }
 
     static string[] Changed(Dictionary<string, int> before, Dictionary<string, int> after)
@@ -61,7 +64,7 @@ public class ListenerTests
         Assert.Empty(Changed(before, Listeners()));
 
         int health = BattleStatsProfile.CurrentHealth;
-        Events.Instance.BATTLE_ENEMY_DEAL_DAMAGE(10);
+        BattleEvents.Instance.BATTLE_ENEMY_DEAL_DAMAGE(10);
         Assert.Equal(health - 10, BattleStatsProfile.CurrentHealth);
     }
 }

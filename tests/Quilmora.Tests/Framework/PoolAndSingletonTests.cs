@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 
@@ -16,14 +17,14 @@ public class PoolAndSingletonTests : IDisposable
 
     public PoolAndSingletonTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listener = (l, m) => _log.Add((l, m));
         Log.Written += _listener;
         SceneManager.CreateEmptyActive();
     }
 
-    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static GameObject Template()
     {
@@ -57,6 +58,7 @@ public class PoolAndSingletonTests : IDisposable
     [Fact]
     public void Pool_without_growth_or_template_stays_as_it_is()
     {
+        LoggedErrors.Expect("POOL obj or nest is NULL!");
         var pools = new GameObject("mgr").AddComponent<Pools>();
         pools.AutoGrowPool = false;
         var nest = new GameObject("nest").Transform;
@@ -95,6 +97,7 @@ public class PoolAndSingletonTests : IDisposable
     [Fact]
     public void Two_singletons_log_an_error_and_the_first_is_used()
     {
+        LoggedErrors.Expect("Found multiple instances of singleton");
         var a = new GameObject("a"); var first = a.AddComponent<Single>(); a.SetActive(false);
         var b = new GameObject("b"); b.AddComponent<Single>(); b.SetActive(false);
         Assert.Same(first, Single.Instance);

@@ -28,11 +28,7 @@ public class StartupRoadTests : IDisposable
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         Boot.AlreadyChecked = false;
         SplashPel.Unskippable = false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -20,12 +21,7 @@ public class TextKeyTests : IDisposable
 
     public TextKeyTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         Localizer.LoadTable(File.ReadAllText(Path.Combine(Root, "src", "Quilmora", "Resources", "Texts", "Localization.csv")));
         Assert.True(HeroDB.Load(Resources.LoadText(HeroDB.DataPath)));
         Assert.True(StoreDB.Load(Resources.LoadText(StoreDB.DataPath)));

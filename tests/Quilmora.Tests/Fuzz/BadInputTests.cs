@@ -1,9 +1,10 @@
-using CsCheck;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Tests.Profile;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;
@@ -20,10 +21,7 @@ public class BadInputTests : IDisposable
 
     public BadInputTests()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listen = (level, msg) => { if (msg.Contains("Exception")) _exceptions.Add(msg); };
         Log.Written += _listen;
@@ -54,6 +52,7 @@ public class BadInputTests : IDisposable
     [Fact]
     public void Mutated_tables_load_without_throwing_and_stay_queryable()
     {
+        LoggedErrors.Allow("the rest of the table is not read"); // the malformed rows the mutations make
         var r = new Random(20261228);
         for (int round = 0; round < Rounds; round++)
         {
@@ -214,6 +213,7 @@ public class BadSaveTests : ProfileTestBase
     [Fact]
     public void A_broken_save_is_kept_aside_before_a_new_profile_replaces_it()
     {
+        LoggedErrors.Allow("JsonReaderException"); // each cut of the save that does not parse
         var good = PlayedProfile();
         var r = new Random(17);
         int keptAside = 0;

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using CsCheck;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;
@@ -22,9 +23,7 @@ public class OutsideTextTests : IDisposable
 
     public OutsideTextTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
+        GameWorld.ResetAll(1);
         Directory.CreateDirectory(_dir);
         Log.ToConsole = false;
         _listen = (l, m) => { lock (_log) _log.Add((l, m)); };
@@ -63,6 +62,7 @@ public class OutsideTextTests : IDisposable
     [MemberData(nameof(DamagedPrefs))]
     public void Damaged_text_in_the_preferences_keeps_the_original_and_the_values_that_read(string what, byte[] bytes)
     {
+        LoggedErrors.Expect("are damaged");
         File.WriteAllBytes(PrefsPath, bytes);
         var storage = new FilePrefsStorage(PrefsPath);
         Prefs.Storage = storage;
@@ -98,6 +98,7 @@ public class OutsideTextTests : IDisposable
     [Fact]
     public void What_is_not_a_regular_file_is_never_opened_and_a_folder_in_the_way_is_moved_aside()
     {
+        LoggedErrors.Expect("(a folder, not a file)"); LoggedErrors.Expect("(not a regular file");
         // A folder where the preferences go: moved aside whole, and saving works again.
         Directory.CreateDirectory(PrefsPath);
         File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "kept");
@@ -175,6 +176,7 @@ public class OutsideTextTests : IDisposable
     [Fact]
     public void Fuzz_no_damaged_preference_file_crashes_the_reader_or_is_lost()
     {
+        LoggedErrors.Allow("Preferences '"); // each damaged sample is reported
         var path = PrefsPath;
         DamagedPrefsFiles.Sample(bytes =>
         {

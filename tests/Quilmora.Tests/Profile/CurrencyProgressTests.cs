@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Xunit;

@@ -69,6 +69,7 @@ public class SaveDurabilityTests : ProfileTestBase
     [Fact]
     public void A_crash_anywhere_in_the_file_write_leaves_the_last_complete_profile()
     {
+        LoggedErrors.Expect("Preferences could not be written");
         var path = Path.Combine(_dir, "prefs.json");
         var storage = new FilePrefsStorage(path);
         Prefs.Storage = storage;

@@ -113,6 +113,7 @@ public class SaveFormatTests : ProfileTestBase
     [InlineData("\u0000\u0000\u0000")]                // zeroed file
     public void An_unreadable_save_is_kept_aside_before_a_new_profile_replaces_it(string text)
     {
+        LoggedErrors.Allow("JsonReaderException"); LoggedErrors.Allow("not an object");
         var dir = Path.Combine(Path.GetTempPath(), "quilmora-backup-" + Guid.NewGuid().ToString("N"));
         SaveLoadManager.BackupDirectory = dir;
         try
@@ -305,7 +306,10 @@ public class SaveFormatTests : ProfileTestBase
     [InlineData("{\"xplevel\":\"2\"}", "{\"xplevel\":\"3\"}", "local")]
     [InlineData("{\"xplevel\":\"2\"}", "garbage", "cloud")]
     public void CrossTestSave_picks_the_further_profile(string cloud, string local, string expected)
-        => Assert.Equal(expected == "cloud" ? cloud : local, SaveLoadManager.CrossTestSave(cloud, local));
+    {
+        if (local == "garbage") LoggedErrors.Expect("JsonReaderException");
+        Assert.Equal(expected == "cloud" ? cloud : local, SaveLoadManager.CrossTestSave(cloud, local));
+    }
 
     [Fact]
     public void Stamps_read_back_exactly_and_hold_no_comma()

@@ -8,6 +8,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public abstract class ConfirmationScreen : PopupHelper
 {
+    static ConfirmationScreen() => StaticDefaults.Keep(typeof(ConfirmationScreen));
+
     static ConfirmationScreen _open;
     /// <summary>The popup while it exists, else null.</summary>
     public static ConfirmationScreen Open => _open != null ? _open : null;
