@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quilmora.Engine;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -10,6 +11,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public static class LobbyPopupRules
 {
+    static LobbyPopupRules() => StaticDefaults.Keep(typeof(LobbyPopupRules));
+
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     // ---- experience popups ----

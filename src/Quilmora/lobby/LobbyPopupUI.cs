@@ -18,6 +18,32 @@ public static class LobbyPopupUI
         return dim;
     }
 
+    /// <summary>A lobby button whose tap area ranks with its face (over the popup's dim and card).</summary>
+    public static GameObject Button(Transform parent, string name, string colour, float w, float h, int depth, float x, float y,
+        string caption = null, string icon = null, int captionSize = 32, bool round = false)
+    {
+        var b = LobbyUI.Button(parent, name, colour, w, h, depth, x, y, null, caption, icon, captionSize, round);
+        var area = b.GetComponent<Widget>();
+        if (area != null) area.Depth = depth + 1;
+        return b;
+    }
+
+    /// <summary>A label that takes its text from a text key whenever it is enabled, so a template built once
+    /// shows the language of the moment.</summary>
+    public static Label Keyed(Label label, string key)
+    {
+        label.Key = key;
+        label.Text = LanguageManager.Get(key);
+        return label;
+    }
+
+    /// <summary>A button whose caption follows a text key.</summary>
+    public static void CaptionKey(GameObject button, string key)
+    {
+        var caption = button.GetComponentInChildren<Label>(true);
+        if (caption != null) Keyed(caption, key);
+    }
+
     /// <summary>A label over its shadow (text first, shadow second), as the popups' label arrays hold them.</summary>
     public static Label[] Shadowed(Transform parent, string name, string text, int size, ColorF colour, ColorF shadow, int depth, float x, float y, float width = 0)
     {

@@ -74,15 +74,10 @@ public class UI_ItemPopup : PopupHelper
         StartCoroutine(AnimateIntro());
     }
 
-    /// <summary>Statics back to a fresh run (tests).</summary>
-    public static void ResetStatics()
-    {
-        _leveldrop = Enums.LevelDrop.None; _evo = Enums.Evos.None;
-        BubbleScreenWasLoaded = false; OpenedFrom = Enums.ScreenState.None;
-    }
-
     void OnItemPopup(bool on, Enums.LevelDrop drop)
     {
+        // A finder replaced by a fresh one in this same event hears it no more.
+        if (ReplacePopup || GameObject == null || !GameObject.ActiveInHierarchy) return;
         if (on) StartCoroutine(AnimateIntro());
         else StartCoroutine(Exit());
     }
@@ -162,7 +157,7 @@ public class UI_ItemPopup : PopupHelper
             Scroller.dragEnabled = layout.ScrollEnabled;
             Scroller.count = 1;
             // The nodes stand at twice their offsets (their nest is scaled 2), like the headings.
-            Scroller.spacing = -2 * layout.Bottom + nodeGapY + 30;
+            Scroller.spacing = -2 * layout.Bottom + nodeGapY + 30 + ListTop;
         }
         if (node != null) Destroy(node.GameObject);
         if (heading != null) Destroy(heading);
@@ -266,6 +261,8 @@ public class UI_ItemPopup : PopupHelper
     public const int PanelDepth = 62;
     const int D = 10;
     public const float ListHeight = 560;
+    /// <summary>Room above the first heading, so it stands whole inside the list.</summary>
+    public const float ListTop = 40;
 
     public static GameObject BuildTemplate()
     {
@@ -306,13 +303,13 @@ public class UI_ItemPopup : PopupHelper
         area.SetDimensions(540, ListHeight);
         area.Transform.LocalPosition = new Vector3(0, 160, 0);
         var content = LobbyUI.Node(listRoot.Transform, "content");
+        var headings = LobbyUI.Node(content.Transform, "headings", 0, -ListTop);
+        var nodes = LobbyUI.Node(content.Transform, "nodes", 0, -ListTop);
         var scroll = listRoot.AddComponent<LobbyCarousel>();
         scroll.content = content.Transform; scroll.vertical = true; scroll.freeScroll = true; scroll.viewLength = ListHeight;
         DragForward.Add(listRoot, scroll);
         p.Scroller = scroll;
-        var headings = LobbyUI.Node(content.Transform, "headings");
         p.headingNest = headings.Transform;
-        var nodes = LobbyUI.Node(content.Transform, "nodes");
         nodes.Transform.LocalScale = new Vector3(2, 2, 1);
         p.nodeNest = nodes.Transform;
 
@@ -331,7 +328,7 @@ public class UI_ItemPopup : PopupHelper
         // Close button at the bottom-left corner.
         var anchor = LobbyUI.Node(root.Transform, "ButtonNode", -W / 2, -H / 2);
         p.ButtonNode = LobbyUI.Fader(anchor);
-        p.closeButton = LobbyUI.Button(anchor.Transform, "closeButton", "blue", 110, 110, D + 40, 70, 76, null, null, "bt_close_back", 30, true);
+        p.closeButton = LobbyPopupUI.Button(anchor.Transform, "closeButton", "blue", 110, 110, D + 40, 70, 76, null, "bt_close_back", 30, true);
         return root;
     }
 }

@@ -14,7 +14,7 @@ public partial class UI_SettingsPopup
     public const int LanguageBlackoutDepth = 95;
     public const float CardWidth = 560, CardHeight = 860;
 
-    static readonly ColorF Title = new(1f, 0.96f, 0.85f, 1), Soft = new(0.45f, 0.32f, 0.55f, 1);
+    static readonly ColorF Title = new(0.62f, 0.48f, 1f, 1), Soft = new(0.45f, 0.32f, 0.55f, 1);
 
     /// <summary>The popup: a dim over the lobby; a card (the offset node) holding the main panel (switches
     /// and buttons), the credits, the language list, the privacy panel and an empty debug panel; the
@@ -36,12 +36,13 @@ public partial class UI_SettingsPopup
         var card = offset.Transform;
         LobbyUI.Sprite(card, "frame", "popup_frame", D + 1, 0, 0, CardWidth, CardHeight);
         p.border = LobbyUI.Sprite(card, "border", "popup_border_glow", D + 40, 0, 0, CardWidth + 40, CardHeight + 40);
+        p.border.Color = new ColorF(0.8f, 0.72f, 1f, 1);
 
         // The title stands on the top anchor.
         var top = LobbyUI.Node(card, "topAnchor");
         p.topAnchor = top.Transform;
-        LobbyUI.Sprite(top.Transform, "ribbon", "ribbon_blue", D + 2, 0, 150, 470, 100);
-        LobbyUI.Text(top.Transform, "title", LanguageManager.Get("options_pop_title"), 42, ColorF.White, D + 3, 0, 156, 360);
+        LobbyUI.Sprite(top.Transform, "ribbon", "ribbon_blue", D + 42, 0, 150, 470, 100);
+        LobbyPopupUI.Keyed(LobbyUI.Text(top.Transform, "title", LanguageManager.Get("options_pop_title"), 42, ColorF.White, D + 43, 0, 156, 360), "options_pop_title");
 
         p.contentFader = Panel(card, "Main");
         BuildMain(p, p.contentFader.Transform);
@@ -56,8 +57,9 @@ public partial class UI_SettingsPopup
         // The sub-panels' close button, hidden by alpha on the main panel.
         var closeNode = LobbyUI.Node(card, "closeBtFader", 0, -CardHeight / 2);
         LobbyUI.Fader(closeNode).SetDimensions(240, 100);
-        p.quitButton = LobbyUI.Button(closeNode.Transform, "quitButton", "blue", 230, 86, D + 30, 0, 0, null,
+        p.quitButton = LobbyPopupUI.Button(closeNode.Transform, "quitButton", "blue", 230, 86, D + 30, 0, 0,
             LanguageManager.Get("btn_back"), "bt_close_back", 32);
+        LobbyPopupUI.CaptionKey(p.quitButton, "btn_back");
 
         // The rate invitation: the guide with a speech bubble.
         var br = LobbyUI.Node(faderGo.Transform, "bottomRightAnchor");
@@ -67,7 +69,7 @@ public partial class UI_SettingsPopup
         Fairy.Build(fairy.Transform, new Vector3(0, 0, 0), D + 50);
         var bubble = LobbyUI.Node(fairy.Transform, "bubble", -120, 72);
         LobbyUI.Sprite(bubble.Transform, "bg", "speech_bubble", D + 52, 0, 0, 190, 70);
-        LobbyUI.Text(bubble.Transform, "text", LanguageManager.Get("btn_rateus"), 24, LobbyUI.Ink, D + 53, 0, 4, 170, TextAlignment.Center, false);
+        LobbyPopupUI.Keyed(LobbyUI.Text(bubble.Transform, "text", LanguageManager.Get("btn_rateus"), 24, LobbyUI.Ink, D + 53, 0, 4, 170, TextAlignment.Center, false), "btn_rateus");
         var tap = LobbyUI.Node(fairy.Transform, "rateFairyCollider", -30, 40);
         LobbyUI.Fader(tap).SetDimensions(220, 220);
         p.rateFairyCollider = tap;
@@ -75,7 +77,7 @@ public partial class UI_SettingsPopup
         // Back button at the bottom-left corner.
         var bl = LobbyUI.Node(root.Transform, "bottomLeftAnchor", -W / 2, -H / 2);
         p.bottomLeftAnchor = bl.Transform;
-        p.backButton = LobbyUI.Button(bl.Transform, "backButton", "blue", 110, 110, D + 60, 70, 76, null, null, "bt_close_back", 30, true);
+        p.backButton = LobbyPopupUI.Button(bl.Transform, "backButton", "blue", 110, 110, D + 60, 70, 76, null, "bt_close_back", 30, true);
 
         // A tap blocker while the publisher's app opens, and the blackout of a language change.
         var overlay = LobbyPopupUI.Dim(root.Transform, D + 90, 0.25f);
@@ -117,51 +119,59 @@ public partial class UI_SettingsPopup
         (p.MusicButton, p.MusicIcon, p.MusicLabels) = Switch("MusicButton", 205, false);
         (p.SuggestionButton, p.SuggestionIcon, p.SugestionLabels) = Switch("SuggestionButton", 110, true);
 
-        GameObject Row(string name, string colour, string icon, string caption, float y)
-            => LobbyUI.Button(t, name, colour, 440, 76, D + 10, 0, y, null, caption, icon, 30);
-        p.languagesButton = Row("languagesButton", "purple", "icon_globe", LanguageManager.Get("options_pop_language"), 5);
-        p.creditsButton = Row("creditsButton", "orange", "icon_credits", LanguageManager.Get("options_pop_credits"), -85);
-        p.oddsButton = Row("oddsButton", "yellow", "chest_01", LanguageManager.Get("options_pop_odds"), -175);
-        p.privacyButton = Row("privacyButton", "grey", "icon_privacy", LanguageManager.Get("options_pop_privacy"), -265);
-        p.PelDPButton = Row("PelDPButton", "pink", "logo_publisher", LanguageManager.Get("options_pop_moregames"), -355);
+        GameObject Row(string name, string colour, string icon, float y)
+            => LobbyPopupUI.Button(t, name, colour, 440, 76, D + 10, 0, y, " ", icon, 30);
+        p.languagesButton = Row("languagesButton", "purple", "icon_globe", 5);
+        LobbyPopupUI.CaptionKey(p.languagesButton, "options_pop_language");
+        p.creditsButton = Row("creditsButton", "orange", "icon_credits", -85);
+        LobbyPopupUI.CaptionKey(p.creditsButton, "options_pop_credits");
+        p.oddsButton = Row("oddsButton", "yellow", "chest_01", -175);
+        LobbyPopupUI.CaptionKey(p.oddsButton, "options_pop_odds");
+        p.privacyButton = Row("privacyButton", "grey", "icon_privacy", -265);
+        LobbyPopupUI.CaptionKey(p.privacyButton, "options_pop_privacy");
+        p.PelDPButton = Row("PelDPButton", "pink", "logo_publisher", -355);
+        LobbyPopupUI.CaptionKey(p.PelDPButton, "options_pop_moregames");
     }
 
     static void BuildCredits(Transform t)
     {
-        LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_credits"), 38, Title, D + 5, 0, 330, 440);
-        (string title, string body)[] lines =
-        {
-            ("credits_art_title", "credits_art"),
-            ("credits_fonts_title", "credits_fonts"),
-            ("credits_sound_title", "credits_sound"),
-        };
-        float y = 250;
-        foreach (var (title, body) in lines)
-        {
-            LobbyUI.Text(t, title, LanguageManager.Get(title), 30, new ColorF(1f, 0.8f, 0.4f, 1), D + 5, 0, y, 460);
-            var l = LobbyUI.Text(t, body, LanguageManager.Get(body), 22, Soft, D + 5, 0, y - 70, 470, TextAlignment.Center, false);
-            l.Overflow = Overflow.ShrinkContent;
-            l.Height = 100;
-            l.MaxLineCount = 4;
-            y -= 190;
-        }
-        LobbyUI.Text(t, "thanks", LanguageManager.Get("credits_thanks"), 26, new ColorF(0.55f, 0.4f, 0.7f, 1), D + 5, 0, -340, 460, TextAlignment.Center, false);
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_credits"), 38, Title, D + 5, 0, 330, 440), "options_pop_credits");
+        // Art, fonts, and sound and music: a title over its lines each.
+        var colour = new ColorF(1f, 0.8f, 0.4f, 1);
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "artTitle", "", 30, colour, D + 5, 0, 250, 460), "credits_art_title");
+        CreditLines(LobbyPopupUI.Keyed(LobbyUI.Text(t, "art", "", 22, Soft, D + 5, 0, 180, 470, TextAlignment.Center, false), "credits_art"));
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "fontsTitle", "", 30, colour, D + 5, 0, 60, 460), "credits_fonts_title");
+        CreditLines(LobbyPopupUI.Keyed(LobbyUI.Text(t, "fonts", "", 22, Soft, D + 5, 0, -10, 470, TextAlignment.Center, false), "credits_fonts"));
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "soundTitle", "", 30, colour, D + 5, 0, -130, 460), "credits_sound_title");
+        CreditLines(LobbyPopupUI.Keyed(LobbyUI.Text(t, "sound", "", 22, Soft, D + 5, 0, -200, 470, TextAlignment.Center, false), "credits_sound"));
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "thanks", LanguageManager.Get("credits_thanks"), 26, new ColorF(0.55f, 0.4f, 0.7f, 1), D + 5, 0, -340, 460, TextAlignment.Center, false), "credits_thanks");
+    }
+
+    static void CreditLines(Label l)
+    {
+        l.Overflow = Overflow.ShrinkContent;
+        l.Height = 100;
+        l.MaxLineCount = 4;
     }
 
     static void BuildLanguages(UI_SettingsPopup p, Transform t)
     {
-        LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_language"), 38, Title, D + 5, 0, 330, 440);
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_language"), 38, Title, D + 5, 0, 330, 440), "options_pop_language");
         // The list is laid out small under a scaled node: entries 40 apart.
-        var list = LobbyUI.Node(t, "list", 0, 262);
+        var list = LobbyUI.Node(t, "list", 0, 250);
         list.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1);
-        var highlight = LobbyUI.Sprite(list.Transform, "langButtonHighlight", "lang_highlight", D + 5, 0, -4, 230, 40);
+        var highlight = LobbyUI.Sprite(list.Transform, "langButtonHighlight", "lang_highlight", D + 12, 0, -4, 226, 46);
         highlight.Color = new ColorF(1f, 0.9f, 0.35f, 1);
         p.langButtonHighlight = highlight;
         var b = LobbyUI.Node(list.Transform, "langButton");
         var area = b.AddComponent<Widget>();
         area.SetDimensions(210, 36);
-        LobbyUI.Sprite(b.Transform, "shadow", "btn_purple_shadow", D + 6, 0, -3, 210, 34);
-        LobbyUI.Sprite(b.Transform, "face", "btn_purple", D + 7, 0, 1, 210, 34);
+        area.Depth = D + 9; // the tap area ranks with the face
+        // The button's pictures at half size, so their nine-slice borders fit its height.
+        var art = LobbyUI.Node(b.Transform, "art");
+        art.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        LobbyUI.Sprite(art.Transform, "shadow", "btn_purple_shadow", D + 6, 0, -6, 420, 66);
+        LobbyUI.Sprite(art.Transform, "face", "btn_purple", D + 7, 0, 2, 420, 66);
         var label = LobbyUI.Text(b.Transform, "label", "ENGLISH", 17, ColorF.White, D + 9, 0, 2, 190);
         var shadow = LobbyUI.Text(b.Transform, "shadow", "ENGLISH", 17, new ColorF(0.2f, 0.1f, 0.35f, 1), D + 8, 0, 0, 190, TextAlignment.Center, false);
         p.langButtonLabels = new[] { label, shadow };
@@ -170,9 +180,9 @@ public partial class UI_SettingsPopup
 
     static void BuildPrivacy(UI_SettingsPopup p, Transform t)
     {
-        LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_privacy"), 38, Title, D + 5, 0, 330, 440);
+        LobbyPopupUI.Keyed(LobbyUI.Text(t, "heading", LanguageManager.Get("options_pop_privacy"), 38, Title, D + 5, 0, 330, 440), "options_pop_privacy");
         LobbyUI.Icon(t, "icon", "icon_privacy", D + 5, 0, 120, 150);
-        p.privacyNote = LobbyUI.Text(t, "note", LanguageManager.Get("options_pop_privacy_none"), 26, Soft, D + 5, 0, -60, 460, TextAlignment.Center, false);
+        p.privacyNote = LobbyPopupUI.Keyed(LobbyUI.Text(t, "note", LanguageManager.Get("options_pop_privacy_none"), 26, Soft, D + 5, 0, -60, 460, TextAlignment.Center, false), "options_pop_privacy_none");
         p.privacyNote.Overflow = Overflow.ShrinkContent;
         p.privacyNote.Height = 120;
         p.privacyNote.MaxLineCount = 4;

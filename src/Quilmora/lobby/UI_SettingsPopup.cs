@@ -15,6 +15,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public partial class UI_SettingsPopup : UI_SoundMusicButtons
 {
+    static UI_SettingsPopup() => StaticDefaults.Keep(typeof(UI_SettingsPopup));
+
     public enum SettingsState { Main = 0, Credits = 1, Language = 2, Debug = 3, Privacy = 4, Loading = 5, None = 6 }
 
     static UI_SettingsPopup _instance;

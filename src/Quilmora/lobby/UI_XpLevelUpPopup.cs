@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_XpLevelUpPopup : PopupHelper
 {
+    static UI_XpLevelUpPopup() => StaticDefaults.Keep(typeof(UI_XpLevelUpPopup));
+
     static UI_XpLevelUpPopup _instance;
     public static UI_XpLevelUpPopup Instance => _instance != null ? _instance : null;
 
@@ -30,7 +32,7 @@ public class UI_XpLevelUpPopup : PopupHelper
     public Sprite bar, xpIcon;
     public Label[] levelLabels = Array.Empty<Label>(), xpCountLabels = Array.Empty<Label>(), bonusLabels = Array.Empty<Label>(),
         energyTitleLabels = Array.Empty<Label>();
-    public Label attackSubLabel, lootSubLabel;
+    public Label attackSubLabel, lootSubLabel, keyLabel;
 
     public Vector3 buttonPos, buttonPosOut;
     bool clicked;
@@ -57,6 +59,7 @@ public class UI_XpLevelUpPopup : PopupHelper
         Core.RenameLabelArray(bonusLabels, "+" + Tuning.XpAttackBonus.ToString(inv) + "% " + LanguageManager.Get("xp_pop_atkbonus"));
         if (attackSubLabel != null) attackSubLabel.Text = LobbyPopupRules.Fill(LanguageManager.Get("xp_pop_atkdesc2"), Tuning.XpAttackBonus);
         Core.RenameLabelArray(energyTitleLabels, LanguageManager.Get("xp_pop_stamina") + " +" + Tuning.XpRewardEnergyCap.ToString(inv));
+        if (keyLabel != null) keyLabel.Text = "+1 " + LanguageManager.Get("xp_pop_key");
         if (lootSubLabel != null) lootSubLabel.Text = LobbyPopupRules.Fill(LanguageManager.Get("xp_pop_extradesc"), Tuning.XpRewardGems);
         buttonPos = new Vector3(0, -(h / 2), 0);
         buttonPosOut = VectorX.LocalOffsetY(buttonPos, -180);
@@ -220,7 +223,7 @@ public class UI_XpLevelUpPopup : PopupHelper
         p.levelLabels = LobbyPopupUI.Shadowed(topGo.Transform, "level", "2", 92, ColorF.White, new ColorF(0.12f, 0.2f, 0.5f, 1), D + 5, 0, 6);
 
         var textGo = LobbyUI.Node(f, "levelUpText", 0, H / 2 - 420);
-        var text = LobbyUI.Text(textGo.Transform, "label", LanguageManager.Get("xp_pop_levelup"), 70, new ColorF(1f, 0.9f, 0.35f, 1), D + 6, 0, 0, 560);
+        var text = LobbyPopupUI.Keyed(LobbyUI.Text(textGo.Transform, "label", LanguageManager.Get("xp_pop_levelup"), 70, new ColorF(1f, 0.9f, 0.35f, 1), D + 6, 0, 0, 560), "xp_pop_levelup");
         text.EffectDistance = new Vector2(4, 4);
         p.levelUpText = LobbyUI.Fader(textGo);
         p.levelUpText.SetDimensions(560, 90);
@@ -235,33 +238,34 @@ public class UI_XpLevelUpPopup : PopupHelper
 
         // The rewards, revealed one by one: attack, energy (flies from here), gems (flies from here), key.
         var list = new List<Widget>();
-        float y0 = H / 2 - 620;
+        float y0 = H / 2 - 612;
         Transform Row(string name, string icon, float y)
         {
             var row = LobbyUI.Node(f, name, 0, y);
             var fw = LobbyUI.Fader(row);
-            fw.SetDimensions(520, 96);
+            fw.SetDimensions(520, 88);
             list.Add(fw);
-            LobbyUI.Sprite(row.Transform, "bg", "panel_card", D + 2, 0, 0, 520, 96);
+            LobbyUI.Sprite(row.Transform, "bg", "panel_card", D + 2, 0, 0, 520, 88);
             LobbyUI.Icon(row.Transform, "icon", icon, D + 3, -200, 0, 72);
             return row.Transform;
         }
         var atk = Row("attack", "skill_atk", y0);
         p.bonusLabels = new[] { LobbyUI.Text(atk, "title", "", 30, new ColorF(1f, 0.85f, 0.5f, 1), D + 4, 40, 16, 380) };
         p.attackSubLabel = LobbyUI.Text(atk, "sub", "", 22, LobbyUI.Ink, D + 4, 40, -22, 380, TextAlignment.Center, false);
-        var energy = Row("energy", "icon_energy", y0 - 110);
+        var energy = Row("energy", "icon_energy", y0 - 100);
         p.energyTitleLabels = new[] { LobbyUI.Text(energy, "title", "", 30, ColorList.EnergyFontColor, D + 4, 40, 0, 380) };
-        var gems = Row("gems", "icon_gems", y0 - 220);
+        var gems = Row("gems", "icon_gems", y0 - 200);
         p.lootSubLabel = LobbyUI.Text(gems, "sub", "", 28, ColorList.GemFontColor, D + 4, 40, 0, 380);
-        var key = Row("key", "key_00", y0 - 330);
-        LobbyUI.Text(key, "title", "+1 " + LanguageManager.Get("xp_pop_key"), 30, new ColorF(1f, 0.9f, 0.55f, 1), D + 4, 40, 0, 380);
+        var key = Row("key", "key_00", y0 - 300);
+        p.keyLabel = LobbyUI.Text(key, "title", "", 30, new ColorF(1f, 0.9f, 0.55f, 1), D + 4, 40, 0, 380);
         p.rewardWidgets = list.ToArray();
 
         // Collect button, bottom centre.
         var anchor = LobbyUI.Node(root.Transform, "buttonAnchor", 0, -H / 2);
         p.buttonAnchor = anchor.Transform;
-        p.collectButton = LobbyUI.Button(anchor.Transform, "collectButton", "green", 300, 110, D + 20, 0, 110, null,
+        p.collectButton = LobbyPopupUI.Button(anchor.Transform, "collectButton", "green", 300, 110, D + 20, 0, 110,
             LanguageManager.Get("btn_collect"), "checkmark", 40);
+        LobbyPopupUI.CaptionKey(p.collectButton, "btn_collect");
         return root;
     }
 }

@@ -134,7 +134,7 @@ public class UI_XpPopup : PopupHelper
         var top = LobbyUI.Node(card, "top", 0, 250);
         p.top = top.Transform;
         LobbyUI.Sprite(top.Transform, "ribbon", "ribbon_blue", D + 2, 0, 74, 460, 96);
-        LobbyUI.Text(top.Transform, "title", LanguageManager.Get("lobby_level_title"), 34, ColorF.White, D + 3, 0, 80, 340);
+        LobbyPopupUI.Keyed(LobbyUI.Text(top.Transform, "title", LanguageManager.Get("lobby_level_title"), 34, ColorF.White, D + 3, 0, 80, 340), "lobby_level_title");
         LobbyUI.Icon(top.Transform, "badge", "xp_badge", D + 3, 0, -40, 150);
         p.levelLabels = LobbyPopupUI.Shadowed(top.Transform, "level", "1", 64, ColorF.White, new ColorF(0.12f, 0.2f, 0.5f, 1), D + 5, 0, -36);
 
@@ -151,7 +151,7 @@ public class UI_XpPopup : PopupHelper
 
         // What the next level brings.
         LobbyUI.Sprite(card, "nextBg", "panel_inner", D + 2, 0, -150, 470, 220);
-        LobbyUI.Text(card, "nextTitle", LanguageManager.Get("xp_pop_nextlevel"), 28, LobbyUI.Ink, D + 3, 0, -62, 420, TextAlignment.Center, false);
+        LobbyPopupUI.Keyed(LobbyUI.Text(card, "nextTitle", LanguageManager.Get("xp_pop_nextlevel"), 28, LobbyUI.Ink, D + 3, 0, -62, 420, TextAlignment.Center, false), "xp_pop_nextlevel");
         (Label[] labels, Transform box) Prize(string name, string icon, float x, ColorF colour)
         {
             var box = LobbyUI.Node(card, name, x, -170);
@@ -169,7 +169,7 @@ public class UI_XpPopup : PopupHelper
         // Back button at the bottom-left corner.
         var anchor = LobbyUI.Node(root.Transform, "buttonAnchor", -W / 2, -H / 2);
         p.buttonAnchor = anchor.Transform;
-        p.backButton = LobbyUI.Button(anchor.Transform, "backButton", "blue", 110, 110, D + 20, 70, 76, null, null, "bt_close_back", 30, true);
+        p.backButton = LobbyPopupUI.Button(anchor.Transform, "backButton", "blue", 110, 110, D + 20, 70, 76, null, "bt_close_back", 30, true);
         return root;
     }
 }

@@ -79,6 +79,9 @@ public class TextKeyTests : IDisposable
         // The lobby's stall row and chapter pages show the stall table's names.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
+        // The tips ticker's tips; the item finder's hero name straight from the table.
+        ["CurrentKey"] = Quilmora.Lobby.LobbyPopupRules.TipKeys,
+        ["hero.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>

@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public abstract class LegalViewer : Component
 {
+    static LegalViewer() => StaticDefaults.Keep(typeof(LegalViewer));
+
     static LegalViewer _instance;
     /// <summary>The viewer while it exists, else null.</summary>
     public static LegalViewer Instance => _instance != null ? _instance : null;
