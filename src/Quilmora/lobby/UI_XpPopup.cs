@@ -31,9 +31,11 @@ public class UI_XpPopup : PopupHelper
     bool clicked;
     float _barWidth;
 
+    // Known from the moment it exists, so the back key closes it even before it has set up.
+    protected override void Awake() => _instance = this;
+
     protected override void Start()
     {
-        _instance = this;
         SetupHelper();
         Setup();
         StartCoroutine(AnimateIntro());
@@ -88,6 +90,8 @@ public class UI_XpPopup : PopupHelper
     {
         if (clicked) return;
         clicked = true;
+        // Closing: the back key passes on to what lies under it while the exit plays.
+        if (ReferenceEquals(_instance, this)) _instance = null;
         LobbyPopupLinks.StallRain(false);
         if (StateManager.ScreenState == Enums.ScreenState.MainLobby) Events.Instance?.UI_LAUNCH_LOBBY(true);
         else UI_HUD.Instance?.ShowAllTops();
