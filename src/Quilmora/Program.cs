@@ -60,7 +60,15 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    // An empty value would fall back to the player's own folder; a file cannot hold the save.
+                    if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder, not an empty value");
+                    if (File.Exists(v)) throw new ArgumentException($"--data-dir '{v}' is a file, not a folder");
+                    o.DataDir = v;
+                    break;
+                }
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--script": o.Script = Value(); break;
@@ -142,6 +150,8 @@ public static class Program
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
+        LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
+        LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
         var stats = o.Stats ? new FrameStats() : null;
@@ -202,6 +212,18 @@ public static class Program
         return code;
     }
 
+    /// <summary>How the desktop store answers purchases: QUILMORA_STORE_ANSWER (ask, buy, cancel, decline,
+    /// silent) when set, else the player's own answer, or buy under --autoplay (nobody is there to answer).</summary>
+    internal static LocalStore.Answer StoreAnswering(string setting, bool autoplay)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (Enum.TryParse<LocalStore.Answer>(setting.Trim(), true, out var a) && Enum.IsDefined(a) && !int.TryParse(setting, out _)) return a;
+            Log.Warning($"QUILMORA_STORE_ANSWER '{setting}' is not one of ask, buy, cancel, decline, silent; ignored.");
+        }
+        return autoplay ? LocalStore.Answer.Buy : LocalStore.Answer.Ask;
+    }
+
     static bool StartGame(GameOptions o)
     {
         AutoPlayer.RegisterScenes();
@@ -212,6 +234,7 @@ public static class Program
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
+        ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

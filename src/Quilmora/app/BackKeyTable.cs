@@ -22,6 +22,8 @@ public static class BackKeyTable
         AndroidBackButton.ClearTargets();
         var overlays = AndroidBackButton.Overlays;
         overlays.Add(_ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
+        // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
+        overlays.Add(_ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
         overlays.Add(_ =>
         {
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;

@@ -26,6 +26,7 @@ public static class GameEntry
         {
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
+            ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>

@@ -26,6 +26,7 @@ public static class GameWorld
         AudioSystem.Reset();
         Localizer.Reset();
         Http.Transport = null;
+        LocalStore.ResetForTests();
         Log.ResetCounts();
         Clock.Reset();
 

@@ -32,8 +32,14 @@ public static class SeamBindings
         DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
         DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
 
-        // A battle's way back goes through the logo screen.
+        ShopWiring.Register();
+
+        // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
+        UI_SystemBanner.NoticeMayShow = () => SceneManager.ActiveScene?.BuildIndex == 1 && !QuilmoraIntro.AnimatingLogo;
+
+        // The stall row plugs into the lobby.
+        StallBindings.Bind();
     }
 
     /// <summary>What the profile reads of the screen state and the hero details, and the loot-refresh signal.</summary>

@@ -38,7 +38,8 @@ public static class BattleScene
     public static bool SelectLevelIndex(int stage, int levelIndex)
     {
         EnsureGameData();
-        var level = LevelDB.GetSubLevel(stage, levelIndex);
+        // Only campaign stages: past the last one lies the arena's index, which is not a campaign level.
+        var level = stage >= 0 && stage < LevelDB.StageCount ? LevelDB.GetSubLevel(stage, levelIndex) : null;
         if (level == null) { Log.Warning($"No level {stage}:{levelIndex} among {LevelDB.StageCount} stages."); return false; }
         StateManager.SetArenaBattleStatus(false);
         LevelManager.CurrentStage = (Enums.StageType)stage;

@@ -134,6 +134,11 @@ public partial class GameManager
             if (Board.ShuffleFixStep(safety)) break;
             if (safety % 10 == 0) yield return null;
         }
+        if (!Board.IsMatchingPossible)
+        {
+            FailBoard("no move after a shuffle");
+            yield break;
+        }
         yield return new WaitForSeconds(1.8f);
         GameplayState = Enums.GameplayState.OnHold;
     }

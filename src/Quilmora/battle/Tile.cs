@@ -21,7 +21,8 @@ public partial class Tile : Component, ITileView
     public BoardTile Data;
     /// <summary>Colour of the last tile that became a power tile (effects tint by it).</summary>
     public static Enums.TileType LastType;
-    public SelectionState State { get; private set; }
+    /// <summary>The tile's selection look (not the component's life state, which it hides here).</summary>
+    public new SelectionState State { get; private set; }
     /// <summary>Gather sequences running on this tile.</summary>
     public int ClaimTileGatheringCounter;
     public Color GrayOutColor = new(0.7f, 0.7f, 0.7f, 1f);

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -85,6 +86,19 @@ public static class LobbyLinks
 
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
+
+    // ---- the stall row and the team editor, built by their own subsystems ----
+
+    /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>
+    public static Func<Transform, ScrollView> BuildStallRow;
+    /// <summary>A stall's star upgrade is being shown (the lobby then leaves the row's scrolling alone).</summary>
+    public static Func<bool> StallUpgrading = () => false;
+    /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>
+    public static Action RefreshStalls = () => { };
+    /// <summary>The open team editor's cards brought up to date.</summary>
+    public static Action RefreshTeamCards = () => { };
+    /// <summary>The open team editor's hero badges brought up to date.</summary>
+    public static Action UpdateTeamBadges = () => { };
 
     static readonly StaticDefaults Defaults;
     static LobbyLinks() => Defaults = new StaticDefaults(typeof(LobbyLinks));

@@ -23,8 +23,7 @@ public static class LobbyPopups
     /// <summary>What the level tables and the results popup read of these screens (the lobby binds it as it builds).</summary>
     public static void InstallLinks()
     {
-        // The finder lists the selected stall's levels; while it is open a boss level counts that stall's boss bubbles.
-        DataLinks.SelectedStall = () => StallRow.SelectedStore?.Type ?? Enums.EnemyType.Fries;
+        // While the finder is open a boss level counts the selected stall's boss bubbles.
         DataLinks.ItemFinderStall = () => UI_ItemPopup.Instance != null ? StallRow.SelectedStore?.Type : null;
         // While a level-up waits, flying experience lands on its popup.
         ResultsLinks.XpTargetPos = () => UI_XpLevelUpPopup.Instance != null ? UI_XpLevelUpPopup.XpTargetPos : null;

@@ -12,7 +12,7 @@ using Quilmora.Profile;
 namespace Quilmora.Lobby;
 
 /// <summary>
-/// The lobby scene's content: the menu background and stall row, the main screen with its bottom
+/// The lobby scene's content: the menu background and the stall row, the main screen with its bottom
 /// bar, the top bar, the level map and the lobby's notice popup, all built once when the scene loads
 /// and then shown and hidden by screen state.
 /// </summary>
@@ -34,7 +34,6 @@ public static class LobbyScene
         UI_ZonePopup.Build(root);
         UI_HUD.Build(root);
         UI_LobbyNotice.Build(root);
-        BuildEffects(root);
         var nest = LobbyUI.Node(root, "PopupNest");
         var nestPanel = nest.AddComponent<Panel>();
         nestPanel.Depth = 60;
@@ -73,20 +72,8 @@ public static class LobbyScene
         };
     }
 
-    /// <summary>Depth of the lobby effects' panel: flying rewards and puffs over the popups.</summary>
-    public const int EffectsDepth = 70;
-
-    /// <summary>The lobby's effects manager (reward flights, puffs) on its own panel over the popups.</summary>
-    static void BuildEffects(Transform root)
-    {
-        var go = LobbyUI.Node(root, "FXManager");
-        go.AddComponent<Panel>().Depth = EffectsDepth;
-        var nest = LobbyUI.Node(go.Transform, "FxNest");
-        var fx = go.AddComponent<FXManager>();
-        fx.FxNest = nest.Transform;
-        var atlas = Quilmora.Engine.Content.Assets.GetAtlas("FXAtlas");
-        fx.pointAtlas = fx.additiveAtlas = fx.restaurantAtlas = atlas;
-    }
+    /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depths 1 to 3).</summary>
+    public const int BottomBarDepth = 4;
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)
     {
@@ -110,11 +97,13 @@ public static class LobbyScene
         var fader = LobbyUI.Node(root.Transform, "fader");
         m.fader = LobbyUI.Fader(fader);
         m.fader.SetDimensions(W, H);
-        BuildStallRow(fader.Transform, m, -60);
+        // The stall row fills the screen behind the bottom bar; without it the street above shows.
+        m.RestScroll = LobbyLinks.BuildStallRow?.Invoke(fader.Transform);
         UI_TipTicker.Build(fader.Transform, "TipTicker", H / 2 - 136, true, 30);
 
         // Bottom bar.
         var bottom = LobbyUI.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);
+        bottom.AddComponent<Panel>().Depth = BottomBarDepth;
         m.bottomNode = bottom.Transform;
         LobbyUI.Sprite(bottom.Transform, "barBg", "panel_purple", 30, 0, 80, W + 40, 170);
         m.teamButton = RoundButton(bottom.Transform, "teamButton", "blue", "icon_heroes", UI_LobbyNotice.T("btn_heroes", "Heroes"), -250);
@@ -142,56 +131,5 @@ public static class LobbyScene
         var s = LobbyUI.Icon(button, "badge", "notification", 48, 38, 40, 40);
         Tween.Scale(s.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         return s.GameObject;
-    }
-
-    /// <summary>The row of food stalls along the street: opened ones with their stars, the rest closed.</summary>
-    static void BuildStallRow(Transform parent, UI_MainScreen m, float y)
-    {
-        var row = LobbyUI.Node(parent, "RestScroll", 0, y);
-        var area = LobbyUI.Fader(row);
-        area.SetDimensions(ScreenX.Width, 300);
-        var carousel = row.AddComponent<LobbyCarousel>();
-        DragForward.Add(row, carousel);
-        var content = LobbyUI.Node(row.Transform, "content");
-        carousel.content = content.Transform;
-        carousel.freeScroll = true;
-        carousel.spacing = 200;
-        carousel.viewLength = ScreenX.Width - 40;
-        var stalls = StoreDB.GetAllStoreDataRaw();
-        int n = Math.Min(stalls.Count, 30);
-        carousel.count = n;
-        for (int i = 0; i < n; i++)
-        {
-            var raw = stalls[i];
-            var data = UserProfile.GetStoreData(raw.Type);
-            bool open = data != null && data.IsUnlocked;
-            float x = -ScreenX.Width / 2 + 120 + i * 200;
-            var card = LobbyUI.Node(content.Transform, "Stall" + i, x, 0);
-            LobbyUI.Fader(card).SetDimensions(180, 260);
-            DragForward.Add(card, carousel);
-            LobbyUI.Sprite(card.Transform, "shadow", "shadow_oval", 8, 0, -128, 190, 40);
-            var body = LobbyUI.Sprite(card.Transform, "body", "panel_card", 9, 0, -20, 170, 200);
-            var awning = LobbyUI.Sprite(card.Transform, "awning", i % 2 == 0 ? "ribbon_red" : "ribbon_blue", 10, 0, 90, 196, 62);
-            var food = LobbyUI.Icon(card.Transform, "food", LobbyRules.FamilyIcon(raw.Type), 11, 0, -10, 100);
-            string name = string.IsNullOrEmpty(raw.NameKey) ? raw.Type.ToString() : LanguageManager.Get(raw.NameKey);
-            LobbyUI.Text(card.Transform, "name", name, 20, ColorF.White, 12, 0, 92, 170);
-            if (open)
-                LobbyUI.Icon(card.Transform, "open", "checkmark", 12, 56, -92, 40);
-            else
-            {
-                body.Color = new ColorF(0.55f, 0.5f, 0.65f, 1);
-                food.Color = new ColorF(0.2f, 0.15f, 0.3f, 0.85f);
-                awning.Color = new ColorF(0.6f, 0.6f, 0.7f, 1);
-                LobbyUI.Icon(card.Transform, "lock", "icon_lock3", 13, 0, -10, 56);
-            }
-            var target = card;
-            LobbyUI.Tappable(card, () =>
-            {
-                if (StateManager.ScreenState != Enums.ScreenState.MainLobby) return;
-                if (LobbyLinks.HasScreen(Enums.ScreenState.Stall)) StateManager.GoTo(Enums.ScreenState.Stall);
-                else LobbyUI.Refuse(target.Transform);
-            });
-        }
-        m.RestScroll = carousel;
     }
 }

@@ -15,7 +15,7 @@ namespace Quilmora.Lobby;
 /// refill with its countdown, and a message banner. It shows all four counters, energy only, or
 /// nothing, by screen; the profile rolls its counters whenever the values change.
 /// </summary>
-public class UI_HUD : Component, IProfileTopBar
+public class UI_HUD : Component, IProfileTopBar, ITopBar
 {
     static UI_HUD() => StaticDefaults.Keep(typeof(UI_HUD));
 

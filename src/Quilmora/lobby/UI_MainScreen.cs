@@ -33,7 +33,8 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     public Widget fader;
     public Transform bottomNode;
     public GameObject popupNest;
-    public LobbyCarousel RestScroll;
+    /// <summary>The stall row's scroll view (none without a row).</summary>
+    public ScrollView RestScroll;
     public Sprite heroesButtonSprite;
 
     public Vector3 bottomPos, bottomHiddenPos;
@@ -232,10 +233,13 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     public void ToggleChestNotification(bool state) { if (chestNotification != null) chestNotification.SetActive(state); }
     public void ToggleShopNotification(bool state) { if (shopNotification != null) shopNotification.SetActive(state); }
 
+    /// <summary>The chest and team badges, every stall's status and the team editor's hero badges.</summary>
     public void UpdateAllNotifications()
     {
         CheckForChestKeys();
         CheckForTeamNotification();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.UpdateTeamBadges();
     }
 
     public void HighlightHeroesButton()
@@ -271,7 +275,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
             if (fader != null) Tween.Complete(fader);
             StartCoroutine(AnimateOutro());
         }
-        EnableStoreScrolling(on);
+        if (RestScroll != null && RestScroll.Enabled != on && !LobbyLinks.StallUpgrading()) EnableStoreScrolling(on);
     }
 
     IEnumerator AnimateOutro()
@@ -303,7 +307,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         else Tween.LocalMove(bottomNode, bottomHiddenPos, 0.15f).SetEase(Ease.OutQuart).SetSnapping();
     }
 
-    public void EnableStoreScrolling(bool on) { if (RestScroll != null) RestScroll.dragEnabled = on; }
+    public void EnableStoreScrolling(bool on) { if (RestScroll != null) RestScroll.Enabled = on; }
 
     public void ToggleFader(bool on)
     {

@@ -67,6 +67,12 @@ public class AnalyticsManager : Component, IAnalytics
     public void ReportShopUpgrade(int shopType)
         => Send("Shop_Upgrade", new() { ["shop_index"] = shopType, ["xp_level"] = XpLevel });
 
+    public void ReportShopSpeedup(int shopType, int gemCost)
+    {
+        Send("Shop_Speedup", new() { ["shop_index"] = shopType, ["gem_cost"] = gemCost, ["xp_level"] = XpLevel });
+        Send("Gems_Spent", new() { ["shop_speedup"] = gemCost });
+    }
+
     public void ReportXPLevelUp()
     {
         int overall = UserProfile.OverallLevelProgress;

@@ -28,7 +28,7 @@ public class VideoAdController : Component, IVideoAds
     {
         foreach (var h in onAdEvent.ToArray())
         {
-            try { h(message); } catch (Exception e) { Log.Exception(e, "Video ad message handler"); }
+            try { h(message); } catch (Exception e) { Log.Exception(e, $"Video ad handler of the message '{message}'"); }
         }
     }
 }

@@ -36,6 +36,13 @@ public static class SpriteManifest
         "menu_hills_back_dark", "menu_hills_front_dark", "tip_strip", "tip_arrow",
         "banner_00", "banner_01", "banner_02", "banner_03", "banner_04", "banner_05",
         "icon_globe", "icon_credits", "icon_privacy", "lang_highlight", "speech_bubble", "btn_grey", "btn_grey_shadow", "btn_purple", "btn_purple_shadow",
+        // confirmation popup and the store's sheet
+        "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
+        "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
+        // stall row
+        "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
+        "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
+        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
@@ -81,6 +88,12 @@ public static class SpriteManifest
             string p = "res_" + Stages[st];
             yield return p + "_grass";
             foreach (var layer in new[] { "_bush", "_trees", "_hills" }) { yield return p + layer; yield return p + layer + "_off"; }
+            for (int look = 0; look < 3; look++) yield return $"{p}_path_{look:00}";
+            yield return $"res_side_prop_left_{st:00}";
+            yield return $"res_side_prop_right_{st:00}";
+            yield return $"stalldec{st}_flags";
+            for (int slot = 0; slot < 5; slot++)
+                foreach (var k in new[] { "", "_mini", "_locked" }) yield return $"store_{st:00}_{slot:00}{k}";
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }

@@ -248,5 +248,22 @@ public class ProgramTests : IDisposable
     [InlineData("--level", "1")]
     [InlineData("--frobnicate")]
     [InlineData("--scene")]
+    [InlineData("--data-dir", "")]                 // would have been the player's own folder
+    [InlineData("--data-dir=")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_command_lines_exit_with_code_two(params string[] args) => Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless" }.Concat(args).ToArray()));
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_and_a_stage_that_does_not_exist_are_refused()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "mine");
+        Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless", "--data-dir", file, "--seconds", "1" }));
+        Assert.Equal("mine", File.ReadAllText(file));
+        // Six stages: 7:1 would be the arena's index, and was played and recorded as a campaign win.
+        var data = Path.Combine(_dir, "data");
+        LoggedErrors.Expect("There is no level 7:1");
+        Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless", "--data-dir", data, "--seconds", "3", "--level", "7:1" }));
+    }
 }

@@ -70,7 +70,10 @@ public class PlatformTests : IDisposable
 
         storage.MidWrite = null;
         PrefsAutosave.Instance.Reset();
-        PrefsAutosave.Instance.Tick(); // the autosave retries
+        PrefsAutosave.Instance.Tick(); // not in the moment of the failure ...
+        Assert.True(Prefs.Dirty);
+        for (int i = 0; i < 2.1f * 60; i++) EngineLoop.Frame(1 / 60f);
+        PrefsAutosave.Instance.Tick(); // ... but an interval later the autosave retries
         Assert.False(Prefs.Dirty);
         Assert.Equal(2, new FilePrefsStorage(PrefsPath).Read().Ints["progress"]);
     }

@@ -47,7 +47,7 @@ public class BackKeyTests : IDisposable
         foreach (var (state, expected) in cases)
         {
             Force(state);
-            if (UI_ConfirmationPopup.Instance != null) UI_ConfirmationPopup.Instance.Close();
+            UI_ConfirmationPopup.ConfirmationState = UI_ConfirmationPopup.ScreenType.None; // the quit question of the lobby case goes
             _router.cooldown = false;
             Assert.True(expected == _router.Route(), $"{state} should go to {expected ?? "nothing"}");
         }
@@ -82,7 +82,9 @@ public class BackKeyTests : IDisposable
         Force(S.MainLobby);
         Assert.Equal("Quit", _router.Route());
         Assert.True(UI_ConfirmationPopup.IsOn);
+        Frames(0.2f); // past the intro, whose first tenth of a second ignores the close
         Assert.Equal("Confirmation", _router.Route());
+        Frames(0.3f);
         Assert.False(UI_ConfirmationPopup.IsOn); // the quit question closes on back
         Add<UI_XpPopup>();
         Assert.Equal("XpPopup", _router.Route());

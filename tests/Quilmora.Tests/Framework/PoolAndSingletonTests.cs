@@ -8,7 +8,7 @@ namespace Quilmora.Tests.Framework;
 
 public class PoolAndSingletonTests : IDisposable
 {
-    sealed class Item : Component { public int Tag; }
+    sealed class Item : Component { }
     sealed class Pools : PoolingHelper { }
     sealed class Single : MonoSingleton<Single> { public int Found; protected override void OnSingletonInstantiated() => Found++; }
 

@@ -212,6 +212,7 @@ public class LobbyPopupsTests
         // The bubbles of the first stall: only its family's stage, from its chapter on, each node with its count.
         var raw = StoreDB.GetAllStoreDataRaw()[0];
         StallRow.SelectedStore = UserProfile.GetStoreData(raw.Type);
+        DataLinks.SelectedStall = () => raw.Type;
         Assert.NotNull(StallRow.SelectedStore);
         StateManager.GoTo(ScreenState.Stall);
         f = OpenFinder(LevelDrop.None);
