@@ -99,7 +99,6 @@ public static class LobbyScene
         m.fader.SetDimensions(W, H);
         // The stall row fills the screen behind the bottom bar; without it the street above shows.
         m.RestScroll = LobbyLinks.BuildStallRow?.Invoke(fader.Transform);
-        UI_TipTicker.Build(fader.Transform, "TipTicker", H / 2 - 136, true, 30);
 
         // Bottom bar.
         var bottom = LobbyUI.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);

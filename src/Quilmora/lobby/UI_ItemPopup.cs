@@ -270,7 +270,9 @@ public class UI_ItemPopup : PopupHelper
         var root = new GameObject("ItemPopup");
         root.AddComponent<Panel>().Depth = PanelDepth;
         var p = root.AddComponent<UI_ItemPopup>();
-        LobbyPopupUI.Dim(root.Transform, D, 0.7f);
+        p.titleGapY = 84; // the banners stand clear of the nodes above them
+        // The night sky behind the card swallows every tap under the finder.
+        UI_Background.Import(root.Transform, true, true);
         var faderGo = LobbyUI.Node(root.Transform, "fader");
         p.fader = LobbyUI.Fader(faderGo);
         p.fader.SetDimensions(W, H);

@@ -125,8 +125,8 @@ public class UI_XpPopup : PopupHelper
         int W = ScreenX.Width, H = ScreenX.Height;
         var root = new GameObject("XpPopup");
         var p = root.AddComponent<UI_XpPopup>();
-        var dim = LobbyPopupUI.Dim(root.Transform, D);
-        dim.Alpha = 0.72f;
+        // The night sky behind the card swallows every tap under the popup.
+        UI_Background.Import(root.Transform, true, true);
         var faderGo = LobbyUI.Node(root.Transform, "fader");
         p.fader = LobbyUI.Fader(faderGo);
         p.fader.SetDimensions(W, H);
@@ -169,6 +169,9 @@ public class UI_XpPopup : PopupHelper
 
         p.flash = LobbyUI.Sprite(card, "flash", "white", D + 10, 0, 0, W + 4, H + 4);
         p.flash.Alpha = 0;
+
+        // A gameplay tip under the card, sliding in from below.
+        UI_TipTicker.Build(root.Transform, "TipTicker", -392, false, D + 30);
 
         // Back button at the bottom-left corner.
         var anchor = LobbyUI.Node(root.Transform, "buttonAnchor", -W / 2, -H / 2);

@@ -145,11 +145,16 @@ public class LobbyPopupsTests
     }
 
     [Fact]
-    public void The_lobby_ticker_pages_its_tips_in_the_players_language_and_the_dark_template_swallows_taps()
+    public void The_ticker_pages_its_tips_in_the_players_language_over_the_dark_template_that_swallows_taps()
     {
         using var w = World();
-        var ticker = GameObject.FindObjectOfType<UI_TipTicker>();
+        LobbyWorld.Seconds(0.5f);
+        Tap(LobbyWorld.Bar.xpHUD.GameObject);
+        LobbyWorld.Seconds(1);
+        var ticker = UI_XpPopup.Instance.GameObject.GetComponentInChildren<UI_TipTicker>();
         Assert.NotNull(ticker);
+        var sky = UI_XpPopup.Instance.GameObject.GetComponentInChildren<UI_Background>();
+        Assert.True(sky.Imported.GetComponent<UI_Background>().ClickBlocker.ActiveSelf);
         ticker.current = LobbyPopupRules.TipKeys.Length - 1;
         ticker.ClickRight();
         Assert.Equal(("tip_doubledamage", LanguageManager.Get("tip_doubledamage")), (ticker.CurrentKey, ticker.TipLabel.Text));
