@@ -42,6 +42,7 @@ public static class Program
             c => Backdrops.Build(c),
             c => new[] { Backdrops.BuildLogos(c) },
             c => new[] { LobbyPopups.Build(c) },
+            c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
         };
         var atlases = new Atlas[builders.Count][];

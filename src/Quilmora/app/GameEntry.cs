@@ -5,6 +5,7 @@ using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Heroes;
 using Quilmora.Lobby;
 
 namespace Quilmora.App;
@@ -26,6 +27,7 @@ public static class GameEntry
         {
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
+            HeroesScreens.BuildTeamEditor();
             ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
         });
@@ -54,6 +56,7 @@ public static class GameEntry
         DirectorScene.Register();
         LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
+        HeroesScreens.Register();
     }
 
     static GameObject BuildBlackout()

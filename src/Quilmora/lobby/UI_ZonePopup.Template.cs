@@ -92,11 +92,11 @@ public partial class UI_ZonePopup
         var details = LobbyUI.Node(root.Transform, "DetailsView", 0, -20);
         z.detailsView = LobbyUI.Fader(details);
         z.LevelInfo = UI_LevelInfo.Build(details.Transform);
-        z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 300, 420, TextAlignment.Center, false);
-        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 320, 110, 40, 60, -400, z.MainClicked,
+        z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 360, 420, TextAlignment.Center, false);
+        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 280, 110, 40, 80, -400, z.MainClicked,
             UI_LobbyNotice.T("btn_play", "Play"), null, 42);
         z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
-        z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 320, 110, 40, 60, -400, z.OnLootClicked,
+        z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 300, 110, 40, 70, -400, z.OnLootClicked,
             UI_LobbyNotice.T("btn_quickloot", "Quick loot"), null, 34);
         z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
         z.refreshButton = LobbyUI.Button(details.Transform, "refreshButton", "purple", 330, 110, 40, 125, -400, z.RefreshLootSecondary,
@@ -107,8 +107,20 @@ public partial class UI_ZonePopup
         z.collectButton = LobbyUI.Button(details.Transform, "collectButton", "green", 230, 100, 40, -185, -400, z.OnCollectClicked,
             UI_LobbyNotice.T("btn_collect", "Collect"), "checkmark", 32);
 
-        // Bottom-left back and return buttons.
-        z.backButton = LobbyUI.Button(root.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
+        // The team button beside play: it opens the team screen.
+        var team = LobbyUI.Node(details.Transform, "teamButtonNode", -140, -400);
+        z.teamButtonFader = LobbyUI.Fader(team);
+        z.teamButtonHighlight = LobbyUI.Sprite(team.Transform, "teamButtonHighlight", "glow_round", 39, 0, 0, 170, 170);
+        z.teamButtonHighlight.Color = new ColorF(1f, 0.9f, 0.45f, 0.8f);
+        Tween.Alpha(z.teamButtonHighlight, 0.35f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        z.teamButtonHighlight.GameObject.SetActive(false);
+        z.teamButton = LobbyUI.Button(team.Transform, "levelTeamButton", "purple", 104, 104, 40, 0, 0, z.OnTeamClicked, null, "icon_heroes", 24, true);
+        LobbyUI.Text(z.teamButton.Transform, "caption", UI_LobbyNotice.T("level_team", "My Team"), 22, ColorF.White, 44, 0, -58, 120);
+
+        // Bottom-left back and return buttons; the back button rides on the bottom bar.
+        var bar = LobbyUI.Node(root.Transform, "mainButtonNode");
+        z.mainButtonNode = bar.Transform;
+        z.backButton = LobbyUI.Button(bar.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
         z.returnButton = LobbyUI.Button(root.Transform, "returnButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.ReturnClicked, null, "bt_close_back", 30, true);
 
         var over = LobbyUI.Node(root.Transform, "Overlays");

@@ -33,7 +33,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public readonly List<UI_ChapterPage> pages = new();
     public Sprite[] trayNodes = Array.Empty<Sprite>();
     public Transform trayNode;
-    public GameObject backButton, returnButton, selectButton, lockedSign, playButton, raidButton, refreshButton, collectButton;
+    public GameObject backButton, returnButton, selectButton, lockedSign, playButton, raidButton, refreshButton, collectButton, teamButton;
+    /// <summary>The bottom bar holding the back button; it slides out while the team screen shows.</summary>
+    public Transform mainButtonNode;
+    public Vector3 buttonPos, buttonPosOut;
+    public Widget teamButtonFader, teamButtonHighlight;
     public Label stageTitle, levelSelectLabel, subLabel, energyCostLabel, raidCostLabel, gemCostLabel, refreshConfirmation;
     public UI_LevelInfo LevelInfo;
     public UI_ChapterPage selectedChapter;
@@ -59,14 +63,25 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         {
             ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
             ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
-            ev.UI_On_ItemPopup += OnItemDetails;
+            ev.UI_On_ItemPopup += OnItemDetails; ev.UI_On_Team += OnTeam;
         }, ev =>
         {
             ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
             ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
-            ev.UI_On_ItemPopup -= OnItemDetails;
+            ev.UI_On_ItemPopup -= OnItemDetails; ev.UI_On_Team -= OnTeam;
         });
+        if (mainButtonNode != null)
+        {
+            buttonPos = mainButtonNode.LocalPosition;
+            buttonPosOut = buttonPos + new Vector3(0, -230, 0);
+        }
     }
+
+    /// <summary>The "newteam" preference: a newly unlocked hero did not fit in the five-hero team.</summary>
+    public const string NewTeamPref = "newteam";
+
+    /// <summary>The team button shows when more than five heroes are unlocked (there is then a bench to pick from).</summary>
+    public static bool TeamButtonShown => HeroDB.UnlockedHeroesCount > 5;
 
     public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }
 
@@ -107,7 +122,9 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (on)
         {
+            if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
             LobbyUI.Slide(false);
+            if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
             if (node != null && StateManager.PreviousState == Enums.ScreenState.ItemDetails)
             {
                 StartCoroutine(LoadLevelDetailFromItemPopup(node));
@@ -121,7 +138,8 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             detailsView.GameObject.SetActive(true);
             LevelInfo?.OnLevelDetails(true, node);
             ShowLevelInfo(true);
-            if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests)
+            if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests
+                || LobbyLinks.HeroCollectionOpen())
             {
                 if (StateManager.PreviousState == Enums.ScreenState.Shop) { UpdateRefreshPrice(); CheckForEnergyLabelColor(); }
                 Fade(fader, 1, 0.15f);
@@ -132,11 +150,35 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             var s = StateManager.ScreenState;
             if (s == Enums.ScreenState.Levels) ShowLevelInfo(false);
             else if (s == Enums.ScreenState.Shop) Fade(fader, 0, 0.25f);
-            // Details opened from a screen the item finder serves give way to it again.
-            else if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
-                Fade(fader, 0, 0.15f);
-            ToggleCollectButton(false, false);
+            else if (s == Enums.ScreenState.Team && Prefs.GetInt(NewTeamPref, 0) == 1)
+            {
+                if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(false);
+                Prefs.SetInt(NewTeamPref, 0);
+            }
         }
+        // Details opened from the team, a stall, the collection or the arena (through the item finder) bring the map with them.
+        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
+        {
+            Fade(fader, on ? 1 : 0, 0.15f);
+            ToggleTeamScreen(on);
+        }
+        if (!on) ToggleCollectButton(false, false);
+    }
+
+    /// <summary>The bottom bar slides out while the team screen shows, and back when it closes into the details.</summary>
+    void OnTeam(bool on)
+    {
+        if (mainButtonNode == null) return;
+        Tween.Complete(mainButtonNode, TweenKind.Move);
+        if (on || StateManager.ScreenState == Enums.ScreenState.LevelDetails)
+            Tween.LocalMoveY(mainButtonNode, on ? buttonPosOut.Y : buttonPos.Y, 0.25f).SetEase(Ease.OutExpo);
+    }
+
+    /// <summary>Details shown over another screen: no stage title, no return button.</summary>
+    public void ToggleTeamScreen(bool teamOn)
+    {
+        if (stageTitle != null) stageTitle.Alpha = teamOn ? 0 : 1;
+        if (returnButton != null && teamOn) returnButton.SetActive(false);
     }
 
     void OnShopOrChests(bool on)
@@ -248,6 +290,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             SetBottomButtons(back: true, ret: false);
             bool three = UI_LevelInfo.IsQuickLoot;
             playButton.SetActive(!three);
+            if (teamButton != null) teamButton.SetActive(!three);
             raidButton.SetActive(three);
             refreshButton.SetActive(false);
             collectButton.SetActive(false);
@@ -390,7 +433,12 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             ResetIslandsAndAll();
         if (target == Enums.ScreenState.ItemDetails) StateManager.GoTo(Enums.ScreenState.ItemDetails, UI_ItemPopup.LevelDrop);
         else StateManager.GoTo(target.Value);
-        if (s == Enums.ScreenState.LevelDetails && target == Enums.ScreenState.MainLobby) { ForceSceneOutro(); ResetIslandsAndAll(); }
+        if (s == Enums.ScreenState.LevelDetails && target == Enums.ScreenState.MainLobby)
+        {
+            LobbyLinks.FadeTeamBlackout(0, 0.2f);
+            ForceSceneOutro();
+            ResetIslandsAndAll();
+        }
     }
 
     public void ReturnClicked()
@@ -434,6 +482,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         LevelInfo?.OnLevelDetails(true, node);
         ShowLevelInfo(true);
         Fade(fader, 1, 0.15f);
+        ToggleTeamScreen(true);
     }
 
     /// <summary>The energy the selected level costs now.</summary>
@@ -445,7 +494,13 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     void Play()
     {
         int cost = SelectedCost;
-        if (UserProfile.Energy < cost) { OutOfEnergy(MainClicked); Shake(playButton); return; }
+        if (UserProfile.Energy < cost)
+        {
+            GeneralManager.Analytics?.ReportEnergyPopupPrompted(UserProfile.OverallLevelProgress);
+            OutOfEnergy(MainClicked);
+            Shake(playButton);
+            return;
+        }
         if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
@@ -494,6 +549,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void QuickLoot()
     {
         LevelInfo?.HideFairy();
+        GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }
 
@@ -550,6 +606,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(false, true);
         raidButton.SetActive(true);
         refreshButton.SetActive(false);
+        GeneralManager.Analytics?.ReportLootRefresh(price);
     }
 
     /// <summary>The refresh button pays on a second tap, 0.5 s or more after the first.</summary>

@@ -36,6 +36,11 @@ public static class SpriteManifest
         "menu_hills_back_dark", "menu_hills_front_dark", "tip_strip", "tip_arrow",
         "banner_00", "banner_01", "banner_02", "banner_03", "banner_04", "banner_05",
         "icon_globe", "icon_credits", "icon_privacy", "lang_highlight", "speech_bubble", "btn_grey", "btn_grey_shadow", "btn_purple", "btn_purple_shadow",
+        // team tray, team screen and hero collection
+        "team_card_border", "team_card_shadow", "team_card_glow", "team_card_band", "team_slot", "team_slot_glow", "team_leader_frame",
+        "team_boost", "team_new_tag", "team_info", "team_vignette", "team_tray_back", "team_tray_inner", "team_tray_top", "team_tray_sheen",
+        "team_tray_border", "team_bench_bg", "hero_collection_bg", "hero_card_bg", "hero_card_gloss", "hero_card_frame", "hero_card_ribbon",
+        "hero_lock_bar", "hero_fig_icon", "icon_heroes", "icon_crown", "icon_swords", "progress_bar_bg_small", "progress_bar_purple",
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
@@ -68,6 +73,7 @@ public static class SpriteManifest
             yield return "HeroBoxSquare_battle_" + lc;
             yield return "progress_bar_" + lc;
             yield return "progress_bar_" + lc + "2";
+            yield return "progress_bar_" + lc + "3";
         }
         foreach (var c in Colours.Take(5)) { yield return "skill_" + c.ToLowerInvariant(); yield return "skill_" + c.ToLowerInvariant() + "full"; }
         foreach (var f in EnemySkillFoods) yield return "skill_" + f;
@@ -97,7 +103,7 @@ public static class SpriteManifest
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }
-        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; }
+        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; yield return h + "_idle_00"; }
         foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
     }
 
