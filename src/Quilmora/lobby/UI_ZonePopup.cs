@@ -482,7 +482,8 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         LevelInfo?.OnLevelDetails(true, node);
         ShowLevelInfo(true);
         Fade(fader, 1, 0.15f);
-        ToggleTeamScreen(true);
+        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
+            ToggleTeamScreen(true);
     }
 
     /// <summary>The energy the selected level costs now.</summary>
