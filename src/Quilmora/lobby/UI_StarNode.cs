@@ -25,6 +25,8 @@ public class UI_StarNode : MapNode
     public Sprite[] Stars = Array.Empty<Sprite>();
     public Label[] LevelLabels = Array.Empty<Label>();
     public Label[] EnergyLabels = Array.Empty<Label>();
+    /// <summary>The bubble count of a bubble finder's node (optional).</summary>
+    public Label[] BubbleAmountLabels = Array.Empty<Label>();
     public Sprite EnergyBG, NodeSprite, LockSprite, DropSprite, DropSpriteUnknown, DropCheckmark;
     public Transform _dropSpriteScaler;
     public NodeData MyNodeData;
@@ -67,8 +69,11 @@ public class UI_StarNode : MapNode
             DropSprite.GameObject.SetActive(look.DropShown);
             if (look.DropShown)
             {
-                LobbyUI.SetSprite(DropSprite, nodeData.MyLevelData?.DropName ?? "gold_2x");
+                // A bubble finder shows the selected stall's bubble in place of the level's drop.
+                string drop = isIngredient ? IngredientSprite() : nodeData.MyLevelData?.DropName ?? "gold_2x";
+                LobbyUI.SetSprite(DropSprite, drop);
                 LobbyUI.FitIcon(DropSprite, 40);
+                DropSprite.Transform.LocalPosition = new Vector3(0, isIngredient ? -2 : 0, 0);
                 var c = look.DropColor; c.A = look.DropAlpha;
                 DropSprite.Color = c;
             }
@@ -82,7 +87,23 @@ public class UI_StarNode : MapNode
         if (EnergyBG != null) EnergyBG.Alpha = locked ? 0.15f : look.DropSmall ? 0.2f : 0.4f;
         if (_dropSpriteScaler != null)
             _dropSpriteScaler.LocalScale = look.DropSmall ? new Vector3(0.75f, 0.75f, 1) : Vector3.One;
+        bool bubbles = isIngredient && !locked && nodeData.IsDropAvailable;
+        for (int i = 0; i < BubbleAmountLabels.Length; i++)
+        {
+            var l = BubbleAmountLabels[i];
+            if (l == null) continue;
+            l.Text = nodeData.BubbleCount + "x";
+            if (i == 0) l.GameObject.SetActive(bubbles);
+        }
         GameObject.SetActive(true);
+    }
+
+    /// <summary>The selected stall's bubble sprite.</summary>
+    static string IngredientSprite()
+    {
+        var store = StallRow.SelectedStore;
+        var prefix = store != null ? EnemyDB.GetEnemyData(store.Type)?.Prefix : null;
+        return (string.IsNullOrEmpty(prefix) ? "Fries" : prefix) + "_bubble";
     }
 
     public void UpdateNodeStatus(bool status)
@@ -146,14 +167,24 @@ public class UI_StarNode : MapNode
         node.DropSpriteUnknown = LobbyUI.Icon(drop.Transform, "dropUnknown", "icon_lock3", depth + 2, 0, 0, 26);
         node.DropSpriteUnknown.Color = new ColorF(1, 1, 1, 0.35f);
         node.DropCheckmark = LobbyUI.Icon(drop.Transform, "tick", "checkmark", depth + 3, 14, -12, 26);
+        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 20, ColorList.IngredientFontColor, depth + 4, 0, -30);
+        bubbles.GameObject.SetActive(false);
+        node.BubbleAmountLabels = new[] { bubbles };
         var energyIcon = LobbyUI.Icon(go.Transform, "energyIcon", "icon_energy", depth + 2, -66, -14, 26);
         var cost = LobbyUI.Text(go.Transform, "cost", "1", 20, new ColorF(1f, 0.69f, 0.58f, 1), depth + 3, -66, -38);
         node.EnergyLabels = new[] { cost };
-        var area = go.AddComponent<BoxCollider>();
-        area.Size = new Vector2(96, 96);
-        PopupHelper.RegisterButton(go, node.OnClick, false);
-        go.GetComponent<Widget>().AutoResizeBoxCollider = false;
-        area.Size = new Vector2(110, 110);
+        go.AddComponent<BoxCollider>().Size = new Vector2(96, 96);
+        node.BindTap();
         return node;
+    }
+
+    /// <summary>Makes the node answer taps (again, on a copy: tap actions are not copied).</summary>
+    public void BindTap()
+    {
+        PopupHelper.RegisterButton(GameObject, OnClick, false);
+        var w = GameObject.GetComponent<Widget>();
+        if (w != null) w.AutoResizeBoxCollider = false;
+        var area = GameObject.GetComponent<BoxCollider>();
+        if (area != null) area.Size = new Vector2(110, 110);
     }
 }

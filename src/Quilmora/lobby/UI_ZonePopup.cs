@@ -125,6 +125,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
             LobbyUI.Slide(false);
             if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
+            if (node != null && StateManager.PreviousState == Enums.ScreenState.ItemDetails)
+            {
+                StartCoroutine(LoadLevelDetailFromItemPopup(node));
+                return;
+            }
             if (node != null)
             {
                 SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
@@ -451,14 +456,34 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         islandCarousel.CenterOn((int)FocusedStage, true);
     }
 
+    /// <summary>A level chosen in the item finder: the map focuses that level's stage, with the other
+    /// stages out of sight, before the level's details open.</summary>
     public void NodeClickedFromItemPopup(UI_StarNode.NodeData node)
     {
         SavedStageFromItemPopup = FocusedStage;
         FocusedStage = node.Stage;
         LobbyLinks.SetStage(node.Stage);
+        // The details stand alone: the carousel and the chapter pages stay hidden until the player goes back.
+        zoneView.GameObject.SetActive(false);
+        levelsView.GameObject.SetActive(false);
+        chaptersState = false;
+    }
+
+    /// <summary>The details of a level chosen in the item finder: the stage centred at once, then the panel.</summary>
+    IEnumerator LoadLevelDetailFromItemPopup(UI_StarNode.NodeData node)
+    {
+        FocusedStage = node.Stage;
         islandCarousel.CenterOn((int)node.Stage, true);
         fader.GameObject.SetActive(true);
+        yield return new WaitForSeconds(0.1f);
+        SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
+        UpdateLevelInfo(node);
+        detailsView.GameObject.SetActive(true);
+        LevelInfo?.OnLevelDetails(true, node);
+        ShowLevelInfo(true);
         Fade(fader, 1, 0.15f);
+        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
+            ToggleTeamScreen(true);
     }
 
     /// <summary>The energy the selected level costs now.</summary>

@@ -29,6 +29,13 @@ public static class SpriteManifest
         "music_icon", "sfx_icon", "music_icon_off", "sfx_icon_off", "suggestion_on", "suggestion_off", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
+        // experience popups, menu background, tips ticker, item finder, settings
+        "popup_border_glow", "xp_badge", "levelup_bg", "levelup_arrows", "progress_bar_xp", "panel_inner", "panel_card", "popup_frame",
+        "menu_sky_bg", "menu_sky", "menu_cloud_0", "menu_cloud_1", "menu_cloud_2", "menu_ground", "menu_hills_back", "menu_hills_front",
+        "menu_sky_bg_dark", "menu_sky_dark", "menu_cloud_0_dark", "menu_cloud_1_dark", "menu_cloud_2_dark", "menu_ground_dark",
+        "menu_hills_back_dark", "menu_hills_front_dark", "tip_strip", "tip_arrow",
+        "banner_00", "banner_01", "banner_02", "banner_03", "banner_04", "banner_05",
+        "icon_globe", "icon_credits", "icon_privacy", "lang_highlight", "speech_bubble", "btn_grey", "btn_grey_shadow", "btn_purple", "btn_purple_shadow",
         // team tray, team screen and hero collection
         "team_card_border", "team_card_shadow", "team_card_glow", "team_card_band", "team_slot", "team_slot_glow", "team_leader_frame",
         "team_boost", "team_new_tag", "team_info", "team_vignette", "team_tray_back", "team_tray_inner", "team_tray_top", "team_tray_sheen",

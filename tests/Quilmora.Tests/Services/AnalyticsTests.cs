@@ -179,7 +179,8 @@ public class AnalyticsReportTests : IDisposable
 }
 
 /// <summary>The reports at their moments in the game: a battle won, a revive bought, a defeat, the lobby's
-/// energy prompt, quick loot and loot refresh, a stall collected early, a market purchase and a stall's star.</summary>
+/// energy prompt, quick loot and loot refresh, a stall collected early, the confirmation popup's buy-out and
+/// rate prompt, a market purchase and a stall's star.</summary>
 public class AnalyticsMomentsTests
 {
     [Fact]
@@ -279,6 +280,31 @@ public class AnalyticsMomentsTests
         int cost = 100 - UserProfile.Gems;
         Assert.True(cost > 0);
         Assert.Equal(new[] { $"Shop_Speedup {{shop_index={(int)view.Data.Type}, gem_cost={cost}, xp_level=1}}", $"Gems_Spent {{shop_speedup={cost}}}" }, AnalyticsProbe.Sent);
+    }
+
+    [Fact]
+    public void The_confirmation_popup_reports_spices_bought_out_and_the_rate_prompts_answer()
+    {
+        using var w = new Quilmora.Tests.Shop.ShopWorld();
+        SeamBindings.BindAll();
+        AnalyticsProbe.Install();
+        var stall = UserProfile.GetAllStoreData().Where(s => s != null).Select(s => new StoreData(s.Type, 1, DateTime.MinValue, 0))
+            .First(s => s.RecipeItemsRequirements.Count > 0);
+        UserProfile.Gems = 10000;
+        w.Popup.LaunchOutOfSpices(() => { }, stall);
+        int cost = w.Popup.missingSpicesCost;
+        Assert.True(cost > 0);
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.MainButtonClicked();
+        Assert.Equal(new[] { $"Spices_Converted {{gem_cost={cost}}}", $"Gems_Spent {{spices={cost}}}" }, AnalyticsProbe.Sent);
+
+        AnalyticsService.ResetForTests();
+        Quilmora.Tests.Shop.ShopWorld.Seconds(0.5f);
+        StateManager.GoTo(ScreenState.Settings);
+        w.Popup.LaunchRateUs();
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.OnCancelClicked();
+        Assert.Equal(new[] { "Rate_Us_NOPE {}" }, AnalyticsProbe.Sent);
     }
 
     [Fact]

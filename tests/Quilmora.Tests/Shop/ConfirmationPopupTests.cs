@@ -277,4 +277,21 @@ public class ConfirmationPopupTests
         w.Hub.UI_FINISH_PURCHASE(0, false, false);
         Assert.Equal(Screen.OutOfTokens, State);
     }
+
+    [Fact]
+    public void The_shop_cannot_close_while_a_purchase_waits_for_the_store()
+    {
+        using var w = new ShopWorld();
+        Frames(5);
+        var shop = new GameObject("Shop").AddComponent<UI_ShopPopup>();
+        StateManager.GoTo(Enums.ScreenState.Shop);
+        LocalStore.Answering = LocalStore.Answer.Silent;
+        w.Popup.AttemptGemsPurchase(2);
+        shop.OnBackButton();
+        Assert.Equal(Enums.ScreenState.Shop, StateManager.ScreenState);
+        Seconds(Purchaser.AnswerTimeoutSeconds + 1); // the store never answers: the watchdog ends the wait
+        Assert.False(ConfirmationScreen.PurchasePending);
+        shop.OnBackButton();
+        Assert.Equal(Enums.ScreenState.MainLobby, StateManager.ScreenState);
+    }
 }
