@@ -573,17 +573,16 @@ public partial class UI_Store : PopupHelper
         if (StallLinks.SpeedUpShowing()) StallLinks.CloseConfirmation();
     }
 
-    /// <summary>The sale bar grows to the share of the sale already elapsed.</summary>
+    /// <summary>The sale bar springs to the share of the sale already elapsed (the shared elastic curve
+    /// overshoots and settles on its end), then flashes.</summary>
     public void UpdateBar(float value)
     {
         if (ProgressBar == null) return;
         float target = StallRules.BarTarget(fullbar, _barMin, value);
-        float from = ProgressBar.Width;
         Tween.Kill(ProgressBar, false, TweenKind.Size);
-        Tween.Width(ProgressBar, 2 * target - from, 0.75f).SetEase(AnimationList.Elastic).OnComplete(() =>
+        Tween.Width(ProgressBar, target, 0.75f).SetEase(AnimationList.Elastic).OnComplete(() =>
         {
             if (ProgressBar == null) return;
-            ProgressBar.Width = target;
             Tween.Complete(ProgressBar);
             Tween.Color(ProgressBar, ColorF.White * 1.6f, ColorF.White, 0.4f);
         });
