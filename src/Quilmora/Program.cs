@@ -6,6 +6,7 @@ using Quilmora.Autoplay;
 using Quilmora.Battle;
 using Quilmora.Dev;
 using Quilmora.Framework;
+using Quilmora.Services;
 
 namespace Quilmora;
 
@@ -25,6 +26,9 @@ public static class Program
           --stats             at exit, print frame-time and allocation statistics
           --seed N            seed the random source
           --autoplay          battles play themselves
+          --from-notification KIND
+                              the game was opened from a local notification (energy, gift, chest,
+                              comeback1 or comeback2)
           --help              this text
         """;
 
@@ -60,11 +64,27 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    // An empty value would fall back to the player's own folder; a file cannot hold the save.
+                    if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder, not an empty value");
+                    if (File.Exists(v)) throw new ArgumentException($"--data-dir '{v}' is a file, not a folder");
+                    o.DataDir = v;
+                    break;
+                }
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--script": o.Script = Value(); break;
                 case "--dump": o.Dump = Value(); break;
+                case "--from-notification":
+                {
+                    var v = Value();
+                    if (!PushNotifications.TryParseKind(v, out var kind))
+                        throw new ArgumentException($"--from-notification wants energy, gift, chest, comeback1 or comeback2, not '{v}'");
+                    o.FromNotification = kind.ToString();
+                    break;
+                }
                 case "--seconds":
                 {
                     var v = Value();
@@ -137,11 +157,16 @@ public static class Program
         DataFolder.Path = o.DataDir;
         if (DataFolder.Ensure()) Log.OpenFile(DataFolder.File("quilmora.log"));
         Log.Info($"Quilmora starting; data folder {DataFolder.Path}");
-        EngineLoop.ResetWorld();
+        // The whole game from its start: a run without --seed draws its own.
+        GameWorld.ResetAll(o.Seed ?? Environment.TickCount);
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
-        if (o.Seed is int seed) Rng.SetSeed(seed);
+        AnalyticsService.FilePath = DataFolder.File(AnalyticsService.FileName);
+        LocalNotifications.Open(DataFolder.File(LocalNotifications.FileName));
+        LocalNotifications.OpenedFrom(o.FromNotification);
+        LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
+        LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
 
         var stats = o.Stats ? new FrameStats() : null;
@@ -202,6 +227,18 @@ public static class Program
         return code;
     }
 
+    /// <summary>How the desktop store answers purchases: QUILMORA_STORE_ANSWER (ask, buy, cancel, decline,
+    /// silent) when set, else the player's own answer, or buy under --autoplay (nobody is there to answer).</summary>
+    internal static LocalStore.Answer StoreAnswering(string setting, bool autoplay)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (Enum.TryParse<LocalStore.Answer>(setting.Trim(), true, out var a) && Enum.IsDefined(a) && !int.TryParse(setting, out _)) return a;
+            Log.Warning($"QUILMORA_STORE_ANSWER '{setting}' is not one of ask, buy, cancel, decline, silent; ignored.");
+        }
+        return autoplay ? LocalStore.Answer.Buy : LocalStore.Answer.Ask;
+    }
+
     static bool StartGame(GameOptions o)
     {
         AutoPlayer.RegisterScenes();
@@ -211,6 +248,8 @@ public static class Program
         UiShowcase.Register();
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
+        LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
+        ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

@@ -8,7 +8,7 @@ public static class Characters
 {
     public const int EnemyIdle = 6, EnemyAttack = 6, EnemySkill = 6, KibboFrames = 8, HeroFrames = 4;
 
-    internal static readonly string[] FamilyEmoji =
+    public static readonly string[] FamilyEmoji =
     {
         "french-fries", "hot-beverage", "soft-ice-cream", "pizza", "doughnut", "cup-with-straw", "red-apple", "shaved-ice", "lemon", "strawberry",
         "steaming-bowl", "cooked-rice", "taco", "sushi", "cupcake", "lollipop", "banana", "cloud", "ice-cream", "bubble-tea",

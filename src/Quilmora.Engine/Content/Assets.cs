@@ -171,7 +171,8 @@ public static class Assets
         if (manifest == null || !File.Exists(manifest)) return null;
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(manifest));
+            if (!OutsideText.TryReadText(manifest, 1024 * 1024, true, out var json, out _, out _, out var problem)) throw new IOException(problem);
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
             if (!doc.RootElement.TryGetProperty("faces", out var faces)) return null;
             string key = ManifestAliases.TryGetValue(name, out var alias) ? alias : name;
             foreach (var p in faces.EnumerateObject())
@@ -182,7 +183,7 @@ public static class Assets
                 return files.Count > 0 ? files : null;
             }
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException) { Log.Warning($"Font list '{manifest}' unreadable: {e.Message}"); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException) { Log.Warning($"Font list '{manifest}' unreadable: {e.Message}"); }
         return null;
     }
 

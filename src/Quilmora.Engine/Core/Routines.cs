@@ -93,7 +93,7 @@ public static class Routines
         {
             var e = r.Stack.Pop();
             try { (e as IDisposable)?.Dispose(); }
-            catch (Exception ex) { Log.Exception(ex, "Routine cleanup"); }
+            catch (Exception ex) { Log.Exception(ex, $"Routine cleanup on '{r.Owner?.GameObject?.Name}' ({r.Owner?.GetType().Name})"); }
         }
         if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
         {
@@ -122,7 +122,7 @@ public static class Routines
             {
                 bool keep;
                 try { keep = r.Waiting.KeepWaiting; }
-                catch (Exception e) { Log.Exception(e, "Routine wait"); Finish(r); continue; }
+                catch (Exception e) { Log.Exception(e, $"Routine wait on '{r.Owner?.GameObject?.Name}' ({r.Owner?.GetType().Name})"); Finish(r); continue; }
                 if (keep) continue;
                 r.Waiting = null;
             }

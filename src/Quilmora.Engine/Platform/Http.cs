@@ -20,7 +20,7 @@ public sealed class HttpRequest : IWait
     internal void Finish(int status, string text, string error)
     {
         StatusCode = status; Text = text; Error = error; IsDone = true;
-        try { Completed?.Invoke(this); } catch (Exception e) { Log.Exception(e, "HTTP completion handler"); }
+        try { Completed?.Invoke(this); } catch (Exception e) { Log.Exception(e, $"HTTP completion handler of {Url}"); }
     }
 }
 

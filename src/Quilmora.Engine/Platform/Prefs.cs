@@ -31,6 +31,8 @@ public static class Prefs
     public static bool LastSaveFailed { get; private set; }
     /// <summary>Writes that failed in a row (0 once one succeeds).</summary>
     public static int FailedWrites { get; private set; }
+    /// <summary>Unscaled time of the last failed write.</summary>
+    public static double LastFailureAt { get; private set; }
     /// <summary>Saving has failed past a retry: the player should be told.</summary>
     public static bool SavingInTrouble => FailedWrites >= 2;
 
@@ -53,6 +55,7 @@ public static class Prefs
             if (!LastSaveFailed) Log.Error($"Preferences could not be written (kept in memory, will retry): {e.Message}");
             LastSaveFailed = true;
             FailedWrites++;
+            LastFailureAt = Time.UnscaledTimeAsDouble;
             return false;
         }
     }
@@ -75,7 +78,7 @@ public static class Prefs
     }
 
     /// <summary>Empty in-memory store (tests).</summary>
-    public static void ResetForTests() { Storage = null; LastSaveFailed = false; FailedWrites = 0; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
+    public static void ResetForTests() { Storage = null; LastSaveFailed = false; FailedWrites = 0; LastFailureAt = 0; _strings.Clear(); _ints.Clear(); _floats.Clear(); Dirty = false; }
 }
 
 public sealed record PrefsSnapshot(Dictionary<string, string> Strings, Dictionary<string, int> Ints, Dictionary<string, float> Floats);
@@ -102,6 +105,8 @@ public sealed class PrefsAutosave : IFrameSystem
         if (!Prefs.Dirty || Prefs.Storage == null) return;
         double now = Time.UnscaledTimeAsDouble;
         if (now < _nextAttempt) return;
+        // A write that just failed is tried again a full interval later, not in the same moment.
+        if (Prefs.LastSaveFailed && now < Prefs.LastFailureAt + IntervalSeconds) return;
         _nextAttempt = now + IntervalSeconds;
         Prefs.Save();
     }

@@ -59,7 +59,7 @@ public abstract class TweenComponent : Component
         Sample(_factor);
     }
 
-    void Raise() { try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, "Tween finished"); } }
+    void Raise() { try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Tween finished on '{GameObject.Name}'"); } }
 
     /// <summary>Applies the tween at progress f (0..1, before easing).</summary>
     public void Sample(float f) => OnSample(Curve != null ? Curve.Evaluate(f) : Easing.Evaluate(Ease, f));

@@ -52,7 +52,7 @@ public sealed class TweenSystem : IFrameSystem
             var t = _live[i];
             bool keep;
             try { keep = t.Step(t._unscaled ? udt : dt); }
-            catch (Exception e) { Log.Exception(e, "Tween"); t._active = false; keep = false; }
+            catch (Exception e) { Log.Exception(e, $"Tween of {t.Target ?? "no target"}"); t._active = false; keep = false; }
             if (keep && t._active) _live[w++] = t;
         }
         // Anything appended to _live while ticking (it is not) stays; compact the rest.

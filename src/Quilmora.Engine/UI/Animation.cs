@@ -78,7 +78,7 @@ public sealed class SpriteAnimation : Component
             if (_index + 1 >= _frames.Count)
             {
                 if (Loop) _index = 0;
-                else { _active = false; Show(); try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, "Animation finished"); } return; }
+                else { _active = false; Show(); try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Animation finished on '{GameObject.Name}'"); } return; }
             }
             else _index++;
         }
@@ -150,7 +150,7 @@ public sealed class TypewriterEffect : Component
         if (l != null) l.VisibleCharacters = -1;
         if (!_active) return;
         _active = false;
-        try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, "Typewriter finished"); }
+        try { Finished?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Typewriter finished on '{GameObject.Name}'"); }
     }
 
     protected internal override void Update()

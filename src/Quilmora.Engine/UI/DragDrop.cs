@@ -78,7 +78,7 @@ public class DragDropItem : Component, IDragStartHandler, IDragHandler, IDragEnd
         _originSibling = Transform.GetSiblingIndex();
         Transform.SetParent(DragRoot, true);
         OnDragDropStart();
-        try { DragStarted?.Invoke(this); } catch (Exception e) { Log.Exception(e, "Drag start"); }
+        try { DragStarted?.Invoke(this); } catch (Exception e) { Log.Exception(e, $"Drag start of '{GameObject.Name}'"); }
     }
 
     public void OnDrag(Vector2 delta)
@@ -107,7 +107,7 @@ public class DragDropItem : Component, IDragStartHandler, IDragHandler, IDragEnd
             Transform.SetSiblingIndex(_originSibling);
         }
         OnDragDropRelease(under, container);
-        try { Released?.Invoke(this, under, container); } catch (Exception e) { Log.Exception(e, "Drop"); }
+        try { Released?.Invoke(this, under, container); } catch (Exception e) { Log.Exception(e, $"Drop of '{GameObject.Name}' on '{container?.GameObject.Name ?? under?.Name}'"); }
         if (container != null) container.NotifyDropped(this);
     }
 
@@ -129,6 +129,6 @@ public class DropContainer : Component
 
     internal void NotifyDropped(DragDropItem item)
     {
-        try { Dropped?.Invoke(item); } catch (Exception e) { Log.Exception(e, "Dropped"); }
+        try { Dropped?.Invoke(item); } catch (Exception e) { Log.Exception(e, $"'{item?.GameObject.Name}' dropped on '{GameObject.Name}'"); }
     }
 }

@@ -29,7 +29,7 @@ public static class Localizer
         if (Resolve != null)
         {
             try { return Resolve(key) ?? key; }
-            catch (Exception e) { Log.Exception(e, "Text lookup"); return key; }
+            catch (Exception e) { Log.Exception(e, $"Text lookup of '{key}'"); return key; }
         }
         return Lookup(key);
     }
@@ -92,7 +92,7 @@ public static class Localizer
         for (int i = 0; i < _labels.Count; i++)
         {
             try { _labels[i].Localize(); }
-            catch (Exception e) { Log.Exception(e, "Relabel"); }
+            catch (Exception e) { Log.Exception(e, $"Relabel of '{_labels[i].GameObject?.Name}' (key '{_labels[i].Key}')"); }
         }
     }
 

@@ -206,7 +206,7 @@ public sealed class ScrollView : Component
             {
                 _velocity *= MomentumAmount;
                 _moving = true;
-                try { DragFinished?.Invoke(); } catch (Exception e) { Log.Exception(e, "Scroll drag finished"); }
+                try { DragFinished?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Scroll drag finished on '{GameObject.Name}'"); }
             }
             if (_velocity.LengthSquared() < 100f && RestrictWithinPanel) RestrictWithinBounds(false);
         }
@@ -219,7 +219,7 @@ public sealed class ScrollView : Component
         if (!_dragging)
         {
             _dragging = true;
-            try { DragStarted?.Invoke(); } catch (Exception e) { Log.Exception(e, "Scroll drag started"); }
+            try { DragStarted?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Scroll drag started on '{GameObject.Name}'"); }
         }
         // World delta into the parent's local units.
         var parent = Transform.Parent;
@@ -256,7 +256,7 @@ public sealed class ScrollView : Component
         _velocity = Vector2.Zero;
         _moving = false;
         if (!RestrictWithinPanel || !RestrictWithinBounds(false))
-            try { StoppedMoving?.Invoke(); } catch (Exception e) { Log.Exception(e, "Scroll stopped"); }
+            try { StoppedMoving?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Scroll stopped on '{GameObject.Name}'"); }
     }
 
     /// <summary>A mouse-wheel nudge (notches; positive scrolls content up).</summary>
@@ -307,7 +307,7 @@ public sealed class SpringPanel : Component
         _view.MoveTo(Target);
         Enabled = false;
         var cb = OnFinished; OnFinished = null;
-        try { cb?.Invoke(); } catch (Exception e) { Log.Exception(e, "Spring finished"); }
+        try { cb?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Spring finished on '{GameObject.Name}'"); }
     }
 }
 
@@ -352,7 +352,7 @@ public sealed class CenterOnChild : Component
         if (v != null && _hooked) { _hooked = false; v.DragFinished -= Recenter; v.DragStarted -= OnDragStarted; }
     }
 
-    void OnDragStarted() { try { DragStarted?.Invoke(); } catch (Exception e) { Log.Exception(e, "Centre drag start"); } }
+    void OnDragStarted() { try { DragStarted?.Invoke(); } catch (Exception e) { Log.Exception(e, $"Centre drag start on '{GameObject.Name}'"); } }
 
     /// <summary>Centres on the child closest to the middle of the clip.</summary>
     public void Recenter()
@@ -398,7 +398,7 @@ public sealed class CenterOnChild : Component
         var go = target.GameObject;
         SpringPanel.Begin(v, v.Transform.LocalPosition + offset, SpringStrength, () =>
         {
-            try { Centered?.Invoke(go); } catch (Exception e) { Log.Exception(e, "Centred"); }
+            try { Centered?.Invoke(go); } catch (Exception e) { Log.Exception(e, $"Centred on '{go?.Name}' in '{GameObject.Name}'"); }
         });
     }
 }
@@ -411,7 +411,7 @@ public sealed class ScrollBar : Component
     float _value, _size = 1;
     public event Action<float> ValueChanged;
 
-    public float Value { get => _value; set { SetValueSilently(value); try { ValueChanged?.Invoke(_value); } catch (Exception e) { Log.Exception(e, "Scroll bar"); } } }
+    public float Value { get => _value; set { SetValueSilently(value); try { ValueChanged?.Invoke(_value); } catch (Exception e) { Log.Exception(e, $"Scroll bar '{GameObject.Name}'"); } } }
     public float BarSize { get => _size; set { _size = Math.Clamp(value, 0.05f, 1f); Layout(); } }
 
     public void SetValueSilently(float v) { _value = Math.Clamp(v, 0, 1); Layout(); }

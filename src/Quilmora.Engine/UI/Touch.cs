@@ -210,7 +210,7 @@ public static class Touch
             else if (pressed && Raycast(pos) == pressed)
             {
                 Send<IClickHandler>(pressed, x => x.OnClick());
-                try { Clicked?.Invoke(pressed); } catch (Exception e) { Log.Exception(e, "Click listener"); }
+                try { Clicked?.Invoke(pressed); } catch (Exception e) { Log.Exception(e, $"Click listener for '{pressed.Name}'"); }
             }
         }
         IsDragging = false;
@@ -269,17 +269,17 @@ public sealed class EventTrigger : Component, IPressHandler, IClickHandler, IDra
     /// <summary>Makes this the only press action.</summary>
     public void SetPress(Action a) { OnPressActions.Clear(); if (a != null) OnPressActions.Add(a); }
 
-    void IPressHandler.OnPress(bool pressed) => Run(pressed ? OnPressActions : OnReleaseActions);
-    void IClickHandler.OnClick() => Run(OnClickActions);
-    void IDragStartHandler.OnDragStart() => Run(OnDragStartActions);
-    void IDragEndHandler.OnDragEnd() => Run(OnDragEndActions);
+    void IPressHandler.OnPress(bool pressed) => Run(pressed ? OnPressActions : OnReleaseActions, this, pressed ? "Press" : "Release");
+    void IClickHandler.OnClick() => Run(OnClickActions, this, "Click");
+    void IDragStartHandler.OnDragStart() => Run(OnDragStartActions, this, "Drag start");
+    void IDragEndHandler.OnDragEnd() => Run(OnDragEndActions, this, "Drag end");
 
-    internal static void Run(List<Action> list, string what = "Touch callback")
+    internal static void Run(List<Action> list, Component owner, string what)
     {
         for (int i = 0; i < list.Count; i++)
         {
             try { list[i]?.Invoke(); }
-            catch (Exception e) { Log.Exception(e, what); }
+            catch (Exception e) { Log.Exception(e, $"{what} action on '{owner.GameObject?.Name}'"); }
         }
     }
 }
@@ -351,8 +351,8 @@ public sealed class Button : Component, IPressHandler, IClickHandler, IHoverHand
     public void OnClick()
     {
         if (!_interactable) return;
-        EventTrigger.Run(OnClickActions, "Button click");
+        EventTrigger.Run(OnClickActions, this, "Button click");
         try { Clicked?.Invoke(); }
-        catch (Exception e) { Log.Exception(e, "Button click"); }
+        catch (Exception e) { Log.Exception(e, $"Button click on '{GameObject.Name}'"); }
     }
 }

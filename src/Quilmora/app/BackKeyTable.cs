@@ -22,14 +22,14 @@ public static class BackKeyTable
         AndroidBackButton.ClearTargets();
         var overlays = AndroidBackButton.Overlays;
         overlays.Add(_ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
+        // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
+        overlays.Add(_ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
         overlays.Add(_ =>
         {
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
         });
-        // The chapter's gem prize waits for its collect button.
-        overlays.Add(_ => UI_ChapterRewardPrompt.IsOn ? AndroidBackButton.Swallowed : null);
         overlays.Add(_ =>
         {
             if (UI_XpPopup.Instance == null) return null;
@@ -103,6 +103,7 @@ public static class BackKeyTable
             UI_ShopPopup.Instance.OnBackButton();
             return "Shop";
         };
+        screens[S.Settings] = _ => UI_SettingsPopup.Instance?.OnBackKey();
         screens[S.Heroes] = _ =>
         {
             if (UI_HeroesPopup.Instance == null) return null;

@@ -65,10 +65,10 @@ public sealed partial class AutoPlayer
                 return TapObject(node.GameObject);
             }
             case Enums.ScreenState.LevelDetails:
-                if (UI_LobbyNotice.IsOn)
+                if (ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.OutOfEnergy && ConfirmationScreen.Open is { } popup)
                 {
-                    // Refused (short of energy): close the notice and let the caller start the level its own way.
-                    UI_LobbyNotice.Instance.Close();
+                    // Refused (short of energy): close the energy screen and let the caller start the level its own way.
+                    popup.CallItQuits();
                     Log.Info($"autoplay: level {stage + 1}:{level + 1} refused in the details (energy {UserProfile.Energy})");
                     return false;
                 }

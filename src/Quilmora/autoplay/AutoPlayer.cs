@@ -19,6 +19,8 @@ namespace Quilmora.Autoplay;
 /// </summary>
 public sealed partial class AutoPlayer : IFrameSystem
 {
+    static AutoPlayer() => StaticDefaults.Keep(typeof(AutoPlayer));
+
     public static AutoPlayer Instance { get; private set; }
 
     /// <summary>Installs the player for this run (idempotent).</summary>

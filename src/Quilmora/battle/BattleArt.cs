@@ -12,6 +12,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public static class BattleArt
 {
+    static BattleArt() => StaticDefaults.Keep(typeof(BattleArt));
+
     public static readonly ColorF Bleach = new(2f, 2f, 2f, 1f);
     public static readonly ColorF Danger = new(0.95f, 0.25f, 0.22f);
     public static readonly ColorF Warning = new(1f, 0.72f, 0.2f);

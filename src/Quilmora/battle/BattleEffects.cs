@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class BattleEffects : Component
 {
+    static BattleEffects() => StaticDefaults.Keep(typeof(BattleEffects));
+
     static BattleEffects _instance;
     public static BattleEffects Instance => _instance != null ? _instance : null;
 

@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public static class BattleScene
 {
+    static BattleScene() => StaticDefaults.Keep(typeof(BattleScene));
+
     /// <summary>Adds the turn director to the scene; without one the battle paces itself (BasicTurnDriver).</summary>
     public static Func<GameObject, Component> AddDirector;
     /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>
@@ -36,7 +38,8 @@ public static class BattleScene
     public static bool SelectLevelIndex(int stage, int levelIndex)
     {
         EnsureGameData();
-        var level = LevelDB.GetSubLevel(stage, levelIndex);
+        // Only campaign stages: past the last one lies the arena's index, which is not a campaign level.
+        var level = stage >= 0 && stage < LevelDB.StageCount ? LevelDB.GetSubLevel(stage, levelIndex) : null;
         if (level == null) { Log.Warning($"No level {stage}:{levelIndex} among {LevelDB.StageCount} stages."); return false; }
         StateManager.SetArenaBattleStatus(false);
         LevelManager.CurrentStage = (Enums.StageType)stage;

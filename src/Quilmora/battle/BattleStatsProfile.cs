@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class BattleStatsProfile : Component
 {
+    static BattleStatsProfile() => StaticDefaults.Keep(typeof(BattleStatsProfile));
+
     static BattleStatsProfile _instance;
     public static BattleStatsProfile Instance => _instance != null ? _instance : null;
 

@@ -121,12 +121,16 @@ public sealed partial class Board
             GetTilesByType(Enums.TileType.Pink, _pinks);
             i++;
         }
+        FirstBoardDealt = _pinks.Count <= cap && IsMatchingPossible && !IsThereAnyMatchOnBoard();
         RenewBoard();
         FirstBoardSteps = i - 1;
     }
 
     /// <summary>Steps the last first-board cleaning took (for measurements).</summary>
     public int FirstBoardSteps { get; private set; }
+
+    /// <summary>The last first-board cleaning ended on a board that can be played (no run, a move, hearts within the cap).</summary>
+    public bool FirstBoardDealt { get; private set; }
 
     void CopyMatched(List<BoardTile> m)
     {

@@ -11,6 +11,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public sealed partial class Board
 {
+    static Board() => StaticDefaults.Keep(typeof(Board));
+
     public const int Rows = 5, Cols = 7, Size = Rows * Cols;
 
     /// <summary>The pool, in creation order.</summary>

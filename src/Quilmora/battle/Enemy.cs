@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Enemy : Component, IClickHandler
 {
+    static Enemy() => StaticDefaults.Keep(typeof(Enemy));
+
     public const string TemplatePath = "Prefabs/Enemy";
 
     /// <summary>Enemy sequences running (attacks, skills, hits, deaths).</summary>

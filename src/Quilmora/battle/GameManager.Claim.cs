@@ -2,7 +2,6 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Battle;
 
@@ -134,6 +133,11 @@ public partial class GameManager
         {
             if (Board.ShuffleFixStep(safety)) break;
             if (safety % 10 == 0) yield return null;
+        }
+        if (!Board.IsMatchingPossible)
+        {
+            FailBoard("no move after a shuffle");
+            yield break;
         }
         yield return new WaitForSeconds(1.8f);
         GameplayState = Enums.GameplayState.OnHold;

@@ -2,7 +2,6 @@ using System.Collections;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Data;
-using Quilmora.Framework;
 
 namespace Quilmora.Battle;
 

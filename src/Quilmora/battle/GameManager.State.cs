@@ -66,6 +66,7 @@ public partial class GameManager
         MatchedTilesCounter = MatchIndex = MatchCount = 0;
         AnimatingTileMove = false;
         ExplodingTiles.Clear();
+        ResetFailure();
         BringingDownCounter = ClaimingTileCounter = AnimatingBoardCounter = DisinfectCounter = 0;
         GameplayState = Enums.GameplayState.OnHold;
     }

@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class GameManager : PoolingHelper
 {
+    static GameManager() => StaticDefaults.Keep(typeof(GameManager));
+
     static GameManager _instance;
     public static GameManager Instance => _instance != null ? _instance : null;
 
@@ -55,15 +57,16 @@ public partial class GameManager : PoolingHelper
         Subscribe();
         GameplayState = Enums.GameplayState.OnHold;
         if (Grid == null) Grid = GetComponentInChildren<Grid>() ?? GameObject.FindObjectOfType<Grid>();
-        if (Grid == null) { Log.Error("BOARD HAS NO GRID"); return; }
+        if (Grid == null) { Log.Error($"The board '{GameObject.Name}' has no grid: it cannot deal."); return; }
         Grid.Init();
         ModifyGrid(BattleHooks.GridType());
         int team = BattleHooks.TeamSize();
         if (!IsTeamSizeValid(team))
         {
-            Log.Error($"A battle needs 3 to 5 heroes, not {team}; the board stays closed.");
+            FailBoard($"a battle needs 3 to 5 heroes, not {team}");
             return;
         }
+        StartCoroutine(WatchOpening());
         BattleEvents.Instance?.BATTLE_START_GAMEPLAY();
     }
 
@@ -153,6 +156,11 @@ public partial class GameManager : PoolingHelper
     {
         yield return null;
         Board.CleanFirstBoard(BattleHooks.TeamSize());
+        if (!Board.FirstBoardDealt)
+        {
+            FailBoard($"no playable first board in {Board.FirstBoardSteps} steps");
+            yield break;
+        }
         foreach (var t in Grid.TilesList) t.SnapToCell();
         yield return null;
         StartCoroutine(AnimateBoardIntro());

@@ -36,6 +36,8 @@ public sealed class GridCell
 /// </summary>
 public class Grid : Component
 {
+    static Grid() => StaticDefaults.Keep(typeof(Grid));
+
     public const int GridRows = Board.Rows, GridCols = Board.Cols;
     public static int TileSize = 630 / Math.Max(GridRows, GridCols);
     /// <summary>Screen height over the design height (1 until the grid is built).</summary>

@@ -13,6 +13,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public class HealthBar : Component
 {
+    static HealthBar() => StaticDefaults.Keep(typeof(HealthBar));
+
     static Widget _icon;
     /// <summary>The live bar's heart icon (the flying hearts aim at it); absent without a bar.</summary>
     public static Widget HealthBarIcon => _icon != null && _icon.GameObject != null ? _icon : null;

@@ -16,6 +16,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Hero : Component
 {
+    static Hero() => StaticDefaults.Keep(typeof(Hero));
+
     /// <summary>Hero sequences running (attacks, skills, damage previews).</summary>
     public static int HeroAnimationCounter;
     /// <summary>Hero hits in flight plus enemy damage counters still counting (enemy attacks wait for 0).</summary>

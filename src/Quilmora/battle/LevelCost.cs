@@ -51,6 +51,15 @@ public static class LevelCost
         return arena ? UserProfile.SpendArenaKeys(cost) : UserProfile.SpendEnergy(cost);
     }
 
+    /// <summary>Gives back what <see cref="Charge"/> took (a battle that could not be played).</summary>
+    public static void Refund(int cost)
+    {
+        if (cost <= 0) return;
+        bool arena = StateManager.IsArenaBattle || LevelManager.CurrentStage == Enums.StageType.Arena;
+        if (arena) UserProfile.ArenaKeys = UserProfile.Plus(UserProfile.ArenaKeys, cost);
+        else UserProfile.AddEnergy(cost);
+    }
+
     static int StarsOf(Enums.StageType stage, int levelIndex)
     {
         var list = UserProfile.GetLevelProgress(stage, false);

@@ -18,6 +18,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class LevelManager : Component
 {
+    static LevelManager() => StaticDefaults.Keep(typeof(LevelManager));
+
     static LevelManager _instance;
     public static LevelManager Instance => _instance != null ? _instance : null;
 

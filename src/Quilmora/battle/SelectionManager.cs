@@ -11,6 +11,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public static class BoardPointer
 {
+    static BoardPointer() => StaticDefaults.Keep(typeof(BoardPointer));
+
     public static bool Pressed;
     public static Vector2 Position;
     /// <summary>Fills the pointer each frame before the board reads it (the host's mouse or touch).</summary>
@@ -29,6 +31,8 @@ public static class BoardPointer
 /// </summary>
 public class SelectionManager : Component
 {
+    static SelectionManager() => StaticDefaults.Keep(typeof(SelectionManager));
+
     static SelectionManager _instance;
     public static SelectionManager Instance => _instance != null ? _instance : null;
 

@@ -1,9 +1,12 @@
+using Quilmora.Engine;
 using Quilmora.Data;
 
 namespace Quilmora.Battle;
 
 public static class SelectionMovesX
 {
+    static SelectionMovesX() => StaticDefaults.Keep(typeof(SelectionMovesX));
+
     static readonly int[] Cols = { 1, -1, 0, 0, -1, 1, -1, 1 };
     static readonly int[] Rows = { 0, 0, 1, -1, 1, 1, -1, -1 };
     static readonly SelectionMoves[] Opposites =

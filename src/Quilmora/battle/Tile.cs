@@ -12,6 +12,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public partial class Tile : Component, ITileView
 {
+    static Tile() => StaticDefaults.Keep(typeof(Tile));
+
     public enum SelectionState { Normal, Selected, Unselected }
 
     enum Anim { None, Fade, Gather, CreatePower, ClaimSkill, Explode, Intro, Drop, Disinfect, Infect }
@@ -19,7 +21,8 @@ public partial class Tile : Component, ITileView
     public BoardTile Data;
     /// <summary>Colour of the last tile that became a power tile (effects tint by it).</summary>
     public static Enums.TileType LastType;
-    public SelectionState State { get; private set; }
+    /// <summary>The tile's selection look (not the component's life state, which it hides here).</summary>
+    public new SelectionState State { get; private set; }
     /// <summary>Gather sequences running on this tile.</summary>
     public int ClaimTileGatheringCounter;
     public Color GrayOutColor = new(0.7f, 0.7f, 0.7f, 1f);

@@ -10,6 +10,8 @@ namespace Quilmora.Battle;
 /// </summary>
 public sealed class TileColourTable
 {
+    static TileColourTable() => StaticDefaults.Keep(typeof(TileColourTable));
+
     /// <summary>Table order of the entries.</summary>
     public static readonly Enums.TileType[] Order =
     {

@@ -10,6 +10,8 @@ namespace Quilmora.Battle;
 /// <summary>The move timer drawn as a burning fuse above the board.</summary>
 public class Timer : Component
 {
+    static Timer() => StaticDefaults.Keep(typeof(Timer));
+
     static Timer _instance;
     public static Timer Instance => _instance != null ? _instance : null;
 

@@ -20,10 +20,14 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class CinematicManager : FrameAnimator
 {
+    static CinematicManager() => StaticDefaults.Keep(typeof(CinematicManager));
+
     static CinematicManager _instance;
     public static CinematicManager Instance => _instance != null ? _instance : null;
 
-    public Widget Tinter, MainBlackout, ShuffleBlackout, GridBG;
+    public Widget Tinter, ShuffleBlackout, GridBG;
+    /// <summary>The battle's own blackout (not the popups' shared one of the base class).</summary>
+    public new Widget MainBlackout;
     public Widget BottomPanNode;
     public Transform BottomAnchor, LeftAnchor, VignetteTop, VignetteBottom, WaveTitleNode, WaveHudNode;
     public Label[] WaveTitleLabels = Array.Empty<Label>(), WaveHudLabels = Array.Empty<Label>();

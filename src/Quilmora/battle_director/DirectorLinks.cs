@@ -105,8 +105,16 @@ public static class DirectorLinks
     public static Action<ShopScreen.ChestsPages> SetChestsPage = p => ShopScreen.ChestsPage = p;
     public static Func<Enums.ChestTypes> BundleChestPurchased = () => ShopScreen.BundleChestPurchased;
     public static Func<bool> DailyPopupOpen = () => false;
-    /// <summary>Starts the platform purchase of gem pack i; the answer comes back as UI_FINISH_PURCHASE.</summary>
-    public static Action<int> BuyConsumable = PurchaseStandIn.Buy;
+    /// <summary>Starts the purchase of gem pack i through the app manager's purchase wrapper; the answer
+    /// comes back as UI_FINISH_PURCHASE (a failure at once when there is no wrapper).</summary>
+    public static Action<int> BuyConsumable = BuyThroughWrapper;
+
+    static void BuyThroughWrapper(int index)
+    {
+        var purchaser = GeneralManager.Purchaser;
+        if (Quilmora.Profile.ProfileHooks.Alive(purchaser)) purchaser.BuyConsumable(index);
+        else Events.Instance?.UI_FINISH_PURCHASE(0, false, false);
+    }
 
     // ---- Tutorial ----
     public static Func<bool> IsTutorialAvailable = () => false;
@@ -118,11 +126,7 @@ public static class DirectorLinks
     public static Action LoadTutorial = () => { };
     public static Action ReleaseTutorialWait = () => { };
 
-    // ---- Analytics and services ----
-    /// <summary>Sends an analytics event (the app binds it to the analytics sender).</summary>
-    public static Action<string, Dictionary<string, object>> Report = (_, _) => { };
-    /// <summary>The summed power of the chosen heroes, for the reports.</summary>
-    public static Func<int> TeamPower = () => 0;
+    // ---- Services ----
     public static Action<Enums.EnemyType> BeatBossAchievement = _ => { };
 
     static readonly StaticDefaults Defaults;

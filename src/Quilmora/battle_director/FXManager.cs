@@ -61,6 +61,8 @@ public class MultiplierFXobj : Component
 /// </summary>
 public partial class FXManager : PoolingHelper
 {
+    static FXManager() => StaticDefaults.Keep(typeof(FXManager));
+
     static FXManager _instance;
     public static FXManager Instance => _instance != null ? _instance : null;
 

@@ -10,6 +10,8 @@ namespace Quilmora.BattleDirector;
 /// <summary>The guide character's sprite: idles, and makes a magic entrance every time it is enabled.</summary>
 public class Fairy : FrameAnimator
 {
+    static Fairy() => StaticDefaults.Keep(typeof(Fairy));
+
     public static int IdleFPS = 7, attackFPS = 16;
     public Component idleTween;
     public Sprite glow, sprite;

@@ -38,36 +38,3 @@ public sealed class GemPurchase
         return Math.Max(0, packs[index]);
     }
 }
-
-/// <summary>
-/// Stands in for the platform purchase service until the shop's wrapper exists: each request answers
-/// on a later frame through the hub's purchase event. <see cref="NextAnswer"/> picks the answer
-/// (success by default; cancel and failure both report false).
-/// </summary>
-public class PurchaseStandIn : Component
-{
-    public enum Answer { Success, Cancel, Failure }
-    public static Answer NextAnswer = Answer.Success;
-    /// <summary>Frames before the answer arrives.</summary>
-    public static int DelayFrames = 20;
-
-    static PurchaseStandIn _instance;
-
-    public static void Buy(int index)
-    {
-        if (_instance == null)
-        {
-            var go = new GameObject("PurchaseStandIn");
-            _instance = go.AddComponent<PurchaseStandIn>();
-        }
-        _instance.StartCoroutine(_instance.AnswerLater(index));
-    }
-
-    System.Collections.IEnumerator AnswerLater(int index)
-    {
-        for (int i = 0; i < Math.Max(1, DelayFrames); i++) yield return null;
-        Events.Instance?.UI_FINISH_PURCHASE(index, NextAnswer == Answer.Success, false);
-    }
-
-    protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
-}

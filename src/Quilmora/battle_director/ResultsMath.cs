@@ -1,3 +1,4 @@
+using Quilmora.Engine;
 using System.Globalization;
 using Quilmora.Data;
 
@@ -6,6 +7,8 @@ namespace Quilmora.BattleDirector;
 /// <summary>Figures and texts of the results popup and its reward cards, kept apart so they can be checked on their own.</summary>
 public static class ResultsMath
 {
+    static ResultsMath() => StaticDefaults.Keep(typeof(ResultsMath));
+
     public static readonly int[] BarWidths = { 26, 100, 194 };
 
     /// <summary>The popup's pace of the chest beats: 1 for a battle, 0.7 in the lobby; a speed-up tap

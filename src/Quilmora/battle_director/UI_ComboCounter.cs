@@ -15,6 +15,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_ComboCounter : Component
 {
+    static UI_ComboCounter() => StaticDefaults.Keep(typeof(UI_ComboCounter));
+
     public UIRect fader;
     public Label[] MultiplierLabels = Array.Empty<Label>();
     public Sprite Background;

@@ -15,6 +15,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_EnemyWidget : Component
 {
+    static UI_EnemyWidget() => StaticDefaults.Keep(typeof(UI_EnemyWidget));
+
     public Sprite BubbleIcon, EnemySprite;
     public GameObject Checkmark;
     public SpriteAnimation EnemySpriteAnim, EnemySpriteShadowAnim;

@@ -15,6 +15,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public class UI_PausePopup : UI_SoundMusicButtons
 {
+    static UI_PausePopup() => StaticDefaults.Keep(typeof(UI_PausePopup));
+
     static UI_PausePopup _instance;
     public static UI_PausePopup Instance => _instance != null ? _instance : null;
 

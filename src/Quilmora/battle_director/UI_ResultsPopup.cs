@@ -19,6 +19,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class UI_ResultsPopup : PopupHelper
 {
+    static UI_ResultsPopup() => StaticDefaults.Keep(typeof(UI_ResultsPopup));
+
     static UI_ResultsPopup _instance;
     public static UI_ResultsPopup Instance => _instance != null ? _instance : null;
 

@@ -17,6 +17,8 @@ namespace Quilmora.BattleDirector;
 /// </summary>
 public partial class UI_RewardItem : Component
 {
+    static UI_RewardItem() => StaticDefaults.Keep(typeof(UI_RewardItem));
+
     /// <summary>What a card needs of its opening: the popup's own multipliers, not the latest popup's.</summary>
     public readonly record struct Context(bool ChestLayout, bool ChestsScreen, bool QuickLoot, bool Arena,
         Enums.LevelDrop LevelDrop, int GoldMultiplier, int XpMultiplier);

@@ -59,12 +59,13 @@ public static class DataTable
     /// The remote replacement of a row, when remote settings hold a non-empty string under the row key with
     /// the same field count and the same key-column value; otherwise null (the file row stands).
     /// </summary>
-    public static string[] RemoteRow(string table, string key, string[] fileRow, int keyColumn)
+    public static string[] RemoteRow(string table, string key, string[] fileRow, int keyColumn, int otherTableFields = -1)
     {
         if (!RemoteSettings.HasKey(key)) return null;
         string s = RemoteSettings.GetString(key, "");
         if (string.IsNullOrEmpty(s)) return null;
         var remote = SplitFields(s);
+        if (remote.Length == otherTableFields && remote.Length != fileRow.Length) return null; // meant for the other table
         if (remote.Length != fileRow.Length)
         {
             Log.Warning($"{table}: remote row {key} has {remote.Length} fields, the table row {fileRow.Length}; keeping the table row");
@@ -83,9 +84,9 @@ public static class DataTable
     /// refused with a warning and the file row is parsed instead.
     /// </summary>
     public static bool ParseWithOverride<T>(string table, string key, string[] fileRow, int keyColumn,
-        Func<string[], (T record, string error)> parse, out T record, out string error)
+        Func<string[], (T record, string error)> parse, out T record, out string error, int otherTableFields = -1)
     {
-        var remote = RemoteRow(table, key, fileRow, keyColumn);
+        var remote = RemoteRow(table, key, fileRow, keyColumn, otherTableFields);
         if (remote != null)
         {
             var (r, e) = parse(remote);

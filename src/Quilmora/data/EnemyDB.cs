@@ -22,6 +22,8 @@ public sealed class EnemyData
 /// </summary>
 public static class EnemyDB
 {
+    static EnemyDB() => StaticDefaults.Keep(typeof(EnemyDB));
+
     public static string DataPath = "Data/EnemyDB";
     const string Table = "EnemyDB";
     const int HeaderLines = 2;

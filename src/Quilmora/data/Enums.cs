@@ -8,6 +8,8 @@ namespace Quilmora.Data;
 /// </summary>
 public static class Enums
 {
+    static Enums() => StaticDefaults.Keep(typeof(Enums));
+
     public const int ArenaEnemyIndexStart = 120;
     public const int ArenaBossIndexStart = 135;
 

@@ -8,9 +8,13 @@ namespace Quilmora.Data;
 /// </summary>
 public static class HeroDB
 {
+    static HeroDB() => StaticDefaults.Keep(typeof(HeroDB));
+
     public static string DataPath = "Data/HeroDB";
     public const int itemIndex = 22;
     const string Table = "HeroDB";
+    /// <summary>Highest stat bound a row may give.</summary>
+    public const int MaxStat = 1_000_000;
 
     static readonly Dictionary<int, HeroData> _heroes = new();
     static readonly List<HeroData> _order = new();
@@ -32,7 +36,15 @@ public static class HeroDB
         {
             var row = DataTable.SplitFields(lines[i]);
             if (row.Length < itemIndex) return DataTable.Fail(Table, i + 1, $"{row.Length} fields, at least {itemIndex} needed");
-            if (!DataTable.ParseWithOverride(Table, row[10] + "_DB", row, 10, ParseRow, out var parsed, out var error))
+            var fileRow = row;
+            // A remote row may change every value but may not move the hero to another index: saves and teams name heroes by it.
+            if (!DataTable.ParseWithOverride(Table, row[10] + "_DB", row, 10, f =>
+                {
+                    var result = ParseRow(f);
+                    if (result.Item2 == null && !ReferenceEquals(f, fileRow) && (!DataTable.TryInt(fileRow.Length > 12 ? fileRow[12] : "", out int own) || own != result.Item1.hero.Index))
+                        return (default, "it gives the hero another index");
+                    return result;
+                }, out var parsed, out var error))
                 return DataTable.Fail(Table, i + 1, error);
             var (hero, steps, evos) = parsed;
             if (_heroes.ContainsKey(hero.Index)) return DataTable.Fail(Table, i + 1, $"hero index {hero.Index} appears twice");
@@ -79,6 +91,12 @@ public static class HeroDB
         if (r.Error == null && (h.StarStart < 1 || h.StarMax < h.StarStart)) r.Fail("stars out of range");
         if (r.Error == null && (h.damageMin < 0 || h.damageMax < h.damageMin || h.recMin < 0 || h.recMax < h.recMin || h.hpMin <= 0 || h.hpMax < h.hpMin))
             r.Fail("stat bounds out of order");
+        // Beyond these the stat, power and cost formulas leave the int range.
+        if (r.Error == null && (h.damageMax > MaxStat || h.recMax > MaxStat || h.hpMax > MaxStat)) r.Fail($"a stat above {MaxStat}");
+        if (r.Error == null && (h.StarMax > 7 || h.UnlockAt < 0 || h.UnlockAt > 1000 || h.Odds < 0 || h.Odds > 1_000_000 || h.Index < 0
+                                || !Enum.IsDefined((Enums.LevelDrop)h.Index) || !((Enums.LevelDrop)h.Index).ToString().StartsWith("token_", StringComparison.Ordinal)))
+            r.Fail("stars, unlock level, chest weight or index out of range");
+        if (r.Error == null && (r.Int(17) < -100 || r.Int(17) > 10_000)) r.Fail("leader percent out of range");
 
         var steps = new List<Dictionary<Enums.Evos, int>>();
         var evos = new List<Enums.Evos>();

@@ -10,6 +10,8 @@ namespace Quilmora.Data;
 /// </summary>
 public sealed class HeroData
 {
+    static HeroData() => StaticDefaults.Keep(typeof(HeroData));
+
     public sealed class LeaderSkill
     {
         public Enums.LeaderSkillType Type = Enums.LeaderSkillType.None;

@@ -78,7 +78,8 @@ internal sealed class WaveTableReader
                 int firstFields = _arena ? 25 : 27;
                 if (row.Length < firstFields) return DataTable.Fail(_table, i + 1, $"{row.Length} fields, a level's first row needs {firstFields}");
                 int stage = s;
-                if (!DataTable.ParseWithOverride(_table, key, row, 17, f => ParseFirstRow(f, stage), out var parsed, out var error))
+                // Campaign levels and arena floors share their remote keys; a row of the other table's width is the other table's.
+                if (!DataTable.ParseWithOverride(_table, key, row, 17, f => ParseFirstRow(f, stage), out var parsed, out var error, otherTableFields: _arena ? 27 : 25))
                     return DataTable.Fail(_table, i + 1, error);
                 level = parsed.level;
                 row = parsed.fields;
@@ -130,6 +131,7 @@ internal sealed class WaveTableReader
             if (count > Tuning.MaxEnemies) return (null, $"a wave of {count} enemies (at most {Tuning.MaxEnemies})");
             for (int c = 0; c < count; c++) wave.Add((Enums.EnemyType)(baseKind + k));
         }
+        if (wave.Count > Tuning.MaxEnemies) return (null, $"a wave of {wave.Count} enemies (at most {Tuning.MaxEnemies})");
         if (!_arena && baseKind + 14 >= 90 && wave.Count > 0) return (null, "enemies of a stage past the last family");
         return (wave, null);
     }
@@ -158,8 +160,10 @@ internal sealed class WaveTableReader
             l.AttackBoost = r.Int(25) / 100f;
             l.HealthBoost = r.Int(26) / 100f;
         }
-        if (r.Error == null && (l.EnergyCost < 0 || l.AttackBoost <= 0f || l.HealthBoost <= 0f || l.DropAmount < 0))
-            r.Fail("cost, boosts or drop amount out of range");
+        if (r.Error == null && (l.EnergyCost < 0 || l.EnergyCost > 10_000 || l.AttackBoost <= 0f || l.AttackBoost > 100f
+                                || l.HealthBoost <= 0f || l.HealthBoost > 100f || l.DropAmount < 0 || l.DropAmount > 100_000_000
+                                || l.StarRequirements[0] < 0 || l.StarRequirements[1] < 0 || l.ForceChest < 0))
+            r.Fail("cost, boosts, star turns, chest or drop amount out of range");
         if (r.Error == null && (ParseWave(f, stage).Item2 is string waveError)) r.Fail(waveError);
         return (r.Error == null ? (l, boss, f) : default, r.Error);
     }
@@ -171,6 +175,8 @@ internal sealed class WaveTableReader
 /// </summary>
 public static class LevelDB
 {
+    static LevelDB() => StaticDefaults.Keep(typeof(LevelDB));
+
     public static string DataPath = "Data/LevelDB";
     static readonly List<List<LevelData>> _stages = new() { new List<LevelData>() };
 
@@ -333,6 +339,8 @@ public sealed class ItemFinderNode
 /// <summary>The arena ("Data/ArenaDB"): arenas (seasons) of floors in table order.</summary>
 public static class ArenaDB
 {
+    static ArenaDB() => StaticDefaults.Keep(typeof(ArenaDB));
+
     public static string DataPath = "Data/ArenaDB";
     static readonly List<List<LevelData>> _arenaLevels = new() { new List<LevelData>() };
 

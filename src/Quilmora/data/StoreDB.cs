@@ -10,6 +10,8 @@ namespace Quilmora.Data;
 /// </summary>
 public static class StoreDB
 {
+    static StoreDB() => StaticDefaults.Keep(typeof(StoreDB));
+
     /// <summary>One row of the stall table.</summary>
     public sealed class StoreDataRaw
     {

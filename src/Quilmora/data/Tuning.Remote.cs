@@ -5,29 +5,160 @@ namespace Quilmora.Data;
 
 public partial class Tuning
 {
-    /// <summary>What a remote value must satisfy to be taken; anything else keeps the current value.</summary>
-    public enum Rule
+    /// <summary>
+    /// The values a remote setting may take: the range inside which the rules that read it keep
+    /// working. A remote value outside it, or one that is not a number of the setting's type, is
+    /// refused with a warning and the current value stays.
+    /// </summary>
+    public readonly record struct Range(double Min, double Max, bool MinOpen = false, bool MaxOpen = false)
     {
-        /// <summary>Any value of the type.</summary>
-        Any,
-        /// <summary>Zero or more (prices, amounts, counts, factors).</summary>
-        NonNegative,
-        /// <summary>More than zero (intervals, divisors, requirements a rule cannot do without).</summary>
-        Positive,
-        /// <summary>A chance or fraction from 0 to 1.</summary>
-        Fraction,
-        /// <summary>A fraction above 0, up to 1.</summary>
-        PositiveFraction,
-        /// <summary>A float above zero.</summary>
-        PositiveFloat,
-        /// <summary>Day counts turned into seconds: 1 to 3650.</summary>
-        Days,
-        /// <summary>Day counts that may be 0: 0 to 3650.</summary>
-        DaysOrZero,
+        public bool Contains(double v)
+            => !double.IsNaN(v) && (MinOpen ? v > Min : v >= Min) && (MaxOpen ? v < Max : v <= Max);
+
+        public override string ToString()
+            => (MinOpen ? "(" : "[") + Min.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", "
+               + Max.ToString(System.Globalization.CultureInfo.InvariantCulture) + (MaxOpen ? ")" : "]");
+    }
+
+    // Ranges shared by many settings. Amounts and prices stay far enough below the int limit that the
+    // sums and the per-purchase price steps built from them cannot wrap around.
+    static readonly Range Amount = new(0, 100_000_000);
+    static readonly Range Price = new(0, 10_000_000);
+    static readonly Range PriceStep = new(0, 1_000_000);
+    static readonly Range Count = new(0, 100);
+    static readonly Range Fraction = new(0, 1);
+    static readonly Range Days = new(1, 3650);
+    static readonly Range Hours = new(0, 87_600);
+
+    /// <summary>The range of each remote setting that is a number (a key not listed here is an <see cref="Amount"/>).</summary>
+    static readonly IReadOnlyDictionary<string, Range> RemoteRanges = new Dictionary<string, Range>
+    {
+        // A move that lasts longer than any turn stalls the battle; none at all cannot be played.
+        [nameof(TimerLengthDefault)] = new(0, 20, MinOpen: true),
+        [nameof(TimerIncrementalDefault)] = new(0, 1, MinOpen: true),
+        [nameof(TimerAddonMinimum)] = Fraction,
+        // Past one half the straight reading covers every drag and no diagonal swipe can be made.
+        [nameof(SwipeDiagonalTolerance)] = new(0, 0.5),
+        [nameof(SwipeDiagonalTieBreaker)] = Fraction,
+        [nameof(SterileTileProbability)] = Fraction,
+        // At one half or more a colour's weight reaches 0 and the board can no longer be dealt.
+        [nameof(TileBalanceModifier)] = new(0, 0.5, MaxOpen: true),
+        [nameof(HeartStartMax_0)] = new(0, 1000),
+        [nameof(HeartStartMax_1)] = new(0, 1000),
+        [nameof(HeartStartMax_2)] = new(0, 1000),
+        [nameof(HeartsProbability_0)] = new(0, 10),
+        [nameof(HeartsProbability_1)] = new(0, 10),
+        [nameof(HeartsProbability_2)] = new(0, 10),
+        [nameof(TokenCostsAddOnByStars)] = PriceStep,
+        [nameof(LevelCostBase)] = Price,
+        [nameof(LevelCostIncreasePerLevel)] = PriceStep,
+        [nameof(HeroUnlockFigurineRequirement_0)] = new(0, 100_000),
+        [nameof(HeroUnlockFigurineRequirement_1)] = new(0, 100_000),
+        [nameof(HeroUnlockFigurineRequirement_2)] = new(0, 100_000),
+        [nameof(HeroUnlockFigurineRequirement_3)] = new(0, 100_000),
+        [nameof(RepeatedFigurineTokenConversion)] = new(0, 10_000),
+        [nameof(XpAttackBonus)] = new(0, 10_000),
+        [nameof(EnemyHPLevelBuff)] = new(0, 10),
+        [nameof(EnemyATKLevelBuff)] = new(0, 10),
+        [nameof(InitialEnergy)] = new(0, 100_000),
+        [nameof(EnergyStart)] = new(1, 100_000),
+        [nameof(EnergyFillerSecs)] = new(1, 7 * 86_400),
+        [nameof(XpRequirement)] = new(1, 10_000_000),
+        [nameof(XpReqIncremental)] = new(0, 10_000_000),
+        [nameof(ReviveCost)] = Price,
+        [nameof(RefreshLootCost)] = PriceStep,
+        [nameof(ChestAssistanceChance)] = Fraction,
+        [nameof(GemChestCosts_0)] = Price,
+        [nameof(GemChestCosts_1)] = Price,
+        [nameof(ShopGemOrder_0)] = new(0, 5),
+        [nameof(ShopGemOrder_1)] = new(0, 5),
+        [nameof(ShopGemOrder_2)] = new(0, 5),
+        [nameof(ShopGemOrder_3)] = new(0, 5),
+        [nameof(ShopGemOrder_4)] = new(0, 5),
+        [nameof(ShopGemOrder_5)] = new(0, 5),
+        [nameof(ShopCoinPackagesPrices_0)] = Price,
+        [nameof(ShopCoinPackagesPrices_1)] = Price,
+        [nameof(ShopCoinPackagesPrices_2)] = Price,
+        [nameof(ShopCoinPackages_0)] = new(1, 100_000_000),
+        [nameof(ShopCoinPackages_1)] = new(1, 100_000_000),
+        [nameof(ShopCoinPackages_2)] = new(1, 100_000_000),
+        [nameof(ShopTokenCost)] = Price,
+        [nameof(ShopTokenCostIncremental)] = PriceStep,
+        [nameof(ShopTokenMax)] = Count,
+        [nameof(ShopFigurineCost_0)] = Price,
+        [nameof(ShopFigurineCost_1)] = Price,
+        [nameof(ShopFigurineCost_2)] = Price,
+        [nameof(ShopFigurineCost_3)] = Price,
+        [nameof(ShopFigurineCost_4)] = Price,
+        [nameof(ShopFigurineCostIncremental_0)] = PriceStep,
+        [nameof(ShopFigurineCostIncremental_1)] = PriceStep,
+        [nameof(ShopFigurineCostIncremental_2)] = PriceStep,
+        [nameof(ShopFigurineCostIncremental_3)] = PriceStep,
+        [nameof(ShopFigurineCostIncremental_4)] = PriceStep,
+        [nameof(ShopFigMax)] = Count,
+        [nameof(ShopKeyPrices_0)] = Price,
+        [nameof(ShopKeyPrices_1)] = Price,
+        [nameof(ShopKeyPrices_2)] = Price,
+        [nameof(ShopKeyPrices_3)] = Price,
+        [nameof(ShopKeyPrices_4)] = Price,
+        [nameof(ShopKeyPrices_5)] = Price,
+        [nameof(ShopKeyMax)] = Count,
+        [nameof(ShopEnergyMax)] = Count,
+        [nameof(MarketEnergyPrice)] = PriceStep,
+        [nameof(MarketTokenFilter)] = Count,
+        [nameof(MarketFigFilter)] = Count,
+        [nameof(EvoPrice_0)] = Price,
+        [nameof(EvoPrice_1)] = Price,
+        [nameof(EvoPrice_2)] = Price,
+        [nameof(EvoPrice_3)] = Price,
+        [nameof(EvoPrice_4)] = Price,
+        [nameof(SpicePriceRatioToEvoPrice)] = new(0, 1000),
+        [nameof(EnergyPriceSmall)] = Price,
+        [nameof(EnergyPriceBig)] = Price,
+        [nameof(BundleCycleInDays)] = Days,
+        [nameof(BundleCooldownInDays)] = new(0, 3650),
+        [nameof(FigBundlePriceBaseInGems_0)] = Price,
+        [nameof(FigBundlePriceBaseInGems_1)] = Price,
+        [nameof(FigBundlePriceBaseInGems_2)] = Price,
+        [nameof(FigBundlePriceBaseInGems_3)] = Price,
+        [nameof(SaleShowClockPeriod)] = Hours,
+        // Shown only: 0 or less shows the plain sale title.
+        [nameof(SalePercentage)] = new(int.MinValue, 100),
+        // Read only as zero or not.
+        [nameof(ShowSlashedPrices)] = new(int.MinValue, int.MaxValue),
+        [nameof(GiftKeyChance)] = Fraction,
+        [nameof(GiftEnergyChance)] = Fraction,
+        [nameof(GiftSpiceChance)] = Fraction,
+        [nameof(GiftGemChance)] = Fraction,
+        [nameof(BubblesRequired)] = new(1, 10_000),
+        [nameof(StoreBubbleCostsAddOn)] = new(0, 10_000),
+        [nameof(StoreEarningsAddOn_0)] = new(0, 1000),
+        [nameof(StoreEarningsAddOn_1)] = new(0, 1000),
+        [nameof(StoreEarningsAddOn_2)] = new(0, 1000),
+        [nameof(StoreEarningsAddOn_3)] = new(0, 1000),
+        [nameof(StoreEarningsAddOn_4)] = new(0, 1000),
+        [nameof(ArenaXpLevelRequirement)] = new(0, 1000),
+        [nameof(ArenaCooldownInHours)] = Hours,
+        [nameof(ArenaKeyDuration)] = new(1, 8760),
+        [nameof(ArenaPriceKey)] = Price,
+        [nameof(ArenaCoinPrizeMultiplier)] = new(0, 10_000),
+        [nameof(AdTimerInSeconds)] = new(0, 365 * 86_400),
+        [nameof(AdDailyCap)] = new(0, 1000),
+        // 0 or less switches the reminder off.
+        [nameof(NotificationComeBackInDays1)] = new(int.MinValue, 3650),
+        [nameof(NotificationComeBackInDays2)] = new(int.MinValue, 3650),
+    }.AsReadOnly();
+
+    /// <summary>The range a remote number must fall in (null for a text or flag setting).</summary>
+    public static Range? RemoteRange(string key)
+    {
+        var f = typeof(Tuning).GetField(key);
+        if (f == null || (f.FieldType != typeof(int) && f.FieldType != typeof(float))) return null;
+        return RemoteRanges.TryGetValue(key, out var r) ? r : Amount;
     }
 
     /// <summary>The names of the settings that remote settings may replace.</summary>
-    public static readonly IReadOnlyList<string> RemoteKeys = new[]
+    public static readonly IReadOnlyList<string> RemoteKeys = Array.AsReadOnly(new[]
     {
         "TimerLengthDefault", "TimerIncrementalDefault", "TimerAddonMinimum", "SwipeDiagonalTolerance", "SwipeDiagonalTieBreaker", "SterileTileProbability",
         "TileBalanceModifier", "HeartStartMax_0", "HeartStartMax_1", "HeartStartMax_2", "HeartsProbability_0", "HeartsProbability_1",
@@ -55,88 +186,65 @@ public partial class Tuning
         "StoreBubbleCostsAddOn", "StoreEarningsAddOn_0", "StoreEarningsAddOn_1", "StoreEarningsAddOn_2", "StoreEarningsAddOn_3", "StoreEarningsAddOn_4",
         "ArenaXpLevelRequirement", "ArenaCooldownInHours", "ArenaKeyDuration", "ArenaPriceKey", "ArenaCoinPrizeMultiplier", "AllowAds",
         "AdTimerInSeconds", "AdDailyCap", "NotificationComeBackInDays1", "NotificationComeBackInDays2", "AppStoreLinkIOS", "AppStoreLinkANDROID",
-        "Pel_Link_IOS", "Pel_Link_ANDROID",    };
+        "Pel_Link_IOS", "Pel_Link_ANDROID",
+    });
 
-    /// <summary>The remote keys held to another rule than the default (zero or more).</summary>
-    static readonly Dictionary<string, Rule> RemoteRules = new()
-    {
-        [nameof(TimerLengthDefault)] = Rule.PositiveFloat,
-        [nameof(TimerIncrementalDefault)] = Rule.PositiveFraction,
-        [nameof(TimerAddonMinimum)] = Rule.Fraction,
-        [nameof(SwipeDiagonalTolerance)] = Rule.Fraction,
-        [nameof(SwipeDiagonalTieBreaker)] = Rule.Fraction,
-        [nameof(SterileTileProbability)] = Rule.Fraction,
-        [nameof(TileBalanceModifier)] = Rule.Fraction,
-        [nameof(ChestAssistanceChance)] = Rule.Fraction,
-        [nameof(GiftKeyChance)] = Rule.Fraction,
-        [nameof(GiftEnergyChance)] = Rule.Fraction,
-        [nameof(GiftSpiceChance)] = Rule.Fraction,
-        [nameof(GiftGemChance)] = Rule.Fraction,
-        [nameof(EnergyStart)] = Rule.Positive,
-        [nameof(EnergyFillerSecs)] = Rule.Positive,
-        [nameof(XpRequirement)] = Rule.Positive,
-        [nameof(ShopCoinPackages_0)] = Rule.Positive,
-        [nameof(ShopCoinPackages_1)] = Rule.Positive,
-        [nameof(ShopCoinPackages_2)] = Rule.Positive,
-        [nameof(BubblesRequired)] = Rule.Positive,
-        [nameof(ArenaKeyDuration)] = Rule.Positive,
-        [nameof(BundleCycleInDays)] = Rule.Days,
-        [nameof(BundleCooldownInDays)] = Rule.DaysOrZero,
-        [nameof(SalePercentage)] = Rule.Any,
-        [nameof(ShowSlashedPrices)] = Rule.Any,
-        [nameof(NotificationComeBackInDays1)] = Rule.Any,
-        [nameof(NotificationComeBackInDays2)] = Rule.Any,
-    };
-
-    /// <summary>Takes each remote key, in order, when remote settings hold a value that passes its rule.</summary>
+    /// <summary>Takes each remote key, in order, when remote settings hold a value that passes its range.</summary>
     static void ApplyRemoteValues()
     {
         foreach (var key in RemoteKeys)
         {
+            if (!RemoteSettings.HasKey(key)) continue;
             var field = typeof(Tuning).GetField(key);
-            var rule = RemoteRules.TryGetValue(key, out var r) ? r : Rule.NonNegative;
             object value = field.GetValue(null) switch
             {
-                int current => RemoteInt(key, current, rule),
-                float current => RemoteFloat(key, current, rule),
-                bool current => RemoteSettings.GetBool(key, current),
+                int current => RemoteInt(key, current),
+                float current => RemoteFloat(key, current),
+                bool current => RemoteBool(key, current),
                 var current => RemoteSettings.GetString(key, (string)current) ?? (string)current,
             };
             field.SetValue(null, value);
         }
     }
 
-    static int RemoteInt(string key, int current, Rule rule = Rule.NonNegative)
+    static string Text(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static void Refuse(string key, string value, string current)
+        => Log.Warning($"Tuning: remote value {value} for {key} refused; keeping {current}");
+
+    static int RemoteInt(string key, int current)
     {
-        if (!RemoteSettings.HasKey(key)) return current;
-        int v = RemoteSettings.GetInt(key, current);
-        bool ok = rule switch
+        string text = RemoteSettings.GetString(key, "");
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v))
         {
-            Rule.Any => true,
-            Rule.Positive => v > 0,
-            Rule.Days => v >= 1 && v <= 3650,
-            Rule.DaysOrZero => v >= 0 && v <= 3650,
-            _ => v >= 0,
-        };
-        if (ok) return v;
-        Log.Warning($"Tuning: remote value {v} for {key} refused; keeping {current}");
+            Refuse(key, $"'{text}' (not a whole number)", current.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return current;
+        }
+        if (RemoteRange(key).Value.Contains(v)) return v;
+        Refuse(key, v.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (outside " + RemoteRange(key).Value + ")", current.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return current;
     }
 
-    static float RemoteFloat(string key, float current, Rule rule = Rule.NonNegative)
+    static float RemoteFloat(string key, float current)
     {
-        if (!RemoteSettings.HasKey(key)) return current;
-        float v = RemoteSettings.GetFloat(key, current);
-        bool ok = float.IsFinite(v) && rule switch
+        string text = RemoteSettings.GetString(key, "");
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
         {
-            Rule.Any => true,
-            Rule.Fraction => v >= 0f && v <= 1f,
-            Rule.PositiveFraction => v > 0f && v <= 1f,
-            Rule.PositiveFloat or Rule.Positive => v > 0f,
-            _ => v >= 0f,
-        };
-        if (ok) return v;
-        Log.Warning($"Tuning: remote value {v.ToString(System.Globalization.CultureInfo.InvariantCulture)} for {key} refused; keeping {current.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            Refuse(key, $"'{text}' (not a finite number)", Text(current));
+            return current;
+        }
+        if (RemoteRange(key).Value.Contains(v)) return v;
+        Refuse(key, Text(v) + " (outside " + RemoteRange(key).Value + ")", Text(current));
+        return current;
+    }
+
+    static bool RemoteBool(string key, bool current)
+    {
+        string text = RemoteSettings.GetString(key, "");
+        if (bool.TryParse(text, out bool b)) return b;
+        if (text == "1") return true;
+        if (text == "0") return false;
+        Refuse(key, $"'{text}' (not true or false)", current ? "true" : "false");
         return current;
     }
 

@@ -15,6 +15,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public static class ArtSheet
 {
+    static ArtSheet() => StaticDefaults.Keep(typeof(ArtSheet));
+
     public const string Name = "artsheet", Enemies = "artsheet_enemies", Bosses = "artsheet_bosses";
     static readonly string[] Pages = { Name, Enemies, Bosses };
 

@@ -12,6 +12,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public static class FrameCostScene
 {
+    static FrameCostScene() => StaticDefaults.Keep(typeof(FrameCostScene));
+
     public const string Name = "framecost";
     static readonly string[] Pictures = { "icon_gold", "btn_green", "star_node_small", "progress_bar_green", "icon_gems", "panel_card", "Tile_Red", "icon_energy" };
 

@@ -17,6 +17,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public class ResultsDevScene : Component
 {
+    static ResultsDevScene() => StaticDefaults.Keep(typeof(ResultsDevScene));
+
     public enum Kind { Win, Lose, QuickLoot, MagicChest, GoldenChest, MysticChest }
 
     public Kind kind;

@@ -16,6 +16,8 @@ namespace Quilmora.Dev;
 /// </summary>
 public static class UiShowcase
 {
+    static UiShowcase() => StaticDefaults.Keep(typeof(UiShowcase));
+
     public const string Name = "uishowcase", Gallery = "gallery";
 
     public static void Register()

@@ -13,6 +13,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class AndroidBackButton : Component
 {
+    static AndroidBackButton() => StaticDefaults.Keep(typeof(AndroidBackButton));
+
     public bool cooldown;
     public const float CooldownSeconds = 0.35f;
 

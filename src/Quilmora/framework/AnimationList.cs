@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class AnimationList : Component
 {
+    static AnimationList() => StaticDefaults.Keep(typeof(AnimationList));
+
     public AnimationCurve _Falling = Defaults.Falling, _Elastic = Defaults.Elastic, _Shake = Defaults.Shake,
         _TilePunch = Defaults.TilePunch, _Blink = Defaults.Blink, _Bridge = Defaults.Bridge,
         _BounceJump = Defaults.BounceJump, _Chicane = Defaults.Chicane, _FlyCollectionMove = Defaults.FlyCollectionMove;

@@ -12,6 +12,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public static partial class Core
 {
+    static Core() => StaticDefaults.Keep(typeof(Core));
+
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     // ---- silent diagnostics ----

@@ -13,6 +13,8 @@ namespace Quilmora.Framework;
 [ExecutionOrder(-900)]
 public sealed class Events : Component
 {
+    static Events() => StaticDefaults.Keep(typeof(Events));
+
     static Events _instance;
     /// <summary>The last hub to wake; absent once its scene is gone.</summary>
     public static Events Instance => _instance != null ? _instance : null;

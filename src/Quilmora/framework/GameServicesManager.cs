@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class GameServicesManager : Component
 {
+    static GameServicesManager() => StaticDefaults.Keep(typeof(GameServicesManager));
+
     /// <summary>The platform this copy serves; a copy for another platform removes itself.</summary>
     public string platform = CurrentPlatform;
     public static string CurrentPlatform = "Desktop";

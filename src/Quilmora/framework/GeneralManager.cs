@@ -59,6 +59,7 @@ public class GeneralManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
 
         AddComponent<AndroidBackButton>();
+        UI_SystemBanner.Ensure();
         AnalyticsManager = AddAnalytics(GameObject);
         ProfileHooks.Analytics = AnalyticsManager;
 

@@ -11,6 +11,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class LanguageManager : Component
 {
+    static LanguageManager() => StaticDefaults.Keep(typeof(LanguageManager));
+
     public enum Locations { English = 0, Portuguese = 1, Spanish = 2, French = 3, German = 4, Russian = 5, Japanese = 6, Korean = 7, Italian = 8 }
 
     public static readonly string[] languageAbbreviations = { "en", "pt", "es", "fr", "de", "ru", "ja", "ko", "it" };

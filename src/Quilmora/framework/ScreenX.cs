@@ -1,3 +1,4 @@
+using Quilmora.Engine;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine.Rendering;
 
@@ -6,6 +7,8 @@ namespace Quilmora.Framework;
 /// <summary>Screen size in layout pixels, with an override used on narrow screens.</summary>
 public static class ScreenX
 {
+    static ScreenX() => StaticDefaults.Keep(typeof(ScreenX));
+
     public static int width, height;
 
     public static int Width => width > 0 ? width : Renderer.Backend?.LogicalWidth ?? 640;

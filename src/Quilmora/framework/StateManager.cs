@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public static class StateManager
 {
+    static StateManager() => StaticDefaults.Keep(typeof(StateManager));
+
     public static Enums.ScreenState ScreenState { get; private set; } = Enums.ScreenState.Loading;
     public static Enums.ScreenState PreviousState { get; private set; } = Enums.ScreenState.Loading;
 

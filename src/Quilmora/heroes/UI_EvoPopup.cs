@@ -5,6 +5,8 @@ namespace Quilmora.Heroes;
 /// <summary>The evo item popup. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_EvoPopup : Component
 {
+    static UI_EvoPopup() => StaticDefaults.Keep(typeof(UI_EvoPopup));
+
     static UI_EvoPopup _instance;
     public static UI_EvoPopup Instance => _instance != null ? _instance : null;
 

@@ -5,6 +5,8 @@ namespace Quilmora.Heroes;
 /// <summary>The hero evolution screen. Stand-in until the hero screens are built: only what the framework calls.</summary>
 public class UI_EvolutionPopup : Component
 {
+    static UI_EvolutionPopup() => StaticDefaults.Keep(typeof(UI_EvolutionPopup));
+
     static UI_EvolutionPopup _instance;
     public static UI_EvolutionPopup Instance => _instance != null ? _instance : null;
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -67,6 +68,7 @@ public static class LobbyLinks
     static bool DefaultHasScreen(Enums.ScreenState state) => state switch
     {
         Enums.ScreenState.MainLobby or Enums.ScreenState.Zone or Enums.ScreenState.Levels or Enums.ScreenState.LevelDetails => true,
+        Enums.ScreenState.Team => TeamEditorPresent(),
         _ => ScreenPopup(state) is { } popup && Resources.HasTemplate(PopupHelper.PopupFolder + popup),
     };
 
@@ -83,17 +85,27 @@ public static class LobbyLinks
         _ => null,
     };
 
-    /// <summary>How many heroes the player has unlocked (the level details show the team button past five).</summary>
-    public static Func<int> UnlockedHeroes = () => HeroDB.GetAllData().Count(h => h.IsUnlocked);
-
-    /// <summary>Is the hero collection open (the map fades back in under it)?</summary>
-    public static Func<bool> HeroCollectionOpen = () => false;
-
-    /// <summary>Fades the team tray's dim layer (alpha, seconds), when the team editor exists.</summary>
-    public static Action<float, float> FadeTeamBlackout = (_, _) => { };
-
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
+
+    // ---- the stall row and the team editor, built by their own subsystems ----
+
+    /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>
+    public static Func<Transform, ScrollView> BuildStallRow;
+    /// <summary>A stall's star upgrade is being shown (the lobby then leaves the row's scrolling alone).</summary>
+    public static Func<bool> StallUpgrading = () => false;
+    /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>
+    public static Action RefreshStalls = () => { };
+    /// <summary>The team editor is part of the scene (the team screen can open).</summary>
+    public static Func<bool> TeamEditorPresent = () => false;
+    /// <summary>The hero collection screen is open.</summary>
+    public static Func<bool> HeroCollectionOpen = () => false;
+    /// <summary>Fades the team editor's dim layer to an alpha over some seconds.</summary>
+    public static Action<float, float> FadeTeamBlackout = (_, _) => { };
+    /// <summary>The open team editor's cards brought up to date.</summary>
+    public static Action RefreshTeamCards = () => { };
+    /// <summary>The open team editor's hero badges brought up to date.</summary>
+    public static Action UpdateTeamBadges = () => { };
 
     static readonly StaticDefaults Defaults;
     static LobbyLinks() => Defaults = new StaticDefaults(typeof(LobbyLinks));

@@ -12,7 +12,7 @@ using Quilmora.Profile;
 namespace Quilmora.Lobby;
 
 /// <summary>
-/// The lobby scene's content: the menu background and stall row, the main screen with its bottom
+/// The lobby scene's content: the menu background and the stall row, the main screen with its bottom
 /// bar, the top bar, the level map and the lobby's notice popup, all built once when the scene loads
 /// and then shown and hidden by screen state.
 /// </summary>
@@ -45,6 +45,7 @@ public static class LobbyScene
     static void InstallLinks()
     {
         LevelManager.InstallLinks();
+        LobbyPopups.InstallLinks();
         ProfileHooks.SelectedLevelDrop = () => LevelManager.SelectedLevelDrop;
         // The results popup's quick loot reads the details and hands the map back its end.
         DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
@@ -57,6 +58,7 @@ public static class LobbyScene
         FXManager.HighlightTarget = type =>
         {
             if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
+            if (type == Enums.ItemType.XP && UI_XpLevelUpPopup.Instance != null) { UI_XpLevelUpPopup.Instance.HighlightIcon(); return; }
             var hud = UI_HUD.Instance;
             if (hud == null) return;
             switch (type)
@@ -70,6 +72,9 @@ public static class LobbyScene
         };
     }
 
+    /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depths 1 to 3).</summary>
+    public const int BottomBarDepth = 4;
+
     static UI_MainScreen UI_MainScreen_Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
@@ -78,17 +83,11 @@ public static class LobbyScene
         panel.Depth = 0;
         var m = root.AddComponent<UI_MainScreen>();
 
-        // Menu background: sky, sun rays, rolling hills and the market street.
-        LobbyUI.Rect(root.Transform, "sky", W + 4, H + 4, ColorF.FromHex("#7EC8F5"), 0);
-        LobbyUI.Sprite(root.Transform, "skyLight", "glow_round", 1, 0, 260, W * 1.8f, H * 0.9f).Color = new ColorF(1f, 0.97f, 0.85f, 0.7f);
-        var rays = LobbyUI.Sprite(root.Transform, "rays", "rays", 2, 0, 300, 1100, 1100);
-        rays.Color = new ColorF(1f, 1f, 1f, 0.18f);
-        rays.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.06f);
-        LobbyUI.Sprite(root.Transform, "hillBack", "glow_round", 3, -200, -60, 900, 520).Color = ColorF.FromHex("#8FD88A");
-        LobbyUI.Sprite(root.Transform, "hillBack2", "glow_round", 3, 260, -90, 800, 460).Color = ColorF.FromHex("#79C774");
-        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 4, 0, -H / 2 + 280);
-        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 5, 0, -H / 2 + 250);
-        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 6, 0, -H / 2 + 330);
+        // Menu background: the scrolling sky with its clouds and hills, then the market street.
+        UI_Background.Build(root.Transform, false, 0);
+        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 5, 0, -H / 2 + 280);
+        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 6, 0, -H / 2 + 250);
+        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 7, 0, -H / 2 + 330);
 
         // Title.
         var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, ColorF.FromHex("#FFE27A"), 20, 0, H / 2 - 210);
@@ -98,10 +97,12 @@ public static class LobbyScene
         var fader = LobbyUI.Node(root.Transform, "fader");
         m.fader = LobbyUI.Fader(fader);
         m.fader.SetDimensions(W, H);
-        BuildStallRow(fader.Transform, m, -60);
+        // The stall row fills the screen behind the bottom bar; without it the street above shows.
+        m.RestScroll = LobbyLinks.BuildStallRow?.Invoke(fader.Transform);
 
         // Bottom bar.
         var bottom = LobbyUI.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);
+        bottom.AddComponent<Panel>().Depth = BottomBarDepth;
         m.bottomNode = bottom.Transform;
         LobbyUI.Sprite(bottom.Transform, "barBg", "panel_purple", 30, 0, 80, W + 40, 170);
         m.teamButton = RoundButton(bottom.Transform, "teamButton", "blue", "icon_heroes", UI_LobbyNotice.T("btn_heroes", "Heroes"), -250);
@@ -129,56 +130,5 @@ public static class LobbyScene
         var s = LobbyUI.Icon(button, "badge", "notification", 48, 38, 40, 40);
         Tween.Scale(s.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         return s.GameObject;
-    }
-
-    /// <summary>The row of food stalls along the street: opened ones with their stars, the rest closed.</summary>
-    static void BuildStallRow(Transform parent, UI_MainScreen m, float y)
-    {
-        var row = LobbyUI.Node(parent, "RestScroll", 0, y);
-        var area = LobbyUI.Fader(row);
-        area.SetDimensions(ScreenX.Width, 300);
-        var carousel = row.AddComponent<LobbyCarousel>();
-        DragForward.Add(row, carousel);
-        var content = LobbyUI.Node(row.Transform, "content");
-        carousel.content = content.Transform;
-        carousel.freeScroll = true;
-        carousel.spacing = 200;
-        carousel.viewLength = ScreenX.Width - 40;
-        var stalls = StoreDB.GetAllStoreDataRaw();
-        int n = Math.Min(stalls.Count, 30);
-        carousel.count = n;
-        for (int i = 0; i < n; i++)
-        {
-            var raw = stalls[i];
-            var data = UserProfile.GetStoreData(raw.Type);
-            bool open = data != null && data.IsUnlocked;
-            float x = -ScreenX.Width / 2 + 120 + i * 200;
-            var card = LobbyUI.Node(content.Transform, "Stall" + i, x, 0);
-            LobbyUI.Fader(card).SetDimensions(180, 260);
-            DragForward.Add(card, carousel);
-            LobbyUI.Sprite(card.Transform, "shadow", "shadow_oval", 8, 0, -128, 190, 40);
-            var body = LobbyUI.Sprite(card.Transform, "body", "panel_card", 9, 0, -20, 170, 200);
-            var awning = LobbyUI.Sprite(card.Transform, "awning", i % 2 == 0 ? "ribbon_red" : "ribbon_blue", 10, 0, 90, 196, 62);
-            var food = LobbyUI.Icon(card.Transform, "food", LobbyRules.FamilyIcon(raw.Type), 11, 0, -10, 100);
-            string name = string.IsNullOrEmpty(raw.NameKey) ? raw.Type.ToString() : LanguageManager.Get(raw.NameKey);
-            LobbyUI.Text(card.Transform, "name", name, 20, ColorF.White, 12, 0, 92, 170);
-            if (open)
-                LobbyUI.Icon(card.Transform, "open", "checkmark", 12, 56, -92, 40);
-            else
-            {
-                body.Color = new ColorF(0.55f, 0.5f, 0.65f, 1);
-                food.Color = new ColorF(0.2f, 0.15f, 0.3f, 0.85f);
-                awning.Color = new ColorF(0.6f, 0.6f, 0.7f, 1);
-                LobbyUI.Icon(card.Transform, "lock", "icon_lock3", 13, 0, -10, 56);
-            }
-            var target = card;
-            LobbyUI.Tappable(card, () =>
-            {
-                if (StateManager.ScreenState != Enums.ScreenState.MainLobby) return;
-                if (LobbyLinks.HasScreen(Enums.ScreenState.Stall)) StateManager.GoTo(Enums.ScreenState.Stall);
-                else LobbyUI.Refuse(target.Transform);
-            });
-        }
-        m.RestScroll = carousel;
     }
 }

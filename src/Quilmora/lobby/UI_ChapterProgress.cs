@@ -24,18 +24,16 @@ public class UI_ChapterProgress : Component
     public int fullbar;
     public int _chapterIndex;
     public bool readyToCollect, show, status;
-    /// <summary>The prompt is open for this widget (a second tap opens nothing).</summary>
-    bool _prompting;
 
     /// <summary>What the widget shows now (tests read it).</summary>
-    public MapRules.Progress State { get; private set; }
+    public MapRules.Progress ProgressState { get; private set; }
 
     public void Setup() { if (progressBar != null) fullbar = (int)progressBar.Width; }
 
     public void SetupLocked()
     {
         show = false;
-        State = MapRules.Progress.Hidden;
+        ProgressState = MapRules.Progress.Hidden;
         readyToCollect = false;
         if (fader != null) { Tween.Kill(fader); fader.Alpha = 0; }
         status = false;
@@ -48,17 +46,16 @@ public class UI_ChapterProgress : Component
         if (fader != null) { Tween.Complete(fader); fader.Alpha = 0; }
         status = false;
         readyToCollect = false;
-        _prompting = false;
         bool due = UserProfile.IsChapterRewardDue(chapterIndex);
-        State = MapRules.ProgressOf(starCount, starGoal, due);
+        ProgressState = MapRules.ProgressOf(starCount, starGoal, due);
         int width = MapRules.BarWidth(starCount, starGoal, fullbar);
         if (progressBar != null)
         {
             progressBar.GameObject.SetActive(width > 0);
             if (width > 0) progressBar.SetDimensions(width, progressBar.Height);
         }
-        bool paid = State == MapRules.Progress.Paid;
-        readyToCollect = State == MapRules.Progress.Ready;
+        bool paid = ProgressState == MapRules.Progress.Paid;
+        readyToCollect = ProgressState == MapRules.Progress.Ready;
         if (gemIcon != null) gemIcon.GameObject.SetActive(!paid);
         if (checkmark != null) checkmark.GameObject.SetActive(paid);
         if (collectNode != null) collectNode.SetActive(readyToCollect);
@@ -98,18 +95,18 @@ public class UI_ChapterProgress : Component
         fader.Alpha = 0;
     }
 
-    /// <summary>The widget's tap: the gem prize opens while the reward is ready and the chapters show.</summary>
+    /// <summary>The widget's tap: the confirmation popup's gem prize opens while the reward is ready and the chapters show.</summary>
     public void OnClick()
     {
-        if (!readyToCollect || _prompting || StateManager.ScreenState != Enums.ScreenState.Levels) return;
-        _prompting = true;
-        UI_ChapterRewardPrompt.Launch(GiveGemReward, () => _prompting = false);
+        if (!readyToCollect || StateManager.ScreenState != Enums.ScreenState.Levels) return;
+        var popup = ConfirmationScreen.Open;
+        if (popup == null || ConfirmationScreen.IsOn) return;
+        popup.LaunchGemReward(GiveGemReward);
     }
 
     /// <summary>Run when the player collects: pays the chapter once, then the gems fly to the top bar.</summary>
     public void GiveGemReward()
     {
-        _prompting = false;
         if (!UserProfile.GiveChapterReward(_chapterIndex)) return; // already paid: a repeated callback pays nothing
         var from = gemIcon != null ? gemIcon.Transform.Position : Transform.Position;
         var fx = FXManager.Instance;
@@ -129,7 +126,7 @@ public class UI_ChapterProgress : Component
         }
         if (gemIcon != null) gemIcon.GameObject.SetActive(false);
         readyToCollect = false;
-        State = MapRules.Progress.Paid;
+        ProgressState = MapRules.Progress.Paid;
         UpdateBar();
     }
 

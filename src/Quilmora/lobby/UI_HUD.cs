@@ -15,8 +15,10 @@ namespace Quilmora.Lobby;
 /// refill with its countdown, and a message banner. It shows all four counters, energy only, or
 /// nothing, by screen; the profile rolls its counters whenever the values change.
 /// </summary>
-public class UI_HUD : Component, IProfileTopBar
+public class UI_HUD : Component, IProfileTopBar, ITopBar
 {
+    static UI_HUD() => StaticDefaults.Keep(typeof(UI_HUD));
+
     public enum HUDtypes { Full = 0, Energy = 1, Coins = 2, Gems = 3, XP = 4, None = 5 }
     public enum MessageState { Error = 0, Neutral = 1, Success = 2 }
 

@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_HUD_widget : PopupHelper
 {
+    static UI_HUD_widget() => StaticDefaults.Keep(typeof(UI_HUD_widget));
+
     /// <summary>Counters take taps (cleared while another screen needs the player's attention).</summary>
     public static bool _Available = true;
     /// <summary>A counter switched the open shop to another page.</summary>
@@ -82,7 +84,7 @@ public class UI_HUD_widget : PopupHelper
         var first = labels.Length > 0 ? labels[0] : null;
         if (first != null)
         {
-            Tween.Complete(first.Transform, TweenKind.Scale);
+            Tween.Complete(first.Transform, TweenKind.Punch);
             Tween.PunchScale(first.Transform, new Vector3(0.25f, 0.25f, 0), secs / 2, 2, 0.2f);
         }
         float t = 0;
@@ -125,7 +127,7 @@ public class UI_HUD_widget : PopupHelper
     {
         if (icon != null)
         {
-            Tween.Complete(icon.Transform, TweenKind.Scale);
+            Tween.Complete(icon.Transform, TweenKind.Punch);
             Tween.PunchScale(icon.Transform, new Vector3(0.6f, 0.6f, 0), 0.15f, 2, 0.2f);
             Tween.Complete(icon, TweenKind.Color);
             Tween.Color(icon, ColorList.Bleach, ColorF.White, 0.05f);
@@ -133,7 +135,7 @@ public class UI_HUD_widget : PopupHelper
         if (labels.Length > 0 && labels[0] != null)
         {
             var l = labels[0];
-            Tween.Complete(l.Transform, TweenKind.Scale);
+            Tween.Complete(l.Transform, TweenKind.Punch);
             Tween.PunchScale(l.Transform, new Vector3(0.1f, 0.1f, 0), 0.25f, 2, 0.2f);
         }
     }
@@ -157,7 +159,8 @@ public class UI_HUD_widget : PopupHelper
         switch (type)
         {
             case UI_HUD.HUDtypes.Energy:
-                UI_LobbyNotice.ShowEnergyInfo();
+                // The energy screen; its callback only draws the eye back to this counter.
+                ConfirmationScreen.Open?.LaunchOutOfEnergy(() => UI_HUD.Instance?.HighlightEnergy());
                 break;
             case UI_HUD.HUDtypes.Coins:
             case UI_HUD.HUDtypes.Gems:

@@ -11,11 +11,13 @@ namespace Quilmora.Lobby;
 
 /// <summary>
 /// The lobby's small information popup: a title, a line or two and one button. It tells the player
-/// why an action is refused (not enough energy) and what a counter means, and is shown and hidden
+/// what a counter means while the screen behind that counter is not there, and is shown and hidden
 /// in place, never loaded.
 /// </summary>
 public class UI_LobbyNotice : PopupHelper
 {
+    static UI_LobbyNotice() => StaticDefaults.Keep(typeof(UI_LobbyNotice));
+
     static UI_LobbyNotice _instance;
     public static UI_LobbyNotice Instance => _instance != null ? _instance : null;
     /// <summary>The popup shows.</summary>
@@ -69,25 +71,6 @@ public class UI_LobbyNotice : PopupHelper
         var ok = _onOk;
         _onOk = null;
         ok?.Invoke();
-    }
-
-    /// <summary>Play or quick loot refused: the player holds less energy than the level costs.</summary>
-    public static void ShowOutOfEnergy(int cost)
-    {
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
-        int secs = UserProfile.NextEnergySecs;
-        string body = string.Format(T("lobby_noenergy_text", "This level needs {0} energy and you have {1}. One more energy in {2}."),
-            cost, UserProfile.Energy, LobbyRules.EnergyCountdownText(secs));
-        Show(T("lobby_noenergy_title", "Not enough energy"), body, "icon_energy");
-    }
-
-    public static void ShowEnergyInfo()
-    {
-        string body = UserProfile.Energy >= UserProfile.EnergyMax
-            ? T("lobby_energy_full", "Your energy is full. Every battle costs energy; it refills over time.")
-            : string.Format(T("lobby_energy_refill", "Energy refills by one every {0}. Next in {1}."),
-                LobbyRules.EnergyCountdownText(Tuning.EnergyFillerSecs), LobbyRules.EnergyCountdownText(UserProfile.NextEnergySecs));
-        Show(T("lobby_energy_title", "Energy") + "  " + UserProfile.Energy + "/" + UserProfile.EnergyMax, body, "icon_energy");
     }
 
     public static void ShowCurrencyInfo(UI_HUD.HUDtypes type)

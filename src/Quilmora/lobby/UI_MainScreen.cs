@@ -17,6 +17,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_MainScreen : PopupHelper, IProfileMainScreen
 {
+    static UI_MainScreen() => StaticDefaults.Keep(typeof(UI_MainScreen));
+
     static UI_MainScreen _instance;
     public static UI_MainScreen Instance => _instance != null ? _instance : null;
 
@@ -31,7 +33,8 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     public Widget fader;
     public Transform bottomNode;
     public GameObject popupNest;
-    public LobbyCarousel RestScroll;
+    /// <summary>The stall row's scroll view (none without a row).</summary>
+    public ScrollView RestScroll;
     public Sprite heroesButtonSprite;
 
     public Vector3 bottomPos, bottomHiddenPos;
@@ -230,10 +233,13 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     public void ToggleChestNotification(bool state) { if (chestNotification != null) chestNotification.SetActive(state); }
     public void ToggleShopNotification(bool state) { if (shopNotification != null) shopNotification.SetActive(state); }
 
+    /// <summary>The chest and team badges, every stall's status and the team editor's hero badges.</summary>
     public void UpdateAllNotifications()
     {
         CheckForChestKeys();
         CheckForTeamNotification();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.UpdateTeamBadges();
     }
 
     public void HighlightHeroesButton()
@@ -246,7 +252,12 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         Tween.Color(s, ColorList.Bleach, c, 0.05f);
     }
 
-    public void OpenLevelUpScreen() => PopupHelper.LoadPopup(Enums.Popups.XpLevelUpPopup);
+    /// <summary>Loads the level-up popup, unless one is already open (it chains the next levels itself).</summary>
+    public void OpenLevelUpScreen()
+    {
+        if (UI_XpLevelUpPopup.Instance != null) return;
+        PopupHelper.LoadPopup(Enums.Popups.XpLevelUpPopup);
+    }
 
     // ---- entering and leaving ----
 
@@ -264,7 +275,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
             if (fader != null) Tween.Complete(fader);
             StartCoroutine(AnimateOutro());
         }
-        EnableStoreScrolling(on);
+        if (RestScroll != null && RestScroll.Enabled != on && !LobbyLinks.StallUpgrading()) EnableStoreScrolling(on);
     }
 
     IEnumerator AnimateOutro()
@@ -296,7 +307,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         else Tween.LocalMove(bottomNode, bottomHiddenPos, 0.15f).SetEase(Ease.OutQuart).SetSnapping();
     }
 
-    public void EnableStoreScrolling(bool on) { if (RestScroll != null) RestScroll.dragEnabled = on; }
+    public void EnableStoreScrolling(bool on) { if (RestScroll != null) RestScroll.Enabled = on; }
 
     public void ToggleFader(bool on)
     {

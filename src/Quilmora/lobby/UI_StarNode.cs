@@ -15,6 +15,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_StarNode : MapNode
 {
+    static UI_StarNode() => StaticDefaults.Keep(typeof(UI_StarNode));
+
     static UI_StarNode _selected;
     /// <summary>The node last selected for battle.</summary>
     public static UI_StarNode SelectedNode { get => _selected != null ? _selected : null; set => _selected = value; }
@@ -192,15 +194,23 @@ public class UI_StarNode : MapNode
         node.DropSprite = LobbyUI.Icon(drop.Transform, "dropIcon", "gold_2x", depth + 2, 0, 0, 46);
         node.DropSpriteUnknown = LobbyUI.Icon(drop.Transform, "dropUnknown", "map_drop_unknown", depth + 2, 0, 0, 42);
         node.DropCheckmark = LobbyUI.Icon(drop.Transform, "tick", "checkmark", depth + 3, 18, -16, 30);
-        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 22, ColorF.White, depth + 4, 20, -22);
+        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 22, ColorList.IngredientFontColor, depth + 4, 20, -22);
         bubbles.GameObject.SetActive(false);
         node.BubbleAmountLabels = new[] { bubbles };
 
-        PopupHelper.RegisterButton(go, node.OnClick, false);
-        var area = go.GetComponent<BoxCollider>();
-        go.GetComponent<Widget>().AutoResizeBoxCollider = false;
-        area.Size = new Vector2(RowWidth, RowHeight - 4);
+        go.AddComponent<BoxCollider>().Size = new Vector2(RowWidth, RowHeight - 4);
+        node.BindTap();
         go.SetActive(false);
         return node;
+    }
+
+    /// <summary>Makes the node answer taps (again, on a copy: tap actions are not copied).</summary>
+    public void BindTap()
+    {
+        PopupHelper.RegisterButton(GameObject, OnClick, false);
+        var w = GameObject.GetComponent<Widget>();
+        if (w != null) w.AutoResizeBoxCollider = false;
+        var area = GameObject.GetComponent<BoxCollider>();
+        if (area != null) area.Size = new Vector2(RowWidth, RowHeight - 4);
     }
 }

@@ -13,9 +13,9 @@ namespace Quilmora.Lobby;
 public partial class UI_ZonePopup
 {
     /// <summary>Depth of the map's panel. Flat panel order: the chapter lists 21 (clipped), the chapter
-    /// lock 22, the details and the unlock sparkles 23, the flash and blackout 45, the reward prompt 55.</summary>
+    /// lock 22, the details and the unlock sparkles 23, the flash and blackout 45.</summary>
     public const int PanelDepth = 20;
-    const int DetailsPanelDepth = PanelDepth + 3, PromptPanelDepth = 55;
+    const int DetailsPanelDepth = PanelDepth + 3;
 
     /// <summary>The details panel's resting height.</summary>
     public const float DetailsRestY = -112;
@@ -81,7 +81,6 @@ public partial class UI_ZonePopup
         z.mainBlackout = LobbyUI.Rect(over.Transform, "MainBlackout", W + 4, H + 500, ColorF.Black, 90);
         z.mainBlackout.Alpha = 0;
         z.mainBlackout.GameObject.SetActive(false);
-        z.rewardPrompt = UI_ChapterRewardPrompt.Build(holder.Transform, PromptPanelDepth);
 
         // The views start hidden; the entrances bring them in.
         z.fader.Alpha = 0;
@@ -265,20 +264,23 @@ public partial class UI_ZonePopup
 
         var team = LobbyUI.Node(bar.Transform, "TeamBtsNode", 0, 0);
         z.TeamBtsNode = LobbyUI.Fader(team);
-        z.teamButtonNode = team.Transform;
-        z.playButton = LobbyUI.Button(team.Transform, "levelPlayButton", "green", 300, 110, BarDepth, 20, 0, z.MainClicked,
+        z.playButton = LobbyUI.Button(team.Transform, "levelPlayButton", "green", 280, 110, BarDepth, 80, 0, z.MainClicked,
             LanguageManager.Get("btn_play"), null, 42);
         z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
-        var highlight = LobbyUI.Sprite(team.Transform, "teamHighlight", "glow_round", BarDepth - 1, 240, 0, 150, 150);
-        highlight.Color = new ColorF(1f, 0.95f, 0.5f, 0.9f);
-        Tween.Scale(highlight.Transform, 1.15f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-        z.teamButtonHighlight = highlight.GameObject;
-        highlight.GameObject.SetActive(false);
-        z.teamButton = LobbyUI.Button(team.Transform, "teamButton", "blue", 100, 100, BarDepth, 240, 0, z.OnTeamClicked, null, "icon_heroes", 30, true);
+        // The team button beside play: it opens the team screen.
+        var teamNode = LobbyUI.Node(team.Transform, "teamButtonNode", -135, 0);
+        z.teamButtonNode = teamNode.Transform;
+        z.teamButtonFader = LobbyUI.Fader(teamNode);
+        z.teamButtonHighlight = LobbyUI.Sprite(teamNode.Transform, "teamButtonHighlight", "glow_round", BarDepth - 1, 0, 0, 170, 170);
+        z.teamButtonHighlight.Color = new ColorF(1f, 0.9f, 0.45f, 0.8f);
+        Tween.Alpha(z.teamButtonHighlight, 0.35f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        z.teamButtonHighlight.GameObject.SetActive(false);
+        z.teamButton = LobbyUI.Button(teamNode.Transform, "levelTeamButton", "purple", 104, 104, BarDepth, 0, 0, z.OnTeamClicked, null, "icon_heroes", 24, true);
+        LobbyUI.Text(z.teamButton.Transform, "caption", LanguageManager.Get("level_team"), 22, ColorF.White, BarDepth + 4, 0, -58, 120);
 
         var raid = LobbyUI.Node(bar.Transform, "RaidNode", 0, 0);
         z.RaidNode = LobbyUI.Fader(raid);
-        z.raidButton = LobbyUI.Button(raid.Transform, "raidButton", "orange", 300, 110, BarDepth, 20, 0, z.OnLootClicked,
+        z.raidButton = LobbyUI.Button(raid.Transform, "raidButton", "orange", 300, 110, BarDepth, 70, 0, z.OnLootClicked,
             LanguageManager.Get("btn_quickloot"), null, 34);
         z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
         z.refreshButton = LobbyUI.Button(raid.Transform, "refreshButton", "purple", 330, 110, BarDepth, 125, 0, z.RefreshLootSecondary,

@@ -20,6 +20,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 {
+    static UI_ZonePopup() => StaticDefaults.Keep(typeof(UI_ZonePopup));
+
     static UI_ZonePopup _instance;
     public static UI_ZonePopup Instance => _instance != null ? _instance : null;
 
@@ -34,13 +36,14 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public readonly Transform[] topAnchor = new Transform[2], bottomAnchor = new Transform[2];
     // Button groups of the bottom bar.
     public Widget SelectBtNode, LockedNode, TeamBtsNode, RaidNode, collectButtonNode;
-    public GameObject backButton, returnButton, selectButton, playButton, raidButton, refreshButton, collectButton, teamButton, teamButtonHighlight;
+    public GameObject backButton, returnButton, selectButton, playButton, raidButton, refreshButton, collectButton, teamButton;
+    /// <summary>The team button's visibility (more than five heroes unlocked) and its glow for a hero left out of the team.</summary>
+    public Widget teamButtonFader, teamButtonHighlight;
     public Label stageTitle, levelSelectLabel, subLabel, energyCostLabel, raidCostLabel, gemCostLabel, refreshConfirmation;
     public UI_LevelInfo LevelInfo;
     public LobbyCarousel islandCarousel, chapterCarousel;
     public readonly List<UI_ChapterPage> pages = new();
     public UI_ChapterPage selectedChapter;
-    public UI_ChapterRewardPrompt rewardPrompt;
 
     public bool introState, chaptersState, clicked, onShopOrChestsException, LootClicked, refreshToConfirm, refreshwait, _colToggle;
     public Enums.StageType SavedStageFromItemPopup;
@@ -131,9 +134,9 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (on)
         {
             islandCarousel.dragEnabled = false;
-            if (teamButtonHighlight != null) teamButtonHighlight.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
+            if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
             LobbyUI.Slide(false);
-            if (teamButton != null) LobbyUI.Fader(teamButton).Alpha = LobbyLinks.UnlockedHeroes() > 5 ? 1 : 0;
+            if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
             if (node != null)
             {
                 if (prev == Enums.ScreenState.ItemDetails) { StartCoroutine(LoadLevelDetailFromItemPopup(node)); return; }
@@ -156,7 +159,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
                 case Enums.ScreenState.HeroDetails: TogglePlayButton(false); break;
                 case Enums.ScreenState.Shop: FadeTo(fader, 0, 0.25f, Ease.InExpo); break;
                 case Enums.ScreenState.Team:
-                    if (teamButtonHighlight != null) teamButtonHighlight.SetActive(false);
+                    if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(false);
                     if (Prefs.GetInt(NewTeamPref, 0) == 1) Prefs.SetInt(NewTeamPref, 0);
                     break;
             }
@@ -169,8 +172,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (!on) ToggleCollectButton(false, false);
     }
 
-    /// <summary>The preference that marks a team change the player has not seen yet.</summary>
+    /// <summary>The "newteam" preference: a newly unlocked hero did not fit in the five-hero team.</summary>
     public const string NewTeamPref = "newteam";
+
+    /// <summary>The team button shows when more than five heroes are unlocked (there is then a bench to pick from).</summary>
+    public static bool TeamButtonShown => HeroDB.UnlockedHeroesCount > 5;
 
     void OnTeam(bool on)
     {
@@ -210,10 +216,9 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     // ---- buttons and back paths ----
 
-    /// <summary>A popup of the map is up: the back key and buttons close it, or wait for it.</summary>
+    /// <summary>The lobby's notice is up: the back key and buttons close it first.</summary>
     bool PopupOver()
     {
-        if (UI_ChapterRewardPrompt.IsOn) return true; // the player collects; back does nothing
         if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return true; }
         return false;
     }
@@ -281,12 +286,26 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     void Play()
     {
         int cost = SelectedCost;
-        if (UserProfile.Energy < cost) { UI_LobbyNotice.ShowOutOfEnergy(cost); Shake(playButton); return; }
+        if (UserProfile.Energy < cost)
+        {
+            GeneralManager.Analytics?.ReportEnergyPopupPrompted(UserProfile.OverallLevelProgress);
+            OutOfEnergy(MainClicked);
+            Shake(playButton);
+            return;
+        }
         if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
 
     static void Shake(GameObject go) { if (go != null) LobbyUI.Shake(go.Transform); }
+
+    /// <summary>Short of energy: the confirmation popup's energy screen, which keeps the action that asked.</summary>
+    static void OutOfEnergy(Action retry)
+    {
+        var popup = ConfirmationScreen.Open;
+        if (popup != null) popup.LaunchOutOfEnergy(retry);
+        else SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
+    }
 
     /// <summary>The battle is loading (taps on the map are over).</summary>
     public bool Loading { get; private set; }
@@ -313,7 +332,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || LootClicked) return;
         int cost = QuickLootCost;
-        if (UserProfile.Energy < cost) { UI_LobbyNotice.ShowOutOfEnergy(cost); Shake(raidButton); return; }
+        if (UserProfile.Energy < cost) { OutOfEnergy(OnLootClicked); Shake(raidButton); return; }
         if (!LobbyLinks.HasResultsPopup()) { LobbyUI.Refuse(raidButton.Transform); return; }
         LootClicked = true;
         QuickLoot();
@@ -322,6 +341,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void QuickLoot()
     {
         LevelInfo?.HideFairy();
+        GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }
 
@@ -332,6 +352,8 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(true, false);
         LevelInfo?.FinishQuickLoot();
         Events.Instance?.UI_QUICKLOOT_REFRESH();
+        LobbyLinks.RefreshStalls();
+        LobbyLinks.RefreshTeamCards();
     }
 
     public void ToggleCollectButton(bool on, bool anim)
@@ -363,9 +385,9 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         int price = RefreshPrice;
         if (!UserProfile.SpendGems(price))
         {
-            SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
-            UI_LobbyNotice.Show(UI_LobbyNotice.T("lobby_nogems_title", "Not enough gems"),
-                string.Format(UI_LobbyNotice.T("lobby_nogems_text", "This refresh costs {0} gems and you have {1}."), price, UserProfile.Gems), "icon_gems_big");
+            var popup = ConfirmationScreen.Open;
+            if (popup != null) popup.LaunchOutOfGems();
+            else SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
             Shake(refreshButton);
             return;
         }
@@ -376,6 +398,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         ToggleCollectButton(false, true);
         raidButton.SetActive(true);
         refreshButton.SetActive(false);
+        GeneralManager.Analytics?.ReportLootRefresh(price);
     }
 
     /// <summary>The refresh button pays on a second tap, 0.5 s or more after the first.</summary>
@@ -449,5 +472,4 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || gemCostLabel == null) return;
         gemCostLabel.Color = UserProfile.Gems < RefreshPrice ? ColorF.Red : ColorF.White;
     }
-
 }

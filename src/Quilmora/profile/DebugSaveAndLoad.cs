@@ -12,6 +12,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public class DebugSaveAndLoad : Component
 {
+    static DebugSaveAndLoad() => StaticDefaults.Keep(typeof(DebugSaveAndLoad));
+
     public const string PreviousKey = UserProfile.UserKey + "_before_install";
 
     /// <summary>A profile text to install (scene setting).</summary>

@@ -12,6 +12,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public class DebugShortcuts : Component
 {
+    static DebugShortcuts() => StaticDefaults.Keep(typeof(DebugShortcuts));
+
     static bool loaded;
 
     /// <summary>Key state sources (the engine's input by default).</summary>
@@ -22,6 +24,8 @@ public class DebugShortcuts : Component
     /// <summary>Battle actions of the shortcuts; the battle sets those it offers.</summary>
     public static class Battle
     {
+        static Battle() => StaticDefaults.Keep(typeof(Battle));
+
         public static Action ShowHint;           // H
         public static Action AddTurn;            // Shift + Page Up
         public static Action TargetedEnemyAttacks; // Shift + A
@@ -85,7 +89,7 @@ public class DebugShortcuts : Component
             Prefs.SetInt("ArenaFinaleLevel", 9);
             Prefs.SetInt("ArenaFinaleProgress", 1);
             Log.Info("ArenaFinaleLevel set to 9");
-            UserProfile.XP = UserProfile.XP + 150;
+            UserProfile.AddXP(150);
         }
         if (Combo(Keys.K)) { UserProfile.UpgradeHeroStars(3, true); UserProfile.UpgradeHeroStars(4, true); Log.Info(" UpgradeHeroStars 3 & 4"); }
         if (Combo(Keys.D9)) { UserProfile.Save(); Log.Info("UserProfile._arenaPrizeGiven = 0"); }
@@ -107,7 +111,7 @@ public class DebugShortcuts : Component
             for (int f = 0; f < 30; f++) bubbles[(Enums.EnemyType)(f * 3)] = 10;
             UserProfile.AddEnemyBubbles(bubbles);
         }
-        if (Up(Keys.K)) { UserProfile.Keys = UserProfile.Keys + 5; UserProfile.ArenaKeys = UserProfile.ArenaKeys + 5; }
+        if (Up(Keys.K)) { UserProfile.AddKeys(5); UserProfile.ArenaKeys = UserProfile.ArenaKeys + 5; }
         if (Up(Keys.Y)) UserProfile.AdvanceArenaLevel(true);
         if (ShiftUp(Keys.NumPad0))
         {
@@ -157,8 +161,8 @@ public class DebugShortcuts : Component
         if (Up(Keys.D)) Battle.EnemiesToOneHealth?.Invoke();
         if (Up(Keys.L) && ProfileHooks.ScreenState() == Enums.ScreenState.Gameplay) Battle.TeamHealthToOne?.Invoke();
         if (Up(Keys.End)) { Log.Info("WAVE ENDED"); Battle.EndWave?.Invoke(); }
-        if (Up(Keys.G)) { UserProfile.Gold = UserProfile.Gold + 50000; UserProfile.Gems = UserProfile.Gems + 2000; }
-        if (ShiftUp(Keys.E)) UserProfile.Energy = UserProfile.Energy + UserProfile.EnergyMax;
+        if (Up(Keys.G)) { UserProfile.AddGold(50000); UserProfile.AddGems(2000); }
+        if (ShiftUp(Keys.E)) UserProfile.AddEnergy(UserProfile.EnergyMax);
         if (ShiftUp(Keys.F))
         {
             var figs = new Dictionary<int, int> { [3] = 5, [4] = 5 };

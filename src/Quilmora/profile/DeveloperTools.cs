@@ -8,6 +8,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public static class DeveloperTools
 {
+    static DeveloperTools() => StaticDefaults.Keep(typeof(DeveloperTools));
+
     public const string EnvironmentVariable = "QUILMORA_DEV";
 
     static bool? _enabled;

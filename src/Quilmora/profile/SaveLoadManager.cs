@@ -9,6 +9,8 @@ namespace Quilmora.Profile;
 /// </summary>
 public static class SaveLoadManager
 {
+    static SaveLoadManager() => StaticDefaults.Keep(typeof(SaveLoadManager));
+
     /// <summary>Suffix of the preference key that keeps the last unreadable profile text.</summary>
     public const string UnreadableSuffix = "_unreadable";
     /// <summary>Suffix of the preference key with the UTC time it was kept.</summary>

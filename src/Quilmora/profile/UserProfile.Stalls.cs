@@ -14,6 +14,21 @@ public static partial class UserProfile
 
     public static StoreData[] GetAllStoreData() => _stores.ToArray();
 
+    /// <summary>
+    /// The stall of a row family, made from the table when the profile lacks it: locked, no sale, no bubbles,
+    /// kept in family order and saved. Null for a family outside the row.
+    /// </summary>
+    public static StoreData GetOrCreateStoreData(Enums.EnemyType type)
+    {
+        var store = GetStoreData(type);
+        if (store != null || !StallRow.Contains(type)) return store;
+        store = LockedStall(type);
+        int at = _stores.FindIndex(s => (int)s.Type > (int)type);
+        if (at < 0) _stores.Add(store); else _stores.Insert(at, store);
+        Save();
+        return store;
+    }
+
     /// <summary>Sale start of the stall of that family; the minimum date when there is no such stall.</summary>
     public static DateTime GetStartingTime(Enums.EnemyType type) => GetStoreData(type)?.StartingTime ?? ProfileTime.Min;
 

@@ -52,7 +52,7 @@ public static partial class UserProfile
     static Dictionary<Enums.Evos, int> _evos, _evoDropCounter;
     static Dictionary<Enums.LevelDrop, int> _refreshCounter;
     static MarketItemData[] _marketSlots;
-    static List<StoreData> _stores;
+    internal static List<StoreData> _stores;
     static Enums.TutorialFlow _tutorialFlow;
     static Enums.TutorialMoment _tutorialMomentState;
     static Enums.Achievement _achievements;
@@ -67,7 +67,7 @@ public static partial class UserProfile
     static List<int> _bundleHistory;
     static BundleData _bundleData;
     static int _overallProgress;
-    static int _hourInSecs = 3600;
+    const int _hourInSecs = 3600;
 
     public static List<Enums.LevelDrop> IngPossibleDrops = new();
     public static List<Enums.LevelDrop> TokensPossibleDrops = new();
@@ -86,7 +86,6 @@ public static partial class UserProfile
 
     // Save suppression while a load runs: the defaults it applies are written once, at its end.
     static int _holdSaves;
-    static bool _savePending;
 
     /// <summary>True while Load runs.</summary>
     public static bool IsLoading => _holdSaves > 0;
@@ -127,7 +126,6 @@ public static partial class UserProfile
         _overallProgress = 0;
         IngPossibleDrops = new(); TokensPossibleDrops = new(); FigPossibleDrops = new();
         _holdSaves = 0;
-        _savePending = false;
         LinkData();
     }
 
@@ -147,7 +145,7 @@ public static partial class UserProfile
     /// <summary>Writes the whole profile under <see cref="UserKey"/>.</summary>
     public static void Save()
     {
-        if (_holdSaves > 0) { _savePending = true; return; }
+        if (_holdSaves > 0) return; // the load writes once at its end
         SaveLoadManager.Save(UserKey, BuildSaveText(), false);
         Saved?.Invoke();
     }
@@ -262,15 +260,13 @@ public static partial class UserProfile
                 // Nothing sound to write: leave the stored text as it is.
                 Log.Exception(e2, "New profile");
                 _holdSaves = 0;
-                _savePending = false;
-                return;
+                        return;
             }
         }
         finally
         {
             _holdSaves = 0;
         }
-        _savePending = false;
         Save();
     }
 

@@ -9,6 +9,8 @@ namespace Quilmora.Services;
 /// </summary>
 public class VideoAdController : Component, IVideoAds
 {
+    static VideoAdController() => StaticDefaults.Keep(typeof(VideoAdController));
+
     static VideoAdController _instance;
     public static VideoAdController instance => _instance != null ? _instance : null;
 
@@ -26,7 +28,7 @@ public class VideoAdController : Component, IVideoAds
     {
         foreach (var h in onAdEvent.ToArray())
         {
-            try { h(message); } catch (Exception e) { Log.Exception(e, "Video ad message handler"); }
+            try { h(message); } catch (Exception e) { Log.Exception(e, $"Video ad handler of the message '{message}'"); }
         }
     }
 }

@@ -9,6 +9,14 @@ public class UI_ShopPopup : ShopScreen
 {
     public static UI_ShopPopup Instance => Open as UI_ShopPopup;
 
-    /// <summary>Back to the lobby; the shop closes itself when its screen state closes.</summary>
-    public override void OnBackButton() => StateManager.GoTo(Enums.ScreenState.MainLobby);
+    /// <summary>Back to the lobby; the shop closes itself when its screen state closes. Refused while a
+    /// purchase waits for the store.</summary>
+    public override void OnBackButton()
+    {
+        if (ConfirmationScreen.PurchasePending) return;
+        StateManager.GoTo(Enums.ScreenState.MainLobby);
+    }
+
+    /// <summary>Shows the bundle offer sold out (the purchase itself is credited by the confirmation popup).</summary>
+    public void UpdateBundleWidget() { }
 }

@@ -1,8 +1,7 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Autoplay;
 using Quilmora.Battle;
-using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Tests.Battle;
 using Xunit;
 
@@ -14,12 +13,10 @@ public class AutoPlayerTests : IDisposable
 
     public AutoPlayerTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        BattleHooks.Reset(); BoardPointer.Reset(); DataLinks.Reset();
         BoardFixture.ResetStatics(11);
         BattleEvents.MoveInProgress = false;
-        Input.Reset();
         Log.ToConsole = false;
         Log.Written += OnLog;
     }
@@ -30,7 +27,7 @@ public class AutoPlayerTests : IDisposable
     {
         Log.Written -= OnLog;
         AutoPlayer.Uninstall();
-        EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true;
+        GameWorld.ResetAll(1); Log.ToConsole = true;
     }
 
     [Fact]

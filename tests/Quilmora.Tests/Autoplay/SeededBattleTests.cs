@@ -4,9 +4,7 @@ using Quilmora.Engine.Hosting;
 using Quilmora.App;
 using Quilmora.Autoplay;
 using Quilmora.Battle;
-using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Profile;
 using Xunit;
 
 namespace Quilmora.Tests.Autoplay;
@@ -26,19 +24,9 @@ public class SeededBattleTests : IDisposable
     static void Reset()
     {
         AutoPlayer.Uninstall();
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
-        StateManager.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        LevelManager.ResetStatics();
+        GameWorld.ResetAll(1);
         BattleStatsProfile.ResetBattle();
-        UserProfile.ResetToStart();
         Boot.AlreadyChecked = false;
-        Clock.Reset();
         Log.ToConsole = true;
     }
 

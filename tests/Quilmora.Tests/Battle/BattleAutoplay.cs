@@ -1,6 +1,5 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
-using Quilmora.Framework;
 
 using Timer = Quilmora.Battle.Timer;
 

@@ -1,7 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Xunit;
@@ -9,7 +10,7 @@ namespace Quilmora.Tests.Battle;
 /// <summary>The battle's plain rules: damage, targets, stars, counters, enemy scaling and skills.</summary>
 public class BattleRulesTests : IDisposable
 {
-    public BattleRulesTests() { Tuning.ResetToDefaults(); Rng.SetSeed(11); }
+    public BattleRulesTests() => GameWorld.ResetAll(11);
     public void Dispose() => Tuning.ResetToDefaults();
 
     sealed class Foe(TileType colour, int health, string name = "")

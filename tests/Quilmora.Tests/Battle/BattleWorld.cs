@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
@@ -62,27 +63,11 @@ sealed class BattleWorld : IDisposable
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        Prefs.ResetForTests();
         Clock.Freeze(T0);
-        Tuning.ResetToDefaults();
-        BattleHooks.Reset();
-        BattleLinks.Reset();
-        // A host run earlier in the process may have installed the turn director; these battles pace themselves.
-        BattleScene.AddDirector = null;
-        BattleScene.Built = null;
-        DirectorLinks.Reset();
-        BoardPointer.Reset();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        StateManager.ResetForTests();
-        LevelManager.ResetStatics();
         BattleStatsProfile.ResetBattle();
-        Hero.ResetStatics();
-        Enemy.EnemyAnimationCounter = 0;
         GameManager.ResetBattleStatics();
-        BattleEvents.MoveInProgress = false;
         Quilmora.Engine.Log.ToConsole = false;
     }
 

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 
@@ -16,10 +17,9 @@ static class BoardFixture
     /// <summary>Resets the board statics and the random source.</summary>
     public static void ResetStatics(int seed = 1)
     {
+        GameWorld.ResetAll(seed);
         GameManager.ResetBattleStatics();
         GameManager.ForceGameplayState(Enums.GameplayState.OnHold);
-        Rng.SetSeed(seed);
-        TileColourTable.Battle = TileColourTable.Default();
     }
 
     public static Enums.TileType Kind(char ch) => ch switch

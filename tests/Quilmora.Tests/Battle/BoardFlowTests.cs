@@ -1,10 +1,9 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Xunit;
-
 using Timer = Quilmora.Battle.Timer;
 
 namespace Quilmora.Tests.Battle;
@@ -18,11 +17,8 @@ public class BoardFlowTests : IDisposable
 
     public BoardFlowTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        BattleHooks.Reset();
-        BoardPointer.Reset();
-        DataLinks.Reset();
         BoardFixture.ResetStatics(7);
         BattleEvents.MoveInProgress = false;
         Log.ToConsole = false;
@@ -33,7 +29,7 @@ public class BoardFlowTests : IDisposable
         BattleEvents.Instance.On_Heal_Match += h => { Assert.Equal(7, h); _heals++; };
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; }
 
     static Board B => GameManager.Board;
 
@@ -291,7 +287,7 @@ public class BoardFlowTests : IDisposable
         Run(() => Ready);
         GameManager.ClaimingTileCounter = 3; GameManager.BringingDownCounter = 2; GameManager.AnimatingBoardCounter = 1;
         GameManager.AnimatingTileMove = true; GameManager.MatchCount = 4;
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
         BoardScene.Build(true);
         EngineLoop.Frame(1 / 60f);
@@ -307,14 +303,13 @@ public class BoardAllocationTests : IDisposable
 {
     public BoardAllocationTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        BattleHooks.Reset(); BoardPointer.Reset(); DataLinks.Reset();
         BoardFixture.ResetStatics(3);
         Log.ToConsole = false;
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); BattleHooks.Reset(); BoardPointer.Reset(); Log.ToConsole = true; }
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; }
 
     [Fact]
     public void Idle_frames_of_a_dealt_board_allocate_nothing()

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Xunit;
@@ -10,12 +11,12 @@ public class GridAndTileTests : IDisposable
 {
     public GridAndTileTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
         ResetStatics();
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); Grid.ScreenHeight = () => Grid.DesignHeight; }
+    public void Dispose() { GameWorld.ResetAll(1); Grid.ScreenHeight = () => Grid.DesignHeight; }
 
     [Theory]
     [InlineData(0, 0)]

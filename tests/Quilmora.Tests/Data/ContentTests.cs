@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 
@@ -12,10 +13,7 @@ public class ContentTests : IDisposable
 
     public ContentTests()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
+        GameWorld.ResetAll(1);
         _listen = (level, msg) => { if (level != Log.Level.Info) _errors.Add(msg); };
         Log.Written += _listen;
         Assert.True(EnemyDB.Load(Resources.LoadText(EnemyDB.DataPath)));

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 using static Quilmora.Data.Enums;
@@ -7,7 +8,7 @@ namespace Quilmora.Tests.Data;
 
 public class EnumsTests : IDisposable
 {
-    public EnumsTests() { EngineLoop.ResetWorld(); DataLinks.Reset(); }
+    public EnumsTests() { GameWorld.ResetAll(1); }
     public void Dispose() => DataLinks.Reset();
 
     [Fact]

@@ -1,5 +1,5 @@
 using Quilmora.Engine;
-using Quilmora.Data;
+using Quilmora.App;
 
 namespace Quilmora.Tests.Data;
 
@@ -37,10 +37,6 @@ static class TableFixtures
 
     public static void Reset()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        Clock.Reset();
+        GameWorld.ResetAll(1);
     }
 }

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 
@@ -6,7 +7,7 @@ namespace Quilmora.Tests.Data;
 
 public class TuningFormulaTests : IDisposable
 {
-    public TuningFormulaTests() { EngineLoop.ResetWorld(); Tuning.ResetToDefaults(); DataLinks.Reset(); Rng.SetSeed(3); }
+    public TuningFormulaTests() => GameWorld.ResetAll(3);
     public void Dispose() { Tuning.ResetToDefaults(); DataLinks.Reset(); }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Xunit;
 
@@ -9,18 +10,13 @@ public class TuningTests : IDisposable
 {
     public TuningTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
     }
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
+        GameWorld.ResetAll(1);
     }
 
     static FieldInfo[] Settings() => typeof(Tuning).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -131,6 +127,16 @@ public class TuningTests : IDisposable
     [InlineData("ChestAssistanceChance", "-0.1")]
     [InlineData("TimerLengthDefault", "0")]
     [InlineData("TimerIncrementalDefault", "NaN")]
+    [InlineData("TimerLengthDefault", "Infinity")]
+    [InlineData("TimerLengthDefault", "1000")]          // the first turn would never end
+    [InlineData("TileBalanceModifier", "0.5")]          // every colour's weight rounds to 0
+    [InlineData("TileBalanceModifier", "1")]
+    [InlineData("HeartsProbability_0", "3e38")]
+    [InlineData("SwipeDiagonalTolerance", "1")]         // no diagonal swipe could be made
+    [InlineData("EnergyFillerSecs", "abc")]             // not a number at all
+    [InlineData("EnergyFillerSecs", "4.5")]             // not a whole number
+    [InlineData("LevelCostIncreasePerLevel", "2147483647")]
+    [InlineData("AllowAds", "maybe")]
     public void Values_that_would_break_a_rule_are_refused(string key, string value)
     {
         Wake();
@@ -139,7 +145,7 @@ public class TuningTests : IDisposable
         RemoteSettings.Set(key, value);
         RemoteSettings.RaiseUpdated();
         Assert.Equal(before, Describe(Read(key)));
-        if (value != "NaN") Assert.True(Log.WarningCount > warnings); // NaN does not even parse as a float
+        Assert.True(Log.WarningCount > warnings);
     }
 
     [Fact]

@@ -10,13 +10,7 @@ namespace Quilmora.Tests.Director;
 /// <summary>The bought-chest draft: order, caps, assistance, tiers, and what reaches the profile.</summary>
 public class ChestDraftTests : ProfileTestBase
 {
-    public ChestDraftTests()
-    {
-        DirectorLinks.Reset();
-        NewPlayer();
-    }
-
-    public override void Dispose() { DirectorLinks.Reset(); base.Dispose(); }
+    public ChestDraftTests() => NewPlayer();
 
     static void Fresh()
     {

@@ -2,7 +2,6 @@ using Quilmora.Engine;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Quilmora.Tests.Battle;
 using Xunit;

@@ -102,7 +102,7 @@ public class DirectorTimingTests : IDisposable
         _w.EnemyCounter = 1;
         _w.HandOver();
         DirectorWorld.Seconds(0.5);
-        Assert.Empty(_w.Raised.Where(r => r.Name is "WaveFinish" or "GameOver" or "MoveFinish")); // enemies still busy
+        Assert.DoesNotContain(_w.Raised, r => r.Name is "WaveFinish" or "GameOver" or "MoveFinish"); // enemies still busy
         _w.EnemyCounter = 0;
         DirectorWorld.Seconds(0.2);
         var decided = _w.Raised.Where(r => r.Name is "WaveFinish" or "GameOver" or "MoveFinish").Select(r => r.Name).ToList();

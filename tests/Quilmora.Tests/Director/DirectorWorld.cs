@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
@@ -23,17 +24,8 @@ sealed class DirectorWorld : IDisposable
 
     public DirectorWorld()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
-        Prefs.ResetForTests();
-        Tuning.ResetToDefaults();
-        StateManager.ResetForTests();
-        DirectorLinks.Reset();
-        BattleHooks.Reset();
-        BattleLinks.Reset();
-        BattleEvents.MoveInProgress = false;
-        UI_ComboCounter.Ready = UI_ComboCounter.Animating = false;
-        UI_RevivePopup.RevivedCount = 0;
         Log.ToConsole = false;
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.RevivePopup, UI_RevivePopup.BuildTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.PausePopup, UI_PausePopup.BuildTemplate);
@@ -90,11 +82,7 @@ sealed class DirectorWorld : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        DirectorLinks.Reset();
-        BattleHooks.Reset();
-        BattleLinks.Reset();
-        BattleEvents.MoveInProgress = false;
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 }

@@ -1,3 +1,4 @@
+using Quilmora.App;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Xunit;
@@ -6,7 +7,7 @@ namespace Quilmora.Tests.Director;
 
 public class GemPurchaseTests
 {
-    public GemPurchaseTests() => Tuning.ResetToDefaults();
+    public GemPurchaseTests() => GameWorld.ResetAll(1);
 
     [Fact]
     public void Only_the_pending_pack_is_granted_once()

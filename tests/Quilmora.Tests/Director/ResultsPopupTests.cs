@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -37,7 +38,7 @@ public class ResultsPopupTests : ProfileTestBase
     {
         DirectorLinks.Reset();
         ResultsLinks.Reset();
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         base.Dispose();
     }

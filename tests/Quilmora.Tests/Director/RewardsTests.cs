@@ -2,7 +2,6 @@ using Quilmora.Engine;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Profile;
-using Quilmora.Shop;
 using Quilmora.Tests.Profile;
 using Xunit;
 
@@ -13,17 +12,11 @@ public class RewardsTests : ProfileTestBase
 {
     public RewardsTests()
     {
-        DirectorLinks.Reset();
         Assert.True(LevelDB.Load(Resources.LoadText(LevelDB.DataPath)));
         DataLinks.CurrentStage = () => 0;
         DataLinks.CurrentLevelIndex = () => 0;
-        UI_ResultsPopup.IgnoreChestUpgrade = false;
-        UI_ShopPopup.ChestsPage = UI_ShopPopup.ChestsPages.None;
-        UI_ShopPopup.BundleChestPurchased = Enums.ChestTypes.None;
         NewPlayer();
     }
-
-    public override void Dispose() { DirectorLinks.Reset(); base.Dispose(); }
 
     static ResultsMode Battle => ResultsMode.Detect(Enums.ScreenState.Gameplay, false, Enums.ChestTypes.None);
     static void SetDrop(Enums.LevelDrop d) => LevelDB.GetSubLevel(0, 0).Drop = (int)d;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -47,8 +48,8 @@ public class CoreLifecycleTests : IDisposable
         protected internal override void Start() { if (FromStart) Listen(); }
     }
 
-    public CoreLifecycleTests() { EngineLoop.ResetWorld(); Calls.Clear(); SceneManager.CreateEmptyActive(); }
-    public void Dispose() => EngineLoop.ResetWorld();
+    public CoreLifecycleTests() { GameWorld.ResetAll(1); Calls.Clear(); SceneManager.CreateEmptyActive(); }
+    public void Dispose() => GameWorld.ResetAll(1);
 
     [Fact]
     public void Hooks_run_in_order_and_destroyed_objects_read_as_null()

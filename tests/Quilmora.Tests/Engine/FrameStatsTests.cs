@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -7,8 +8,8 @@ namespace Quilmora.Tests.Engine;
 public class FrameStatsTests : IDisposable
 {
     readonly HeadlessHost _host;
-    public FrameStatsTests() { EngineLoop.ResetWorld(); _host = new HeadlessHost(); }
-    public void Dispose() => EngineLoop.ResetWorld();
+    public FrameStatsTests() { GameWorld.ResetAll(1); _host = new HeadlessHost(); }
+    public void Dispose() => GameWorld.ResetAll(1);
 
     [Fact]
     public void Frame_statistics_leave_out_the_warm_up_and_the_frames_around_scene_loads()

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,8 +12,8 @@ namespace Quilmora.Tests.Engine;
 public class HostTests : IDisposable
 {
     readonly HeadlessHost _host;
-    public HostTests() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); _host = new HeadlessHost(); }
-    public void Dispose() { EngineLoop.ResetWorld(); Prefs.ResetForTests(); }
+    public HostTests() { GameWorld.ResetAll(1); _host = new HeadlessHost(); }
+    public void Dispose() { GameWorld.ResetAll(1); }
 
     sealed class Runner : Component { }
 
@@ -108,7 +109,9 @@ public class HostTests : IDisposable
         Assert.Equal((100f, 50f, 0.5f), (cmds[3].X2, cmds[3].Y2, cmds[3].Seconds));
         Assert.Equal(Keys.Escape, cmds[5].Key);
         Assert.Equal((3f, 8), (cmds[6].Seconds, cmds[6].Line));
-        foreach (var bad in new[] { "tap 1", "wait -1", "wait soon", "key NoSuchKey", "jump 1 2", "drag 1 2 3", "tap 1 NaN" })
+        var name = ScriptRunner.Parse("dragname Card Slot2 0.4\ndragname A B")[0];
+        Assert.Equal((ScriptRunner.Op.DragName, "Card Slot2", 0.4f), (name.Op, name.Text, name.Seconds));
+        foreach (var bad in new[] { "tap 1", "wait -1", "wait soon", "key NoSuchKey", "jump 1 2", "drag 1 2 3", "tap 1 NaN", "dragname Card", "dragname A B -1" })
         {
             var e = Assert.Throws<FormatException>(() => ScriptRunner.Parse("wait 0\n" + bad, "s.txt"));
             Assert.StartsWith("s.txt:2:", e.Message);
@@ -135,6 +138,32 @@ public class HostTests : IDisposable
             Assert.True(_host.QuitRequested);
             Assert.Equal(3, _host.ExitCode);
             Assert.True(_host.Backend.QuadsLastFrame >= 0);
+        }
+        finally { EngineLoop.RemoveSystem(script); }
+    }
+
+    [Fact]
+    public void A_name_drag_goes_down_to_the_target_height_then_across_and_fails_on_a_missing_name()
+    {
+        LoggedErrors.Expect("Script failed: script:4:");
+        DemoScene.Register();
+        SceneManager.LoadScene(DemoScene.Name);
+        var script = new ScriptRunner(ScriptRunner.Parse("waitfor Mover 1\ndragname Mover Slot4 0.3\nwait 0.1\ndragname Mover Nowhere"));
+        EngineLoop.AddSystem(script);
+        try
+        {
+            var path = new List<Vector2>();
+            _host.RunUntil(() => { if (Input.PointerHeld) path.Add(Input.PointerPosition); return script.Finished; }, 5, "script");
+            Assert.True(path.Count > 5);
+            var from = path[0];
+            var to = new Vector2(240, -470);
+            // Every point lies on the vertical leg (x of the start) or the level leg (y of the target), in that order.
+            int turn = path.FindIndex(p => Math.Abs(p.X - from.X) > 0.01f);
+            Assert.True(turn > 0, "the drag starts down");
+            Assert.All(path.Take(turn), p => Assert.Equal(from.X, p.X, 0.01f));
+            Assert.All(path.Skip(turn), p => Assert.Equal(to.Y, p.Y, 0.01f));
+            Assert.True(path.Zip(path.Skip(1)).All(s => s.Second.Y <= s.First.Y + 0.01f && s.Second.X >= s.First.X - 0.01f), "it never goes back");
+            Assert.Contains("'Nowhere'", script.Failure);
         }
         finally { EngineLoop.RemoveSystem(script); }
     }
@@ -200,10 +229,10 @@ public class HostTests : IDisposable
 public class ProgramTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "quilmora-run-" + Guid.NewGuid().ToString("N"));
-    public ProgramTests() { EngineLoop.ResetWorld(); Directory.CreateDirectory(_dir); }
+    public ProgramTests() { GameWorld.ResetAll(1); Directory.CreateDirectory(_dir); }
     public void Dispose()
     {
-        EngineLoop.ResetWorld(); Prefs.ResetForTests(); DataFolder.Path = null;
+        GameWorld.ResetAll(1); DataFolder.Path = null;
         TestSetup.ApplySettings(); // a run applies the game's own settings
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
@@ -247,5 +276,22 @@ public class ProgramTests : IDisposable
     [InlineData("--level", "1")]
     [InlineData("--frobnicate")]
     [InlineData("--scene")]
+    [InlineData("--data-dir", "")]                 // would have been the player's own folder
+    [InlineData("--data-dir=")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_command_lines_exit_with_code_two(params string[] args) => Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless" }.Concat(args).ToArray()));
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_and_a_stage_that_does_not_exist_are_refused()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "mine");
+        Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless", "--data-dir", file, "--seconds", "1" }));
+        Assert.Equal("mine", File.ReadAllText(file));
+        // Six stages: 7:1 would be the arena's index, and was played and recorded as a campaign win.
+        var data = Path.Combine(_dir, "data");
+        LoggedErrors.Expect("There is no level 7:1");
+        Assert.Equal(2, Quilmora.Program.Run(new[] { "--headless", "--data-dir", data, "--seconds", "3", "--level", "7:1" }));
+    }
 }

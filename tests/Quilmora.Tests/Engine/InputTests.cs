@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -9,8 +10,8 @@ namespace Quilmora.Tests.Engine;
 public class InputTests : IDisposable
 {
     readonly HeadlessHost _host;
-    public InputTests() { EngineLoop.ResetWorld(); _host = new HeadlessHost(); SceneManager.CreateEmptyActive(); }
-    public void Dispose() => EngineLoop.ResetWorld();
+    public InputTests() { GameWorld.ResetAll(1); _host = new HeadlessHost(); SceneManager.CreateEmptyActive(); }
+    public void Dispose() => GameWorld.ResetAll(1);
 
     [Fact]
     public void A_press_and_release_between_two_frames_show_on_consecutive_frames()

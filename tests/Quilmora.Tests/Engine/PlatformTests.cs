@@ -1,5 +1,6 @@
 using System.Text;
 using Quilmora.Engine;
+using Quilmora.App;
 using Xunit;
 
 namespace Quilmora.Tests.Engine;
@@ -11,9 +12,7 @@ public class PlatformTests : IDisposable
 
     public PlatformTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
+        GameWorld.ResetAll(1);
         Directory.CreateDirectory(_dir);
     }
 
@@ -71,7 +70,10 @@ public class PlatformTests : IDisposable
 
         storage.MidWrite = null;
         PrefsAutosave.Instance.Reset();
-        PrefsAutosave.Instance.Tick(); // the autosave retries
+        PrefsAutosave.Instance.Tick(); // not in the moment of the failure ...
+        Assert.True(Prefs.Dirty);
+        for (int i = 0; i < 2.1f * 60; i++) EngineLoop.Frame(1 / 60f);
+        PrefsAutosave.Instance.Tick(); // ... but an interval later the autosave retries
         Assert.False(Prefs.Dirty);
         Assert.Equal(2, new FilePrefsStorage(PrefsPath).Read().Ints["progress"]);
     }

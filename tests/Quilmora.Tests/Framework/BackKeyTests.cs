@@ -19,8 +19,7 @@ public class BackKeyTests : IDisposable
 
     public BackKeyTests()
     {
-        EngineLoop.ResetWorld();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
@@ -28,7 +27,7 @@ public class BackKeyTests : IDisposable
         _router = new GameObject("router").AddComponent<AndroidBackButton>();
     }
 
-    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { AndroidBackButton.ClearTargets(); StateManager.ResetForTests(); GameManager.GameplayState = Enums.GameplayState.OnHold; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
     static void Frames(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 0.05f) EngineLoop.Frame(0.05f); }
@@ -48,7 +47,7 @@ public class BackKeyTests : IDisposable
         foreach (var (state, expected) in cases)
         {
             Force(state);
-            if (UI_ConfirmationPopup.Instance != null) UI_ConfirmationPopup.Instance.Close();
+            UI_ConfirmationPopup.ConfirmationState = UI_ConfirmationPopup.ScreenType.None; // the quit question of the lobby case goes
             _router.cooldown = false;
             Assert.True(expected == _router.Route(), $"{state} should go to {expected ?? "nothing"}");
         }
@@ -83,7 +82,9 @@ public class BackKeyTests : IDisposable
         Force(S.MainLobby);
         Assert.Equal("Quit", _router.Route());
         Assert.True(UI_ConfirmationPopup.IsOn);
+        Frames(0.2f); // past the intro, whose first tenth of a second ignores the close
         Assert.Equal("Confirmation", _router.Route());
+        Frames(0.3f);
         Assert.False(UI_ConfirmationPopup.IsOn); // the quit question closes on back
         Add<UI_XpPopup>();
         Assert.Equal("XpPopup", _router.Route());

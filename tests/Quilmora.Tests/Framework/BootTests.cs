@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 
@@ -12,7 +13,7 @@ public class BootTests : IDisposable
 
     public BootTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Boot.AlreadyChecked = false;
         Boot.BackBufferSize = () => _screen;
         Boot.SetResolution = (w, h) => { _resized.Add((w, h)); _screen = (w, h); };
@@ -22,7 +23,7 @@ public class BootTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Boot.AlreadyChecked = false;
         Boot.BackBufferSize = () => (Device.ScreenWidth, Device.ScreenHeight);
         Boot.SetResolution = (_, _) => { };

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -12,13 +13,13 @@ public class EventsTests : IDisposable
 
     public EventsTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         _hub = new GameObject("hub").AddComponent<Events>();
     }
 
-    public void Dispose() { EngineLoop.ResetWorld(); Log.ToConsole = true; }
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; }
 
     [Fact]
     public void Move_start_and_finish_strictly_alternate()

@@ -16,10 +16,7 @@ public class GeneralManagerTests : IDisposable
 
     public GeneralManagerTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
+        GameWorld.ResetAll(1);
         SeamBindings.BindAll();
         Log.ToConsole = false;
         Clock.Freeze(_t0);
@@ -30,10 +27,7 @@ public class GeneralManagerTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        GeneralManager.ResetForTests();
-        Clock.Reset();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         Tuning.AllowAds = true;
         Http.Transport = null;

@@ -1,6 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
-using Quilmora.Data;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 
@@ -14,22 +14,15 @@ public class LanguageTests : IDisposable
 
     public LanguageTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         Localizer.LoadTable(Table);
         SceneManager.CreateEmptyActive();
     }
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         LanguageManager.SystemLanguage = () => "English";
-        DataLinks.Reset();
     }
 
     static LanguageManager Wake() => new GameObject("lang").AddComponent<LanguageManager>();
@@ -54,7 +47,7 @@ public class LanguageTests : IDisposable
         LanguageManager.SetLanguage(LanguageManager.Locations.Korean);
         Assert.Equal("Nagal, kkayo?", LanguageManager.Get("confirm_exit"));
 
-        EngineLoop.ResetWorld();
+        EngineLoop.ResetWorld(); // a restart: the objects go, the stored preferences stay
         SceneManager.CreateEmptyActive();
         LanguageManager.SystemLanguage = () => "English";
         Wake();

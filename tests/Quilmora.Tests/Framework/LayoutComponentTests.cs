@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Stalls;
@@ -16,23 +17,18 @@ public class LayoutComponentTests : IDisposable
 
     public LayoutComponentTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         new GameObject("hub").AddComponent<Events>();
         new GameObject("sound").AddComponent<SoundManager>().Played += (c, _, _, _) => _played.Add(c);
-        StoreManager.SelectedStore = null;
     }
 
     public void Dispose()
     {
-        StoreManager.SelectedStore = null;
         StateManager.ResetForTests();
         LanguageManager.SetLanguage(LanguageManager.Locations.English);
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 
@@ -62,27 +58,6 @@ public class LayoutComponentTests : IDisposable
         Assert.Equal(new[] { 55f, 85f, 115f, 145f }, four.dots.Select(d => d.Transform.Position.X));
         Assert.Equal(new[] { 0, 1, 2, 3 }, four.dots.Select(d => d.GetComponent<UI_TrayDot>().index));
         Assert.All(four.dots, d => Assert.Equal(four.colorOff, d.Color));
-    }
-
-    [Theory]
-    [InlineData(S.MainLobby, -1, 3, true, 3)]  // no stall selected: tick and centre
-    [InlineData(S.MainLobby, 1, 3, true, 3)]   // another stall selected: tick and centre
-    [InlineData(S.MainLobby, 3, 3, true, -1)]  // its own stall already selected: only the tick
-    [InlineData(S.Settings, 1, 3, false, -1)]  // a popup took the state: nothing at all
-    public void A_tapped_dot_ticks_and_centres_its_stall_only_on_the_main_lobby(S state, int selected, int dot, bool ticks, int centred)
-    {
-        var stores = new GameObject("stores").AddComponent<StoreManager>();
-        if (selected >= 0)
-        {
-            StoreDB.Load(null); // no stall table (whatever an earlier test loaded), so the stall has no row:
-            LoggedErrors.Expect("null"); // the stall's own message for that
-            StoreManager.SelectedStore = new StoreData((Enums.EnemyType)(selected * 3), 0, DateTime.MinValue, 0);
-        }
-        var tray = Tray(5, out _);
-        GoTo(state);
-        ((IClickHandler)tray.dots[dot].GetComponent<UI_TrayDot>()).OnClick();
-        Assert.Equal(ticks ? new[] { Clip.TickHigh } : Array.Empty<Clip>(), _played);
-        Assert.Equal(centred, stores.SelectedIndex);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 using T = Quilmora.Data.Enums.TileType;
@@ -14,14 +15,14 @@ public class PaletteAndAnimatorTests : IDisposable
 
     public PaletteAndAnimatorTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listener = (level, text) => { if (level == Log.Level.Error) _errors.Add(text); };
         Log.Written += _listener;
         SceneManager.CreateEmptyActive();
     }
 
-    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static void Near(ColorF expected, ColorF actual)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 
@@ -7,7 +8,7 @@ namespace Quilmora.Tests.Framework;
 
 public class PoolAndSingletonTests : IDisposable
 {
-    sealed class Item : Component { public int Tag; }
+    sealed class Item : Component { }
     sealed class Pools : PoolingHelper { }
     sealed class Single : MonoSingleton<Single> { public int Found; protected override void OnSingletonInstantiated() => Found++; }
 
@@ -16,14 +17,14 @@ public class PoolAndSingletonTests : IDisposable
 
     public PoolAndSingletonTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listener = (l, m) => _log.Add((l, m));
         Log.Written += _listener;
         SceneManager.CreateEmptyActive();
     }
 
-    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; EngineLoop.ResetWorld(); }
+    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; GameWorld.ResetAll(1); }
 
     static GameObject Template()
     {

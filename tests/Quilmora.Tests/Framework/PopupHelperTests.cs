@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Xunit;
@@ -11,8 +12,7 @@ public class PopupHelperTests : IDisposable
 {
     public PopupHelperTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive("lobby", 1);
         PopupHelper.PopupNest = new GameObject("PopupNest");
@@ -31,7 +31,7 @@ public class PopupHelperTests : IDisposable
         PopupHelper.PopupNest = null;
         PopupHelper.MainBlackout = null;
         PopupHelper.instance = null;
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 

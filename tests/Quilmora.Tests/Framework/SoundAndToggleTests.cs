@@ -1,6 +1,7 @@
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 using Clip = Quilmora.Data.Enums.AudioClips;
@@ -17,9 +18,7 @@ public class SoundAndToggleTests : IDisposable
 
     public SoundAndToggleTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SceneManager.CreateEmptyActive();
         UI_SoundMusicButtons.CancelBoardSuggestion = () => _cancels++;
@@ -28,9 +27,7 @@ public class SoundAndToggleTests : IDisposable
     public void Dispose()
     {
         UI_SoundMusicButtons.CancelBoardSuggestion = null;
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        Localizer.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
     }
 

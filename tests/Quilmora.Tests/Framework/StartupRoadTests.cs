@@ -28,11 +28,7 @@ public class StartupRoadTests : IDisposable
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
-        GeneralManager.ResetForTests();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         Boot.AlreadyChecked = false;
         SplashPel.Unskippable = false;
@@ -81,7 +77,7 @@ public class StartupRoadTests : IDisposable
         _host.RunFrames(2);
         Assert.True(UI_ConfirmationPopup.IsOn);
         _host.RunSeconds(0.5);
-        var quit = GameObject.Find("btn_quit");
+        var quit = GameObject.Find("CancelButton"); // the quit question's "quit"
         Assert.NotNull(quit);
         var r = SceneDump.ScreenRectOf(quit);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.App;
 using Quilmora.Framework;
 using Xunit;
 
@@ -17,8 +18,7 @@ public class SplashTests : IDisposable
 
     public SplashTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         SplashPel.Unskippable = false;
         SplashVintrel.Unskippable = SplashVintrel.ReadyToLoad = false;
@@ -30,8 +30,7 @@ public class SplashTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         SplashSupport.Tapped = PressUtil.GetPressUp;
         SplashPel.Unskippable = false;
@@ -148,7 +147,7 @@ public class LogoScreenTests : IDisposable
 
     public LogoScreenTests()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         QuilmoraIntro.Intro = false;
         QuilmoraIntro.SceneToLoad = 1;
@@ -157,7 +156,7 @@ public class LogoScreenTests : IDisposable
 
     public void Dispose()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Log.ToConsole = true;
         QuilmoraIntro.Intro = false;
         QuilmoraIntro.AnimatingLogo = false;

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
@@ -15,8 +16,7 @@ public class StateManagerTests : IDisposable
 
     public StateManagerTests()
     {
-        EngineLoop.ResetWorld();
-        StateManager.ResetForTests();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listener = (level, msg) => { if (level == Log.Level.Warning) _warnings.Add(msg); };
         Log.Written += _listener;
@@ -30,7 +30,7 @@ public class StateManagerTests : IDisposable
         hub.UI_On_ItemPopup += (on, drop) => _raised.Add($"Item {on} {drop}");
     }
 
-    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; StateManager.ResetForTests(); EngineLoop.ResetWorld(); }
+    public void Dispose() { Log.Written -= _listener; Log.ToConsole = true; StateManager.ResetForTests(); GameWorld.ResetAll(1); }
 
     [Fact]
     public void Repeated_state_only_warns_except_loading()

@@ -1,9 +1,10 @@
-using CsCheck;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Profile;
 using Quilmora.Tests.Profile;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;
@@ -20,10 +21,7 @@ public class BadInputTests : IDisposable
 
     public BadInputTests()
     {
-        EngineLoop.ResetWorld();
-        RemoteSettings.ResetForTests();
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
+        GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _listen = (level, msg) => { if (msg.Contains("Exception")) _exceptions.Add(msg); };
         Log.Written += _listen;

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using CsCheck;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.App;
+using CsCheck;
 using Xunit;
 
 namespace Quilmora.Tests.Fuzz;
@@ -22,9 +23,7 @@ public class OutsideTextTests : IDisposable
 
     public OutsideTextTests()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
-        RemoteSettings.ResetForTests();
+        GameWorld.ResetAll(1);
         Directory.CreateDirectory(_dir);
         Log.ToConsole = false;
         _listen = (l, m) => { lock (_log) _log.Add((l, m)); };

@@ -5,6 +5,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
 using Quilmora.Profile;
+using Quilmora.Shop;
 using Xunit;
 using static Quilmora.Data.Enums;
 
@@ -130,9 +131,10 @@ public class LobbySceneTests
         LobbyWorld.Map.MainClicked();
         LobbyWorld.Seconds(0.5f);
         Assert.Equal(0, w.BattleLoads);
-        Assert.True(UI_LobbyNotice.IsOn);
+        Assert.Equal(UI_ConfirmationPopup.ScreenType.OutOfEnergy, UI_ConfirmationPopup.ConfirmationState);
         Assert.Equal(ScreenState.LevelDetails, StateManager.ScreenState);
-        UI_LobbyNotice.Instance.Close();
+        UI_ConfirmationPopup.Instance.CallItQuits();
+        LobbyWorld.Seconds(0.3f);
         UserProfile.Energy = cost;
         LobbyWorld.Map.MainClicked();
         LobbyWorld.Seconds(0.5f);
@@ -158,7 +160,7 @@ public class LobbySceneTests
         UserProfile.Energy = raw - 1;
         LobbyWorld.Map.OnLootClicked();
         Assert.False(LobbyWorld.Map.LootClicked);
-        Assert.True(UI_LobbyNotice.IsOn);
+        Assert.Equal(UI_ConfirmationPopup.ScreenType.OutOfEnergy, UI_ConfirmationPopup.ConfirmationState);
         Assert.Equal(new ColorF(1f, 0.25f, 0.25f, 1), LobbyWorld.Map.raidCostLabel.Color);
     }
 
@@ -199,8 +201,10 @@ public class LobbySceneTests
         LobbyWorld.Map.RefreshLoot();
         Assert.Equal(2 * step - 1, UserProfile.Gems);
         Assert.Equal(1, UserProfile.GetLootRefreshCounter());
-        Assert.True(UI_LobbyNotice.IsOn);
-        UI_LobbyNotice.Instance.Close();
+        Assert.Equal(UI_ConfirmationPopup.ScreenType.OutOfGems, UI_ConfirmationPopup.ConfirmationState);
+        LobbyWorld.Seconds(0.2f);
+        UI_ConfirmationPopup.Instance.CallItQuits();
+        LobbyWorld.Seconds(0.3f);
         UserProfile.Gems = 100;
         LobbyWorld.Map.RefreshLoot();
         Assert.Equal(3 * step, UI_ZonePopup.RefreshPrice); // counter at 2
@@ -250,5 +254,16 @@ public class LobbyAutoplayTests
             AutoPlayer.Uninstall();
             Input.Reset();
         }
+    }
+
+    [Fact]
+    public void A_counter_lit_by_many_arrivals_in_a_row_comes_back_to_its_size()
+    {
+        using var w = new LobbyWorld();
+        var icon = LobbyWorld.Bar.gemsHUD.icon.Transform;
+        var size = icon.LocalScale;
+        for (int i = 0; i < 12; i++) { LobbyWorld.Bar.HighlightGems(); LobbyWorld.Frames(i % 3 == 0 ? 1 : 0); }
+        LobbyWorld.Seconds(0.5f);
+        Assert.Equal(size, icon.LocalScale);
     }
 }

@@ -36,20 +36,9 @@ sealed class LobbyWorld : IDisposable
 
     static void Reset()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive(StartupScenes.Lobby, StartupScenes.LobbyIndex);
-        Prefs.ResetForTests();
         Clock.Freeze(T0);
-        Tuning.ResetToDefaults();
-        DataLinks.Reset();
-        ProfileHooks.Reset();
-        StateManager.ResetForTests();
-        LevelManager.ResetStatics();
-        LobbyLinks.Reset();
-        UI_MainScreen.ResetStatics();
-        UI_ZonePopup.ResetStatics();
-        UI_LevelInfo.ResetStatics();
-        UI_StarNode.SelectedNode = null;
         Quilmora.Engine.Log.ToConsole = false;
     }
 

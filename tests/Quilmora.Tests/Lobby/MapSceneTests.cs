@@ -6,6 +6,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
 using Quilmora.Profile;
+using Quilmora.Shop;
 using Xunit;
 using static Quilmora.Data.Enums;
 
@@ -140,7 +141,7 @@ public class MapSceneTests
         Assert.All(page.allNodes.Skip(1).Where(n => n.GameObject.ActiveSelf), n => Assert.Equal(0, n.MyNodeData.StarProgress));
         Assert.True(page.selectedGlow.GameObject.ActiveSelf);
         Assert.Equal(page.allNodes[0].Transform.LocalPosition.Y, page.selectedGlow.Transform.LocalPosition.Y);
-        Assert.Equal(MapRules.Progress.Hidden, page.progressWidget.State);
+        Assert.Equal(MapRules.Progress.Hidden, page.progressWidget.ProgressState);
         Assert.Equal(0f, page.progressWidget.fader.Alpha);
         Assert.Equal(1f, page.NodesFader.Alpha);
         // The next chapter is locked behind its goals.
@@ -244,7 +245,7 @@ public class MapSceneTests
         var page = Map.pages[0];
         var widget = page.progressWidget;
         Assert.Same(page, Map.selectedChapter);
-        Assert.Equal(MapRules.Progress.Ready, widget.State);
+        Assert.Equal(MapRules.Progress.Ready, widget.ProgressState);
         Assert.True(widget.collectNode.ActiveSelf);
         Assert.False(widget.progressCounterLabels[0].GameObject.ActiveSelf);
         Assert.Equal("progress_bar_purple2", widget.progressBar.SpriteName);
@@ -252,20 +253,22 @@ public class MapSceneTests
 
         int gems = UserProfile.Gems;
         widget.OnClick();
-        widget.OnClick();
-        LobbyWorld.Frames(2);
-        Assert.True(UI_ChapterRewardPrompt.IsOn);
-        Map.ReturnClicked(); // the prize waits for its button
-        LobbyWorld.Frames(2);
-        Assert.Equal(ScreenState.Levels, StateManager.ScreenState);
-        Map.rewardPrompt.OnCollectClicked();
-        Map.rewardPrompt.OnCollectClicked();
+        widget.OnClick(); // the prize is already up: nothing more opens
         LobbyWorld.Seconds(0.6f);
+        var popup = UI_ConfirmationPopup.Instance;
+        Assert.True(UI_ConfirmationPopup.IsOn);
+        Assert.Equal(UI_ConfirmationPopup.ScreenType.GemPrize, UI_ConfirmationPopup.ConfirmationState);
+        popup.OnAndroidBack(); // the prize waits for its button
+        Assert.True(UI_ConfirmationPopup.IsOn);
+        popup.CallItQuits();
+        popup.CallItQuits();
+        LobbyWorld.Seconds(2.6f);
         widget.GiveGemReward(); // a callback run again pays nothing more
         Assert.Equal(gems + Tuning.ChapterReward, UserProfile.Gems);
-        Assert.False(UI_ChapterRewardPrompt.IsOn);
+        Assert.False(UI_ConfirmationPopup.IsOn);
+        Assert.Equal(ScreenState.Levels, StateManager.ScreenState);
         Assert.False(UserProfile.IsChapterRewardDue(MapRules.RewardId(0, 0)));
-        Assert.Equal(MapRules.Progress.Paid, widget.State);
+        Assert.Equal(MapRules.Progress.Paid, widget.ProgressState);
         Assert.True(widget.checkmark.GameObject.ActiveSelf);
         Assert.False(widget.gemIcon.GameObject.ActiveSelf);
 
@@ -276,7 +279,7 @@ public class MapSceneTests
         LobbyWorld.Seconds(0.8f);
         Map.chapterCarousel.CenterOn(0, false);
         LobbyWorld.Seconds(0.6f);
-        Assert.Equal(MapRules.Progress.Paid, widget.State);
+        Assert.Equal(MapRules.Progress.Paid, widget.ProgressState);
         Assert.Equal(end0 * 3 + "/" + end0 * 3, widget.progressCounterLabels[0].Text);
         Assert.True(widget.progressCounterLabels[0].GameObject.ActiveSelf);
         // Ready or not, a tap outside the chapter view opens nothing.
@@ -284,7 +287,7 @@ public class MapSceneTests
         LobbyWorld.Seconds(0.6f);
         widget.readyToCollect = true;
         widget.OnClick();
-        Assert.False(UI_ChapterRewardPrompt.IsOn);
+        Assert.False(UI_ConfirmationPopup.IsOn);
         Assert.Equal(gems + Tuning.ChapterReward, UserProfile.Gems);
     }
 

@@ -273,4 +273,20 @@ public class DeveloperToolTests : ProfileTestBase
         Assert.Contains(DebugSaveAndLoad.MyEscapeURL("________Model: Test Box"), opened);
         Assert.Contains(DebugSaveAndLoad.MyEscapeURL(Stored), opened);
     }
+
+    [Fact]
+    public void The_problem_report_goes_through_the_same_link_allow_list_as_every_link()
+    {
+        DeveloperTools.Enabled = true;
+        string opened = null;
+        DeveloperTools.OpenUrl = u => opened = u;
+        var address = DeveloperTools.SupportAddress;
+        try
+        {
+            DeveloperTools.SupportAddress = "support@quilmora.game\n--upload-file=/etc/passwd";
+            new GameObject("save").AddComponent<DebugSaveAndLoad>().EmailUs();
+            Assert.Null(opened);
+        }
+        finally { DeveloperTools.SupportAddress = address; }
+    }
 }

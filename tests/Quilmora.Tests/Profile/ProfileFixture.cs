@@ -2,7 +2,6 @@ using System.Text;
 using Quilmora.Engine;
 using Quilmora.App;
 using Quilmora.Data;
-using Quilmora.Framework;
 using Quilmora.Profile;
 using Xunit;
 
@@ -33,20 +32,13 @@ public abstract class ProfileTestBase : IDisposable
 
     protected ProfileTestBase()
     {
-        EngineLoop.ResetWorld();
-        Prefs.ResetForTests();
+        GameWorld.ResetAll(1);
         Clock.Freeze(T0);
         Rng.SetSeed(12345);
-        ProfileHooks.Reset();
         SeamBindings.BindProfileHooks();
-        DataLinks.Reset();
-        DeveloperTools.Reset();
         DeveloperTools.Enabled = false;
         SaveLoadManager.BackupDirectory = null;
-        StateManager.ResetForTests();
-        Tuning.ResetToDefaults();
         LoadTables();
-        UserProfile.ResetToStart();
     }
 
     public virtual void Dispose()

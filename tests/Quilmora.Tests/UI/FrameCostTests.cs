@@ -8,7 +8,7 @@ namespace Quilmora.Tests.UI;
 public class FrameCostTests : UiTest
 {
     /// <summary>300 sprites of every kind and 50 labels (some tagged, outlined, in panels).</summary>
-    public static void BuildStaticScreen(Quilmora.Engine.Content.Atlas atlas)
+    internal static void BuildStaticScreen(Quilmora.Engine.Content.Atlas atlas)
         => FrameCostScene.BuildScreen(atlas, (_, i) => i % 3 == 0 ? "panel" : "coin");
 
     [Fact]
@@ -48,9 +48,9 @@ public class FrameCostTests : UiTest
 
     sealed class Counter : Component
     {
-        public int Enabled, Disabled;
-        protected internal override void OnEnable() => Enabled++;
-        protected internal override void OnDisable() => Disabled++;
+        public int Enables, Disables;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void OnDisable() => Disables++;
     }
 
     [Fact]
@@ -65,6 +65,6 @@ public class FrameCostTests : UiTest
         for (int i = 0; i < 100; i++) { root.SetActive(false); root.SetActive(true); Frame(); }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(bytes == 0, $"{bytes} bytes in 100 hide-and-show");
-        Assert.All(counters, c => Assert.Equal((104, 103), (c.Enabled, c.Disabled)));
+        Assert.All(counters, c => Assert.Equal((104, 103), (c.Enables, c.Disables)));
     }
 }

@@ -186,7 +186,7 @@ public class ScrollDragTests : UiTest
         e.Burst(30, new Vector2(10, 10), new ColorF(1, 0, 0, 1));
         Frame(); Draw();
         Assert.Equal(30, e.AliveCount);
-        Assert.NotNull(Backend.Sprites.FirstOrDefault(r => r.Name != null && r.Name.StartsWith("particles")));
+        Assert.Contains(Backend.Sprites, r => r.Name != null && r.Name.StartsWith("particles", StringComparison.Ordinal));
         Frame(40);
         Assert.Equal(0, e.AliveCount);
         e.Capacity = 8; e.Rate = 600; e.Play();

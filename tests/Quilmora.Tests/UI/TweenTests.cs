@@ -41,9 +41,9 @@ public class TweenTests : UiTest
     [Fact]
     public void Back_and_elastic_overshoot_the_end()
     {
-        Assert.True(Enumerable.Range(1, 99).Any(i => Easing.Evaluate(Ease.OutBack, i / 100f) > 1.05f));
-        Assert.True(Enumerable.Range(1, 99).Any(i => Easing.Evaluate(Ease.OutElastic, i / 100f) > 1.05f));
-        Assert.True(Enumerable.Range(1, 99).Any(i => Easing.Evaluate(Ease.InBack, i / 100f) < -0.05f));
+        Assert.Contains(Enumerable.Range(1, 99), i => Easing.Evaluate(Ease.OutBack, i / 100f) > 1.05f);
+        Assert.Contains(Enumerable.Range(1, 99), i => Easing.Evaluate(Ease.OutElastic, i / 100f) > 1.05f);
+        Assert.Contains(Enumerable.Range(1, 99), i => Easing.Evaluate(Ease.InBack, i / 100f) < -0.05f);
     }
 
     [Fact]

@@ -1,10 +1,11 @@
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Text;
 using Quilmora.Engine.UI;
+using Quilmora.App;
+using FontStashSharp.Interfaces;
 
 namespace Quilmora.Tests.UI;
 
@@ -37,10 +38,9 @@ public abstract class UiTest : IDisposable
 
     protected UiTest()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         SceneManager.CreateEmptyActive();
         Assets.SetRoot(Path.Combine(Path.GetTempPath(), "quilmora-no-assets-" + Guid.NewGuid().ToString("N")));
-        Localizer.Reset();
         Renderer.Backend = Backend;
         Log.ToConsole = false;
         Atlas = Atlas.FromPixels("TestAtlas", 64, 64, new byte[64 * 64 * 4], new (string, Rectangle, Vector4)[]
@@ -61,10 +61,9 @@ public abstract class UiTest : IDisposable
 
     public virtual void Dispose()
     {
-        EngineLoop.ResetWorld();
+        GameWorld.ResetAll(1);
         Renderer.Backend = null;
         Assets.Reset();
-        Localizer.Reset();
         Log.ToConsole = true;
     }
 

@@ -120,7 +120,7 @@ public class WidgetTests : UiTest
         Assert.All(rq, r => Assert.True(r.Rect.X >= -0.01f));
         s.FillAmount = 0;
         Frame(); Draw();
-        Assert.Empty(Backend.Records.Where(r => r.Kind == DrawKind.Quad));
+        Assert.DoesNotContain(Backend.Records, r => r.Kind == DrawKind.Quad);
     }
 
     [Fact]

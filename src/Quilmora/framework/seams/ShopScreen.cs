@@ -10,6 +10,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public abstract class ShopScreen : Component
 {
+    static ShopScreen() => StaticDefaults.Keep(typeof(ShopScreen));
+
     public enum ShopPages { Market = 0, BuyCoins = 1, BuyGems = 2, BuyBundles = 3, None = 4 }
     public enum ChestsPages { GoldenChest, GemChest, GemSuperChest, None }
 

@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public abstract class StallRow : Component
 {
+    static StallRow() => StaticDefaults.Keep(typeof(StallRow));
+
     /// <summary>The selected stall's record, or null.</summary>
     public static StoreData SelectedStore;
 
@@ -26,6 +28,8 @@ public abstract class StallRow : Component
 /// <summary>The stall details popup as the rest of the game sees it (UI_StorePopup derives from it).</summary>
 public abstract class StallScreen : Component
 {
+    static StallScreen() => StaticDefaults.Keep(typeof(StallScreen));
+
     static StallScreen _open;
     /// <summary>The popup while it exists, else null.</summary>
     public static StallScreen Open => _open != null ? _open : null;

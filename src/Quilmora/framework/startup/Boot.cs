@@ -10,6 +10,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class Boot : Component
 {
+    static Boot() => StaticDefaults.Keep(typeof(Boot));
+
     public string nextScene = "Splash";
     public bool ChangeResolution;
 

@@ -13,6 +13,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class QuilmoraIntro : Component
 {
+    static QuilmoraIntro() => StaticDefaults.Keep(typeof(QuilmoraIntro));
+
     public Widget logoFirstWord, logoSecondWord, cloudTop, cloudBottom, kibbo, rainbow, pel_logo;
     public Widget bg;
     public Widget loadingBar;

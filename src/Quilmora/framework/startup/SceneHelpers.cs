@@ -45,6 +45,8 @@ public class RetinaScaler : Component
 /// <summary>On a screen narrower than 640 pixels the layout keeps 640 units across.</summary>
 public class CameraResolutionFixer : Component
 {
+    static CameraResolutionFixer() => StaticDefaults.Keep(typeof(CameraResolutionFixer));
+
     /// <summary>Height of the layout when constrained to 640 units across (the backend letterboxes its
     /// logical screen into the window, so that is the logical height).</summary>
     public static Func<int> ActiveHeight = () => Quilmora.Engine.Rendering.Renderer.Backend?.LogicalHeight ?? 1136;

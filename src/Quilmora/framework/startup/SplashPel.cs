@@ -12,6 +12,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class SplashPel : Component
 {
+    static SplashPel() => StaticDefaults.Keep(typeof(SplashPel));
+
     /// <summary>The film: its object plays while active; its widget's alpha is the film's fade.</summary>
     public UIRect videoPlayer;
     /// <summary>Plays the film's sound track.</summary>

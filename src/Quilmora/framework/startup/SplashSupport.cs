@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class SplashSupport : Component
 {
+    static SplashSupport() => StaticDefaults.Keep(typeof(SplashSupport));
+
     public UIRect pel_speedup_logo_fader;
     public GameObject pel_speedup_logo, studio_speedup_logo;
     public AudioSource audioSourceSkippy;

@@ -13,6 +13,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class SplashVintrel : Component
 {
+    static SplashVintrel() => StaticDefaults.Keep(typeof(SplashVintrel));
+
     public AnimationCurve EntranceCurve = AnimationCurve.EaseInOut();
     public AnimationCurve LetterCurve = AnimationCurve.EaseInOut();
     public AnimationCurve BouncyCurve = AnimationList.Smooth((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));

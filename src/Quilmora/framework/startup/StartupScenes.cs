@@ -15,6 +15,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public static class StartupScenes
 {
+    static StartupScenes() => StaticDefaults.Keep(typeof(StartupScenes));
+
     public const string Boot = "Boot", Splash = "Splash", AdPrompt = "PelAdPrompt", Banner = "BannerOnLoad",
         Agreement = "PelPopup", Logo = "QuilmoraIntro", Lobby = "Lobby", Battle = "Battle", ArenaBattle = "ArenaBattle";
     public const int LobbyIndex = 1, BattleIndex = 2, ArenaBattleIndex = 4;

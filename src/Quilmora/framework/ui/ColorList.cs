@@ -9,6 +9,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class ColorList : Component
 {
+    static ColorList() => StaticDefaults.Keep(typeof(ColorList));
+
     public static readonly string[] HighlightColors = { "#FF3838FF", "#FFD800FF", "#67E5FFFF", "#AA4AFFFF", "#00FF17FF", "#EA718CFF" };
     public static readonly string[] FontColors = { "#FF6868FF", "#FFE365FF", "#82EBFFFF", "#C095FFFF", "#C1E160FF", "#FF85FF" };
     public static readonly string[] SecondaryColors = { "#3E1010FF", "#41390CFF", "#2F2E6AFF", "#2F163AFF", "#2D4524FF", "#462546FF" };

@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class PopupHelper : Component
 {
+    static PopupHelper() => StaticDefaults.Keep(typeof(PopupHelper));
+
     /// <summary>Default parent of loaded popups (the lobby's main screen sets it on every arrival).</summary>
     public static GameObject PopupNest;
     /// <summary>The shared dim overlay behind popups, made from "UI/Blackout" on first use.</summary>

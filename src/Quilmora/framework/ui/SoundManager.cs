@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 [ExecutionOrder(-850)]
 public class SoundManager : Component
 {
+    static SoundManager() => StaticDefaults.Keep(typeof(SoundManager));
+
     public enum Sources { Music = 0, SFX = 1, SFXPitched = 2, SFXSecondary = 3 }
 
     static SoundManager _instance;

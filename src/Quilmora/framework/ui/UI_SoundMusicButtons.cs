@@ -14,6 +14,8 @@ namespace Quilmora.Framework;
 /// </summary>
 public class UI_SoundMusicButtons : PopupHelper
 {
+    static UI_SoundMusicButtons() => StaticDefaults.Keep(typeof(UI_SoundMusicButtons));
+
     public Widget MusicButton, SoundButton, SuggestionButton;
     public Sprite SoundIcon, MusicIcon, SuggestionIcon;
     public Label[] SoundLabels, MusicLabels, SugestionLabels;

@@ -165,6 +165,8 @@ public class UI_FontSwapper : Component
 /// </summary>
 public class PPToUCanvasHelper : Component
 {
+    static PPToUCanvasHelper() => StaticDefaults.Keep(typeof(PPToUCanvasHelper));
+
     public static readonly List<PPToUCanvasHelper> helpers = new();
     public static RectangleF lastSafeArea;
     public static bool screenChangeVarsInitialized;
