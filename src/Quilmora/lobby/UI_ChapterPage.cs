@@ -18,6 +18,8 @@ namespace Quilmora.Lobby;
 /// </summary>
 public class UI_ChapterPage : PopupHelper
 {
+    static UI_ChapterPage() => StaticDefaults.Keep(typeof(UI_ChapterPage));
+
     public const float PageWidth = 470, PageHeight = 720, ListTop = 148, ListView = 440;
 
     /// <summary>Height of the pages that are not centred.</summary>
