@@ -250,6 +250,7 @@ public static class Program
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech
         FrameCostScene.Register();
         if (o.Stage > 0)
         {
