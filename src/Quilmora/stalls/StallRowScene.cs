@@ -168,7 +168,7 @@ public static class StallRowScene
         BuildPanel(go.Transform, view);
 
         // The star flight of an upgrade and the unlock prompt.
-        view.StarFX = StallUI.Icon(go.Transform, "StarFX", "star_hero", 60, 0, 0, 64);
+        view.StarFX = StallUI.Icon(go.Transform, "StarFX", "stall_star_big", 60, 0, 0, 64);
         view.StarFX.GameObject.SetActive(false);
         var inaug = StallUI.Node(go.Transform, "InaugurationNode", 0, 150);
         view.InaugurationNode = inaug;
