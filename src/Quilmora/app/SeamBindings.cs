@@ -54,6 +54,8 @@ public static class SeamBindings
         StallBindings.Bind();
 
         BindTeam();
+
+        DeveloperToolsWiring.Bind();
     }
 
     /// <summary>The team editor and the hero collection: what they read of the lobby, arena and analytics,
