@@ -47,7 +47,7 @@ public static class SpriteManifest
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
-        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
@@ -103,6 +103,13 @@ public static class SpriteManifest
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }
+        // the level map: an island per stage, a banner per chapter, the pieces of the pages and nodes
+        foreach (var prefix in new[] { "Forest", "Beach", "Mountains", "Snow", "Swamp", "Carnival" }) yield return prefix + "_Stage";
+        for (int st = 0; st < Stages.Length; st++) for (int ch = 0; ch < 5; ch++) yield return $"banner_{st:00}_{ch:00}";
+        foreach (var s in new[] { "map_padlock", "skullBig", "map_sky", "map_cloud", "map_title_pill", "map_page_glow", "map_lock_panel", "map_sparkle",
+            "map_node_row", "map_drop_unknown", "page_dot", "page_dot_off", "progress_bar_purple2", "panel_cream", "panel_purple", "panel_dark",
+            "btn_round_purple", "btn_round_purple_shadow", "icon_gems_big", "icon_swords", "icon_heroes", "popup_frame", "glow_soft", "gradient_top" })
+            yield return s;
         foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; yield return h + "_idle_00"; }
         foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
     }
