@@ -6,6 +6,7 @@ using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Profile;
+using Quilmora.Shop;
 using Xunit;
 using static Quilmora.Data.Enums;
 
@@ -14,14 +15,14 @@ namespace Quilmora.Tests.Lobby;
 /// <summary>The top bar's counters in the lobby: when they take taps, and how they lay themselves out.</summary>
 public class TopBarTests
 {
-    /// <summary>Taps the gold counter; true when it answered (with the shop missing, its notice shows).</summary>
-    static bool GoldAnswers()
+    /// <summary>Taps the energy counter; true when it answered with the energy screen.</summary>
+    static bool CounterAnswers()
     {
-        LobbyWorld.Bar.coinsHUD.OnTapped();
+        LobbyWorld.Bar.energyHUD.OnTapped();
         LobbyWorld.Frames(2);
-        bool answered = UI_LobbyNotice.IsOn;
-        if (answered) UI_LobbyNotice.Instance.Close();
-        LobbyWorld.Seconds(0.3f);
+        bool answered = UI_ConfirmationPopup.IsOn;
+        if (answered) { LobbyWorld.Seconds(0.2f); UI_ConfirmationPopup.Instance.CallItQuits(); }
+        LobbyWorld.Seconds(0.4f);
         return answered;
     }
 
@@ -36,33 +37,33 @@ public class TopBarTests
             UserProfile.Energy = 50;
             UserProfile.Gems = 500;
         });
-        Assert.True(GoldAnswers());
+        Assert.True(CounterAnswers());
 
         LobbyWorld.OpenDetails(0);
-        Assert.True(GoldAnswers());
+        Assert.True(CounterAnswers());
         LobbyWorld.Map.OnLootClicked();
         LobbyWorld.Seconds(0.5f);
         Assert.NotNull(UI_ResultsPopup.Instance);
-        Assert.False(GoldAnswers()); // during the reveal
+        Assert.False(CounterAnswers()); // during the reveal
         LobbyWorld.Seconds(8);
         Assert.False(LobbyWorld.Map.LootClicked);
-        Assert.False(GoldAnswers()); // the cards still stand over the details
+        Assert.False(CounterAnswers()); // the cards still stand over the details
         LobbyWorld.Map.RefreshLoot();
         LobbyWorld.Seconds(0.5f);
         Assert.Null(UI_ResultsPopup.Instance);
-        Assert.True(GoldAnswers());
+        Assert.True(CounterAnswers());
 
         var evolution = new GameObject("Evolution").AddComponent<UI_EvolutionPopup>();
-        Assert.False(GoldAnswers());
+        Assert.False(CounterAnswers());
         evolution.OnBackClicked();
         LobbyWorld.Frames(2);
-        Assert.True(GoldAnswers());
+        Assert.True(CounterAnswers());
 
         var page = ArenaPage.Lobby;
         HeroesLinks.ArenaState = () => page;
         StateManager.GoTo(ScreenState.Arena);
-        Assert.True(GoldAnswers());
+        Assert.True(CounterAnswers());
         page = ArenaPage.Team;
-        Assert.False(GoldAnswers());
+        Assert.False(CounterAnswers());
     }
 }
