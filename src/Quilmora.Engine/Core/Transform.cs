@@ -110,6 +110,7 @@ public sealed class Transform
             var ps = parent != null ? parent.LossyScale : Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        UI.UIRect.InvalidateBelow(this); // what draws above it (alpha, panel) may have changed
         bool nowActive = GameObject.ActiveInHierarchy;
         if (wasActive != nowActive) Lifecycle.PropagateActive(GameObject, nowActive);
     }

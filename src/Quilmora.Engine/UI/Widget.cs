@@ -10,21 +10,67 @@ public enum Pivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bot
 /// <summary>Base of widgets and panels: something with an alpha that its children inherit.</summary>
 public abstract class UIRect : Component
 {
+    // Every alpha change (and every change of who sits above whom) moves this on; a cached final
+    // alpha is good while its stamp matches.
+    static long _alphaVersion = 1;
+    internal static long AlphaVersion => _alphaVersion;
+    internal static void AlphaChanged() => _alphaVersion++;
+
+    float _finalAlpha;
+    long _alphaStamp = -1;
+    // The nearest enabled rect above and the nearest panel (this object's included), kept until the
+    // hierarchy above changes (a parent set, a rect enabled or disabled above).
+    UIRect _rectAbove;
+    Panel _panelAt;
+    bool _linksValid;
+
     /// <summary>Own alpha (0..1); the drawn alpha is this times every ancestor's.</summary>
     public abstract float Alpha { get; set; }
 
-    /// <summary>Alpha times the alpha of every widget and panel above (computed on demand).</summary>
+    /// <summary>Alpha times the alpha of every widget and panel above (cached until an alpha or the hierarchy changes).</summary>
     public float FinalAlpha
     {
         get
         {
-            float a = Alpha;
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-            {
-                var r = t.GameObject.GetComponent<UIRect>();
-                if (r != null && r.Enabled) a *= r.Alpha;
-            }
+            long v = _alphaVersion;
+            if (_alphaStamp == v) return _finalAlpha;
+            var above = RectAbove;
+            float a = Alpha * (above != null ? above.FinalAlpha : 1f);
+            _finalAlpha = a;
+            _alphaStamp = v;
             return a;
+        }
+    }
+
+    UIRect RectAbove { get { if (!_linksValid) FindLinks(); return _rectAbove; } }
+
+    /// <summary>The panel this rect draws in: the first panel on its object or above it.</summary>
+    internal Panel NearestPanel { get { if (!_linksValid) FindLinks(); return _panelAt; } }
+
+    void FindLinks()
+    {
+        _rectAbove = null; _panelAt = GameObject.GetComponent<Panel>();
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (_rectAbove == null) { var r = go.GetComponent<UIRect>(); if (r != null && r.Enabled) _rectAbove = r; }
+            _panelAt ??= go.GetComponent<Panel>();
+            if (_rectAbove != null && _panelAt != null) break;
+        }
+        _linksValid = true;
+    }
+
+    /// <summary>The hierarchy at or above a transform changed: the rects in its subtree look up their links again.</summary>
+    internal static void InvalidateBelow(Transform t)
+    {
+        _alphaVersion++;
+        Forget(t);
+        static void Forget(Transform t)
+        {
+            var cs = t.GameObject._components;
+            for (int i = 0; i < cs.Count; i++) if (cs[i] is UIRect r) r._linksValid = false;
+            var ch = t._children;
+            for (int i = 0; i < ch.Count; i++) Forget(ch[i]);
         }
     }
 
@@ -66,9 +112,11 @@ public class Widget : UIRect, IScreenRect
     internal float _frameAlpha;
     internal Panel _framePanel;
     internal int _regOrder;             // registration order: tie-break for equal depths
+    internal int _slot = -1;            // place in the UI system's list, -1 when not registered
+    internal long _seenPass;            // the draw order pass that last looked at it
 
-    public ColorF Color { get => _color; set { if (_color != value) { _color = value; OnColorChanged(); } } }
-    public override float Alpha { get => _color.A; set { if (_color.A != value) { _color.A = value; OnColorChanged(); } } }
+    public ColorF Color { get => _color; set { if (_color != value) { if (_color.A != value.A) AlphaChanged(); _color = value; OnColorChanged(); } } }
+    public override float Alpha { get => _color.A; set { if (_color.A != value) { _color.A = value; AlphaChanged(); OnColorChanged(); } } }
     public int Depth { get => _depth; set { if (_depth != value) { _depth = value; UISystem.Instance.OrderDirty = true; } } }
     public float Width { get => _width; set { value = Math.Max(MinWidth, value); if (_width != value) { _width = value; MarkChanged(); } } }
     public float Height { get => _height; set { value = Math.Max(MinHeight, value); if (_height != value) { _height = value; MarkChanged(); } } }
@@ -125,8 +173,8 @@ public class Widget : UIRect, IScreenRect
     /// <summary>Sets width and height by hand (bypassing pixel-perfect logic in subclasses).</summary>
     public void SetDimensions(float w, float h) { Width = w; Height = h; }
 
-    protected internal override void OnEnable() { _changed = true; UISystem.Instance.Add(this); }
-    protected internal override void OnDisable() { UISystem.Instance.Remove(this); _drawIndex = -1; }
+    protected internal override void OnEnable() { _changed = true; InvalidateBelow(Transform); UISystem.Instance.Add(this); }
+    protected internal override void OnDisable() { UISystem.Instance.Remove(this); InvalidateBelow(Transform); _drawIndex = -1; }
 
     /// <summary>Applies the anchors (called by the UI system each frame when any side is set).</summary>
     internal void ApplyAnchors()
@@ -179,7 +227,7 @@ public class Panel : UIRect
 {
     float _alpha = 1;
     int _depth;
-    public override float Alpha { get => _alpha; set => _alpha = value; }
+    public override float Alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; AlphaChanged(); } } }
     public int Depth { get => _depth; set { if (_depth != value) { _depth = value; UISystem.Instance.OrderDirty = true; } } }
     /// <summary>Clip to <see cref="ClipRegion"/> (moved by <see cref="ClipOffset"/>).</summary>
     public bool Clipping;
@@ -191,6 +239,7 @@ public class Panel : UIRect
     public Vector2 ClipSoftness;
 
     internal int _regOrder;
+    internal bool _registered;
     internal long _clipFrame = -1;
     internal RectangleF? _clipWorld;
 
@@ -221,8 +270,8 @@ public class Panel : UIRect
         return i.Width > 0 && i.Height > 0;
     }
 
-    protected internal override void OnEnable() => UISystem.Instance.AddPanel(this);
-    protected internal override void OnDisable() => UISystem.Instance.RemovePanel(this);
+    protected internal override void OnEnable() { InvalidateBelow(Transform); UISystem.Instance.AddPanel(this); }
+    protected internal override void OnDisable() { InvalidateBelow(Transform); UISystem.Instance.RemovePanel(this); }
 }
 
 /// <summary>A touch area: a rectangle (centre offset and size, local units) that the touch system tests.</summary>
@@ -232,6 +281,7 @@ public sealed class BoxCollider : Component
     public Vector2 Center;
     /// <summary>Does nothing here; kept so screens can mark colliders as triggers as they do.</summary>
     public bool IsTrigger = true;
+    internal int _slot = -1;
 
     public RectangleF LocalRect => new(Center.X - Size.X / 2, Center.Y - Size.Y / 2, Size.X, Size.Y);
 
