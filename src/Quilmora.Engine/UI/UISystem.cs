@@ -42,14 +42,14 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     int _nextOrder;
     long _pass, _clipPass;
     bool _dirty = true;
-    long _builtAlpha = -1;
+    long _builtVisibility = -1;
     /// <summary>Draw order passes that had to be rebuilt (the rest were skipped: nothing had changed).</summary>
     public long OrderBuilds { get; private set; }
 
     /// <summary>Asks for the draw order to be rebuilt before it is next used.</summary>
     public bool OrderDirty
     {
-        get => _dirty || _builtAlpha != UIRect.AlphaVersion;
+        get => _dirty || _builtVisibility != UIRect.VisibilityVersion;
         set { if (value) _dirty = true; }
     }
 
@@ -96,7 +96,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     {
         _widgets.Clear(static w => w._slot = -1); _colliders.Clear(static c => c._slot = -1); _panelCount = 0;
         Array.Clear(_draw); Array.Clear(_kept); Array.Clear(_fresh); _drawCount = 0; _nextOrder = 0;
-        _dirty = true; _builtAlpha = -1;
+        _dirty = true; _builtVisibility = -1;
         Touch.ResetState();
     }
 
@@ -142,7 +142,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     {
         _pass++;
         OrderBuilds++;
-        long alphaVersion = UIRect.AlphaVersion;
+        long visibility = UIRect.VisibilityVersion;
         var items = _widgets.Items;
         if (_kept.Length < items.Count) _kept = new Widget[Math.Max(items.Count, _kept.Length * 2)];
         // The widgets of the last order that are still shown, in that order.
@@ -183,16 +183,15 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         _drawCount = total;
         for (int i = 0; i < total; i++) _draw[i]._drawIndex = i;
         _dirty = false;
-        _builtAlpha = alphaVersion;
+        _builtVisibility = visibility;
     }
 
-    // Shown: live, on an active object, not transparent. Notes its alpha and panel for the frame.
-    bool Shown(Widget w)
+    // Shown: registered (so enabled, on an active object) and not transparent. Notes its panel.
+    // Alphas that change without crossing the threshold keep the order; drawing reads them afresh.
+    static bool Shown(Widget w)
     {
-        if (w._slot < 0 || w.IsDestroyed || !w.GameObject.ActiveInHierarchy) return false;
-        float a = w.FinalAlpha;
-        w._frameAlpha = a;
-        if (a <= 0.001f) return false;
+        if (w._slot < 0 || w.IsDestroyed) return false;
+        if (w.FinalAlpha <= UIRect.ShownAlpha) return false;
         w._framePanel = w.NearestPanel;
         return true;
     }
@@ -240,11 +239,14 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         for (int i = 0; i < _drawCount; i++)
         {
             var w = _draw[i];
+            float alpha = w.FinalAlpha;
+            w._frameAlpha = alpha;
+            if (alpha <= UIRect.ShownAlpha) continue;
             RectangleF? wc = ClipOf(w._framePanel);
             if (wc != clip) { clip = wc; backend.SetClip(clip); }
             if (clip is RectangleF cr)
             {
-                var b = w.WorldBounds;
+                var b = w.CachedWorldBounds;
                 if (b.Right < cr.X || b.X > cr.Right || b.Top < cr.Y || b.Y > cr.Top) continue;
             }
             try
@@ -269,44 +271,112 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     /// <summary>A 1x1 white texture for untextured quads.</summary>
     public static ITextureSource White => WhiteSource;
 
-    /// <summary>Draws one widget; the number of quads drawn.</summary>
+    /// <summary>Draws one widget; the number of quads drawn. Its world vertices are kept from the
+    /// last frame while its quads, transform, colour and alpha stay the same.</summary>
     int DrawWidget(IRenderBackend backend, IDrawRecorder recorder, Widget w)
     {
-        int drawn = 0;
         var g = w.Geometry;
-        if (w._changed) { w._changed = false; g.Clear(); w.OnFill(g); }
-        if (g.Count > 0)
+        if (w._changed) { w._changed = false; g.Clear(); w.OnFill(g); w._geomVersion++; }
+        var t = w.Transform;
+        ref readonly var m = ref t.World;
+        float a = w._frameAlpha;
+        var color = w.Color;
+        ref var c = ref w._drawCache;
+        if (c.Geometry != w._geomVersion || c.Alpha != a || c.Color != color)
         {
-            var m = w.Transform.WorldMatrix;
-            float a = w._frameAlpha;
-            var wc = w.Color; wc.A = a;
-            var alphaOnly = new ColorF(1, 1, 1, a);
-            for (int i = 0; i < g.Count; i++)
-            {
-                ref var q = ref g[i];
-                var tex = (q.Texture ?? WhiteSource).Texture;
-                if (tex == null) continue;
-                var k = q.Tint == QuadTint.Full ? wc : alphaOnly;
-                var v0 = Vertex(m, q.P0, q.Uv0, q.C0 * k);
-                var v1 = Vertex(m, q.P1, q.Uv1, q.C1 * k);
-                var v2 = Vertex(m, q.P2, q.Uv2, q.C2 * k);
-                var v3 = Vertex(m, q.P3, q.Uv3, q.C3 * k);
-                if (v0.Color.A == 0 && v1.Color.A == 0 && v2.Color.A == 0 && v3.Color.A == 0) continue;
-                backend.DrawQuad(tex, v0, v1, v2, v3, w.Blend);
-                drawn++;
-            }
+            c.Geometry = w._geomVersion; c.World = t._worldVersion; c.Alpha = a; c.Color = color;
+            c.Fill(g, m, color, a);
+            c.NoteValid = false;
+        }
+        else if (c.World != t._worldVersion)
+        {
+            c.World = t._worldVersion;
+            c.Move(g, m);
+            c.NoteValid = false;
+
+        }
+        // One call per run of quads on the same texture.
+        int drawn = 0;
+        for (int k = 0; k < c.Count;)
+        {
+            var src = c.Sources[k] ?? WhiteSource;
+            int e = k + 1;
+            while (e < c.Count && ReferenceEquals(c.Sources[e] ?? WhiteSource, src)) e++;
+            var tex = src.Texture;
+            if (tex != null) { backend.DrawQuads(tex, new ReadOnlySpan<QuadVertex>(c.Verts, k * 4, (e - k) * 4), w.Blend); drawn += e - k; }
+            k = e;
         }
         if (recorder != null)
         {
             var name = w.RecordName;
             if (name != null)
             {
-                var c = w.Color; c.A = w._frameAlpha;
-                recorder.Note(w.RecordKind, name, w.RecordRect(), c.ToColor());
+                if (!c.NoteValid || w is ParticleEmitter) { c.NoteRect = w.RecordRect(); c.NoteValid = true; }
+                var nc = color; nc.A = a;
+                recorder.Note(w.RecordKind, name, c.NoteRect, nc.ToColor());
             }
         }
         return drawn;
     }
+
+    /// <summary>A widget's quads in world space as last drawn, and what they were made from.</summary>
+    internal struct DrawCache
+    {
+        public int Geometry, World, Count;
+        public float Alpha;
+        public ColorF Color;
+        public QuadVertex[] Verts;
+        public ITextureSource[] Sources;
+        public int[] Quad;          // the geometry's quad each kept quad came from
+        public bool NoteValid;
+        public RectangleF NoteRect;
+
+        /// <summary>Everything anew: colours, texture coordinates and positions; fully transparent quads are left out.</summary>
+        public void Fill(UIGeometry g, in Matrix m, ColorF color, float alpha)
+        {
+            var wc = color; wc.A = alpha;
+            var alphaOnly = new ColorF(1, 1, 1, alpha);
+            if (Verts == null || Sources.Length < g.Count)
+            {
+                int n = Math.Max(g.Count, 1);
+                Verts = new QuadVertex[n * 4];
+                Sources = new ITextureSource[n];
+                Quad = new int[n];
+            }
+            int k = 0;
+            for (int i = 0; i < g.Count; i++)
+            {
+                ref var q = ref g[i];
+                var tint = q.Tint == QuadTint.Full ? wc : alphaOnly;
+                int v = k * 4;
+                Verts[v] = Vertex(m, q.P0, q.Uv0, q.C0 * tint);
+                Verts[v + 1] = Vertex(m, q.P1, q.Uv1, q.C1 * tint);
+                Verts[v + 2] = Vertex(m, q.P2, q.Uv2, q.C2 * tint);
+                Verts[v + 3] = Vertex(m, q.P3, q.Uv3, q.C3 * tint);
+                if (Verts[v].Color.A == 0 && Verts[v + 1].Color.A == 0 && Verts[v + 2].Color.A == 0 && Verts[v + 3].Color.A == 0) continue;
+                Sources[k] = q.Texture;
+                Quad[k++] = i;
+            }
+            for (int i = k; i < Count; i++) Sources[i] = null;
+            Count = k;
+        }
+
+        /// <summary>Only the transform changed: new positions, the rest kept.</summary>
+        public void Move(UIGeometry g, in Matrix m)
+        {
+            for (int k = 0; k < Count; k++)
+            {
+                ref var q = ref g[Quad[k]];
+                int v = k * 4;
+                Verts[v].Position = At(m, q.P0);
+                Verts[v + 1].Position = At(m, q.P1);
+                Verts[v + 2].Position = At(m, q.P2);
+                Verts[v + 3].Position = At(m, q.P3);
+            }
+        }
+    }
+
+    static Vector2 At(in Matrix m, Vector2 p) => new(p.X * m.M11 + p.Y * m.M21 + m.M41, p.X * m.M12 + p.Y * m.M22 + m.M42);
 
     static QuadVertex Vertex(in Matrix m, Vector2 p, Vector2 uv, ColorF c)
     {
@@ -317,7 +387,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     // ---- geometry helpers ----
 
     /// <summary>Axis-aligned world bounds of a local rectangle of a transform.</summary>
-    public static RectangleF WorldRect(Transform t, RectangleF local) => Bounds(t.WorldMatrix, local);
+    public static RectangleF WorldRect(Transform t, RectangleF local) => Bounds(t.World, local);
 
     /// <summary>A world rectangle brought into a transform's local space (bounds of its corners).</summary>
     public static RectangleF ToLocalRect(Transform t, RectangleF world) => Bounds(Matrix.Invert(t.WorldMatrix), world);
