@@ -249,6 +249,7 @@ public static class Program
         UiShowcase.Register();
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
+        LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)

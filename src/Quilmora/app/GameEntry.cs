@@ -51,10 +51,10 @@ public static class GameEntry
         // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
         Resources.RegisterTemplate("Prefabs/QuilmoraLogo", () => StartupScenes.BuildLogoScreen(null));
         Resources.RegisterTemplate("UI/Blackout", BuildBlackout);
-        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
     }
