@@ -172,7 +172,8 @@ public static class Program
         var stats = o.Stats ? new FrameStats() : null;
         HeadlessHost headless = null;
         DesktopHost desktop = null;
-        if (o.Headless) headless = new HeadlessHost { Stats = stats };
+        // Nothing reads the quads of a command-line run: the recorder only counts them.
+        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false } };
         else
         {
             // A screenshot is taken of a window of the logical screen's size.
