@@ -107,12 +107,12 @@ public static class Assets
     public static SpriteInfo FindSprite(string sprite)
     {
         if (string.IsNullOrEmpty(sprite)) return null;
-        if (_spriteIndex.TryGetValue(sprite, out var s)) return s;
+        if (_spriteIndex.TryGetValue(sprite, out var s)) { s.Atlas.Prefetch(); return s; }
         if (!_allAtlasesLoaded)
         {
             _allAtlasesLoaded = true;
             foreach (var n in AtlasNames()) GetAtlas(n);
-            if (_spriteIndex.TryGetValue(sprite, out s)) return s;
+            if (_spriteIndex.TryGetValue(sprite, out s)) { s.Atlas.Prefetch(); return s; }
         }
         Missing($"sprite '{sprite}'");
         return null;

@@ -85,10 +85,10 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     /// <summary>A 1x1 white texture (for plain rectangles).</summary>
     public ITexture White => _white ??= (Tex)CreateTexture("solid-white", 1, 1, new byte[] { 255, 255, 255, 255 });
 
-    public ITexture CreateTexture(string name, int width, int height, byte[] rgba)
+    public ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false)
     {
         var t = new Texture2D(Device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color);
-        if (rgba != null) t.SetData(Premultiplied(rgba, width * height * 4));
+        if (rgba != null) t.SetData(premultiplied ? rgba : Premultiplied(rgba, width * height * 4), 0, width * height * 4);
         return new Tex { T = t, Name = name };
     }
 
