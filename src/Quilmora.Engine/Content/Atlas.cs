@@ -100,6 +100,9 @@ public sealed class Atlas : ITextureSource
     /// <summary>Waits for the decoding of the image, if any (a screenshot that must show every sprite).</summary>
     public void WaitForImage() => _decode?.Wait();
 
+    /// <summary>The image file the atlas was read from (null for one made in code).</summary>
+    public string ImagePath => _png;
+
     /// <summary>True while the image is being decoded or waits, decoded, for its first draw.</summary>
     public bool IsDecoding => _decode != null;
 
