@@ -20,7 +20,7 @@ public static class BattleScene
     /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>
     public static Action<BattleSceneParts> Built;
 
-    public const float HeroRowY = -8, HealthY = -92, EnemyGroundY = 150, BoardY = -572;
+    public const float HeroRowY = 24, HealthY = -54, EnemyGroundY = 150, BoardY = -572;
 
     /// <summary>Templates the battle scenes need (the scenes themselves are registered by the game entry).</summary>
     public static void Register()

@@ -103,9 +103,7 @@ public partial class Tile
         TileSprite.Color = new ColorF(b, b, b, BodyAlpha);
         Icon.Color = new ColorF(Math.Min(1, b * flash), Math.Min(1, b * flash), Math.Min(1, b * flash), BodyAlpha);
         SpecialtySprite.Color = new ColorF(b, b, b, BodyAlpha);
-        var hint = GameManager.ShownSuggestion;
-        float glow = hint.HasValue && hint.Value.Tile == Data ? 0.5f + 0.5f * MathF.Sin(Time.time * 6) : GlowAlpha;
-        FrameGlow.Alpha = glow * BodyAlpha;
+        FrameGlow.Alpha = GlowAlpha * BodyAlpha;
         HighlightFrame.Alpha = FrameAlpha;
         BridgeUpSprite.Alpha = BridgeUp ? 0.9f : 0;
         BridgeLeftSprite.Alpha = BridgeLeft ? 0.9f : 0;

@@ -8,7 +8,9 @@ public static class SpriteManifest
     static readonly string[] Fixed =
     {
         // board
-        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08",
+        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08", "TileGlow",
+        // the fuse, the hint arrow, the heroes' damage rise
+        "timer_frame", "timer_bg", "timer_rope", "timer_burnt", "timer_wick", "timer_spark", "timer_flash", "hint_arrow", "arrow_up_small",
         // battle and rewards
         "tombstone", "tombstone_norip", "star_tile3", "star_tile3_off", "chest_00", "chest_01", "chest_02",
         "chest_00_open", "chest_00_open_lid", "chest_01_open", "chest_01_open_lid", "chest_02_open", "chest_02_open_lid",
