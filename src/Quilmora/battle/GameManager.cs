@@ -232,7 +232,7 @@ public partial class GameManager : PoolingHelper
     public static void ExplodeMatchParticles(Tile tile, int amount)
     {
         if (tile == null || tile.Data == null) return;
-        BattleHooks.PixelParticles?.Invoke(tile.Transform.Position, Color.White, amount);
+        BattleHooks.PixelParticles?.Invoke(tile.Transform.Position, ColorList.GetFontColor(tile.Data.TileType, 1).ToColor(), amount);
     }
 
     public static void RenewBoard() => Board.RenewBoard();
