@@ -153,6 +153,8 @@ public static class SpriteManifest
         return type.TrimEnd('2', '3');
     }
 
+    /// Every enemy kind of the enemy enumeration and every row of the enemy table, bosses included,
+    /// each under the sprite prefix the table gives it (its own name where the table has none).
     public static IEnumerable<(string prefix, bool skill)> EnemyPrefixes(string root)
     {
         var kinds = new List<string>();
@@ -160,8 +162,15 @@ public static class SpriteManifest
         foreach (var f in Families) kinds.Add("Boss_" + f);
         foreach (var a in new[] { "ArenaCat", "ArenaBird", "ArenaBear", "ArenaDuck", "ArenaUnicorn" }) { kinds.Add(a); kinds.Add(a + "2"); kinds.Add(a + "3"); }
         foreach (var b in new[] { "ArenaBoss_Dog", "ArenaBoss_Fox", "ArenaBoss_Fish", "ArenaBoss_Rhino", "ArenaBoss_Dragon" }) kinds.Add(b);
-        var prefix = kinds.ToDictionary(k => k, k => k);
+        foreach (var n in Enum.GetNames(typeof(Quilmora.Data.Enums.EnemyType))) if (n != "None" && !kinds.Contains(n)) kinds.Add(n);
         var rows = Table(root, "EnemyDB");
+        if (rows != null)
+            foreach (var r in rows)
+            {
+                var type = r.Length > 0 ? r[0].Trim() : "";
+                if (type.Length > 0 && char.IsLetter(type[0]) && r.Length > 4 && !kinds.Contains(type)) kinds.Add(type);
+            }
+        var prefix = kinds.ToDictionary(k => k, k => k);
         if (rows != null)
             foreach (var r in rows)
                 if (r.Length > 4 && prefix.ContainsKey(r[0].Trim()) && r[4].Trim().Length > 0) prefix[r[0].Trim()] = r[4].Trim();
