@@ -296,7 +296,18 @@ public partial class Enemy : Component, IClickHandler
         if (!BattleArt.Has(n)) { _frame = 0; n = FrameName(_anim, 0); }
         if (!BattleArt.Has(n)) n = FrameName("idle", 0);
         if (!BattleArt.Has(n)) n = Data.Prefix;
-        EnemySprite.SpriteName = n;
+        SetBody(n);
+    }
+
+    /// <summary>
+    /// Shows a frame on the body. A pooled enemy keeps the atlas of the last kind it showed, so a
+    /// frame that atlas lacks (a boss after a common enemy) is looked up across all atlases.
+    /// </summary>
+    void SetBody(string frame)
+    {
+        var atlas = EnemySprite.Atlas;
+        if (atlas != null && !atlas.Has(frame)) EnemySprite.Atlas = null;
+        EnemySprite.SpriteName = frame;
     }
 
     protected override void Update()
@@ -497,7 +508,7 @@ public partial class Enemy : Component, IClickHandler
 
     public void ShowDamagedFace()
     {
-        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) EnemySprite.SpriteName = Data.Prefix + "_gethit";
+        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) SetBody(Data.Prefix + "_gethit");
     }
 
     public IEnumerator FlashWhite()

@@ -41,4 +41,20 @@ public class EnemyRowLayoutTests
             Assert.True(row[i].DamageCounterLabel.Width <= gap, "a damage number fits its place");
         }
     }
+
+    [Fact]
+    public void A_pooled_enemy_that_showed_a_common_kind_shows_a_boss_from_the_boss_atlas()
+    {
+        using var w = new BattleWorld(0, 0, 3);
+        if (Quilmora.Engine.Content.Assets.GetAtlas("BossAtlas") == null) return; // art not generated
+        BattleWorld.UntilReady();
+        var e = BattleWorld.Active[0];
+        Assert.NotNull(e.EnemySprite.Info);
+        Assert.NotEqual("BossAtlas", e.EnemySprite.Atlas.Name);
+        e.InitEnemy(Quilmora.Data.Enums.EnemyType.Boss_Strawberry, e.Transform.LocalPosition, LevelManager.LevelNewData);
+        BattleWorld.Frames(2);
+        Assert.NotNull(e.EnemySprite.Info);
+        Assert.Equal("BossAtlas", e.EnemySprite.Atlas.Name);
+        Assert.DoesNotContain(w.Log, l => l.Contains("Missing sprite"));
+    }
 }
