@@ -6,6 +6,7 @@ using Quilmora.Autoplay;
 using Quilmora.Battle;
 using Quilmora.Dev;
 using Quilmora.Framework;
+using Quilmora.Services;
 
 namespace Quilmora;
 
@@ -25,6 +26,9 @@ public static class Program
           --stats             at exit, print frame-time and allocation statistics
           --seed N            seed the random source
           --autoplay          battles play themselves
+          --from-notification KIND
+                              the game was opened from a local notification (energy, gift, chest,
+                              comeback1 or comeback2)
           --help              this text
         """;
 
@@ -73,6 +77,14 @@ public static class Program
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--script": o.Script = Value(); break;
                 case "--dump": o.Dump = Value(); break;
+                case "--from-notification":
+                {
+                    var v = Value();
+                    if (!PushNotifications.TryParseKind(v, out var kind))
+                        throw new ArgumentException($"--from-notification wants energy, gift, chest, comeback1 or comeback2, not '{v}'");
+                    o.FromNotification = kind.ToString();
+                    break;
+                }
                 case "--seconds":
                 {
                     var v = Value();
@@ -150,6 +162,9 @@ public static class Program
         Prefs.Storage = FilePrefsStorage.InDataFolder();
         Prefs.Load();
         RemoteSettingsFile.Load(DataFolder.File(RemoteSettingsFile.FileName));
+        AnalyticsService.FilePath = DataFolder.File(AnalyticsService.FileName);
+        LocalNotifications.Open(DataFolder.File(LocalNotifications.FileName));
+        LocalNotifications.OpenedFrom(o.FromNotification);
         LocalStore.LedgerPath = DataFolder.File("store-ledger.json");
         LocalStore.Answering = StoreAnswering(Environment.GetEnvironmentVariable("QUILMORA_STORE_ANSWER"), o.Autoplay);
         if (o.Screenshot != null && o.Headless) Log.Warning("--screenshot needs a window; it is ignored with --headless.");
@@ -157,7 +172,8 @@ public static class Program
         var stats = o.Stats ? new FrameStats() : null;
         HeadlessHost headless = null;
         DesktopHost desktop = null;
-        if (o.Headless) headless = new HeadlessHost { Stats = stats };
+        // Nothing reads the quads of a command-line run: the recorder only counts them.
+        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false } };
         else
         {
             // A screenshot is taken of a window of the logical screen's size.
@@ -233,6 +249,7 @@ public static class Program
         UiShowcase.Register();
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
+        LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)

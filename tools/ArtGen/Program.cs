@@ -41,6 +41,9 @@ public static class Program
             c => new[] { Fx.Build(c) },
             c => Backdrops.Build(c),
             c => new[] { Backdrops.BuildLogos(c) },
+            c => new[] { MapArt.Build(c) },
+            c => new[] { LobbyPopups.Build(c) },
+            c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
         };
         var atlases = new Atlas[builders.Count][];

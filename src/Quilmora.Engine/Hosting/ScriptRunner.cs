@@ -12,7 +12,7 @@ namespace Quilmora.Engine.Hosting;
 /// </summary>
 public sealed class ScriptRunner : IFrameSystem
 {
-    public enum Op { Wait, Tap, TapName, Drag, Key, WaitFor, Screenshot, Quit }
+    public enum Op { Wait, Tap, TapName, Drag, DragName, Key, WaitFor, Screenshot, Quit }
 
     public sealed record Command(Op Op, int Line, float X1 = 0, float Y1 = 0, float X2 = 0, float Y2 = 0, float Seconds = 0, string Text = null, Keys Key = Keys.None);
 
@@ -26,7 +26,7 @@ public sealed class ScriptRunner : IFrameSystem
     double _waitUntil = -1;   // unscaled clock
     Command _current;
     double _startedAt;
-    Vector2 _dragFrom, _dragTo;
+    Vector2 _dragFrom, _dragTo, _dragCorner;
 
     public ScriptRunner(IReadOnlyList<Command> commands, string name = "script") { Commands = commands; Name = name; }
 
@@ -91,6 +91,14 @@ public sealed class ScriptRunner : IFrameSystem
                     if (secs < 0) throw new FormatException(Bad("a drag cannot take negative time"));
                     list.Add(new Command(Op.Drag, ln, Num(1), Num(2), Num(3), Num(4), secs));
                     break;
+                case "dragname":
+                {
+                    Count(2, 3);
+                    float secs2 = parts.Length > 3 ? Num(3) : 0.5f;
+                    if (secs2 < 0) throw new FormatException(Bad("a drag cannot take negative time"));
+                    list.Add(new Command(Op.DragName, ln, Seconds: secs2, Text: parts[1] + " " + parts[2]));
+                    break;
+                }
                 case "key":
                     Count(1, 1);
                     list.Add(new Command(Op.Key, ln, Key: ParseKey(parts[1]) ?? throw new FormatException(Bad($"unknown key '{parts[1]}'"))));
@@ -165,6 +173,18 @@ public sealed class ScriptRunner : IFrameSystem
                 Input.InjectPointerMove(_dragFrom);
                 Input.InjectPointerDown(_dragFrom);
                 return false;
+            case Op.DragName:
+            {
+                var names = c.Text.Split(' ');
+                var from = GameObject.Find(names[0]);
+                var to = GameObject.Find(names[1]);
+                if (from == null || to == null) { Fail(c, $"no active object named '{(from == null ? names[0] : names[1])}' to drag {(from == null ? "from" : "to")}"); return true; }
+                _dragFrom = SceneDump.CentreOf(from); _dragTo = SceneDump.CentreOf(to);
+                _dragCorner = new Vector2(_dragFrom.X, _dragTo.Y);
+                Input.InjectPointerMove(_dragFrom);
+                Input.InjectPointerDown(_dragFrom);
+                return false;
+            }
             case Op.Key: Input.InjectKey(c.Key); NextFrame(); return true;
             case Op.WaitFor: return Continue(c, now);
             case Op.Screenshot:
@@ -191,6 +211,15 @@ public sealed class ScriptRunner : IFrameSystem
                 NextFrame();
                 return true;
             }
+            case Op.DragName:
+            {
+                double t = c.Seconds <= 0 ? 1 : (now - _startedAt) / c.Seconds;
+                if (t < 1) { Input.InjectPointerMove(AlongL((float)t)); return false; }
+                Input.InjectPointerMove(_dragTo);
+                Input.InjectPointerUp(_dragTo);
+                NextFrame();
+                return true;
+            }
             case Op.Screenshot: return Host.Current is not { PendingScreenshots: > 0 };
             case Op.WaitFor:
                 if (GameObject.Find(c.Text) != null) return true;
@@ -198,6 +227,18 @@ public sealed class ScriptRunner : IFrameSystem
                 return false;
         }
         return true;
+    }
+
+    // A name drag first moves straight up or down to the target's height, then across to it, as a
+    // finger lifts an item out of a scrolling row before carrying it sideways; time is shared by length.
+    Vector2 AlongL(float t)
+    {
+        float down = Math.Abs(_dragCorner.Y - _dragFrom.Y), across = Math.Abs(_dragTo.X - _dragCorner.X);
+        float total = down + across;
+        if (total <= 0) return _dragTo;
+        float d = t * total;
+        return d <= down ? Vector2.Lerp(_dragFrom, _dragCorner, down > 0 ? d / down : 1)
+                         : Vector2.Lerp(_dragCorner, _dragTo, (d - down) / across);
     }
 
     // The next command starts on a later frame, so a tap's press and release both land first.

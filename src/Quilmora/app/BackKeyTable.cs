@@ -103,6 +103,7 @@ public static class BackKeyTable
             UI_ShopPopup.Instance.OnBackButton();
             return "Shop";
         };
+        screens[S.Settings] = _ => UI_SettingsPopup.Instance?.OnBackKey();
         screens[S.Heroes] = _ =>
         {
             if (UI_HeroesPopup.Instance == null) return null;

@@ -5,6 +5,7 @@ using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Heroes;
 using Quilmora.Lobby;
 
 namespace Quilmora.App;
@@ -26,6 +27,7 @@ public static class GameEntry
         {
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
+            HeroesScreens.BuildTeamEditor();
             ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
         });
@@ -49,11 +51,12 @@ public static class GameEntry
         // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
         Resources.RegisterTemplate("Prefabs/QuilmoraLogo", () => StartupScenes.BuildLogoScreen(null));
         Resources.RegisterTemplate("UI/Blackout", BuildBlackout);
-        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
+        HeroesScreens.Register();
     }
 
     static GameObject BuildBlackout()

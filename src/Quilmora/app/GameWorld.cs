@@ -10,7 +10,7 @@ namespace Quilmora.App;
 
 /// <summary>
 /// One reset of the whole run: the engine's world (scenes, objects, routines, systems, frame time),
-/// its input, preferences, remote settings, audio and texts, and every static of the game back to
+/// its input, preferences, remote settings, audio and texts, the analytics and notification stores, and every static of the game back to
 /// its first value; the random streams seeded and the wall clock restored. Program calls it before a
 /// run, every test world before it builds. Caches of what never changes (atlases, fonts, table texts
 /// read from disk) stay.
@@ -29,6 +29,9 @@ public static class GameWorld
         LocalStore.ResetForTests();
         Log.ResetCounts();
         Clock.Reset();
+        SteadyClock.Reset();
+        AnalyticsService.ResetForTests();
+        LocalNotifications.ResetForTests();
 
         // Every class of the game that keeps its first values (StaticDefaults) gets them back; the
         // settings table and the profile have their own.

@@ -1,8 +1,11 @@
 using Quilmora.Engine;
+using Quilmora.Arena;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
+using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
+using Quilmora.Lobby;
 using Quilmora.Profile;
 using Quilmora.Services;
 using Quilmora.Shop;
@@ -25,12 +28,21 @@ public static class SeamBindings
         // The data and profile read the battle's level selection before any battle has built.
         LevelManager.InstallLinks();
 
-        // The app manager's companions, and the reports the director sends.
-        GeneralManager.AddAnalytics = go => Core.GetOrAddComponent<AnalyticsManager>(go);
+        // The app manager's companions. The notification scheduler wakes with the analytics sender, before
+        // the app manager starts, so a return through a notification is reported; both it and the
+        // lifecycle reporter hear every pause, resume and quit of the run from the manager's object.
+        GeneralManager.AddAnalytics = go =>
+        {
+            Core.GetOrAddComponent<PushNotifications>(go);
+            Core.GetOrAddComponent<LifecycleReportController>(go);
+            return Core.GetOrAddComponent<AnalyticsManager>(go);
+        };
+        // The confirmation popup's reports go to the sender while it lives.
+        ShopLinks.ReportEvoPurchase = cost => GeneralManager.Analytics?.ReportEvoPurchase(cost);
+        ShopLinks.ReportSpicePurchase = cost => GeneralManager.Analytics?.ReportSpicePurchase(cost);
+        ShopLinks.ReportRateUs = yes => GeneralManager.Analytics?.ReportRateUs(yes);
         GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
         GeneralManager.VideoAds = () => VideoAdController.instance;
-        DirectorLinks.Report = (name, values) => GeneralManager.Analytics?.Send(name, values);
-        DirectorLinks.TeamPower = () => AnalyticsManager.TeamPower;
 
         ShopWiring.Register();
 
@@ -40,6 +52,37 @@ public static class SeamBindings
 
         // The stall row plugs into the lobby.
         StallBindings.Bind();
+
+        BindTeam();
+    }
+
+    /// <summary>The team editor and the hero collection: what they read of the lobby, arena and analytics,
+    /// and what the lobby, the profile, the hero records and the results popup ask of them.</summary>
+    public static void BindTeam()
+    {
+        HeroesLinks.StateOrigin = () => UI_MainScreen.StateOrigin;
+        HeroesLinks.SetStateOrigin = s => UI_MainScreen.StateOrigin = s;
+        HeroesLinks.LevelIsQuickLoot = () => UI_LevelInfo.IsQuickLoot;
+        HeroesLinks.TeamBottomPosition = TeamBottomPosition;
+        HeroesLinks.CheckForTeamNotification = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForTeamNotification(); };
+        HeroesLinks.ArenaOpen = () => UI_ArenaPopup.Instance != null;
+        HeroesLinks.ReportTeamPower = power => AnalyticsManager.TeamPower = power;
+
+        DataLinks.TeamEditorLeader = () => UI_TeamPopup.Instance?.GetLeader();
+        ProfileHooks.TeamEditorRefreshDeck = team => UI_TeamPopup.Instance?.RefreshDeck(team);
+
+        LobbyLinks.TeamEditorPresent = () => UI_TeamPopup.Instance != null;
+        LobbyLinks.HeroCollectionOpen = () => UI_HeroesPopup.Instance != null;
+        LobbyLinks.FadeTeamBlackout = (alpha, seconds) => UI_TeamPopup.Instance?.FadeTeamBlackout(alpha, seconds);
+        LobbyLinks.RefreshTeamCards = () => UI_TeamPopup.Instance?.RefreshAllStatus();
+        LobbyLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();
+        ResultsLinks.RefreshHeroCollection = () => UI_HeroesPopup.Instance?.UpdateNotifications(true);
+    }
+
+    static Microsoft.Xna.Framework.Vector3? TeamBottomPosition()
+    {
+        var map = UI_ZonePopup.Instance;
+        return map != null && map.LevelInfo != null ? map.LevelInfo.GetTeamBottomPosition() : null;
     }
 
     /// <summary>What the profile reads of the screen state and the hero details, and the loot-refresh signal.</summary>

@@ -22,6 +22,7 @@ public static class StallBindings
         LobbyLinks.RefreshStalls = () => StoreManager.Instance?.RefreshAllStatus();
         DirectorLinks.RefreshStallBadges = UI_StoreButton.UpdateNotifications;
         DataLinks.SelectedStall = SelectedStall;
+        LobbyPopupLinks.StallRain = on => StoreManager.Instance?.CheckForRain(on);
         ProfileHooks.ShowEvoFeedback = (evo, completed) => StoreManager.Instance?.ShowEvoFeedback(evo, completed);
         ProfileHooks.IsStallUpgrading = () => UI_Store.IsUpgrading;
 
@@ -35,7 +36,7 @@ public static class StallBindings
         };
         StallLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
         StallLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
-        StallLinks.ReportSpeedup = (family, cost) => (GeneralManager.Analytics as AnalyticsManager)?.ReportShopSpeedup((int)family, cost);
+        StallLinks.ReportSpeedup = (family, cost) => GeneralManager.Analytics?.ReportShopSpeedup((int)family, cost);
     }
 
     /// <summary>The family of the centred stall (the first stall's before the row exists).</summary>

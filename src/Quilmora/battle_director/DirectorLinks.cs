@@ -126,11 +126,7 @@ public static class DirectorLinks
     public static Action LoadTutorial = () => { };
     public static Action ReleaseTutorialWait = () => { };
 
-    // ---- Analytics and services ----
-    /// <summary>Sends an analytics event (the app binds it to the analytics sender).</summary>
-    public static Action<string, Dictionary<string, object>> Report = (_, _) => { };
-    /// <summary>The summed power of the chosen heroes, for the reports.</summary>
-    public static Func<int> TeamPower = () => 0;
+    // ---- Services ----
     public static Action<Enums.EnemyType> BeatBossAchievement = _ => { };
 
     static readonly StaticDefaults Defaults;

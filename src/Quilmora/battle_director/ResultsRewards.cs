@@ -66,11 +66,7 @@ public sealed class ResultsRewards
         var level = LevelDB.GetSubLevel((int)DirectorLinks.CurrentStage(), DirectorLinks.CurrentLevelIndex());
         r.LevelDrop = level != null ? level.LevelDrop : Enums.LevelDrop.None;
 
-        if (!r.Success) DirectorLinks.Report("Level_Defeat", new Dictionary<string, object>
-        {
-            ["level"] = level != null ? level.GlobalIndex : 0, ["wave"] = DirectorLinks.CurrentWaveIndex(),
-            ["team_power"] = DirectorLinks.TeamPower(), ["xp_level"] = UserProfile.XPLevel,
-        });
+        if (!r.Success) GeneralManager.Analytics?.ReportLevelDefeat();
 
         if (mode.ShopChest) r.ChestLevel = GoldenChestLevel(mode.DailyChest);
         if (mode.IsBattle) r.AddCapturedBubbles();

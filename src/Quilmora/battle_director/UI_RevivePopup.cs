@@ -38,15 +38,8 @@ public class UI_RevivePopup : PopupHelper
     public static Func<Transform, GameObject> OpenShop = nest => PopupHelper.LoadPopup(Enums.Popups.ShopPopup, nest);
     /// <summary>Whether a shop popup is open.</summary>
     public static Func<bool> ShopOpen = () => ShopScreen.Open != null;
-    public static Action<int, int> ReportRevivePurchased = (times, gems) =>
-    {
-        DirectorLinks.Report("Purchase_Revive", new Dictionary<string, object>
-        {
-            ["level"] = LevelDB.GetCurrentSubLevel()?.GlobalIndex ?? 0, ["timesPurchased"] = times,
-            ["team_power"] = DirectorLinks.TeamPower(), ["xp_level"] = UserProfile.XPLevel,
-        });
-        DirectorLinks.Report("Gems_Spent", new Dictionary<string, object> { ["revive"] = gems });
-    };
+    /// <summary>Reports a bought revive (times bought so far, this one included; gems paid).</summary>
+    public static Action<int, int> ReportRevivePurchased = (times, gems) => GeneralManager.Analytics?.ReportRevivePurchased(times, gems);
 
     public int cost => DirectorMath.RevivePrice(Tuning.ReviveCost, RevivedCount);
     public bool IsBlocked => clicked;

@@ -11,4 +11,6 @@ public sealed class GameOptions
     /// <summary>The campaign level to start in, counted from 1 (0: none).</summary>
     public int Stage, Level;
     public bool HasLevel => Stage > 0;
+    /// <summary>The kind of local notification the game was opened from (null: not opened from one).</summary>
+    public string FromNotification;
 }

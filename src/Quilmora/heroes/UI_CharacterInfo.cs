@@ -15,6 +15,9 @@ public class UI_CharacterInfo : Component
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
 
+    /// <summary>Index of the hero on display (the collection refreshes its card when it shows again).</summary>
+    public static int SelectedHero = -1;
+
     /// <summary>Levels of the multi-level upgrade chosen on the screen.</summary>
     public static int MultiCounter = 1;
 

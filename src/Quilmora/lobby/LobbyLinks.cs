@@ -68,6 +68,7 @@ public static class LobbyLinks
     static bool DefaultHasScreen(Enums.ScreenState state) => state switch
     {
         Enums.ScreenState.MainLobby or Enums.ScreenState.Zone or Enums.ScreenState.Levels or Enums.ScreenState.LevelDetails => true,
+        Enums.ScreenState.Team => TeamEditorPresent(),
         _ => ScreenPopup(state) is { } popup && Resources.HasTemplate(PopupHelper.PopupFolder + popup),
     };
 
@@ -95,6 +96,12 @@ public static class LobbyLinks
     public static Func<bool> StallUpgrading = () => false;
     /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>
     public static Action RefreshStalls = () => { };
+    /// <summary>The team editor is part of the scene (the team screen can open).</summary>
+    public static Func<bool> TeamEditorPresent = () => false;
+    /// <summary>The hero collection screen is open.</summary>
+    public static Func<bool> HeroCollectionOpen = () => false;
+    /// <summary>Fades the team editor's dim layer to an alpha over some seconds.</summary>
+    public static Action<float, float> FadeTeamBlackout = (_, _) => { };
     /// <summary>The open team editor's cards brought up to date.</summary>
     public static Action RefreshTeamCards = () => { };
     /// <summary>The open team editor's hero badges brought up to date.</summary>

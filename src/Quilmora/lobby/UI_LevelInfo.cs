@@ -31,13 +31,16 @@ public class UI_LevelInfo : Component
     public Sprite[] stars = Array.Empty<Sprite>();
     public Sprite dropIcon, lootGlow, checkmark;
     public UI_EnemyWidget enemyBoss;
-    public Transform quickLootPositioner, enemyRow;
+    public Transform quickLootPositioner, enemyRow, teamBottom;
     public Widget quicklootNode, detailsNode, rewardsNode, timerFader, bossNode;
     public Label timerLabel, titleLabel, dropLabel;
     public readonly List<UI_EnemyWidget> enemyWigPool = new();
     bool timerStarted;
 
     public static void ResetStatics() { IsQuickLoot = false; CurrentEnemyList.Clear(); checkForCrazyTimeBug = true; }
+
+    /// <summary>The point under the panel that the team tray hangs from.</summary>
+    public Vector3 GetTeamBottomPosition() => teamBottom != null ? teamBottom.Position : Transform.Position;
 
     /// <summary>The details open or close; the level map calls it (the panel is built hidden, so it
     /// cannot listen for the state itself), before it lays out its buttons by <see cref="IsQuickLoot"/>.</summary>
@@ -178,9 +181,11 @@ public class UI_LevelInfo : Component
 
     public static UI_LevelInfo Build(Transform parent)
     {
-        var go = LobbyUI.Node(parent, "LevelInfo", 0, 30);
+        // The panel stands high enough to leave the team tray room above the play button.
+        var go = LobbyUI.Node(parent, "LevelInfo", 0, 90);
         var info = go.AddComponent<UI_LevelInfo>();
-        LobbyUI.Sprite(go.Transform, "panel", "panel_cream", 2, 0, 0, 560, 660);
+        LobbyUI.Sprite(go.Transform, "panel", "panel_cream", 2, 0, 62, 560, 535);
+        info.teamBottom = LobbyUI.Node(go.Transform, "teamBottom", 0, -400).Transform;
         LobbyUI.Sprite(go.Transform, "ribbon", "ribbon_red", 4, 0, 320, 470, 92);
         info.titleLabel = LobbyUI.Text(go.Transform, "title", "", 32, ColorF.White, 6, 0, 326, 360);
 
@@ -224,7 +229,7 @@ public class UI_LevelInfo : Component
         LobbyUI.Icon(timer.Transform, "clock", "clock_big", 6, -130, 0, 40);
         info.timerLabel = LobbyUI.Text(timer.Transform, "timerLabel", "", 22, new ColorF(0.55f, 0.3f, 0.6f, 1), 6, 16, 0, 250, TextAlignment.Center, false);
 
-        var ql = LobbyUI.Node(details.Transform, "quickLoot", 0, -240);
+        var ql = LobbyUI.Node(details.Transform, "quickLoot", 0, -262);
         info.quicklootNode = LobbyUI.Fader(ql);
         LobbyUI.Sprite(ql.Transform, "bubble", "speech_bubble", 5, 0, 0, 480, 90);
         LobbyUI.Text(ql.Transform, "hint", UI_LobbyNotice.T("level_quickloot_hint", "Three stars! Quick loot wins it at once."), 24, LobbyUI.Ink, 6, 0, 6, 440, TextAlignment.Center, false);

@@ -71,7 +71,14 @@ public partial class UI_ConfirmationPopup
     {
         UI_ShopPopup.ShopPage = page == ShopScreenPage.BuyGems ? UI_ShopPopup.ShopPages.BuyGems : UI_ShopPopup.ShopPages.BuyCoins;
         if (StateManager.ScreenState == Enums.ScreenState.Shop) Events.Instance?.UI_FOCUS_ON_SHOP(UI_ShopPopup.ShopPages.None);
-        else StateManager.GoTo(Enums.ScreenState.Shop);
+        else GoToScreen(Enums.ScreenState.Shop, Enums.Popups.ShopPopup);
+    }
+
+    /// <summary>Goes to a screen the popup manager loads, only when its popup exists (a state with nothing
+    /// to show would leave the player without a screen); otherwise the popup only closes.</summary>
+    static void GoToScreen(Enums.ScreenState state, Enums.Popups popup)
+    {
+        if (Resources.HasTemplate(PopupFolder + popup)) StateManager.GoTo(state);
     }
 
     // ---- out of tokens or figurines ----
@@ -99,7 +106,7 @@ public partial class UI_ConfirmationPopup
     void MainOutOfTokens()
     {
         UI_ShopPopup.ChestsPage = UI_ShopPopup.ChestsPages.GemChest;
-        StateManager.GoTo(Enums.ScreenState.Chests);
+        GoToScreen(Enums.ScreenState.Chests, Enums.Popups.ChestsPopup);
         CallItQuits();
     }
 
@@ -124,7 +131,7 @@ public partial class UI_ConfirmationPopup
 
     void MainOutOfBubbles()
     {
-        StateManager.GoTo(Enums.ScreenState.ItemDetails);
+        GoToScreen(Enums.ScreenState.ItemDetails, Enums.Popups.ItemPopup);
         CallItQuits();
     }
 

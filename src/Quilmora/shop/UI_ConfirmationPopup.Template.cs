@@ -16,6 +16,7 @@ public partial class UI_ConfirmationPopup
     public Sprite border;
     public Component borderTween;
     public Sprite topSprite, topSpriteGlow;
+    LoaderRing glowSpin;
     public Widget titleFader;
     public Label[] titleLabels;
     public Label subTitleLabel;
@@ -90,7 +91,8 @@ public partial class UI_ConfirmationPopup
         innerBG.Color = new ColorF(0.96f, 0.88f, 0.76f, 1f);
 
         topSpriteGlow = ShopUI.Sprite(p, "TopGlow", "rays", 4, 0, PanelHeight / 2 - 20, 330, 330);
-        topSpriteGlow.GameObject.AddComponent<LoaderRing>()._rotateSpeed = 20f;
+        glowSpin = topSpriteGlow.GameObject.AddComponent<LoaderRing>();
+        glowSpin._rotateSpeed = 20f;
         topSprite = ShopUI.Icon(p, "TopSprite", "icon_gems_big", 6, 0, PanelHeight / 2 - 20, TopPictureBox);
 
         fairy = Fairy.Build(p, new Vector3(-PanelWidth / 2 + 20, PanelHeight / 2 - 10, 0), 44);

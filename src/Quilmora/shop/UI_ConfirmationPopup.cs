@@ -112,6 +112,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
     {
         clicked = true;
         if (borderTween != null) borderTween.Enabled = true;
+        if (glowSpin != null) glowSpin.Enabled = true;
         gotoButtonFader.Alpha = 0;
         Tween.Kill(blackout);
         Tween.Alpha(blackout, blackoutAlpha, 0.2f);
@@ -145,6 +146,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         foreach (var w in ScreenWidgets()) if (w != null) w.Alpha = 0;
         if (borderTween != null) borderTween.Enabled = false;
         if (borderGlow != null) borderGlow.Alpha = 0;
+        if (glowSpin != null) glowSpin.Enabled = false; // nothing turns while the popup is closed
         loadingSpinAnim.Enabled = false;
         loadingBounceAnim.Enabled = false;
         ToggleFairy(false);

@@ -31,13 +31,25 @@ public static class SpriteManifest
         "music_icon", "sfx_icon", "music_icon_off", "sfx_icon_off", "suggestion_on", "suggestion_off", "options_pop_sound", "options_pop_music", "options_pop_on", "options_pop_off",
         "pause_pop_suggestion", "pause_pop_suggestionoff", "gold_2x", "xp_2x",
         "notification", "notification_blue", "notification_levelup", "notification_upgrade", "notification_coin",
+        // experience popups, menu background, tips ticker, item finder, settings
+        "popup_border_glow", "xp_badge", "levelup_bg", "levelup_arrows", "progress_bar_xp", "panel_inner", "panel_card", "popup_frame",
+        "menu_sky_bg", "menu_sky", "menu_cloud_0", "menu_cloud_1", "menu_cloud_2", "menu_ground", "menu_hills_back", "menu_hills_front",
+        "menu_sky_bg_dark", "menu_sky_dark", "menu_cloud_0_dark", "menu_cloud_1_dark", "menu_cloud_2_dark", "menu_ground_dark",
+        "menu_hills_back_dark", "menu_hills_front_dark", "tip_strip", "tip_arrow",
+        "banner_00", "banner_01", "banner_02", "banner_03", "banner_04", "banner_05",
+        "icon_globe", "icon_credits", "icon_privacy", "lang_highlight", "speech_bubble", "btn_grey", "btn_grey_shadow", "btn_purple", "btn_purple_shadow",
+        // team tray, team screen and hero collection
+        "team_card_border", "team_card_shadow", "team_card_glow", "team_card_band", "team_slot", "team_slot_glow", "team_leader_frame",
+        "team_boost", "team_new_tag", "team_info", "team_vignette", "team_tray_back", "team_tray_inner", "team_tray_top", "team_tray_sheen",
+        "team_tray_border", "team_bench_bg", "hero_collection_bg", "hero_card_bg", "hero_card_gloss", "hero_card_frame", "hero_card_ribbon",
+        "hero_lock_bar", "hero_fig_icon", "icon_heroes", "icon_crown", "icon_swords", "progress_bar_bg_small", "progress_bar_purple",
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
-        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
     };
@@ -63,6 +75,7 @@ public static class SpriteManifest
             yield return "HeroBoxSquare_battle_" + lc;
             yield return "progress_bar_" + lc;
             yield return "progress_bar_" + lc + "2";
+            yield return "progress_bar_" + lc + "3";
         }
         foreach (var c in Colours.Take(5)) { yield return "skill_" + c.ToLowerInvariant(); yield return "skill_" + c.ToLowerInvariant() + "full"; }
         foreach (var f in EnemySkillFoods) yield return "skill_" + f;
@@ -92,7 +105,14 @@ public static class SpriteManifest
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }
-        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; }
+        // the level map: an island per stage, a banner per chapter, the pieces of the pages and nodes
+        foreach (var prefix in new[] { "Forest", "Beach", "Mountains", "Snow", "Swamp", "Carnival" }) yield return prefix + "_Stage";
+        for (int st = 0; st < Stages.Length; st++) for (int ch = 0; ch < 5; ch++) yield return $"banner_{st:00}_{ch:00}";
+        foreach (var s in new[] { "map_padlock", "skullBig", "map_sky", "map_cloud", "map_title_pill", "map_page_glow", "map_lock_panel", "map_sparkle",
+            "map_node_row", "map_drop_unknown", "page_dot", "page_dot_off", "progress_bar_purple2", "panel_cream", "panel_purple", "panel_dark",
+            "btn_round_purple", "btn_round_purple_shadow", "icon_gems_big", "icon_swords", "icon_heroes", "popup_frame", "glow_soft", "gradient_top" })
+            yield return s;
+        foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; yield return h + "_idle_00"; }
         foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
     }
 

@@ -109,7 +109,9 @@ public class HostTests : IDisposable
         Assert.Equal((100f, 50f, 0.5f), (cmds[3].X2, cmds[3].Y2, cmds[3].Seconds));
         Assert.Equal(Keys.Escape, cmds[5].Key);
         Assert.Equal((3f, 8), (cmds[6].Seconds, cmds[6].Line));
-        foreach (var bad in new[] { "tap 1", "wait -1", "wait soon", "key NoSuchKey", "jump 1 2", "drag 1 2 3", "tap 1 NaN" })
+        var name = ScriptRunner.Parse("dragname Card Slot2 0.4\ndragname A B")[0];
+        Assert.Equal((ScriptRunner.Op.DragName, "Card Slot2", 0.4f), (name.Op, name.Text, name.Seconds));
+        foreach (var bad in new[] { "tap 1", "wait -1", "wait soon", "key NoSuchKey", "jump 1 2", "drag 1 2 3", "tap 1 NaN", "dragname Card", "dragname A B -1" })
         {
             var e = Assert.Throws<FormatException>(() => ScriptRunner.Parse("wait 0\n" + bad, "s.txt"));
             Assert.StartsWith("s.txt:2:", e.Message);
@@ -136,6 +138,32 @@ public class HostTests : IDisposable
             Assert.True(_host.QuitRequested);
             Assert.Equal(3, _host.ExitCode);
             Assert.True(_host.Backend.QuadsLastFrame >= 0);
+        }
+        finally { EngineLoop.RemoveSystem(script); }
+    }
+
+    [Fact]
+    public void A_name_drag_goes_down_to_the_target_height_then_across_and_fails_on_a_missing_name()
+    {
+        LoggedErrors.Expect("Script failed: script:4:");
+        DemoScene.Register();
+        SceneManager.LoadScene(DemoScene.Name);
+        var script = new ScriptRunner(ScriptRunner.Parse("waitfor Mover 1\ndragname Mover Slot4 0.3\nwait 0.1\ndragname Mover Nowhere"));
+        EngineLoop.AddSystem(script);
+        try
+        {
+            var path = new List<Vector2>();
+            _host.RunUntil(() => { if (Input.PointerHeld) path.Add(Input.PointerPosition); return script.Finished; }, 5, "script");
+            Assert.True(path.Count > 5);
+            var from = path[0];
+            var to = new Vector2(240, -470);
+            // Every point lies on the vertical leg (x of the start) or the level leg (y of the target), in that order.
+            int turn = path.FindIndex(p => Math.Abs(p.X - from.X) > 0.01f);
+            Assert.True(turn > 0, "the drag starts down");
+            Assert.All(path.Take(turn), p => Assert.Equal(from.X, p.X, 0.01f));
+            Assert.All(path.Skip(turn), p => Assert.Equal(to.Y, p.Y, 0.01f));
+            Assert.True(path.Zip(path.Skip(1)).All(s => s.Second.Y <= s.First.Y + 0.01f && s.Second.X >= s.First.X - 0.01f), "it never goes back");
+            Assert.Contains("'Nowhere'", script.Failure);
         }
         finally { EngineLoop.RemoveSystem(script); }
     }

@@ -215,7 +215,8 @@ public sealed class TextKeyScanner
     {
         // "string Name(" or "void Name(": a declaration, not a call.
         var before = code[Math.Max(0, at - 80)..at];
-        return Regex.IsMatch(before, @"(?:\b(?:string|void|bool|int|float|Label|static|public|private|internal|protected)|>)\s+$");
+        return Regex.IsMatch(before, @"(?:\b(?:string|void|bool|int|float|Label|static|public|private|internal|protected)|>)\s+$")
+            || Regex.IsMatch(before, @"\b(?:public|private|internal|protected|static)\s+[\w<>\[\],\.\?]+\s+$"); // "static GameObject Name("
     }
 
     static (string Name, List<string> Parameters, int Start)? EnclosingMember(string code, int at)

@@ -75,15 +75,23 @@ public class TextKeyTests : IDisposable
         // Reward cards: the item kind's title, the hero's name, the spice's name.
         ["data.Type.ToString()"] = Members<Enums.ItemType>(),
         ["ResultsMath.HeroNameKey(hd)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
+        // The hero collection's cards show each hero's name.
+        ["_data.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
         ["ResultsMath.SpiceNameKey(ItemData.Drop)"] = Enum.GetValues<Enums.LevelDrop>().Where(Enums.IsDropSpice).Select(ResultsMath.SpiceNameKey).Where(k => k != null),
         // The chapter pages show the stall table's names; a locked stall names the stage of its boss.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["data.Name"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["Enums.GetStagePrefix((Enums.StageType)stage,false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)).Where(k => k.Length > 0),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
+        // The tips ticker's tips; the item finder's hero name straight from the table.
+        ["CurrentKey"] = Quilmora.Lobby.LobbyPopupRules.TipKeys,
+        ["hero.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
+        // Local notifications: each kind's key with its title and its message.
+        ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
+        ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),
     };
 
     /// <summary>Literal prefixes of keys built by concatenation, with every key they can give.</summary>

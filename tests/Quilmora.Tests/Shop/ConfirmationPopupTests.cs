@@ -158,12 +158,17 @@ public class ConfirmationPopupTests
         using var w = new ShopWorld();
         var focused = new List<UI_ShopPopup.ShopPages>();
         w.Hub.UI_On_FocusOnShop += p => focused.Add(p);
+        // The page is chosen and the shop opens; without a shop screen the popup only closes, the lobby stays.
+        bool shop = Resources.HasTemplate(PopupHelper.PopupFolder + Enums.Popups.ShopPopup);
         w.Popup.LaunchOutOfGems();
         PastIntro();
         w.Popup.MainButtonClicked();
-        Assert.Equal(Enums.ScreenState.Shop, StateManager.ScreenState);
         Assert.Equal(UI_ShopPopup.ShopPages.BuyGems, UI_ShopPopup.ShopPage);
+        Assert.Equal(shop ? Enums.ScreenState.Shop : Enums.ScreenState.MainLobby, StateManager.ScreenState);
         Seconds(0.3f);
+        Assert.False(UI_ConfirmationPopup.IsOn);
+        // Inside the shop the open shop recentres on its page, no state change.
+        if (!shop) StateManager.GoTo(Enums.ScreenState.Shop);
         w.Popup.LaunchOutOfGems();
         PastIntro();
         w.Popup.MainButtonClicked();
@@ -271,5 +276,22 @@ public class ConfirmationPopupTests
         PastIntro();
         w.Hub.UI_FINISH_PURCHASE(0, false, false);
         Assert.Equal(Screen.OutOfTokens, State);
+    }
+
+    [Fact]
+    public void The_shop_cannot_close_while_a_purchase_waits_for_the_store()
+    {
+        using var w = new ShopWorld();
+        Frames(5);
+        var shop = new GameObject("Shop").AddComponent<UI_ShopPopup>();
+        StateManager.GoTo(Enums.ScreenState.Shop);
+        LocalStore.Answering = LocalStore.Answer.Silent;
+        w.Popup.AttemptGemsPurchase(2);
+        shop.OnBackButton();
+        Assert.Equal(Enums.ScreenState.Shop, StateManager.ScreenState);
+        Seconds(Purchaser.AnswerTimeoutSeconds + 1); // the store never answers: the watchdog ends the wait
+        Assert.False(ConfirmationScreen.PurchasePending);
+        shop.OnBackButton();
+        Assert.Equal(Enums.ScreenState.MainLobby, StateManager.ScreenState);
     }
 }

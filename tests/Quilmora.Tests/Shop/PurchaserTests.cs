@@ -192,4 +192,43 @@ public class PurchaserTests
         Assert.Equal((0, true, false), w.Results.Single());
         Assert.Equal(gems + Tuning.ShopGemPackages[0], UserProfile.Gems);
     }
+
+    [Fact]
+    public void The_player_may_take_their_time_at_the_payment_sheet_and_its_buttons_answer()
+    {
+        using var w = new ShopWorld();
+        Ready();
+        LocalStore.Answering = LocalStore.Answer.Ask;
+        LocalStore.AskPlayer = UI_StoreDialog.Ask;
+        int gems = UserProfile.Gems;
+        w.Popup.AttemptGemsPurchase(0);
+        Assert.True(UI_StoreDialog.IsShowing);
+        Seconds(Purchaser.AnswerTimeoutSeconds + 15); // no watchdog while the player decides
+        Assert.Empty(w.Results);
+        Assert.True(ConfirmationScreen.PurchasePending);
+        TapSheetButton("BuyButton");
+        Seconds(1);
+        Assert.Equal(new[] { (0, true, false) }, w.Results);
+        Assert.Equal(gems + Tuning.ShopGemPackages[0], UserProfile.Gems);
+        Assert.False(UI_StoreDialog.IsShowing);
+
+        // A sheet that goes away unanswered counts as a cancel: the purchase still ends, once.
+        Seconds(0.5f); w.Popup.CallItQuits(); Seconds(0.5f);
+        w.Popup.AttemptGemsPurchase(1);
+        Assert.True(UI_StoreDialog.IsShowing);
+        Quilmora.Engine.Lifecycle.DestroyNow(Quilmora.Engine.GameObject.Find("StoreDialog"));
+        Seconds(0.5f);
+        Assert.Equal((0, false, false), w.Results[^1]);
+        Assert.Equal(2, w.Results.Count);
+        Assert.Empty(w.Bar.Messages); // a cancel shows no banner
+    }
+
+    // Taps a button of the sheet the way the touch system does: its click handlers.
+    static void TapSheetButton(string name)
+    {
+        var go = Quilmora.Engine.GameObject.Find(name);
+        Assert.NotNull(go);
+        var r = Quilmora.Engine.Hosting.SceneDump.ScreenRectOf(go);
+        Quilmora.Engine.UI.Touch.Tap(new Microsoft.Xna.Framework.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+    }
 }
