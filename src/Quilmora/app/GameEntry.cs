@@ -29,18 +29,21 @@ public static class GameEntry
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
             ShopWiring.AddLobbyEffects();
+            DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             BattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.Splash, 3, StartupScenes.BuildSplash);
         SceneManager.Register(StartupScenes.ArenaBattle, StartupScenes.ArenaBattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             ArenaBattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.AdPrompt, 5, AppScenes.Publisher(StartupScenes.Banner));
         SceneManager.Register(StartupScenes.Banner, 6, AppScenes.Publisher(StartupScenes.Agreement));

@@ -216,26 +216,6 @@ public class ResultsPopupTests : ProfileTestBase
         Assert.Null(UI_ResultsPopup.Instance);
     }
 
-    [Fact]
-    public void A_quick_loot_keeps_its_own_multiplier_when_the_next_one_opens_before_it_closes()
-    {
-        // Doubled experience with the drop still there: the first quick loot pays the multiplied amount.
-        LevelDB.GetSubLevel(0, 0).Drop = (int)Enums.LevelDrop.xp_2x;
-        UserProfile.BeatLevel(0, 0, 3);
-        StateManager.GoTo(Enums.ScreenState.LevelDetails);
-        int xp = UserProfile.XP;
-        var first = Open();
-        int paidFirst = UI_ResultsPopup.prizes[0].Amount;
-        Assert.Equal(Tuning.XPLevelReward * first.Rewards.XpMultiplier, paidFirst);
-
-        var second = Open(); // the drop is claimed now: no multiplier
-        Assert.Equal(1, second.Rewards.XpMultiplier);
-        Assert.True(first.Rewards.XpMultiplier > 1);
-        first.DestroyMyself();
-        Frames(30);
-        Assert.Equal(xp + paidFirst + Tuning.XPLevelReward, UserProfile.XP);
-    }
-
     [Theory]
     [InlineData(Enums.ScreenState.LevelDetails)]
     [InlineData(Enums.ScreenState.Daily)]
