@@ -249,6 +249,7 @@ public static class Program
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        AdDevScene.Register(); // the ads' developer entries
         FrameCostScene.Register();
         if (o.Stage > 0)
         {
