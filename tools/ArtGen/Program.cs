@@ -41,6 +41,8 @@ public static class Program
             c => new[] { Fx.Build(c) },
             c => Backdrops.Build(c),
             c => new[] { Backdrops.BuildLogos(c) },
+            c => new[] { MapArt.Build(c) },
+            c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
             c => new[] { Ads.Build(c) },

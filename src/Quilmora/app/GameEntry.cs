@@ -34,18 +34,21 @@ public static class GameEntry
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
             ShopWiring.AddLobbyEffects();
+            DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             BattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.Splash, 3, StartupScenes.BuildSplash);
         SceneManager.Register(StartupScenes.ArenaBattle, StartupScenes.ArenaBattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             ArenaBattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.AdPrompt, 5, _ => AdScenes.BuildAdPrompt(StartupScenes.Banner));
         SceneManager.Register(StartupScenes.Banner, 6, _ => { AdScenes.BuildBanner(StartupScenes.Agreement); });
@@ -56,10 +59,10 @@ public static class GameEntry
         // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
         Resources.RegisterTemplate("Prefabs/QuilmoraLogo", AppScenes.LogoWithInterstitial);
         Resources.RegisterTemplate("UI/Blackout", BuildBlackout);
-        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.SettingsPopup, UI_SettingsPopup.BuildTemplate);
 
         // Each subsystem registers its templates here.
         DirectorScene.Register();
+        LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
     }

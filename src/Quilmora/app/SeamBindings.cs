@@ -61,6 +61,8 @@ public static class SeamBindings
         StallBindings.Bind();
 
         BindTeam();
+
+        DeveloperToolsWiring.Bind();
     }
 
     /// <summary>The team editor and the hero collection: what they read of the lobby, arena and analytics,
@@ -80,6 +82,8 @@ public static class SeamBindings
 
         LobbyLinks.TeamEditorPresent = () => UI_TeamPopup.Instance != null;
         LobbyLinks.HeroCollectionOpen = () => UI_HeroesPopup.Instance != null;
+        LobbyLinks.EvolutionScreenOpen = () => UI_EvolutionPopup.Instance != null;
+        LobbyLinks.ArenaTeamPage = () => HeroesLinks.ArenaState() == ArenaPage.Team;
         LobbyLinks.FadeTeamBlackout = (alpha, seconds) => UI_TeamPopup.Instance?.FadeTeamBlackout(alpha, seconds);
         LobbyLinks.RefreshTeamCards = () => UI_TeamPopup.Instance?.RefreshAllStatus();
         LobbyLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();
