@@ -28,7 +28,7 @@ public class UI_VideoAdScreen : Component
     Label _caption, _countdown;
     readonly List<Widget> _heroes = new(), _tiles = new();
     Widget _stall, _sun;
-    int _chapter = -1;
+    int _chapter = -1, _shownSeconds = int.MinValue;
     bool _rewardAnnounced, _leaving;
 
     /// <summary>Shows a video (the video-ad plugin's view).</summary>
@@ -177,6 +177,12 @@ public class UI_VideoAdScreen : Component
         Refresh();
     }
 
+    // The film stands still while the game is in the background (and while the question shows).
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (_show != null && !_show.IsClosed) _show.Paused = paused || Asking;
+    }
+
     protected override void OnDestroy()
     {
         // A view that goes away unclosed (a new world, a host closing) still ends its video.
@@ -193,9 +199,13 @@ public class UI_VideoAdScreen : Component
         float t = _show.Elapsed, len = _show.Seconds;
         float p = Math.Clamp(t / len, 0f, 1f);
         _progress.Width = Math.Max(20f, 520f * p);
-        int seconds = (int)Math.Ceiling(_show.Remaining - 1e-4);
-        _countdown.Text = _show.IsFinished ? LanguageManager.Get("ad_video_reward_earned")
-            : LanguageManager.Get("ad_video_reward_in").Replace("_X_", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int seconds = _show.IsFinished ? -1 : (int)Math.Ceiling(_show.Remaining - 1e-4);
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            _countdown.Text = seconds < 0 ? LanguageManager.Get("ad_video_reward_earned")
+                : LanguageManager.Get("ad_video_reward_in").Replace("_X_", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
 
         int chapter = Math.Min(2, (int)(p * 3));
         if (chapter != _chapter)

@@ -219,6 +219,12 @@ public class VideoAdController : Component, IVideoAds
         }
     }
 
+    // Time in the background is not the plugin's silence.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) _lastHeard = Time.UnscaledTimeAsDouble;
+    }
+
     // The watchdog: silence from the plugin while a request runs turns into an error.
     protected override void Update()
     {
