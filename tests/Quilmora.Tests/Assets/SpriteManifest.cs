@@ -52,6 +52,9 @@ public static class SpriteManifest
         "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
+        // ads: the sample creatives, the video screen, the ad prompt and the banner
+        "ad_banner_art", "ad_interstitial_art", "ad_native_main", "ad_native_empty", "ad_tag", "ad_progress_fill", "ad_close_round",
+        "res_forest_hills", "res_forest_trees", "res_forest_grass", "app_icon", "lobby_bg", "btn_blue", "btn_blue_shadow",
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).
