@@ -46,6 +46,7 @@ public static class Program
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
+            c => new[] { Ads.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

@@ -43,6 +43,13 @@ public static class SeamBindings
         ShopLinks.ReportRateUs = yes => GeneralManager.Analytics?.ReportRateUs(yes);
         GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
         GeneralManager.VideoAds = () => VideoAdController.instance;
+        // The desktop's ad services: the video plugin behind the native bridge, the game's views of the ads.
+        NativeBridge.Register(VideoAd.PluginClass, LocalVideoAds.Plugin);
+        LocalVideoAds.Present = UI_VideoAdScreen.Show;
+        LocalDisplayAds.Presenter = UI_DisplayAdViews.Presenter;
+        LocalDisplayAds.NativeCreative = AdCreatives.Native;
+        // Online means the publisher's services answer (they are the only ones the game talks to).
+        GeneralManager.ProbeAddress = PublisherEndpoints.Reachability;
 
         ShopWiring.Register();
 
