@@ -249,6 +249,7 @@ public static class Program
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

@@ -43,6 +43,7 @@ public static class Program
             c => new[] { Backdrops.BuildLogos(c) },
             c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
+            c => new[] { Shop.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

@@ -7,6 +7,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
+using Quilmora.Shop;
 
 namespace Quilmora.App;
 
@@ -57,6 +58,7 @@ public static class GameEntry
         DirectorScene.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
+        ShopScreens.Register();
     }
 
     static GameObject BuildBlackout()

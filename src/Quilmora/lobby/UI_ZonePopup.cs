@@ -176,12 +176,27 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (returnButton != null && teamOn) returnButton.SetActive(false);
     }
 
+    /// <summary>The shop or chests opened over the level details (or hero details): the map keeps its view
+    /// behind them until the player leaves both.</summary>
+    bool onShopOrChestsException;
+
     void OnShopOrChests(bool on)
     {
-        if (!on) return;
+        if (!on)
+        {
+            var s = StateManager.ScreenState;
+            if (s != Enums.ScreenState.Shop && s != Enums.ScreenState.Chests) onShopOrChestsException = false;
+            return;
+        }
+        if (onShopOrChestsException) return;
         var p = StateManager.PreviousState;
         if (p != Enums.ScreenState.LevelDetails && p != Enums.ScreenState.HeroDetails) { StartCoroutine(AnimateIntro(false)); ShowChapters(false); }
-        else Fade(fader, 0, 0.25f);
+        else
+        {
+            onShopOrChestsException = true;
+            Fade(fader, 0, 0.25f);
+            introState = true;
+        }
     }
 
     void OnItemDetails(bool on, Enums.LevelDrop drop)
