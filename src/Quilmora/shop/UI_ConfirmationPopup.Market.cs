@@ -35,7 +35,7 @@ public partial class UI_ConfirmationPopup
         var prices = Tuning.ShopCoinPackagesPrices;
         coinIndex = Math.Clamp(index, 0, gold.Count - 1);
         SetTopSprite("shop_coins_" + coinIndex, ColorList.GetFontColor(Enums.TileType.Yellow, 0.15f));
-        string name = LanguageManager.Get(UI_ShopPopup.CoinPackageNames[Math.Min(coinIndex, UI_ShopPopup.CoinPackageNames.Length - 1)]);
+        string name = UI_ShopPopup.CoinPackageName(coinIndex);
         SetTitle(name, Core.BrightenColor(ColorList.GetNewTierColors(Enums.TileType.Yellow), 1.3f), ColorList.GetNewIdleColors(Enums.TileType.Red));
         int price = prices[coinIndex];
         SetGemPrice(gemsButtonLabels, price, "#,###");

@@ -20,6 +20,7 @@ public partial class UI_ShopPopup
 
     void SetupShop()
     {
+        UserProfile.GetBundleData(); // a first cycle starting now is the one this opening announces
         ChooseShopPage();
         ShopLinks.TopBar()?.ShowAllTops(true);
 
@@ -77,7 +78,7 @@ public partial class UI_ShopPopup
         SC_Price_labels = new Label[n];
         for (int i = 0; i < n; i++)
         {
-            Core.RenameLabelArray(goldItemTitleLabel, LanguageManager.Get(CoinPackageNames[Math.Min(i, CoinPackageNames.Length - 1)]));
+            Core.RenameLabelArray(goldItemTitleLabel, CoinPackageName(i));
             Core.RenameLabelArray(goldItemBottomLabel, ShopRules.CoinBottomLine(i, LanguageManager.Get("shop_gem_save")));
             if (goldItemTag != null) goldItemTag.SetActive(i > 0);
             Core.RenameLabelArray(goldItemPriceLabels, i < prices.Count ? prices[i].ToString(Inv) : "");
@@ -141,7 +142,7 @@ public partial class UI_ShopPopup
             string tab = battle ? null : ShopRules.SaleTab(j, sale);
             if (ItemSaleTab != null) ItemSaleTab.SetActive(tab != null);
             if (tab != null) Core.RenameLabelArray(SaleWidgetLabels, tab);
-            Core.RenameLabelArray(gemItemTitleLabel, LanguageManager.Get(GemPackageNames[Math.Clamp(index, 0, GemPackageNames.Length - 1)]));
+            Core.RenameLabelArray(gemItemTitleLabel, GemPackageName(index));
             Core.RenameLabelArray(gemItemBottomLabel, ShopRules.GemBottomLine(index, !battle && sale, LanguageManager.Get("shop_gem_save")));
             if (gemItemTag != null) gemItemTag.SetActive(ShopRules.GemBottomLine(index, !battle && sale, "x").Length > 0);
             Core.RenameLabelArray(gemItemPriceLabels, ProfileHooks.Alive(purchaser) ? purchaser.GetGemsPriceFormatted(index, false) : LanguageManager.Get("buy"));

@@ -29,6 +29,10 @@ public partial class UI_ShopPopup : ShopScreen
     public static readonly string[] GemPackageNames = { "shop_gem_pile", "shop_gem_pouch", "shop_gem_bucket", "shop_gem_barrel", "shop_gem_crate", "shop_gem_wagon" };
     public static readonly string[] GemPackageTags = { "", "", " 15%", " 20%", " 25%", " 30%" };
 
+    /// <summary>The localised name of gold package i and of gem pack i.</summary>
+    public static string CoinPackageName(int i) => LanguageManager.Get(CoinPackageNames[Math.Clamp(i, 0, CoinPackageNames.Length - 1)]);
+    public static string GemPackageName(int i) => LanguageManager.Get(GemPackageNames[Math.Clamp(i, 0, GemPackageNames.Length - 1)]);
+
     /// <summary>Panel depths: over the lobby's screens and popups (the top bar rides above the shop while it
     /// shows, so its counters still take taps), and over the battle's popups.</summary>
     public const int LobbyPanelDepth = 64, TopBarOverShopDepth = 68, PopupsOverShopDepth = 70, BattlePanelDepth = 72;
