@@ -57,6 +57,8 @@ public class Sprite : Widget
         {
             if (_info != null && _info.Atlas == _atlas) return _info;
             if (string.IsNullOrEmpty(_spriteName)) return null;
+            // A sprite found missing is looked up again only once its name or atlas changes.
+            if (_missingFor == _spriteName && _missingIn == _atlas && _missingAt == Content.Assets.Version) return null;
             if (_atlas != null)
             {
                 _info = _atlas.Get(_spriteName);
@@ -67,9 +69,13 @@ public class Sprite : Widget
                 _info = Content.Assets.FindSprite(_spriteName);
                 if (_info != null) _atlas = _info.Atlas;
             }
+            if (_info == null) { _missingFor = _spriteName; _missingIn = _atlas; _missingAt = Content.Assets.Version; }
             return _info;
         }
     }
+    [NonCloned] string _missingFor;
+    [NonCloned] Atlas _missingIn;
+    [NonCloned] int _missingAt;
 
     /// <summary>Does the current atlas hold a sprite of that name?</summary>
     public bool HasSprite(string name) => (_atlas ?? Content.Assets.FindSprite(name)?.Atlas)?.Has(name) == true;
@@ -150,15 +156,20 @@ public class Sprite : Widget
     void FillTiled(UIGeometry g, SpriteInfo info, RectangleF r, Vector4 uv)
     {
         float tw = Math.Max(1, info.Width), th = Math.Max(1, info.Height);
+        // Each tile samples half a pixel inside the sprite's own edges, so filtering never reaches the
+        // atlas padding and the joins between tiles show no seam.
+        float hu = (uv.Z - uv.X) / tw * 0.5f, hv = (uv.Y - uv.W) / th * 0.5f;
         const int maxTiles = 4096;
         int n = 0;
         for (float y = r.Y; y < r.Top - 0.001f && n < maxTiles; y += th)
         {
             float y1 = Math.Min(y + th, r.Top), fy = (y1 - y) / th;
+            float vTop = fy >= 0.999f ? uv.Y - hv : uv.W + (uv.Y - uv.W) * fy;
             for (float x = r.X; x < r.Right - 0.001f && n < maxTiles; x += tw, n++)
             {
                 float x1 = Math.Min(x + tw, r.Right), fx = (x1 - x) / tw;
-                g.AddRect(info.Atlas, x, y, x1, y1, uv.X, uv.W + (uv.Y - uv.W) * fy, uv.X + (uv.Z - uv.X) * fx, uv.W, ColorF.White);
+                float uRight = fx >= 0.999f ? uv.Z - hu : uv.X + (uv.Z - uv.X) * fx;
+                g.AddRect(info.Atlas, x, y, x1, y1, uv.X + hu, vTop, uRight, uv.W + hv, ColorF.White);
             }
         }
     }

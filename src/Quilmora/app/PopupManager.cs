@@ -26,7 +26,11 @@ public class PopupManager : PopupHelper
     void OnItemPopup(bool on, Enums.LevelDrop drop)
     {
         if (!on) return;
-        if (UI_ItemPopup.Instance != null) Lifecycle.DestroyNow(UI_ItemPopup.Instance.GameObject);
+        if (UI_ItemPopup.Instance != null)
+        {
+            UI_ItemPopup.Instance.ReplacePopup = true;
+            Lifecycle.DestroyNow(UI_ItemPopup.Instance.GameObject);
+        }
         UI_ItemPopup.LevelDrop = drop;
         LoadPopup(Enums.Popups.ItemPopup);
     }

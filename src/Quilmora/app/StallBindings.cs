@@ -22,6 +22,7 @@ public static class StallBindings
         LobbyLinks.RefreshStalls = () => StoreManager.Instance?.RefreshAllStatus();
         DirectorLinks.RefreshStallBadges = UI_StoreButton.UpdateNotifications;
         DataLinks.SelectedStall = SelectedStall;
+        LobbyPopupLinks.StallRain = on => StoreManager.Instance?.CheckForRain(on);
         ProfileHooks.ShowEvoFeedback = (evo, completed) => StoreManager.Instance?.ShowEvoFeedback(evo, completed);
         ProfileHooks.IsStallUpgrading = () => UI_Store.IsUpgrading;
 

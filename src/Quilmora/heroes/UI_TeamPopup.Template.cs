@@ -127,11 +127,13 @@ public partial class UI_TeamPopup
         e.topGrid = HeroesUI.Node(view.Transform, "topGrid", -299 + CardSize / 2 + 4, 0).Transform;
 
         var track = HeroesUI.Sprite(box.Transform, "topBoxScrollBar", "progress_bar_bg_small", 3, 0, -76, 560, 12);
-        var thumb = HeroesUI.Sprite(track.Transform, "thumb", "progress_bar_purple", 4, 0, 0, 100, 12);
+        // The thumb is the track's sibling: the bar lays it out in the track's parent space.
+        var thumb = HeroesUI.Sprite(box.Transform, "topBoxScrollThumb", "progress_bar_purple", 4, 0, -76, 100, 12);
         var bar = track.AddComponent<ScrollBar>();
         bar.Background = track; bar.Foreground = thumb; bar.Vertical = false;
         scroll.HorizontalBar = bar;
         e.topBoxScrollBar = track;
+        e.topBoxScrollThumb = thumb;
 
         e.noMoreHeroesLabel = HeroesUI.Text(box.Transform, "noMoreHeroesLabel", "", 22, new ColorF(0.85f, 0.8f, 1f, 1), 5, 0, -6, 540);
         e.noMoreHeroesLabel.Key = "team_more_heroes";

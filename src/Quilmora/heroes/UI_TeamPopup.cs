@@ -39,7 +39,7 @@ public partial class UI_TeamPopup : PopupHelper
     public GameObject cacWidget, slotModel;
     public Transform deckGrid, topGrid, slotGrid;
     public ScrollView TopHeroesScrollView;
-    public Widget topBoxScrollBar;
+    public Widget topBoxScrollBar, topBoxScrollThumb;
     public int topHeroDeckScrollRequirement = 5;
 
     public bool isOn, arenaDeck, animatingSwap;
@@ -132,6 +132,7 @@ public partial class UI_TeamPopup : PopupHelper
     {
         bool scrolls = benchCount >= topHeroDeckScrollRequirement;
         if (topBoxScrollBar != null) topBoxScrollBar.GameObject.SetActive(scrolls);
+        if (topBoxScrollThumb != null) topBoxScrollThumb.GameObject.SetActive(scrolls);
         if (TopHeroesScrollView != null) TopHeroesScrollView.Enabled = scrolls;
     }
 

@@ -36,7 +36,7 @@ public static class LobbyScene
         UI_LobbyNotice.Build(root);
         var nest = LobbyUI.Node(root, "PopupNest");
         var nestPanel = nest.AddComponent<Panel>();
-        nestPanel.Depth = 60;
+        nestPanel.Depth = PopupNestDepth;
         main.popupNest = nest;
     }
 
@@ -45,6 +45,7 @@ public static class LobbyScene
     static void InstallLinks()
     {
         LevelManager.InstallLinks();
+        LobbyPopups.InstallLinks();
         ProfileHooks.SelectedLevelDrop = () => LevelManager.SelectedLevelDrop;
         // The results popup's quick loot reads the details and hands the map back its end.
         DirectorLinks.QuickLootEnemies = () => new Dictionary<Enums.EnemyType, int>(UI_LevelInfo.CurrentEnemyList);
@@ -57,6 +58,7 @@ public static class LobbyScene
         FXManager.HighlightTarget = type =>
         {
             if (type == Enums.ItemType.Figurine) { UI_MainScreen.Instance?.HighlightHeroesButton(); return; }
+            if (type == Enums.ItemType.XP && UI_XpLevelUpPopup.Instance != null) { UI_XpLevelUpPopup.Instance.HighlightIcon(); return; }
             var hud = UI_HUD.Instance;
             if (hud == null) return;
             switch (type)
@@ -72,6 +74,8 @@ public static class LobbyScene
 
     /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depths 1 to 3).</summary>
     public const int BottomBarDepth = 4;
+    /// <summary>The popup nest's panel: popups loaded by name draw here.</summary>
+    public const int PopupNestDepth = 60;
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)
     {
@@ -81,17 +85,11 @@ public static class LobbyScene
         panel.Depth = 0;
         var m = root.AddComponent<UI_MainScreen>();
 
-        // Menu background: sky, sun rays, rolling hills and the market street.
-        LobbyUI.Rect(root.Transform, "sky", W + 4, H + 4, ColorF.FromHex("#7EC8F5"), 0);
-        LobbyUI.Sprite(root.Transform, "skyLight", "glow_round", 1, 0, 260, W * 1.8f, H * 0.9f).Color = new ColorF(1f, 0.97f, 0.85f, 0.7f);
-        var rays = LobbyUI.Sprite(root.Transform, "rays", "rays", 2, 0, 300, 1100, 1100);
-        rays.Color = new ColorF(1f, 1f, 1f, 0.18f);
-        rays.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.06f);
-        LobbyUI.Sprite(root.Transform, "hillBack", "glow_round", 3, -200, -60, 900, 520).Color = ColorF.FromHex("#8FD88A");
-        LobbyUI.Sprite(root.Transform, "hillBack2", "glow_round", 3, 260, -90, 800, 460).Color = ColorF.FromHex("#79C774");
-        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 4, 0, -H / 2 + 280);
-        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 5, 0, -H / 2 + 250);
-        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 6, 0, -H / 2 + 330);
+        // Menu background: the scrolling sky with its clouds and hills, then the market street.
+        UI_Background.Build(root.Transform, false, 0);
+        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 5, 0, -H / 2 + 280);
+        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 6, 0, -H / 2 + 250);
+        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 7, 0, -H / 2 + 330);
 
         // Title.
         var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, ColorF.FromHex("#FFE27A"), 20, 0, H / 2 - 210);

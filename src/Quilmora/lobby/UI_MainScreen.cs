@@ -270,7 +270,12 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         Tween.Color(s, ColorList.Bleach, c, 0.05f);
     }
 
-    public void OpenLevelUpScreen() => PopupHelper.LoadPopup(Enums.Popups.XpLevelUpPopup);
+    /// <summary>Loads the level-up popup, unless one is already open (it chains the next levels itself).</summary>
+    public void OpenLevelUpScreen()
+    {
+        if (UI_XpLevelUpPopup.Instance != null) return;
+        PopupHelper.LoadPopup(Enums.Popups.XpLevelUpPopup);
+    }
 
     // ---- entering and leaving ----
 

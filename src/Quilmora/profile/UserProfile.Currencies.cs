@@ -62,7 +62,7 @@ public static partial class UserProfile
     public static int XPLevel
     {
         get => _xplevel;
-        set { _xplevel = Math.Min(value, 99); Save(); }
+        set { _xplevel = Math.Min(value, MaxXPLevel); Save(); }
     }
 
     public static int TimesPlayed
@@ -111,11 +111,16 @@ public static partial class UserProfile
     public static int XpRequired => Tuning.XpRequirement + Tuning.XpReqIncremental * (XPLevel - 1);
     /// <summary>The energy the timed refill fills up to, and the energy a level-up adds.</summary>
     public static int EnergyMax => Tuning.EnergyStart + Tuning.XpRewardEnergyCap * (XPLevel - 1);
-    public static bool IsLevelingUp => XP >= XpRequired;
+    /// <summary>The highest player level: no level-up is due past it, however much experience piles up.</summary>
+    public const int MaxXPLevel = 99;
+    /// <summary>A level-up is due: the experience covers the requirement and the cap is not reached.</summary>
+    public static bool IsLevelingUp => XP >= XpRequired && XPLevel < MaxXPLevel;
 
-    /// <summary>Completes one player level: gems, carried-over experience, energy and a key.</summary>
-    public static void LevelUpXP()
+    /// <summary>Completes one player level: gems, carried-over experience, energy and a key. Refuses (false,
+    /// nothing paid) when no level-up is due, so a repeated collect or a popup opened twice pays once.</summary>
+    public static bool LevelUpXP()
     {
+        if (!IsLevelingUp) return false;
         _gems = Plus(_gems, Tuning.XpRewardGems);
         _xp -= XpRequired;
         _xplevel += 1;
@@ -132,6 +137,7 @@ public static partial class UserProfile
         }
         ProfileHooks.Reports?.ReportXPLevelUp();
         Save();
+        return true;
     }
 
     // ---- Additions: through the setters, held to the 32-bit range instead of wrapping around ----

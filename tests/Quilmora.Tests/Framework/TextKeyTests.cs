@@ -83,6 +83,9 @@ public class TextKeyTests : IDisposable
         ["data.Name"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["Enums.GetStagePrefix((Enums.StageType)stage,false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)).Where(k => k.Length > 0),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),
+        // The tips ticker's tips; the item finder's hero name straight from the table.
+        ["CurrentKey"] = Quilmora.Lobby.LobbyPopupRules.TipKeys,
+        ["hero.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),

@@ -59,9 +59,22 @@ public class CurrencyTests : ProfileTestBase
         UserProfile.LevelUpXP();
         Assert.Equal((4, 15, 38, gems + Tuning.XpRewardGems, keys + 1), (UserProfile.XPLevel, UserProfile.XP, UserProfile.Energy, UserProfile.Gems, UserProfile.Keys));
         Assert.Equal(new[] { "chest keys", "xp 15", "energy 38", $"gems {UserProfile.Gems}", "level display", "report xp level" }, probe.Calls);
-        UserProfile.XPLevel = 99;
-        UserProfile.LevelUpXP();
-        Assert.Equal(100, UserProfile.XPLevel); // only the setter caps
+    }
+
+    [Fact]
+    public void No_level_up_is_due_at_the_cap_or_without_the_experience_and_a_refused_one_pays_nothing()
+    {
+        UserProfile.XPLevel = UserProfile.MaxXPLevel;
+        UserProfile.XP = UserProfile.XpRequired * 3;
+        Assert.False(UserProfile.IsLevelingUp);
+        int gems = UserProfile.Gems, keys = UserProfile.Keys, energy = UserProfile.Energy;
+        Assert.False(UserProfile.LevelUpXP());
+        Assert.Equal((UserProfile.MaxXPLevel, gems, keys, energy), (UserProfile.XPLevel, UserProfile.Gems, UserProfile.Keys, UserProfile.Energy));
+
+        UserProfile.XPLevel = 5;
+        UserProfile.XP = UserProfile.XpRequired - 1;
+        Assert.False(UserProfile.LevelUpXP());
+        Assert.Equal((5, UserProfile.XpRequired - 1, gems), (UserProfile.XPLevel, UserProfile.XP, UserProfile.Gems));
     }
 
     [Fact]
@@ -181,10 +194,10 @@ public class ProgressTests : ProfileTestBase
         Assert.Equal(0, UserProfile.GetChapterProgress((Enums.StageType)40));
 
         int gems = UserProfile.Gems;
-        Assert.True(UserProfile.IsChapterRewardGiven(4));
+        Assert.True(UserProfile.IsChapterRewardDue(4));
         Assert.True(UserProfile.GiveChapterReward(4));
         Assert.False(UserProfile.GiveChapterReward(4));
-        Assert.False(UserProfile.IsChapterRewardGiven(4));
+        Assert.False(UserProfile.IsChapterRewardDue(4));
         Assert.Equal(gems + Tuning.ChapterReward, UserProfile.Gems);
     }
 
