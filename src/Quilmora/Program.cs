@@ -172,7 +172,8 @@ public static class Program
         var stats = o.Stats ? new FrameStats() : null;
         HeadlessHost headless = null;
         DesktopHost desktop = null;
-        if (o.Headless) headless = new HeadlessHost { Stats = stats };
+        // Nothing reads the quads of a command-line run: the recorder only counts them.
+        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false } };
         else
         {
             // A screenshot is taken of a window of the logical screen's size.
@@ -250,6 +251,8 @@ public static class Program
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
+        AdDevScene.Register(); // the ads' developer entries
         StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech
         FrameCostScene.Register();
         if (o.Stage > 0)

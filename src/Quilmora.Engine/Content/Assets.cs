@@ -58,7 +58,7 @@ public static class Assets
     /// <summary>Forgets loaded assets; the root is resolved again on next use.</summary>
     public static void Reset()
     {
-        _atlases.Clear(); _missing.Clear(); _spriteIndex.Clear(); _allAtlasesLoaded = false;
+        _atlases.Clear(); _missing.Clear(); _spriteIndex.Clear(); _allAtlasesLoaded = false; Version++;
         _fonts.Clear(); _clips.Clear();
         _root = null; _rootResolved = false;
     }
@@ -84,9 +84,13 @@ public static class Assets
         return a;
     }
 
+    /// <summary>Moves on whenever the known atlases change (a lookup that failed may succeed now).</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Adds an atlas made in code (or replaces one of the same name).</summary>
     public static void RegisterAtlas(Atlas atlas)
     {
+        Version++;
         _atlases[atlas.Name] = atlas;
         foreach (var s in atlas.Sprites.Values) _spriteIndex.TryAdd(s.Name, s);
     }
@@ -103,12 +107,12 @@ public static class Assets
     public static SpriteInfo FindSprite(string sprite)
     {
         if (string.IsNullOrEmpty(sprite)) return null;
-        if (_spriteIndex.TryGetValue(sprite, out var s)) return s;
+        if (_spriteIndex.TryGetValue(sprite, out var s)) { s.Atlas.Prefetch(); return s; }
         if (!_allAtlasesLoaded)
         {
             _allAtlasesLoaded = true;
             foreach (var n in AtlasNames()) GetAtlas(n);
-            if (_spriteIndex.TryGetValue(sprite, out s)) return s;
+            if (_spriteIndex.TryGetValue(sprite, out s)) { s.Atlas.Prefetch(); return s; }
         }
         Missing($"sprite '{sprite}'");
         return null;
@@ -138,13 +142,13 @@ public static class Assets
         // The chains the font generator wrote ("fonts/fonts.json": {"faces": {"regular": [files...]}}) come first.
         var listed = ChainFromManifest(name);
         if (listed != null)
-            foreach (var file in listed) f.AddFace(File.ReadAllBytes(file));
+            foreach (var file in listed) { if (f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file); }
         var chain = FontChains.TryGetValue(name, out var c) ? c : null;
         if (f.FaceCount == 0)
             foreach (var face in chain ?? new[] { name })
             {
                 var file = FindFontFile(face);
-                if (file != null) f.AddFace(File.ReadAllBytes(file));
+                if (file != null && f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file);
             }
         if (f.FaceCount == 0 && chain != null && name.Equals("Default", StringComparison.OrdinalIgnoreCase))
         {
@@ -154,7 +158,7 @@ public static class Assets
                 foreach (var file in Directory.GetFiles(dir).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
                              .OrderBy(p => Path.GetFileName(p).Contains("CJK", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(p).Contains("JP") || Path.GetFileName(p).Contains("KR") ? 1 : 0)
                              .ThenBy(p => p, StringComparer.Ordinal))
-                    f.AddFace(File.ReadAllBytes(file));
+                    if (f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file);
         }
         if (f.FaceCount == 0) Missing($"font '{name}'");
         _fonts[name] = f;

@@ -36,7 +36,10 @@ public interface IRenderBackend
     int LogicalWidth { get; }
     int LogicalHeight { get; }
 
-    ITexture CreateTexture(string name, int width, int height, byte[] rgba);
+    /// <summary>A texture from rgba rows (straight alpha, or already premultiplied when said so); null pixels: blank.</summary>
+    ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false);
+    /// <summary>Does the backend need an image's pixels (a device), or only its size (the recorder)?</summary>
+    bool WantsPixels => true;
     /// <summary>Replaces a rectangle of a texture made by <see cref="CreateTexture"/> (rgba rows of width w).</summary>
     void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba);
     /// <summary>Loads a PNG file; null when it cannot be read.</summary>
@@ -45,6 +48,8 @@ public interface IRenderBackend
     void BeginFrame(Color clear);
     /// <summary>Draws one quad; vertices in order top-left, top-right, bottom-right, bottom-left.</summary>
     void DrawQuad(ITexture texture, in QuadVertex tl, in QuadVertex tr, in QuadVertex br, in QuadVertex bl, BlendMode blend);
+    /// <summary>Draws quads of one texture: four vertices each, in the same corner order.</summary>
+    void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend);
     /// <summary>Restricts drawing to a rectangle in logical units (x, y of the bottom-left corner), or lifts it with null.</summary>
     void SetClip(RectangleF? clip);
     void EndFrame();

@@ -63,7 +63,8 @@ public sealed class RecordingBackend : IRenderBackend, IDrawRecorder
     /// <summary>Everything drawn in the last finished frame, in draw order.</summary>
     public IReadOnlyList<DrawRecord> Records => _last;
 
-    public ITexture CreateTexture(string name, int width, int height, byte[] rgba) => new Tex(name, width, height);
+    public ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false) => new Tex(name, width, height);
+    public bool WantsPixels => false;
     public void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba) { }
 
     public ITexture LoadTexture(string path)
@@ -83,6 +84,12 @@ public sealed class RecordingBackend : IRenderBackend, IDrawRecorder
         float y0 = Math.Min(Math.Min(tl.Position.Y, tr.Position.Y), Math.Min(br.Position.Y, bl.Position.Y));
         float y1 = Math.Max(Math.Max(tl.Position.Y, tr.Position.Y), Math.Max(br.Position.Y, bl.Position.Y));
         _building.Add(new DrawRecord { Kind = DrawKind.Quad, Name = texture?.Name, Rect = new RectangleF(x0, y0, x1 - x0, y1 - y0), Color = tl.Color, Blend = blend, Clip = _clip });
+    }
+
+    public void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend)
+    {
+        if (!KeepQuads) { _quads += vertices.Length / 4; return; }
+        for (int v = 0; v + 3 < vertices.Length; v += 4) DrawQuad(texture, vertices[v], vertices[v + 1], vertices[v + 2], vertices[v + 3], blend);
     }
 
     public void Note(DrawKind kind, string name, RectangleF rect, Color color)

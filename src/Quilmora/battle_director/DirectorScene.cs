@@ -72,7 +72,7 @@ public static partial class DirectorScene
         var parent = BattleArt.Node("BgBottom", holder.Transform);
         var bg = parent.AddComponent<UI_BattleBackground>();
         bg.parentNode = parent.Transform;
-        // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 500 to 620).
+        // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 530 to 650).
         bg.sky = Layer(parent.Transform, "Sky", 640, 900, 638, -39);
         bg.hills = Layer(parent.Transform, "Hills", 640, 320, 738, -38);
         bg.trees = Layer(parent.Transform, "Trees", 640, 300, 708, -37);
@@ -134,6 +134,9 @@ public static partial class DirectorScene
         }
         if (board != null) move.Add(board.Transform);
         foreach (var t in move) t.SetParent(clip.Transform, true);
+        // The fuse rides with the board but outside its clip, above its top edge.
+        var timer = board != null ? board.Transform.Find("Timer") : null;
+        if (timer != null) timer.SetParent(pan.Transform, true);
         cm.BottomPanNode = w;
         var frame = pan.Transform.FindDeep("Frame");
         var plate = frame != null ? frame.GameObject.GetComponent<Widget>() : null;

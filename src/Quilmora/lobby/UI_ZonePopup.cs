@@ -5,6 +5,7 @@ using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Battle;
+using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -340,7 +341,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     public void QuickLoot()
     {
-        LevelInfo?.HideFairy();
+        // A results popup left from the previous quick loot goes before the next one opens; the
+        // panel then keeps its rewards look.
+        var previous = UI_ResultsPopup.Instance;
+        if (previous != null) previous.DestroyMyself();
+        else LevelInfo?.HideFairy();
         GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }

@@ -8,7 +8,9 @@ public static class SpriteManifest
     static readonly string[] Fixed =
     {
         // board
-        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08",
+        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08", "TileGlow",
+        // the fuse, the hint arrow, the heroes' damage rise
+        "timer_frame", "timer_bg", "timer_rope", "timer_burnt", "timer_wick", "timer_spark", "timer_flash", "hint_arrow", "arrow_up_small",
         // battle and rewards
         "tombstone", "tombstone_norip", "star_tile3", "star_tile3_off", "chest_00", "chest_01", "chest_02",
         "chest_00_open", "chest_00_open_lid", "chest_01_open", "chest_01_open_lid", "chest_02_open", "chest_02_open_lid",
@@ -44,6 +46,11 @@ public static class SpriteManifest
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
+        // shop and chest screens
+        "shop_bg", "chest_bg", "shop_page", "shop_page_shadow", "shop_page_border", "shop_awning", "shop_counter", "shop_stand_roof",
+        "shop_stand", "shop_tag", "shop_sale_tab", "shop_arrow", "shop_upgrade_arrow", "shop_bundle_card", "shop_token_icon",
+        "ribbon_green", "btn_yellow", "btn_yellow_shadow", "btn_round_red", "btn_round_red_shadow", "btn_round_green", "btn_round_green_shadow",
+        "blackout", "page_dot",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
@@ -53,6 +60,9 @@ public static class SpriteManifest
         "icon_crown", "xp_badge", "btn_round_blue", "bt_close_back", "panel_purple", "progress_bar_bg", "plin_fx_00", "Kibbo_idle_00",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
+        // ads: the sample creatives, the video screen, the ad prompt and the banner
+        "ad_banner_art", "ad_interstitial_art", "ad_native_main", "ad_native_empty", "ad_tag", "ad_progress_fill", "ad_close_round",
+        "res_forest_hills", "res_forest_trees", "res_forest_grass", "app_icon", "lobby_bg", "btn_blue", "btn_blue_shadow",
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).
@@ -174,6 +184,8 @@ public static class SpriteManifest
         return type.TrimEnd('2', '3');
     }
 
+    /// Every enemy kind of the enemy enumeration and every row of the enemy table, bosses included,
+    /// each under the sprite prefix the table gives it (its own name where the table has none).
     public static IEnumerable<(string prefix, bool skill)> EnemyPrefixes(string root)
     {
         var kinds = new List<string>();
@@ -181,8 +193,15 @@ public static class SpriteManifest
         foreach (var f in Families) kinds.Add("Boss_" + f);
         foreach (var a in new[] { "ArenaCat", "ArenaBird", "ArenaBear", "ArenaDuck", "ArenaUnicorn" }) { kinds.Add(a); kinds.Add(a + "2"); kinds.Add(a + "3"); }
         foreach (var b in new[] { "ArenaBoss_Dog", "ArenaBoss_Fox", "ArenaBoss_Fish", "ArenaBoss_Rhino", "ArenaBoss_Dragon" }) kinds.Add(b);
-        var prefix = kinds.ToDictionary(k => k, k => k);
+        foreach (var n in Enum.GetNames(typeof(Quilmora.Data.Enums.EnemyType))) if (n != "None" && !kinds.Contains(n)) kinds.Add(n);
         var rows = Table(root, "EnemyDB");
+        if (rows != null)
+            foreach (var r in rows)
+            {
+                var type = r.Length > 0 ? r[0].Trim() : "";
+                if (type.Length > 0 && char.IsLetter(type[0]) && r.Length > 4 && !kinds.Contains(type)) kinds.Add(type);
+            }
+        var prefix = kinds.ToDictionary(k => k, k => k);
         if (rows != null)
             foreach (var r in rows)
                 if (r.Length > 4 && prefix.ContainsKey(r[0].Trim()) && r[4].Trim().Length > 0) prefix[r[0].Trim()] = r[4].Trim();
