@@ -249,6 +249,7 @@ public static class Program
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
+        HeroDetailsDevScene.Register(); // and to the hero details' level-up and unlock
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         FrameCostScene.Register();
         if (o.Stage > 0)

@@ -43,6 +43,7 @@ public static class Program
             c => new[] { Backdrops.BuildLogos(c) },
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
+            c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
         };
         var atlases = new Atlas[builders.Count][];

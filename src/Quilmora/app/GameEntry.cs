@@ -28,6 +28,7 @@ public static class GameEntry
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
+            HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
             StartupScenes.LobbyLogo();
         });
