@@ -130,7 +130,7 @@ public partial class UI_CharacterInfo
 
         // Level, then power, then the three stats: caption on the left, value on the right.
         var level = HeroesUI.Node(r, "LevelRow", 0, 286);
-        Caption(level.Transform, "level_level", -124);
+        StatCaption(level.Transform, "level_level", -124);
         var l0 = HeroesUI.Text(level.Transform, "Level", "", 32, ColorF.White, 7, 126, 0, 140, TextAlignment.Right);
         var l1 = HeroesUI.Text(level.Transform, "LevelShadow", "", 32, DarkShadow, 6, 126, -3, 140, TextAlignment.Right, false);
         var l2 = HeroesUI.Text(level.Transform, "LevelPlain", "", 32, ColorF.White, 6, 126, 0, 140, TextAlignment.Right, false);
@@ -140,7 +140,7 @@ public partial class UI_CharacterInfo
         var power = HeroesUI.Node(r, "PowerRow", 0, 226);
         HeroesUI.Sprite(power.Transform, "band", "team_card_band", 4, 0, 0, 266, 54);
         HeroesUI.Icon(power.Transform, "PowerIcon", "icon_swords", 6, -110, 0, 34);
-        Caption(power.Transform, "heroes_power", -88);
+        StatCaption(power.Transform, "heroes_power", -88);
         s.PowerLabels = HeroesUI.TextPair(power.Transform, "Power", 38, ColorF.White, DarkShadow, 6, 126, 0, 140, TextAlignment.Right);
 
         s.AttackLabels = StatRow(r, "AttackRow", 160, "skill_atk", "skill_atk");
@@ -148,7 +148,7 @@ public partial class UI_CharacterInfo
         s.HealthLabels = StatRow(r, "HealthRow", 56, "skill_hp", "skill_hp");
     }
 
-    static Label Caption(Transform parent, string key, float x)
+    static Label StatCaption(Transform parent, string key, float x)
     {
         var l = HeroesUI.Text(parent, "caption", "", 20, CaptionColour, 6, x, 0, 130, TextAlignment.Left, false);
         l.Key = key;
@@ -159,7 +159,7 @@ public partial class UI_CharacterInfo
     {
         var row = HeroesUI.Node(parent, name, 0, y);
         HeroesUI.Icon(row.Transform, "icon", icon, 6, -110, 0, 34);
-        Caption(row.Transform, key, -88);
+        StatCaption(row.Transform, key, -88);
         return HeroesUI.TextPair(row.Transform, "value", 30, ColorF.White, DarkShadow, 6, 126, 0, 120, TextAlignment.Right);
     }
 

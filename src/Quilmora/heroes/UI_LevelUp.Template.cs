@@ -102,9 +102,9 @@ public partial class UI_LevelUp
         var stats = HeroesUI.Node(f, "StatsNode", 0, -250);
         p.StatsNode = HeroesUI.Fader(stats, 500, 220);
         var arrowsOut = new Sprite[3];
-        (p.AttackLabels, p.AttackPlusLabels, p.GlowAttack, arrowsOut[0]) = StatRow(stats.Transform, "Attack", 50, "skill_atk");
-        (p.HealLabels, p.HealPlusLabels, p.GlowHealing, arrowsOut[1]) = StatRow(stats.Transform, "Healing", -16, "skill_rcv");
-        (p.HealthLabels, p.HealthPlusLabels, p.GlowHealth, arrowsOut[2]) = StatRow(stats.Transform, "Health", -82, "skill_hp");
+        p.AttackLabels = RevealRow(stats.Transform, "Attack", 50, "skill_atk", "skill_atk", out p.AttackPlusLabels, out p.GlowAttack, out arrowsOut[0]);
+        p.HealLabels = RevealRow(stats.Transform, "Healing", -16, "skill_rcv", "skill_rcv", out p.HealPlusLabels, out p.GlowHealing, out arrowsOut[1]);
+        p.HealthLabels = RevealRow(stats.Transform, "Health", -82, "skill_hp", "skill_hp", out p.HealthPlusLabels, out p.GlowHealth, out arrowsOut[2]);
         p.StatArrows = arrowsOut;
 
         p.Flash = HeroesUI.Sprite(t, "Flash", "white", 30, 0, 0, W + 4, H + 4);
@@ -116,20 +116,20 @@ public partial class UI_LevelUp
         return root;
     }
 
-    static (Label[] old, Label[] fresh, Sprite glow, Sprite arrow) StatRow(Transform parent, string name, float y, string icon)
+    static Label[] RevealRow(Transform parent, string name, float y, string icon, string captionKey, out Label[] fresh, out Sprite glow, out Sprite arrow)
     {
         var row = HeroesUI.Node(parent, name + "Row", 0, y);
         var r = row.Transform;
         HeroesUI.Sprite(r, "band", "team_card_band", 7, 0, 0, 500, 58);
         HeroesUI.Icon(r, "icon", icon, 9, -218, 0, 38);
         var caption = HeroesUI.Text(r, "caption", "", 24, new ColorF(0.85f, 0.8f, 1f, 1f), 9, -192, 0, 150, TextAlignment.Left, false);
-        caption.Key = icon;
+        caption.Key = captionKey;
         var values = HeroesUI.Node(r, "values", 90, 0);
-        var glow = HeroesUI.Sprite(values.Transform, "glow", "glow_soft", 8, 30, 0, 300, 90);
+        glow = HeroesUI.Sprite(values.Transform, "glow", "glow_soft", 8, 30, 0, 300, 90);
         glow.Blend = BlendMode.Additive;
         var old = HeroesUI.TextPair(values.Transform, "old", 32, ColorF.White, Shadow, 10, 0, 0, 120);
-        var arrow = HeroesUI.Sprite(values.Transform, "arrow", "hero_level_arrow", 10, 0, 0, 38, 30);
-        var fresh = HeroesUI.TextPair(values.Transform, "new", 32, ColorF.White, Shadow, 10, NewValueX, 0, 120);
-        return (old, fresh, glow, arrow);
+        arrow = HeroesUI.Sprite(values.Transform, "arrow", "hero_level_arrow", 10, 0, 0, 38, 30);
+        fresh = HeroesUI.TextPair(values.Transform, "new", 32, ColorF.White, Shadow, 10, NewValueX, 0, 120);
+        return old;
     }
 }
