@@ -172,7 +172,8 @@ public static class Program
         var stats = o.Stats ? new FrameStats() : null;
         HeadlessHost headless = null;
         DesktopHost desktop = null;
-        if (o.Headless) headless = new HeadlessHost { Stats = stats };
+        // Nothing reads the quads of a command-line run: the recorder only counts them.
+        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false } };
         else
         {
             // A screenshot is taken of a window of the logical screen's size.
@@ -251,6 +252,7 @@ public static class Program
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         HeroDetailsDevScene.Register(); // and to the hero details' level-up and unlock
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        AdDevScene.Register(); // the ads' developer entries
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

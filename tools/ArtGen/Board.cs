@@ -301,6 +301,7 @@ public static class Board
         a.Add("board_cell_0", Cell(false));
         a.Add("board_cell_1", Cell(true));
         a.Add("tile_slot", Slot());
+        BattleHud.AddTo(a);
         return a;
     }
 }

@@ -41,10 +41,12 @@ public static class Program
             c => new[] { Fx.Build(c) },
             c => Backdrops.Build(c),
             c => new[] { Backdrops.BuildLogos(c) },
+            c => new[] { MapArt.Build(c) },
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
             c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
+            c => new[] { Ads.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

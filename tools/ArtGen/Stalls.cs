@@ -399,6 +399,20 @@ public static class Stalls
         c.DrawLine(14, 14, 30, 30, x); c.DrawLine(30, 14, 14, 30, x);
     });
 
+    // A white button pair for the evo pick-up, which takes its family's colour as a tint.
+    static SKBitmap WhiteButton(bool shadow) => Bmp(96, 64, c =>
+    {
+        var r = new SKRect(3, 3, 93, 61);
+        using var p = RRect(r, 18);
+        if (shadow)
+        {
+            using (var o = Stroke(C(0x8A8AA0), 5)) c.DrawPath(p, o);
+            using var f = Fill(C(0xB8B8C8));
+            c.DrawPath(p, f);
+        }
+        else Glossy(c, p, C(0xF4F4FA), 2.5f, true, 0.5f);
+    });
+
     static SKBitmap Divider() => Bmp(8, 64, c =>
     {
         using var f = Fill(C(0x2A1A40)); f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(8, 0), new[] { C(0x1A1030), C(0x4A3A66), C(0x1A1030) }, SKShaderTileMode.Clamp);
@@ -442,6 +456,8 @@ public static class Stalls
         misc.Add("stall_thumb", Thumb());
         misc.Add("stall_divider", Divider(), border: new[] { 0, 8, 0, 8 });
         misc.Add("rain_drop", Drop());
+        misc.Add("stall_btn_white", WhiteButton(false), border: new[] { 24, 24, 24, 24 });
+        misc.Add("stall_btn_white_shadow", WhiteButton(true), border: new[] { 24, 24, 24, 24 });
         misc.Add("nope", Nope());
         return new[] { halves[0], halves[1], misc };
     }

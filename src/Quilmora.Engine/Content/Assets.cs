@@ -58,7 +58,7 @@ public static class Assets
     /// <summary>Forgets loaded assets; the root is resolved again on next use.</summary>
     public static void Reset()
     {
-        _atlases.Clear(); _missing.Clear(); _spriteIndex.Clear(); _allAtlasesLoaded = false;
+        _atlases.Clear(); _missing.Clear(); _spriteIndex.Clear(); _allAtlasesLoaded = false; Version++;
         _fonts.Clear(); _clips.Clear();
         _root = null; _rootResolved = false;
     }
@@ -84,9 +84,13 @@ public static class Assets
         return a;
     }
 
+    /// <summary>Moves on whenever the known atlases change (a lookup that failed may succeed now).</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Adds an atlas made in code (or replaces one of the same name).</summary>
     public static void RegisterAtlas(Atlas atlas)
     {
+        Version++;
         _atlases[atlas.Name] = atlas;
         foreach (var s in atlas.Sprites.Values) _spriteIndex.TryAdd(s.Name, s);
     }

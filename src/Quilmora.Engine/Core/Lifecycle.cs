@@ -86,6 +86,7 @@ public static class Lifecycle
 
     internal static void OnEnabledChanged(Component c)
     {
+        if (c is UI.UIRect) UI.UIRect.InvalidateBelow(c.Transform); // alpha is inherited from enabled rects only
         if (!c._gameObject.ActiveInHierarchy) return;
         if (c._enabled) Wake(c); else Sleep(c);
     }

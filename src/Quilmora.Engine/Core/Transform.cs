@@ -13,6 +13,8 @@ public sealed class Transform
     float _localRotation;
     Matrix _world;
     bool _dirty = true;
+    // Moves on each time the world matrix is computed anew (widgets keep their world vertices until it does).
+    internal int _worldVersion;
 
     public GameObject GameObject { get; }
     public Transform Parent { get; private set; }
@@ -27,18 +29,43 @@ public sealed class Transform
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
     public float LocalRotation { get => _localRotation; set { _localRotation = value; Invalidate(); } }
 
-    public Matrix WorldMatrix
+    public Matrix WorldMatrix => World;
+
+    /// <summary>The world matrix without a copy (scale, then rotation about z, then translation, then the parent's).</summary>
+    internal ref readonly Matrix World
     {
         get
         {
-            if (_dirty)
-            {
-                var local = Matrix.CreateScale(_localScale) * Matrix.CreateRotationZ(MathHelper.ToRadians(_localRotation)) * Matrix.CreateTranslation(_localPosition);
-                _world = Parent != null ? local * Parent.WorldMatrix : local;
-                _dirty = false;
-            }
-            return _world;
+            if (_dirty) ComputeWorld();
+            return ref _world;
         }
+    }
+
+    // Every transform is a scale, a turn about z and a shift, so the product is written out for
+    // that shape rather than multiplied as two full 4x4 matrices.
+    void ComputeWorld()
+    {
+        float c = 1, s = 0;
+        if (_localRotation != 0) { float r = MathHelper.ToRadians(_localRotation); c = MathF.Cos(r); s = MathF.Sin(r); }
+        float l11 = _localScale.X * c, l12 = _localScale.X * s, l21 = -_localScale.Y * s, l22 = _localScale.Y * c, l33 = _localScale.Z;
+        float px = _localPosition.X, py = _localPosition.Y, pz = _localPosition.Z;
+        var w = Matrix.Identity;
+        if (Parent == null)
+        {
+            w.M11 = l11; w.M12 = l12; w.M21 = l21; w.M22 = l22; w.M33 = l33;
+            w.M41 = px; w.M42 = py; w.M43 = pz;
+        }
+        else
+        {
+            ref readonly var p = ref Parent.World;
+            w.M11 = l11 * p.M11 + l12 * p.M21; w.M12 = l11 * p.M12 + l12 * p.M22;
+            w.M21 = l21 * p.M11 + l22 * p.M21; w.M22 = l21 * p.M12 + l22 * p.M22;
+            w.M33 = l33 * p.M33;
+            w.M41 = px * p.M11 + py * p.M21 + p.M41; w.M42 = px * p.M12 + py * p.M22 + p.M42; w.M43 = pz * p.M33 + p.M43;
+        }
+        _world = w;
+        _dirty = false;
+        _worldVersion++;
     }
 
     public Vector3 Position
@@ -110,6 +137,7 @@ public sealed class Transform
             var ps = parent != null ? parent.LossyScale : Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        UI.UIRect.InvalidateBelow(this); // what draws above it (alpha, panel) may have changed
         bool nowActive = GameObject.ActiveInHierarchy;
         if (wasActive != nowActive) Lifecycle.PropagateActive(GameObject, nowActive);
     }

@@ -17,6 +17,8 @@ public static class Device
         OperatingSystem.IsLinux() ? RuntimePlatform.Linux : OperatingSystem.IsWindows() ? RuntimePlatform.Windows : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS : RuntimePlatform.Other;
     public static string OperatingSystemName { get; set; } = RuntimeInformation.OSDescription;
     public static string DeviceModel { get; set; } = "Desktop";
+    /// <summary>A desktop computer (every host of this engine); tests may pretend to be a handheld device.</summary>
+    public static bool IsDesktop { get; set; } = true;
     /// <summary>Never inside the editor: there is none.</summary>
     public static bool IsEditor => false;
 

@@ -24,7 +24,8 @@ public sealed class HttpRequest : IWait
     }
 }
 
-/// <summary>HTTP GET with a timeout; results are handed back on the main thread by the loop.</summary>
+/// <summary>HTTP GET with a timeout; results are handed back on the main thread by the loop. Addresses of
+/// <see cref="LocalEndpoints"/> are answered from the program's own files, on the next frame.</summary>
 public static class Http
 {
     static readonly HttpClient _client = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) }) { Timeout = Timeout.InfiniteTimeSpan };
@@ -43,6 +44,12 @@ public static class Http
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             _done.Enqueue((req, 0, null, "Not an http(s) address: " + url));
+            return req;
+        }
+        // Addresses the program serves itself never reach the network (a test's transport replaces both).
+        if (Transport == null && LocalEndpoints.TryAnswer(uri, out var local))
+        {
+            _done.Enqueue((req, local.Status, local.Body, local.Status is >= 200 and <= 299 ? null : $"HTTP {local.Status}"));
             return req;
         }
         Interlocked.Increment(ref _inFlight);

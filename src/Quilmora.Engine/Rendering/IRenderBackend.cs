@@ -45,6 +45,8 @@ public interface IRenderBackend
     void BeginFrame(Color clear);
     /// <summary>Draws one quad; vertices in order top-left, top-right, bottom-right, bottom-left.</summary>
     void DrawQuad(ITexture texture, in QuadVertex tl, in QuadVertex tr, in QuadVertex br, in QuadVertex bl, BlendMode blend);
+    /// <summary>Draws quads of one texture: four vertices each, in the same corner order.</summary>
+    void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend);
     /// <summary>Restricts drawing to a rectangle in logical units (x, y of the bottom-left corner), or lifts it with null.</summary>
     void SetClip(RectangleF? clip);
     void EndFrame();

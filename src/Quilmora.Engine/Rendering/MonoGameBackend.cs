@@ -169,6 +169,32 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
     }
 
+    public void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend)
+    {
+        var tex = (texture as Tex)?.T ?? ((Tex)White).T;
+        int quads = vertices.Length / 4, done = 0;
+        while (done < quads)
+        {
+            if (tex != _batchTex || blend != _batchBlend || _clipDirty || _count == MaxQuads - _vbOffset)
+            {
+                Flush();
+                _batchTex = tex; _batchBlend = blend;
+                if (_clipDirty) ApplyClip();
+                if (_vbOffset >= MaxQuads) _vbOffset = 0;
+            }
+            int n = Math.Min(quads - done, MaxQuads - _vbOffset - _count);
+            int v = (_vbOffset + _count) * 4;
+            for (int i = done * 4, end = (done + n) * 4; i < end; i += 4, v += 4)
+            {
+                Put(ref _verts[v], vertices[i]); Put(ref _verts[v + 1], vertices[i + 1]); Put(ref _verts[v + 2], vertices[i + 2]); Put(ref _verts[v + 3], vertices[i + 3]);
+                var u = vertices[i + 1].Position - vertices[i].Position; var w = vertices[i + 3].Position - vertices[i].Position;
+                _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
+            }
+            _count += n;
+            done += n;
+        }
+    }
+
     static void Put(ref VertexPositionColorTexture d, in QuadVertex s)
     {
         d.Position = new Vector3(s.Position.X, s.Position.Y, -s.Flash);

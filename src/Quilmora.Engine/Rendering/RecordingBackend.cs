@@ -85,6 +85,12 @@ public sealed class RecordingBackend : IRenderBackend, IDrawRecorder
         _building.Add(new DrawRecord { Kind = DrawKind.Quad, Name = texture?.Name, Rect = new RectangleF(x0, y0, x1 - x0, y1 - y0), Color = tl.Color, Blend = blend, Clip = _clip });
     }
 
+    public void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend)
+    {
+        if (!KeepQuads) { _quads += vertices.Length / 4; return; }
+        for (int v = 0; v + 3 < vertices.Length; v += 4) DrawQuad(texture, vertices[v], vertices[v + 1], vertices[v + 2], vertices[v + 3], blend);
+    }
+
     public void Note(DrawKind kind, string name, RectangleF rect, Color color)
         => _building.Add(new DrawRecord { Kind = kind, Name = name, Rect = rect, Color = color, Clip = _clip });
 

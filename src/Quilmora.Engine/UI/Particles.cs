@@ -117,7 +117,17 @@ public sealed class ParticleEmitter : Widget
         MarkChanged();
     }
 
-    protected internal override string RecordName => _count > 0 ? "particles:" + (SpriteName ?? "square") : null;
+    [NonCloned] string _recordName, _recordFor;
+    protected internal override string RecordName
+    {
+        get
+        {
+            if (_count == 0) return null;
+            var n = SpriteName ?? "square";
+            if (!ReferenceEquals(_recordFor, n)) { _recordFor = n; _recordName = "particles:" + n; }
+            return _recordName;
+        }
+    }
     protected internal override RectangleF RecordRect()
     {
         if (_count == 0) return default;

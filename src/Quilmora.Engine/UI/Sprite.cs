@@ -57,6 +57,8 @@ public class Sprite : Widget
         {
             if (_info != null && _info.Atlas == _atlas) return _info;
             if (string.IsNullOrEmpty(_spriteName)) return null;
+            // A sprite found missing is looked up again only once its name or atlas changes.
+            if (_missingFor == _spriteName && _missingIn == _atlas && _missingAt == Content.Assets.Version) return null;
             if (_atlas != null)
             {
                 _info = _atlas.Get(_spriteName);
@@ -67,9 +69,13 @@ public class Sprite : Widget
                 _info = Content.Assets.FindSprite(_spriteName);
                 if (_info != null) _atlas = _info.Atlas;
             }
+            if (_info == null) { _missingFor = _spriteName; _missingIn = _atlas; _missingAt = Content.Assets.Version; }
             return _info;
         }
     }
+    [NonCloned] string _missingFor;
+    [NonCloned] Atlas _missingIn;
+    [NonCloned] int _missingAt;
 
     /// <summary>Does the current atlas hold a sprite of that name?</summary>
     public bool HasSprite(string name) => (_atlas ?? Content.Assets.FindSprite(name)?.Atlas)?.Has(name) == true;

@@ -96,20 +96,20 @@ public static class Touch
     public static GameObject Raycast(Vector2 p, GameObject ignore = null)
     {
         var ui = UISystem.Instance;
-        if (ui.OrderDirty) ui.BuildOrder();
+        ui.EnsureOrder();
         GameObject best = null;
         int bestRank = int.MinValue;
         var cols = ui.Colliders;
         for (int i = 0; i < cols.Count; i++)
         {
             var c = cols[i];
-            if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (c is null || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
             var go = c.GameObject;
             if (ignore != null && go.Transform.IsChildOf(ignore.Transform)) continue;
+            if (!c.Contains(p)) continue;
             int rank = UISystem.RaycastRank(go, out bool hasWidget);
             if (hasWidget && rank < 0) continue; // its widget is not shown
             if (rank <= bestRank && best != null) continue;
-            if (!c.Contains(p)) continue;
             var panel = go.GetComponentInParent<Panel>();
             if (panel != null && panel.WorldClip is Rendering.RectangleF clip && !clip.Contains(p)) continue;
             best = go; bestRank = rank;

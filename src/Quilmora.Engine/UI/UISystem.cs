@@ -30,21 +30,38 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     /// <summary>The UI system if one was made (null otherwise; does not make one).</summary>
     public static UISystem Current => _instance;
 
-    readonly List<Widget> _widgets = new(512);
-    readonly List<Panel> _panels = new(32);
-    readonly List<BoxCollider> _colliders = new(128);
+    // Registered widgets and colliders: each knows its slot, so adding and removing is O(1); a
+    // removed one leaves a hole that the next pass closes (keeping registration order).
+    readonly SlotList<Widget> _widgets = new(512);
+    readonly SlotList<BoxCollider> _colliders = new(128);
+    int _panelCount;
     Widget[] _draw = new Widget[512];
+    Widget[] _kept = new Widget[512];
+    Widget[] _fresh = new Widget[64];
     int _drawCount;
     int _nextOrder;
-    long _pass;
-    public bool OrderDirty { get; set; }
+    long _pass, _clipPass;
+    bool _dirty = true;
+    long _builtVisibility = -1;
+    /// <summary>Draw order passes that had to be rebuilt (the rest were skipped: nothing had changed).</summary>
+    public long OrderBuilds { get; private set; }
+
+    /// <summary>Asks for the draw order to be rebuilt before it is next used.</summary>
+    public bool OrderDirty
+    {
+        get => _dirty || _builtVisibility != UIRect.VisibilityVersion;
+        set { if (value) _dirty = true; }
+    }
 
     public int Phase => 60;
     public int Order => 0;
 
     public int WidgetCount => _widgets.Count;
     public int VisibleCount => _drawCount;
-    public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    /// <summary>The enabled colliders; a slot may be null (one removed this frame).</summary>
+    public IReadOnlyList<BoxCollider> Colliders => _colliders.Items;
+    internal int ColliderSlots => _colliders.Slots;
+    internal BoxCollider ColliderAt(int slot) => _colliders.Items[slot];
     /// <summary>Labels drawn in the last frame and the glyph quads among its quads (for --stats).</summary>
     public int TextsLastFrame { get; private set; }
     public int GlyphQuadsLastFrame { get; private set; }
@@ -66,27 +83,32 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     internal void Add(Widget w)
     {
         if (w._regOrder == 0) w._regOrder = ++_nextOrder;
-        if (!_widgets.Contains(w)) _widgets.Add(w);
-        OrderDirty = true;
+        _widgets.Add(w, ref w._slot);
+        _dirty = true;
     }
-    internal void Remove(Widget w) { _widgets.Remove(w); OrderDirty = true; }
-    internal void AddPanel(Panel p) { if (p._regOrder == 0) p._regOrder = ++_nextOrder; if (!_panels.Contains(p)) _panels.Add(p); OrderDirty = true; }
-    internal void RemovePanel(Panel p) { _panels.Remove(p); OrderDirty = true; }
-    internal void AddCollider(BoxCollider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal void RemoveCollider(BoxCollider c) => _colliders.Remove(c);
+    internal void Remove(Widget w) { _widgets.Remove(w, ref w._slot); _dirty = true; }
+    internal void AddPanel(Panel p) { if (p._regOrder == 0) p._regOrder = ++_nextOrder; if (!p._registered) { p._registered = true; _panelCount++; } _dirty = true; }
+    internal void RemovePanel(Panel p) { if (p._registered) { p._registered = false; _panelCount--; } _dirty = true; }
+    internal void AddCollider(BoxCollider c) => _colliders.Add(c, ref c._slot);
+    internal void RemoveCollider(BoxCollider c) => _colliders.Remove(c, ref c._slot);
 
     public void Reset()
     {
-        _widgets.Clear(); _panels.Clear(); _colliders.Clear();
-        Array.Clear(_draw); _drawCount = 0; _nextOrder = 0;
+        _widgets.Clear(static w => w._slot = -1); _colliders.Clear(static c => c._slot = -1); _panelCount = 0;
+        Array.Clear(_draw); Array.Clear(_kept); Array.Clear(_fresh); _drawCount = 0; _nextOrder = 0;
+        _dirty = true; _builtVisibility = -1;
         Touch.ResetState();
     }
 
     public void Tick()
     {
-        for (int i = 0; i < _widgets.Count; i++)
+        _widgets.Compact(static (w, i) => w._slot = i);
+        _colliders.Compact(static (c, i) => c._slot = i);
+        var items = _widgets.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var w = _widgets[i];
+            var w = items[i];
+            if (w is null) continue; // removed by a widget updated before it
             try
             {
                 w.ApplyAnchors();
@@ -99,41 +121,101 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
             }
             catch (Exception e) { Log.Exception(e, $"UI update of '{w.GameObject?.Name}'"); }
         }
-        BuildOrder();
+        EnsureOrder();
     }
 
-    /// <summary>Recomputes who is visible and in which order (touch routing asks for it too).</summary>
+    /// <summary>Brings the draw order up to date when anything it depends on changed since it was built.</summary>
+    public void EnsureOrder()
+    {
+        if (OrderDirty) BuildOrder();
+    }
+
+    static readonly Comparison<Widget> ByDrawOrder = Compare;
+
+    /// <summary>
+    /// Recomputes who is visible and in which order (touch routing asks for it too). It starts from the
+    /// last order: the widgets still shown keep their places (sorted again only when something moved),
+    /// the newly shown ones are sorted among themselves and merged in, so a frame costs a pass over the
+    /// widgets rather than a sort of them.
+    /// </summary>
     public void BuildOrder()
     {
         _pass++;
-        for (int i = 0; i < _drawCount; i++) _draw[i]._drawIndex = -1;
-        _drawCount = 0;
-        if (_draw.Length < _widgets.Count) _draw = new Widget[_widgets.Count * 2];
-        for (int i = 0; i < _widgets.Count; i++)
+        OrderBuilds++;
+        long visibility = UIRect.VisibilityVersion;
+        var items = _widgets.Items;
+        if (_kept.Length < items.Count) _kept = new Widget[Math.Max(items.Count, _kept.Length * 2)];
+        // The widgets of the last order that are still shown, in that order.
+        int kept = 0;
+        bool sorted = true;
+        for (int i = 0; i < _drawCount; i++)
         {
-            var w = _widgets[i];
+            var w = _draw[i];
+            _draw[i] = null;
             w._drawIndex = -1;
-            if (w.IsDestroyed || !w.GameObject.ActiveInHierarchy) continue;
-            float a = w.FinalAlpha;
-            w._frameAlpha = a;
-            if (a <= 0.001f) continue;
-            w._framePanel = w.GameObject.GetComponentInParent<Panel>();
-            _draw[_drawCount++] = w;
+            w._seenPass = _pass;
+            if (!Shown(w)) continue;
+            if (kept > 0 && sorted && Compare(_kept[kept - 1], w) > 0) sorted = false;
+            _kept[kept++] = w;
         }
-        // Insertion sort: the order barely changes between frames, so this is linear in practice.
-        for (int i = 1; i < _drawCount; i++)
+        // Those shown now that were not before.
+        int fresh = 0;
+        for (int i = 0; i < items.Count; i++)
         {
-            var x = _draw[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(_draw[j], x) > 0) { _draw[j + 1] = _draw[j]; j--; }
-            _draw[j + 1] = x;
+            var w = items[i];
+            if (w is null || w._seenPass == _pass) continue;
+            w._drawIndex = -1;
+            if (!Shown(w)) continue;
+            if (fresh == _fresh.Length) Array.Resize(ref _fresh, _fresh.Length * 2);
+            _fresh[fresh++] = w;
         }
-        for (int i = 0; i < _drawCount; i++) _draw[i]._drawIndex = i;
-        OrderDirty = false;
+        if (!sorted) SortNearlySorted(_kept, kept);
+        if (fresh > 1) new Span<Widget>(_fresh, 0, fresh).Sort(ByDrawOrder);
+        // Merge the two sorted runs.
+        int total = kept + fresh;
+        if (_draw.Length < total) _draw = new Widget[Math.Max(total, _draw.Length * 2)];
+        int a = 0, b = 0, k = 0;
+        while (a < kept && b < fresh) _draw[k++] = Compare(_kept[a], _fresh[b]) <= 0 ? _kept[a++] : _fresh[b++];
+        while (a < kept) _draw[k++] = _kept[a++];
+        while (b < fresh) _draw[k++] = _fresh[b++];
+        Array.Clear(_kept, 0, kept);
+        Array.Clear(_fresh, 0, fresh);
+        _drawCount = total;
+        for (int i = 0; i < total; i++) _draw[i]._drawIndex = i;
+        _dirty = false;
+        _builtVisibility = visibility;
+    }
+
+    // Shown: registered (so enabled, on an active object) and not transparent. Notes its panel.
+    // Alphas that change without crossing the threshold keep the order; drawing reads them afresh.
+    static bool Shown(Widget w)
+    {
+        if (w._slot < 0 || w.IsDestroyed) return false;
+        if (w.FinalAlpha <= UIRect.ShownAlpha) return false;
+        w._framePanel = w.NearestPanel;
+        return true;
+    }
+
+    // Insertion sort while only a few widgets moved; a full sort once that stops paying.
+    static void SortNearlySorted(Widget[] a, int n)
+    {
+        long budget = 4L * n + 64, shifts = 0;
+        for (int i = 1; i < n; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(a[j], x) > 0)
+            {
+                a[j + 1] = a[j]; j--;
+                if (++shifts > budget) { a[j + 1] = x; new Span<Widget>(a, 0, n).Sort(ByDrawOrder); return; }
+            }
+            a[j + 1] = x;
+        }
     }
 
     static int Compare(Widget a, Widget b)
     {
+        if (ReferenceEquals(a, b)) return 0;
         var pa = a._framePanel; var pb = b._framePanel;
         if (pa != pb)
         {
@@ -148,7 +230,8 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
 
     public void Draw(IRenderBackend backend)
     {
-        BuildOrder();
+        EnsureOrder();
+        _clipPass++;
         var recorder = backend as IDrawRecorder;
         RectangleF? clip = null;
         backend.SetClip(null);
@@ -156,11 +239,14 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         for (int i = 0; i < _drawCount; i++)
         {
             var w = _draw[i];
+            float alpha = w.FinalAlpha;
+            w._frameAlpha = alpha;
+            if (alpha <= UIRect.ShownAlpha) continue;
             RectangleF? wc = ClipOf(w._framePanel);
             if (wc != clip) { clip = wc; backend.SetClip(clip); }
             if (clip is RectangleF cr)
             {
-                var b = w.WorldBounds;
+                var b = w.CachedWorldBounds;
                 if (b.Right < cr.X || b.X > cr.Right || b.Top < cr.Y || b.Y > cr.Top) continue;
             }
             try
@@ -177,7 +263,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     RectangleF? ClipOf(Panel p)
     {
         if (p == null) return null;
-        if (p._clipFrame != _pass) { p._clipFrame = _pass; p._clipWorld = p.WorldClip; }
+        if (p._clipFrame != _clipPass) { p._clipFrame = _clipPass; p._clipWorld = p.WorldClip; }
         return p._clipWorld;
     }
 
@@ -185,44 +271,112 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     /// <summary>A 1x1 white texture for untextured quads.</summary>
     public static ITextureSource White => WhiteSource;
 
-    /// <summary>Draws one widget; the number of quads drawn.</summary>
+    /// <summary>Draws one widget; the number of quads drawn. Its world vertices are kept from the
+    /// last frame while its quads, transform, colour and alpha stay the same.</summary>
     int DrawWidget(IRenderBackend backend, IDrawRecorder recorder, Widget w)
     {
-        int drawn = 0;
         var g = w.Geometry;
-        if (w._changed) { w._changed = false; g.Clear(); w.OnFill(g); }
-        if (g.Count > 0)
+        if (w._changed) { w._changed = false; g.Clear(); w.OnFill(g); w._geomVersion++; }
+        var t = w.Transform;
+        ref readonly var m = ref t.World;
+        float a = w._frameAlpha;
+        var color = w.Color;
+        ref var c = ref w._drawCache;
+        if (c.Geometry != w._geomVersion || c.Alpha != a || c.Color != color)
         {
-            var m = w.Transform.WorldMatrix;
-            float a = w._frameAlpha;
-            var wc = w.Color; wc.A = a;
-            var alphaOnly = new ColorF(1, 1, 1, a);
-            for (int i = 0; i < g.Count; i++)
-            {
-                ref var q = ref g[i];
-                var tex = (q.Texture ?? WhiteSource).Texture;
-                if (tex == null) continue;
-                var k = q.Tint == QuadTint.Full ? wc : alphaOnly;
-                var v0 = Vertex(m, q.P0, q.Uv0, q.C0 * k);
-                var v1 = Vertex(m, q.P1, q.Uv1, q.C1 * k);
-                var v2 = Vertex(m, q.P2, q.Uv2, q.C2 * k);
-                var v3 = Vertex(m, q.P3, q.Uv3, q.C3 * k);
-                if (v0.Color.A == 0 && v1.Color.A == 0 && v2.Color.A == 0 && v3.Color.A == 0) continue;
-                backend.DrawQuad(tex, v0, v1, v2, v3, w.Blend);
-                drawn++;
-            }
+            c.Geometry = w._geomVersion; c.World = t._worldVersion; c.Alpha = a; c.Color = color;
+            c.Fill(g, m, color, a);
+            c.NoteValid = false;
+        }
+        else if (c.World != t._worldVersion)
+        {
+            c.World = t._worldVersion;
+            c.Move(g, m);
+            c.NoteValid = false;
+
+        }
+        // One call per run of quads on the same texture.
+        int drawn = 0;
+        for (int k = 0; k < c.Count;)
+        {
+            var src = c.Sources[k] ?? WhiteSource;
+            int e = k + 1;
+            while (e < c.Count && ReferenceEquals(c.Sources[e] ?? WhiteSource, src)) e++;
+            var tex = src.Texture;
+            if (tex != null) { backend.DrawQuads(tex, new ReadOnlySpan<QuadVertex>(c.Verts, k * 4, (e - k) * 4), w.Blend); drawn += e - k; }
+            k = e;
         }
         if (recorder != null)
         {
             var name = w.RecordName;
             if (name != null)
             {
-                var c = w.Color; c.A = w._frameAlpha;
-                recorder.Note(w.RecordKind, name, w.RecordRect(), c.ToColor());
+                if (!c.NoteValid || w is ParticleEmitter) { c.NoteRect = w.RecordRect(); c.NoteValid = true; }
+                var nc = color; nc.A = a;
+                recorder.Note(w.RecordKind, name, c.NoteRect, nc.ToColor());
             }
         }
         return drawn;
     }
+
+    /// <summary>A widget's quads in world space as last drawn, and what they were made from.</summary>
+    internal struct DrawCache
+    {
+        public int Geometry, World, Count;
+        public float Alpha;
+        public ColorF Color;
+        public QuadVertex[] Verts;
+        public ITextureSource[] Sources;
+        public int[] Quad;          // the geometry's quad each kept quad came from
+        public bool NoteValid;
+        public RectangleF NoteRect;
+
+        /// <summary>Everything anew: colours, texture coordinates and positions; fully transparent quads are left out.</summary>
+        public void Fill(UIGeometry g, in Matrix m, ColorF color, float alpha)
+        {
+            var wc = color; wc.A = alpha;
+            var alphaOnly = new ColorF(1, 1, 1, alpha);
+            if (Verts == null || Sources.Length < g.Count)
+            {
+                int n = Math.Max(g.Count, 1);
+                Verts = new QuadVertex[n * 4];
+                Sources = new ITextureSource[n];
+                Quad = new int[n];
+            }
+            int k = 0;
+            for (int i = 0; i < g.Count; i++)
+            {
+                ref var q = ref g[i];
+                var tint = q.Tint == QuadTint.Full ? wc : alphaOnly;
+                int v = k * 4;
+                Verts[v] = Vertex(m, q.P0, q.Uv0, q.C0 * tint);
+                Verts[v + 1] = Vertex(m, q.P1, q.Uv1, q.C1 * tint);
+                Verts[v + 2] = Vertex(m, q.P2, q.Uv2, q.C2 * tint);
+                Verts[v + 3] = Vertex(m, q.P3, q.Uv3, q.C3 * tint);
+                if (Verts[v].Color.A == 0 && Verts[v + 1].Color.A == 0 && Verts[v + 2].Color.A == 0 && Verts[v + 3].Color.A == 0) continue;
+                Sources[k] = q.Texture;
+                Quad[k++] = i;
+            }
+            for (int i = k; i < Count; i++) Sources[i] = null;
+            Count = k;
+        }
+
+        /// <summary>Only the transform changed: new positions, the rest kept.</summary>
+        public void Move(UIGeometry g, in Matrix m)
+        {
+            for (int k = 0; k < Count; k++)
+            {
+                ref var q = ref g[Quad[k]];
+                int v = k * 4;
+                Verts[v].Position = At(m, q.P0);
+                Verts[v + 1].Position = At(m, q.P1);
+                Verts[v + 2].Position = At(m, q.P2);
+                Verts[v + 3].Position = At(m, q.P3);
+            }
+        }
+    }
+
+    static Vector2 At(in Matrix m, Vector2 p) => new(p.X * m.M11 + p.Y * m.M21 + m.M41, p.X * m.M12 + p.Y * m.M22 + m.M42);
 
     static QuadVertex Vertex(in Matrix m, Vector2 p, Vector2 uv, ColorF c)
     {
@@ -233,7 +387,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     // ---- geometry helpers ----
 
     /// <summary>Axis-aligned world bounds of a local rectangle of a transform.</summary>
-    public static RectangleF WorldRect(Transform t, RectangleF local) => Bounds(t.WorldMatrix, local);
+    public static RectangleF WorldRect(Transform t, RectangleF local) => Bounds(t.World, local);
 
     /// <summary>A world rectangle brought into a transform's local space (bounds of its corners).</summary>
     public static RectangleF ToLocalRect(Transform t, RectangleF world) => Bounds(Matrix.Invert(t.WorldMatrix), world);
@@ -276,5 +430,59 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
             if (w != null) { has = true; if (w._drawIndex > best) best = w._drawIndex; }
             MaxRank(c, ref best, ref has);
         }
+    }
+}
+
+/// <summary>
+/// A list whose items know their slot: adding and removing are O(1). A removed item leaves a null
+/// hole until <see cref="Compact"/>, which closes the holes keeping the order of the rest.
+/// </summary>
+internal sealed class SlotList<T> where T : class
+{
+    readonly List<T> _items;
+    int _holes;
+
+    public SlotList(int capacity) { _items = new List<T>(capacity); }
+
+    public IReadOnlyList<T> Items => _items;
+    public int Count => _items.Count - _holes;
+    public int Slots => _items.Count;
+
+    public void Add(T item, ref int slot)
+    {
+        if (slot >= 0 && slot < _items.Count && ReferenceEquals(_items[slot], item)) return;
+        slot = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item, ref int slot)
+    {
+        if (slot < 0 || slot >= _items.Count || !ReferenceEquals(_items[slot], item)) { slot = -1; return; }
+        _items[slot] = null;
+        slot = -1;
+        _holes++;
+    }
+
+    /// <summary>Closes the holes; moved tells each item its new slot.</summary>
+    public void Compact(Action<T, int> moved)
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var x = _items[i];
+            if (x is null) continue;
+            if (w != i) { _items[w] = x; moved(x, w); }
+            w++;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = 0;
+    }
+
+    public void Clear(Action<T> forget)
+    {
+        foreach (var x in _items) if (x is not null) forget(x);
+        _items.Clear();
+        _holes = 0;
     }
 }

@@ -10,21 +10,75 @@ public enum Pivot { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bot
 /// <summary>Base of widgets and panels: something with an alpha that its children inherit.</summary>
 public abstract class UIRect : Component
 {
+    // Every alpha change (and every change of who sits above whom) moves this on; a cached final
+    // alpha is good while its stamp matches.
+    static long _alphaVersion = 1, _visibilityVersion = 1;
+    internal static long AlphaVersion => _alphaVersion;
+    /// <summary>Moves on when an alpha crosses the shown threshold or the hierarchy changes: who is shown may differ.</summary>
+    internal static long VisibilityVersion => _visibilityVersion;
+    /// <summary>Below this final alpha a rect is not drawn and takes no taps.</summary>
+    internal const float ShownAlpha = 0.001f;
+    internal static void AlphaChanged(float before, float after)
+    {
+        _alphaVersion++;
+        if (before <= ShownAlpha != after <= ShownAlpha) _visibilityVersion++;
+    }
+
+    [NonCloned] float _finalAlpha;
+    [NonCloned] long _alphaStamp = -1;
+    // The nearest enabled rect above and the nearest panel (this object's included), kept until the
+    // hierarchy above changes (a parent set, a rect enabled or disabled above).
+    [NonCloned] UIRect _rectAbove;
+    [NonCloned] Panel _panelAt;
+    [NonCloned] bool _linksValid;
+
     /// <summary>Own alpha (0..1); the drawn alpha is this times every ancestor's.</summary>
     public abstract float Alpha { get; set; }
 
-    /// <summary>Alpha times the alpha of every widget and panel above (computed on demand).</summary>
+    /// <summary>Alpha times the alpha of every widget and panel above (cached until an alpha or the hierarchy changes).</summary>
     public float FinalAlpha
     {
         get
         {
-            float a = Alpha;
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-            {
-                var r = t.GameObject.GetComponent<UIRect>();
-                if (r != null && r.Enabled) a *= r.Alpha;
-            }
+            long v = _alphaVersion;
+            if (_alphaStamp == v) return _finalAlpha;
+            var above = RectAbove;
+            float a = Alpha * (above != null ? above.FinalAlpha : 1f);
+            _finalAlpha = a;
+            _alphaStamp = v;
             return a;
+        }
+    }
+
+    UIRect RectAbove { get { if (!_linksValid) FindLinks(); return _rectAbove; } }
+
+    /// <summary>The panel this rect draws in: the first panel on its object or above it.</summary>
+    internal Panel NearestPanel { get { if (!_linksValid) FindLinks(); return _panelAt; } }
+
+    void FindLinks()
+    {
+        _rectAbove = null; _panelAt = GameObject.GetComponent<Panel>();
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (_rectAbove == null) { var r = go.GetComponent<UIRect>(); if (r != null && r.Enabled) _rectAbove = r; }
+            _panelAt ??= go.GetComponent<Panel>();
+            if (_rectAbove != null && _panelAt != null) break;
+        }
+        _linksValid = true;
+    }
+
+    /// <summary>The hierarchy at or above a transform changed: the rects in its subtree look up their links again.</summary>
+    internal static void InvalidateBelow(Transform t)
+    {
+        _alphaVersion++; _visibilityVersion++;
+        Forget(t);
+        static void Forget(Transform t)
+        {
+            var cs = t.GameObject._components;
+            for (int i = 0; i < cs.Count; i++) if (cs[i] is UIRect r) r._linksValid = false;
+            var ch = t._children;
+            for (int i = 0; i < ch.Count; i++) Forget(ch[i]);
         }
     }
 
@@ -62,13 +116,17 @@ public class Widget : UIRect, IScreenRect
 
     internal readonly UIGeometry Geometry = new();
     internal bool _changed = true;
-    internal int _drawIndex = -1;       // place in the last computed draw order, -1 when not shown
-    internal float _frameAlpha;
-    internal Panel _framePanel;
-    internal int _regOrder;             // registration order: tie-break for equal depths
+    [NonCloned] internal int _geomVersion;          // moves on each time the quads are filled anew
+    [NonCloned] internal UISystem.DrawCache _drawCache = new() { Geometry = -1 };
+    [NonCloned] internal int _drawIndex = -1;       // place in the last computed draw order, -1 when not shown
+    [NonCloned] internal float _frameAlpha;
+    [NonCloned] internal Panel _framePanel;
+    [NonCloned] internal int _regOrder;             // registration order: tie-break for equal depths (a copy gets its own)
+    [NonCloned] internal int _slot = -1;            // place in the UI system's list, -1 when not registered
+    [NonCloned] internal long _seenPass;            // the draw order pass that last looked at it
 
-    public ColorF Color { get => _color; set { if (_color != value) { _color = value; OnColorChanged(); } } }
-    public override float Alpha { get => _color.A; set { if (_color.A != value) { _color.A = value; OnColorChanged(); } } }
+    public ColorF Color { get => _color; set { if (_color != value) { if (_color.A != value.A) AlphaChanged(_color.A, value.A); _color = value; OnColorChanged(); } } }
+    public override float Alpha { get => _color.A; set { if (_color.A != value) { AlphaChanged(_color.A, value); _color.A = value; OnColorChanged(); } } }
     public int Depth { get => _depth; set { if (_depth != value) { _depth = value; UISystem.Instance.OrderDirty = true; } } }
     public float Width { get => _width; set { value = Math.Max(MinWidth, value); if (_width != value) { _width = value; MarkChanged(); } } }
     public float Height { get => _height; set { value = Math.Max(MinHeight, value); if (_height != value) { _height = value; MarkChanged(); } } }
@@ -96,8 +154,26 @@ public class Widget : UIRect, IScreenRect
     /// <summary>Axis-aligned bounds of the widget's rectangle in world (logical screen) units.</summary>
     public RectangleF WorldBounds => UISystem.WorldRect(Transform, LocalRect);
 
+    [NonCloned] int _shape, _boundsShape = -1, _boundsWorld;
+    [NonCloned] RectangleF _bounds;
+    /// <summary>The world bounds, kept while neither the rectangle nor the transform changes.</summary>
+    internal RectangleF CachedWorldBounds
+    {
+        get
+        {
+            var t = Transform;
+            ref readonly var m = ref t.World;
+            if (_boundsShape != _shape || _boundsWorld != t._worldVersion)
+            {
+                _bounds = UISystem.WorldRect(t, LocalRect);
+                _boundsShape = _shape; _boundsWorld = t._worldVersion;
+            }
+            return _bounds;
+        }
+    }
+
     /// <summary>The on-screen rectangle while the widget is shown; null when hidden.</summary>
-    public RectangleF? ScreenRect => IsActiveAndEnabled && FinalAlpha > 0.001f ? WorldBounds : null;
+    public RectangleF? ScreenRect => IsActiveAndEnabled && FinalAlpha > ShownAlpha ? WorldBounds : null;
 
     /// <summary>True when this widget was part of the last drawn frame (active, not transparent).</summary>
     public bool IsVisible => _drawIndex >= 0;
@@ -105,7 +181,7 @@ public class Widget : UIRect, IScreenRect
     protected virtual void OnColorChanged() { }
 
     /// <summary>Asks for the quads to be rebuilt before the next draw.</summary>
-    public void MarkChanged() { _changed = true; }
+    public void MarkChanged() { _changed = true; _shape++; }
 
     /// <summary>Fills the geometry in local space; the base widget draws nothing.</summary>
     protected internal virtual void OnFill(UIGeometry g) { }
@@ -125,8 +201,8 @@ public class Widget : UIRect, IScreenRect
     /// <summary>Sets width and height by hand (bypassing pixel-perfect logic in subclasses).</summary>
     public void SetDimensions(float w, float h) { Width = w; Height = h; }
 
-    protected internal override void OnEnable() { _changed = true; UISystem.Instance.Add(this); }
-    protected internal override void OnDisable() { UISystem.Instance.Remove(this); _drawIndex = -1; }
+    protected internal override void OnEnable() { _changed = true; InvalidateBelow(Transform); UISystem.Instance.Add(this); }
+    protected internal override void OnDisable() { UISystem.Instance.Remove(this); InvalidateBelow(Transform); _drawIndex = -1; }
 
     /// <summary>Applies the anchors (called by the UI system each frame when any side is set).</summary>
     internal void ApplyAnchors()
@@ -179,7 +255,7 @@ public class Panel : UIRect
 {
     float _alpha = 1;
     int _depth;
-    public override float Alpha { get => _alpha; set => _alpha = value; }
+    public override float Alpha { get => _alpha; set { if (_alpha != value) { AlphaChanged(_alpha, value); _alpha = value; } } }
     public int Depth { get => _depth; set { if (_depth != value) { _depth = value; UISystem.Instance.OrderDirty = true; } } }
     /// <summary>Clip to <see cref="ClipRegion"/> (moved by <see cref="ClipOffset"/>).</summary>
     public bool Clipping;
@@ -190,9 +266,10 @@ public class Panel : UIRect
     /// <summary>Edge fade width (kept for layout; edges are cut hard).</summary>
     public Vector2 ClipSoftness;
 
-    internal int _regOrder;
-    internal long _clipFrame = -1;
-    internal RectangleF? _clipWorld;
+    [NonCloned] internal int _regOrder;
+    [NonCloned] internal bool _registered;
+    [NonCloned] internal long _clipFrame = -1;
+    [NonCloned] internal RectangleF? _clipWorld;
 
     /// <summary>The clip area in local space, offset applied.</summary>
     public RectangleF LocalClipRect => new(ClipRegion.X + ClipOffset.X - ClipRegion.Z / 2, ClipRegion.Y + ClipOffset.Y - ClipRegion.W / 2, ClipRegion.Z, ClipRegion.W);
@@ -221,8 +298,8 @@ public class Panel : UIRect
         return i.Width > 0 && i.Height > 0;
     }
 
-    protected internal override void OnEnable() => UISystem.Instance.AddPanel(this);
-    protected internal override void OnDisable() => UISystem.Instance.RemovePanel(this);
+    protected internal override void OnEnable() { InvalidateBelow(Transform); UISystem.Instance.AddPanel(this); }
+    protected internal override void OnDisable() { InvalidateBelow(Transform); UISystem.Instance.RemovePanel(this); }
 }
 
 /// <summary>A touch area: a rectangle (centre offset and size, local units) that the touch system tests.</summary>
@@ -232,6 +309,7 @@ public sealed class BoxCollider : Component
     public Vector2 Center;
     /// <summary>Does nothing here; kept so screens can mark colliders as triggers as they do.</summary>
     public bool IsTrigger = true;
+    [NonCloned] internal int _slot = -1;
 
     public RectangleF LocalRect => new(Center.X - Size.X / 2, Center.Y - Size.Y / 2, Size.X, Size.Y);
 

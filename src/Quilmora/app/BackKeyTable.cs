@@ -11,36 +11,52 @@ using S = Quilmora.Data.Enums.ScreenState;
 namespace Quilmora.App;
 
 /// <summary>
-/// Where the back key goes: the tutorial overlay swallows it, then the confirmation, experience and
-/// evo popups take it, then the screen of the current state does what its own back or close button
-/// does. The level map, item and hero-details backs start the router's cooldown.
+/// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
+/// (confirmation, the lobby's notice, experience and evo popups, the player level-up), then the screen
+/// of the current state does what its own back or close button does. The level map, item and
+/// hero-details backs start the router's cooldown.
 /// </summary>
 public static class BackKeyTable
 {
     public static void Install()
     {
         AndroidBackButton.ClearTargets();
-        var overlays = AndroidBackButton.Overlays;
-        overlays.Add(_ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
+        // Overlays by the depth they are drawn at: the topmost open one takes the key.
+        AndroidBackButton.AddOverlay(int.MaxValue, _ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
         // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
-        overlays.Add(_ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
-        overlays.Add(_ =>
+        AndroidBackButton.AddOverlay(UI_StoreDialog.PanelDepth, _ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
+        AndroidBackButton.AddOverlay(UI_ConfirmationPopup.PanelDepth, _ =>
         {
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
         });
-        overlays.Add(_ =>
+        AndroidBackButton.AddOverlay(UI_LobbyNotice.PanelDepth, _ =>
+        {
+            if (!UI_LobbyNotice.IsOn) return null;
+            UI_LobbyNotice.Instance.Close();
+            return "Notice";
+        });
+        AndroidBackButton.AddOverlay(LobbyScene.PopupNestDepth, _ =>
         {
             if (UI_XpPopup.Instance == null) return null;
             UI_XpPopup.Instance.CallItQuits();
             return "XpPopup";
         });
-        overlays.Add(_ =>
+        AndroidBackButton.AddOverlay(LobbyScene.PopupNestDepth, _ =>
         {
             if (UI_EvoPopup.Instance == null) return null;
             UI_EvoPopup.Instance.BackClicked();
             return "EvoPopup";
+        });
+        // The player level-up collects with the key once its button is in; until then it keeps the key.
+        AndroidBackButton.AddOverlay(UI_XpLevelUpPopup.PanelDepth, _ =>
+        {
+            var levelUp = UI_XpLevelUpPopup.Instance;
+            if (levelUp == null || levelUp.Collected) return null;
+            if (!levelUp.CollectReady) return AndroidBackButton.Swallowed;
+            levelUp.CallItQuits();
+            return "LevelUp";
         });
 
         var screens = AndroidBackButton.Screens;

@@ -7,6 +7,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
+using Quilmora.Services;
 
 namespace Quilmora.App;
 
@@ -22,7 +23,11 @@ public static class GameEntry
     {
         SeamBindings.BindAll();
         BattleScene.Register();
-        SceneManager.Register(StartupScenes.Boot, 0, StartupScenes.BuildBoot);
+        SceneManager.Register(StartupScenes.Boot, 0, scene =>
+        {
+            StartupScenes.BuildBoot(scene);
+            AppScenes.PublisherServices();
+        });
         SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
         {
             AppScenes.LobbyBasics();
@@ -30,27 +35,30 @@ public static class GameEntry
             HeroesScreens.BuildTeamEditor();
             HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
+            DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
         });
         SceneManager.Register(StartupScenes.Battle, StartupScenes.BattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             BattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.Splash, 3, StartupScenes.BuildSplash);
         SceneManager.Register(StartupScenes.ArenaBattle, StartupScenes.ArenaBattleIndex, scene =>
         {
             StartupScenes.SceneBasics();
             ArenaBattleScene.Build(scene);
+            DeveloperToolsWiring.Place();
         });
-        SceneManager.Register(StartupScenes.AdPrompt, 5, AppScenes.Publisher(StartupScenes.Banner));
-        SceneManager.Register(StartupScenes.Banner, 6, AppScenes.Publisher(StartupScenes.Agreement));
+        SceneManager.Register(StartupScenes.AdPrompt, 5, _ => AdScenes.BuildAdPrompt(StartupScenes.Banner));
+        SceneManager.Register(StartupScenes.Banner, 6, _ => { AdScenes.BuildBanner(StartupScenes.Agreement); });
         SceneManager.Register(StartupScenes.Agreement, 7, AppScenes.Publisher(StartupScenes.Logo));
         SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
         SceneManager.Register(PopupGallery.SceneName, -1, PopupGallery.Build); // developer gallery of the popups
 
         // Framework templates; the screens' own templates (registered below by their subsystems) replace stand-ins.
-        Resources.RegisterTemplate("Prefabs/QuilmoraLogo", () => StartupScenes.BuildLogoScreen(null));
+        Resources.RegisterTemplate("Prefabs/QuilmoraLogo", AppScenes.LogoWithInterstitial);
         Resources.RegisterTemplate("UI/Blackout", BuildBlackout);
 
         // Each subsystem registers its templates here.

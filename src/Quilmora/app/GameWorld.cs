@@ -5,6 +5,7 @@ using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
+using Quilmora.Services;
 
 namespace Quilmora.App;
 
@@ -32,6 +33,9 @@ public static class GameWorld
         SteadyClock.Reset();
         AnalyticsService.ResetForTests();
         LocalNotifications.ResetForTests();
+        LocalDisplayAds.ResetForTests();
+        LocalVideoAds.ResetForTests();
+        InstalledApps.ResetForTests();
 
         // Every class of the game that keeps its first values (StaticDefaults) gets them back; the
         // settings table and the profile have their own.
@@ -39,6 +43,9 @@ public static class GameWorld
         Tuning.ResetToDefaults();
         UserProfile.ResetToStart();
         AndroidBackButton.ClearTargets();
+        // The publisher's addresses are answered from the game's own files.
+        LocalEndpoints.Reset();
+        PublisherEndpoints.Install();
         // The objects the battle changes in place are made anew.
         GameManager.Board = new Board();
         TileColourTable.Battle = TileColourTable.Default();

@@ -43,6 +43,13 @@ public static class SeamBindings
         ShopLinks.ReportRateUs = yes => GeneralManager.Analytics?.ReportRateUs(yes);
         GeneralManager.AddPurchaser = go => Core.GetOrAddComponent<Purchaser>(go);
         GeneralManager.VideoAds = () => VideoAdController.instance;
+        // The desktop's ad services: the video plugin behind the native bridge, the game's views of the ads.
+        NativeBridge.Register(VideoAd.PluginClass, LocalVideoAds.Plugin);
+        LocalVideoAds.Present = UI_VideoAdScreen.Show;
+        LocalDisplayAds.Presenter = UI_DisplayAdViews.Presenter;
+        LocalDisplayAds.NativeCreative = AdCreatives.Native;
+        // Online means the publisher's services answer (they are the only ones the game talks to).
+        GeneralManager.ProbeAddress = PublisherEndpoints.Reachability;
 
         ShopWiring.Register();
 
@@ -54,6 +61,8 @@ public static class SeamBindings
         StallBindings.Bind();
 
         BindTeam();
+
+        DeveloperToolsWiring.Bind();
     }
 
     /// <summary>The team editor, the hero collection and the hero details: what they read of the lobby, arena and analytics,
@@ -76,6 +85,8 @@ public static class SeamBindings
 
         LobbyLinks.TeamEditorPresent = () => UI_TeamPopup.Instance != null;
         LobbyLinks.HeroCollectionOpen = () => UI_HeroesPopup.Instance != null;
+        LobbyLinks.EvolutionScreenOpen = () => UI_EvolutionPopup.Instance != null;
+        LobbyLinks.ArenaTeamPage = () => HeroesLinks.ArenaState() == ArenaPage.Team;
         LobbyLinks.FadeTeamBlackout = (alpha, seconds) => UI_TeamPopup.Instance?.FadeTeamBlackout(alpha, seconds);
         LobbyLinks.RefreshTeamCards = () => UI_TeamPopup.Instance?.RefreshAllStatus();
         LobbyLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();

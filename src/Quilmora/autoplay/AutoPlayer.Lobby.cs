@@ -57,6 +57,8 @@ public sealed partial class AutoPlayer
                     _walkSince = now;
                     return true;
                 }
+                // A chapter the player has earned but not opened yet: its unlock button first.
+                if (!page.Unlocked && page.ReadyToUnlock) return TapObject(page.unlockButton);
                 var (first, _) = LobbyRules.ChapterRange(stage, chapter);
                 int k = level - first;
                 if (k < 0 || k >= page.allNodes.Count) return false;

@@ -82,11 +82,25 @@ public sealed partial class AutoPlayer : IFrameSystem
     {
         if (_gesture.Busy) { _gesture.Advance(); return; }
         if (Revive()) return;
+        if (Ads()) return;
         if (Screens()) return;
         var gm = GameManager.Instance;
         if (gm != null && Grid.Cells != null && SelectionManager.Instance != null) { PlayBoard(gm); return; }
         LeaveBattle();
         Waiting("no battle board and no screen it knows in scene '" + (SceneManager.ActiveScene?.Name ?? "none") + "'");
+    }
+
+    /// <summary>An ad over the game: the full-screen ad is closed as a player would; a video plays to its end.</summary>
+    bool Ads()
+    {
+        var interstitial = Services.UI_InterstitialAd.Open;
+        if (interstitial != null && interstitial.CloseButton != null)
+        {
+            _gesture.Tap(SceneDump.CentreOf(interstitial.CloseButton), FramesPerStep);
+            return true;
+        }
+        if (Services.UI_VideoAdScreen.Open != null) { Waiting("a video ad to end"); return true; }
+        return false;
     }
 
     /// <summary>Notes what it waits for, in the log once per change.</summary>

@@ -62,6 +62,8 @@ public static class BattleHooks
     public static Func<bool> IsPaused = () => false;
     /// <summary>A pause popup exists, open or closing (no second one opens then).</summary>
     public static Func<bool> PausePopupExists = () => false;
+    /// <summary>The results popup is up (a battle that has ended takes no pause).</summary>
+    public static Func<bool> ResultsPopupExists = () => false;
     /// <summary>The application came back from a pause during a battle (the pause popup opens, forced).</summary>
     public static Action ResumedFromPause;
 

@@ -20,7 +20,7 @@ public static class BattleScene
     /// <summary>Called once the scene's battle objects exist (effects, popups and the director hang their parts here).</summary>
     public static Action<BattleSceneParts> Built;
 
-    public const float HeroRowY = -8, HealthY = -92, EnemyGroundY = 150, BoardY = -572;
+    public const float HeroRowY = 24, HealthY = -54, EnemyGroundY = 150, BoardY = -572;
 
     /// <summary>Templates the battle scenes need (the scenes themselves are registered by the game entry).</summary>
     public static void Register()
@@ -266,8 +266,8 @@ public static class BattleScene
         h.DamageFader.Alpha = 0;
         h.DamageGlow = BattleArt.Box("DamageGlow", dmg.Transform, "glow_soft", 110, 44, new ColorF(1, 1, 1, 0.25f), 28);
         h.DamageLabels = new[] { BattleArt.Text("Damage", dmg.Transform, "", 30, ColorF.White, 30) };
-        h.Arrow = BattleArt.Box("Arrow", dmg.Transform, null, 10, 10, ColorF.White, 29, 42, 0);
-        h.MultiplierTopLabels = new[] { BattleArt.Text("Multiplier", go.Transform, "", 24, ColorF.White, 31, 0, 110) };
+        h.Arrow = BattleArt.Box("Arrow", dmg.Transform, "arrow_up_small", 18, 18, ColorF.White, 29, -42, 0, SpriteType.Simple);
+        h.MultiplierTopLabels = new[] { BattleArt.Text("Multiplier", go.Transform, "", 24, ColorF.White, 31, 42, 78) };
         h.ProjectileTemplate = BattleArt.Box("Projectile", go.Transform, "Red_tileicon_00_null", 28, 28, ColorF.White, 40, 0, 0, SpriteType.Simple);
         var par = BattleArt.Box("Paralyze", go.Transform, "panel_dark", 76, 46, new ColorF(0.15f, 0.2f, 0.42f, 0.92f), 32);
         h.ParalyzeNode = par;

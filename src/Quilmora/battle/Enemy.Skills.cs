@@ -285,11 +285,17 @@ public partial class Enemy
         e.AttackTurnNode = turn;
         e.AttackTurnArrow = turn;
         e.AttackTurnLabel = BattleArt.Text("TurnLabel", turn.Transform, "", 22, ColorF.White, 13);
+        // any count fits its bubble
+        e.AttackTurnLabel.Overflow = Overflow.ShrinkContent;
+        e.AttackTurnLabel.MaxLineCount = 1;
+        e.AttackTurnLabel.Width = 28; e.AttackTurnLabel.Height = 28;
         e.AttackAlarmNode = BattleArt.Box("Alarm", hud.Transform, "notification", 30, 30, BattleArt.Danger, 12, -58, 0);
         e.AttackAlarmNode.GameObject.SetActive(false);
         e.StunNode = BattleArt.Box("Stun", go.Transform, "icon_swords", 36, 36, new ColorF(1f, 0.95f, 0.4f, 0.9f), 14, -48, 96);
         e.StunNode.GameObject.SetActive(false);
-        e.DamageCounterLabel = BattleArt.Text("Damage", BattleArt.Node("DamageNode", go.Transform, -48, 120).Transform, "", 34, new ColorF(1f, 0.95f, 0.85f), 20);
+        e.DamageCounterLabel = BattleArt.Text("Damage", BattleArt.Node("DamageNode", go.Transform, -48, 120).Transform, "", 34, new ColorF(1f, 0.95f, 0.85f), 20, 0, 0, LabelEffect.Outline8);
+        e.DamageCounterLabel.FontName = "display";
+        e.DamageCounterLabel.EffectColor = new ColorF(0.16f, 0.07f, 0.16f, 1f);
         e.DamageCounterLabel.Alpha = 0;
         var tomb = BattleArt.Node("TombstoneNode", go.Transform);
         e.TombstoneNode = tomb.Transform;

@@ -202,12 +202,62 @@ public partial class Enemy : Component, IClickHandler
         _h = body != null ? (int)body.Height / 2 : 48;
     }
 
+    /// <summary>Room across for the counter, health bar and damage number (the distance to the neighbours; 0 = no limit).</summary>
+    public float HudSpace;
+
+    public const float TurnBubble = 34, HealthBarWidth = 84, HudGap = 8;
+
+    /// <summary>
+    /// The counter's bubble sits at the health bar's left end. While the pair fits the room to the
+    /// neighbours it keeps its full size; in a crowded row the bar shortens and the pair centres on
+    /// the body, so no counter covers a neighbour's bar at any count.
+    /// </summary>
+    public static (float bubbleX, float barLeft, float barWidth) HudLayout(float space)
+    {
+        float room = space > 0 ? space - HudGap : float.MaxValue;
+        if (room >= TurnBubble + HealthBarWidth - 1) return (-58, -HealthBarWidth / 2, HealthBarWidth);
+        float bar = Math.Max(36, room - TurnBubble + 1);
+        float total = TurnBubble + bar - 1;
+        return (-total / 2 + TurnBubble / 2, -total / 2 + TurnBubble - 1, bar);
+    }
+
+    /// <summary>Where a hit's multiplier badge starts: it rises 80 from here to sit above the damage number.</summary>
+    public Vector3 MultiplierBadgeFrom
+    {
+        get
+        {
+            var n = DamageCounterLabel != null && DamageCounterLabel.Transform.Parent != null ? DamageCounterLabel.Transform.Parent.Position : HitPoint;
+            return n + new Vector3(0, -6, 0);
+        }
+    }
+
+    void LayoutHud()
+    {
+        var (bubbleX, barLeft, bar) = HudLayout(HudSpace);
+        if (HealthBarBack != null) { HealthBarBack.Transform.LocalPosition = new Vector3(barLeft, 0, 0); HealthBarBack.Width = bar; }
+        if (HealthBarSprite != null) { HealthBarSprite.Transform.LocalPosition = new Vector3(barLeft + 2, 0, 0); HealthBarSprite.Width = bar - 4; }
+        if (AttackTurnNode != null) AttackTurnNode.Transform.LocalPosition = new Vector3(bubbleX, 0, 0);
+        if (AttackAlarmNode != null) AttackAlarmNode.Transform.LocalPosition = new Vector3(bubbleX, 0, 0);
+        var l = DamageCounterLabel;
+        if (l != null)
+        {
+            // the number rises from the counters' line and never grows wider than its place in the row
+            var node = l.Transform.Parent;
+            if (node != null) node.LocalPosition = new Vector3(-_w, 2 * _h, 0);
+            l.Overflow = Overflow.ShrinkContent;
+            l.MaxLineCount = 1;
+            l.Width = HudSpace > 0 ? Math.Min(150, HudSpace - HudGap) : 150;
+            l.Height = 46;
+        }
+    }
+
     void Layout(Vector3 pos)
     {
         if (HitArea != null) HitArea.LocalPosition = new Vector3(-_w, _h, 0);
         OriginalLocalPos = pos + new Vector3((_w - 12) / 2, 0, 0);
         Transform.LocalPosition = pos + new Vector3(700, 0, 0);
         if (EnemyHUD != null) EnemyHUD.LocalPosition = new Vector3(-_w, 2 * _h + 14, 0);
+        LayoutHud();
         if (StunNode != null) StunNode.Transform.LocalPosition = new Vector3(-_w, 2 * _h - 8, 0);
         if (SelectionHighlight != null) { SelectionHighlight.Transform.LocalPosition = new Vector3(-_w, 2, 0); SelectionHighlight.Width = 2 * _w + 30; }
         if (Shadow != null)
@@ -246,7 +296,18 @@ public partial class Enemy : Component, IClickHandler
         if (!BattleArt.Has(n)) { _frame = 0; n = FrameName(_anim, 0); }
         if (!BattleArt.Has(n)) n = FrameName("idle", 0);
         if (!BattleArt.Has(n)) n = Data.Prefix;
-        EnemySprite.SpriteName = n;
+        SetBody(n);
+    }
+
+    /// <summary>
+    /// Shows a frame on the body. A pooled enemy keeps the atlas of the last kind it showed, so a
+    /// frame that atlas lacks (a boss after a common enemy) is looked up across all atlases.
+    /// </summary>
+    void SetBody(string frame)
+    {
+        var atlas = EnemySprite.Atlas;
+        if (atlas != null && !atlas.Has(frame)) EnemySprite.Atlas = null;
+        EnemySprite.SpriteName = frame;
     }
 
     protected override void Update()
@@ -447,7 +508,7 @@ public partial class Enemy : Component, IClickHandler
 
     public void ShowDamagedFace()
     {
-        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) EnemySprite.SpriteName = Data.Prefix + "_gethit";
+        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) SetBody(Data.Prefix + "_gethit");
     }
 
     public IEnumerator FlashWhite()

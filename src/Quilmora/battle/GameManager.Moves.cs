@@ -1,6 +1,9 @@
 using System.Collections;
 using Quilmora.Engine;
+using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.Framework;
 using Quilmora.Data;
 
 namespace Quilmora.Battle;
@@ -84,14 +87,17 @@ public partial class GameManager
     /// <summary>The hint option (preference "suggestion_option", on unless stored as 0).</summary>
     public static bool HintsOn => Prefs.GetInt("suggestion_option", 1) == 1;
 
+    /// <summary>The hint timer is counting (or a hint is on show).</summary>
+    public bool SuggestionRunning => _suggestion != null && !_suggestion.IsDone;
+
     public void CheckForSuggestion(bool reset)
     {
         if (HintsOn)
         {
-            if (_suggestion == null || _suggestion.IsDone) _suggestion = StartCoroutine(SuggestionTimer());
+            if (!SuggestionRunning) _suggestion = StartCoroutine(SuggestionTimer());
             else if (reset) suggT = 0;
         }
-        else if (_suggestion != null && !_suggestion.IsDone) CancelSuggestion();
+        else if (SuggestionRunning) CancelSuggestion();
     }
 
     IEnumerator SuggestionTimer()
@@ -106,6 +112,12 @@ public partial class GameManager
             yield return null;
             while (!SelectionManager.SelectionIsBlocked) yield return null;
             ShownSuggestion = null;
+            if (SuggestionWidget != null)
+            {
+                var fade = Tween.Alpha(SuggestionWidget, 0f, 0.1f);
+                yield return fade;
+                SuggestionWidget.GameObject.SetActive(false);
+            }
         }
         finally { _suggestion = null; }
     }
@@ -118,14 +130,42 @@ public partial class GameManager
         var m = match ?? AllPossibleMatches[Rng.Cosmetic.Range(0, AllPossibleMatches.Count)];
         if (!m.Direction.IsDirection() || m.Tile == null) return;
         ShownSuggestion = m;
+        var tile = m.Tile.View as Tile;
+        if (SuggestionWidget == null || tile == null) return;
+        var colour = m.Tile.TileType;
+        var at = tile.Transform.Position;
+        if (SuggestionArrow != null)
+        {
+            SuggestionArrow.Flip = Flip.Horizontally;
+            SuggestionArrow.Color = (ColorF.White + ColorList.GetHighlightColor(colour, 1)) * 0.5f;
+        }
+        var w = SuggestionWidget.Transform;
+        w.LocalRotation = m.Direction.ArrowAngle();
+        w.Position = at;
+        if (SuggestionGlow != null)
+        {
+            SuggestionGlow.Color = ColorList.GetFontColor(colour, 1);
+            SuggestionGlow.Transform.Position = at;
+            SuggestionGlow.Transform.Rotation = 0; // the glow stays square to the board
+
+        }
+        SuggestionWidget.GameObject.SetActive(true);
+        Tween.Complete(SuggestionWidget);
+        Tween.Alpha(SuggestionWidget, 0f, 1f, 0.5f);
     }
 
     public void CancelSuggestion()
     {
         ShownSuggestion = null;
+        if (SuggestionWidget != null) { Tween.Complete(SuggestionWidget); SuggestionWidget.Alpha = 0; }
         if (_suggestion != null) StopCoroutine(_suggestion);
         _suggestion = null;
     }
 
-    public void TurnOffSuggestion() => ShownSuggestion = null;
+    /// <summary>Switches the hint off (the tutorial uses it).</summary>
+    public void TurnOffSuggestion()
+    {
+        ShownSuggestion = null;
+        if (SuggestionWidget != null) SuggestionWidget.GameObject.SetActive(false);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -20,6 +21,9 @@ public partial class GameManager : PoolingHelper
 
     public Grid Grid;
     public Transform PopupNest, StoreNest, TopNest;
+    /// <summary>The hint: its root (turned to the move and faded), the arrow, and the glow under the hinted tile.</summary>
+    public Widget SuggestionWidget;
+    public Sprite SuggestionArrow, SuggestionGlow;
 
     Routine mba, _suggestion;
     public float suggT;
@@ -148,7 +152,7 @@ public partial class GameManager : PoolingHelper
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        if (BattleHooks.PausePopupExists() || GameplayState == Enums.GameplayState.Tutorial) return;
+        if (BattleHooks.PausePopupExists() || BattleHooks.ResultsPopupExists() || GameplayState == Enums.GameplayState.Tutorial) return;
         BattleHooks.ResumedFromPause?.Invoke();
     }
 
@@ -228,7 +232,7 @@ public partial class GameManager : PoolingHelper
     public static void ExplodeMatchParticles(Tile tile, int amount)
     {
         if (tile == null || tile.Data == null) return;
-        BattleHooks.PixelParticles?.Invoke(tile.Transform.Position, Color.White, amount);
+        BattleHooks.PixelParticles?.Invoke(tile.Transform.Position, ColorList.GetFontColor(tile.Data.TileType, 1).ToColor(), amount);
     }
 
     public static void RenewBoard() => Board.RenewBoard();

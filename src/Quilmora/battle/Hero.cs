@@ -101,10 +101,12 @@ public partial class Hero : Component
         if (FrameHighlight != null) { SetSprite(FrameHighlight, "HeroBoxSquare_battle_" + lower); FrameHighlight.Color = BattleArt.Font(colour, 0); }
         if (ProgressBar != null) { ProgressBar.Width = minBar; if (!BattleArt.Has("progress_bar_" + lower)) ProgressBar.Color = f; }
         if (DamageFader != null) DamageFader.Alpha = 0;
-        if (DamageLabels.Length > 0 && DamageLabels[0] != null) DamageLabels[0].Color = (f + ColorF.White) * 0.5f;
+        // numbers float over the sky and the grass: a heavy outline in the colour's darkest shade
+        var outline = ColorList.GetSecondaryColor(colour, 1);
+        if (DamageLabels.Length > 0 && DamageLabels[0] != null) { DamageLabels[0].Color = (f + ColorF.White) * 0.5f; Outline(DamageLabels[0], outline); }
         if (DamageGlow != null) DamageGlow.Color = BattleArt.Highlight(colour, 0.25f);
         if (Arrow != null) { Arrow.Color = f; Arrow.Alpha = 0; }
-        foreach (var l in MultiplierTopLabels) if (l != null) { l.Color = f; l.Alpha = 0; }
+        foreach (var l in MultiplierTopLabels) if (l != null) { l.Color = f; l.Alpha = 0; Outline(l, outline); }
         if (SkillHighlight != null) { SetSprite(SkillHighlight, "HeroBoxSquare_battle_" + lower); SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
         if (ParalyzeNode != null) ParalyzeNode.Alpha = 0;
         // stars: one star's width times min(stars, 5); a sixth star above five, doubled at seven
@@ -309,7 +311,7 @@ public partial class Hero : Component
             if (DamageLabels.Length > 0) BattleHooks.Effect(Enums.AnimatedFXtype.SparklesColored, DamageLabels[0].Transform.Position);
             Tween.Complete(Arrow); Tween.Alpha(Arrow, 1f, 0f, 0.3f).SetEase(Ease.InExpo);
             Tween.Kill(Arrow.Transform);
-            Arrow.Transform.LocalPosition = Vector3.Zero;
+            Arrow.Transform.LocalPosition = new Vector3(Arrow.Transform.LocalPosition.X, 0, 0);
             Tween.LocalMoveY(Arrow.Transform, 10, 0.3f);
         }
     }
@@ -317,7 +319,42 @@ public partial class Hero : Component
     float PreviewBonus => HeroData.XpDmgBonus * LevelManager.DeckSizeModifier * ArenaBonus;
     float Score => BattleStatsProfile.TileScore.TryGetValue(Data.TileType, out var s) ? s : 0f;
 
-    void SetDamageText(string t) { foreach (var l in DamageLabels) if (l != null) l.Text = t; }
+    void SetDamageText(string t)
+    {
+        foreach (var l in DamageLabels) if (l != null) l.Text = t;
+        LayoutDamageLine();
+    }
+
+    static void Outline(Label l, ColorF colour)
+    {
+        l.FontName = "display";
+        l.Effect = LabelEffect.Outline8;
+        l.EffectColor = colour;
+    }
+
+    /// <summary>
+    /// The damage number stays centred over the slot; the combo multiplier sits on its right and the
+    /// rise arrow on its left, on the number's line, so none covers another at any width.
+    /// </summary>
+    void LayoutDamageLine()
+    {
+        var n = DamageLabels.Length > 0 ? DamageLabels[0] : null;
+        if (n == null) return;
+        float half = n.PrintedSize.X / 2;
+        if (Arrow != null)
+        {
+            var a = Arrow.Transform.LocalPosition;
+            float x = -half - 12;
+            if (a.X != x) Arrow.Transform.LocalPosition = new Vector3(x, a.Y, a.Z);
+        }
+        var m = MultiplierTopLabels.Length > 0 ? MultiplierTopLabels[0] : null;
+        if (m == null || DamageFader == null) return;
+        var at = DamageFader.Transform.LocalPosition + n.Transform.LocalPosition;
+        // pivoted at its left end, its punches grow away from the number
+        if (m.Pivot != Pivot.Left) m.Pivot = Pivot.Left;
+        var to = new Vector3(at.X + half + 8, DamageFader.Transform.LocalPosition.Y, 0);
+        if (m.Transform.LocalPosition != to) m.Transform.LocalPosition = to;
+    }
 
     IEnumerator ShowDamageFeedback()
     {
@@ -374,6 +411,7 @@ public partial class Hero : Component
         string t = (counter / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
         foreach (var l in MultiplierTopLabels) if (l != null) l.Text = t;
         if (MultiplierTopLabels.Length == 0 || MultiplierTopLabels[0] == null) return;
+        LayoutDamageLine();
         var first = MultiplierTopLabels[0];
         Tween.Complete(first); Tween.Complete(first.Transform);
         Tween.Alpha(first, 1f, 0f, 1f).SetEase(Ease.InExpo);
@@ -433,7 +471,7 @@ public partial class Hero : Component
             var hitPoint = enemy.HitPoint;
             if (p != null)
             {
-                if (enemy.Data != null && enemy.Data.TileType == Data.TileType) BattleLinks.MultiplierFX?.Invoke(Data.TileType, 2, hitPoint);
+                if (enemy.Data != null && enemy.Data.TileType == Data.TileType) BattleLinks.MultiplierFX?.Invoke(Data.TileType, 2, enemy.MultiplierBadgeFrom);
                 p.GameObject.SetActive(true);
                 p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
                 var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);

@@ -297,6 +297,7 @@ public partial class LevelManager : Component
             var enemy = GetNewEnemy();
             if (enemy == null) break;
             enemy.PositionInBattle = k;
+            enemy.HudSpace = EnemySpacing(m);
             enemy.InitEnemy(CurrentWave[k], EnemyPosition(k, m), LevelNewData);
             enemy.SetDepth(k + 6);
         }
@@ -308,6 +309,14 @@ public partial class LevelManager : Component
         var a = EnemyPosLeft != null ? EnemyPosLeft.LocalPosition : new Vector3(-300, 0, 0);
         var b = EnemyPosRight != null ? EnemyPosRight.LocalPosition : new Vector3(300, 0, 0);
         return EnemyRowPoint(a, b, k, m);
+    }
+
+    /// <summary>Distance between neighbours in a wave of m enemies (what each one's counter and health bar may take).</summary>
+    public float EnemySpacing(int m)
+    {
+        float a = EnemyPosLeft != null ? EnemyPosLeft.LocalPosition.X : -300;
+        float b = EnemyPosRight != null ? EnemyPosRight.LocalPosition.X : 300;
+        return Math.Abs(b - a) / (m + 1f);
     }
 
     public static Vector3 EnemyRowPoint(Vector3 left, Vector3 right, int k, int m)

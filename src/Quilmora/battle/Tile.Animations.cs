@@ -38,7 +38,12 @@ public partial class Tile
                 GameManager.ClaimingTileCounter--; ClaimTileGatheringCounter--; break;
             case Anim.Intro: GameManager.AnimatingBoardCounter--; break;
             case Anim.Drop: GameManager.BringingDownCounter--; break;
-            case Anim.Disinfect: case Anim.Infect: GameManager.DisinfectCounter--; break;
+            case Anim.Disinfect: GameManager.DisinfectCounter--; break;
+            case Anim.Infect:
+                // a wave's set-up zeroes the enemies' counter; never take it below that
+                if (Enemy.EnemyAnimationCounter > 0) Enemy.EnemyAnimationCounter--;
+                Whiten = 0; Scale = 1;
+                break;
         }
     }
 
@@ -133,11 +138,14 @@ public partial class Tile
         GameManager.DisinfectCounter++;
     }
 
-    /// <summary>An enemy's slime or chain lands on the tile.</summary>
+    /// <summary>
+    /// An enemy's slime or chain lands on the tile: it pops from half to one and a half its size and
+    /// blinks white, holding the enemies' animation counter (the turn waits for it) until it settles.
+    /// </summary>
     public void InfectTile(Enums.EnemyType enemyType)
     {
         Begin(Anim.Infect);
-        GameManager.DisinfectCounter++;
+        Enemy.EnemyAnimationCounter++;
         Data?.UpdateTileAttack(enemyType);
         BattleHooks.Effect(Enums.AnimatedFXtype.BigPoof, Transform.Position);
         BattleHooks.Effect(Enums.AnimatedFXtype.Death, Transform.Position);
@@ -169,10 +177,27 @@ public partial class Tile
             Scale = p >= 1 ? 1 : 1 + _punchStrength * MathF.Sin(p * MathF.PI * 4) * (1 - p);
             if (p >= 1) _punchT = -1;
         }
-        if (IconFlash > 0) IconFlash = Math.Max(0, IconFlash - dt / 0.25f);
+        _bodyFlash.Step(dt);
+        _iconFlash.Step(dt);
+        if (_iconPunchT >= 0)
+        {
+            _iconPunchT += dt;
+            float p = _iconPunchT / _iconPunchDur;
+            IconScale = p >= 1 ? 1 : 1 + _iconPunchStrength * MathF.Sin(p * MathF.PI * 10) * (1 - p);
+            if (p >= 1) _iconPunchT = -1;
+        }
+        if (_reviveT >= 0)
+        {
+            _reviveT += dt;
+            float p = _reviveT / _reviveDur;
+            Rotation = MathHelper.Lerp(90, 0, E(Ease.OutQuint, p));
+            FrameAlpha = 1 - E(Ease.OutQuad, p);
+            GlowAlpha = 1 - E(Ease.OutQuint, p);
+            if (p >= 1) { _reviveT = -1; Rotation = 0; FrameAlpha = GlowAlpha = 0; }
+        }
         if (Data != null && Data.Shaking)
         {
-            if (!Data.Matched) { Data.Shaking = false; Rotation = 0; }
+            if (!Data.Matched) { Data.Shaking = false; Rotation = 0; SpriteVersion++; }
             else
             {
                 float k = Tuning.TileShakeSpeed * (Time.RealtimeSinceStartup % 1f);
@@ -188,7 +213,7 @@ public partial class Tile
         switch (_anim)
         {
             case Anim.Fade:
-                if (!_stepA && _t >= _a) { _stepA = true; CollectTile(_delay); FrameAlpha = 1; }
+                if (!_stepA && _t >= _a) { _stepA = true; CollectTile(_delay); FrameAlpha = 1; _iconFlash.Start(ColorList.Bleach.R, 0.35f * _d, Ease.InQuad); }
                 if (_stepA)
                 {
                     float p = (_t - _a) / Math.Max(_d, 1e-4f);
@@ -238,9 +263,11 @@ public partial class Tile
                 if (!_stepA && _t >= 0.05f * _d)
                 {
                     _stepA = true;
-                    if (Data != null) BattleHooks.PixelParticles?.Invoke(Transform.Position, Color.White, 15);
+                    if (Data != null) BattleHooks.PixelParticles?.Invoke(Transform.Position, HighlightColor(Data.TileType).ToColor(), 15);
                     BattleHooks.Sound(Enums.AudioClips.HeroShimmer);
+                    PunchIcon(1f, _d);
                     Punch(0.5f, 0.75f * _d);
+                    _iconFlash.Start(ColorList.Bleach.R, _d, Ease.Linear);
                     GlowAlpha = 0.8f;
                 }
                 if (!_stepB && _t >= 0.25f * _d)
@@ -249,7 +276,7 @@ public partial class Tile
                     if (Data != null) LastType = Data.TileType;
                     BattleHooks.Effect(Enums.AnimatedFXtype.TilePoof, Transform.Position - new Vector3(0, 4, 0));
                 }
-                if (_stepA) GlowAlpha = Math.Max(0, 0.8f * (1 - (_t - 0.05f * _d) / (0.5f * _d)));
+                if (_stepA) GlowAlpha = 0.8f * (1 - E(Ease.InQuad, (_t - 0.05f * _d) / (0.5f * _d)));
                 if (_t >= 1.05f * _d)
                 {
                     if (Data != null) { LastType = Data.TileType; Data.Matched = false; Data.Specialty = Enums.TileSpecialties.Power; }
@@ -257,7 +284,11 @@ public partial class Tile
                 }
                 break;
             case Anim.ClaimSkill:
-                if (!_stepA && _t >= _a) { _stepA = true; _t = 0; FrameAlpha = 1; Punch(0.2f, 0.45f); BridgeUp = BridgeLeft = false; }
+                if (!_stepA && _t >= _a)
+                {
+                    _stepA = true; _t = 0; FrameAlpha = 1; Punch(0.2f, 0.45f); BridgeUp = BridgeLeft = false;
+                    _iconFlash.Start(ColorList.Bleach.R, 0.35f * (Tuning.TileMatchFadeDuration + _a), Ease.InQuad);
+                }
                 if (_stepA) GlowAlpha = 0.65f + 0.35f * MathF.Cos(_t / 0.45f * MathF.PI);
                 if (_stepA && _t >= 0.3f) End();
                 break;
@@ -321,7 +352,8 @@ public partial class Tile
             {
                 float p = _t / 0.55f;
                 Scale = MathHelper.Lerp(0.5f, 1.5f, AnimationList.TilePunch?.Evaluate(Math.Min(p, 1)) ?? 0.5f);
-                if (p > 1) { Scale = 1; End(); }
+                Whiten = Math.Clamp(AnimationList.Blink?.Evaluate(Math.Min(p, 1)) ?? 0f, 0f, 1f);
+                if (p > 1) End();
                 break;
             }
         }
@@ -331,5 +363,7 @@ public partial class Tile
     {
         FinishMain();
         _moving = false;
+        _reviveT = -1;
+        _bodyFlash.Stop(); _iconFlash.Stop();
     }
 }

@@ -58,6 +58,24 @@ public partial class Tile
         Slot.Transform.LocalPosition = Transform.LocalPosition;
     }
 
+    /// <summary>Scale of the icon alone (its punches).</summary>
+    public float IconScale = 1f;
+    bool _shownOutlined;
+    Enums.TileType _shownKind = Enums.TileType.None;
+
+    /// <summary>The icon the tile shows: grey while its heroes are paralysed, else the colour's (or the power tile's) icon, outlined while it wobbles.</summary>
+    public string IconName
+    {
+        get
+        {
+            if (Data == null || !Data.IsColour) return null;
+            var k = Data.TileType;
+            if (Paralysed) return HeroDB.GetTileIconPrefix(k, 1, false, true);
+            bool outlined = Data.Shaking && Data.Specialty != Enums.TileSpecialties.Skill;
+            return HeroDB.GetTileIconPrefix(k, Data.Multiplier, outlined);
+        }
+    }
+
     void RefreshSprites()
     {
         _shownVersion = SpriteVersion;
@@ -65,10 +83,17 @@ public partial class Tile
         var k = Data.TileType;
         bool colour = Data.IsColour;
         bool power = Data.Multiplier >= 2;
-        TileSprite.SpriteName = k == Enums.TileType.Slime ? "TileBloby_00" : k == Enums.TileType.Brick ? "TileBlock"
+        // the slime's body is the splat of the effects' atlas
+        string atlas = k == Enums.TileType.Slime ? SlimeAtlas : AtlasName;
+        if (TileSprite.AtlasName != atlas) TileSprite.AtlasName = atlas;
+        TileSprite.SpriteName = k == Enums.TileType.Slime ? "splash_fx_08" : k == Enums.TileType.Brick ? "TileBlock"
             : power ? PowerSpriteNames[(int)k] : BodySpriteNames[(int)k];
+        if (k == Enums.TileType.Slime && _shownKind != Enums.TileType.Slime && _shownKind != Enums.TileType.None)
+            BattleHooks.Sound(Enums.AudioClips.SpitImpact);
+        _shownKind = k;
         Icon.Enabled = colour;
-        if (colour) Icon.SpriteName = Paralysed ? IconOffNames[(int)k] : IconNames[(int)k];
+        _shownOutlined = Data.Shaking;
+        if (colour) Icon.SpriteName = IconName;
         HighlightFrame.SpriteName = power ? "TileHighlight_special" : "TileHighlight";
         var sp = Data.Specialty;
         bool overlay = sp == Enums.TileSpecialties.Destructible || sp == Enums.TileSpecialties.Locked;
@@ -82,10 +107,9 @@ public partial class Tile
         BridgeLeftSprite.Color = new ColorF(hc.R, hc.G, hc.B, BridgeLeftSprite.Alpha);
     }
 
+    const string SlimeAtlas = "FXAtlas";
     static readonly string[] BodySpriteNames = Names(c => "Tile_" + c);
     static readonly string[] PowerSpriteNames = Names(c => "Tile_" + c + "1");
-    static readonly string[] IconNames = Names(c => c + "_tileicon_00");
-    static readonly string[] IconOffNames = Names(c => c + "_tileicon_00_off");
 
     static string[] Names(Func<string, string> f)
     {
@@ -97,15 +121,17 @@ public partial class Tile
     protected override void LateUpdate()
     {
         if (TileSprite == null) return;
-        if (_shownVersion != SpriteVersion) RefreshSprites();
-        float b = Brightness;
-        float flash = 1 + IconFlash;
-        TileSprite.Color = new ColorF(b, b, b, BodyAlpha);
-        Icon.Color = new ColorF(Math.Min(1, b * flash), Math.Min(1, b * flash), Math.Min(1, b * flash), BodyAlpha);
-        SpecialtySprite.Color = new ColorF(b, b, b, BodyAlpha);
-        var hint = GameManager.ShownSuggestion;
-        float glow = hint.HasValue && hint.Value.Tile == Data ? 0.5f + 0.5f * MathF.Sin(Time.time * 6) : GlowAlpha;
-        FrameGlow.Alpha = glow * BodyAlpha;
+        if (_shownVersion != SpriteVersion || (Data != null && Data.Shaking != _shownOutlined)) RefreshSprites();
+        float b = Brightness, w = Whiten;
+        float body = b * _bodyFlash.Value;
+        body += (Math.Max(1, body) - body) * w;
+        TileSprite.Color = new ColorF(body, body, body, BodyAlpha);
+        float icon = b * _iconFlash.Value;
+        Icon.Color = new ColorF(icon, icon, icon, BodyAlpha);
+        if (Icon.Transform.LocalScale.X != IconScale) Icon.Transform.LocalScale = new Vector3(IconScale, IconScale, 1);
+        float over = b + (1 - b) * w;
+        SpecialtySprite.Color = new ColorF(over, over, over, BodyAlpha);
+        FrameGlow.Alpha = GlowAlpha * BodyAlpha;
         HighlightFrame.Alpha = FrameAlpha;
         BridgeUpSprite.Alpha = BridgeUp ? 0.9f : 0;
         BridgeLeftSprite.Alpha = BridgeLeft ? 0.9f : 0;

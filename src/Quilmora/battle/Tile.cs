@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
 using Quilmora.Data;
+using Quilmora.Framework;
 
 namespace Quilmora.Battle;
 
@@ -29,7 +30,9 @@ public partial class Tile : Component, ITileView
     public AnimationCurve GatheringCurve;
 
     // ---- what the picture shows (read by the board's drawing) ----
-    public float BodyAlpha, FrameAlpha, GlowAlpha, IconFlash;
+    public float BodyAlpha, FrameAlpha, GlowAlpha;
+    /// <summary>How far the body and overlay are blinked toward white (an enemy's mark landing).</summary>
+    public float Whiten;
     public float Brightness = 1f;
     public float Scale = 1f;
     public float Rotation;
@@ -50,8 +53,13 @@ public partial class Tile : Component, ITileView
     Ease _mEase;
     // brightness tween
     float _grayFrom = 1, _grayTo = 1, _grayT, _grayDur;
-    // punch
+    // punch of the whole tile, and of the icon alone
     float _punchT = -1, _punchDur, _punchStrength;
+    float _iconPunchT = -1, _iconPunchDur, _iconPunchStrength;
+    // colour flashes: a multiplier easing from its start back to 1
+    Flash _bodyFlash, _iconFlash;
+    // the revive: turned back from 90 degrees while frame and glow flash
+    float _reviveT = -1, _reviveDur;
 
     public bool IsMoving => _moving;
     public bool IsAnimating => _anim != Anim.None;
@@ -94,9 +102,11 @@ public partial class Tile : Component, ITileView
 
     public void Highlight()
     {
+        _bodyFlash.Start(ColorList.Bleach.R, 0.2f, Ease.OutQuint);
+        _iconFlash.Start(ColorList.Bleach.R, 0.2f, Ease.InQuad);
         Punch(0.05f, 0.15f);
+        PunchIcon(0.5f, 0.25f);
         GlowAlpha = 0.25f;
-        IconFlash = 1;
     }
 
     public void ToggleBridge(bool on)
@@ -132,15 +142,44 @@ public partial class Tile : Component, ITileView
     public void ShowSkillTransformation()
     {
         GlowAlpha = 0.5f; Punch(0.4f, 0.7f);
+        _bodyFlash.Start(2f, 0.5f, Ease.OutQuad);
+        _iconFlash.Start(ColorList.Bleach.R, 1f, Ease.OutQuad);
         BattleHooks.Effect(Enums.AnimatedFXtype.Plin, Transform.Position);
     }
 
-    public void AnimateRevive(float duration) { Punch(0.2f, 0.45f); FrameAlpha = 0; }
+    /// <summary>
+    /// The board coming back after a revive: the tile turns back from 90 degrees while its frame
+    /// flashes in its highlight colour, its body and icon doubled in brightness, its glow fading.
+    /// </summary>
+    public void AnimateRevive(float duration)
+    {
+        _reviveDur = Math.Max(0.01f, duration);
+        _reviveT = 0;
+        _punchT = -1; Scale = 1;
+        Punch(0.2f, 0.45f);
+        _bodyFlash.Start(2f, 0.5f * _reviveDur, Ease.OutQuad);
+        _iconFlash.Start(2f, 0.75f * _reviveDur, Ease.InQuad);
+        Rotation = 90; FrameAlpha = 1; GlowAlpha = 1;
+    }
+
+    public bool IsReviving => _reviveT >= 0;
 
     public bool Paralysed { get; private set; }
     public void ParalyzeTile(bool state) { Paralysed = state; GlowAlpha = 0.3f; SpriteVersion++; }
 
     void Punch(float strength, float duration) { _punchT = 0; _punchDur = duration; _punchStrength = strength; }
+    void PunchIcon(float strength, float duration) { _iconPunchT = 0; _iconPunchDur = duration; _iconPunchStrength = strength; }
+
+    /// <summary>A colour multiplier that eases from its start back to 1 (1 when idle).</summary>
+    struct Flash
+    {
+        float _from, _t, _dur;
+        Ease _ease;
+        public void Start(float from, float duration, Ease ease) { _from = from; _t = 0; _dur = Math.Max(0.001f, duration); _ease = ease; }
+        public void Step(float dt) { if (_dur > 0) { _t += dt; if (_t >= _dur) _dur = 0; } }
+        public readonly float Value => _dur <= 0 ? 1 : _from + (1 - _from) * Easing.Evaluate(_ease, Math.Clamp(_t / _dur, 0f, 1f));
+        public void Stop() => _dur = 0;
+    }
 
     /// <summary>Moves the tile to a local position over a time (swaps and the shuffle).</summary>
     public void MoveTo(Vector3 local, float seconds, Ease ease)

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
+using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -31,11 +32,13 @@ public class Timer : Component
         Fuse.IsPressed = () => BoardPointer.Pressed;
         Fuse.KeepWorkingLength = () => BattleHooks.IsTutorialBattle();
         Fuse.Expired += OnExpired;
+        Fuse.Refilled += OnRefilled;
     }
 
     protected override void Start()
     {
         Fuse.ResetRun();
+        SetUpVisuals();
         WhileEnabled(Hook, Unhook);
     }
 
@@ -106,43 +109,167 @@ public class Timer : Component
         GameManager.GameplayState = Enums.GameplayState.Animating;
     }
 
-    void OnMoveFinish() => Fuse.MoveFinished();
+    void OnMoveFinish()
+    {
+        Fuse.MoveFinished();
+        ResetTimerVisuals();
+    }
 
     void OnExpired()
     {
         BattleHooks.Sound(Enums.AudioClips.Click);
-        GameManager.GrayOutBoard(0.7f, 0.05f);
+        PlayTimerEndFX();
+        HighlightTimerEnd();
+        if (TimerSprite != null) { TimerSprite.FillAmount = 1; TimerSprite.Color = Grey; }
+        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, Grey, 0.2f); }
         BattleEvents.Instance?.BATTLE_FINISH_TIMER();
     }
 
-    public Sprite TimerBG, TimerSprite, TimerWick;
-    /// <summary>Fuse length in local units.</summary>
-    public float _timerBarSize = 560;
+    void OnRefilled()
+    {
+        if (TimerRope == null) return;
+        Tween.Complete(TimerRope, TweenKind.Color);
+        Tween.Color(TimerRope, RopeFlash, ColorF.White, 0.25f);
+    }
 
-    /// <summary>Builds a plain fuse bar (background, remaining fuse, wick) when the scene gives none.</summary>
+    static readonly ColorF Grey = new(0.5f, 0.5f, 0.5f, 1f), RopeFlash = new(1.5f, 1.5f, 1.5f, 1f);
+
+    // ---- visuals ----
+
+    /// <summary>Frame, track and rope, the burnt part laid over the rope from its far end, the end flash.</summary>
+    public Sprite TimerFrame, TimerBG, TimerRope, TimerSprite, TimerEndFX;
+    /// <summary>The burning tip (a child of the sparks, which ride along the rope).</summary>
+    public Sprite TimerWick;
+    public ParticleEmitter TimerWickParticles;
+    /// <summary>Stretched to the screen's width when the timer starts.</summary>
+    public Widget[] FullWidthObjs = Array.Empty<Widget>();
+    ColorF idleFrameColor = ColorF.White;
+    /// <summary>Rope length in local units (from its burnt-out end on the left).</summary>
+    public int _timerBarSize = 560;
+
+    /// <summary>The frame's idle colour and the rope's start (the fuse burns from right to left).</summary>
+    public static readonly ColorF FrameColour = new(0.68f, 0.56f, 1f, 1f);
+    public const float RopeLeft = -270, RopeHeight = 16, FrameHeight = 32;
+
+    void SetUpVisuals()
+    {
+        if (TimerFrame != null) idleFrameColor = TimerFrame.Color;
+        foreach (var w in FullWidthObjs)
+        {
+            if (w == null) continue;
+            int sx = (int)MathF.Round(w.Transform.LocalScale.X);
+            w.Width = sx == 0 ? 0 : ScreenX.Width / sx;
+        }
+        if (TimerRope != null) _timerBarSize = (int)TimerRope.Width;
+        if (TimerWickParticles != null) TimerWickParticles.Stop(true);
+        if (TimerWick != null) TimerWick.Alpha = 0;
+        if (TimerEndFX != null) TimerEndFX.Alpha = 0;
+        ResetTimerVisuals();
+    }
+
+    /// <summary>Back to the idle look: frame colour, an unburnt rope, the track fading back to white.</summary>
+    public void ResetTimerVisuals()
+    {
+        if (TimerFrame != null) { Tween.Kill(TimerFrame, false, TweenKind.Color); TimerFrame.Color = idleFrameColor; }
+        if (TimerSprite != null) { TimerSprite.FillAmount = 0; TimerSprite.Color = ColorF.White; }
+        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, ColorF.White, 0.2f); }
+    }
+
+    /// <summary>The frame flashes red and settles back over a second; the board greys.</summary>
+    public void HighlightTimerEnd()
+    {
+        if (TimerFrame != null)
+        {
+            Tween.Kill(TimerFrame, false, TweenKind.Color);
+            Tween.Color(TimerFrame, ColorList.NewRed, idleFrameColor, 1f);
+        }
+        GameManager.GrayOutBoard(0.7f, 0.05f);
+    }
+
+    /// <summary>The flash at the fuse's end: from full to nothing while it doubles in size.</summary>
+    public void PlayTimerEndFX()
+    {
+        if (TimerEndFX == null) return;
+        Tween.Complete(TimerEndFX);
+        Tween.Complete(TimerEndFX.Transform);
+        TimerEndFX.Transform.LocalScale = Vector3.One;
+        Tween.Alpha(TimerEndFX, 1f, 0f, 0.3f);
+        Tween.Scale(TimerEndFX.Transform, 2f, 0.3f);
+    }
+
+    /// <summary>Punches the burning tip twice (the tutorial points at it).</summary>
+    public void HighlightTicked()
+    {
+        var t = TimerWick != null ? TimerWick.Transform : null;
+        if (t == null) return;
+        Tween.Complete(t, TweenKind.Punch);
+        Tween.PunchScale(t, new Vector3(0.5f), 0.5f, 10, 1f).SetLoops(2);
+    }
+
+    /// <summary>Puts the sparks (and the tip with them) p of the way along the rope from its left end.</summary>
+    public void MoveWick(float p)
+    {
+        if (TimerWickParticles == null) return;
+        var t = TimerWickParticles.Transform;
+        var at = new Vector3(RopeLeft + Math.Clamp(p, 0f, 1f) * _timerBarSize, 0, 0);
+        if (t.LocalPosition != at) t.LocalPosition = at;
+    }
+
+    /// <summary>Builds the fuse's pictures when the scene gives none.</summary>
     public void BuildVisuals()
     {
         if (TimerSprite != null) return;
-        Sprite Make(string name, string sprite, int depth, float w, float h)
+        Sprite Make(string name, string sprite, int depth, float w, float h, float x, SpriteType type = SpriteType.Simple, Transform parent = null)
         {
-            var s = new GameObject(name, Transform).AddComponent<Sprite>();
-            s.AtlasName = "UIAtlas"; s.SpriteName = sprite; s.Depth = depth; s.Width = w; s.Height = h;
+            var s = new GameObject(name, parent ?? Transform).AddComponent<Sprite>();
+            s.AtlasName = Tile.AtlasName; s.SpriteName = sprite; s.Depth = depth; s.Width = w; s.Height = h; s.Type = type;
+            s.Transform.LocalPosition = new Vector3(x, 0, 0);
             return s;
         }
-        TimerBG = Make("TimerBG", "progress_bar_bg", 20, _timerBarSize + 8, 26);
-        TimerSprite = Make("TimerSprite", "progress_bar_timer", 21, _timerBarSize, 18);
-        TimerSprite.Type = SpriteType.Filled;
+        float mid = RopeLeft + _timerBarSize / 2f;
+        TimerFrame = Make("TimerFrame", "timer_frame", 30, 640, FrameHeight, 0, SpriteType.Sliced);
+        TimerFrame.Color = FrameColour;
+        TimerBG = Make("TimerBG", "timer_bg", 31, _timerBarSize + 24, 22, mid, SpriteType.Sliced);
+        TimerRope = Make("TimerRope", "timer_rope", 32, _timerBarSize, RopeHeight, mid);
+        TimerSprite = Make("TimerSprite", "timer_burnt", 33, _timerBarSize, RopeHeight, mid, SpriteType.Filled);
         TimerSprite.FillDirection = FillDirection.Horizontal;
-        TimerWick = Make("TimerWick", "white", 22, 14, 14);
+        TimerSprite.Invert = true;
+        TimerSprite.FillAmount = 0;
+        var sparks = new GameObject("TimerWickParticles", Transform).AddComponent<ParticleEmitter>();
+        sparks.Transform.LocalPosition = new Vector3(RopeLeft + _timerBarSize, 0, 0);
+        sparks.AtlasName = Tile.AtlasName; sparks.SpriteName = "timer_spark";
+        sparks.Blend = BlendMode.Additive;
+        sparks.Depth = 35;
+        sparks.Rate = 44; sparks.Capacity = 56;
+        sparks.Direction = 0; sparks.Spread = 150;
+        sparks.Speed = new Vector2(50, 130);
+        sparks.Gravity = new Vector2(0, -260);
+        sparks.Lifetime = new Vector2(0.25f, 0.5f);
+        sparks.StartSize = new Vector2(8, 14);
+        sparks.EndSizeScale = 0.3f;
+        sparks.StartColor = new ColorF(1f, 0.9f, 0.55f, 1f);
+        sparks.EndColor = new ColorF(1f, 0.45f, 0.15f, 0f);
+        TimerWickParticles = sparks;
+        TimerWick = Make("TimerWick", "timer_wick", 34, 34, 34, 0, SpriteType.Simple, sparks.Transform);
+        TimerWick.Blend = BlendMode.Additive;
+        TimerEndFX = Make("TimerEndFX", "timer_flash", 36, 110, 110, -303);
+        TimerEndFX.Alpha = 0;
+        FullWidthObjs = new Widget[] { TimerFrame };
     }
 
     protected override void LateUpdate()
     {
         if (TimerSprite == null) return;
-        TimerSprite.FillAmount = 1 - Fuse.BurntFill;
-        TimerSprite.Color = Fuse.BurntFill >= 1 ? new ColorF(0.5f, 0.5f, 0.5f, 1) : ColorF.White;
-        TimerWick.Alpha = Fuse.SparksOn ? 1 : 0;
-        TimerWick.Transform.LocalPosition = new Vector3(-_timerBarSize / 2 + _timerBarSize * Math.Clamp(Fuse.WickPosition, 0, 1), 0, 0);
+        TimerSprite.FillAmount = Fuse.BurntFill;
+        bool on = Fuse.SparksOn;
+        if (TimerWickParticles != null && TimerWickParticles.Emitting != on) TimerWickParticles.Emitting = on;
+        if (TimerWick != null)
+        {
+            float a = on ? 1 : 0;
+            if (TimerWick.Alpha != a) TimerWick.Alpha = a;
+            if (on) TimerWick.Transform.LocalRotation = (float)(Time.TimeAsDouble * 240 % 360);
+        }
+        if (on) MoveWick(Fuse.WickPosition);
     }
 
     protected override void Update()

@@ -44,6 +44,7 @@ public static partial class DirectorScene
 
         BattleHooks.IsPaused = () => UI_PausePopup.IsOn;
         BattleHooks.PausePopupExists = () => UI_PausePopup.Instance != null;
+        BattleHooks.ResultsPopupExists = () => UI_ResultsPopup.Instance != null;
         BattleHooks.ShowEffect = (t, p) => FX?.ShowAnimatedFX(t, p);
         BattleHooks.TileCollected = (tile, delay) =>
         {

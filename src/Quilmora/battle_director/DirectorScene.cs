@@ -134,6 +134,9 @@ public static partial class DirectorScene
         }
         if (board != null) move.Add(board.Transform);
         foreach (var t in move) t.SetParent(clip.Transform, true);
+        // The fuse rides with the board but outside its clip, above its top edge.
+        var timer = board != null ? board.Transform.Find("Timer") : null;
+        if (timer != null) timer.SetParent(pan.Transform, true);
         cm.BottomPanNode = w;
         var frame = pan.Transform.FindDeep("Frame");
         var plate = frame != null ? frame.GameObject.GetComponent<Widget>() : null;

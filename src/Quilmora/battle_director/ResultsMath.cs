@@ -36,15 +36,31 @@ public static class ResultsMath
         _ => 130,
     };
 
-    /// <summary>The card row scrolls with five cards or more, and always for a bought chest.</summary>
-    public static bool RowScrolls(int cards, bool shopChest) => cards >= 5 || shopChest;
+    /// <summary>Width of a reward card; the row's clip once every card is out, in a battle and over the lobby.</summary>
+    public const float CardWidth = 110, BattleRowClip = 600, LobbyRowClip = 540;
+    /// <summary>A row that would need to shrink further than this scrolls instead.</summary>
+    public const float MinRowScale = 0.85f;
 
-    /// <summary>Where the card row's fader settles once every card is out.</summary>
-    public static float FinalRowX(float currentX, int cards, bool shopChest, int offsetCard)
+    /// <summary>The card row's scale once every card is out: 1 when the row fits its clip, else just small enough to fit.</summary>
+    public static float RowScale(int cards, float clipWidth, int offsetCard)
+    {
+        float span = Math.Max(0, cards - 1) * offsetCard + CardWidth;
+        return span <= clipWidth ? 1f : clipWidth / span;
+    }
+
+    /// <summary>
+    /// The card row scrolls for a bought chest, and for a level's row only when its cards cannot all
+    /// show in the clip (so the experience card, the first out and the last in the row, is never left outside).
+    /// </summary>
+    public static bool RowScrolls(int cards, bool shopChest, float clipWidth, int offsetCard)
+        => shopChest || RowScale(cards, clipWidth, offsetCard) < MinRowScale;
+
+    /// <summary>Where the card row's fader settles once every card is out (a row that fits is centred at its scale).</summary>
+    public static float FinalRowX(float currentX, int cards, bool shopChest, int offsetCard, float clipWidth)
     {
         if (shopChest) return currentX - 1.5f * offsetCard;
-        if (RowScrolls(cards, false)) return 2.5f * offsetCard;
-        return (cards - 1) * 0.5f * offsetCard;
+        if (RowScrolls(cards, false, clipWidth, offsetCard)) return 2.5f * offsetCard;
+        return (cards - 1) * 0.5f * offsetCard * RowScale(cards, clipWidth, offsetCard);
     }
 
     /// <summary>Sprite of a chest: level chests, the golden chest of a level ("golden_chest_03"), the gem chests.</summary>

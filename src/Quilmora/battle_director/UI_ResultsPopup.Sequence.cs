@@ -281,15 +281,22 @@ public partial class UI_ResultsPopup
             while (UI_RewardItem.AnimatingItem) yield return null;
         }
 
-        SetClip(InLobby ? 540 : 480, 1500);
+        float clip = InLobby ? ResultsMath.LobbyRowClip : ResultsMath.BattleRowClip;
+        SetClip(clip, 1500);
         if (ChestOpenGlow != null) ChestOpenGlow.GameObject.SetActive(false);
         clicked = false;
-        bool scrolls = ResultsMath.RowScrolls(items.Length, ShopChest);
+        int step = UI_RewardItem.OffsetCard;
+        bool scrolls = ResultsMath.RowScrolls(items.Length, ShopChest, clip, step);
         if (ItemScroller != null) ItemScroller.Enabled = scrolls;
         if (ItemsFader != null)
         {
-            float x = ResultsMath.FinalRowX(ItemsFader.Transform.LocalPosition.X, items.Length, ShopChest, UI_RewardItem.OffsetCard);
+            float x = ResultsMath.FinalRowX(ItemsFader.Transform.LocalPosition.X, items.Length, ShopChest, step, clip);
             Tween.LocalMoveX(ItemsFader.Transform, x, 0.2f).SetSnapping();
+            if (!ShopChest && !scrolls)
+            {
+                float k = ResultsMath.RowScale(items.Length, clip, step);
+                if (k < 1) Tween.Scale(ItemsFader.Transform, new Vector3(k, k, 1), 0.2f);
+            }
         }
         yield return new WaitForSeconds(0.2f);
         FinishChestReveal();

@@ -16,6 +16,8 @@ public partial class UI_ResultsPopup
     public const float ChestScale = 2, ProgressStarSize = 40;
     /// <summary>The chest's resting height in a battle (lobby modes rest at -offsetChestY).</summary>
     const float _chestRestY = -110;
+    /// <summary>The results' sky: its height and its centre, so its top stands above the screen's.</summary>
+    public const float SkyHeight = 1136 * 1.3f, SkyY = 600 - SkyHeight / 2;
 
     public GameObject SkyBgNode, SuccessNode, DefeatNode, ChestHolder, EnemyCapturedSprite, MainButton;
     public Transform DefeatRibbonNode, StarsNode, EnemiesNode, ItemsMover, ButtonHolder;
@@ -53,8 +55,9 @@ public partial class UI_ResultsPopup
         // Sky behind a battle result (the battle itself is switched off under it).
         var sky = UIFactory.Node(t, "SkyBgNode");
         UIFactory.Rect(sky.Transform, "skyFill", 2400, 2400, new ColorF(0.55f, 0.78f, 1f, 1), D);
-        var skyArt = UIFactory.SpriteOrRect(sky.Transform, "sky", "res_sky", 0, 0, ColorF.White, D + 1, new Vector3(0, -300, 0));
-        skyArt.SetDimensions(1136 * 640f / 900f * 1.3f, 1136 * 1.3f);
+        // the sky's picture covers the whole screen, top edge included, so no seam shows against the fill
+        var skyArt = UIFactory.SpriteOrRect(sky.Transform, "sky", "res_sky", 0, 0, ColorF.White, D + 1, new Vector3(0, SkyY, 0));
+        skyArt.SetDimensions(SkyHeight * 640f / 900f, SkyHeight);
         p.SkyBgNode = sky;
 
         var blackout = UIFactory.Node(t, "Blackout").AddComponent<Widget>();

@@ -160,14 +160,45 @@ public static class HeroDB
         }
     }
 
-    /// <summary>Sprite name of a board tile's icon.</summary>
-    public static string GetTileIconPrefix(Enums.TileType colour, int multiplier, bool outlined)
+    /// <summary>
+    /// Sprite name of a board tile's icon: for a plain tile the colour's icon, "_off" when no hero of
+    /// the colour can take it (or when asked for; hearts heal the team and have no hero), "_on" outlined; for a power tile the multiplier's
+    /// icon, "_on" outlined. The names are made once, so asking allocates nothing.
+    /// </summary>
+    public static string GetTileIconPrefix(Enums.TileType colour, int multiplier, bool outlined, bool off = false)
     {
+        int c = (int)colour;
+        if (c < 0 || c >= IconColours) return colour + "_tileicon_00";
         if (multiplier < 2)
+            return _plainIcons[c * 3 + (off || (colour != Enums.TileType.Pink && !DataLinks.IsTileUnlocked(colour)) ? 2 : outlined ? 1 : 0)];
+        int m = multiplier - 1;
+        return m < SpecialIcons ? _specialIcons[(c * SpecialIcons + m) * 2 + (outlined ? 1 : 0)] : "tile_icon_special_" + colour + m + (outlined ? "_on" : "");
+    }
+
+    const int IconColours = 6, SpecialIcons = 16;
+    // [colour * 3 + plain | outlined | off] and [(colour * 16 + multiplier - 1) * 2 + outlined]
+    static readonly string[] _plainIcons = PlainIcons(), _specialIcons = SpecialIconNames();
+
+    static string[] PlainIcons()
+    {
+        var a = new string[IconColours * 3];
+        for (int c = 0; c < IconColours; c++)
         {
-            string suffix = !DataLinks.IsTileUnlocked(colour) ? "_off" : outlined ? "_on" : "";
-            return colour + "_tileicon_00" + suffix;
+            string n = (Enums.TileType)c + "_tileicon_00";
+            a[c * 3] = n; a[c * 3 + 1] = n + "_on"; a[c * 3 + 2] = n + "_off";
         }
-        return "tile_icon_special_" + colour + (multiplier - 1) + (outlined ? "_on" : "");
+        return a;
+    }
+
+    static string[] SpecialIconNames()
+    {
+        var a = new string[IconColours * SpecialIcons * 2];
+        for (int c = 0; c < IconColours; c++)
+            for (int m = 0; m < SpecialIcons; m++)
+            {
+                string n = "tile_icon_special_" + (Enums.TileType)c + m;
+                a[(c * SpecialIcons + m) * 2] = n; a[(c * SpecialIcons + m) * 2 + 1] = n + "_on";
+            }
+        return a;
     }
 }

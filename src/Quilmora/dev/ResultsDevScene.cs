@@ -6,6 +6,7 @@ using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Lobby;
+using Quilmora.Profile;
 using Quilmora.Shop;
 
 namespace Quilmora.Dev;
@@ -47,6 +48,8 @@ public class ResultsDevScene : Component
         }
         else
         {
+            // a quick loot needs a level won with three stars: the first one
+            if (kind == Kind.QuickLoot) UserProfile.BeatLevel(Enums.StageType.Saltmere, 0, 3);
             AppScenes.LobbyBasics();
             LobbyScene.Build(null);
         }
@@ -54,6 +57,13 @@ public class ResultsDevScene : Component
     }
 
     protected override void Start() => StartCoroutine(Run());
+
+    static UI_StarNode FindFirstLevelNode()
+    {
+        foreach (var n in GameObject.FindObjectsOfType<UI_StarNode>())
+            if (n.MyNodeData != null && n.MyNodeData.Stage == Enums.StageType.Saltmere && n.MyNodeData.LevelIndex == 0 && n.GameObject.ActiveInHierarchy) return n;
+        return null;
+    }
 
     IEnumerator Run()
     {
@@ -75,8 +85,18 @@ public class ResultsDevScene : Component
                 LevelManager.Instance?.LoadResultsPopup();
                 break;
             case Kind.QuickLoot:
-                StateManager.GoTo(Enums.ScreenState.LevelDetails);
-                PopupHelper.LoadPopup(Enums.Popups.ResultsPopup);
+                // The way a player gets there: the map, the stage's first level, its quick-loot button.
+                // The level details stay under the results and close them with their collect button.
+                StateManager.GoTo(Enums.ScreenState.Zone);
+                yield return new WaitForSeconds(0.6f);
+                StateManager.GoTo(Enums.ScreenState.Levels);
+                yield return new WaitForSeconds(0.8f);
+                var node = FindFirstLevelNode();
+                if (node == null) { Log.Warning("ResultsQuickLoot: the map shows no first level."); break; }
+                node.OnClick();
+                yield return new WaitForSeconds(0.8f);
+                if (UserProfile.Energy < 5) UserProfile.Energy = 5;
+                UI_ZonePopup.Instance?.OnLootClicked();
                 break;
             default:
                 UI_ShopPopup.ChestsPage = kind switch

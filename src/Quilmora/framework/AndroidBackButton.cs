@@ -28,13 +28,28 @@ public class AndroidBackButton : Component
     /// <summary>What a target returns when it takes the key without naming itself.</summary>
     public const string Swallowed = "";
 
-    /// <summary>Overlays asked first, in order.</summary>
-    public static readonly List<Target> Overlays = new();
+    /// <summary>Overlays asked first, in order: the one drawn on top first (see <see cref="AddOverlay"/>).</summary>
+    public static IReadOnlyList<Target> Overlays => OverlayTargets;
+    static readonly List<Target> OverlayTargets = new();
+    static readonly List<int> OverlayDepths = new();
     /// <summary>The screen that owns each state, asked when no overlay took the key.</summary>
     public static readonly Dictionary<Enums.ScreenState, Target> Screens = new();
 
     /// <summary>Both tables emptied (a fresh world; the app fills them again).</summary>
-    public static void ClearTargets() { Overlays.Clear(); Screens.Clear(); }
+    public static void ClearTargets() { OverlayTargets.Clear(); OverlayDepths.Clear(); Screens.Clear(); }
+
+    /// <summary>
+    /// Adds an overlay asked by the depth it is drawn at: a deeper-drawn (higher) overlay is asked
+    /// before the ones under it, so the back key closes the topmost popup first; overlays of the
+    /// same depth are asked in the order they were added.
+    /// </summary>
+    public static void AddOverlay(int depth, Target target)
+    {
+        int i = 0;
+        while (i < OverlayDepths.Count && OverlayDepths[i] >= depth) i++;
+        OverlayTargets.Insert(i, target);
+        OverlayDepths.Insert(i, depth);
+    }
 
     protected override void Update()
     {
@@ -46,7 +61,7 @@ public class AndroidBackButton : Component
     public string Route()
     {
         if (cooldown) return null;
-        foreach (var overlay in Overlays)
+        foreach (var overlay in OverlayTargets)
         {
             var what = overlay(this);
             if (what != null) return what.Length == 0 ? null : what;

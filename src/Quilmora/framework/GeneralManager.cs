@@ -134,7 +134,11 @@ public class GeneralManager : Component
         {
             case "REQUEST_STARTED": GetReadyToShowAds(); break;
             case "SHOW_STARTED": break;
-            case "SHOW_COMPLETED": RewardUserAfterAd(); break;
+            case "SHOW_COMPLETED":
+                // Only an ad that was asked for pays (the controller already drops strays).
+                if (WaitForAds) RewardUserAfterAd();
+                else Log.Warning("Video ad completed with no ad awaited; nothing is granted.");
+                break;
             case "SHOW_ENDED": ResetState(); break;
             case "REQUEST_FAILED":
             case "ERROR": CancelAdsError(); break;
@@ -155,6 +159,28 @@ public class GeneralManager : Component
         }
         Log.Warning("PlayAd - ADS NOT AVAILABLE AT THE MOMENT!");
         CancelAdsError();
+    }
+
+    /// <summary>Seconds a rewarded ad is given before its end is awaited (the screen's spinner plays meanwhile).</summary>
+    public const float RewardedAdLeadSeconds = 3f;
+
+    /// <summary>
+    /// A rewarded video for a screen that pays for it: gets ready, asks for the ad, waits for it to end,
+    /// then calls <paramref name="finished"/> once, with true only when the video was watched to the end
+    /// (false when no ad could be had, it failed or it was closed early). Runs on the app manager, so the
+    /// answer comes even when the screen has gone; the callback checks its screen.
+    /// </summary>
+    public Routine WatchRewardedAd(Action<bool> finished) => StartCoroutine(WatchRewardedAdSequence(finished));
+
+    IEnumerator WatchRewardedAdSequence(Action<bool> finished)
+    {
+        GetReadyToShowAds();
+        PlayAd();
+        yield return new WaitForSeconds(RewardedAdLeadSeconds);
+        while (WaitForAds) yield return null;
+        bool watched = AdSuccessful;
+        try { finished?.Invoke(watched); }
+        catch (Exception e) { Log.Exception(e, "rewarded ad callback"); }
     }
 
     public void TEST_AD()

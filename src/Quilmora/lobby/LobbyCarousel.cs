@@ -107,9 +107,9 @@ public class DragForward : Component, IDragStartHandler, IDragHandler, IDragEndH
     public void OnDrag(Vector2 delta) { if (target != null && Enabled) target.OnDrag(delta); }
     public void OnDragEnd() { if (target != null && Enabled) target.OnDragEnd(); }
 
-    public static void Add(GameObject go, LobbyCarousel target)
+    public static DragForward Add(GameObject go, LobbyCarousel target)
     {
-        if (go == null || target == null) return;
+        if (go == null || target == null) return null;
         var f = go.GetComponent<DragForward>() ?? go.AddComponent<DragForward>();
         f.target = target;
         if (go.GetComponent<BoxCollider>() == null)
@@ -118,5 +118,6 @@ public class DragForward : Component, IDragStartHandler, IDragHandler, IDragEndH
             var c = go.AddComponent<BoxCollider>();
             if (w != null) c.ResizeTo(w);
         }
+        return f;
     }
 }

@@ -100,6 +100,10 @@ public static class LobbyLinks
     public static Func<bool> TeamEditorPresent = () => false;
     /// <summary>The hero collection screen is open.</summary>
     public static Func<bool> HeroCollectionOpen = () => false;
+    /// <summary>The evolution screen is open (the top bar's counters take no taps under it).</summary>
+    public static Func<bool> EvolutionScreenOpen = () => false;
+    /// <summary>The arena screen shows its team choice.</summary>
+    public static Func<bool> ArenaTeamPage = () => false;
     /// <summary>Fades the team editor's dim layer to an alpha over some seconds.</summary>
     public static Action<float, float> FadeTeamBlackout = (_, _) => { };
     /// <summary>The open team editor's cards brought up to date.</summary>

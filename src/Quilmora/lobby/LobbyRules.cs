@@ -203,7 +203,7 @@ public static class LobbyRules
             StarsOn = Math.Max(0, sp),
             StarColor = locked ? new ColorF(1, 1, 1, 0.5f) : completed ? StarLootedColor : ColorF.White,
             BodyColor = locked ? NodeColorLocked : completed ? NodeIdleColor : NodeLootedColor,
-            LockSprite = boss ? "icon_skull" : "icon_lock3",
+            LockSprite = boss ? "skullBig" : "icon_lock3",
             LockAlpha = locked ? 0.8f : boss ? 1f : 0f,
             NumberShown = !locked && !boss,
             NumberColor = sp < 0 ? SelectedColor : !played ? IdleColor : completed ? NodeIdleColor : ColorF.White,

@@ -36,7 +36,7 @@ public static class LobbyScene
         UI_LobbyNotice.Build(root);
         var nest = LobbyUI.Node(root, "PopupNest");
         var nestPanel = nest.AddComponent<Panel>();
-        nestPanel.Depth = 60;
+        nestPanel.Depth = PopupNestDepth;
         main.popupNest = nest;
     }
 
@@ -74,6 +74,8 @@ public static class LobbyScene
 
     /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depths 1 to 3).</summary>
     public const int BottomBarDepth = 4;
+    /// <summary>The popup nest's panel: popups loaded by name draw here.</summary>
+    public const int PopupNestDepth = 60;
 
     static UI_MainScreen UI_MainScreen_Build(Transform parent)
     {

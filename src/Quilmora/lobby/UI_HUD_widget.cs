@@ -4,6 +4,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -147,10 +148,13 @@ public class UI_HUD_widget : PopupHelper
         if (icon != null) { Tween.Complete(icon, TweenKind.Color); Tween.Color(icon, ColorList.Bleach, ColorF.White, 1.7f); }
     }
 
-    /// <summary>Taps are refused while a popup or the tutorial needs the player, and in the team editor.</summary>
+    /// <summary>Taps are refused while a popup, a results popup, the evolution screen or the tutorial needs
+    /// the player, in the team editor and on the arena's team choice.</summary>
     public static bool IsAvailable =>
-        !ConfirmationScreen.IsOn && !UI_LobbyNotice.IsOn && _Available && !ProfileHooks.IsTutorialOn()
-        && StateManager.ScreenState != Enums.ScreenState.Team;
+        !ConfirmationScreen.IsOn && !UI_LobbyNotice.IsOn && _Available && UI_ResultsPopup.Instance == null
+        && !ProfileHooks.IsTutorialOn() && !LobbyLinks.EvolutionScreenOpen()
+        && StateManager.ScreenState != Enums.ScreenState.Team
+        && !(StateManager.ScreenState == Enums.ScreenState.Arena && LobbyLinks.ArenaTeamPage());
 
     public void OnTapped()
     {

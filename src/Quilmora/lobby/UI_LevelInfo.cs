@@ -165,6 +165,8 @@ public class UI_LevelInfo : Component
     {
         UserProfile.GetCurrentLevelProgress().RefreshDrop();
         yield return new WaitForSeconds(0.05f);
+        // The last quick loot's cards make way for the drop that is back.
+        UI_ResultsPopup.Instance?.DestroyMyself();
         if (timerFader != null) timerFader.Alpha = 0;
         ToggleRaidUI(true);
         ToggleIngredientBubbles(false);

@@ -18,6 +18,9 @@ public class UI_LobbyNotice : PopupHelper
 {
     static UI_LobbyNotice() => StaticDefaults.Keep(typeof(UI_LobbyNotice));
 
+    /// <summary>Over every lobby screen and the popup nest, under the confirmation popup.</summary>
+    public const int PanelDepth = 90;
+
     static UI_LobbyNotice _instance;
     public static UI_LobbyNotice Instance => _instance != null ? _instance : null;
     /// <summary>The popup shows.</summary>
@@ -91,7 +94,7 @@ public class UI_LobbyNotice : PopupHelper
     {
         var root = LobbyUI.Node(parent, "LobbyNotice");
         var panel = root.AddComponent<Panel>();
-        panel.Depth = 90;
+        panel.Depth = PanelDepth;
         var n = root.AddComponent<UI_LobbyNotice>();
         _instance = n; // built hidden: its Awake waits until it first shows
         n._fader = LobbyUI.Fader(root);

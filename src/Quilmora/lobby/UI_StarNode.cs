@@ -21,38 +21,53 @@ public class UI_StarNode : MapNode
     /// <summary>The node last selected for battle.</summary>
     public static UI_StarNode SelectedNode { get => _selected != null ? _selected : null; set => _selected = value; }
 
+    /// <summary>Width and height of a node's row.</summary>
+    public const float RowWidth = 410, RowHeight = 88;
+
     public Widget Fader;
     public Sprite[] Stars = Array.Empty<Sprite>();
     public Label[] LevelLabels = Array.Empty<Label>();
     public Label[] EnergyLabels = Array.Empty<Label>();
-    /// <summary>The bubble count of a bubble finder's node (optional).</summary>
     public Label[] BubbleAmountLabels = Array.Empty<Label>();
-    public Sprite EnergyBG, NodeSprite, LockSprite, DropSprite, DropSpriteUnknown, DropCheckmark;
+    public Sprite EnergyBG, NodeSprite, LockSprite, DropSprite, DropSpriteUnknown, DropCheckmark, RowBG;
+    /// <summary>Passes drags on the node to its list.</summary>
+    public SplitDragForward Scroller;
     public Transform _dropSpriteScaler;
     public NodeData MyNodeData;
     /// <summary>The look last drawn (tests read it).</summary>
     public LobbyRules.NodeLook Look;
     BoxCollider myCollider;
+    Vector3 _dropRest;
+
+    protected override void Awake()
+    {
+        if (_dropSpriteScaler == null && DropSprite != null) _dropSpriteScaler = DropSprite.Transform.Parent;
+        if (_dropSpriteScaler != null) _dropRest = _dropSpriteScaler.LocalPosition;
+    }
 
     public void UpdateNode(NodeData nodeData, bool isIngredient)
     {
+        if (nodeData == null) return;
         MyNodeData = nodeData;
-        myCollider ??= GameObject.GetComponent<BoxCollider>();
-        nodeData.MyLevelData = LevelDB.GetSubLevel((int)nodeData.Stage, nodeData.LevelIndex);
+        if (myCollider == null) myCollider = GameObject.GetComponent<BoxCollider>();
+        var level = LevelDB.GetSubLevel((int)nodeData.Stage, nodeData.LevelIndex);
+        if (level != null) nodeData.MyLevelData = level;
         var look = LobbyRules.Look(nodeData.StarProgress, nodeData.IsBoss, nodeData.IsDropAvailable);
         Look = look;
         bool locked = nodeData.IsLocked;
         for (int i = 0; i < Stars.Length; i++)
         {
             if (Stars[i] == null) continue;
-            Stars[i].SpriteName = i < look.StarsOn ? "star_node" : "star_node_off";
+            LobbyUI.SetSprite(Stars[i], i < look.StarsOn ? "star_node" : "star_node_off");
             Stars[i].Color = look.StarColor;
         }
         if (NodeSprite != null) NodeSprite.Color = look.BodyColor;
+        if (RowBG != null) RowBG.Alpha = locked ? 0.3f : 0.75f;
         if (LockSprite != null)
         {
             LobbyUI.SetSprite(LockSprite, look.LockSprite);
-            LobbyUI.FitIcon(LockSprite, nodeData.IsBoss ? 54 : 40);
+            LobbyUI.FitIcon(LockSprite, nodeData.IsBoss ? 58 : 40);
+            LockSprite.Color = nodeData.IsBoss && look.DropSmall ? LobbyRules.NodeIdleColor : ColorF.White;
             LockSprite.Alpha = look.LockAlpha;
         }
         for (int i = 0; i < LevelLabels.Length; i++)
@@ -61,7 +76,7 @@ public class UI_StarNode : MapNode
             if (l == null) continue;
             l.GameObject.SetActive(look.NumberShown);
             l.Text = (nodeData.LevelIndex + 1).ToString();
-            l.Color = i == 0 ? look.NumberColor : look.NumberColor * 0.75f;
+            l.Color = i == 0 ? look.NumberColor : Core.BrightenColor(look.NumberColor, 0.75f);
         }
         if (myCollider != null) myCollider.Enabled = look.Touchable;
         if (DropSprite != null)
@@ -69,41 +84,43 @@ public class UI_StarNode : MapNode
             DropSprite.GameObject.SetActive(look.DropShown);
             if (look.DropShown)
             {
-                // A bubble finder shows the selected stall's bubble in place of the level's drop.
-                string drop = isIngredient ? IngredientSprite() : nodeData.MyLevelData?.DropName ?? "gold_2x";
-                LobbyUI.SetSprite(DropSprite, drop);
-                LobbyUI.FitIcon(DropSprite, 40);
-                DropSprite.Transform.LocalPosition = new Vector3(0, isIngredient ? -2 : 0, 0);
+                string sprite = isIngredient ? BubbleSprite() : nodeData.MyLevelData?.DropName ?? "gold_2x";
+                LobbyUI.SetSprite(DropSprite, sprite);
+                LobbyUI.FitIcon(DropSprite, 46);
                 var c = look.DropColor; c.A = look.DropAlpha;
                 DropSprite.Color = c;
+                DropSprite.Transform.LocalPosition = new Vector3(0, isIngredient ? -2 : 0, 0);
             }
         }
         if (DropSpriteUnknown != null) DropSpriteUnknown.GameObject.SetActive(locked);
-        // What the details charge: a battle below three stars, a quick loot at three, both the plain cost.
+        // The plain cost: what the details charge a battle below three stars and a quick loot at three.
         int cost = LevelCost.Of(nodeData.MyLevelData, 0);
         for (int i = 0; i < EnergyLabels.Length; i++)
             if (EnergyLabels[i] != null) { EnergyLabels[i].Text = cost.ToString(); EnergyLabels[i].GameObject.SetActive(i == 0 || !locked); }
         if (DropCheckmark != null) DropCheckmark.GameObject.SetActive(look.Checkmark);
         if (EnergyBG != null) EnergyBG.Alpha = locked ? 0.15f : look.DropSmall ? 0.2f : 0.4f;
         if (_dropSpriteScaler != null)
-            _dropSpriteScaler.LocalScale = look.DropSmall ? new Vector3(0.75f, 0.75f, 1) : Vector3.One;
+        {
+            _dropSpriteScaler.LocalScale = look.DropSmall ? new Vector3(0.7f, 0.7f, 1) : Vector3.One;
+            _dropSpriteScaler.LocalPosition = _dropRest + new Vector3(0, look.DropSmall ? -6 : 0, 0);
+        }
         bool bubbles = isIngredient && !locked && nodeData.IsDropAvailable;
         for (int i = 0; i < BubbleAmountLabels.Length; i++)
         {
             var l = BubbleAmountLabels[i];
             if (l == null) continue;
-            l.Text = nodeData.BubbleCount + "x";
-            if (i == 0) l.GameObject.SetActive(bubbles);
+            l.GameObject.SetActive(bubbles && (i == 0 || l.GameObject.ActiveSelf));
+            if (bubbles) l.Text = nodeData.BubbleCount + "x";
         }
         GameObject.SetActive(true);
     }
 
-    /// <summary>The selected stall's bubble sprite.</summary>
-    static string IngredientSprite()
+    /// <summary>The selected stall's bubble: the picture of a level's captured enemies in the bubble finder.</summary>
+    static string BubbleSprite()
     {
         var store = StallRow.SelectedStore;
-        var prefix = store != null ? EnemyDB.GetEnemyData(store.Type)?.Prefix : null;
-        return (string.IsNullOrEmpty(prefix) ? "Fries" : prefix) + "_bubble";
+        string prefix = store != null ? EnemyDB.GetEnemyData(store.Type)?.Prefix : null;
+        return prefix != null ? prefix + "_bubble" : "gold_2x";
     }
 
     public void UpdateNodeStatus(bool status)
@@ -122,11 +139,10 @@ public class UI_StarNode : MapNode
             if (s == Enums.ScreenState.Levels || s == Enums.ScreenState.ItemDetails)
             {
                 SelectNode();
-                if (s == Enums.ScreenState.ItemDetails) UI_ZonePopup.Instance?.NodeClickedFromItemPopup(MyNodeData);
-                if (NodeSprite != null) PopupHelper.AnimateButtonSimpleClick(NodeSprite, 0.1f);
+                if (s == Enums.ScreenState.ItemDetails && UI_ZonePopup.Instance != null) UI_ZonePopup.Instance.NodeClickedFromItemPopup(MyNodeData);
                 StateManager.GoTo(Enums.ScreenState.LevelDetails, MyNodeData);
             }
-            else if (NodeSprite != null) PopupHelper.AnimateButtonSimpleClick(NodeSprite, 0.1f);
+            if (NodeSprite != null) PopupHelper.AnimateButtonSimpleClick(NodeSprite, 0.1f);
         }
         else if (LockSprite != null)
         {
@@ -142,39 +158,49 @@ public class UI_StarNode : MapNode
         LobbyLinks.Select(d.Stage, d.LevelIndex, d.IsBoss, d.ChapterIndex, d.MyLevelData?.LevelDrop ?? Enums.LevelDrop.None);
     }
 
-    /// <summary>Builds a node: a round body with the number, three stars above, the drop below and the cost.</summary>
+    /// <summary>
+    /// Builds a node as one row of a list: the energy cost, the round body with the level's number (a
+    /// padlock or the boss's skull instead), three stars, and the drop with its tick once taken.
+    /// </summary>
     public static UI_StarNode Build(Transform parent, string name, float x, float y, int depth)
     {
         var go = LobbyUI.Node(parent, name, x, y);
         var node = go.AddComponent<UI_StarNode>();
         node.Fader = LobbyUI.Fader(go);
-        node.Fader.SetDimensions(96, 96);
-        LobbyUI.Sprite(go.Transform, "shadow", "btn_round_purple_shadow", depth, 0, -6, 84, 84);
-        node.NodeSprite = LobbyUI.Sprite(go.Transform, "body", "btn_round_purple", depth + 1, 0, 0, 84, 84);
-        var number = LobbyUI.Text(go.Transform, "number", "1", 34, ColorF.White, depth + 3, 0, 2);
-        node.LevelLabels = new[] { number };
-        node.LockSprite = LobbyUI.Icon(go.Transform, "lock", "icon_lock3", depth + 3, 0, 2, 40);
+        node.Fader.SetDimensions(RowWidth, RowHeight);
+        node.RowBG = LobbyUI.Sprite(go.Transform, "row", "map_node_row", depth, 10, 0, RowWidth - 10, RowHeight - 8);
+
+        node.EnergyBG = LobbyUI.Sprite(go.Transform, "costBg", "map_title_pill", depth + 1, -150, 0, 84, 50);
+        node.EnergyBG.Color = new ColorF(0.22f, 0.12f, 0.38f, 1);
+        LobbyUI.Icon(go.Transform, "energyIcon", "icon_energy", depth + 2, -170, 1, 30);
+        var cost = LobbyUI.Text(go.Transform, "cost", "1", 26, new ColorF(1f, 0.78f, 0.5f, 1), depth + 3, -136, 1);
+        node.EnergyLabels = new[] { cost };
+
+        LobbyUI.Sprite(go.Transform, "shadow", "btn_round_purple_shadow", depth + 1, -62, -5, 82, 82);
+        node.NodeSprite = LobbyUI.Sprite(go.Transform, "body", "btn_round_purple", depth + 2, -62, 0, 82, 82);
+        var shade = LobbyUI.Text(go.Transform, "numberShadow", "1", 36, ColorF.White, depth + 3, -62, -1, 0, TextAlignment.Center, false);
+        var number = LobbyUI.Text(go.Transform, "number", "1", 36, ColorF.White, depth + 4, -62, 2);
+        node.LevelLabels = new[] { number, shade };
+        node.LockSprite = LobbyUI.Icon(go.Transform, "lock", "icon_lock3", depth + 4, -62, 2, 40);
+
         node.Stars = new Sprite[3];
         for (int i = 0; i < 3; i++)
-        {
-            float sx = (i - 1) * 26, sy = i == 1 ? 50 : 42;
-            node.Stars[i] = LobbyUI.Sprite(go.Transform, "star" + i, "star_node_off", depth + 4, sx, sy, 30, 30);
-        }
-        var drop = LobbyUI.Node(go.Transform, "drop", 64, -12);
+            node.Stars[i] = LobbyUI.Sprite(go.Transform, "star" + i, "star_node_off", depth + 3, 16 + i * 40, i == 1 ? 5 : 0, i == 1 ? 42 : 36, i == 1 ? 42 : 36);
+
+        var drop = LobbyUI.Node(go.Transform, "drop", 158, 0);
         node._dropSpriteScaler = drop.Transform;
-        node.EnergyBG = LobbyUI.Sprite(drop.Transform, "dropBg", "glow_soft", depth + 1, 0, 0, 64, 64);
-        node.DropSprite = LobbyUI.Icon(drop.Transform, "dropIcon", "gold_2x", depth + 2, 0, 0, 40);
-        node.DropSpriteUnknown = LobbyUI.Icon(drop.Transform, "dropUnknown", "icon_lock3", depth + 2, 0, 0, 26);
-        node.DropSpriteUnknown.Color = new ColorF(1, 1, 1, 0.35f);
-        node.DropCheckmark = LobbyUI.Icon(drop.Transform, "tick", "checkmark", depth + 3, 14, -12, 26);
-        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 20, ColorList.IngredientFontColor, depth + 4, 0, -30);
+        node._dropRest = drop.Transform.LocalPosition;
+        LobbyUI.Sprite(drop.Transform, "dropBg", "glow_soft", depth + 1, 0, 0, 76, 76).Color = new ColorF(1f, 0.95f, 0.7f, 0.7f);
+        node.DropSprite = LobbyUI.Icon(drop.Transform, "dropIcon", "gold_2x", depth + 2, 0, 0, 46);
+        node.DropSpriteUnknown = LobbyUI.Icon(drop.Transform, "dropUnknown", "map_drop_unknown", depth + 2, 0, 0, 42);
+        node.DropCheckmark = LobbyUI.Icon(drop.Transform, "tick", "checkmark", depth + 3, 18, -16, 30);
+        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 22, ColorList.IngredientFontColor, depth + 4, 20, -22);
         bubbles.GameObject.SetActive(false);
         node.BubbleAmountLabels = new[] { bubbles };
-        var energyIcon = LobbyUI.Icon(go.Transform, "energyIcon", "icon_energy", depth + 2, -66, -14, 26);
-        var cost = LobbyUI.Text(go.Transform, "cost", "1", 20, new ColorF(1f, 0.69f, 0.58f, 1), depth + 3, -66, -38);
-        node.EnergyLabels = new[] { cost };
-        go.AddComponent<BoxCollider>().Size = new Vector2(96, 96);
+
+        go.AddComponent<BoxCollider>().Size = new Vector2(RowWidth, RowHeight - 4);
         node.BindTap();
+        go.SetActive(false);
         return node;
     }
 
@@ -185,6 +211,6 @@ public class UI_StarNode : MapNode
         var w = GameObject.GetComponent<Widget>();
         if (w != null) w.AutoResizeBoxCollider = false;
         var area = GameObject.GetComponent<BoxCollider>();
-        if (area != null) area.Size = new Vector2(110, 110);
+        if (area != null) area.Size = new Vector2(RowWidth, RowHeight - 4);
     }
 }

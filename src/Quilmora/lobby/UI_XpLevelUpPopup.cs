@@ -36,8 +36,10 @@ public class UI_XpLevelUpPopup : PopupHelper
 
     public Vector3 buttonPos, buttonPosOut;
     bool clicked;
-    /// <summary>The collect ran (tests).</summary>
+    /// <summary>The collect ran.</summary>
     public bool Collected => clicked;
+    /// <summary>The collect button is in place: the reveal is over and a collect would be the player's own.</summary>
+    public bool CollectReady => !clicked && buttonAnchor != null && buttonAnchor.LocalPosition == buttonPos && !Tween.IsTweening(buttonAnchor);
 
     protected override void Awake() => _instance = this;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
@@ -10,186 +9,305 @@ using Quilmora.Profile;
 
 namespace Quilmora.Lobby;
 
-// The map's scene parts and their layout, built in code: the stage carousel, the chapter pages, the level
-// details with their buttons, and the back and return buttons.
+/// <summary>The level map's scene, built in code: sky, islands, chapter pages, details, button bars and overlays.</summary>
 public partial class UI_ZonePopup
 {
-    static readonly string[] StageSky = { "#8FD3FF", "#FFD59A", "#B9C6FF", "#D8F1FF", "#A9D9A0", "#FFB3D9" };
-    static readonly string[] StageGround = { "#5DBB63", "#F2C46D", "#8C7BD6", "#EAF6FF", "#4F8F5A", "#E86FA8" };
-    static readonly string[] StageRibbon = { "ribbon_green", "ribbon_gold", "ribbon_blue", "ribbon_blue", "ribbon_green", "ribbon_red" };
-
-    /// <summary>Depth of the map's panel; the chapter pages' clipped lists sit just above it, the flash and blackout above those.</summary>
+    /// <summary>Depth of the map's panel. Flat panel order: the chapter lists 21 (clipped), the chapter
+    /// lock 22, the details and the unlock sparkles 23, the flash and blackout 45.</summary>
     public const int PanelDepth = 20;
+    const int DetailsPanelDepth = PanelDepth + 3;
+
+    /// <summary>The details panel's resting height.</summary>
+    public const float DetailsRestY = -112;
+    /// <summary>Island slots stand one screen width apart; the carousel's vertical offset puts the picture just above the middle.</summary>
+    const float IslandRise = 314, PageSpacing = 500, ChapterRootY = -50;
+    const int TitleDepth = 24, TrayDepth = 30, BarDepth = 40;
+
+    /// <summary>The points the island's enemies stand on, in the picture's space: rows of 1, 2, 3, 4 and 5.</summary>
+    static readonly Vector3[] EnemyPoints =
+    {
+        new(0, -48, 0),
+        new(-72, -42, 0), new(72, -42, 0),
+        new(-122, -36, 0), new(0, -58, 0), new(122, -36, 0),
+        new(-168, -30, 0), new(-56, -54, 0), new(56, -54, 0), new(168, -30, 0),
+        new(-192, -24, 0), new(-96, -48, 0), new(0, -64, 0), new(96, -48, 0), new(192, -24, 0),
+    };
 
     public static UI_ZonePopup Build(Transform parent)
     {
-        int W = ScreenX.Width, H = ScreenX.Height;
+        int W = ScreenX.Width, H = ScreenX.Height, N = NotchOffset;
+        if (!Resources.HasTemplate(UI_ChapterPage.ChapterParticlesPath)) UI_ChapterPage.RegisterTemplates();
         // The component's object stays active (it listens for the screen states); the map under it fades.
         var holder = LobbyUI.Node(parent, "ZonePopup");
-        var panel = holder.AddComponent<Panel>();
-        panel.Depth = PanelDepth;
+        holder.AddComponent<Panel>().Depth = PanelDepth;
         var z = holder.AddComponent<UI_ZonePopup>();
         var root = LobbyUI.Node(holder.Transform, "Map");
         z.fader = LobbyUI.Fader(root);
         z.fader.SetDimensions(W, H);
 
-        var bg = LobbyUI.Rect(root.Transform, "bg", W + 4, H + 4, ColorF.FromHex("#2B1E4A"), 0);
-        LobbyUI.Sprite(root.Transform, "bgGlow", "glow_round", 1, 0, 120, W * 1.6f, H * 0.9f).Color = new ColorF(0.55f, 0.45f, 0.95f, 0.5f);
-        bg.GameObject.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4); // the map takes every tap under it
+        BuildSky(root.Transform, W, H);
+        z.topAnchor[0] = LobbyUI.Node(root.Transform, "TopAnchor", 0, H / 2).Transform;
+        z.topAnchor[1] = LobbyUI.Node(root.Transform, "TopAnchor2", 0, H / 2).Transform;
+        z.bottomAnchor[0] = LobbyUI.Node(root.Transform, "BottomAnchor", 0, -H / 4 - 300).Transform;
+        z.bottomAnchor[1] = LobbyUI.Node(root.Transform, "BottomAnchor2", 0, -H / 2).Transform;
 
-        // Zone: the stage carousel.
-        var zone = LobbyUI.Node(root.Transform, "ZoneView");
-        z.zoneView = LobbyUI.Fader(zone);
-        z.stageTitle = LobbyUI.Text(zone.Transform, "stageTitle", "", 46, ColorF.White, 30, 0, H / 2 - 90, 560);
-        var island = LobbyUI.Node(zone.Transform, "islandRoot", 0, 40);
-        var islandArea = LobbyUI.Fader(island);
-        islandArea.SetDimensions(W, 700);
-        var carousel = island.AddComponent<LobbyCarousel>();
-        DragForward.Add(island, carousel);
-        var content = LobbyUI.Node(island.Transform, "content");
-        carousel.content = content.Transform;
-        carousel.spacing = 480;
-        z.islandCarousel = carousel;
-        int stages = Math.Max(1, Math.Min(Tuning.MaxStages, Math.Max(1, LevelDB.StageCount)));
-        carousel.count = stages;
-        for (int s = 0; s < stages; s++) z.islands.Add(BuildIsland(z, content.Transform, s, carousel));
-        carousel.Centered += z.UpdateCenteredIsland;
+        z.TopTitlePosY = 978 - H + N;
+        z.trayChapterPosY = 90;
+        z.trayStagePosY = (H - z.bottomChapterBG - 320) / 4 + 130 + N;
+        z.trayPosYOut = z.trayChapterPosY - 450;
+        z.islandNamePos = new Vector3(0, -236, 0);
+        z.buttonPos = new Vector3(0, 88, 0);
+        z.buttonPosOut = z.buttonPos - new Vector3(0, 230, 0);
 
-        var tray = LobbyUI.Node(zone.Transform, "tray", 0, -330);
-        z.trayNode = tray.Transform;
-        z.trayNodes = new Sprite[6];
-        for (int i = 0; i < 6; i++) z.trayNodes[i] = LobbyUI.Sprite(tray.Transform, "dot" + i, "page_dot_off", 30, 0, 0, 18, 18);
-        z.selectButton = LobbyUI.Button(zone.Transform, "selectButton", "green", 300, 100, 40, 0, -420, z.MainClicked,
-            UI_LobbyNotice.T("btn_play", "Play"), "icon_swords", 40);
-        z.lockedSign = LobbyUI.Node(zone.Transform, "lockedSign", 0, -420);
-        LobbyUI.Sprite(z.lockedSign.Transform, "bg", "panel_dark", 40, 0, 0, 340, 90);
-        LobbyUI.Icon(z.lockedSign.Transform, "lock", "icon_lock3", 41, -120, 0, 50);
-        LobbyUI.Text(z.lockedSign.Transform, "text", UI_LobbyNotice.T("locked", "Locked"), 34, new ColorF(0.8f, 0.78f, 0.95f, 1), 41, 30, 0, 220);
+        z.stageTitle = LobbyUI.Text(z.topAnchor[0], "stageTitle", LanguageManager.Get("map_title"), 46, ColorF.White, TitleDepth, 0, -150, 560);
+        z.stageTitle.EffectColor = new ColorF(0.2f, 0.12f, 0.45f, 0.9f);
+        z.levelSelectLabel = LobbyUI.Text(z.topAnchor[1], "levelSelect", LanguageManager.Get("map_pick_level"), 30, new ColorF(1f, 0.96f, 0.78f, 1), TitleDepth, 0, -400, 520);
+        z.levelSelectLabel.Alpha = 0;
+        if (Boot.IsLowRes) z.levelSelectLabel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
 
-        // Levels: the chapter pages.
-        var levels = LobbyUI.Node(root.Transform, "LevelsView");
-        z.levelsView = LobbyUI.Fader(levels);
-        z.levelSelectLabel = LobbyUI.Text(levels.Transform, "levelSelect", "", 40, ColorF.White, 30, 0, H / 2 - 130, 540);
-        var chRoot = LobbyUI.Node(levels.Transform, "chapterRoot", 0, -20);
-        var chArea = LobbyUI.Fader(chRoot);
-        chArea.SetDimensions(W, UI_ChapterPage.PageHeight);
-        var chCarousel = chRoot.AddComponent<LobbyCarousel>();
-        DragForward.Add(chRoot, chCarousel);
-        var chContent = LobbyUI.Node(chRoot.Transform, "content");
-        chCarousel.content = chContent.Transform;
-        chCarousel.spacing = 500;
-        z.chapterCarousel = chCarousel;
-        for (int i = 0; i < Math.Max(1, Tuning.ChaptersPerStage); i++)
-            z.pages.Add(UI_ChapterPage.Build(chContent.Transform, i, i * 500, chCarousel));
-        chCarousel.count = z.pages.Count;
-        chCarousel.Centered += z.UpdateCenteredChapter;
-        var chTray = LobbyUI.Node(levels.Transform, "chapterTray", 0, -430);
-        // The page dots are shared: the tray moves between the two views.
-        chCarousel.Centered += _ => { z.trayNode.SetParent(chTray.Transform, false); z.trayNode.LocalPosition = Vector3.Zero; };
-        carousel.Centered += _ => { z.trayNode.SetParent(tray.Transform.Parent == null ? zone.Transform : zone.Transform, false); z.trayNode.LocalPosition = new Vector3(0, -330, 0); };
+        BuildIslands(z, W, H);
 
-        // Details.
-        var details = LobbyUI.Node(root.Transform, "DetailsView", 0, -20);
-        z.detailsView = LobbyUI.Fader(details);
-        z.LevelInfo = UI_LevelInfo.Build(details.Transform);
-        z.subLabel = LobbyUI.Text(details.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 360, 420, TextAlignment.Center, false);
-        z.playButton = LobbyUI.Button(details.Transform, "levelPlayButton", "green", 280, 110, 40, 80, -400, z.MainClicked,
-            UI_LobbyNotice.T("btn_play", "Play"), null, 42);
-        z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
-        z.raidButton = LobbyUI.Button(details.Transform, "raidButton", "orange", 300, 110, 40, 70, -400, z.OnLootClicked,
-            UI_LobbyNotice.T("btn_quickloot", "Quick loot"), null, 34);
-        z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
-        z.refreshButton = LobbyUI.Button(details.Transform, "refreshButton", "purple", 330, 110, 40, 125, -400, z.RefreshLootSecondary,
-            UI_LobbyNotice.T("btn_refresh", "Refresh drop"), null, 32);
-        z.gemCostLabel = CostTag(z.refreshButton.Transform, "icon_gems", 40);
-        z.refreshConfirmation = LobbyUI.Text(details.Transform, "refreshConfirm", UI_LobbyNotice.T("refresh_confirm", "Tap again to pay"), 26, new ColorF(1f, 0.95f, 0.6f, 1), 45, 125, -326, 320);
-        z.refreshConfirmation.Alpha = 0;
-        z.collectButton = LobbyUI.Button(details.Transform, "collectButton", "green", 230, 100, 40, -185, -400, z.OnCollectClicked,
-            UI_LobbyNotice.T("btn_collect", "Collect"), "checkmark", 32);
-
-        // The team button beside play: it opens the team screen.
-        var team = LobbyUI.Node(details.Transform, "teamButtonNode", -140, -400);
-        z.teamButtonFader = LobbyUI.Fader(team);
-        z.teamButtonHighlight = LobbyUI.Sprite(team.Transform, "teamButtonHighlight", "glow_round", 39, 0, 0, 170, 170);
-        z.teamButtonHighlight.Color = new ColorF(1f, 0.9f, 0.45f, 0.8f);
-        Tween.Alpha(z.teamButtonHighlight, 0.35f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-        z.teamButtonHighlight.GameObject.SetActive(false);
-        z.teamButton = LobbyUI.Button(team.Transform, "levelTeamButton", "purple", 104, 104, 40, 0, 0, z.OnTeamClicked, null, "icon_heroes", 24, true);
-        LobbyUI.Text(z.teamButton.Transform, "caption", UI_LobbyNotice.T("level_team", "My Team"), 22, ColorF.White, 44, 0, -58, 120);
-
-        // Bottom-left back and return buttons; the back button rides on the bottom bar.
-        var bar = LobbyUI.Node(root.Transform, "mainButtonNode");
-        z.mainButtonNode = bar.Transform;
-        z.backButton = LobbyUI.Button(bar.Transform, "backButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.BackClicked, null, "bt_close_back", 30, true);
-        z.returnButton = LobbyUI.Button(root.Transform, "returnButton", "blue", 110, 110, 50, -W / 2 + 70, -H / 2 + 76, z.ReturnClicked, null, "bt_close_back", 30, true);
+        // The dim behind the chapter pages, over the islands.
+        z.teamBlackout = LobbyUI.Rect(root.Transform, "chapterDim", W + 4, H + 4, ColorF.Black, 17);
+        z.teamBlackout.Alpha = 0;
+        BuildChapters(z, root.Transform, W);
+        BuildDetails(z, root.Transform);
+        BuildBars(z, W);
 
         var over = LobbyUI.Node(root.Transform, "Overlays");
         over.AddComponent<Panel>().Depth = 45; // over the top bar too
-        z.flash = LobbyUI.Rect(over.Transform, "whiteFlash", W + 4, H + 4, ColorF.White, 80);
-        z.flash.Alpha = 0;
-        z.blackout = LobbyUI.Rect(over.Transform, "MainBlackout", W + 4, H + 500, ColorF.Black, 90);
-        z.blackout.Alpha = 0;
-        z.blackout.GameObject.SetActive(false);
+        z.whiteFlash = LobbyUI.Rect(over.Transform, "whiteFlash", W + 4, H + 4, ColorF.White, 80);
+        z.whiteFlash.Alpha = 0;
+        z.mainBlackout = LobbyUI.Rect(over.Transform, "MainBlackout", W + 4, H + 500, ColorF.Black, 90);
+        z.mainBlackout.Alpha = 0;
+        z.mainBlackout.GameObject.SetActive(false);
 
-        levels.SetActive(false);
-        details.SetActive(false);
-        z.returnButton.SetActive(false);
+        // The views start hidden; the entrances bring them in.
         z.fader.Alpha = 0;
-        z.UpdateCenteredIsland(0);
-        z.fader.GameObject.SetActive(false);
+        z.LevelinfoFader.Alpha = 0;
+        z.ChaptersFader.Alpha = 0;
+        z.islandCarousel.dragEnabled = false;
+        z.chapterCarousel.dragEnabled = false;
+        z.TeamBtsNode.Alpha = 0; z.RaidNode.Alpha = 0;
+        z.refreshConfirmation.Alpha = 0;
+        SetY(z.mainButtonNode, z.buttonPosOut.Y);
+        SetY(z.returnButtonNode, z.buttonPosOut.Y);
+        SetY(z.trayNode, z.trayStagePosY);
+
+        z.CreateStages();
+        z.islandCarousel.Centered += z.UpdateCenteredIsland;
+        z.islandCarousel.DragStarted += z.IslandDragStarted;
+        z.chapterCarousel.Centered += z.UpdateCenteredChapter;
+        z.UpdateCenteredIsland(HighestUnlockedStage());
+        z.islandCarousel.CenterOn(HighestUnlockedStage(), true);
         return z;
+    }
+
+    static void BuildSky(Transform root, int W, int H)
+    {
+        var sky = LobbyUI.Sprite(root, "sky", "map_sky", 0, 0, 0, W + 4, H + 4);
+        sky.GameObject.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4); // the map takes every tap under it
+        var clouds = new (float x, float y, float s, float a, float drift)[]
+        {
+            (-210, 330, 0.9f, 0.55f, 40), (200, 190, 0.7f, 0.45f, -30), (-120, -120, 1.1f, 0.35f, 50), (230, -300, 0.8f, 0.3f, -40),
+        };
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            var (x, y, s, a, drift) = clouds[i];
+            var c = LobbyUI.Sprite(root, "cloud" + i, "map_cloud", 1, x, y, 220 * s, 110 * s);
+            c.Alpha = a;
+            Tween.LocalMoveX(c.Transform, x + drift, 6f + i).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        }
+        LobbyUI.Sprite(root, "shadowBottom", "gradient_bottom", 2, 0, -H / 2 + 150, W + 4, 300).Alpha = 0.35f;
+        LobbyUI.Sprite(root, "shadowTop", "gradient_top", 2, 0, H / 2 - 110, W + 4, 220).Alpha = 0.25f;
+    }
+
+    static void BuildIslands(UI_ZonePopup z, int W, int H)
+    {
+        var scaler = LobbyUI.Node(z.bottomAnchor[0], "scalerMoveable");
+        z.scalerMoveable = scaler.Transform;
+        var area = LobbyUI.Node(scaler.Transform, "islandRoot");
+        LobbyUI.Fader(area).SetDimensions(W, 760);
+        area.Transform.LocalPosition = new Vector3(0, IslandRise, 0);
+        var carousel = area.AddComponent<LobbyCarousel>();
+        DragForward.Add(area, carousel);
+        var content = LobbyUI.Node(area.Transform, "content");
+        carousel.content = content.Transform;
+        carousel.spacing = W;
+        z.islandCarousel = carousel;
+        int stages = Math.Max(1, Tuning.MaxStages);
+        carousel.count = stages;
+        z.positions = EnemyPoints;
+
+        z.islands = new GameObject[stages];
+        z.islandsMoversX = new Transform[stages];
+        z.islandsMoversY = new Transform[stages];
+        z.islandsSprites = new Sprite[stages];
+        z.islandsEnemiesFader = new Widget[stages];
+        z.zoneTitlesObjs = new Transform[stages];
+        z.islandNames = new Label[stages];
+        z.enemies = new Sprite[stages][];
+        for (int s = 0; s < stages; s++)
+        {
+            // The slot sits in the carousel; the title and completion stand on it, the island leans and rises inside it.
+            var slot = LobbyUI.Node(content.Transform, "Island" + s, W * s, -IslandRise);
+            z.islands[s] = slot;
+            var moverX = LobbyUI.Node(slot.Transform, "moverX", 0, IslandRise);
+            var moverY = LobbyUI.Node(moverX.Transform, "moverY", 0, z.islandPosY);
+            LobbyUI.Fader(moverY);
+            z.islandsMoversX[s] = moverX.Transform;
+            z.islandsMoversY[s] = moverY.Transform;
+            var picture = LobbyUI.Sprite(moverY.Transform, "picture", Enums.GetStagePrefix((Enums.StageType)s, false) + "_Stage", 4);
+            z.islandsSprites[s] = picture;
+            var group = LobbyUI.Node(picture.Transform, "enemies");
+            z.islandsEnemiesFader[s] = LobbyUI.Fader(group);
+            var set = new Sprite[5];
+            for (int k = 0; k < 5; k++)
+            {
+                var e = LobbyUI.Sprite(group.Transform, "enemy" + k, "glow_soft", EnemyDepth + 5 - k);
+                e.Pivot = Pivot.Bottom;
+                e.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
+                var anim = e.GameObject.AddComponent<SpriteAnimation>();
+                anim.FramesPerSecond = 7;
+                e.GameObject.SetActive(false);
+                set[k] = e;
+            }
+            z.enemies[s] = set;
+            int index = s;
+            PopupHelper.RegisterButton(picture.GameObject, () => z.IslandClicked(index), false);
+            picture.AutoResizeBoxCollider = false;
+            picture.GameObject.GetComponent<BoxCollider>().Size = new Vector2(500, 420);
+            DragForward.Add(picture.GameObject, carousel);
+            var padlock = LobbyUI.Icon(moverX.Transform, "padlock", "map_padlock", 14, 0, 40, 130);
+            padlock.GameObject.SetActive(false);
+
+            var titleAnchor = LobbyUI.Node(slot.Transform, "titleAnchor", 0, H / 4 + H / 2);
+            var title = LobbyUI.Node(titleAnchor.Transform, "title", 0, z.islandNamePos.Y);
+            LobbyUI.Sprite(title.Transform, "bg", "map_title_pill", TitleDepth, 0, 0, 320, 70);
+            var shade = LobbyUI.Text(title.Transform, "shadow", "", 38, ColorF.Black, TitleDepth + 1, 0, -3, 400, TextAlignment.Center, false);
+            z.islandNames[s] = LobbyUI.Text(title.Transform, "label", "", 38, ColorF.White, TitleDepth + 2, 0, 0, 400, TextAlignment.Center, false);
+            z.zoneTitlesObjs[s] = title.Transform;
+            shade.Transform.SetParent(z.islandNames[s].Transform, false);
+            shade.Transform.LocalPosition = new Vector3(0, -3, 0);
+            shade.Depth = TitleDepth + 1;
+
+            var info = LobbyUI.Node(slot.Transform, "completionNode", 0, IslandRise - 272);
+            LobbyUI.Sprite(info.Transform, "bg", "map_title_pill", 14, 0, 0, 170, 52).Color = new ColorF(0.16f, 0.1f, 0.34f, 0.85f);
+            var star = LobbyUI.Icon(info.Transform, "star", "star_node2", 15, -58, 2, 40);
+            var completion = LobbyUI.Text(info.Transform, "completion", "", 28, ColorF.White, 15, 14, 1, 110);
+            star.GameObject.SetActive(MapRules.IsStageUnlocked(s));
+            z.OnOffMainObjs.Add(info);
+        }
+
+        var tray = LobbyUI.Node(z.bottomAnchor[1], "tray", 0, z.trayStagePosY);
+        z.trayNode = tray.Transform;
+        z.trayNodes = new Sprite[6];
+        for (int i = 0; i < 6; i++) z.trayNodes[i] = LobbyUI.Sprite(tray.Transform, "dot" + i, "page_dot_off", TrayDepth, 0, 0, 20, 20);
+    }
+
+    static void BuildChapters(UI_ZonePopup z, Transform root, int W)
+    {
+        var chRoot = LobbyUI.Node(root, "chapterRoot", 0, ChapterRootY);
+        LobbyUI.Fader(chRoot).SetDimensions(W, UI_ChapterPage.PageHeight);
+        var carousel = chRoot.AddComponent<LobbyCarousel>();
+        DragForward.Add(chRoot, carousel);
+        var content = LobbyUI.Node(chRoot.Transform, "content");
+        carousel.content = content.Transform;
+        carousel.spacing = PageSpacing;
+        z.chapterCarousel = carousel;
+        z.ChaptersFader = LobbyUI.Fader(content);
+        z.CreateChaptersUI(content.Transform);
+    }
+
+    /// <summary>One page per chapter index, refilled for the focused stage each time the chapters open.</summary>
+    public void CreateChaptersUI(Transform content)
+    {
+        UI_ChapterPage.HeightShift = Boot.IsLowRes ? 0 : -20;
+        int count = Math.Max(1, Tuning.ChaptersPerStage);
+        for (int i = 0; i < count; i++)
+        {
+            var page = UI_ChapterPage.Build(content, i, chapterCarousel, PageSpacing);
+            pages.Add(page);
+            page.GameObject.SetActive(false);
+            UpdateTrayNode(i);
+        }
+        chapterCarousel.count = pages.Count;
+    }
+
+    static void BuildDetails(UI_ZonePopup z, Transform root)
+    {
+        var details = LobbyUI.Node(root, "DetailsView", 0, DetailsRestY);
+        var panel = details.AddComponent<Panel>();
+        panel.Depth = DetailsPanelDepth;
+        z.LevelinfoFader = panel;
+        z.LevelInfo = UI_LevelInfo.Build(details.Transform);
+        z.LevelInfo.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1); // the raised island shows above it
+        z.subLabel = LobbyUI.Text(z.LevelInfo.Transform, "subLabel", "", 26, new ColorF(0.55f, 0.35f, 0.3f, 1), 10, 0, 272, 420, TextAlignment.Center, false);
+    }
+
+    static void BuildBars(UI_ZonePopup z, int W)
+    {
+        var bar = LobbyUI.Node(z.bottomAnchor[1], "mainButtonNode", 0, z.buttonPos.Y);
+        z.mainButtonNode = bar.Transform;
+        z.backButton = LobbyUI.Button(bar.Transform, "backButton", "blue", 110, 110, BarDepth, -W / 2 + 70, -10, z.BackClicked, null, "bt_close_back", 30, true);
+
+        var select = LobbyUI.Node(bar.Transform, "SelectBtNode", 40, 0);
+        z.SelectBtNode = LobbyUI.Fader(select);
+        z.selectButton = LobbyUI.Button(select.Transform, "selectButton", "green", 300, 104, BarDepth, 0, 0, z.MainClicked,
+            LanguageManager.Get("btn_play"), "icon_swords", 40);
+        var locked = LobbyUI.Node(bar.Transform, "LockedNode", 40, 0);
+        z.LockedNode = LobbyUI.Fader(locked);
+        z.LockedNode.Alpha = 0;
+        LobbyUI.Sprite(locked.Transform, "bg", "panel_dark", BarDepth, 0, 0, 320, 96);
+        LobbyUI.Icon(locked.Transform, "lock", "icon_lock3", BarDepth + 1, -110, 2, 54);
+        LobbyUI.Text(locked.Transform, "text", LanguageManager.Get("locked"), 34, new ColorF(0.82f, 0.78f, 0.96f, 1), BarDepth + 1, 30, 0, 200);
+
+        var team = LobbyUI.Node(bar.Transform, "TeamBtsNode", 0, 0);
+        z.TeamBtsNode = LobbyUI.Fader(team);
+        z.playButton = LobbyUI.Button(team.Transform, "levelPlayButton", "green", 280, 110, BarDepth, 80, 0, z.MainClicked,
+            LanguageManager.Get("btn_play"), null, 42);
+        z.energyCostLabel = CostTag(z.playButton.Transform, "icon_energy", 40);
+        // The team button beside play: it opens the team screen.
+        var teamNode = LobbyUI.Node(team.Transform, "teamButtonNode", -135, 0);
+        z.teamButtonNode = teamNode.Transform;
+        z.teamButtonFader = LobbyUI.Fader(teamNode);
+        z.teamButtonHighlight = LobbyUI.Sprite(teamNode.Transform, "teamButtonHighlight", "glow_round", BarDepth - 1, 0, 0, 170, 170);
+        z.teamButtonHighlight.Color = new ColorF(1f, 0.9f, 0.45f, 0.8f);
+        Tween.Alpha(z.teamButtonHighlight, 0.35f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        z.teamButtonHighlight.GameObject.SetActive(false);
+        z.teamButton = LobbyUI.Button(teamNode.Transform, "levelTeamButton", "purple", 104, 104, BarDepth, 0, 0, z.OnTeamClicked, null, "icon_heroes", 24, true);
+        LobbyUI.Text(z.teamButton.Transform, "caption", LanguageManager.Get("level_team"), 22, ColorF.White, BarDepth + 4, 0, -58, 120);
+
+        var raid = LobbyUI.Node(bar.Transform, "RaidNode", 0, 0);
+        z.RaidNode = LobbyUI.Fader(raid);
+        z.raidButton = LobbyUI.Button(raid.Transform, "raidButton", "orange", 300, 110, BarDepth, 70, 0, z.OnLootClicked,
+            LanguageManager.Get("btn_quickloot"), null, 34);
+        z.raidCostLabel = CostTag(z.raidButton.Transform, "icon_energy", 40);
+        z.refreshButton = LobbyUI.Button(raid.Transform, "refreshButton", "purple", 330, 110, BarDepth, 125, 0, z.RefreshLootSecondary,
+            LanguageManager.Get("btn_refresh"), null, 32);
+        z.gemCostLabel = CostTag(z.refreshButton.Transform, "icon_gems", 40);
+        z.refreshConfirmation = LobbyUI.Text(raid.Transform, "refreshConfirm", LanguageManager.Get("refresh_confirm"), 26, new ColorF(1f, 0.95f, 0.6f, 1), BarDepth + 5, 125, 74, 320);
+        z.refreshButton.SetActive(false);
+
+        var collect = LobbyUI.Node(bar.Transform, "collectButtonNode", 0, 0);
+        z.collectButtonNode = LobbyUI.Fader(collect);
+        z.collectButton = LobbyUI.Button(collect.Transform, "collectButton", "green", 230, 100, BarDepth, -185, 0, z.OnCollectClicked,
+            LanguageManager.Get("btn_collect"), "checkmark", 32);
+        z.collectButton.SetActive(false);
+
+        var ret = LobbyUI.Node(z.bottomAnchor[1], "returnButtonNode", 0, z.buttonPos.Y);
+        z.returnButtonNode = ret.Transform;
+        z.returnButton = LobbyUI.Button(ret.Transform, "returnButton", "blue", 110, 110, BarDepth, -W / 2 + 70, -10, z.ReturnClicked, null, "bt_close_back", 30, true);
     }
 
     static Label CostTag(Transform button, string icon, int size)
     {
         var face = button.Find("face") ?? button;
-        LobbyUI.Icon(face, "costIcon", icon, 45, -118, 2, 50);
-        var l = LobbyUI.Text(face, "cost", "0", size, ColorF.White, 46, -118, -30);
+        LobbyUI.Icon(face, "costIcon", icon, BarDepth + 5, -112, 4, 48);
+        var l = LobbyUI.Text(face, "cost", "0", size, ColorF.White, BarDepth + 6, -112, -28);
         // Keep the caption clear of the tag.
         var caption = face.Find("caption");
-        if (caption != null) caption.LocalPosition = new Vector3(30, 2, 0);
+        if (caption != null) caption.LocalPosition = new Vector3(34, 2, 0);
         return l;
-    }
-
-    static GameObject BuildIsland(UI_ZonePopup z, Transform content, int s, LobbyCarousel carousel)
-    {
-        bool unlocked = IsStageUnlocked(s);
-        var card = LobbyUI.Node(content, "Island" + s, s * 480, 0);
-        var area = LobbyUI.Fader(card);
-        area.SetDimensions(440, 640);
-        LobbyUI.Sprite(card.Transform, "shadow", "shadow_oval", 1, 0, -330, 420, 60);
-        LobbyUI.Sprite(card.Transform, "frame", "backdropFrame4", 2, 0, 0, 440, 640);
-        var sky = LobbyUI.Rect(card.Transform, "sky", 396, 420, ColorF.FromHex(StageSky[s % StageSky.Length]), 3, 0, 84);
-        LobbyUI.Sprite(card.Transform, "sun", "glow_round", 4, 110, 220, 200, 200).Color = new ColorF(1f, 1f, 0.85f, 0.85f);
-        LobbyUI.Sprite(card.Transform, "rays", "rays", 4, 110, 220, 300, 300).Color = new ColorF(1f, 1f, 0.9f, 0.25f);
-        var ground = LobbyUI.Sprite(card.Transform, "ground", "panel_card", 5, 0, -150, 396, 200);
-        ground.Color = ColorF.FromHex(StageGround[s % StageGround.Length]);
-        LobbyUI.Sprite(card.Transform, "hill", "glow_round", 4, -90, -40, 360, 200).Color = ColorF.FromHex(StageGround[s % StageGround.Length]) * new ColorF(0.85f, 0.85f, 0.85f, 0.9f);
-
-        // One enemy family per opened chapter stands on the island.
-        int g = Math.Min(UserProfile.GetChapterProgress((Enums.StageType)s) + (unlocked ? 1 : 0), 5);
-        var enemies = new Sprite[5];
-        for (int k = 0; k < 5; k++)
-        {
-            float ex = (k - (g - 1) / 2f) * 74, ey = -110 + (k % 2) * 26;
-            enemies[k] = LobbyUI.Icon(card.Transform, "enemy" + k, LobbyRules.FamilyIcon((Enums.EnemyType)(15 * s + 3 * k)), 7 + (5 - k), ex, ey, 78);
-            enemies[k].GameObject.SetActive(k < g);
-        }
-        z.islandEnemies.Add(enemies);
-
-        LobbyUI.Sprite(card.Transform, "ribbon", StageRibbon[s % StageRibbon.Length], 12, 0, 290, 420, 92);
-        LobbyUI.Text(card.Transform, "title", LobbyLinks.StageName((Enums.StageType)s), 34, ColorF.White, 13, 0, 296, 330);
-        string completion = unlocked
-            ? ((int)Math.Round(LevelDB.GetStageCompletion(s) * 100)).ToString() + "%"
-            : UI_LobbyNotice.T("locked", "Locked");
-        LobbyUI.Sprite(card.Transform, "pctBg", "panel_dark", 12, 0, -268, 200, 56).Alpha = 0.8f;
-        LobbyUI.Text(card.Transform, "completion", completion, 28, ColorF.White, 13, 0, -268, 190);
-        if (!unlocked)
-        {
-            var dim = LobbyUI.Rect(card.Transform, "lockedDim", 396, 580, new ColorF(0.08f, 0.05f, 0.15f, 0.78f), 11, 0, 0);
-            LobbyUI.Icon(card.Transform, "padlock", "icon_lock3", 13, 0, 40, 130);
-        }
-        LobbyUI.Tappable(card, () => z.IslandClicked(s));
-        return card;
     }
 }

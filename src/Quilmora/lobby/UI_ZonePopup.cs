@@ -5,6 +5,7 @@ using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Battle;
+using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -14,7 +15,9 @@ namespace Quilmora.Lobby;
 /// <summary>
 /// The level map: one object serving the stage carousel (Zone), the chapter pages of the focused
 /// stage (Levels) and one level's details (LevelDetails). It is built once with the lobby and only
-/// shown, hidden and re-arranged as the screen state changes.
+/// shown, hidden and re-arranged as the screen state changes. The carousel is in
+/// UI_ZonePopup.Carousel.cs, the views' entrances and exits in UI_ZonePopup.Views.cs, the scene in
+/// UI_ZonePopup.Template.cs.
 /// </summary>
 public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 {
@@ -26,24 +29,43 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public static Enums.StageType FocusedStage = Enums.StageType.Saltmere;
     public static LevelData SelectedLevelData;
 
-    public Widget fader, zoneView, levelsView, detailsView, flash, blackout;
-    public LobbyCarousel islandCarousel, chapterCarousel;
-    public readonly List<GameObject> islands = new();
-    public readonly List<Sprite[]> islandEnemies = new();
-    public readonly List<UI_ChapterPage> pages = new();
-    public Sprite[] trayNodes = Array.Empty<Sprite>();
-    public Transform trayNode;
-    public GameObject backButton, returnButton, selectButton, lockedSign, playButton, raidButton, refreshButton, collectButton, teamButton;
-    /// <summary>The bottom bar holding the back button; it slides out while the team screen shows.</summary>
-    public Transform mainButtonNode;
-    public Vector3 buttonPos, buttonPosOut;
+    // Whole-map pieces.
+    public Widget fader, ChaptersFader, whiteFlash, mainBlackout, teamBlackout;
+    /// <summary>The details' panel: its alpha is the details' visibility.</summary>
+    public UIRect LevelinfoFader;
+    public Transform scalerMoveable, mainButtonNode, returnButtonNode, teamButtonNode;
+    public readonly Transform[] topAnchor = new Transform[2], bottomAnchor = new Transform[2];
+    // Button groups of the bottom bar.
+    public Widget SelectBtNode, LockedNode, TeamBtsNode, RaidNode, collectButtonNode;
+    public GameObject backButton, returnButton, selectButton, playButton, raidButton, refreshButton, collectButton, teamButton;
+    /// <summary>The team button's visibility (more than five heroes unlocked) and its glow for a hero left out of the team.</summary>
     public Widget teamButtonFader, teamButtonHighlight;
     public Label stageTitle, levelSelectLabel, subLabel, energyCostLabel, raidCostLabel, gemCostLabel, refreshConfirmation;
     public UI_LevelInfo LevelInfo;
+    public LobbyCarousel islandCarousel, chapterCarousel;
+    public readonly List<UI_ChapterPage> pages = new();
     public UI_ChapterPage selectedChapter;
 
-    public bool introState, chaptersState, clicked, LootClicked, refreshToConfirm, refreshwait, _colToggle;
+    public bool introState, chaptersState, clicked, onShopOrChestsException, LootClicked, refreshToConfirm, refreshwait, _colToggle;
     public Enums.StageType SavedStageFromItemPopup;
+    public Vector3 titlePosSaved, buttonPos, buttonPosOut, islandNamePos;
+    public int TopTitlePosY, trayChapterPosY, trayStagePosY, trayPosYOut;
+    public int topChapterBG = 344, bottomChapterBG = 340, islandPosUpY = 150, islandPosY;
+    public float islandLockedAlpha = 0.15f;
+
+    /// <summary>Three colours per stage: the title's text, its second label, its background.</summary>
+    public static readonly ColorF[] TitleColors =
+    {
+        C(0xFFFFFF), C(0x2E6B2A), C(0x58B84A),
+        C(0xFFFFFF), C(0x1C5F96), C(0x33A4E0),
+        C(0xFFFFFF), C(0x3E3390), C(0x8A7BE0),
+        C(0xFFFFFF), C(0x2A5C8E), C(0x78B4E6),
+        C(0xFFFFFF), C(0x264E30), C(0x5A9A64),
+        C(0xFFFFFF), C(0x9A2E70), C(0xEE66AE),
+    };
+    public ColorF[] titleColors = TitleColors;
+
+    static ColorF C(uint rgb) => new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
 
     protected override void Awake()
     {
@@ -62,19 +84,93 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         this.ListenToEvents(ev =>
         {
             ev.UI_On_Zone += OnZonePopup; ev.UI_On_Levels += OnLevels; ev.UI_On_LevelDetails += OnLevelDetails;
+            ev.UI_On_Team += OnTeam;
             ev.UI_On_Shop += OnShopOrChests; ev.UI_On_Chests += OnShopOrChests; ev.UI_On_Lobby += OnLobby;
-            ev.UI_On_ItemPopup += OnItemDetails; ev.UI_On_Team += OnTeam;
+            ev.UI_On_ItemPopup += OnItemDetails;
         }, ev =>
         {
             ev.UI_On_Zone -= OnZonePopup; ev.UI_On_Levels -= OnLevels; ev.UI_On_LevelDetails -= OnLevelDetails;
+            ev.UI_On_Team -= OnTeam;
             ev.UI_On_Shop -= OnShopOrChests; ev.UI_On_Chests -= OnShopOrChests; ev.UI_On_Lobby -= OnLobby;
-            ev.UI_On_ItemPopup -= OnItemDetails; ev.UI_On_Team -= OnTeam;
+            ev.UI_On_ItemPopup -= OnItemDetails;
         });
-        if (mainButtonNode != null)
+    }
+
+    public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }
+
+    static bool IsStageUnlocked(int s) => MapRules.IsStageUnlocked(s);
+
+    /// <summary>The highest unlocked stage (the first one for a new player).</summary>
+    public static int HighestUnlockedStage() => Math.Min(MapRules.OpeningStage(UserProfile.UnlockedStages.Length), Math.Max(0, Tuning.MaxStages - 1));
+
+    // ---- screen-state handlers (a close comes after the switch: ScreenState is already the new state) ----
+
+    void OnZonePopup(bool on)
+    {
+        if (on)
         {
-            buttonPos = mainButtonNode.LocalPosition;
-            buttonPosOut = buttonPos + new Vector3(0, -230, 0);
+            if (StateManager.PreviousState == Enums.ScreenState.Levels) { UpdateTrayNode((int)FocusedStage); StartCoroutine(ShowChapters(false)); }
+            else { LobbyUI.Slide(false); StartCoroutine(AnimateIntro(true)); }
         }
+        else
+        {
+            var s = StateManager.ScreenState;
+            if (s == Enums.ScreenState.Shop || s == Enums.ScreenState.MainLobby) { StartCoroutine(AnimateIntro(false)); LobbyUI.Slide(true); }
+        }
+        islandCarousel.dragEnabled = on;
+        ToggleIslandsColliders(on);
+    }
+
+    void OnLevels(bool on)
+    {
+        if (on) StartCoroutine(ShowChapters(true));
+        else selectedChapter = null;
+        // Five chapters, six stages: the sixth dot rests while the chapters show.
+        if (trayNodes.Length > 5) trayNodes[5].GameObject.SetActive(!on && islands.Length > 5);
+    }
+
+    void OnLevelDetails(bool on, UI_StarNode.NodeData node)
+    {
+        var prev = StateManager.PreviousState;
+        if (on)
+        {
+            islandCarousel.dragEnabled = false;
+            if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
+            LobbyUI.Slide(false);
+            if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
+            if (node != null)
+            {
+                if (prev == Enums.ScreenState.ItemDetails) { StartCoroutine(LoadLevelDetailFromItemPopup(node)); return; }
+                SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
+                UpdateLevelInfo(node);
+            }
+            LevelInfo?.OnLevelDetails(true, node);
+            StartCoroutine(ShowLevelInfo(true));
+            if (prev is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests || LobbyLinks.HeroCollectionOpen())
+            {
+                if (prev == Enums.ScreenState.Shop) { UpdateRefreshPrice(); CheckForEnergyLabelColor(); }
+                FadeTo(fader, 1, 0.15f, Ease.InQuint);
+            }
+        }
+        else
+        {
+            switch (StateManager.ScreenState)
+            {
+                case Enums.ScreenState.Levels: StartCoroutine(ShowLevelInfo(false)); break;
+                case Enums.ScreenState.HeroDetails: TogglePlayButton(false); break;
+                case Enums.ScreenState.Shop: FadeTo(fader, 0, 0.25f, Ease.InExpo); break;
+                case Enums.ScreenState.Team:
+                    if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(false);
+                    if (Prefs.GetInt(NewTeamPref, 0) == 1) Prefs.SetInt(NewTeamPref, 0);
+                    break;
+            }
+        }
+        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
+        {
+            FadeTo(fader, on ? 1 : 0, 0.15f, Ease.InQuint);
+            StartCoroutine(ToggleTeamScreen(on));
+        }
+        if (!on) ToggleCollectButton(false, false);
     }
 
     /// <summary>The "newteam" preference: a newly unlocked hero did not fit in the five-hero team.</summary>
@@ -83,110 +179,33 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     /// <summary>The team button shows when more than five heroes are unlocked (there is then a bench to pick from).</summary>
     public static bool TeamButtonShown => HeroDB.UnlockedHeroesCount > 5;
 
-    public static void ResetStatics() { FocusedStage = Enums.StageType.Saltmere; SelectedLevelData = null; }
-
-    static bool IsStageUnlocked(int s) => Array.IndexOf(UserProfile.UnlockedStages, (Enums.StageType)s) >= 0;
-
-    /// <summary>The highest unlocked stage (the first one for a new player).</summary>
-    public static int HighestUnlockedStage()
-    {
-        int best = 0;
-        foreach (var s in UserProfile.UnlockedStages) if ((int)s > best && (int)s < Tuning.MaxStages) best = (int)s;
-        return best;
-    }
-
-    // ---- screen-state handlers ----
-
-    void OnZonePopup(bool on)
-    {
-        if (on)
-        {
-            if (StateManager.PreviousState == Enums.ScreenState.Levels) { UpdateTrayNode((int)FocusedStage, false); ShowChapters(false); }
-            else { LobbyUI.Slide(false); StartCoroutine(AnimateIntro(true)); }
-        }
-        else
-        {
-            var s = StateManager.ScreenState;
-            if (s == Enums.ScreenState.Shop || s == Enums.ScreenState.MainLobby) { StartCoroutine(AnimateIntro(false)); LobbyUI.Slide(true); }
-        }
-        if (islandCarousel != null) islandCarousel.dragEnabled = on;
-    }
-
-    void OnLevels(bool on)
-    {
-        if (on) ShowChapters(true);
-        else selectedChapter = null;
-    }
-
-    void OnLevelDetails(bool on, UI_StarNode.NodeData node)
-    {
-        if (on)
-        {
-            if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
-            LobbyUI.Slide(false);
-            if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
-            if (node != null && StateManager.PreviousState == Enums.ScreenState.ItemDetails)
-            {
-                StartCoroutine(LoadLevelDetailFromItemPopup(node));
-                return;
-            }
-            if (node != null)
-            {
-                SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
-                UpdateLevelInfo(node);
-            }
-            detailsView.GameObject.SetActive(true);
-            LevelInfo?.OnLevelDetails(true, node);
-            ShowLevelInfo(true);
-            if (StateManager.PreviousState is Enums.ScreenState.HeroDetails or Enums.ScreenState.Team or Enums.ScreenState.Shop or Enums.ScreenState.Chests
-                || LobbyLinks.HeroCollectionOpen())
-            {
-                if (StateManager.PreviousState == Enums.ScreenState.Shop) { UpdateRefreshPrice(); CheckForEnergyLabelColor(); }
-                Fade(fader, 1, 0.15f);
-            }
-        }
-        else
-        {
-            var s = StateManager.ScreenState;
-            if (s == Enums.ScreenState.Levels) ShowLevelInfo(false);
-            else if (s == Enums.ScreenState.Shop) Fade(fader, 0, 0.25f);
-            else if (s == Enums.ScreenState.Team && Prefs.GetInt(NewTeamPref, 0) == 1)
-            {
-                if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(false);
-                Prefs.SetInt(NewTeamPref, 0);
-            }
-        }
-        // Details opened from the team, a stall, the collection or the arena (through the item finder) bring the map with them.
-        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
-        {
-            Fade(fader, on ? 1 : 0, 0.15f);
-            ToggleTeamScreen(on);
-        }
-        if (!on) ToggleCollectButton(false, false);
-    }
-
-    /// <summary>The bottom bar slides out while the team screen shows, and back when it closes into the details.</summary>
     void OnTeam(bool on)
     {
-        if (mainButtonNode == null) return;
         Tween.Complete(mainButtonNode, TweenKind.Move);
-        if (on || StateManager.ScreenState == Enums.ScreenState.LevelDetails)
-            Tween.LocalMoveY(mainButtonNode, on ? buttonPosOut.Y : buttonPos.Y, 0.25f).SetEase(Ease.OutExpo);
-    }
-
-    /// <summary>Details shown over another screen: no stage title, no return button.</summary>
-    public void ToggleTeamScreen(bool teamOn)
-    {
-        if (stageTitle != null) stageTitle.Alpha = teamOn ? 0 : 1;
-        if (returnButton != null && teamOn) returnButton.SetActive(false);
+        if (on) MoveY(mainButtonNode, buttonPosOut.Y, 0.25f, Ease.OutExpo);
+        else if (StateManager.ScreenState == Enums.ScreenState.LevelDetails) MoveY(mainButtonNode, buttonPos.Y, 0.25f, Ease.OutExpo);
     }
 
     void OnShopOrChests(bool on)
     {
-        if (!on) return;
         var p = StateManager.PreviousState;
-        if (p != Enums.ScreenState.LevelDetails && p != Enums.ScreenState.HeroDetails) { StartCoroutine(AnimateIntro(false)); ShowChapters(false); }
-        else Fade(fader, 0, 0.25f);
+        if (on)
+        {
+            if (onShopOrChestsException) return;
+            if (p != Enums.ScreenState.LevelDetails && p != Enums.ScreenState.HeroDetails)
+            {
+                StartCoroutine(AnimateIntro(false));
+                StartCoroutine(ShowChapters(false));
+            }
+            else
+            {
+                onShopOrChestsException = true;
+                FadeTo(fader, 0, 0.25f, Ease.InExpo);
+                introState = true;
+            }
+        }
+        else if (StateManager.ScreenState != Enums.ScreenState.Shop && StateManager.ScreenState != Enums.ScreenState.Chests)
+            onShopOrChestsException = false;
     }
 
     void OnItemDetails(bool on, Enums.LevelDrop drop)
@@ -196,214 +215,14 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     void OnLobby(bool on) { if (on) introState = false; }
 
-    // ---- views ----
-
-    static void Fade(Widget w, float to, float secs)
-    {
-        if (w == null) return;
-        Tween.Kill(w);
-        if (to > 0) w.GameObject.SetActive(true);
-        Tween.Alpha(w, to, secs).SetEase(Ease.InQuint).OnComplete(() => { if (w != null && to <= 0) w.GameObject.SetActive(false); });
-    }
-
-    static void Show(Widget w, bool on, float secs = 0.2f)
-    {
-        if (w == null) return;
-        Tween.Kill(w);
-        if (on) { w.GameObject.SetActive(true); Tween.Alpha(w, 1f, secs).SetEase(Ease.OutQuad); }
-        else Tween.Alpha(w, 0f, secs * 0.6f).OnComplete(() => { if (w != null && w.Alpha <= 0.001f) w.GameObject.SetActive(false); });
-    }
-
-    public IEnumerator AnimateIntro(bool on)
-    {
-        if (on == introState) yield break;
-        if (!on)
-        {
-            introState = false;
-            Fade(fader, 0, 0.2f);
-            yield break;
-        }
-        clicked = true;
-        fader.GameObject.SetActive(true);
-        Show(zoneView, true, 0.01f);
-        levelsView.GameObject.SetActive(false);
-        detailsView.GameObject.SetActive(false);
-        SetBottomButtons(back: true, ret: false);
-        yield return null;
-        FlashScreen(0.6f);
-        Fade(fader, 1, 0.1f);
-        int a = HighestUnlockedStage();
-        islandCarousel.CenterOn(a, true);
-        var card = islands[a].Transform;
-        Tween.Complete(card);
-        card.LocalScale = new Vector3(0.85f, 0.85f, 1);
-        Tween.Scale(card, 1f, 0.5f).SetEase(Ease.OutBack);
-        yield return new WaitForSeconds(0.3f);
-        clicked = false;
-        if (StateManager.ScreenState == Enums.ScreenState.Zone) islandCarousel.dragEnabled = true;
-        introState = true;
-    }
-
-    public void ShowChapters(bool state)
-    {
-        if (state)
-        {
-            if (chaptersState && levelsView.GameObject.ActiveSelf) { RefreshPages(); return; }
-            chaptersState = true;
-            Show(zoneView, false);
-            Show(levelsView, true);
-            SetBottomButtons(back: false, ret: true);
-            RefreshPages();
-            int target = Math.Min(UserProfile.GetChapterProgress(FocusedStage), pages.Count - 1);
-            for (int i = 0; i < pages.Count; i++) if (pages[i].ReadyToUnlock) target = i;
-            chapterCarousel.CenterOn(target, true);
-            pages[target].HighlightPage();
-            if (levelSelectLabel != null) levelSelectLabel.Text = LobbyLinks.StageName(FocusedStage);
-        }
-        else
-        {
-            chaptersState = false;
-            Show(levelsView, false);
-            if (StateManager.ScreenState == Enums.ScreenState.Zone) { Show(zoneView, true); SetBottomButtons(back: true, ret: false); }
-        }
-    }
-
-    void RefreshPages()
-    {
-        var (_, end) = LobbyRules.ChapterRange((int)FocusedStage, 0);
-        int count = 0;
-        for (int i = 0; i < pages.Count; i++)
-        {
-            var (f, e) = LobbyRules.ChapterRange((int)FocusedStage, i);
-            if (e > f || i == 0) { pages[i].ShowChapter(FocusedStage, i); count = i + 1; }
-            else pages[i].GameObject.SetActive(false);
-        }
-        chapterCarousel.count = Math.Max(1, count);
-    }
-
-    public void ShowLevelInfo(bool state)
-    {
-        if (state)
-        {
-            Show(levelsView, false);
-            Show(detailsView, true);
-            SetBottomButtons(back: true, ret: false);
-            bool three = UI_LevelInfo.IsQuickLoot;
-            playButton.SetActive(!three);
-            if (teamButton != null) teamButton.SetActive(!three);
-            raidButton.SetActive(three);
-            refreshButton.SetActive(false);
-            collectButton.SetActive(false);
-            if (three) ToggleRaidButtons();
-        }
-        else
-        {
-            Show(detailsView, false);
-            StartCoroutine(ChaptersBack());
-        }
-    }
-
-    IEnumerator ChaptersBack()
-    {
-        yield return new WaitForSeconds(0.1f);
-        if (StateManager.ScreenState != Enums.ScreenState.Levels) yield break;
-        Show(levelsView, true);
-        RefreshPages();
-        SetBottomButtons(back: false, ret: true);
-    }
-
-    void ToggleRaidButtons()
-    {
-        bool drop = UserProfile.GetCurrentLevelProgress().DropAvailable;
-        raidButton.SetActive(drop);
-        refreshButton.SetActive(!drop);
-        UpdateRefreshPrice();
-    }
-
-    void SetBottomButtons(bool back, bool ret)
-    {
-        backButton.SetActive(back);
-        returnButton.SetActive(ret);
-    }
-
-    public void ForceSceneOutro()
-    {
-        StartCoroutine(AnimateIntro(false));
-        Fade(fader, 0, 0.15f);
-    }
-
-    void FlashScreen(float secs)
-    {
-        if (flash == null) return;
-        Tween.Kill(flash);
-        flash.GameObject.SetActive(true);
-        flash.Alpha = 0.9f;
-        Tween.Alpha(flash, 0f, secs).SetEase(Ease.InQuad);
-    }
-
-    // ---- carousel ----
-
-    void UpdateCenteredIsland(int index)
-    {
-        if (index < 0 || index >= islands.Count) return;
-        if (StateManager.ScreenState == Enums.ScreenState.Zone && (Enums.StageType)index != FocusedStage) LobbyUI.Slide(false);
-        FocusedStage = (Enums.StageType)index;
-        LobbyLinks.SetStage(FocusedStage);
-        UpdateTrayNode(index, false);
-        bool unlocked = IsStageUnlocked(index);
-        selectButton.SetActive(unlocked);
-        lockedSign.SetActive(!unlocked);
-        for (int i = 0; i < islands.Count; i++)
-        {
-            var t = islands[i].Transform;
-            Tween.Kill(t, false, TweenKind.Scale);
-            Tween.Scale(t, i == index ? 1f : 0.86f, 0.35f).SetEase(Ease.OutQuint);
-        }
-        if (stageTitle != null) stageTitle.Text = LobbyLinks.StageName(FocusedStage);
-    }
-
-    public void IslandClicked(int i)
-    {
-        if (clicked || i != (int)FocusedStage || StateManager.ScreenState != Enums.ScreenState.Zone || !IsStageUnlocked(i)) return;
-        var t = islands[i].Transform;
-        Tween.Complete(t, TweenKind.Scale);
-        Tween.PunchScale(t, new Vector3(0.08f, 0.08f, 0), 0.2f, 1, 1f);
-        LobbyUI.Click();
-        MainClicked();
-    }
-
-    /// <summary>Page dots: the centred one big and bright, unlocked ones bright, the rest dim.</summary>
-    public void UpdateTrayNode(int index, bool chapters)
-    {
-        int count = chapters ? chapterCarousel.count : islands.Count;
-        for (int i = 0; i < trayNodes.Length; i++)
-        {
-            var d = trayNodes[i];
-            d.GameObject.SetActive(i < count);
-            bool bright = i == index || (chapters ? UserProfile.GetChapterProgress(FocusedStage) >= i : IsStageUnlocked(i));
-            d.SpriteName = i == index ? "page_dot" : "page_dot_off";
-            d.Alpha = bright ? 1f : 0.5f;
-            d.SetDimensions(i == index ? 26 : 18, i == index ? 26 : 18);
-            d.Transform.LocalPosition = new Vector3((i - (count - 1) / 2f) * 34, 0, 0);
-        }
-    }
-
-    void UpdateCenteredChapter(int index)
-    {
-        if (index < 0 || index >= pages.Count) return;
-        var p = pages[index];
-        if (p == selectedChapter) return;
-        if (StateManager.ScreenState == Enums.ScreenState.Levels) LobbyUI.Slide(false);
-        foreach (var other in pages)
-        {
-            Tween.Kill(other.Transform, false, TweenKind.Scale);
-            Tween.Scale(other.Transform, other == p ? 1f : 0.9f, 0.3f).SetEase(Ease.OutQuad);
-        }
-        selectedChapter = p;
-        UpdateTrayNode(index, true);
-    }
-
     // ---- buttons and back paths ----
+
+    /// <summary>The lobby's notice is up: the back key and buttons close it first.</summary>
+    bool PopupOver()
+    {
+        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return true; }
+        return false;
+    }
 
     public void MainClicked()
     {
@@ -421,69 +240,42 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     public void BackClicked()
     {
-        if (clicked) return;
-        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; } // back closes the notice first
+        if (clicked || PopupOver()) return;
         var s = StateManager.ScreenState;
-        if (s != Enums.ScreenState.Zone && s != Enums.ScreenState.LevelDetails) return;
-        LobbyUI.Slide(true);
-        var target = LobbyRules.BackTarget(s, UI_MainScreen.StateOrigin, UI_ItemPopup.BubbleScreenWasLoaded, UI_ItemPopup.LevelDrop);
-        if (target == null) return;
-        if (s == Enums.ScreenState.LevelDetails && UI_MainScreen.StateOrigin == Enums.ScreenState.Zone
-            && StateManager.PreviousState == Enums.ScreenState.ItemDetails && SavedStageFromItemPopup != FocusedStage)
-            ResetIslandsAndAll();
-        if (target == Enums.ScreenState.ItemDetails) StateManager.GoTo(Enums.ScreenState.ItemDetails, UI_ItemPopup.LevelDrop);
-        else StateManager.GoTo(target.Value);
-        if (s == Enums.ScreenState.LevelDetails && target == Enums.ScreenState.MainLobby)
+        if (s == Enums.ScreenState.LevelDetails)
         {
-            LobbyLinks.FadeTeamBlackout(0, 0.2f);
-            ForceSceneOutro();
-            ResetIslandsAndAll();
+            var origin = UI_MainScreen.StateOrigin;
+            var target = LobbyRules.BackTarget(s, origin, UI_ItemPopup.BubbleScreenWasLoaded, UI_ItemPopup.LevelDrop);
+            if (origin == Enums.ScreenState.Zone && StateManager.PreviousState == Enums.ScreenState.ItemDetails && SavedStageFromItemPopup != FocusedStage)
+                ResetIslandsAndAll();
+            if (target == Enums.ScreenState.ItemDetails) StateManager.GoTo(Enums.ScreenState.ItemDetails, UI_ItemPopup.LevelDrop);
+            else if (target == Enums.ScreenState.MainLobby)
+            {
+                StateManager.GoTo(Enums.ScreenState.MainLobby);
+                LobbyLinks.FadeTeamBlackout(0, 0.2f);
+                ForceSceneOutro();
+                ResetIslandsAndAll();
+            }
+            else if (target != null) StateManager.GoTo(target.Value);
         }
+        else if (s == Enums.ScreenState.Zone) StateManager.GoTo(Enums.ScreenState.MainLobby);
+        LobbyUI.Slide(true);
     }
 
     public void ReturnClicked()
     {
-        if (StateManager.ScreenState != Enums.ScreenState.Levels) return;
-        if (UI_LobbyNotice.IsOn) { UI_LobbyNotice.Instance.Close(); return; }
+        if (StateManager.ScreenState != Enums.ScreenState.Levels || PopupOver()) return;
         LobbyUI.Slide(true);
         StateManager.GoTo(Enums.ScreenState.Zone);
     }
 
-    public void ResetIslandsAndAll()
+    /// <summary>The return button group out of sight and the back button dimmed (the tutorial's hold on the map).</summary>
+    public void HideReturnButtons()
     {
-        FocusedStage = SavedStageFromItemPopup;
-        LobbyLinks.SetStage(FocusedStage);
-        islandCarousel.CenterOn((int)FocusedStage, true);
-    }
-
-    /// <summary>A level chosen in the item finder: the map focuses that level's stage, with the other
-    /// stages out of sight, before the level's details open.</summary>
-    public void NodeClickedFromItemPopup(UI_StarNode.NodeData node)
-    {
-        SavedStageFromItemPopup = FocusedStage;
-        FocusedStage = node.Stage;
-        LobbyLinks.SetStage(node.Stage);
-        // The details stand alone: the carousel and the chapter pages stay hidden until the player goes back.
-        zoneView.GameObject.SetActive(false);
-        levelsView.GameObject.SetActive(false);
-        chaptersState = false;
-    }
-
-    /// <summary>The details of a level chosen in the item finder: the stage centred at once, then the panel.</summary>
-    IEnumerator LoadLevelDetailFromItemPopup(UI_StarNode.NodeData node)
-    {
-        FocusedStage = node.Stage;
-        islandCarousel.CenterOn((int)node.Stage, true);
-        fader.GameObject.SetActive(true);
-        yield return new WaitForSeconds(0.1f);
-        SelectedLevelData = node.MyLevelData ?? LevelDB.GetSubLevel((int)node.Stage, node.LevelIndex);
-        UpdateLevelInfo(node);
-        detailsView.GameObject.SetActive(true);
-        LevelInfo?.OnLevelDetails(true, node);
-        ShowLevelInfo(true);
-        Fade(fader, 1, 0.15f);
-        if (UI_MainScreen.StateOrigin is Enums.ScreenState.Team or Enums.ScreenState.Stall or Enums.ScreenState.Heroes or Enums.ScreenState.Arena)
-            ToggleTeamScreen(true);
+        LobbyUI.Fader(returnButtonNode.GameObject).Alpha = 0;
+        var w = LobbyUI.Fader(backButton);
+        Tween.Complete(w);
+        w.Alpha = 0.2f;
     }
 
     /// <summary>The energy the selected level costs now.</summary>
@@ -524,13 +316,13 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (Loading) yield break;
         Loading = true;
         SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.StarUpdate, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
-        if (blackout != null)
+        if (mainBlackout != null)
         {
-            blackout.GameObject.SetActive(true);
-            Tween.Complete(blackout);
-            Tween.Alpha(blackout, 1f, 0.2f).SetEase(Ease.InQuart);
+            mainBlackout.GameObject.SetActive(true);
+            Tween.Complete(mainBlackout);
+            Tween.Alpha(mainBlackout, 1f, 0.2f).SetEase(Ease.InQuart);
             yield return new WaitForSeconds(0.2f);
-            blackout.Alpha = 1;
+            mainBlackout.Alpha = 1;
         }
         Tween.CompleteAll();
         StateManager.GoTo(Enums.ScreenState.Gameplay);
@@ -549,7 +341,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
 
     public void QuickLoot()
     {
-        LevelInfo?.HideFairy();
+        // A results popup left from the previous quick loot goes before the next one opens; the
+        // panel then keeps its rewards look.
+        var previous = UI_ResultsPopup.Instance;
+        if (previous != null) previous.DestroyMyself();
+        else LevelInfo?.HideFairy();
         GeneralManager.Analytics?.ReportQuickLootAnalytics();
         Events.Instance?.UI_LAUNCH_RESULTS(true);
     }

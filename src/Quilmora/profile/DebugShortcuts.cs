@@ -21,24 +21,26 @@ public class DebugShortcuts : Component
     public static Func<Keys, bool> KeyPressed = DefaultPressed;
     public static Func<Keys, bool> KeyReleased = DefaultReleased;
 
-    /// <summary>Battle actions of the shortcuts; the battle sets those it offers.</summary>
+    /// <summary>Where the lobby's back operations lead (the "S" line); the app binds the main screen's.</summary>
+    public static Func<Enums.ScreenState> StateOrigin = () => Enums.ScreenState.None;
+    /// <summary>Clears the tutorial's pending lesson (Shift + Ctrl + 0, Shift + U); the tutorial binds it.</summary>
+    public static Action ResetTutorialMoment;
+
+    /// <summary>Battle actions of the shortcuts; the app binds them to the running battle, each doing
+    /// nothing where the battle has no such thing (no board, no targeted enemy).</summary>
     public static class Battle
     {
         static Battle() => StaticDefaults.Keep(typeof(Battle));
 
+        public static Func<bool> HasBoard = () => false;
         public static Action ShowHint;           // H
-        public static Action AddTurn;            // Shift + Page Up
+        public static Func<int?> AddTurn;        // Shift + Page Up: the turns after, null outside a battle
         public static Action TargetedEnemyAttacks; // Shift + A
         public static Action EnemiesToOneHealth; // D
         public static Action TeamHealthToOne;    // L, in battle
         public static Action EndWave;            // End
         public static Action Shuffle;            // Space
         public static Action PlayCoinSound;      // keypad *
-        public static Action FinishTutorial;     // Shift + Ctrl + 0 (tutorial manager)
-        public static void Reset()
-        {
-            ShowHint = AddTurn = TargetedEnemyAttacks = EnemiesToOneHealth = TeamHealthToOne = EndWave = Shuffle = PlayCoinSound = FinishTutorial = null;
-        }
     }
 
     static bool DefaultHeld(Keys k) => Input.GetKey(k);
@@ -95,16 +97,17 @@ public class DebugShortcuts : Component
         if (Combo(Keys.D9)) { UserProfile.Save(); Log.Info("UserProfile._arenaPrizeGiven = 0"); }
         if (Combo(Keys.D0)) { FinishTutorial(); Log.Info("TutorialFlow.Finished"); }
         if (Combo(Keys.M)) UserProfile._DEBUG_advanceArena(true);
-        if (Up(Keys.H) && Battle.ShowHint != null) { Log.Info("aaa"); Battle.ShowHint(); }
+        if (Up(Keys.H) && Battle.HasBoard()) { Log.Info("aaa"); Battle.ShowHint?.Invoke(); }
         if (Up(Keys.Delete)) { Log.Warning("SC: DELETING ALLLLL!!!!!!!!"); Prefs.DeleteAll(); Prefs.Save(); }
         if (Up(Keys.S))
         {
             Log.Warning("PREVIOUS SCREEN: " + ProfileHooks.PreviousScreenState());
             Log.Warning("CURRENT SCREEN: " + ProfileHooks.ScreenState());
+            Log.Warning("Origin: " + StateOrigin());
         }
         if (Up(Keys.Multiply)) { Battle.PlayCoinSound?.Invoke(); Log.Info("SOUND!"); }
         if (ShiftUp(Keys.X)) UserProfile.XPLevel = UserProfile.XPLevel + 1;
-        if (ShiftUp(Keys.PageUp)) Battle.AddTurn?.Invoke();
+        if (ShiftUp(Keys.PageUp) && Battle.AddTurn?.Invoke() is int turns) Log.Info("TURNS = " + turns);
         if (Up(Keys.I))
         {
             var bubbles = new Dictionary<Enums.EnemyType, int>();
@@ -174,7 +177,7 @@ public class DebugShortcuts : Component
             Log.Info("FIGS ADDED");
         }
         if (ShiftUp(Keys.U)) UnlockAll();
-        if (Up(Keys.Space)) Battle.Shuffle?.Invoke();
+        if (Up(Keys.Space) && Battle.HasBoard()) Battle.Shuffle?.Invoke();
         if (ShiftUp(Keys.N)) { UserProfile.Energy = 0; UserProfile.Gold = 0; UserProfile.Gems = 0; UserProfile.XP = 0; }
         if (ShiftUp(Keys.L)) ProfileHooks.Main?.OpenLevelUpScreen();
         if (ShiftUp(Keys.B))
@@ -196,7 +199,7 @@ public class DebugShortcuts : Component
     static void FinishTutorial()
     {
         UserProfile.TutorialFlow = Enums.TutorialFlow.Finished;
-        Battle.FinishTutorial?.Invoke();
+        ResetTutorialMoment?.Invoke();
     }
 
     /// <summary>Wins the rest of the latest stage up to its last boss and opens the next one.</summary>

@@ -99,8 +99,8 @@ public static partial class UserProfile
         Save();
     }
 
-    /// <summary>True while the chapter's star reward has NOT been collected yet.</summary>
-    public static bool IsChapterRewardGiven(int chapterIndex) => !_chapterRewads.Contains(chapterIndex);
+    /// <summary>True while the chapter's star reward is still due (not paid yet).</summary>
+    public static bool IsChapterRewardDue(int chapterIndex) => !_chapterRewads.Contains(chapterIndex);
 
     /// <summary>Pays a chapter's star reward, once per chapter. Returns false when it was already paid.</summary>
     public static bool GiveChapterReward(int chapterIndex)

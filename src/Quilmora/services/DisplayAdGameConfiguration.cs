@@ -31,6 +31,14 @@ public class DisplayAdGameConfiguration
         TimesPlayedThresholds = other.TimesPlayedThresholds; TimeSpentThresholds = other.TimeSpentThresholds;
         MoneySpentThresholds = other.MoneySpentThresholds; KeyValuePairs = other.KeyValuePairs;
     }
+
+    // A member given as null in the text reads like a missing one.
+    internal void Tidy()
+    {
+        GameName ??= ""; PropertyName ??= ""; SchemeName ??= ""; AdUnitId ??= ""; Promo ??= ""; PackageName ??= "";
+        KeyValuePairs?.RemoveAll(kv => kv == null);
+        if (KeyValuePairs != null) foreach (var kv in KeyValuePairs) { kv.key ??= ""; kv.value ??= ""; }
+    }
 }
 
 /// <summary>A targeting key-value added to every banner and interstitial request.</summary>

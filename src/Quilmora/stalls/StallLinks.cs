@@ -31,6 +31,9 @@ public static class StallLinks
     public static Func<bool> IsTutorialAvailable = () => false;
     /// <summary>Starts the one-off lesson of a moment unless it is done; true when a lesson took over.</summary>
     public static Func<Enums.TutorialMoment, bool> OfferLesson = _ => false;
+    /// <summary>The tutorial will open the first stall itself (its first run has not got there yet).
+    /// Where it will not, the row makes a locked first stall ready to unlock.</summary>
+    public static Func<bool> TutorialOpensFirstStall = () => false;
     /// <summary>The tutorial overlay exists.</summary>
     public static Func<bool> TutorialOverlayShown = () => false;
 

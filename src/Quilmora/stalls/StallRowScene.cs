@@ -3,7 +3,6 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 
@@ -12,13 +11,13 @@ namespace Quilmora.Stalls;
 /// <summary>
 /// Builds the lobby's stall row in code: the row with its scroll view and centring nest, the stall
 /// template (scenery, building, signs, status panel and buttons) that becomes stall 0 and is copied for
-/// the others, the thumbnail template of the notification column, the page dots, the rain, the boss
-/// pacer, and the lobby's effects manager when the scene has none.
+/// the others, the thumbnail template of the notification column, the page dots, the rain, and the boss
+/// pacer.
 /// </summary>
 public static class StallRowScene
 {
-    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both, the effects on top.</summary>
-    public const int RowDepth = 1, RainDepth = 2, OverlayDepth = 3, EffectsDepth = 50;
+    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both.</summary>
+    public const int RowDepth = 1, RainDepth = 2, OverlayDepth = 3;
 
     static readonly ColorF PanelInk = new(0.24f, 0.16f, 0.3f, 1f);
     /// <summary>Heights of the buttons over the counter and of the status panel.</summary>
@@ -66,16 +65,6 @@ public static class StallRowScene
 
         manager.BossPacer = BuildPacer(root.Transform);
 
-        if (FXManager.Instance == null)
-        {
-            var fxGo = StallUI.Node(root.Transform, "FXManager");
-            fxGo.AddComponent<Panel>().Depth = EffectsDepth;
-            var fxNest = StallUI.Node(fxGo.Transform, "FxNest");
-            var fx = fxGo.AddComponent<FXManager>();
-            fx.FxNest = fxNest.Transform;
-            var atlas = Quilmora.Engine.Content.Assets.GetAtlas("FXAtlas");
-            fx.pointAtlas = fx.additiveAtlas = fx.restaurantAtlas = atlas;
-        }
         return scroll;
     }
 
@@ -170,8 +159,8 @@ public static class StallRowScene
         var evoGlow = StallUI.Sprite(evoNode.Transform, "EvoButtonGlow", "glow_round", 30, 0, 0, 330, 170);
         evoGlow.Blend = BlendMode.Additive;
         view.EvoButtonGlow = evoGlow;
-        view.EvoButtonVolume = StallUI.Sprite(evoNode.Transform, "EvoButtonVolume", "btn_purple_shadow", 31, 0, -6, 250, 78);
-        view.EvoButton = StallUI.Sprite(evoNode.Transform, "EvoButton", "btn_purple", 32, 0, 2, 250, 78);
+        view.EvoButtonVolume = StallUI.Sprite(evoNode.Transform, "EvoButtonVolume", "stall_btn_white_shadow", 31, 0, -6, 250, 78);
+        view.EvoButton = StallUI.Sprite(evoNode.Transform, "EvoButton", "stall_btn_white", 32, 0, 2, 250, 78);
         StallUI.Area(view.EvoButton.GameObject, 250, 86);
         string pick = LanguageManager.Get("stall_evo_pickup").ToUpperInvariant();
         view.CollectEvoLabels = StallUI.Shadowed(view.EvoButton.Transform, "CollectEvoLabel", pick, 30, ColorF.White, ColorF.White, 33, 0, 2, 220);
@@ -257,7 +246,7 @@ public static class StallRowScene
         var node = StallUI.Node(parent, "UINode", 0, PanelY);
         view.UINode = StallUI.Area(node, 480, 100);
         view.UIBackground = StallUI.Sprite(node.Transform, "UIBackground", "panel_cream", 30, 0, 0, 470, 78);
-        view.UIBackgroundTop = StallUI.Sprite(node.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
+        view.UIBackgroundTop = StallUI.Sprite(view.UIBackground.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
         view.UIBackgroundTop.Alpha = 0.6f;
 
         view.MiniSprite = StallUI.Icon(node.Transform, "MiniSprite", "store_00_00_mini", 33, -196, 2, 64);

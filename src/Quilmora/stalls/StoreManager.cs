@@ -116,6 +116,7 @@ public partial class StoreManager : StallRow
     {
         RainAllowed = true;
         CheckForUnlockStoreFails();
+        ReadyFirstStall();
         ResumeRaining = false;
         IsRaining = StallRules.RollRain(UserProfile.XPLevel, () => Rng.Cosmetic.Value, Tuning.RainOdds, StallLinks.IsTutorialOn(),
             UserProfile.IsDailyRewardReady, UserProfile.IsHourlyRewardReady);
@@ -205,6 +206,14 @@ public partial class StoreManager : StallRow
         }
     }
 
+    /// <summary>The first stall has no boss: the tutorial opens it, and where the tutorial will not, it is
+    /// ready to unlock like any other, so the row never stops for good at a locked first stall.</summary>
+    static void ReadyFirstStall()
+    {
+        var first = UserProfile.GetStoreData(StoreTypes[0]);
+        if (first != null && first.Stars < 0 && !StallLinks.TutorialOpensFirstStall()) first.Stars = 0;
+    }
+
     // ---- building the row ----
 
     void CreateStores()
@@ -278,6 +287,8 @@ public partial class StoreManager : StallRow
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Slide, 1f, false, 0.15f);
             trayDots?.SelectDot(index);
             ToggleRain(IsRaining && Stores[index].Data != null && !Stores[index].Data.IsDay);
+            // A running sale's counter catches up with the buyers it had out of view.
+            if (Stores[index].Data != null && Stores[index].Data.IsDay) Stores[index].storeWidget?.UpdateCollectedGold(false);
         }
         UpdateRainDropPosition();
     }

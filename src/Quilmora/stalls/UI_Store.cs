@@ -545,6 +545,8 @@ public partial class UI_Store : PopupHelper
         if (_timer != null) { StopCoroutine(_timer); _timer = null; }
     }
 
+    static readonly WaitForSeconds CountdownTick = new(0.2f);
+
     IEnumerator UpdateTimers()
     {
         if (ProgressBar != null) ProgressBar.Width = _barMin;
@@ -559,7 +561,7 @@ public partial class UI_Store : PopupHelper
                 foreach (var l in TimeLabel) if (l != null) l.Text = text;
                 shown = remaining;
             }
-            yield return new WaitForSeconds(0.2f);
+            yield return CountdownTick;
         }
         _timer = null;
         if (IsUpgrading) yield break;
@@ -571,17 +573,16 @@ public partial class UI_Store : PopupHelper
         if (StallLinks.SpeedUpShowing()) StallLinks.CloseConfirmation();
     }
 
-    /// <summary>The sale bar grows to the share of the sale already elapsed.</summary>
+    /// <summary>The sale bar springs to the share of the sale already elapsed (the shared elastic curve
+    /// overshoots and settles on its end), then flashes.</summary>
     public void UpdateBar(float value)
     {
         if (ProgressBar == null) return;
         float target = StallRules.BarTarget(fullbar, _barMin, value);
-        float from = ProgressBar.Width;
         Tween.Kill(ProgressBar, false, TweenKind.Size);
-        Tween.Width(ProgressBar, 2 * target - from, 0.75f).SetEase(AnimationList.Elastic).OnComplete(() =>
+        Tween.Width(ProgressBar, target, 0.75f).SetEase(AnimationList.Elastic).OnComplete(() =>
         {
             if (ProgressBar == null) return;
-            ProgressBar.Width = target;
             Tween.Complete(ProgressBar);
             Tween.Color(ProgressBar, ColorF.White * 1.6f, ColorF.White, 0.4f);
         });
@@ -721,5 +722,8 @@ public partial class UI_Store : PopupHelper
             OpenNode.SetActive(true);
             Tween.PunchScale(OpenNode.Transform, new Vector3(0.05f, 0.05f, 0), 0.5f, 10, 1);
         }
+        // The sale counter comes in once the burst has played.
+        var display = storeWidget != null ? storeWidget.OpenDisplay : null;
+        if (display != null && Data.IsDay) Tween.Alpha(display, 1f, 0.4f).SetDelay(0.6f);
     }
 }

@@ -19,6 +19,8 @@ namespace Quilmora.Stalls;
 /// </summary>
 public class UI_StoreWidgets : PopupHelper
 {
+    static UI_StoreWidgets() => StaticDefaults.Keep(typeof(UI_StoreWidgets));
+
     // Landscape layers.
     public Widget skyBG;
     public Sprite sky, mountains, trees, bush, grass, Path;
@@ -297,13 +299,16 @@ public class UI_StoreWidgets : PopupHelper
         if (Data != null && Data.IsDay && GameObject.ActiveInHierarchy) _customers = StartCoroutine(Customers());
     }
 
+    static readonly WaitForSeconds[] CustomerGaps = { new(3f), new(3.8f), new(4.6f), new(5.4f) };
+
     IEnumerator Customers()
     {
         while (Data != null && Data.IsDay)
         {
-            yield return new WaitForSeconds(Rng.Cosmetic.Range(3f, 6f));
+            yield return CustomerGaps[Rng.Cosmetic.Range(0, CustomerGaps.Length)];
             if (Data == null || !Data.IsDay) break;
-            UpdateCollectedGold(false);
+            // Only the stall in view shows its buyers; the others catch up when they are centred.
+            if (StoreManager.SelectedStore == myStore) UpdateCollectedGold(false);
         }
         _customers = null;
     }

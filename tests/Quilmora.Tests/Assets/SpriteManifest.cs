@@ -8,7 +8,9 @@ public static class SpriteManifest
     static readonly string[] Fixed =
     {
         // board
-        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08",
+        "TileHighlight", "TileHighlight_special", "TileBlock", "TileSingleChain", "TileDualChain", "splash_fx_08", "TileGlow",
+        // the fuse, the hint arrow, the heroes' damage rise
+        "timer_frame", "timer_bg", "timer_rope", "timer_burnt", "timer_wick", "timer_spark", "timer_flash", "hint_arrow", "arrow_up_small",
         // battle and rewards
         "tombstone", "tombstone_norip", "star_tile3", "star_tile3_off", "chest_00", "chest_01", "chest_02",
         "chest_00_open", "chest_00_open_lid", "chest_01_open", "chest_01_open_lid", "chest_02_open", "chest_02_open_lid",
@@ -52,9 +54,12 @@ public static class SpriteManifest
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
-        "btn_grey", "btn_orange", "btn_purple", "btn_purple_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
+        // ads: the sample creatives, the video screen, the ad prompt and the banner
+        "ad_banner_art", "ad_interstitial_art", "ad_native_main", "ad_native_empty", "ad_tag", "ad_progress_fill", "ad_close_round",
+        "res_forest_hills", "res_forest_trees", "res_forest_grass", "app_icon", "lobby_bg", "btn_blue", "btn_blue_shadow",
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).
@@ -108,6 +113,13 @@ public static class SpriteManifest
             yield return $"battle_bg_{st:00}_0";
             yield return $"battle_bg_{st:00}_1";
         }
+        // the level map: an island per stage, a banner per chapter, the pieces of the pages and nodes
+        foreach (var prefix in new[] { "Forest", "Beach", "Mountains", "Snow", "Swamp", "Carnival" }) yield return prefix + "_Stage";
+        for (int st = 0; st < Stages.Length; st++) for (int ch = 0; ch < 5; ch++) yield return $"banner_{st:00}_{ch:00}";
+        foreach (var s in new[] { "map_padlock", "skullBig", "map_sky", "map_cloud", "map_title_pill", "map_page_glow", "map_lock_panel", "map_sparkle",
+            "map_node_row", "map_drop_unknown", "page_dot", "page_dot_off", "progress_bar_purple2", "panel_cream", "panel_purple", "panel_dark",
+            "btn_round_purple", "btn_round_purple_shadow", "icon_gems_big", "icon_swords", "icon_heroes", "popup_frame", "glow_soft", "gradient_top" })
+            yield return s;
         foreach (var h in HeroPrefixes(root)) { yield return "profile_" + h; yield return "token_" + h; yield return "fig_" + h; yield return h + "_idle_00"; }
         foreach (var e in EnemyPrefixes(root)) { yield return e.prefix + "_gethit"; yield return e.prefix + "_bubble"; }
     }
@@ -169,6 +181,8 @@ public static class SpriteManifest
         return type.TrimEnd('2', '3');
     }
 
+    /// Every enemy kind of the enemy enumeration and every row of the enemy table, bosses included,
+    /// each under the sprite prefix the table gives it (its own name where the table has none).
     public static IEnumerable<(string prefix, bool skill)> EnemyPrefixes(string root)
     {
         var kinds = new List<string>();
@@ -176,8 +190,15 @@ public static class SpriteManifest
         foreach (var f in Families) kinds.Add("Boss_" + f);
         foreach (var a in new[] { "ArenaCat", "ArenaBird", "ArenaBear", "ArenaDuck", "ArenaUnicorn" }) { kinds.Add(a); kinds.Add(a + "2"); kinds.Add(a + "3"); }
         foreach (var b in new[] { "ArenaBoss_Dog", "ArenaBoss_Fox", "ArenaBoss_Fish", "ArenaBoss_Rhino", "ArenaBoss_Dragon" }) kinds.Add(b);
-        var prefix = kinds.ToDictionary(k => k, k => k);
+        foreach (var n in Enum.GetNames(typeof(Quilmora.Data.Enums.EnemyType))) if (n != "None" && !kinds.Contains(n)) kinds.Add(n);
         var rows = Table(root, "EnemyDB");
+        if (rows != null)
+            foreach (var r in rows)
+            {
+                var type = r.Length > 0 ? r[0].Trim() : "";
+                if (type.Length > 0 && char.IsLetter(type[0]) && r.Length > 4 && !kinds.Contains(type)) kinds.Add(type);
+            }
+        var prefix = kinds.ToDictionary(k => k, k => k);
         if (rows != null)
             foreach (var r in rows)
                 if (r.Length > 4 && prefix.ContainsKey(r[0].Trim()) && r[4].Trim().Length > 0) prefix[r[0].Trim()] = r[4].Trim();

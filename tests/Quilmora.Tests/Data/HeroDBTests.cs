@@ -282,6 +282,7 @@ public class HeroDBTests : IDisposable
         Assert.Equal("Red_tileicon_00_on", HeroDB.GetTileIconPrefix(Enums.TileType.Red, 1, true));
         DataLinks.IsTileUnlocked = _ => false;
         Assert.Equal("Red_tileicon_00_off", HeroDB.GetTileIconPrefix(Enums.TileType.Red, 1, true));
+        Assert.Equal("Pink_tileicon_00", HeroDB.GetTileIconPrefix(Enums.TileType.Pink, 1, false)); // hearts have no hero
         Assert.Equal("tile_icon_special_Blue2_on", HeroDB.GetTileIconPrefix(Enums.TileType.Blue, 3, true));
         Assert.Equal("tile_icon_special_Blue2", HeroDB.GetTileIconPrefix(Enums.TileType.Blue, 3, false));
     }

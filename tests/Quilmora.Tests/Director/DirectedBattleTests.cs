@@ -61,4 +61,30 @@ public class DirectedBattleTests
         BattleWorld.RunUntil(() => fuses > 0, 20, "a move played after the revive");
         NoBrokenEffects(w);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coming_back_to_the_game_pauses_the_battle_unless_the_results_are_up(bool resultsUp)
+    {
+        using var w = new BattleWorld(0, 0, 3, director: true);
+        string path = Quilmora.Framework.PopupHelper.PopupFolder + Enums.Popups.ResultsPopup;
+        if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, UI_ResultsPopup.BuildTemplate);
+        BattleWorld.UntilReady();
+        if (resultsUp)
+        {
+            LevelManager.OnSublevelBeat();
+            w.Level.LoadResultsPopup();
+            BattleWorld.Seconds(0.5f);
+            Assert.NotNull(UI_ResultsPopup.Instance);
+        }
+        EngineLoop.Pause(true);
+        BattleWorld.Frames(2);
+        Assert.Null(UI_PausePopup.Instance); // going into the pause does nothing
+        EngineLoop.Pause(false);
+        BattleWorld.Seconds(0.5f);
+        if (resultsUp) Assert.Null(UI_PausePopup.Instance);
+        else Assert.NotNull(UI_PausePopup.Instance);
+        NoBrokenEffects(w);
+    }
 }

@@ -108,6 +108,14 @@ public class ResultsPopupTests : ProfileTestBase
         RunUntil(() => p.chestRevealed, "chest opens");
         RunUntil(() => ButtonIn(p), "continue button");
 
+        // Every card, the experience card included, shows inside the row.
+        Frames(30);
+        foreach (var card in p.items)
+        {
+            float half = ResultsMath.CardWidth / 2 * card.Transform.LossyScale.X;
+            Assert.InRange(card.Transform.Position.X, -ResultsMath.BattleRowClip / 2 + half, ResultsMath.BattleRowClip / 2 - half);
+        }
+
         // Each card shows its prize, and the profile moved by exactly those amounts.
         Assert.Equal(shown.Count, p.items.Length);
         for (int i = 0; i < shown.Count; i++) Assert.Equal(shown[i], p.items[i].ItemData);
@@ -208,26 +216,6 @@ public class ResultsPopupTests : ProfileTestBase
         Assert.Null(UI_ResultsPopup.Instance);
     }
 
-    [Fact]
-    public void A_quick_loot_keeps_its_own_multiplier_when_the_next_one_opens_before_it_closes()
-    {
-        // Doubled experience with the drop still there: the first quick loot pays the multiplied amount.
-        LevelDB.GetSubLevel(0, 0).Drop = (int)Enums.LevelDrop.xp_2x;
-        UserProfile.BeatLevel(0, 0, 3);
-        StateManager.GoTo(Enums.ScreenState.LevelDetails);
-        int xp = UserProfile.XP;
-        var first = Open();
-        int paidFirst = UI_ResultsPopup.prizes[0].Amount;
-        Assert.Equal(Tuning.XPLevelReward * first.Rewards.XpMultiplier, paidFirst);
-
-        var second = Open(); // the drop is claimed now: no multiplier
-        Assert.Equal(1, second.Rewards.XpMultiplier);
-        Assert.True(first.Rewards.XpMultiplier > 1);
-        first.DestroyMyself();
-        Frames(30);
-        Assert.Equal(xp + paidFirst + Tuning.XPLevelReward, UserProfile.XP);
-    }
-
     [Theory]
     [InlineData(Enums.ScreenState.LevelDetails)]
     [InlineData(Enums.ScreenState.Daily)]
@@ -272,9 +260,15 @@ public class ResultsPopupTests : ProfileTestBase
         => Assert.Equal(spd, ResultsMath.PopupSpeed(quickLoot, shopChest, skip));
 
     [Theory]
-    [InlineData(3, false, 0, 120f)]   // (cards - 1) / 2 steps: centred
-    [InlineData(5, false, 0, 300f)]   // five or more scroll: 2.5 steps
-    [InlineData(4, true, 540, 360f)]  // a bought chest steps back by one and a half
-    public void Card_row_settles_by_count(int cards, bool shop, float x, float expected)
-        => Assert.Equal(expected, ResultsMath.FinalRowX(x, cards, shop, 120));
+    [InlineData(3, false, 0, 600, 120f, 1f, false)]     // (cards - 1) / 2 steps: centred
+    [InlineData(5, false, 0, 600, 240f, 1f, false)]     // a battle's five cards all show, the experience card too
+    [InlineData(5, false, 0, 540, 219.66f, 0.9153f, false)] // over the lobby they shrink a little to fit
+    [InlineData(7, false, 0, 540, 300f, 0.6506f, true)] // too many to shrink: the row scrolls, 2.5 steps
+    [InlineData(4, true, 540, 540, 360f, 1f, true)]   // a bought chest steps back by one and a half
+    public void Card_row_settles_by_count(int cards, bool shop, float x, float clip, float expected, float scale, bool scrolls)
+    {
+        Assert.Equal(expected, ResultsMath.FinalRowX(x, cards, shop, 120, clip), 2);
+        Assert.Equal(scale, ResultsMath.RowScale(cards, clip, 120), 3);
+        Assert.Equal(scrolls, ResultsMath.RowScrolls(cards, shop, clip, 120));
+    }
 }

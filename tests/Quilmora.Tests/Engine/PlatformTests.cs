@@ -180,6 +180,35 @@ public class PlatformTests : IDisposable
         finally { Http.Transport = old; }
     }
 
+    [Fact]
+    public void Local_endpoints_answer_their_host_from_files_and_never_reach_the_network()
+    {
+        var host = new Quilmora.Engine.Hosting.HeadlessHost();
+        SceneManager.CreateEmptyActive();
+        LocalEndpoints.Reset();
+        Resources.RegisterText("Samples/config", "{\"ok\":1}");
+        try
+        {
+            LocalEndpoints.Serve("https://services.sample.test/config.json", "Samples/config");
+            LocalEndpoints.Serve("https://services.sample.test/missing", "Samples/none");
+            var served = Http.Get("https://services.sample.test/config.json?v=2");
+            var unmapped = Http.Get("https://SERVICES.sample.test/other");
+            var missing = Http.Get("https://services.sample.test/missing");
+            Assert.False(served.IsDone); // answered on a frame, like any request
+            host.Frame();
+            Assert.Null(served.Error);
+            Assert.Equal("{\"ok\":1}", served.Text);
+            Assert.Equal(404, unmapped.StatusCode);
+            Assert.NotNull(unmapped.Error);
+            Assert.Equal(404, missing.StatusCode);
+            Assert.Equal(0, Http.InFlight);
+            Assert.Equal(1, LocalEndpoints.RequestCount("https://services.sample.test/config.json"));
+            Assert.True(LocalEndpoints.Handles("https://services.sample.test/anything"));
+            Assert.False(LocalEndpoints.Handles("https://elsewhere.test/"));
+        }
+        finally { LocalEndpoints.Reset(); }
+    }
+
     [Theory]
     [InlineData("de_DE.UTF-8", "German")]
     [InlineData("pt_BR", "Portuguese")]

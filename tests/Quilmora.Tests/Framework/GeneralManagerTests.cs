@@ -21,7 +21,7 @@ public class GeneralManagerTests : IDisposable
         Log.ToConsole = false;
         Clock.Freeze(_t0);
         Tuning.AllowAds = true; Tuning.AdTimerInSeconds = 300; Tuning.AdDailyCap = 5;
-        Http.Transport = (_, _) => { _probes++; return Task.FromResult((200, "")); };
+        Http.Transport = (url, _) => { if (url == GeneralManager.ProbeAddress) _probes++; return Task.FromResult((200, "")); };
         SceneManager.CreateEmptyActive("boot", 0);
     }
 
@@ -134,7 +134,7 @@ public class GeneralManagerTests : IDisposable
     {
         var gm = Wake();
         var never = new TaskCompletionSource<(int, string)>();
-        Http.Transport = (_, _) => { _probes++; return never.Task; };
+        Http.Transport = (url, _) => { if (url == GeneralManager.ProbeAddress) _probes++; return never.Task; };
         GeneralManager.ProbeTimeoutSeconds = 1f;
         gm.TestInternetConnection(true); // nothing finished yet: a retest starts nothing
         Assert.Equal(0, _probes);
@@ -145,7 +145,7 @@ public class GeneralManagerTests : IDisposable
         Assert.False(GeneralManager.IsConnectedToTheInternet);
         gm.TestInternetConnection(false); // a first probe after one finished: nothing
         Assert.Equal(1, _probes);
-        Http.Transport = (_, _) => { _probes++; return Task.FromResult((200, "")); };
+        Http.Transport = (url, _) => { if (url == GeneralManager.ProbeAddress) _probes++; return Task.FromResult((200, "")); };
         gm.TestInternetConnection(true);
         for (int i = 0; i < 30 && !GeneralManager.IsConnectedToTheInternet; i++) { Thread.Sleep(5); Frame(); }
         Assert.True(GeneralManager.IsConnectedToTheInternet);

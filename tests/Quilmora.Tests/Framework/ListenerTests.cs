@@ -48,7 +48,7 @@ public class ListenerTests
 
         // The main screen and the map still answer the player's way to a level.
         LobbyWorld.OpenDetails(0);
-        Assert.True(LobbyWorld.Map.detailsView.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, LobbyWorld.Map.LevelinfoFader.Alpha);
     }
 
     [Fact]

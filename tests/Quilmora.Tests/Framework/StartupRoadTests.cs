@@ -45,7 +45,7 @@ public class StartupRoadTests : IDisposable
     {
         GameEntry.Start();
         int next = 0;
-        while (!InLobby && Time.UnscaledTimeAsDouble < 25)
+        while (!InLobby && Time.UnscaledTimeAsDouble < 40)
         {
             if (next < tapsAt.Length && Time.UnscaledTimeAsDouble >= tapsAt[next]) { Input.InjectTap(Vector2.Zero); next++; }
             _host.Frame();
@@ -58,7 +58,7 @@ public class StartupRoadTests : IDisposable
     public void Untouched_the_road_reaches_the_lobby_and_two_taps_get_there_sooner()
     {
         double slow = RunToLobby();
-        Assert.InRange(slow, 12, 18);
+        Assert.InRange(slow, 22, 28); // with the ad prompt (4.5 s) and a banner shown for its 6.5 s
 
         Reset();
         GameEntry.RegisterAll();

@@ -251,8 +251,10 @@ public class LobbyPopupsTests
         Assert.Null(UI_ItemPopup.Instance);
         Assert.Same(LevelDB.GetSubLevel((int)node.MyNodeData.Stage, node.MyNodeData.LevelIndex), UI_ZonePopup.SelectedLevelData);
         Assert.Equal((node.MyNodeData.Stage, node.MyNodeData.LevelIndex), (LobbyLinks.Stage, LobbyLinks.LevelIndex));
-        Assert.True(LobbyWorld.Map.detailsView.GameObject.ActiveInHierarchy && LobbyWorld.Map.fader.Alpha > 0.99f);
-        Assert.False(LobbyWorld.Map.zoneView.GameObject.ActiveSelf); // the other stages stay out of sight
+        Assert.True(LobbyWorld.Map.LevelinfoFader.Alpha > 0.99f && LobbyWorld.Map.fader.Alpha > 0.99f);
+        for (int s = 0; s < LobbyWorld.Map.islands.Length; s++) // the other stages stay out of sight
+            if (s != (int)node.MyNodeData.Stage) Assert.Equal(0f, LobbyWorld.Map.islandsSprites[s].Alpha);
+        Assert.Equal(0f, LobbyWorld.Map.ChaptersFader.Alpha);
 
         LobbyWorld.Map.BackClicked();
         LobbyWorld.Seconds(1);

@@ -149,7 +149,8 @@ public class LobbySceneTests
         LobbyWorld.OpenDetails(1);
         Assert.True(UI_LevelInfo.IsQuickLoot);
         Assert.True(LobbyWorld.Map.raidButton.ActiveSelf);
-        Assert.False(LobbyWorld.Map.playButton.ActiveSelf);
+        Assert.Equal(1f, LobbyWorld.Map.RaidNode.Alpha); // the quick-loot group, not play and team
+        Assert.Equal(0f, LobbyWorld.Map.TeamBtsNode.Alpha);
         // The results popup takes the plain cost; a battle of a three-star level would take its square.
         int raw = LevelDB.GetSubLevel(0, 1).EnergyCost;
         Assert.True(raw > 1);

@@ -194,10 +194,10 @@ public class ProgressTests : ProfileTestBase
         Assert.Equal(0, UserProfile.GetChapterProgress((Enums.StageType)40));
 
         int gems = UserProfile.Gems;
-        Assert.True(UserProfile.IsChapterRewardGiven(4));
+        Assert.True(UserProfile.IsChapterRewardDue(4));
         Assert.True(UserProfile.GiveChapterReward(4));
         Assert.False(UserProfile.GiveChapterReward(4));
-        Assert.False(UserProfile.IsChapterRewardGiven(4));
+        Assert.False(UserProfile.IsChapterRewardDue(4));
         Assert.Equal(gems + Tuning.ChapterReward, UserProfile.Gems);
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -9,7 +10,7 @@ using static Quilmora.Data.Enums;
 
 namespace Quilmora.Tests.Stalls;
 
-/// <summary>The thumbnail column beside the row, the rain of a visit and the once-per-run unlock repair.</summary>
+/// <summary>The thumbnail column beside the row, the boss pacer, the rain of a visit and the once-per-run unlock repair.</summary>
 public class StallColumnTests
 {
     static float X(UI_StoreButton b) => b.Transform.LocalPosition.X;
@@ -71,6 +72,33 @@ public class StallColumnTests
         Assert.Same(StallWorld.View(0), StoreManager.SelectedStore);
         Assert.DoesNotContain(AudioClips.Slide, w.Sounds);
         Assert.Contains(AudioClips.TickHigh, w.Sounds);
+    }
+
+    [Fact]
+    public void The_boss_paces_across_rests_and_turns_only_after_each_rest()
+    {
+        using var w = new StallWorld(() => StallLinks.TutorialOpensFirstStall = () => true);
+        var pacer = StoreManager.Instance.BossPacer;
+        pacer.pacingDuration = 1f;
+        pacer.pacingPause = 0.5f;
+        pacer.InitBossPacer(40);
+        Assert.Equal(EnemyDB.BossList[^1], pacer.Boss);
+        var boss = pacer.bossSprite;
+        float x0 = boss.Transform.LocalPosition.X;
+        Assert.True(x0 > 0);
+        var guards = pacer.GetStallEnemies();
+        Assert.Equal(-guards[1].Transform.LocalPosition.X, guards[2].Transform.LocalPosition.X);
+        Assert.Equal(-1, guards[2].Transform.LocalScale.X);
+
+        StallWorld.Seconds(0.5f);
+        Assert.InRange(boss.Transform.LocalPosition.X, -x0 + 1, x0 - 1);   // half-way across
+        Assert.Equal(Flip.Nothing, boss.Flip);
+        StallWorld.Seconds(0.8f);                                           // across and resting
+        Assert.Equal(-x0, boss.Transform.LocalPosition.X, 1);
+        Assert.Equal(Flip.Nothing, boss.Flip);
+        StallWorld.Seconds(0.4f);                                           // the rest is over: it turns and walks back
+        Assert.Equal(Flip.Horizontally, boss.Flip);
+        Assert.True(boss.Transform.LocalPosition.X > -x0);
     }
 
     [Fact]

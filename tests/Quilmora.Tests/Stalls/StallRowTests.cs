@@ -16,9 +16,9 @@ namespace Quilmora.Tests.Stalls;
 public class StallRowTests
 {
     [Fact]
-    public void A_new_player_sees_the_first_stall_alone_locked_behind_its_boss()
+    public void A_new_player_sees_the_first_stall_alone_locked_behind_its_boss_while_the_tutorial_is_to_open_it()
     {
-        using var w = new StallWorld();
+        using var w = new StallWorld(() => StallLinks.TutorialOpensFirstStall = () => true);
         Assert.Single(StoreManager.Stores);
         var fries = StallWorld.View(0);
         Assert.Equal(S.Locked, fries.State);
@@ -29,6 +29,15 @@ public class StallRowTests
         Assert.Same(fries.storeWidget.Path.Transform, pacer.Transform.Parent);
         Assert.Equal(EnemyType.Boss_Fries, pacer.Boss);
         Assert.Empty(UI_StoreButton.Actives);
+    }
+
+    [Fact]
+    public void Without_a_tutorial_to_open_it_the_first_stall_is_ready_to_unlock()
+    {
+        using var w = new StallWorld();
+        Assert.Equal(0, StallWorld.Stall(0).Stars);
+        Assert.Equal(S.ToUnlock, StallWorld.View(0).State);
+        Assert.Equal(2, StoreManager.Stores.Length); // and the next one, locked behind its boss
     }
 
     [Fact]
@@ -137,6 +146,30 @@ public class StallRowTests
         confirm(); // a late answer: no sale runs, nothing is charged, the popup still closes
         Assert.Equal(100 - cost, UserProfile.Gems);
         Assert.Equal(2, closed);
+    }
+
+    [Fact]
+    public void The_confirmation_popup_asks_the_speed_up_price_and_its_confirm_pays_the_sale_out()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.App.ShopWiring.Register();
+            StallWorld.SetStars(1);
+            StallWorld.Stall(0)._startingTime = StallWorld.T0.AddSeconds(-60);
+            UserProfile.Gems = 40;
+        });
+        var view = StallWorld.View(0);
+        int gold = UserProfile.Gold;
+        Touch.Tap(new Vector2(0, 150));
+        StallWorld.Seconds(0.5f);
+        Assert.Equal(ConfirmationScreen.ScreenType.SpeedUpStall, ConfirmationScreen.ConfirmationState);
+        int cost = StallRules.SpeedUpCost(view.Data, Clock.UtcNow);
+        ((Quilmora.Shop.UI_ConfirmationPopup)ConfirmationScreen.Open).MainButtonClicked();
+        StallWorld.Seconds(0.5f);
+        Assert.Equal(40 - cost, UserProfile.Gems);
+        Assert.Equal(gold + view.Data.GetPayout(-1), UserProfile.Gold);
+        Assert.Equal(S.Closed, view.State);
+        Assert.False(ConfirmationScreen.IsOn);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public class QuilmoraIntro : Component
 
     public Widget logoFirstWord, logoSecondWord, cloudTop, cloudBottom, kibbo, rainbow, pel_logo;
     public Widget bg;
+    /// <summary>Keeps taps from the scene behind while the logo covers it.</summary>
+    public BoxCollider blocker;
     public Widget loadingBar;
     public Widget[] allAssets = Array.Empty<Widget>();
     public UIRect fader;
@@ -166,7 +168,14 @@ public class QuilmoraIntro : Component
             if (i % 2 == 0) yield return null;
         }
         AnimatingLogo = false;
-        yield return new WaitForSeconds(0.25f);
+        // Once the scene behind shows through (the background past half its fade) it takes the taps;
+        // the logo goes when its background has faded out, never with a jump.
+        while (bg != null && bg.Alpha > 0.5f) yield return null;
+        if (blocker != null) blocker.Enabled = false;
+        while (bg != null && bg.Alpha > 0f && Tween.IsTweening(bg)) yield return null;
         GameObject.SetActive(false); // taken down: nothing left to draw
     }
+
+    /// <summary>The logo takes the taps meant for the scene behind it.</summary>
+    public bool BlocksTaps => GameObject.ActiveInHierarchy && blocker != null && blocker.Enabled;
 }

@@ -91,7 +91,7 @@ public static class StartupScenes
         rainbow.GameObject.Name = "rainbow"; kibbo.GameObject.Name = "kibbo"; pel.GameObject.Name = "pel_logo";
 
         intro.logoFirstWord = first; intro.logoSecondWord = second; intro.cloudTop = cloudTop; intro.cloudBottom = cloudBottom;
-        intro.kibbo = kibbo; intro.rainbow = rainbow; intro.pel_logo = pel; intro.bg = bg; intro.loadingBar = bar; intro.fader = fader;
+        intro.kibbo = kibbo; intro.rainbow = rainbow; intro.pel_logo = pel; intro.bg = bg; intro.blocker = blocker; intro.loadingBar = bar; intro.fader = fader;
         intro.allAssets = new Widget[] { rainbow, cloudTop, kibbo, first, second, cloudBottom, pel };
         return root;
     }
