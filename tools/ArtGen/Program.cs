@@ -46,6 +46,7 @@ public static class Program
             c => new[] { TeamArt.Build(c) },
             c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
+            c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];

@@ -8,6 +8,7 @@ using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Services;
+using Quilmora.Shop;
 
 namespace Quilmora.App;
 
@@ -66,6 +67,7 @@ public static class GameEntry
         LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
+        ShopScreens.Register();
     }
 
     static GameObject BuildBlackout()

@@ -35,12 +35,39 @@ public static class ShopWiring
         StallLinks.SpeedUpShowing = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall;
         StallLinks.CloseConfirmation = () => ConfirmationScreen.Open?.CallItQuits();
 
+        // The shop and chest screens: the sale, the top bar's page requests, the lobby's badges and figurines.
+        ShopLinks.ShowPromoTimer = () => UI_MainScreen.IsPromoting && UI_MainScreen.ShowPromoTimer;
+        ShopLinks.PromotionEndInSecs = UI_MainScreen.GetEndOfPromotionInSecs;
+        ShopLinks.StateOrigin = () => UI_MainScreen.StateOrigin;
+        ShopLinks.WidgetClicked = () => UI_HUD_widget.WidgetClicked;
+        ShopLinks.ClearWidgetClicked = () => UI_HUD_widget.WidgetClicked = false;
+        ShopLinks.LiftTopBar = LiftTopBar;
+        ShopLinks.RefreshLobbyNotifications = () =>
+        {
+            UI_TeamPopup.Instance?.RefreshAllStatus();
+            StoreManager.Instance?.RefreshAllStatus();
+            var main = UI_MainScreen.Instance;
+            if (main != null) { main.CheckForTeamNotification(); main.CheckForChestKeys(); }
+        };
+        ShopLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();
+        ShopLinks.HeroesButtonPos = () => UI_MainScreen.HeroesButtonPos;
+        ShopLinks.CollectBundleFigs = () => { var main = UI_MainScreen.Instance; if (main != null) main.CollectBundleFigs(); };
+        LobbyLinks.MarketLessonDue = ShopLinks.MarketLessonDue;
+
         LobbyLinks.HasRateUs = () => ConfirmationScreen.Open != null;
         LobbyLinks.LaunchRateUs = () =>
         {
             if (ConfirmationScreen.Open != null) ConfirmationScreen.Open.LaunchRateUs();
             else StateManager.GoTo(Enums.ScreenState.MainLobby);
         };
+    }
+
+    // The top bar rides over the shop while it shows (its counters change the shop's page) and goes back after.
+    static void LiftTopBar(bool over)
+    {
+        var bar = UI_HUD.Instance;
+        var panel = bar != null ? bar.GetComponent<Panel>() : null;
+        if (panel != null) panel.Depth = over ? UI_ShopPopup.TopBarOverShopDepth : UI_HUD.PanelDepth;
     }
 
     // A screen leaves with its exit when it has one.

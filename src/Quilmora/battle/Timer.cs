@@ -149,7 +149,7 @@ public class Timer : Component
 
     /// <summary>The frame's idle colour and the rope's start (the fuse burns from right to left).</summary>
     public static readonly ColorF FrameColour = new(0.68f, 0.56f, 1f, 1f);
-    public const float RopeLeft = -270, RopeHeight = 16, FrameHeight = 32;
+    public const float RopeLeft = -270, RopeHeight = 16, FrameHeight = 34;
 
     void SetUpVisuals()
     {

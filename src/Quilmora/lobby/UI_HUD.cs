@@ -330,12 +330,15 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
 
     // ---- building ----
 
+    /// <summary>The bar's panel depth: over the lobby's screens, under its popups.</summary>
+    public const int PanelDepth = 40;
+
     /// <summary>Builds the bar under a parent: the strip, four counters, the countdown and the banner.</summary>
     public static UI_HUD Build(Transform parent)
     {
         var root = LobbyUI.Node(parent, "TopHUD");
         var panel = root.AddComponent<Panel>();
-        panel.Depth = 40;
+        panel.Depth = PanelDepth;
         var hud = root.AddComponent<UI_HUD>();
         var top = LobbyUI.Node(root.Transform, "topNode", 0, ScreenX.Height / 2 + 220);
         hud.topNode = top.Transform;

@@ -51,6 +51,11 @@ public static class SpriteManifest
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
+        // shop and chest screens
+        "shop_bg", "chest_bg", "shop_page", "shop_page_shadow", "shop_page_border", "shop_awning", "shop_counter", "shop_stand_roof",
+        "shop_stand", "shop_tag", "shop_sale_tab", "shop_arrow", "shop_upgrade_arrow", "shop_bundle_card", "shop_token_icon",
+        "ribbon_green", "btn_yellow", "btn_yellow_shadow", "btn_round_red", "btn_round_red_shadow", "btn_round_green", "btn_round_green_shadow",
+        "blackout", "page_dot",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
