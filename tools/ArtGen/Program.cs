@@ -45,6 +45,7 @@ public static class Program
             c => new[] { MapArt.Build(c) },
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
+            c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },

@@ -35,6 +35,7 @@ public static class GameEntry
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
+            HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
             DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
