@@ -142,15 +142,16 @@ public partial class UI_ShopPopup
             var border = ShopUI.Node(page.Transform, "Frame");
             p.StoresBorders[i] = border.Transform;
             var tint = ColorF.FromHex(looks[i].Header);
-            ShopUI.Sprite(border.Transform, "Shadow", "shop_page_shadow", 1, 0, -10, PageWidth + 30, PageHeight + 30);
-            var back = ShopUI.Sprite(border.Transform, "Back", "shop_page", 2, 0, 0, PageWidth, PageHeight);
-            back.Color = new ColorF(1f, 0.985f, 0.96f, 1f);
             var flash = ShopUI.Sprite(border.Transform, "Border", "shop_page_border", 30, 0, 0, PageWidth + 16, PageHeight + 16);
             flash.Color = tint;
             p.pageBordersShop[i] = flash;
+            // The page and all it holds fade together (a bought chest is revealed over the bare backdrop).
             var pf = ShopUI.Fader(border.Transform, "Fader");
             p.pageFadersShop[i] = pf;
             contents[i] = pf.Transform;
+            ShopUI.Sprite(pf.Transform, "Shadow", "shop_page_shadow", 1, 0, -10, PageWidth + 30, PageHeight + 30);
+            var back = ShopUI.Sprite(pf.Transform, "Back", "shop_page", 2, 0, 0, PageWidth, PageHeight);
+            back.Color = new ColorF(1f, 0.985f, 0.96f, 1f);
 
             var mover = ShopUI.Node(pf.Transform, "HeaderMover");
             p.marketMover[i] = mover.Transform;
@@ -175,7 +176,7 @@ public partial class UI_ShopPopup
         else BuildChestPages(p, contents);
 
         // The results title over a bought chest.
-        p.rewardsBgFader = ShopUI.Fader(frame, "RewardsTitle", 0, H / 2 - 120);
+        p.rewardsBgFader = ShopUI.Fader(frame, "RewardsTitle", 0, H / 2 - 170);
         p.rewardsBgFader.Alpha = 0;
         p.chestResultsTitle = ShopUI.Shadowed(p.rewardsBgFader.Transform, "Labels", 46, ColorList.GetFontColor(Enums.TileType.Purple),
             ColorList.GetSecondaryColor(Enums.TileType.Purple), 40, 0, 0, W - 80);
@@ -291,7 +292,7 @@ public partial class UI_ShopPopup
         p._gemWindowPanel = window.AddComponent<Panel>();
         p._gemWindowPanel.Depth = LobbyPanelDepth + 2;
         p._gemWindowPanel.Clipping = true;
-        p._gemWindowPanel.ClipRegion = new Vector4(0, 0, 462, 500);
+        p._gemWindowPanel.ClipRegion = new Vector4(0, 20, 462, 540);
         p._gemWindowPanel.ClipSoftness = new Vector2(8, 0);
         var mover = ShopUI.Node(window.Transform, "GemMover");
         p.gemMover = mover.Transform;
@@ -330,7 +331,7 @@ public partial class UI_ShopPopup
         tag.Color = ColorF.FromHex("#B05CFF");
         p.gemItemTag = tag.GameObject;
         p.gemItemBottomLabel = ShopUI.Shadowed(tag.Transform, "Save", 22, ColorF.White, new ColorF(0.25f, 0.05f, 0.4f, 1f), 9, 0, 2, 120);
-        var sale = ShopUI.Sprite(item.Transform, "SaleTab", "shop_sale_tab", 10, 40, 205, 96, 60);
+        var sale = ShopUI.Sprite(item.Transform, "SaleTab", "shop_sale_tab", 10, 36, 236, 96, 56);
         p.SaleWidgetLabels = ShopUI.Shadowed(sale.Transform, "Off", 20, ColorF.White, new ColorF(0.5f, 0.05f, 0.1f, 1f), 11, 0, 2, 86);
         sale.GameObject.SetActive(false);
         p.ItemSaleTab = sale.GameObject;
