@@ -254,6 +254,7 @@ public static class Program
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
         AdDevScene.Register(); // the ads' developer entries
+        StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

@@ -60,6 +60,9 @@ public static class SpriteManifest
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
         "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        // stall details, unlock speech, star upgrade, evo strip, cycling drop icon
+        "stall_star_big", "drop_frame_rare", "drop_frame_epic", "drop_frame_legendary", "levelup_arrows", "popup_border_glow", "ribbon_gold",
+        "icon_crown", "xp_badge", "btn_round_blue", "bt_close_back", "panel_purple", "progress_bar_bg", "plin_fx_00", "Kibbo_idle_00",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
         // ads: the sample creatives, the video screen, the ad prompt and the banner
