@@ -128,6 +128,9 @@ public partial class CinematicManager
 
     void TurnOffShuffleUI() { if (ShuffleFader != null) ShuffleFader.GameObject.SetActive(false); }
 
+    /// <summary>An in-battle gem purchase waits for the store's answer.</summary>
+    public bool PurchasePending => _purchase.Attempting;
+
     /// <summary>Starts the purchase of gem pack index; ignored while one is waiting for its result.</summary>
     public void AttemptGemsPurchase(int index)
     {

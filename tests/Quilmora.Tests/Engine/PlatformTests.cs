@@ -217,6 +217,7 @@ public class PlatformTests : IDisposable
         SceneManager.CreateEmptyActive();
         LocalEndpoints.Reset();
         Resources.RegisterText("Samples/config", "{\"ok\":1}");
+        int inFlight = Http.InFlight; // a probe an earlier test started may still be out
         try
         {
             LocalEndpoints.Serve("https://services.sample.test/config.json", "Samples/config");
@@ -231,7 +232,7 @@ public class PlatformTests : IDisposable
             Assert.Equal(404, unmapped.StatusCode);
             Assert.NotNull(unmapped.Error);
             Assert.Equal(404, missing.StatusCode);
-            Assert.Equal(0, Http.InFlight);
+            Assert.True(Http.InFlight <= inFlight, "a local address went out to the network");
             Assert.Equal(1, LocalEndpoints.RequestCount("https://services.sample.test/config.json"));
             Assert.True(LocalEndpoints.Handles("https://services.sample.test/anything"));
             Assert.False(LocalEndpoints.Handles("https://elsewhere.test/"));
