@@ -45,7 +45,7 @@ public partial class UI_ShopPopup
     // ---- market ----
     public UI_MarketItem marketItem;
     public Sprite marketBg, marketInnerBg;
-    public ColorF marketOffBg = new(0.62f, 0.6f, 0.7f, 1f);
+    public ColorF marketOffBg = new(0.8f, 0.78f, 0.88f, 1f);
     public GameObject lockedMarketNode, marketWorker;
     public Label[] marketLockLevelLabel = Array.Empty<Label>();
     public Label timerLabel;
@@ -253,7 +253,7 @@ public partial class UI_ShopPopup
         p.goldItemPriceLabels = PriceLabels(item.Transform, "Price", -188, 32, 18);
         ShopUI.Icon(plate.Transform, "Gem", "icon_gems", 8, -44, 0, 42);
         ShopUI.Sprite(item.Transform, "Card", "panel_card", 5, 0, 18, 164, 400).Color = new ColorF(1f, 0.96f, 0.84f, 1f);
-        p.goldItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 26, ColorF.White, new ColorF(0.55f, 0.35f, 0.1f, 1f), 8, 0, 188, 150);
+        p.goldItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 26, ColorF.White, new ColorF(0.55f, 0.35f, 0.1f, 1f), 8, 0, 188, 138);
         Outline(p.goldItemTitleLabel[0], new ColorF(0.45f, 0.28f, 0.06f, 1f));
         ShopUI.Sprite(item.Transform, "Glow", "glow_round", 6, 0, 80, 170, 170).Color = new ColorF(1f, 0.85f, 0.35f, 0.55f);
         p.goldItemSprite = ShopUI.Icon(item.Transform, "Picture", "shop_coins_0", 7, 0, 80, CoinPictureBox);
@@ -320,7 +320,7 @@ public partial class UI_ShopPopup
         ShopUI.Sprite(item.Transform, "PricePlate", "btn_green", 7, 0, -190, 134, 70);
         p.gemItemPriceLabels = PriceLabels(item.Transform, "Price", -188, 30, 0);
         ShopUI.Sprite(item.Transform, "Card", "panel_card", 5, 0, 18, 144, 400).Color = new ColorF(0.99f, 0.92f, 1f, 1f);
-        p.gemItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 24, ColorF.White, new ColorF(0.45f, 0.18f, 0.5f, 1f), 8, 0, 188, 132);
+        p.gemItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 24, ColorF.White, new ColorF(0.45f, 0.18f, 0.5f, 1f), 8, 0, 188, 122);
         Outline(p.gemItemTitleLabel[0], new ColorF(0.38f, 0.12f, 0.45f, 1f));
         ShopUI.Sprite(item.Transform, "Glow", "glow_round", 6, 0, 80, 160, 160).Color = new ColorF(1f, 0.55f, 0.95f, 0.5f);
         p.gemItemSprite = ShopUI.Icon(item.Transform, "Picture", "shop_gems_0", 7, 0, 80, GemPictureBox);
