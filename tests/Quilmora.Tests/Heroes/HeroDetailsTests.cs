@@ -391,3 +391,78 @@ public class HeroDetailsTests
         Assert.True(Reveal(true) < Reveal(false) - 0.4f);
     }
 }
+
+public class HeroRevealModesTests
+{
+    [Fact]
+    public void The_evolve_reveal_adds_a_star_shows_the_level_cap_and_pays_ten_times()
+    {
+        using var w = new TeamWorld(3, () =>
+        {
+            var h = HeroDB.GetData(0);
+            UserProfile.OwnedHeroes[0].Level = h.LevelMax;
+            h.UpdateHeroStats(UserProfile.GetHeroStars(0), h.LevelMax);
+            foreach (var kv in h.EvoRequirements) UserProfile.AddEvo(kv.Key, kv.Value, true);
+        });
+        HeroesScreens.BuildHeroDetails();
+        LobbyWorld.Frames(2);
+        var hero = HeroDB.GetData(0);
+        Assert.True(hero.IsReadyToEvolve);
+        int xp = UserProfile.XP, capBefore = hero.LevelMax;
+        var paid = hero.EvoRequirements.Where(kv => kv.Value > 0).ToList();
+        Assert.NotEmpty(paid);
+        StateManager.GoTo(Enums.ScreenState.HeroDetails, hero);
+        LobbyWorld.Seconds(1f);
+        Assert.True(UI_CharacterInfo.Instance.EvolveButtonOn.Transform.Parent.GameObject.ActiveSelf);
+
+        // What the evolution screen does once its evos are there: the evolve mode, then the reveal.
+        UI_LevelUp.Evolve = true;
+        PopupHelper.LoadPopup(Enums.Popups.LevelUpPopup);
+        LobbyWorld.Frames(2);
+        var reveal = UI_LevelUp.Instance;
+        Assert.Equal(2, hero.Stars);
+        Assert.All(paid, kv => Assert.Equal(0, UserProfile.GetEvo(kv.Key)));
+        Assert.Equal(LanguageManager.Get("heroes_levelmax"), reveal.LevelTitleLabels[0].Text);
+        Assert.Equal(capBefore.ToString(), reveal.LevelLabels[0].Text);
+        Assert.Equal(hero.LevelMax.ToString(), reveal.NewLevelLabels[0].Text);
+        Assert.False(reveal.LevelDisplayLabels[0].GameObject.ActiveSelf);
+        Assert.Equal("star_hero", reveal.Stars[0].SpriteName);
+        LobbyWorld.Seconds(6f);
+        Assert.True(reveal.done);
+        Assert.Equal("star_hero", reveal.Stars[1].SpriteName); // the new star's slot after its flight
+        reveal.CallItQuits();
+        LobbyWorld.Seconds(1f);
+        Assert.Null(UI_LevelUp.Instance);
+        Assert.False(UI_LevelUp.Evolve);
+        Assert.Equal(xp + 10 * Tuning.GetHeroXpReward(2), UserProfile.XP);
+    }
+
+    [Fact]
+    public void The_tutorial_giveaway_counts_the_figurines_up_then_writes_them_and_lets_the_tutorial_go_on()
+    {
+        var done = new List<Enums.TutorialMoment>();
+        bool released = false;
+        using var w = new TeamWorld(3, () => UserProfile.AddFigurines(UI_CharacterInfo.TutorialHero, 2, true));
+        HeroesScreens.BuildHeroDetails();
+        HeroesLinks.TutorialAvailable = () => true;
+        HeroesLinks.CompleteTutorialMoment = done.Add;
+        HeroesLinks.ReleaseTutorialWait = () => released = true;
+        LobbyWorld.Frames(2);
+        StateManager.GoTo(Enums.ScreenState.HeroDetails, HeroDB.GetData(UI_CharacterInfo.TutorialHero));
+        LobbyWorld.Seconds(1f);
+        var screen = UI_CharacterInfo.Instance;
+        int r = Tuning.HeroUnlockFigurineRequirement[0];
+        screen.StartCoroutine(screen._Tut_DruskGiveaway());
+        LobbyWorld.Frames(1);
+        Assert.Equal(2, UserProfile.GetFigurines(UI_CharacterInfo.TutorialHero)); // counted on screen only, so far
+        Assert.Equal("[FF5656]3[9F93B1FF]/" + r, screen.TokenWidget.tokenlabels[0].Text);
+        LobbyWorld.Seconds(0.3f * r);
+        Assert.Equal(r, UserProfile.GetFigurines(UI_CharacterInfo.TutorialHero));
+        Assert.Equal(new[] { Enums.TutorialMoment.UnlockDrusk }, done);
+        Assert.True(released);
+
+        // The tutorial then drives the unlock through the level-up button.
+        screen.LevelUpClicked();
+        Assert.True(HeroDB.GetData(UI_CharacterInfo.TutorialHero).IsUnlocked);
+    }
+}
