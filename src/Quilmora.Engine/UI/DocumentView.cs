@@ -209,7 +209,8 @@ public sealed class DocumentView : Component
     {
         int block = Document?.BlockOf(anchor) ?? -1;
         if (block < 0 || block >= _blockTops.Count) return false;
-        ScrollTo(Math.Max(0, _blockTops[block] - Style.Margin));
+        // The block's top a gap below the frame's top, so that nothing of the block before shows (the first block: the page's top).
+        ScrollTo(block == 0 ? 0 : Math.Max(0, _blockTops[block] - Style.Gap));
         return true;
     }
 

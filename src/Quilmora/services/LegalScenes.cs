@@ -115,11 +115,17 @@ public static class LegalScenes
         WidgetKit.Sprite(t, "Ribbon", "ribbon_blue", 6, -24, top, w - 170, 92);
         var header = WidgetKit.Text(t, "Header", WebViewModalPresenter.TermsTitle, 36, ColorF.White, 7, -24, top + 6, w - 290);
         presenter._headerText = header;
-        presenter._closeButton = WidgetKit.Button(t, "CloseButton", "red", 84, 84, 8, w / 2f - 64, top + 4, null, "bt_close_x", round: true);
+        presenter._closeButton = WidgetKit.Button(t, "CloseButton", "red", 84, 84, 8, w / 2f - 64, top + 4, null, icon: "bt_close_x", round: true);
 
         // The paper: a rim, then the page view's own paper inside it.
         float left = -w / 2f + 40, right = w / 2f - 40, bottom = -h / 2f + 56, pageTop = top - 70;
         WidgetKit.Sprite(t, "Rim", "panel_inner", 3, 0, (pageTop + bottom) / 2, right - left + 16, pageTop - bottom + 16);
+        var note = WidgetKit.Text(t, "PageNote", LanguageManager.Get("legal_page_none"), 28, new ColorF(0.3f, 0.22f, 0.36f, 1f), 4,
+            0, (pageTop + bottom) / 2, right - left - 80, TextAlignment.Center, false);
+        note.Height = 28 * 1.3f * 4;
+        note.MaxLineCount = 4;
+        presenter.pageNote = note.GameObject;
+        note.GameObject.SetActive(false);
         presenter._webViewReference = t;
         presenter.webViewFrame = new RectangleF(left, bottom, right - left, pageTop - bottom);
         presenter.pageStyle = new DocumentStyle

@@ -27,6 +27,8 @@ public class WebViewModalPresenter : LegalViewer
     public RectangleF webViewFrame = new(-280, -500, 560, 880);
     public DocumentStyle pageStyle = new();
     public DocumentView _webView;
+    /// <summary>Says that the page could not be shown; behind the page view, up only after a failed load.</summary>
+    public GameObject pageNote;
     /// <summary>Depth of the page's paper among the modal layer's widgets.</summary>
     public int PaperDepth = 4;
 
@@ -52,6 +54,7 @@ public class WebViewModalPresenter : LegalViewer
         if (_headerText != null) _headerText.Text = title;
         _anchor = anchor;
         Activate();
+        if (pageNote != null) pageNote.SetActive(false);
         CheckForWebview();
         _webView.HideView();
         _webView.PageFinished -= OnLoadComplete;
@@ -95,7 +98,11 @@ public class WebViewModalPresenter : LegalViewer
             view.ShowView(0.1f);
             GoToAnchor();
         }
-        else Log.Warning("Something wrong in web view loading: " + errorMessage);
+        else
+        {
+            Log.Warning("Something wrong in web view loading: " + errorMessage);
+            if (pageNote != null) pageNote.SetActive(true);
+        }
     }
 
     /// <summary>Scrolls to the address's fragment, matched as a plain name among the page's anchors. A page
