@@ -113,7 +113,7 @@ public partial class UI_CharacterInfo
         for (int i = 0; i < s.Stars.Length; i++)
             s.Stars[i] = HeroesUI.Sprite(row.Transform, "Star" + i, "star_node_off2", 8, i * 36, 0);
 
-        var max = HeroesUI.Node(l, "MaxStarsNode", 0, -32);
+        var max = HeroesUI.Node(l, "MaxStarsNode", 0, -42);
         s.MaxStarsNode = max;
         HeroesUI.Sprite(max.Transform, "ribbon", "ribbon_gold", 8, 0, 0, 200, 40);
         var maxText = HeroesUI.Text(max.Transform, "label", "", 20, ColorF.White, 9, 0, 2, 150);
