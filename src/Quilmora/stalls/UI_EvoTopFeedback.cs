@@ -35,6 +35,8 @@ public class UI_EvoTopFeedback : Component
     /// <summary>Base of the strip's holding times.</summary>
     public float duration = 1.5f;
     public Vector3 pos;
+    /// <summary>How far below the screen's top edge the strip sits.</summary>
+    public const float TopGap = 160;
     /// <summary>Evo copies on their way to the total panel (the scenery's flights raise and lower it).</summary>
     public int AnimatedEvos;
 
@@ -79,7 +81,8 @@ public class UI_EvoTopFeedback : Component
         if (fader != null)
         {
             var p = fader.Transform.Position;
-            fader.Transform.Position = new Vector3(p.X, H / 2f - 120, p.Z);
+            // Under the top bar (taller than the strip's own 120 units from the top edge).
+            fader.Transform.Position = new Vector3(p.X, H / 2f - TopGap, p.Z);
             pos = fader.Transform.LocalPosition;
         }
         if (evoPosRef != null && iconSpriteHUD != null)
@@ -269,7 +272,7 @@ public class UI_EvoTopFeedback : Component
     public static UI_EvoTopFeedback Build(Transform stall)
     {
         // The strip sits under the top bar; the total panel takes its place while evos fly in.
-        var root = StallUI.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - 204);
+        var root = StallUI.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - TopGap - 84);
         var f = root.AddComponent<UI_EvoTopFeedback>();
 
         var strip = StallUI.Node(root.Transform, "fader");
