@@ -68,6 +68,9 @@ public static class SpriteManifest
         // ads: the sample creatives, the video screen, the ad prompt and the banner
         "ad_banner_art", "ad_interstitial_art", "ad_native_main", "ad_native_empty", "ad_tag", "ad_progress_fill", "ad_close_round",
         "res_forest_hills", "res_forest_trees", "res_forest_grass", "app_icon", "lobby_bg", "btn_blue", "btn_blue_shadow",
+        // the legal agreement screen and the legal page viewer
+        "popup_frame", "ribbon_blue", "icon_credits", "icon_privacy", "btn_green", "btn_green_shadow", "panel_inner", "bt_close_x",
+        "btn_round_red", "btn_round_red_shadow",
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).
