@@ -251,6 +251,7 @@ public static class Program
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        StallSceneryDevScene.Register(); // the stall row's scenery, every stage
         AdDevScene.Register(); // the ads' developer entries
         FrameCostScene.Register();
         if (o.Stage > 0)

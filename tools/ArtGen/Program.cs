@@ -45,6 +45,7 @@ public static class Program
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
             c => Stalls.Build(c),
+            c => StallScenery.Build(c),
             c => new[] { Ads.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
