@@ -12,7 +12,7 @@ public static class BattleHud
 
     public static void AddTo(Atlas a)
     {
-        a.Add("timer_frame", Frame(), new[] { 44, 18, 22, 18 });
+        a.Add("timer_frame", Frame(), new[] { 34, 12, 16, 12 });
         a.Add("timer_bg", Track(), new[] { 12, 10, 12, 10 });
         a.Add("timer_rope", Rope(false));
         a.Add("timer_burnt", Rope(true));
@@ -24,29 +24,29 @@ public static class BattleHud
     }
 
     // Light greys, so the game tints the frame (its idle colour, the red of a burnt-out fuse).
-    static SKBitmap Frame() => Bmp(132, 44, c =>
+    static SKBitmap Frame() => Bmp(120, 34, c =>
     {
-        var bar = new SKRect(24, 6, 128, 38);
-        using var path = RRect(bar, 14);
-        using var knob = Circle(22, 22, 19);
+        var bar = new SKRect(18, 5, 117, 29);
+        using var path = RRect(bar, 11);
+        using var knob = Circle(17, 17, 15);
         using var both = path.Op(knob, SKPathOp.Union);
-        Shadow(c, both, 0, 2, 2, C(0x140A30, 150));
+        Shadow(c, both, 0, 2, 1.5f, C(0x140A30, 150));
         using (var f = Fill(SKColors.White))
         {
-            f.Shader = VGrad(3, 41, new[] { C(0xFFFFFF), C(0xDCD6EA), C(0xA59CBE) }, new[] { 0f, 0.5f, 1f });
+            f.Shader = VGrad(2, 32, new[] { C(0xFFFFFF), C(0xDCD6EA), C(0xA59CBE) }, new[] { 0f, 0.5f, 1f });
             c.DrawPath(both, f);
         }
-        using (var o = Stroke(C(0x2A2140), 3)) c.DrawPath(both, o);
-        using (var rim = Stroke(SKColors.White.WithAlpha(170), 2)) c.DrawRoundRect(new SKRect(bar.Left + 3, bar.Top + 3, bar.Right - 3, bar.Bottom - 3), 11, 11, rim);
-        // the cap the fuse runs into: a little bomb-like ball with a rivet ring
+        using (var o = Stroke(C(0x2A2140), 2.5f)) c.DrawPath(both, o);
+        using (var rim = Stroke(SKColors.White.WithAlpha(170), 1.5f)) c.DrawRoundRect(new SKRect(bar.Left + 3, bar.Top + 2.5f, bar.Right - 3, bar.Bottom - 2.5f), 9, 9, rim);
+        // the cap the fuse runs into: a little bomb-like ball with a rivet star
         using (var cap = Fill(SKColors.White))
         {
-            cap.Shader = Radial(16, 15, 22, C(0xFFFFFF), C(0xC9C2DB), C(0x7E7598));
-            c.DrawCircle(22, 22, 15, cap);
+            cap.Shader = Radial(12, 11, 17, C(0xFFFFFF), C(0xC9C2DB), C(0x7E7598));
+            c.DrawCircle(17, 17, 11.5f, cap);
         }
-        using (var ring = Stroke(C(0x2A2140, 200), 2.5f)) c.DrawCircle(22, 22, 15, ring);
-        using (var shine = Fill(SKColors.White.WithAlpha(210))) c.DrawOval(new SKRect(13, 11, 22, 17), shine);
-        using var star = Star(22, 23, 6.5f, 2.6f, 4, -90);
+        using (var ring = Stroke(C(0x2A2140, 200), 2)) c.DrawCircle(17, 17, 11.5f, ring);
+        using (var shine = Fill(SKColors.White.WithAlpha(210))) c.DrawOval(new SKRect(10, 9, 17, 13), shine);
+        using var star = Star(17, 18, 5, 2, 4, -90);
         using (var sp = Fill(C(0x2A2140, 170))) c.DrawPath(star, sp);
     });
 

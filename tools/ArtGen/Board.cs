@@ -112,13 +112,14 @@ public static class Board
         }
         if (special > 0)
         {
-            // power badge: the multiplier in a star at the lower right
-            float bx = size - 15 * k, by = size - 15 * k;
-            using var st = Star(bx, by, 14 * k, 8.5f * k, 6, -90, 2 * k);
-            using (var so = Stroke(C(0x7A3A00), 3.5f * k)) cv.DrawPath(st, so);
-            using (var sf = Fill(C(0xFFD23A))) { sf.Shader = VGrad(by - 14 * k, by + 14 * k, C(0xFFF4B0), C(0xFFB800)); cv.DrawPath(st, sf); }
+            // power badge: the multiplier on a gold pill at the lower right, large enough to read on the board
+            float bx = size - 18 * k, by = size - 12 * k;
+            var pill = new SKRect(bx - 17 * k, by - 11 * k, bx + 17 * k, by + 11 * k);
+            using (var ps = RRect(new SKRect(pill.Left, pill.Top + 1.5f * k, pill.Right, pill.Bottom + 1.5f * k), 11 * k)) Shadow(cv, ps, 0, 0, 1.2f * k, C(0x3A1A00, 160));
+            using (var so = Stroke(C(0x7A3A00), 3.5f * k)) cv.DrawRoundRect(pill, 11 * k, 11 * k, so);
+            using (var sf = Fill(C(0xFFD23A))) { sf.Shader = VGrad(pill.Top, pill.Bottom, C(0xFFF4B0), C(0xFFB800)); cv.DrawRoundRect(pill, 11 * k, 11 * k, sf); }
             if (digits != null)
-                Text(cv, "x" + (special + 1), digits, 11 * k, bx, by + 4 * k, SKColors.White, C(0x7A3A00), 2 * k);
+                Text(cv, "x" + (special + 1), digits, 18 * k, bx, by + 6.5f * k, SKColors.White, C(0x7A3A00), 3 * k);
         }
     });
 

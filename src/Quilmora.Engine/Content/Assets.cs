@@ -107,12 +107,12 @@ public static class Assets
     public static SpriteInfo FindSprite(string sprite)
     {
         if (string.IsNullOrEmpty(sprite)) return null;
-        if (_spriteIndex.TryGetValue(sprite, out var s)) return s;
+        if (_spriteIndex.TryGetValue(sprite, out var s)) { s.Atlas.Prefetch(); return s; }
         if (!_allAtlasesLoaded)
         {
             _allAtlasesLoaded = true;
             foreach (var n in AtlasNames()) GetAtlas(n);
-            if (_spriteIndex.TryGetValue(sprite, out s)) return s;
+            if (_spriteIndex.TryGetValue(sprite, out s)) { s.Atlas.Prefetch(); return s; }
         }
         Missing($"sprite '{sprite}'");
         return null;
@@ -142,13 +142,13 @@ public static class Assets
         // The chains the font generator wrote ("fonts/fonts.json": {"faces": {"regular": [files...]}}) come first.
         var listed = ChainFromManifest(name);
         if (listed != null)
-            foreach (var file in listed) f.AddFace(File.ReadAllBytes(file));
+            foreach (var file in listed) { if (f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file); }
         var chain = FontChains.TryGetValue(name, out var c) ? c : null;
         if (f.FaceCount == 0)
             foreach (var face in chain ?? new[] { name })
             {
                 var file = FindFontFile(face);
-                if (file != null) f.AddFace(File.ReadAllBytes(file));
+                if (file != null && f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file);
             }
         if (f.FaceCount == 0 && chain != null && name.Equals("Default", StringComparison.OrdinalIgnoreCase))
         {
@@ -158,7 +158,7 @@ public static class Assets
                 foreach (var file in Directory.GetFiles(dir).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
                              .OrderBy(p => Path.GetFileName(p).Contains("CJK", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(p).Contains("JP") || Path.GetFileName(p).Contains("KR") ? 1 : 0)
                              .ThenBy(p => p, StringComparer.Ordinal))
-                    f.AddFace(File.ReadAllBytes(file));
+                    if (f.AddFace(File.ReadAllBytes(file))) f.Files.Add(file);
         }
         if (f.FaceCount == 0) Missing($"font '{name}'");
         _fonts[name] = f;

@@ -46,6 +46,9 @@ public sealed class Atlas : ITextureSource
     ITexture _texture;
     IRenderBackend _textureOwner;
     string[] _sortedNames;
+    // An atlas read from a file: its image, decoded on a worker thread once something asks for it.
+    string _png;
+    Task<DecodedImage> _decode;
 
     public string Name { get; }
     public int PixelWidth { get; }
@@ -57,7 +60,12 @@ public sealed class Atlas : ITextureSource
         Name = name; PixelWidth = w; PixelHeight = h; _makeTexture = makeTexture;
     }
 
-    /// <summary>The texture on the current backend, or null without one.</summary>
+    /// <summary>
+    /// The texture on the current backend, or null without one. An image file is decoded off the
+    /// main thread (see <see cref="Prefetch"/>) and uploaded at the first draw after the decoding
+    /// is done; until then this is null and the atlas's sprites are not drawn, rather than the
+    /// frame waiting for the decoder.
+    /// </summary>
     public ITexture Texture
     {
         get
@@ -67,11 +75,55 @@ public sealed class Atlas : ITextureSource
             if (_textureOwner != b)
             {
                 _textureOwner = b;
-                try { _texture = _makeTexture(b); }
-                catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); _texture = null; }
+                _texture = null;
+                if (_png != null && b.WantsPixels) StartDecode();
+                else
+                {
+                    try { _texture = _makeTexture(b); }
+                    catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); }
+                }
             }
+            if (_decode != null && _decode.IsCompleted) Upload(b);
             return _texture;
         }
+    }
+
+    void Upload(IRenderBackend b)
+    {
+        var image = _decode.Result;
+        _decode = null; // the pixels are the device's now
+        if (image.Problem != null) { Log.Warning($"Atlas '{Name}': image '{_png}' could not be read: {image.Problem}"); return; }
+        try { _texture = b.CreateTexture(Name, image.Width, image.Height, image.Rgba, premultiplied: true); }
+        catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); }
+    }
+
+    /// <summary>Waits for the decoding of the image, if any (a screenshot that must show every sprite).</summary>
+    public void WaitForImage() => _decode?.Wait();
+
+    /// <summary>The image file the atlas was read from (null for one made in code).</summary>
+    public string ImagePath => _png;
+
+    /// <summary>True while the image is being decoded or waits, decoded, for its first draw.</summary>
+    public bool IsDecoding => _decode != null;
+
+    /// <summary>
+    /// Starts decoding the image on a worker thread when the backend will need its pixels, so that
+    /// by the first draw only the upload is left. Sprites call it as soon as they name the atlas
+    /// (while a screen is being built, behind a loading screen); calling it again does nothing.
+    /// </summary>
+    public void Prefetch()
+    {
+        if (_png == null || _decode != null) return;
+        var b = Renderer.Backend;
+        if (b == null || !b.WantsPixels || (_textureOwner == b && _texture != null)) return;
+        StartDecode();
+    }
+
+    void StartDecode()
+    {
+        if (_decode != null) return;
+        var path = _png;
+        _decode = Task.Run(() => DecodedImage.Read(path));
     }
 
     public bool Has(string sprite) => sprite != null && _sprites.ContainsKey(sprite);
@@ -97,7 +149,7 @@ public sealed class Atlas : ITextureSource
         if (size == null) { Log.Warning($"Atlas '{name}': image '{png}' missing or unreadable."); return null; }
         try
         {
-            var atlas = new Atlas(name, size.Value.Width, size.Value.Height, b => b.LoadTexture(png));
+            var atlas = new Atlas(name, size.Value.Width, size.Value.Height, b => b.LoadTexture(png)) { _png = png };
             if (!OutsideText.TryReadText(jsonPath, 16 * 1024 * 1024, true, out var json, out _, out _, out var problem)) throw new IOException(problem);
             using var doc = JsonDocument.Parse(json);
             if (!doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
@@ -151,5 +203,34 @@ public sealed class Atlas : ITextureSource
         var s = new SpriteInfo { Name = name, Atlas = this, X = rect.X, Y = rect.Y, Width = rect.Width, Height = rect.Height, Border = border, Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
         Add(s);
         return s;
+    }
+}
+
+/// <summary>An image file decoded to premultiplied rgba rows (off the main thread), or why it could not be.</summary>
+internal sealed class DecodedImage
+{
+    public int Width, Height;
+    public byte[] Rgba;
+    public string Problem;
+
+    public static DecodedImage Read(string path)
+    {
+        try
+        {
+            using var fs = File.OpenRead(path);
+            var image = StbImageSharp.ImageResult.FromStream(fs, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var px = image.Data;
+            for (int i = 0; i + 3 < px.Length; i += 4)
+            {
+                int a = px[i + 3];
+                if (a == 255) continue;
+                px[i] = (byte)(px[i] * a / 255); px[i + 1] = (byte)(px[i + 1] * a / 255); px[i + 2] = (byte)(px[i + 2] * a / 255);
+            }
+            return new DecodedImage { Width = image.Width, Height = image.Height, Rgba = px };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            return new DecodedImage { Problem = e.Message };
+        }
     }
 }

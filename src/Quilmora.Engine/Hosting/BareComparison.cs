@@ -1,112 +1,173 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quilmora.Engine.Rendering;
 
 namespace Quilmora.Engine.Hosting;
 
 /// <summary>
-/// The yardstick of --stats: what a bare MonoGame program costs for the same load. It draws, with a
-/// plain SpriteBatch and FontStashSharp, as many sprites (of the same mean size, switching texture
-/// as often as the game's draw calls do) and as many texts (of the same mean length and size) as
-/// the game drew per frame, straight into the back buffer. None of the engine's code runs.
+/// The yardstick of --stats: what a bare MonoGame program costs for the same screens. It replays
+/// frames the game drew (<see cref="FrameSnapshot"/>, taken through the run) with a plain
+/// SpriteBatch and FontStashSharp: the same image files, pixel rectangles, sizes, turns, tints,
+/// blending and clip rectangles, and the texts in the same font files, sizes and places (outlines
+/// as copies), straight into the back buffer. None of the engine's code runs while it draws.
 /// </summary>
 public sealed class BareComparison : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
-    readonly List<Texture2D> _textures = new();
-    readonly FontSystem _fonts;
-    readonly SpriteFontBase _font;
-    readonly Rectangle[] _spriteRects;
-    readonly int[] _spriteTexture;
-    readonly Color[] _spriteColours;
-    readonly string[] _texts;
-    readonly Vector2[] _textAt;
+    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    readonly Texture2D _white;
+    readonly Dictionary<string, FontSystem> _fonts = new(StringComparer.Ordinal);
+    readonly Frame[] _frames;
+    readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    readonly BlendState _additive = new() { ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One, AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One };
     readonly int _width, _height;
-    public int Sprites { get; }
-    public int Texts { get; }
-    public int CharsPerText { get; }
+    int _next;
 
-    /// <param name="sprites">sprites per frame</param>
-    /// <param name="batches">texture switches per frame to aim for (the game's draw calls)</param>
-    /// <param name="spriteSide">mean side of a sprite in logical units</param>
-    /// <param name="texts">texts per frame, each <paramref name="charsPerText"/> long at <paramref name="fontSize"/></param>
-    public BareComparison(GraphicsDevice device, string assetRoot, int sprites, int batches, float spriteSide, int texts, int charsPerText, int fontSize)
+    /// <summary>Sprites and texts per frame, on average over the frames replayed.</summary>
+    public double Sprites { get; }
+    public double Texts { get; }
+    public int FrameCount => _frames.Length;
+
+    struct Op
+    {
+        public bool IsText;
+        public Texture2D Texture;
+        public Rectangle Source;
+        public Vector2 Position, Scale;
+        public float Rotation;
+        public SpriteEffects Effects;
+        public Color Color;
+        public bool Additive;
+        public RectangleF? Clip;
+        public SpriteFontBase Font;
+        public string Text;
+        public int Copies;
+        public float Offset;
+    }
+
+    sealed class Frame { public Op[] Ops; }
+
+    public BareComparison(GraphicsDevice device, IReadOnlyList<FrameSnapshot> snapshots)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        Sprites = Math.Max(0, sprites); Texts = Math.Max(0, texts); CharsPerText = Math.Max(1, charsPerText);
-
-        // The game's own atlas pages as textures, else a plain one.
-        var atlases = assetRoot == null ? null : Path.Combine(assetRoot, "atlases");
-        if (atlases != null && Directory.Exists(atlases))
-            foreach (var png in Directory.GetFiles(atlases, "*.png").OrderBy(p => p, StringComparer.Ordinal).Take(4))
-                try { using var fs = File.OpenRead(png); _textures.Add(Texture2D.FromStream(device, fs, DefaultColorProcessors.PremultiplyAlpha)); }
-                catch (Exception e) when (e is IOException or InvalidOperationException) { }
-        if (_textures.Count == 0)
-        {
-            var t = new Texture2D(device, 64, 64);
-            var px = new Color[64 * 64];
-            Array.Fill(px, Color.White);
-            t.SetData(px);
-            _textures.Add(t);
-        }
-
-        // Sprites spread over the logical screen, in runs of one texture.
         _width = EngineSettings.Current.ScreenWidth; _height = EngineSettings.Current.ScreenHeight;
-        var rng = new Random(7);
-        int side = Math.Max(1, (int)MathF.Round(spriteSide));
-        int run = Math.Max(1, Sprites / Math.Max(1, batches));
-        _spriteRects = new Rectangle[Sprites];
-        _spriteTexture = new int[Sprites];
-        _spriteColours = new Color[Sprites];
-        for (int i = 0; i < Sprites; i++)
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
+        var frames = new List<Frame>();
+        double sprites = 0, texts = 0;
+        foreach (var snap in snapshots)
         {
-            _spriteRects[i] = new Rectangle(rng.Next(-side / 2, _width - side / 2), rng.Next(-side / 2, _height - side / 2), side, side);
-            _spriteTexture[i] = i / run % _textures.Count;
-            _spriteColours[i] = new Color(200 + rng.Next(56), 200 + rng.Next(56), 200 + rng.Next(56), 255);
+            if (snap == null) continue;
+            var ops = new List<Op>(snap.Items.Count);
+            foreach (var it in snap.Items) if (Make(it) is Op op) ops.Add(op);
+            frames.Add(new Frame { Ops = ops.ToArray() });
+            sprites += snap.Sprites; texts += snap.Texts;
         }
-
-        _fonts = new FontSystem();
-        var fontDir = assetRoot == null ? null : Path.Combine(assetRoot, "fonts");
-        var face = fontDir != null && Directory.Exists(fontDir)
-            ? Directory.GetFiles(fontDir).Where(p => p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)).OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault()
-            : null;
-        if (face != null) { _fonts.AddFont(File.ReadAllBytes(face)); _font = _fonts.GetFont(Math.Max(6, fontSize)); }
-        const string sample = "Sample text 1234567890 for the bare program ";
-        _texts = new string[Texts];
-        _textAt = new Vector2[Texts];
-        for (int i = 0; i < Texts; i++)
-        {
-            var chars = new char[CharsPerText];
-            for (int k = 0; k < chars.Length; k++) chars[k] = sample[(i * 7 + k) % sample.Length];
-            _texts[i] = new string(chars);
-            _textAt[i] = new Vector2(rng.Next(0, Math.Max(1, _width - 80)), rng.Next(0, Math.Max(1, _height - 36)));
-        }
+        _frames = frames.ToArray();
+        if (_frames.Length == 0) throw new InvalidOperationException("no frame of the game to replay");
+        Sprites = sprites / _frames.Length; Texts = texts / _frames.Length;
     }
 
-    /// <summary>One frame: clear, the sprites, then the texts, letterboxed like the game's logical screen.</summary>
+    // Logical units (origin at the centre, y up) to the bare program's screen units (top-left, y down).
+    Vector2 Screen(Vector2 p) => new(p.X + _width / 2f, _height / 2f - p.Y);
+
+    Op? Make(in FrameSnapshot.Item it)
+    {
+        var c = it.Color;
+        var tint = Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+        if (it.Kind == FrameSnapshot.Kind.Text)
+        {
+            var font = FontFor(it.Fonts, it.FontSize);
+            if (font == null) return null;
+            return new Op { IsText = true, Font = font, Text = it.Text, Position = Screen(it.Corner), Color = tint, Additive = it.Blend == BlendMode.Additive, Clip = it.Clip, Copies = it.Copies, Offset = it.Offset };
+        }
+        var tex = it.Image == null ? _white : TextureFor(it.Image);
+        if (tex == null) return null;
+        var src = it.Image == null ? new Rectangle(0, 0, 1, 1) : it.Source;
+        var fx = (it.FlipX ? SpriteEffects.FlipHorizontally : 0) | (it.FlipY ? SpriteEffects.FlipVertically : 0);
+        return new Op
+        {
+            Texture = tex, Source = src, Position = Screen(it.Corner), Rotation = -it.Turn,
+            Scale = new Vector2(it.Size.X / Math.Max(1, src.Width), it.Size.Y / Math.Max(1, src.Height)),
+            Effects = fx, Color = tint, Additive = it.Blend == BlendMode.Additive, Clip = it.Clip,
+        };
+    }
+
+    Texture2D TextureFor(string path)
+    {
+        if (_textures.TryGetValue(path, out var t)) return t;
+        try { using var fs = File.OpenRead(path); t = Texture2D.FromStream(_device, fs, DefaultColorProcessors.PremultiplyAlpha); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { t = null; }
+        return _textures[path] = t;
+    }
+
+    SpriteFontBase FontFor(string[] files, int size)
+    {
+        var key = string.Join('|', files);
+        if (!_fonts.TryGetValue(key, out var fs))
+        {
+            fs = new FontSystem();
+            foreach (var f in files)
+                try { fs.AddFont(File.ReadAllBytes(f)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { }
+            _fonts[key] = fs;
+        }
+        return fs.GetFont(Math.Max(1, size));
+    }
+
+    /// <summary>One frame: clear, then the next replayed frame of the game, letterboxed like the game's logical screen.</summary>
     public void Draw()
     {
+        var frame = _frames[_next];
+        _next = (_next + 1) % _frames.Length;
         var pp = _device.PresentationParameters;
         int bw = Math.Max(1, pp.BackBufferWidth), bh = Math.Max(1, pp.BackBufferHeight);
         float scale = Math.Min(bw / (float)_width, bh / (float)_height);
-        var m = Matrix.CreateScale(scale, scale, 1) * Matrix.CreateTranslation((bw - _width * scale) / 2, (bh - _height * scale) / 2, 0);
+        float ox = (bw - _width * scale) / 2, oy = (bh - _height * scale) / 2;
+        var m = Matrix.CreateScale(scale, scale, 1) * Matrix.CreateTranslation(ox, oy, 0);
         _device.SetRenderTarget(null);
         _device.Clear(new Color(18, 14, 30));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, m);
-        for (int i = 0; i < _spriteRects.Length; i++)
-            _batch.Draw(_textures[_spriteTexture[i]], _spriteRects[i], null, _spriteColours[i]);
-        if (_font != null)
-            for (int i = 0; i < _texts.Length; i++)
-                _batch.DrawString(_font, _texts[i], _textAt[i], Color.White);
-        _batch.End();
+        bool open = false, additive = false;
+        RectangleF? clip = null;
+        foreach (ref readonly var op in frame.Ops.AsSpan())
+        {
+            if (!open || op.Additive != additive || op.Clip != clip)
+            {
+                if (open) _batch.End();
+                additive = op.Additive; clip = op.Clip;
+                if (clip is RectangleF r)
+                {
+                    int x0 = (int)MathF.Floor(ox + (r.X + _width / 2f) * scale), x1 = (int)MathF.Ceiling(ox + (r.Right + _width / 2f) * scale);
+                    int y0 = (int)MathF.Floor(oy + (_height / 2f - r.Top) * scale), y1 = (int)MathF.Ceiling(oy + (_height / 2f - r.Y) * scale);
+                    _device.ScissorRectangle = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                }
+                _batch.Begin(SpriteSortMode.Deferred, additive ? _additive : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+                    clip != null ? _scissor : RasterizerState.CullNone, null, m);
+                open = true;
+            }
+            if (op.IsText)
+            {
+                for (int k = 0; k < op.Copies; k++)
+                {
+                    float dx = k % 2 == 0 ? op.Offset : -op.Offset, dy = k < 2 ? -op.Offset : op.Offset;
+                    op.Font.DrawText(_batch, op.Text, op.Position + new Vector2(dx, dy), new Color(0, 0, 0, (int)op.Color.A));
+                }
+                op.Font.DrawText(_batch, op.Text, op.Position, op.Color);
+            }
+            else _batch.Draw(op.Texture, op.Position, op.Source, op.Color, op.Rotation, Vector2.Zero, op.Scale, op.Effects, 0);
+        }
+        if (open) _batch.End();
     }
 
     public void Dispose()
     {
         _batch.Dispose();
-        foreach (var t in _textures) t.Dispose();
-        _fonts.Dispose();
+        foreach (var t in _textures.Values) t?.Dispose();
+        _white.Dispose();
+        foreach (var f in _fonts.Values) f.Dispose();
+        _scissor.Dispose(); _additive.Dispose();
     }
 }

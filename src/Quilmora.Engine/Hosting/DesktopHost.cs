@@ -71,9 +71,12 @@ public sealed class DesktopHost : Game, IHost
         }
         if (Stats != null)
         {
-            // Measured frames include presenting, so the wait for the display's refresh must not.
+            // Measured frames include presenting, so the wait for the display's refresh must not;
+            // and frames follow each other at once (each a fixed step of game time), so a run
+            // measures what a frame costs rather than the 60 Hz pacing.
             _graphics.SynchronizeWithVerticalRetrace = false;
             _graphics.ApplyChanges();
+            IsFixedTimeStep = false;
         }
         base.Initialize();
         Renderer.Backend = new MonoGameBackend(GraphicsDevice);
@@ -110,6 +113,11 @@ public sealed class DesktopHost : Game, IHost
     FrameStats _measuring;
     BareComparison _bare;
     int _bareLeft;
+    bool _bareDue;
+    readonly List<FrameSnapshot> _snapshots = new();
+    /// <summary>With stats, one frame in this many (of the steady ones) is kept for the bare program to replay.</summary>
+    public int SnapshotEvery = 30;
+    const int MaxSnapshots = 400;
 
     void BeginMeasure(FrameStats s)
     {
@@ -129,25 +137,23 @@ public sealed class DesktopHost : Game, IHost
         {
             var ui = UI.UISystem.Current;
             s.NoteDrawn(mb.QuadsLastFrame, mb.DrawCallsLastFrame, mb.QuadAreaLastFrame, ui?.TextsLastFrame ?? 0, ui?.GlyphQuadsLastFrame ?? 0, ui?.TextPixelsLastFrame ?? 0);
+            // Outside the measured time: what this frame drew, for the bare program.
+            if (s.LastFrameSteady && s.Frames % SnapshotEvery == 0 && _snapshots.Count < MaxSnapshots)
+                try { if (FrameSnapshot.Take() is FrameSnapshot f) _snapshots.Add(f); }
+                catch (Exception e) { Log.Warning("A frame could not be kept for the bare comparison: " + e.Message); }
         }
     }
 
-    /// <summary>Switches to the bare program for the comparison; false when there is nothing to compare.</summary>
+    /// <summary>Switches to the bare program for the comparison (between measured frames); false when there is nothing to compare.</summary>
     bool StartBare()
     {
         if (Stats == null || BareFrames <= 0 || Stats.Frames == 0 || _bare != null) return false;
-        var d = Stats.DrawnPerFrame;
-        int texts = (int)Math.Round(d.texts), glyphs = (int)Math.Round(d.glyphs);
-        int sprites = Math.Max(0, (int)Math.Round(d.quads) - glyphs);
-        float side = d.quads > 0 ? MathF.Sqrt((float)(d.area / d.quads)) : 32;
-        try
-        {
-            _bare = new BareComparison(GraphicsDevice, Quilmora.Engine.Content.Assets.Root, sprites, (int)Math.Round(d.calls), side,
-                texts, texts > 0 ? Math.Max(1, glyphs / texts) : 1, (int)Math.Round(d.textPixels));
-        }
+        if (_snapshots.Count == 0 && FrameSnapshot.Take() is FrameSnapshot last) _snapshots.Add(last);
+        try { _bare = new BareComparison(GraphicsDevice, _snapshots); }
         catch (Exception e) { Log.Warning("The bare comparison could not start: " + e.Message); return false; }
         Stats.Baseline = new FrameStats { WarmupFrames = Math.Min(120, BareFrames / 4) };
-        Stats.BaselineLabel = $"bare MonoGame program, {sprites} sprites and {texts} texts of {_bare.CharsPerText} characters per frame";
+        Stats.BaselineLabel = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "bare MonoGame program replaying {0} of the game's frames ({1:0} sprites and {2:0.#} texts per frame)", _bare.FrameCount, _bare.Sprites, _bare.Texts);
         _bareLeft = BareFrames + Stats.Baseline.WarmupFrames;
         Log.Info($"stats: the game's frames are measured; {Stats.BaselineLabel} for {_bareLeft} frames.");
         return true;
@@ -156,18 +162,28 @@ public sealed class DesktopHost : Game, IHost
     protected override void Update(GameTime gameTime)
     {
         if (_quitAfterDraw) return;
+        if (_bareDue)
+        {
+            // Set up in a frame of its own, measured by neither side.
+            _bareDue = false;
+            if (!StartBare()) Exit();
+            base.Update(gameTime);
+            return;
+        }
         if (_bare != null) { BeginMeasure(Stats.Baseline); base.Update(gameTime); return; }
         var step = FrameStep;
         if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
         BeginMeasure(Stats);
         ReadInput();
-        EngineLoop.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // Running free (--stats), every frame is one fixed step of game time, as at 60 Hz.
+        EngineLoop.Frame(IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : (float)step.TotalSeconds);
         base.Update(gameTime);
         if (_quitting || (_seconds > 0 && Time.UnscaledTimeAsDouble >= _seconds - 1e-9))
         {
             // With a screenshot to take, quit after the next frame is drawn; with stats, compare first; else at once.
             if (ScreenshotAtExit != null || _shots.Count > 0) _quitAfterDraw = true;
-            else if (_closed || !StartBare()) Exit();
+            else if (_closed || Stats == null || BareFrames <= 0 || Stats.Frames == 0) Exit();
+            else _bareDue = true;
         }
     }
 

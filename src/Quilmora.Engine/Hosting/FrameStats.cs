@@ -12,8 +12,8 @@ public sealed class FrameStats
     const int Capacity = 1 << 17;
     /// <summary>Frames at the start left out of the summary (first-time JIT, caches filling up).</summary>
     public int WarmupFrames = 120;
-    /// <summary>Frames after a scene loads left out of the summary too (building a screen is not a steady frame).</summary>
-    public int SettleFrames = 30;
+    /// <summary>Frames after a scene loads left out of the summary too: its first second at the 60 Hz step (building a screen is not a steady frame).</summary>
+    public int SettleFrames = 60;
     readonly double[] _ms = new double[Capacity];
     readonly long[] _bytes = new long[Capacity];
     readonly bool[] _loading = new bool[Capacity];
@@ -23,6 +23,8 @@ public sealed class FrameStats
     Scene _scene;
 
     public long Frames => _count;
+    /// <summary>Was the frame just ended a steady one (past the warm-up, not near a scene load)?</summary>
+    public bool LastFrameSteady => _count > WarmupFrames && !_loading[(_count - 1) % Capacity];
 
     // What was drawn, added up over the frames after the warm-up (desktop host only).
     long _drawnFrames;

@@ -36,7 +36,10 @@ public interface IRenderBackend
     int LogicalWidth { get; }
     int LogicalHeight { get; }
 
-    ITexture CreateTexture(string name, int width, int height, byte[] rgba);
+    /// <summary>A texture from rgba rows (straight alpha, or already premultiplied when said so); null pixels: blank.</summary>
+    ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false);
+    /// <summary>Does the backend need an image's pixels (a device), or only its size (the recorder)?</summary>
+    bool WantsPixels => true;
     /// <summary>Replaces a rectangle of a texture made by <see cref="CreateTexture"/> (rgba rows of width w).</summary>
     void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba);
     /// <summary>Loads a PNG file; null when it cannot be read.</summary>

@@ -5,10 +5,11 @@ namespace Quilmora.Engine.Rendering;
 
 /// <summary>
 /// Draws quads with MonoGame into the logical screen, letterboxed into the back buffer.
-/// Quads are batched into one dynamic vertex buffer and flushed when the texture, blend or clip
-/// changes. Textures are kept premultiplied; vertex colours come in straight alpha and are
-/// premultiplied here. One BasicEffect serves every draw: its fog, driven per vertex by the
-/// quad's Flash value through z, pushes texels toward white for colours brighter than 1.
+/// A frame's quads are gathered in runs of one texture, blend and clip (a quad joins an earlier run
+/// when nothing between overlaps it) and drawn at the frame's end through one dynamic vertex buffer. Textures are kept premultiplied; vertex colours come in straight alpha and are
+/// premultiplied here. Runs with a flash use a BasicEffect whose fog, driven per vertex by the
+/// quad's Flash value through z, pushes texels toward white for colours brighter than 1; the rest
+/// one without fog (cheaper per pixel).
 /// Nothing is allocated per frame.
 /// </summary>
 public sealed class MonoGameBackend : IRenderBackend, IDisposable
@@ -36,16 +37,12 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     readonly VertexPositionColorTexture[] _verts = new VertexPositionColorTexture[MaxQuads * 4];
     readonly DynamicVertexBuffer _vb;
     readonly IndexBuffer _ib;
-    readonly BasicEffect _effect;
+    readonly BasicEffect _effect, _plainEffect; // with the flash (fog) and without
     readonly BlendState _alpha, _additive;
     readonly RasterizerState _noClip, _clip;
     Tex _white;
-    int _count;              // quads pending
     int _vbOffset;           // quads already in the vertex buffer this cycle
-    Texture2D _batchTex;
-    BlendMode _batchBlend;
     RectangleF? _clipRect;
-    bool _clipDirty;
     int _calls, _quads;
     float _area;
 
@@ -72,6 +69,11 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
             World = Matrix.Identity, View = Matrix.Identity,
             Projection = Matrix.CreateOrthographicOffCenter(-LogicalWidth / 2f, LogicalWidth / 2f, -LogicalHeight / 2f, LogicalHeight / 2f, -2f, 2f),
         };
+        _plainEffect = new BasicEffect(device)
+        {
+            TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false, FogEnabled = false,
+            World = Matrix.Identity, View = Matrix.Identity, Projection = _effect.Projection,
+        };
         _alpha = BlendState.AlphaBlend; // premultiplied: One, InverseSourceAlpha
         _additive = new BlendState
         {
@@ -85,17 +87,17 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     /// <summary>A 1x1 white texture (for plain rectangles).</summary>
     public ITexture White => _white ??= (Tex)CreateTexture("solid-white", 1, 1, new byte[] { 255, 255, 255, 255 });
 
-    public ITexture CreateTexture(string name, int width, int height, byte[] rgba)
+    public ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false)
     {
         var t = new Texture2D(Device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color);
-        if (rgba != null) t.SetData(Premultiplied(rgba, width * height * 4));
+        if (rgba != null) t.SetData(premultiplied ? rgba : Premultiplied(rgba, width * height * 4), 0, width * height * 4);
         return new Tex { T = t, Name = name };
     }
 
     public void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba)
     {
+        // Glyphs go into parts of the page nothing has used yet, so the quads already staged this frame draw the same.
         if (texture is not Tex t || w <= 0 || h <= 0) return;
-        Flush();
         t.T.SetData(0, new Rectangle(x, y, w, h), Premultiplied(rgba, w * h * 4), 0, w * h * 4);
     }
 
@@ -138,10 +140,8 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         Device.SamplerStates[0] = SamplerState.LinearClamp;
         Device.RasterizerState = _noClip;
         Device.BlendState = _alpha;
-        _batchBlend = BlendMode.Alpha;
-        _batchTex = null;
-        _clipRect = null; _clipDirty = false;
-        _count = 0; _calls = 0; _quads = 0; _area = 0;
+        _clipRect = null; _clipKnown = false;
+        _segmentCount = 0; _staged4 = 0; _calls = 0; _quads = 0; _area = 0;
     }
 
     /// <summary>The largest rectangle of the logical aspect centred in a back buffer.</summary>
@@ -152,47 +152,71 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         return new Rectangle((backWidth - w) / 2, (backHeight - h) / 2, w, h);
     }
 
+    // ---- batching ----
+    // A frame's quads are kept until its end, in runs ("segments") of one texture, blend, flash use
+    // and clip. A quad whose key differs from the last run's may join an earlier run of its key when
+    // nothing drawn since overlaps it: the picture stays the same and a screen that alternates
+    // textures (icons over panels over text) needs far fewer draw calls. Each run is one call.
+    struct Segment
+    {
+        public Texture2D Texture;
+        public BlendMode Blend;
+        public bool Flash;
+        public RectangleF? Clip;
+        public int Head, Tail, Count;     // its quads, linked through _nextQuad
+        public float X0, Y0, X1, Y1;      // bounds of its quads
+    }
+
+    const int Lookback = 24;          // runs searched back for one to join
+    VertexPositionColorTexture[] _staged = new VertexPositionColorTexture[MaxQuads * 4];
+    int[] _nextQuad = new int[MaxQuads];
+    Segment[] _segments = new Segment[256];
+    int _staged4, _segmentCount;     // quads staged, runs
+
     public void DrawQuad(ITexture texture, in QuadVertex tl, in QuadVertex tr, in QuadVertex br, in QuadVertex bl, BlendMode blend)
     {
         var tex = (texture as Tex)?.T ?? ((Tex)White).T;
-        if (tex != _batchTex || blend != _batchBlend || _clipDirty || _count == MaxQuads - _vbOffset)
-        {
-            Flush();
-            _batchTex = tex; _batchBlend = blend;
-            if (_clipDirty) ApplyClip();
-            if (_vbOffset >= MaxQuads) _vbOffset = 0;
-        }
-        int v = (_vbOffset + _count) * 4;
-        Put(ref _verts[v], tl); Put(ref _verts[v + 1], tr); Put(ref _verts[v + 2], br); Put(ref _verts[v + 3], bl);
-        _count++;
-        var u = tr.Position - tl.Position; var w = bl.Position - tl.Position;
-        _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
+        Stage(tex, blend, tl, tr, br, bl);
     }
 
     public void DrawQuads(ITexture texture, ReadOnlySpan<QuadVertex> vertices, BlendMode blend)
     {
         var tex = (texture as Tex)?.T ?? ((Tex)White).T;
-        int quads = vertices.Length / 4, done = 0;
-        while (done < quads)
+        for (int i = 0; i + 3 < vertices.Length; i += 4) Stage(tex, blend, vertices[i], vertices[i + 1], vertices[i + 2], vertices[i + 3]);
+    }
+
+    void Stage(Texture2D tex, BlendMode blend, in QuadVertex tl, in QuadVertex tr, in QuadVertex br, in QuadVertex bl)
+    {
+        if (_staged4 * 4 + 4 > _staged.Length) { Array.Resize(ref _staged, _staged.Length * 2); Array.Resize(ref _nextQuad, _nextQuad.Length * 2); }
+        int q = _staged4++;
+        int v = q * 4;
+        Put(ref _staged[v], tl); Put(ref _staged[v + 1], tr); Put(ref _staged[v + 2], br); Put(ref _staged[v + 3], bl);
+        _nextQuad[q] = -1;
+        var u = tr.Position - tl.Position; var w = bl.Position - tl.Position;
+        _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
+        bool flash = tl.Flash > 0 || tr.Flash > 0 || br.Flash > 0 || bl.Flash > 0;
+        float x0 = Math.Min(Math.Min(tl.Position.X, tr.Position.X), Math.Min(br.Position.X, bl.Position.X)) - 1;
+        float x1 = Math.Max(Math.Max(tl.Position.X, tr.Position.X), Math.Max(br.Position.X, bl.Position.X)) + 1;
+        float y0 = Math.Min(Math.Min(tl.Position.Y, tr.Position.Y), Math.Min(br.Position.Y, bl.Position.Y)) - 1;
+        float y1 = Math.Max(Math.Max(tl.Position.Y, tr.Position.Y), Math.Max(br.Position.Y, bl.Position.Y)) + 1;
+        // The run to join: the last one, or an earlier one of the same key with nothing in between over this quad.
+        int target = -1;
+        for (int j = _segmentCount - 1, lo = Math.Max(0, _segmentCount - Lookback); j >= lo; j--)
         {
-            if (tex != _batchTex || blend != _batchBlend || _clipDirty || _count == MaxQuads - _vbOffset)
-            {
-                Flush();
-                _batchTex = tex; _batchBlend = blend;
-                if (_clipDirty) ApplyClip();
-                if (_vbOffset >= MaxQuads) _vbOffset = 0;
-            }
-            int n = Math.Min(quads - done, MaxQuads - _vbOffset - _count);
-            int v = (_vbOffset + _count) * 4;
-            for (int i = done * 4, end = (done + n) * 4; i < end; i += 4, v += 4)
-            {
-                Put(ref _verts[v], vertices[i]); Put(ref _verts[v + 1], vertices[i + 1]); Put(ref _verts[v + 2], vertices[i + 2]); Put(ref _verts[v + 3], vertices[i + 3]);
-                var u = vertices[i + 1].Position - vertices[i].Position; var w = vertices[i + 3].Position - vertices[i].Position;
-                _area += MathF.Abs(u.X * w.Y - u.Y * w.X);
-            }
-            _count += n;
-            done += n;
+            ref var sg = ref _segments[j];
+            if (sg.Texture == tex && sg.Blend == blend && sg.Flash == flash && sg.Clip == _clipRect) { target = j; break; }
+            if (sg.X0 < x1 && x0 < sg.X1 && sg.Y0 < y1 && y0 < sg.Y1) break;
         }
+        if (target < 0)
+        {
+            if (_segmentCount == _segments.Length) Array.Resize(ref _segments, _segments.Length * 2);
+            target = _segmentCount++;
+            _segments[target] = new Segment { Texture = tex, Blend = blend, Flash = flash, Clip = _clipRect, Head = q, Tail = q, Count = 1, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
+            return;
+        }
+        ref var s = ref _segments[target];
+        _nextQuad[s.Tail] = q; s.Tail = q; s.Count++;
+        if (x0 < s.X0) s.X0 = x0; if (y0 < s.Y0) s.Y0 = y0; if (x1 > s.X1) s.X1 = x1; if (y1 > s.Y1) s.Y1 = y1;
     }
 
     static void Put(ref VertexPositionColorTexture d, in QuadVertex s)
@@ -204,35 +228,46 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         d.Color = new Color((byte)(c.R * a / 255), (byte)(c.G * a / 255), (byte)(c.B * a / 255), (byte)a);
     }
 
-    void Flush()
+    // Draws every run of the frame, in order: each run's quads copied together into the vertex buffer.
+    void DrawSegments()
     {
-        if (_count == 0) return;
-        int first = _vbOffset * 4;
-        _vb.SetData(first * VertexPositionColorTexture.VertexDeclaration.VertexStride, _verts, first, _count * 4,
-            VertexPositionColorTexture.VertexDeclaration.VertexStride, _vbOffset == 0 ? SetDataOptions.Discard : SetDataOptions.NoOverwrite);
-        Device.SetVertexBuffer(_vb);
-        Device.Indices = _ib;
-        Device.BlendState = _batchBlend == BlendMode.Additive ? _additive : _alpha;
-        _effect.Texture = _batchTex;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, first, 0, _count * 2);
-        _calls++; _quads += _count;
-        _vbOffset += _count;
-        _count = 0;
+        for (int i = 0; i < _segmentCount; i++)
+        {
+            ref var sg = ref _segments[i];
+            ApplyClip(sg.Clip);
+            Device.BlendState = sg.Blend == BlendMode.Additive ? _additive : _alpha;
+            var effect = sg.Flash ? _effect : _plainEffect;
+            effect.Texture = sg.Texture;
+            effect.CurrentTechnique.Passes[0].Apply();
+            int q = sg.Head;
+            while (q >= 0)
+            {
+                if (_vbOffset >= MaxQuads) _vbOffset = 0;
+                int n = 0, room = MaxQuads - _vbOffset;
+                for (; q >= 0 && n < room; q = _nextQuad[q], n++) Array.Copy(_staged, q * 4, _verts, (_vbOffset + n) * 4, 4);
+                int first = _vbOffset * 4;
+                _vb.SetData(first * VertexPositionColorTexture.VertexDeclaration.VertexStride, _verts, first, n * 4,
+                    VertexPositionColorTexture.VertexDeclaration.VertexStride, _vbOffset == 0 ? SetDataOptions.Discard : SetDataOptions.NoOverwrite);
+                Device.SetVertexBuffer(_vb);
+                Device.Indices = _ib;
+                Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, first, 0, n * 2);
+                _calls++; _quads += n;
+                _vbOffset += n;
+            }
+        }
+        _segmentCount = 0; _staged4 = 0;
     }
 
-    public void SetClip(RectangleF? clip)
-    {
-        if (clip == _clipRect) return;
-        Flush();
-        _clipRect = clip;
-        _clipDirty = true;
-    }
+    public void SetClip(RectangleF? clip) => _clipRect = clip;
 
-    void ApplyClip()
+    RectangleF? _appliedClip;
+    bool _clipKnown;
+
+    void ApplyClip(RectangleF? clip)
     {
-        _clipDirty = false;
-        if (_clipRect is not RectangleF r) { Device.RasterizerState = _noClip; return; }
+        if (_clipKnown && clip == _appliedClip) return;
+        _clipKnown = true; _appliedClip = clip;
+        if (clip is not RectangleF r) { Device.RasterizerState = _noClip; return; }
         var vp = ScreenViewport;
         float sx = vp.Width / (float)LogicalWidth, sy = vp.Height / (float)LogicalHeight;
         int x0 = vp.X + (int)MathF.Floor((r.X + LogicalWidth / 2f) * sx);
@@ -245,15 +280,16 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        Flush();
+        DrawSegments();
         _vbOffset = 0;
         DrawCallsLastFrame = _calls; QuadsLastFrame = _quads; QuadAreaLastFrame = _area;
         Device.RasterizerState = _noClip;
+        _clipKnown = false;
     }
 
     public void Dispose()
     {
-        _vb.Dispose(); _ib.Dispose(); _effect.Dispose(); _additive.Dispose(); _noClip.Dispose(); _clip.Dispose();
+        _vb.Dispose(); _ib.Dispose(); _effect.Dispose(); _plainEffect.Dispose(); _additive.Dispose(); _noClip.Dispose(); _clip.Dispose();
         _white?.T.Dispose();
     }
 }

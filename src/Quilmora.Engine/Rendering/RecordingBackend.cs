@@ -63,7 +63,8 @@ public sealed class RecordingBackend : IRenderBackend, IDrawRecorder
     /// <summary>Everything drawn in the last finished frame, in draw order.</summary>
     public IReadOnlyList<DrawRecord> Records => _last;
 
-    public ITexture CreateTexture(string name, int width, int height, byte[] rgba) => new Tex(name, width, height);
+    public ITexture CreateTexture(string name, int width, int height, byte[] rgba, bool premultiplied = false) => new Tex(name, width, height);
+    public bool WantsPixels => false;
     public void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba) { }
 
     public ITexture LoadTexture(string path)

@@ -13,12 +13,14 @@ public sealed class ImageSource : ITextureSource
     readonly Func<IRenderBackend, ITexture> _make;
     ITexture _texture;
     IRenderBackend _owner;
+    /// <summary>The image file, or null for pixels made in code.</summary>
+    public string FilePath { get; }
     public int PixelWidth { get; }
     public int PixelHeight { get; }
 
     public ImageSource(string pngPath)
     {
-        _path = pngPath;
+        _path = pngPath; FilePath = pngPath;
         var s = PngInfo.ReadSize(pngPath);
         PixelWidth = s?.Width ?? 0; PixelHeight = s?.Height ?? 0;
         _make = b => b.LoadTexture(_path);

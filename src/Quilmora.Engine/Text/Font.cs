@@ -75,6 +75,8 @@ public sealed class Font
 
     public string Name { get; }
     public int FaceCount => _sources.Count;
+    /// <summary>The files of the faces read from disk, in chain order (the bare comparison loads the same ones).</summary>
+    public List<string> Files { get; } = new();
 
     public Font(string name) { Name = name; }
 

@@ -28,7 +28,7 @@ public class Sprite : Widget
     public Atlas Atlas
     {
         get => _atlas;
-        set { if (_atlas != value) { _atlas = value; _info = null; MarkChanged(); } }
+        set { if (_atlas != value) { _atlas = value; _info = null; MarkChanged(); value?.Prefetch(); } }
     }
 
     /// <summary>Sets the atlas by name (see <see cref="Content.Assets.GetAtlas"/>).</summary>
@@ -70,6 +70,7 @@ public class Sprite : Widget
                 if (_info != null) _atlas = _info.Atlas;
             }
             if (_info == null) { _missingFor = _spriteName; _missingIn = _atlas; _missingAt = Content.Assets.Version; }
+            else _info.Atlas.Prefetch();
             return _info;
         }
     }

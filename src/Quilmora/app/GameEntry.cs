@@ -8,6 +8,8 @@ using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Services;
+using Quilmora.Shop;
+using Quilmora.Stalls;
 
 namespace Quilmora.App;
 
@@ -33,6 +35,7 @@ public static class GameEntry
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
+            HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
             DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
@@ -65,6 +68,8 @@ public static class GameEntry
         LobbyPopups.Register();
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
+        ShopScreens.Register();
+        StallScreens.Register();
     }
 
     static GameObject BuildBlackout()

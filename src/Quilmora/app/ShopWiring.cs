@@ -34,6 +34,30 @@ public static class ShopWiring
         StallLinks.LaunchNotEnoughBubbles = (stall, bubble) => ConfirmationScreen.Open?.LaunchNotEnoughBubbles(stall, bubble);
         StallLinks.SpeedUpShowing = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall;
         StallLinks.CloseConfirmation = () => ConfirmationScreen.Open?.CallItQuits();
+        StallLinks.SpeedUpPriceShown = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall
+            && ConfirmationScreen.Open is UI_ConfirmationPopup popup ? popup.missingGemCost : null;
+        // The stall details' spice shortage, and its "go ahead once" after the spices were bought.
+        StallLinks.LaunchOutOfSpices = (callback, stall) => ConfirmationScreen.Open?.LaunchOutOfSpices(callback, stall);
+        ShopLinks.StallUpgradeBoughtOut = () => UI_StorePopup.BoughtOut = true;
+
+        // The shop and chest screens: the sale, the top bar's page requests, the lobby's badges and figurines.
+        ShopLinks.ShowPromoTimer = () => UI_MainScreen.IsPromoting && UI_MainScreen.ShowPromoTimer;
+        ShopLinks.PromotionEndInSecs = UI_MainScreen.GetEndOfPromotionInSecs;
+        ShopLinks.StateOrigin = () => UI_MainScreen.StateOrigin;
+        ShopLinks.WidgetClicked = () => UI_HUD_widget.WidgetClicked;
+        ShopLinks.ClearWidgetClicked = () => UI_HUD_widget.WidgetClicked = false;
+        ShopLinks.LiftTopBar = LiftTopBar;
+        ShopLinks.RefreshLobbyNotifications = () =>
+        {
+            UI_TeamPopup.Instance?.RefreshAllStatus();
+            StoreManager.Instance?.RefreshAllStatus();
+            var main = UI_MainScreen.Instance;
+            if (main != null) { main.CheckForTeamNotification(); main.CheckForChestKeys(); }
+        };
+        ShopLinks.UpdateTeamBadges = () => UI_TeamPopup.Instance?.UpdateHeroNotifications();
+        ShopLinks.HeroesButtonPos = () => UI_MainScreen.HeroesButtonPos;
+        ShopLinks.CollectBundleFigs = () => { var main = UI_MainScreen.Instance; if (main != null) main.CollectBundleFigs(); };
+        LobbyLinks.MarketLessonDue = ShopLinks.MarketLessonDue;
 
         LobbyLinks.HasRateUs = () => ConfirmationScreen.Open != null;
         LobbyLinks.LaunchRateUs = () =>
@@ -41,6 +65,14 @@ public static class ShopWiring
             if (ConfirmationScreen.Open != null) ConfirmationScreen.Open.LaunchRateUs();
             else StateManager.GoTo(Enums.ScreenState.MainLobby);
         };
+    }
+
+    // The top bar rides over the shop while it shows (its counters change the shop's page) and goes back after.
+    static void LiftTopBar(bool over)
+    {
+        var bar = UI_HUD.Instance;
+        var panel = bar != null ? bar.GetComponent<Panel>() : null;
+        if (panel != null) panel.Depth = over ? UI_ShopPopup.TopBarOverShopDepth : UI_HUD.PanelDepth;
     }
 
     // A screen leaves with its exit when it has one.

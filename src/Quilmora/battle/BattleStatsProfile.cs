@@ -131,13 +131,13 @@ public class BattleStatsProfile : Component
         if (CoinsHudNode != null)
         {
             Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad).Pooled();
         }
         while (coinT <= 1f) { coinT += Time.DeltaTime; yield return null; }
         if (CoinsHudNode != null)
         {
             Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart).Pooled();
         }
         showcoins = null;
     }
@@ -150,8 +150,8 @@ public class BattleStatsProfile : Component
         if (CoinSprite != null)
         {
             Tween.Complete(CoinSprite); Tween.Complete(CoinSprite.Transform);
-            Tween.Color(CoinSprite, BattleArt.Bleach, ColorF.White, 0.5f);
-            Tween.PunchScale(CoinSprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f);
+            Tween.Color(CoinSprite, BattleArt.Bleach, ColorF.White, 0.5f).Pooled();
+            Tween.PunchScale(CoinSprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f).Pooled();
         }
         foreach (var l in labels) if (l != null) l.Text = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         if (CoinBackground != null && labels.Length > 0 && labels[0] != null)
@@ -167,8 +167,8 @@ public class BattleStatsProfile : Component
         if (PauseButton != null)
         {
             Tween.Complete(PauseButton.Transform);
-            Tween.PunchScale(PauseButton.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f, 10, 1f);
-            Tween.Color(PauseButton, new ColorF(3, 3, 3, 1), ColorF.White, 0.5f);
+            Tween.PunchScale(PauseButton.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f, 10, 1f).Pooled();
+            Tween.Color(PauseButton, new ColorF(3, 3, 3, 1), ColorF.White, 0.5f).Pooled();
         }
         BattleLinks.LoadPopup(Enums.Popups.PausePopup, GameManager.Instance?.PopupNest);
     }
@@ -177,7 +177,7 @@ public class BattleStatsProfile : Component
     {
         if (settingsOn == state || PauseButton == null) return;
         Tween.Complete(PauseButton);
-        Tween.Alpha(PauseButton, state ? 1f : 0f, 1f).SetEase(Ease.OutQuad);
+        Tween.Alpha(PauseButton, state ? 1f : 0f, 1f).SetEase(Ease.OutQuad).Pooled();
         settingsOn = state;
     }
 

@@ -72,7 +72,7 @@ public static partial class DirectorScene
         var parent = BattleArt.Node("BgBottom", holder.Transform);
         var bg = parent.AddComponent<UI_BattleBackground>();
         bg.parentNode = parent.Transform;
-        // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 500 to 620).
+        // Heights above the bottom edge (the enemies stand at 718, the hero row spans about 530 to 650).
         bg.sky = Layer(parent.Transform, "Sky", 640, 900, 638, -39);
         bg.hills = Layer(parent.Transform, "Hills", 640, 320, 738, -38);
         bg.trees = Layer(parent.Transform, "Trees", 640, 300, 708, -37);

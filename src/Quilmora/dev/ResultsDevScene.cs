@@ -106,7 +106,9 @@ public class ResultsDevScene : Component
                     _ => UI_ShopPopup.ChestsPages.GoldenChest,
                 };
                 StateManager.GoTo(Enums.ScreenState.Chests);
-                PopupHelper.LoadPopup(Enums.Popups.ResultsPopup);
+                // Over the chest screen the state has just opened.
+                var results = PopupHelper.LoadPopup(Enums.Popups.ResultsPopup);
+                UI_ShopPopup.Instance?.RaiseOverScreen(results);
                 break;
         }
     }

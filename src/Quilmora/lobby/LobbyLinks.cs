@@ -62,6 +62,8 @@ public static class LobbyLinks
     public static Func<bool> HasRateUs = () => false;
     /// <summary>Opens the rate-us screen (the confirmation popup's, once it has one).</summary>
     public static Action LaunchRateUs;
+    /// <summary>The market lesson waits for the player (the shop's badge shows).</summary>
+    public static Func<bool> MarketLessonDue = () => false;
     /// <summary>Is there a screen listening for a state (heroes, shop, chests, arena...)?</summary>
     public static Func<Enums.ScreenState, bool> HasScreen = DefaultHasScreen;
 

@@ -4,6 +4,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -82,6 +83,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         }
         if (popupNest != null) PopupHelper.PopupNest = popupNest;
         CheckForTeamNotification();
+        CheckForMarketNotification();
         CheckForChestKeys();
         if (UserProfile.XPLevel > Tuning.BundleNotiXpFilter && Prefs.GetInt("bundle_notify", 1) == 1) ToggleShopNotification(true);
         StateManager.SetArenaBattleStatus(false);
@@ -230,6 +232,8 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     }
 
     public void CheckForChestKeys() => ToggleChestNotification(UserProfile.Keys > 2);
+    /// <summary>The shop's badge is lit while the market lesson waits (set-up only; the shop puts it out).</summary>
+    public void CheckForMarketNotification() { if (LobbyLinks.MarketLessonDue()) ToggleShopNotification(true); }
     public void ToggleChestNotification(bool state) { if (chestNotification != null) chestNotification.SetActive(state); }
     public void ToggleShopNotification(bool state) { if (shopNotification != null) shopNotification.SetActive(state); }
 
@@ -240,6 +244,20 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         CheckForTeamNotification();
         LobbyLinks.RefreshStalls();
         LobbyLinks.UpdateTeamBadges();
+    }
+
+    /// <summary>After a figurine bundle: once back on the lobby, holds it until the bought figurines have
+    /// landed on the heroes button, then refreshes the badges.</summary>
+    public void CollectBundleFigs() => StartCoroutine(CollectBundleFigsRoutine());
+
+    IEnumerator CollectBundleFigsRoutine()
+    {
+        while (StateManager.ScreenState != Enums.ScreenState.MainLobby) yield return null;
+        StateManager.GoTo(Enums.ScreenState.Loading);
+        while (FXManager.FlyingFigCounter > 0) yield return null;
+        StateManager.GoTo(Enums.ScreenState.MainLobby);
+        FXManager.FigData = null;
+        UpdateAllNotifications();
     }
 
     public void HighlightHeroesButton()

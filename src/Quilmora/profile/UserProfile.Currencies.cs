@@ -169,6 +169,19 @@ public static partial class UserProfile
         return true;
     }
 
+    /// <summary>Buys gold with gems in one save (a gold package, missing gold); false (nothing changed) when the gems are short.</summary>
+    public static bool TradeGemsForGold(int gems, int gold)
+    {
+        if (gems < 0 || gold < 0 || _gems < gems) return false;
+        _gems -= gems;
+        _gold = Plus(_gold, gold);
+        var bar = ProfileHooks.Bar;
+        if (bar != null) { bar.UpdateGems(_gems); bar.UpdateGold(_gold); }
+        ProfileHooks.Zone?.CheckForGemLabelColor();
+        Save();
+        return true;
+    }
+
     /// <summary>Pays chest keys; false when short.</summary>
     public static bool SpendKeys(int amount)
     {

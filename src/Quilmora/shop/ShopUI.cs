@@ -100,6 +100,19 @@ public static class ShopUI
         return root;
     }
 
+    /// <summary>A round button from "btn_round_&lt;colour&gt;" over its shadow, with an icon; returns its root (the tap area).</summary>
+    public static GameObject RoundButton(Transform parent, string name, string colour, string icon, float size, int depth, float x, float y)
+    {
+        var root = Node(parent, name, x, y);
+        var area = root.AddComponent<Widget>();
+        area.SetDimensions(size, size + 8);
+        area.Depth = depth + 1;
+        Sprite(root.Transform, "shadow", "btn_round_" + colour + "_shadow", depth, 0, -6, size, size);
+        var face = Sprite(root.Transform, "face", "btn_round_" + colour, depth + 1, 0, 2, size, size);
+        Icon(face.Transform, "icon", icon, depth + 2, 0, 0, size * 0.62f);
+        return root;
+    }
+
     /// <summary>A bare widget carrying the alpha of a group.</summary>
     public static Widget Fader(Transform parent, string name, float x = 0, float y = 0)
     {
@@ -109,4 +122,35 @@ public static class ShopUI
     }
 
     public static void Sfx(Enums.AudioClips clip, bool low = false) => SoundManager.Instance?.PlaySfx(clip, low);
+
+    /// <summary>A bare widget of a size with a collider: a tap area (or a backdrop that swallows taps).</summary>
+    public static Widget Area(Transform parent, string name, float w, float h, int depth, float x = 0, float y = 0)
+    {
+        var a = Fader(parent, name, x, y);
+        a.SetDimensions(w, h);
+        a.Depth = depth;
+        a.GameObject.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+        return a;
+    }
+
+    /// <summary>Punches a transform's scale from 1 (running punches completed first).</summary>
+    public static void Punch(Transform t, float amount, float seconds, int vibrato = 10, float elasticity = 1f)
+    {
+        if (t == null) return;
+        Quilmora.Engine.Tweens.Tween.Complete(t, Quilmora.Engine.Tweens.TweenKind.Punch);
+        t.LocalScale = Vector3.One;
+        Quilmora.Engine.Tweens.Tween.PunchScale(t, new Vector3(amount), seconds, vibrato, elasticity);
+    }
+
+    /// <summary>Flashes a widget from its colour times a factor back to its colour.</summary>
+    public static Quilmora.Engine.Tweens.Tween Flash(Widget w, float factor, float seconds)
+    {
+        if (w == null) return null;
+        Quilmora.Engine.Tweens.Tween.Complete(w, Quilmora.Engine.Tweens.TweenKind.Color);
+        var c = w.Color;
+        return Quilmora.Engine.Tweens.Tween.Color(w, new ColorF(c.R * factor, c.G * factor, c.B * factor, c.A), c, seconds);
+    }
+
+    /// <summary>Face and shadow labels: the same text on both.</summary>
+    public static void SetText(Label[] labels, string text) => Core.RenameLabelArray(labels, text);
 }

@@ -7,9 +7,8 @@ using Quilmora.Profile;
 
 namespace Quilmora.Shop;
 
-// The energy screen's frame and the gold conversion's entry. The energy screen shows the player's
-// energy and its refill clock and closes; its potions come with the energy refill itself. Until the
-// gold conversion exists, an action short of gold opens the out-of-gold screen (nothing is charged).
+// The energy screen's frame: it shows the player's energy and its refill clock and closes; its potions
+// come with the energy refill itself.
 public partial class UI_ConfirmationPopup
 {
     Routine _energyCountdown;
@@ -73,12 +72,4 @@ public partial class UI_ConfirmationPopup
         Tween.PunchScale(t, new Microsoft.Xna.Framework.Vector3(0.5f), 0.2f, 10, 1f);
         CallItQuits();
     }
-
-    public override void LaunchConvertCoins(Action callback, int totalCost)
-    {
-        // The caller's action stays undone: the player is sent to get gold instead.
-        LaunchOutOfCoins();
-    }
-
-    void MainConvertGemToCoins() { }
 }

@@ -1,6 +1,9 @@
 using System.Collections;
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Tweens;
+using Quilmora.Engine.UI;
+using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -102,6 +105,7 @@ public partial class UI_ConfirmationPopup
             purchasedAmountEnergy = c.Energy;
             ShopUI.Fit(bundleGemSprite, c.SecondSprite, 120);
             ShopUI.Fit(bundleGoldSprite, c.GoldSprite, 120);
+            BundleLayout(prompt: false);
             SetLabels(bundleAmountLabels, "+" + ConfirmationRules.Hashes(c.Gold));
             SetLabels(bundleSecondAmountLabels, c.Energy > 0 ? "+" + ConfirmationRules.Hashes(c.Energy) : "x1");
             bundleNode.SetActive(true);
@@ -123,7 +127,8 @@ public partial class UI_ConfirmationPopup
         ShopUI.Sfx(Enums.AudioClips.GemCollect);
     }
 
-    /// <summary>After a chest bundle's success screen: its chest opens in the results popup, free.</summary>
+    /// <summary>After a chest bundle's success screen: its chest opens in the results popup, free, through the
+    /// shop's chest sequence (straight into the results popup when no shop shows).</summary>
     public IEnumerator OpenBundleChest(bool isMagic)
     {
         UI_ShopPopup.BundleChestPurchased = isMagic ? Enums.ChestTypes.ShopGem : Enums.ChestTypes.ShopSuperGem;
@@ -132,6 +137,84 @@ public partial class UI_ConfirmationPopup
         Tween.Alpha(fader, 0f, 0.5f).SetEase(Ease.OutQuad);
         Tween.Alpha(blackout, 0f, 0.5f).SetEase(Ease.OutQuad);
         yield return null;
-        LoadPopup(Enums.Popups.ResultsPopup);
+        var shop = UI_ShopPopup.Instance;
+        if (shop != null) yield return shop.BuyChest();
+        else LoadPopup(Enums.Popups.ResultsPopup);
+    }
+
+    // ---- the figurine bundle, for gems ----
+
+    /// <summary>The figurine bundle's prompt: its contents and its gem price.</summary>
+    public void LaunchFigBundlePrompt(BundleData bundleData)
+    {
+        BeginScreen();
+        Layout(true);
+        ConfirmationState = ScreenType.BundlePrompted;
+        _bundleData = bundleData;
+        StartIntro();
+        var hero = bundleData?.HeroData;
+        var tile = hero?.TileType ?? Enums.TileType.Purple;
+        SetLabels(titleLabels, bundleData?.GetBundleName() ?? "");
+        SetTopSprite("fig_" + hero?.Prefix, ColorList.GetFontColor(tile, 0.15f));
+        int step = bundleData?.BundleIndex / 2 ?? 0;
+        ShopUI.Fit(bundleGoldSprite, "shop_coins_" + step, 110);
+        ShopUI.Fit(bundleGemSprite, "energy_bundle_" + Math.Min(step, 2), 110);
+        BundleLayout(prompt: true);
+        bundleNode.SetActive(true);
+        int cost = bundleData?.GemCost ?? 0;
+        SetLabels(gemsButtonLabels, cost.ToString("#,###", Inv));
+        gemsButtonLabels[0].Color = UserProfile.Gems < cost ? new ColorF(1, 0, 0, 1) : ColorList.GemFontColor;
+        SetLabels(cancelButtonLabels, LanguageManager.Get("btn_cancel"));
+        bundleRewards.ShowRewards(bundleData);
+        Show(topSprite, topSpriteGlow, titleFader, gotoButtonFader, cancelButtonFader, gemsButtonLabelsFader);
+        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+    }
+
+    void MainFigBundle()
+    {
+        if (_bundleData == null) { Quilmora.Engine.Log.Warning("BUNDLE IS NULL!"); return; }
+        if (RefuseForGems(_bundleData.GemCost)) return;
+        var bundle = _bundleData;
+        if (PurchaseFigBundle(bundle)) _bundleData = null;
+        CallItQuits();
+    }
+
+    /// <summary>Pays and grants the figurine bundle (through the shop's offer), flies its contents to the
+    /// lobby and holds the lobby until the figurines have landed. False when nothing was granted.</summary>
+    public bool PurchaseFigBundle(BundleData bundleData)
+    {
+        FXManager.FigData = bundleData.HeroData;
+        var shop = UI_ShopPopup.Instance;
+        bool granted = shop != null ? shop.UpdateBundleWidget() : UI_BundleWidget.GrantWithoutWidget(bundleData);
+        if (!granted) { FXManager.FigData = null; return false; }
+        var fx = FXManager.Instance;
+        var bar = ShopLinks.TopBar();
+        var centre = Transform.Position;
+        if (fx != null && bar != null)
+        {
+            if (bundleData.EnergyReward > 0) fx.ShowFlyingItemFX(VectorX.LocalOffset(centre, 150, 0), bar.GetEnergyPos(), bundleData.EnergyReward, Enums.ItemType.Energy);
+            if (bundleData.GoldReward > 0) fx.ShowFlyingItemFX(VectorX.LocalOffset(centre, -150, 0), bar.GetGoldPos(), bundleData.GoldReward, Enums.ItemType.Gold);
+        }
+        if (fx != null && bundleData.FigReward > 0 && bundleData.HeroData != null)
+            fx.ShowFlyingItemFX(VectorX.LocalOffset(centre, 0, -150), ShopLinks.HeroesButtonPos(), bundleData.FigReward, Enums.ItemType.Figurine);
+        ShopLinks.UpdateTeamBadges();
+        ShopLinks.CollectBundleFigs();
+        return true;
+    }
+
+    /// <summary>The bundle pictures: gold and the second picture either side of a plus (success screen),
+    /// or wider apart around the hero's figurine (the figurine bundle's prompt).</summary>
+    void BundleLayout(bool prompt)
+    {
+        float x = prompt ? 170 : 120;
+        bundleGoldSprite.Transform.LocalPosition = new Vector3(-x, 0, 0);
+        bundleGemSprite.Transform.LocalPosition = new Vector3(x, 0, 0);
+        bundlePlus.GameObject.SetActive(!prompt);
+        if (prompt)
+        {
+            SetLabels(bundleAmountLabels, "");
+            SetLabels(bundleSecondAmountLabels, "");
+        }
+        else bundleRewards.Node.SetActive(false);
     }
 }

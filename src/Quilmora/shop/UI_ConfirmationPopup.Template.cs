@@ -56,6 +56,16 @@ public partial class UI_ConfirmationPopup
     public GameObject bundleNode;
     public Sprite bundleGoldSprite, bundleGemSprite;
     public Label[] bundleAmountLabels, bundleSecondAmountLabels;
+    public Label bundlePlus;
+    public UI_BundleRewardWidget bundleRewards;
+
+    // ---- market offers ----
+    public Widget marketLeftFader, marketProgressFader, quantityFader, marketEnergyFader, plusButtonFader, minusButtonFader;
+    public Label[] marketLeftLabels, quantityLabels, marketEnergyLabels;
+    public Sprite progressBack, progressGrower, upgradeArrow, coinSprite;
+    public Label progressLabel, maxedMsg;
+    public GameObject plusButton, minusButton;
+    const float MarketBarWidth = 300, CoinIconBox = 54;
 
     // ---- purchase spinner ----
     public Widget loadingSpinSprite;
@@ -171,7 +181,71 @@ public partial class UI_ConfirmationPopup
         bundleAmountLabels = ShopUI.Shadowed(bundleNode.Transform, "GoldAmount", 30, ColorList.GoldFontColor, ShopUI.Outline, 13, -120, -72, 200);
         bundleSecondAmountLabels = ShopUI.Shadowed(bundleNode.Transform, "SecondAmount", 30, ColorList.EnergyFontColor, ShopUI.Outline, 13, 120, -72, 200);
         Outlined(bundleSecondAmountLabels[0]);
+        bundlePlus = bundleNode.Transform.Find("Plus").GameObject.GetComponent<Label>();
         bundleNode.SetActive(false);
+        BuildBundleRewards(p);
+        BuildMarketPanels(p);
+    }
+
+    // The figurine bundle's contents: gold under the gold picture, the hero's figurine in the middle, energy under the energy picture.
+    void BuildBundleRewards(Transform p)
+    {
+        var node = ShopUI.Node(p, "BundleRewards", 0, -45);
+        bundleRewards = node.AddComponent<UI_BundleRewardWidget>();
+        bundleRewards.Node = node;
+        ShopUI.Sprite(node.Transform, "Glow", "glow_round", 11, 0, 6, 170, 170).Color = new ColorF(1f, 0.9f, 1f, 0.6f);
+        bundleRewards.figSprite = ShopUI.Icon(node.Transform, "Figurine", "hero_fig_icon", 12, 0, 6, 110);
+        bundleRewards.goldLabels = ShopUI.Shadowed(node.Transform, "Gold", 30, ColorList.GoldFontColor, ShopUI.Outline, 13, -170, -72, 150);
+        bundleRewards.figCountLabels = ShopUI.Shadowed(node.Transform, "Figurines", 30, ColorF.White, ShopUI.Outline, 13, 0, -72, 150);
+        bundleRewards.energyLabels = ShopUI.Shadowed(node.Transform, "Energy", 30, ColorList.EnergyFontColor, ShopUI.Outline, 13, 170, -72, 150);
+        foreach (var l in new[] { bundleRewards.goldLabels[0], bundleRewards.figCountLabels[0], bundleRewards.energyLabels[0] }) Outlined(l);
+        node.SetActive(false);
+    }
+
+    // The market screen: units left over the picture, what the player will own on a bar, and the amount chooser.
+    void BuildMarketPanels(Transform p)
+    {
+        marketLeftFader = ShopUI.Fader(p, "UnitsLeft", 0, 172);
+        marketLeftLabels = ShopUI.Shadowed(marketLeftFader.Transform, "Labels", 40, ColorF.White, ShopUI.Outline, 12, 0, 0, PanelWidth - 100);
+        Outlined(marketLeftLabels[0]);
+
+        marketProgressFader = ShopUI.Fader(p, "Progress", 0, 20);
+        progressBack = ShopUI.Sprite(marketProgressFader.Transform, "Back", "progress_bar_bg", 12, 0, 0, MarketBarWidth, 44);
+        progressGrower = ShopUI.Sprite(marketProgressFader.Transform, "Grower", "progress_bar_yellow", 13, -MarketBarWidth / 2 + 3, 0, MarketBarWidth - 6, 36);
+        progressGrower.Pivot = Pivot.Left;
+        fullbar = (int)MarketBarWidth - 6;
+        progressLabel = ShopUI.Text(marketProgressFader.Transform, "Count", "", 30, ColorF.White, 14, 0, 0, MarketBarWidth - 20);
+        progressLabel.EffectColor = ShopUI.Outline;
+        upgradeArrow = ShopUI.Sprite(marketProgressFader.Transform, "UpgradeArrow", "shop_upgrade_arrow", 15, MarketBarWidth / 2 + 30, 6, 44, 52);
+        upgradeArrow.GameObject.SetActive(false);
+
+        marketEnergyFader = ShopUI.Fader(p, "MarketEnergy", 0, 20);
+        ShopUI.Icon(marketEnergyFader.Transform, "Icon", "icon_energy", 12, -70, 0, 64);
+        marketEnergyLabels = ShopUI.Shadowed(marketEnergyFader.Transform, "Amount", 48, ColorList.EnergyFontColor, ColorList.GetIdleColor(Data.Enums.TileType.Red), 13, 40, 0, 200);
+        Outlined(marketEnergyLabels[0]);
+
+        quantityFader = ShopUI.Fader(p, "Quantity", 0, -80);
+        minusButton = AmountButton(quantityFader.Transform, "MinusButton", "red", "-", -140, out minusButtonFader);
+        plusButton = AmountButton(quantityFader.Transform, "PlusButton", "green", "+", 140, out plusButtonFader);
+        quantityLabels = ShopUI.Shadowed(quantityFader.Transform, "Amount", 52, ColorF.White, ShopUI.Outline, 13, 0, 0, 200);
+        Outlined(quantityLabels[0]);
+        maxedMsg = ShopUI.Text(quantityFader.Transform, "Maxed", "", 26, ColorList.NewRed, 14, 0, -62, PanelWidth - 120);
+        maxedMsg.Key = "shop_market_maxed";
+        maxedMsg.EffectColor = ShopUI.Outline;
+        maxedMsg.Alpha = 0;
+    }
+
+    static GameObject AmountButton(Transform parent, string name, string colour, string sign, float x, out Widget area)
+    {
+        var root = ShopUI.Node(parent, name, x, 0);
+        area = root.AddComponent<Widget>();
+        area.SetDimensions(96, 104);
+        area.Depth = 31;
+        ShopUI.Sprite(root.Transform, "shadow", "btn_round_" + colour + "_shadow", 30, 0, -6, 88, 88);
+        var face = ShopUI.Sprite(root.Transform, "face", "btn_round_" + colour, 31, 0, 2, 88, 88);
+        var l = ShopUI.Text(face.Transform, "Sign", sign, 60, ColorF.White, 32, 0, 4);
+        l.EffectColor = ShopUI.Outline;
+        return root;
     }
 
     void BuildButtons(Transform p)
@@ -197,7 +271,7 @@ public partial class UI_ConfirmationPopup
         ShopUI.Icon(gemsSpeedUpFader.Transform, "Icon", "icon_gems", 34, -55, 2, 56);
         gemsSpeedUpLabels = ButtonLabels(gemsSpeedUpFader.GameObject, "Price", 40, 24);
         coinsButtonLabelsFader = ShopUI.Fader(face, "GoldPrice");
-        ShopUI.Icon(coinsButtonLabelsFader.Transform, "Icon", "icon_gold", 34, -60, 2, 54);
+        coinSprite = ShopUI.Icon(coinsButtonLabelsFader.Transform, "Icon", "icon_gold", 34, -60, 2, 54);
         coinsButtonLabels = ButtonLabels(coinsButtonLabelsFader.GameObject, "Price", 38, 24);
 
         continueButton = ShopUI.Button(p, "ContinueButton", "purple", 280, h, 30, 0, ButtonY, null);

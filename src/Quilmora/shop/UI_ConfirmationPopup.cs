@@ -37,7 +37,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
     /// <summary>Energy of the starter bundle, to fly out on closing.</summary>
     public int purchasedAmountEnergy;
     ColorF gemColor = ColorList.GemFontColor;
-    Vector3 topSpritePos;
+    Vector3 topSpritePos, tooltipPos;
     ColorF titleColor = ColorF.White, titleColorSec = ShopUI.Outline;
     public float blackoutAlpha = 0.9f;
     public readonly Dictionary<Enums.Evos, int> missingEvos = new();
@@ -84,11 +84,14 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         titleColor = titleLabels[0].Color;
         titleColorSec = titleLabels[1].Color;
         topSpritePos = topSprite.Transform.LocalPosition;
+        tooltipPos = tooltip.Transform.LocalPosition;
         DisableAssets(false);
         RegisterButton(gotoButton, MainButtonClicked, true);
         RegisterButton(cancelButton, OnCancelClicked, true);
         RegisterButton(continueButton, CallItQuits, true);
         RegisterButton(quitEnergyButton, CloseButtonClicked, true);
+        RegisterButton(plusButton, ToggleMaxButtonPlus, false);
+        RegisterButton(minusButton, ToggleMaxButtonMinus, false);
     }
 
     protected override void OnDisable()
@@ -153,6 +156,9 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         bundleNode.SetActive(false);
         innerBG.Alpha = 1;
         getSomeCoinIcon.Alpha = getSomeGemIcon.Alpha = 0;
+        tooltip.Transform.LocalPosition = tooltipPos;
+        if (bundleRewards != null) bundleRewards.Node.SetActive(false);
+        if (upgradeArrow != null) upgradeArrow.GameObject.SetActive(false);
         purchasedAmountSecondary = purchasedAmountEnergy = 0;
         missingEvos.Clear();
         missingEvosCost = 0;
@@ -176,6 +182,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         yield return titleFader; yield return subTitleLabel; yield return gotoButtonFader; yield return cancelButtonFader; yield return continueButtonFader;
         yield return topSprite; yield return topSpriteGlow; yield return gemRewardFader; yield return loadingSpinSprite;
         yield return arenaProgressFader; yield return evoFader; yield return quitEnergyButtonFader;
+        yield return marketLeftFader; yield return marketProgressFader; yield return quantityFader; yield return marketEnergyFader;
     }
 
     static void Show(params Widget[] widgets) { foreach (var w in widgets) if (w != null) w.Alpha = 1; }
@@ -221,7 +228,13 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.SellTokens: RunCallback(); CallItQuits(); break;
             case ScreenType.OutOfEvos: MainOutOfEvos(); break;
             case ScreenType.OutOfSpices: MainOutOfSpices(); break;
-            // Gold packages, market offers, the figurine bundle and the arena's screens come with their own screens.
+            case ScreenType.BuyCoins: MainBuyCoins(); break;
+            case ScreenType.MarketItemToken:
+            case ScreenType.MarketItemFigurine:
+            case ScreenType.MarketItemKey:
+            case ScreenType.MarketItemEnergy: MainMarketItem(); break;
+            case ScreenType.BundlePrompted: MainFigBundle(); break;
+            // The arena's screens come with the arena.
             default: break;
         }
     }
@@ -268,6 +281,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         if (clicked) return;
         if (ConfirmationState == ScreenType.GemPrize && Callback != null) { StartCoroutine(RewardGems()); return; }
         var closing = ConfirmationState;
+        missingCoinAction = ScreenType.None;
         bool bundleChest = closing == ScreenType.GemsPurchased && bundleType == Enums.BundleTypes.Chest;
         if (purchasedAmount > 0)
         {

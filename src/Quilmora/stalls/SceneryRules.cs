@@ -84,6 +84,15 @@ public static class SceneryRules
         return t;
     }
 
+    static readonly Dictionary<string, string> _firstFrames = new();
+
+    /// <summary>The first frame of a frame prefix (prefix + "00"), made once per prefix.</summary>
+    public static string FirstFrame(string prefix)
+    {
+        if (!_firstFrames.TryGetValue(prefix, out var f)) _firstFrames[prefix] = f = prefix + "00";
+        return f;
+    }
+
     /// <summary>A customer's frame prefix: "peasant_" + two-digit look + "_" + pose + "_".</summary>
     public static string CustomerPrefix(int look, Pose pose) => _customerPrefix[Math.Clamp(look, 1, CustomerLooks), (int)pose];
 

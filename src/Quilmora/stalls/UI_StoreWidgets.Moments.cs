@@ -399,7 +399,8 @@ public partial class UI_StoreWidgets
             StartCoroutine(ShowEvoForCollection(evos[k], k, levelup));
             SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect);
         }
-        if (!levelup) StartCoroutine(ShowCollectSign());
+        if (levelup) { if (myStore != null && myStore.EvoFeedback != null) myStore.EvoFeedback.ShowHUDforStallUpgrade(); }
+        else StartCoroutine(ShowCollectSign());
     }
 
     IEnumerator ShowEvoForCollection(Sprite evo, int k, bool levelup)
@@ -462,7 +463,7 @@ public partial class UI_StoreWidgets
         try
         {
             var target = evoCounterPosRef != null ? VectorX.AddOffsetY(evoCounterPosRef.Position, -150)
-                : strip != null ? strip.Transform.Position : VectorX.AddOffsetY(evo.Transform.Position, 300);
+                : strip != null ? strip.LandingTarget : VectorX.AddOffsetY(evo.Transform.Position, 300);
             float t = 0.5f + i / 10f;
             Tween.Kill(evo); Tween.Kill(evo.Transform);
             Tween.Move(evo.Transform, target, t).SetEase(Ease.InQuint);

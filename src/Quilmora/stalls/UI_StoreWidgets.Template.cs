@@ -207,7 +207,7 @@ public partial class UI_StoreWidgets
         readyGlow.Color = new ColorF(1f, 0.95f, 0.6f, 0.55f);
         w.ReadyNode = readyGlow;
         w.ClosedUI = ClosedSign(ui);
-        w.ReadySign = ReadySign(ui);
+        w.ReadySign = BuildReadySign(ui);
 
         // The sale counter above the roof: a visitor's coin lands on its coin.
         var signNest = StallUI.Node(ui, "signNest", 0, 204);
@@ -303,7 +303,7 @@ public partial class UI_StoreWidgets
         return go;
     }
 
-    static GameObject ReadySign(Transform parent)
+    static GameObject BuildReadySign(Transform parent)
     {
         var go = StallUI.Node(parent, "ReadySign", 0, 330);
         var bubble = StallUI.Sprite(go.Transform, "bubble", "speech_bubble", DSigns, 0, 0, 150, 96);

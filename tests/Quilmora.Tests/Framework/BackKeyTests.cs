@@ -110,6 +110,8 @@ public class BackKeyTests : IDisposable
         Force(S.Shop);
         Frames(0.4f);
         Assert.Equal("Shop", _router.Route());
+        // That back closed the shop; the next one opened at once answers at once.
+        Add<UI_ShopPopup>();
         Force(S.Shop);
         Frames(0.2f);
         Assert.Equal("Shop", _router.Route());

@@ -86,9 +86,19 @@ public class TextKeyTests : IDisposable
         // The tips ticker's tips; the item finder's hero name straight from the table.
         ["CurrentKey"] = Quilmora.Lobby.LobbyPopupRules.TipKeys,
         ["hero.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        // The hero details and their reveals: the hero's name and class straight from the table.
+        ["d.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        ["h.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        ["d.Class.ToString()"] = Members<Enums.HeroClass>(),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
+        // The shop: package names, a market offer's kind and hero, the bundle countdown's caption.
+        ["CoinPackageNames[Math.Clamp(i,0,CoinPackageNames.Length-1)]"] = Quilmora.Shop.UI_ShopPopup.CoinPackageNames,
+        ["GemPackageNames[Math.Clamp(i,0,GemPackageNames.Length-1)]"] = Quilmora.Shop.UI_ShopPopup.GemPackageNames,
+        ["Data.Type.ToString()"] = new[] { "Token", "Figurine", "Energy" },
+        ["ResultsMath.HeroNameKey(hero)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
+        ["ShopRules.TimerPrefixKey(cooldown,purchased)"] = new[] { "bundle_next", "sale_ends" },
         // Local notifications: each kind's key with its title and its message.
         ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
         ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),

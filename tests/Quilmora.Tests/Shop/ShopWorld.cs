@@ -27,8 +27,10 @@ sealed class ShopWorld : IDisposable
 
     /// <param name="lobby">Builds the hub and the popup (else only the app manager's side exists).</param>
     /// <param name="ledger">The store's ledger left by an earlier run.</param>
-    public ShopWorld(bool lobby = true, string ledger = "", PrefsSnapshot disk = null, Action before = null)
+    /// <param name="screens">Also the shop and chest screens, opened by their states as in the lobby.</param>
+    public ShopWorld(bool lobby = true, string ledger = "", PrefsSnapshot disk = null, Action before = null, bool screens = false)
     {
+        _screens = screens;
         Reset();
         LocalStore.ResetForTests(ledger);
         LocalStore.Answering = LocalStore.Answer.Buy;
@@ -48,8 +50,18 @@ sealed class ShopWorld : IDisposable
         Frames(1);
     }
 
+    readonly bool _screens;
+    public readonly FakeMainScreen Main = new();
+
     public void BuildLobby()
     {
+        if (_screens)
+        {
+            ShopScreens.Register();
+            PopupHelper.PopupNest = new GameObject("PopupNest");
+            new GameObject("PopupManager").AddComponent<PopupManager>();
+            ProfileHooks.MainScreen = Main;
+        }
         Hub = new GameObject("Hub").AddComponent<Events>();
         Hub.UI_On_PurchaseFinished += (i, s, b) => Results.Add((i, s, b));
         Popup = new GameObject("ConfirmationPopup").AddComponent<UI_ConfirmationPopup>();
@@ -90,6 +102,23 @@ sealed class ShopWorld : IDisposable
         public PrefsSnapshot Read() => Stored;
         public void Write(PrefsSnapshot s) { Stored = Copy(s); Writes++; OnWrite?.Invoke(Stored); }
         public static PrefsSnapshot Copy(PrefsSnapshot s) => new(new(s.Strings), new(s.Ints), new(s.Floats));
+    }
+
+    /// <summary>Opens the shop (or the chest screen) on a page through its state and waits out its intro.</summary>
+    public UI_ShopPopup Open(Enums.ScreenState state = Enums.ScreenState.Shop, UI_ShopPopup.ShopPages page = UI_ShopPopup.ShopPages.None)
+    {
+        if (page != UI_ShopPopup.ShopPages.None) UI_ShopPopup.ShopPage = page;
+        StateManager.GoTo(state);
+        Seconds(0.5f);
+        return UI_ShopPopup.Instance;
+    }
+
+    public sealed class FakeMainScreen : IProfileMainScreen
+    {
+        public readonly List<bool> ShopBadge = new();
+        public void OpenLevelUpScreen() { }
+        public void CheckForChestKeys() { }
+        public void ToggleShopNotification(bool state) => ShopBadge.Add(state);
     }
 
     public sealed class FakeTopBar : ITopBar

@@ -1,4 +1,7 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Profile;
 
 namespace Quilmora.Framework;
 
@@ -33,4 +36,41 @@ public static class ShopLinks
     public static Action<int> ReportEvoPurchase = _ => { };
     public static Action<int> ReportSpicePurchase = _ => { };
     public static Action<bool> ReportRateUs = _ => { };
+
+    // ---- the shop and chest screens ----
+
+    /// <summary>The screen the detail screens were opened from (the shop's back path falls back on it).</summary>
+    public static Func<Enums.ScreenState> StateOrigin = () => Enums.ScreenState.None;
+    /// <summary>The top bar draws over the shop (true) or back at its own place (false).</summary>
+    public static Action<bool> LiftTopBar = _ => { };
+
+    /// <summary>The sale's countdown shows (its end is near); seconds from the sale's end to now, negative while it runs.</summary>
+    public static Func<bool> ShowPromoTimer = () => false;
+    public static Func<int> PromotionEndInSecs = () => 0;
+    /// <summary>The top bar's gold or gem counter asked the open shop for its page (cleared once the page is centred).</summary>
+    public static Func<bool> WidgetClicked = () => false;
+    public static Action ClearWidgetClicked = () => { };
+    /// <summary>After the shop: the team cards, the stall row, the team and chest badges brought up to date.</summary>
+    public static Action RefreshLobbyNotifications = () => { };
+    /// <summary>The open team editor's hero badges brought up to date.</summary>
+    public static Action UpdateTeamBadges = () => { };
+    /// <summary>Where flying figurines land: the lobby's heroes button.</summary>
+    public static Func<Vector3> HeroesButtonPos = () => Vector3.Zero;
+    /// <summary>Holds the lobby until a bought bundle's figurines have landed, then refreshes its badges.</summary>
+    public static Action CollectBundleFigs = () => { };
+
+    // ---- the tutorial, as the shop's default page and the lobby's market badge read it ----
+
+    /// <summary>The first-run tutorial may still run for this player.</summary>
+    public static Func<bool> TutorialAvailable = () => false;
+    /// <summary>A lesson is running or pending.</summary>
+    public static Func<bool> TutorialOn = () => ProfileHooks.IsTutorialOn();
+    /// <summary>The lesson has been given.</summary>
+    public static Func<Enums.TutorialMoment, bool> IsTutorialized = _ => true;
+    /// <summary>Starts a one-off lesson now (the overlay drives the open screen).</summary>
+    public static Action<Enums.TutorialMoment> StartLesson = _ => { };
+
+    /// <summary>The market lesson is due: the tutorial is available and idle, the market is open and the lesson not yet given.</summary>
+    public static bool MarketLessonDue()
+        => TutorialAvailable() && !TutorialOn() && Tuning.IsMarketUnlocked() && !IsTutorialized(Enums.TutorialMoment.MarketUnlock);
 }

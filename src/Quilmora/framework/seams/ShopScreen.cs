@@ -8,7 +8,7 @@ namespace Quilmora.Framework;
 /// hands to the results popup, and the open shop. The shop (UI_ShopPopup) derives from it, so these
 /// read as the shop's own (UI_ShopPopup.ChestsPage).
 /// </summary>
-public abstract class ShopScreen : Component
+public abstract class ShopScreen : PopupHelper
 {
     static ShopScreen() => StaticDefaults.Keep(typeof(ShopScreen));
 
