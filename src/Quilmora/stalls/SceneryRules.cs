@@ -74,13 +74,17 @@ public static class SceneryRules
     public enum Pose { Idle, Walk, Back }
 
     static readonly string[] PoseNames = { "idle", "walk", "back" };
-    static readonly string[,] _customerPrefix = BuildCustomerPrefixes();
+    static readonly string[][] _customerPrefix = BuildCustomerPrefixes();
 
-    static string[,] BuildCustomerPrefixes()
+    static string[][] BuildCustomerPrefixes()
     {
-        var t = new string[CustomerLooks + 1, 3];
+        var t = new string[CustomerLooks + 1][];
+        t[0] = new string[3];
         for (int n = 1; n <= CustomerLooks; n++)
-            for (int p = 0; p < 3; p++) t[n, p] = $"peasant_{n:00}_{PoseNames[p]}_";
+        {
+            t[n] = new string[3];
+            for (int p = 0; p < 3; p++) t[n][p] = $"peasant_{n:00}_{PoseNames[p]}_";
+        }
         return t;
     }
 
@@ -94,14 +98,14 @@ public static class SceneryRules
     }
 
     /// <summary>A customer's frame prefix: "peasant_" + two-digit look + "_" + pose + "_".</summary>
-    public static string CustomerPrefix(int look, Pose pose) => _customerPrefix[Math.Clamp(look, 1, CustomerLooks), (int)pose];
+    public static string CustomerPrefix(int look, Pose pose) => _customerPrefix[Math.Clamp(look, 1, CustomerLooks)][(int)pose];
 
     /// <summary>The prefix with another pose: the first 11 characters kept ("peasant_NN_"), the pose appended.</summary>
     public static string ChangePose(string prefix, Pose pose)
     {
         if (prefix == null || prefix.Length < 11) return prefix;
         int look = (prefix[8] - '0') * 10 + (prefix[9] - '0');
-        return look >= 1 && look <= CustomerLooks ? _customerPrefix[look, (int)pose] : prefix[..11] + PoseNames[(int)pose] + "_";
+        return look >= 1 && look <= CustomerLooks ? _customerPrefix[look][(int)pose] : prefix[..11] + PoseNames[(int)pose] + "_";
     }
 
     /// <summary>How many strollers come out when the strollers show: five before a locked stall, three on a

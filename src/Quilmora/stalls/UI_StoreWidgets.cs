@@ -547,11 +547,11 @@ public partial class UI_StoreWidgets : PopupHelper
         bool first = StateManager.Firstsy;
         float v = first ? 1.05f : 0.35f;
         if (skyBG != null) skyBG.Color = data.IsOpen && !data.IsDone ? skyDayColor : skyNightColor;
-        var layers = SlideLayers();
+        var layers = SlideLayers(); // pushes in screen units, the layers in the world's
         foreach (var (t, push, _, _) in layers)
         {
             if (t == null) continue;
-            t.LocalPosition += new Vector3(0, -push, 0);
+            t.LocalPosition += new Vector3(0, -push / WorldScale, 0);
             Tween.Complete(t);
         }
         if (first) yield return new WaitForSeconds(0.3f);
