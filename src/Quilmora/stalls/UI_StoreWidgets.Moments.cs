@@ -36,7 +36,6 @@ public partial class UI_StoreWidgets
     readonly List<Sprite> evos = new();
     /// <summary>Spacing of the evo copies by their number (1, 2, 3, 4 or more).</summary>
     public static readonly int[] evoGapX = { 40, 38, 36, 34 };
-    Routine _count;
 
     /// <summary>Screen units to the world's units (a local move of n screen units under the world).</summary>
     static float W(float screenUnits) => screenUnits / WorldScale;
@@ -286,11 +285,11 @@ public partial class UI_StoreWidgets
         if (a > 0 && label != null)
         {
             Tween.Complete(label.Transform, TweenKind.Scale);
-            Tween.PunchScale(label.Transform, new Vector3(0.2f, 0.2f, 0), 0.4f, 2, 0.2f);
+            Tween.PunchScale(label.Transform, new Vector3(0.2f, 0.2f, 0), 0.4f, 2, 0.2f).Pooled();
             if (StoreManager.SelectedStore == myStore && StateManager.ScreenState == Enums.ScreenState.MainLobby)
                 SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.BuyWithGold, 1.2f, false, 0.65f);
         }
-        if (_count != null) { StopCoroutine(_count); _count = null; }
+        _counting = false;
         if (instant) { RenameCoinCounter(a); return; }
         if (label != null)
         {
@@ -298,29 +297,41 @@ public partial class UI_StoreWidgets
             Tween.Complete(t, TweenKind.Move);
             float rest = MathF.Round(t.LocalPosition.Y);
             t.LocalPosition = new Vector3(t.LocalPosition.X, rest + 20, t.LocalPosition.Z);
-            Tween.LocalMoveY(t, rest, 0.5f).SetEase(Ease.OutBounce);
+            Tween.LocalMoveY(t, rest, 0.5f).SetEase(Ease.OutBounce).Pooled();
         }
-        if (VendorCoin != null) { Tween.Complete(VendorCoin); Tween.Color(VendorCoin, ColorF.White * 3f, ColorF.White, 0.3f); }
+        if (VendorCoin != null) { Tween.Complete(VendorCoin); Tween.Color(VendorCoin, ColorF.White * 3f, ColorF.White, 0.3f).Pooled(); }
         if (VendorCoinBackground != null)
         {
             Tween.Complete(VendorCoinBackground.Transform, TweenKind.Scale);
-            Tween.PunchScale(VendorCoinBackground.Transform, new Vector3(0.4f, 0.4f, 0), 0.7f, 10, 1);
+            Tween.PunchScale(VendorCoinBackground.Transform, new Vector3(0.4f, 0.4f, 0), 0.7f, 10, 1).Pooled();
         }
-        if (GameObject.ActiveInHierarchy) _count = StartCoroutine(CountUp(start, a));
-        else RenameCoinCounter(a);
+        if (!GameObject.ActiveInHierarchy) { RenameCoinCounter(a); return; }
+        // Counted frame by frame in Update: a customer pays every few seconds, so the count makes no objects.
+        _countFrom = start;
+        _countU = 0;
+        _counting = true;
+        StepCount(0);
     }
 
-    IEnumerator CountUp(int start, int a)
+    int _countFrom;
+    float _countU;
+    bool _counting;
+
+    void StepCount(float dt)
     {
-        for (float u = 0; u < 1f; u += Time.DeltaTime / 0.35f)
+        if (!_counting) return;
+        _countU += dt / 0.35f;
+        if (StateManager.ScreenState != Enums.ScreenState.MainLobby || _countU >= 1f)
         {
-            if (StateManager.ScreenState != Enums.ScreenState.MainLobby) break;
-            RenameCoinCounter((int)(start + (a - start) * (1 - (1 - u) * (1 - u))));
-            yield return null;
+            _counting = false;
+            RenameCoinCounter(localGold);
+            return;
         }
-        RenameCoinCounter(a);
-        _count = null;
+        float u = _countU;
+        RenameCoinCounter((int)(_countFrom + (localGold - _countFrom) * (1 - (1 - u) * (1 - u))));
     }
+
+    protected override void Update() => StepCount(Time.DeltaTime);
 
     // ---------------------------------------------------------------- the collection
 
