@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quilmora.Data;
+using Quilmora.Engine;
 
 namespace Quilmora.Shop;
 
@@ -11,6 +12,8 @@ namespace Quilmora.Shop;
 /// </summary>
 public static class OddsRules
 {
+    static OddsRules() => StaticDefaults.Keep(typeof(OddsRules));
+
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public const string TitleTag = "[E3C9FFFF]";

@@ -30,12 +30,12 @@ public partial class UI_ShopPopup
         ColorF.FromHex("#5FE0BE"), ColorF.FromHex("#2FA88A"),
     };
 
-    /// <summary>Result-title colours: the magic chest (0, 1) and the mystic chest (2, 3).</summary>
-    public static readonly ColorF[] ChestLabelColors =
+    /// <summary>Result-title colours: the magic chest's face and shadow, or the mystic chest's.</summary>
+    static (ColorF Face, ColorF Shadow) ChestLabelColors(bool mystic)
     {
-        ColorList.GetFontColor(Enums.TileType.Purple), ColorList.GetSecondaryColor(Enums.TileType.Purple),
-        ColorList.GetFontColor(Enums.TileType.Pink), ColorList.GetSecondaryColor(Enums.TileType.Pink),
-    };
+        var t = mystic ? Enums.TileType.Pink : Enums.TileType.Purple;
+        return (ColorList.GetFontColor(t), ColorList.GetSecondaryColor(t));
+    }
 
     /// <summary>Width of the golden chest's bar when full.</summary>
     public int fullbar => chestBarBG != null ? (int)chestBarBG.Width - 4 : 0;
@@ -275,8 +275,7 @@ public partial class UI_ShopPopup
             if (golden) { chestResultsTitle[0].Color = color1; chestResultsTitle[1].Color = ChestRules.Shade(color2, 0.5f); }
             else if (!bundle)
             {
-                chestResultsTitle[0].Color = ChestLabelColors[mystic ? 2 : 0];
-                chestResultsTitle[1].Color = ChestLabelColors[mystic ? 3 : 1];
+                (chestResultsTitle[0].Color, chestResultsTitle[1].Color) = ChestLabelColors(mystic);
             }
         }
         if (golden) UserProfile.AddToChestCounter();
