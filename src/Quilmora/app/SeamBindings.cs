@@ -62,6 +62,8 @@ public static class SeamBindings
 
         BindTeam();
 
+        TutorialBindings.Bind();
+
         DeveloperToolsWiring.Bind();
     }
 
