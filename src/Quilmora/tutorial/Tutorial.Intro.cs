@@ -26,11 +26,14 @@ public partial class Tutorial
         GuideTo(0, 0.7f, Ease.OutBack, true);
         yield return new WaitForSeconds(0.5f);
 
-        foreach (var key in new[] { "tutorial_00_line1", "tutorial_00_line2", "tutorial_00_line3", "tutorial_00_line4" })
-        {
-            Say(key);
-            yield return LineWait(0.3f);
-        }
+        Say("tutorial_00_line1");
+        yield return LineWait(0.3f);
+        Say("tutorial_00_line2");
+        yield return LineWait(0.3f);
+        Say("tutorial_00_line3");
+        yield return LineWait(0.3f);
+        Say("tutorial_00_line4");
+        yield return LineWait(0.3f);
         Say("tutorial_00_line5");
         yield return new WaitForSeconds(0.2f);
         yield return null;
