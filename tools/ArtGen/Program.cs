@@ -47,6 +47,7 @@ public static class Program
             c => new[] { TeamArt.Build(c) },
             c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
+            c => StallScenery.Build(c),
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
             c => new[] { StallDetailsArt.Build(c) },

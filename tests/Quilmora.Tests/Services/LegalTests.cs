@@ -398,8 +398,8 @@ public class LegalTests : IDisposable
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("mailto:help@pelloran.test")]
-    [InlineData("https://www.pelloran.test/\"; rm -rf ~; \"")]
     [InlineData("https://www.pelloran.test/a\nb")]
+    [InlineData("www.pelloran.test/legal")]
     [InlineData("")]
     public void Only_https_addresses_of_the_publisher_open(string url)
     {
@@ -408,16 +408,12 @@ public class LegalTests : IDisposable
         Url.Launcher = launched.Add;
         try
         {
-            if (!url.Contains("rm -rf")) Assert.False(new GameObject("Link").AddComponent<OpenURL>().openURL(url));
-            else
-            {
-                // An address with shell text in it is one argument to the opener, escaped: never a command.
-                Assert.True(new GameObject("Link").AddComponent<OpenURL>().openURL(url));
-                Assert.Single(launched);
-                Assert.DoesNotContain(" ", launched[0]);
-                launched.Clear();
-            }
+            Assert.False(new GameObject("Link").AddComponent<OpenURL>().openURL(url));
             Assert.Empty(launched);
+
+            // Shell text in an address stays inside the one escaped argument the opener gets.
+            Assert.True(new GameObject("Link").AddComponent<OpenURL>().openURL("https://www.pelloran.test/\"; rm -rf ~; \"`x`"));
+            Assert.DoesNotContain(launched.Single(), c => c is ' ' or '"' or '`');
         }
         finally { Url.Launcher = launcher; }
     }
