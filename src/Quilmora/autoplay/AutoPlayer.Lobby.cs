@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
 using Quilmora.Battle;
@@ -15,6 +16,8 @@ public sealed partial class AutoPlayer
     Enums.ScreenState _walkState = Enums.ScreenState.None;
     double _walkSince;
     int _walkTaps;
+    // the main screen of the visit the walk's counts belong to (a new visit starts them again)
+    UI_MainScreen _walkVisit;
 
     /// <summary>
     /// Walks lobby → level map → the next level's details → play. True while the walk is on its way
@@ -27,7 +30,8 @@ public sealed partial class AutoPlayer
         if (main == null || map == null) return false;
         var state = StateManager.ScreenState;
         double now = Time.UnscaledTimeAsDouble;
-        if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
+        if (state != _walkState || !ReferenceEquals(main, _walkVisit)) { _walkState = state; _walkSince = now; _walkTaps = 0; _walkVisit = main; }
+        if (VisitPrompt()) return true;
         if (PlayerLevelUp()) return true;
         if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
@@ -87,6 +91,29 @@ public sealed partial class AutoPlayer
         }
     }
 
+    double _promptSince = -1, _promptTapAt = -1;
+    Vector2 _promptAt = new(float.NaN);
+
+    /// <summary>
+    /// A question the lobby asks by itself as a visit starts: "rate us" is declined, as most players
+    /// do (the answer is remembered, so it is asked once). True while it is up.
+    /// </summary>
+    bool VisitPrompt()
+    {
+        if (ConfirmationScreen.ConfirmationState != ConfirmationScreen.ScreenType.RateUs
+            || ConfirmationScreen.Open is not Shop.UI_ConfirmationPopup popup || popup.cancelButton == null)
+        { _promptSince = -1; return false; }
+        double now = Time.UnscaledTimeAsDouble;
+        // The popup slides in: tap once its button has stayed in place for a moment, again if that tap was early.
+        var at = SceneDump.CentreOf(popup.cancelButton);
+        if (_promptSince < 0 || at != _promptAt) { _promptAt = at; _promptSince = now; Waiting("the rate-us question settling"); return true; }
+        if (now - _promptSince < 0.6 || now - _promptTapAt < 1.0) return true;
+        _promptTapAt = now;
+        Log.Info("autoplay: declining the rate-us question");
+        _gesture.Tap(at, FramesPerStep);
+        return true;
+    }
+
     bool TapObject(GameObject go)
     {
         if (go == null || !go.ActiveInHierarchy) return false;
@@ -118,7 +145,7 @@ public sealed partial class AutoPlayer
             _gesture.Tap(SceneDump.CentreOf(button), FramesPerStep);
             return true;
         }
-        _gesture.Tap(new Microsoft.Xna.Framework.Vector2(0, 60), FramesPerStep); // a touch on the chest area
+        _gesture.Tap(new Vector2(0, 60), FramesPerStep); // a touch on the chest area
         return true;
     }
 }
