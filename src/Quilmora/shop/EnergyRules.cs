@@ -23,8 +23,8 @@ public static class EnergyRules
     public static int SelectedLevelCost()
         => LevelDB.GetCurrentSubLevel() == null ? 0 : LevelCost.ForLevel(LevelManager.CurrentStage, LevelManager.CurrentLevelIndex);
 
-    /// <summary>The text key of the reason no video can be offered; none while one can.</summary>
-    public static string AdFeedbackKey(GeneralManager.AdStateTypes state) => state switch
+    /// <summary>The text key of the reason no video can be offered; none while one can or with ads off.</summary>
+    public static string AdFeedbackKey(GeneralManager.AdStateTypes state, bool allowAds) => !allowAds ? null : state switch
     {
         GeneralManager.AdStateTypes.NoConnection => "ads_no_connection",
         GeneralManager.AdStateTypes.CapReached => "ads_cap_reached",

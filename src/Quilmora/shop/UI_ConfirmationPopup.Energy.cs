@@ -104,7 +104,7 @@ public partial class UI_ConfirmationPopup
     {
         if (adFeedbackLabel == null) return;
         GeneralManager.UpdateAdStatus();
-        string key = Tuning.AllowAds ? EnergyRules.AdFeedbackKey(GeneralManager.AdState) : null;
+        string key = EnergyRules.AdFeedbackKey(GeneralManager.AdState, Tuning.AllowAds);
         adFeedbackLabel.GameObject.SetActive(key != null);
         if (key != null) adFeedbackLabel.Text = LanguageManager.Get(key);
     }
