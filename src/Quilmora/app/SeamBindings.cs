@@ -63,6 +63,8 @@ public static class SeamBindings
 
         BindTeam();
 
+        TutorialBindings.Bind();
+
         DeveloperToolsWiring.Bind();
     }
 
