@@ -49,7 +49,7 @@ public static class SpriteManifest
         "popup_border_glow", "btn_orange", "btn_orange_shadow", "btn_yellow", "btn_yellow_shadow", "btn_grey", "btn_grey_shadow", "ribbon_gold",
         "blackout", "sprinkles_fx_00", "levelup_bg", "levelup_arrows", "team_info", "icon_crown",
         // evolution screen and evo details popup
-        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "tooltip", "popup_border_glow", "hero_pedestal",
+        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "panel_cream", "panel_card", "popup_border_glow", "hero_pedestal",
         "hero_level_arrow", "hero_evolve_icon", "team_card_band", "store_locked", "shadow_oval", "btn_blue", "btn_blue_shadow",
         "btn_round_blue", "btn_round_blue_shadow", "bt_close_back",
         // confirmation popup and the store's sheet
