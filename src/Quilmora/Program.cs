@@ -250,9 +250,11 @@ public static class Program
         ArtSheet.Register();
         ResultsDevScene.Register(); // developer entries to the results popup
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
+        HeroDetailsDevScene.Register(); // and to the hero details' level-up and unlock
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
         ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
         AdDevScene.Register(); // the ads' developer entries
+        StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech
         FrameCostScene.Register();
         if (o.Stage > 0)
         {

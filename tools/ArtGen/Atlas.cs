@@ -34,6 +34,7 @@ public sealed class Atlas
     public void Add(Sprite s)
     {
         if (!_names.Add(s.Name)) throw new InvalidOperationException($"{Name}: sprite '{s.Name}' drawn twice");
+        DrawnText.Attribute(s.Name);
         Sprites.Add(s);
     }
 

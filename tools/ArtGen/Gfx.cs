@@ -281,6 +281,7 @@ public static class Gfx
     /// Text with an outline and a drop shadow, centred on (cx, baseline y).
     public static void Text(SKCanvas c, string s, SKTypeface tf, float size, float cx, float y, SKColor fill, SKColor outline, float outlineW, SKShader shader = null, float shadowDy = 0)
     {
+        DrawnText.Record(tf, s);
         using var font = new SKFont(tf, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
         float w = font.MeasureText(s);
         float x = cx - w / 2;

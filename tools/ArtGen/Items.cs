@@ -217,7 +217,7 @@ public static class Items
         using var st = Star(size / 2f, size / 2f + 2 * k, 28 * k, 17 * k, 8, -90, 3 * k);
         Shadow(c, st, 0, 2.5f * k, 1.2f * k, C(0x0A3A6A, 150));
         Glossy(c, st, C(0x3FD0FF), 2.5f * k);
-        Text(c, "XP", tf, 19 * k, size / 2f, size / 2f + 9 * k, SKColors.White, C(0x0E4A8A), 2.2f * k);
+        if (tf != null) Text(c, "XP", tf, 19 * k, size / 2f, size / 2f + 9 * k, SKColors.White, C(0x0E4A8A), 2.2f * k);
     });
 
     static SKBitmap Clock(int size, SKColor col) => Bmp(size, size, c =>
@@ -366,6 +366,7 @@ public static class Items
         a.Add("icon_gems_big", GemBmp(96, C(0xFF4FA8)));
         a.Add("icon_energy", Energy(64, 0));
         a.Add("icon_xp", Xp(64, ctx.Display));
+        a.Add("icon_xp_badge", Xp(64, null)); // the star alone: the top bar writes the player level on it
         a.Add("key_00", KeyBmp(64, C(0xFFC21F), false, -30));
         a.Add("key_00_bold", Outlined(KeyBmp(64, C(0xFFC21F), false, -30), SKColors.White, 3));
         a.Add("chest_key", KeyBmp(64, C(0xFFC21F), false, 0));

@@ -25,8 +25,9 @@ public static class Program
             () => ctx.GameIcons = new IconSet(Path.Combine(icons, "game-icons")),
             () =>
             {
-                ctx.Display = SKTypeface.FromData(SKData.CreateCopy(Woff.ToSfnt(File.ReadAllBytes(Path.Combine(fonts, "fredoka-latin-700-normal.woff")))));
-                ctx.DisplaySemi = SKTypeface.FromData(SKData.CreateCopy(Woff.ToSfnt(File.ReadAllBytes(Path.Combine(fonts, "fredoka-latin-600-normal.woff")))));
+                // The title faces the game itself ships, so a glyph the art needs is checked against the same file.
+                ctx.Display = DrawnText.Load(Path.Combine(fonts, "Fredoka-Bold.ttf"));
+                ctx.DisplaySemi = DrawnText.Load(Path.Combine(fonts, "Fredoka-SemiBold.ttf"));
             },
             () => { ctx.Heroes = GameData.Heroes(root); ctx.Enemies = GameData.Enemies(root); });
         Console.Error.WriteLine($"artgen: inputs read in {sw.ElapsedMilliseconds} ms ({ctx.Heroes.Count} heroes, {ctx.Enemies.Count} enemies)");
@@ -44,9 +45,11 @@ public static class Program
             c => new[] { MapArt.Build(c) },
             c => new[] { LobbyPopups.Build(c) },
             c => new[] { TeamArt.Build(c) },
+            c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
+            c => new[] { StallDetailsArt.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());
@@ -71,6 +74,7 @@ public static class Program
             Contact.Write(a, contactDir, ctx.DisplaySemi);
         });
         Preview.Write(all, contactDir, ctx);
+        DrawnText.Write(Path.Combine(out_, "fonts", DrawnText.FileName));
         long bytes = Directory.GetFiles(atlasDir).Sum(f => new FileInfo(f).Length);
         foreach (var a in all.OrderBy(a => a.Name))
             Console.Error.WriteLine($"artgen: {a.Name} {a.Width}x{a.Height}, {a.Sprites.Count} sprites");

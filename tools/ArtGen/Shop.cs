@@ -201,8 +201,6 @@ public static class Shop
         using (var e = Stroke(C(0xFFD24A), 3)) c.DrawPath(p, e);
         using var shine = Fill(SKColors.White.WithAlpha(70));
         c.DrawRoundRect(new SKRect(10, 10, 86, 26), 8, 8, shine);
-        using var hole = Fill(C(0xFFE9A8));
-        c.DrawCircle(14, 31, 4, hole);
     });
 
     /// The gem row's arrow: a chunky yellow chevron pointing right with a dark outline.

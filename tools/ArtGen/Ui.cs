@@ -127,6 +127,27 @@ public static class Ui
         if (glyph != null) Text(c, glyph, tf, size * 0.62f, size / 2f, size * 0.72f, SKColors.White, Dark(col, 0.6f), 1.5f);
     });
 
+    /// A badge with an upward arrow drawn as a shape (the title face has no arrow glyph).
+    static SKBitmap ArrowBadge(SKColor col, int size) => Bmp(size, size, c =>
+    {
+        using var p = Circle(size / 2f, size / 2f, size / 2f - 3);
+        Shadow(c, p, 0, 2, 1, C(0x000000, 90));
+        using (var w = Stroke(SKColors.White, 4)) c.DrawPath(p, w);
+        Glossy(c, p, col, 1.5f);
+        float k = size / 40f, cx = size / 2f;
+        using var arrow = new SKPath();
+        arrow.MoveTo(cx, 9 * k);
+        arrow.LineTo(cx + 9.5f * k, 19.5f * k);
+        arrow.LineTo(cx + 4 * k, 19.5f * k);
+        arrow.LineTo(cx + 4 * k, 30 * k);
+        arrow.LineTo(cx - 4 * k, 30 * k);
+        arrow.LineTo(cx - 4 * k, 19.5f * k);
+        arrow.LineTo(cx - 9.5f * k, 19.5f * k);
+        arrow.Close();
+        using (var o = Stroke(Dark(col, 0.6f), 3 * k)) c.DrawPath(arrow, o);
+        using (var f = Fill(SKColors.White)) c.DrawPath(arrow, f);
+    });
+
     static SKBitmap Solid(int w, int h, SKColor col) => Bmp(w, h, c => c.Clear(col));
 
     static SKBitmap SoftCircle(int size, SKColor col, float hard = 0.15f) => Bmp(size, size, c =>
@@ -330,7 +351,7 @@ public static class Ui
 
         a.Add("notification", Badge(C(0xFF3B4E), 40, "!", ctx.Display));
         a.Add("notification_blue", Badge(C(0x3BA4FF), 40, "!", ctx.Display));
-        a.Add("notification_levelup", Badge(C(0x4CD45A), 40, "\u2191", ctx.Display));
+        a.Add("notification_levelup", ArrowBadge(C(0x4CD45A), 40));
         a.Add("notification_upgrade", Badge(C(0xFF9A2E), 40, "+", ctx.Display));
         a.Add("notification_coin", Badge(C(0xFFC21F), 40, "$", ctx.Display));
         a.Add("badge_dot", Badge(C(0xFF3B4E), 24, null, ctx.Display));

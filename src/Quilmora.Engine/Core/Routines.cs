@@ -9,9 +9,45 @@ public interface IWait { bool KeepWaiting { get; } }
 /// Waits scaled seconds from the moment it is yielded; yielded straight after another timed wait, from
 /// that wait's target time, so a run of waits never drifts by the frames it spans. Reusable: it holds no state.
 /// </summary>
-public sealed class WaitForSeconds(float seconds) { public readonly float Seconds = seconds; }
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}
 /// <summary>Waits unscaled seconds, scheduled like <see cref="WaitForSeconds"/>.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) { public readonly float Seconds = seconds; }
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; internal set; } = seconds;
+    internal bool Pooled;
+}
+
+/// <summary>
+/// Timed waits from a pool: `yield return Wait.Seconds(0.3f)` allocates nothing once the pool is
+/// warm. The routine reads the wait when it is yielded and hands it back at once, so such a wait is
+/// only ever yielded straight away, never kept or yielded twice (make a `new WaitForSeconds` for that).
+/// </summary>
+public static class Wait
+{
+    static readonly Stack<WaitForSeconds> _scaled = new(64);
+    static readonly Stack<WaitForSecondsRealtime> _real = new(16);
+
+    public static WaitForSeconds Seconds(float seconds)
+    {
+        var w = _scaled.Count > 0 ? _scaled.Pop() : new WaitForSeconds(0) { Pooled = true };
+        w.Seconds = seconds;
+        return w;
+    }
+
+    public static WaitForSecondsRealtime RealSeconds(float seconds)
+    {
+        var w = _real.Count > 0 ? _real.Pop() : new WaitForSecondsRealtime(0) { Pooled = true };
+        w.Seconds = seconds;
+        return w;
+    }
+
+    internal static void Return(WaitForSeconds w) { if (w.Pooled && _scaled.Count < 256) _scaled.Push(w); }
+    internal static void Return(WaitForSecondsRealtime w) { if (w.Pooled && _real.Count < 64) _real.Push(w); }
+}
 public sealed class WaitUntil(Func<bool> condition) : IWait { public bool KeepWaiting => !condition(); }
 public sealed class WaitWhile(Func<bool> condition) : IWait { public bool KeepWaiting => condition(); }
 /// <summary>Waits a number of frames (1 is the same as yielding null).</summary>
@@ -156,8 +192,8 @@ public static class Routines
             switch (e.Current)
             {
                 case null: return; // next frame
-                case WaitForSeconds w: r.ResumeAt = scaledFrom + w.Seconds; r.Timed = TimedWait.Scaled; return;
-                case WaitForSecondsRealtime w: r.ResumeAtReal = unscaledFrom + w.Seconds; r.Timed = TimedWait.Unscaled; return;
+                case WaitForSeconds w: r.ResumeAt = scaledFrom + w.Seconds; r.Timed = TimedWait.Scaled; Wait.Return(w); return;
+                case WaitForSecondsRealtime w: r.ResumeAtReal = unscaledFrom + w.Seconds; r.Timed = TimedWait.Unscaled; Wait.Return(w); return;
                 case WaitForFrames w: r.ResumeFrame = Time.FrameCount + Math.Max(1, w.Frames); return;
                 case WaitForEndOfFrame: r.EndOfFrame = true; return;
                 case IEnumerator nested: r.Stack.Push(nested); continue;
@@ -175,7 +211,7 @@ public static class Routines
 
     internal static IEnumerator DelayedCall(Action action, float delay)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return Wait.Seconds(delay);
         action();
     }
 

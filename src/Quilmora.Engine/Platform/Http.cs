@@ -16,7 +16,9 @@ public sealed class HttpRequest : IWait
     public string Text { get; internal set; }
     public bool KeepWaiting => !IsDone;
     public event Action<HttpRequest> Completed;
-    internal HttpRequest(string url) { Url = url; }
+    // The world the request was made in: an answer that arrives after a world reset is dropped.
+    internal readonly int World;
+    internal HttpRequest(string url, int world) { Url = url; World = world; }
     internal void Finish(int status, string text, string error)
     {
         StatusCode = status; Text = text; Error = error; IsDone = true;
@@ -31,6 +33,7 @@ public static class Http
     static readonly HttpClient _client = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(10) }) { Timeout = Timeout.InfiniteTimeSpan };
     static readonly ConcurrentQueue<(HttpRequest req, int status, string text, string error)> _done = new();
     static int _inFlight;
+    static int _world;
 
     public const float DefaultTimeoutSeconds = 15f;
     /// <summary>Replaces the network in tests and headless runs: (url, cancel) → (status, body).</summary>
@@ -40,7 +43,7 @@ public static class Http
     public static HttpRequest Get(string url, float timeoutSeconds = DefaultTimeoutSeconds)
     {
         EngineLoop.AddSystem(Pump.Instance);
-        var req = new HttpRequest(url);
+        var req = new HttpRequest(url, _world);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             _done.Enqueue((req, 0, null, "Not an http(s) address: " + url));
@@ -88,8 +91,11 @@ public static class Http
         public int Phase => -900;
         public void Tick()
         {
-            while (_done.TryDequeue(out var d)) d.req.Finish(d.status, d.text, d.error);
+            while (_done.TryDequeue(out var d))
+                if (d.req.World == _world) d.req.Finish(d.status, d.text, d.error);
         }
-        public void Reset() { while (_done.TryDequeue(out _)) { } }
+        // A new world: answers still on their way belong to objects that are gone (a test before
+        // this one, say); they are dropped when they land rather than run into the new world.
+        public void Reset() { _world++; while (_done.TryDequeue(out _)) { } }
     }
 }

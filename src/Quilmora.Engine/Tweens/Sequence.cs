@@ -35,6 +35,7 @@ public sealed class Sequence : Tween
         if (t == null) return this;
         TweenSystem.Instance.Detach(t);
         t._inSequence = true;
+        t._pooled = false; // the sequence owns it now
         start += t._delay;
         t._delayLeft = 0;
         _entries.Add(new Entry { Tween = t, Start = start });

@@ -41,6 +41,7 @@ public class Tween : IWait
     internal Func<float, float> _curveFn;
     internal float _overshoot = Easing.DefaultOvershoot, _period = Easing.DefaultPeriod;
     internal bool _unscaled, _snap, _started, _active, _playing = true, _inSequence, _completedFired;
+    internal bool _pooled;           // goes back to the pool once it ends (its maker keeps no reference)
     internal int _vibrato = 10, _jumps = 1;
     internal float _elasticity = 1f, _power;
     internal Action _onComplete, _onStart, _onUpdate, _onKill, _onStepComplete;
@@ -95,6 +96,12 @@ public class Tween : IWait
     public Tween SetRelative(bool relative = true) { _relative = relative; return this; }
     public Tween SetId(object id) { _id = id; return this; }
     public Tween SetTarget(object target) { _target = target; return this; }
+    /// <summary>
+    /// Lets the tween go back to the pool when it ends, so starting the next one allocates nothing.
+    /// Only for a tween nobody keeps: not stored, not yielded, not put in a sequence (a sequence and
+    /// its tweens are never pooled); its callbacks may run as usual.
+    /// </summary>
+    public Tween Pooled() { if (!_inSequence && this is not Tweens.Sequence) _pooled = true; return this; }
     public Tween OnComplete(Action a) { _onComplete = a; return this; }
     public Tween OnStart(Action a) { _onStart = a; return this; }
     public Tween OnUpdate(Action a) { _onUpdate = a; return this; }
@@ -332,7 +339,7 @@ public class Tween : IWait
         _floatSetter = null; _vecSetter = null; _colorSetter = null; _floatGetter = null; _vecGetter = null;
         _duration = _delay = _elapsed = _delayLeft = 0; _loops = 1; _loopsDone = 0; _loopType = LoopType.Restart;
         _ease = DefaultEase; _curve = null; _curveFn = null; _overshoot = Easing.DefaultOvershoot; _period = Easing.DefaultPeriod;
-        _unscaled = _snap = _started = _inSequence = _completedFired = false; _active = true; _playing = true;
+        _unscaled = _snap = _started = _inSequence = _completedFired = _pooled = false; _active = true; _playing = true;
         _vibrato = 10; _jumps = 1; _elasticity = 1; _power = 0;
         _onComplete = _onStart = _onUpdate = _onKill = _onStepComplete = null; _id = null;
         IsComplete = false;

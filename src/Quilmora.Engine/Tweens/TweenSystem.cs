@@ -24,9 +24,19 @@ public sealed class TweenSystem : IFrameSystem
     public int Phase => 50;
     public int Count { get { int n = 0; foreach (var t in _live) if (t._active) n++; foreach (var t in _added) if (t._active) n++; return n; } }
 
+    // Ended tweens that were marked pooled; they are handed out again a frame after they ended.
+    readonly Stack<Tween> _free = new(256);
+    readonly List<Tween> _ended = new(64);
+    /// <summary>Tweens made anew and handed out of the pool (for tests and --stats).</summary>
+    public long Made { get; private set; }
+    public long Reused { get; private set; }
+
     internal static Tween Rent()
     {
-        var t = new Tween();
+        var sys = Instance;
+        Tween t;
+        if (sys._free.Count > 0) { t = sys._free.Pop(); sys.Reused++; }
+        else { t = new Tween(); sys.Made++; }
         t.ResetForPool();
         return t;
     }
@@ -44,6 +54,9 @@ public sealed class TweenSystem : IFrameSystem
 
     public void Tick()
     {
+        // Those that ended in an earlier frame are free now (a loop waiting on IsActive has seen it end).
+        for (int i = 0; i < _ended.Count; i++) { var e = _ended[i]; e.ResetForPool(); e._active = false; _free.Push(e); }
+        _ended.Clear();
         _ticking = true;
         float dt = Time.DeltaTime, udt = Time.UnscaledDeltaTime;
         int n = _live.Count, w = 0;
@@ -54,6 +67,7 @@ public sealed class TweenSystem : IFrameSystem
             try { keep = t.Step(t._unscaled ? udt : dt); }
             catch (Exception e) { Log.Exception(e, $"Tween of {t.Target ?? "no target"}"); t._active = false; keep = false; }
             if (keep && t._active) _live[w++] = t;
+            else if (t._pooled) _ended.Add(t);
         }
         // Anything appended to _live while ticking (it is not) stays; compact the rest.
         _live.RemoveRange(w, n - w);
@@ -63,7 +77,7 @@ public sealed class TweenSystem : IFrameSystem
 
     public void Reset()
     {
-        _live.Clear(); _added.Clear();
+        _live.Clear(); _added.Clear(); _ended.Clear();
     }
 
     // op: 0 complete, 1 kill, 2 rewind, 3 count

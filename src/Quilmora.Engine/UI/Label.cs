@@ -119,8 +119,12 @@ public class Label : Widget, ITextProvider
     {
         EnsureLayout();
         if (_visibleChars < 0 || _visibleChars >= _processed.Length) return _processed;
-        return _processed[.._visibleChars];
+        // The typewriter shows one more character now and then; the part shown is cut once per step.
+        if (!ReferenceEquals(_visibleOf, _processed) || _visibleCut != _visibleChars) { _visibleOf = _processed; _visibleCut = _visibleChars; _visibleText = _processed[.._visibleChars]; }
+        return _visibleText;
     }
+    [NonCloned] string _visibleOf, _visibleText;
+    [NonCloned] int _visibleCut = -1;
 
     protected internal override RectangleF RecordRect()
     {

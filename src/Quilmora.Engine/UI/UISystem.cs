@@ -338,7 +338,8 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
             var alphaOnly = new ColorF(1, 1, 1, alpha);
             if (Verts == null || Sources.Length < g.Count)
             {
-                int n = Math.Max(g.Count, 1);
+                // Doubling, so a widget whose quads vary (particles, counting labels) stops allocating soon.
+                int n = Math.Max(g.Count, Math.Max(4, (Sources?.Length ?? 0) * 2));
                 Verts = new QuadVertex[n * 4];
                 Sources = new ITextureSource[n];
                 Quad = new int[n];

@@ -12,7 +12,7 @@ namespace Quilmora.App;
 
 /// <summary>
 /// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
-/// (confirmation, the lobby's notice, experience and evo popups, the player level-up), then the screen
+/// (confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
 /// of the current state does what its own back or close button does. The level map, item and
 /// hero-details backs start the router's cooldown.
 /// </summary>
@@ -48,6 +48,14 @@ public static class BackKeyTable
             if (UI_EvoPopup.Instance == null) return null;
             UI_EvoPopup.Instance.BackClicked();
             return "EvoPopup";
+        });
+        // A hero reveal takes the key as its collect or continue button, which waits for the animation.
+        AndroidBackButton.AddOverlay(UI_LevelUp.PanelDepth, _ =>
+        {
+            if (UI_LevelUp.Instance != null) { UI_LevelUp.Instance.CallItQuits(); return "LevelUpReveal"; }
+            if (UI_HeroUnlockPopup.Instance == null) return null;
+            UI_HeroUnlockPopup.Instance.CallItQuits();
+            return "UnlockReveal";
         });
         // The player level-up collects with the key once its button is in; until then it keeps the key.
         AndroidBackButton.AddOverlay(UI_XpLevelUpPopup.PanelDepth, _ =>

@@ -9,6 +9,7 @@ using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Services;
 using Quilmora.Shop;
+using Quilmora.Stalls;
 
 namespace Quilmora.App;
 
@@ -34,6 +35,7 @@ public static class GameEntry
             AppScenes.LobbyBasics();
             LobbyScene.Build(scene);
             HeroesScreens.BuildTeamEditor();
+            HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
             DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
@@ -67,6 +69,7 @@ public static class GameEntry
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, UI_ResultsPopup.BuildTemplate);
         HeroesScreens.Register();
         ShopScreens.Register();
+        StallScreens.Register();
     }
 
     static GameObject BuildBlackout()

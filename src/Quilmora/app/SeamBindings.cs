@@ -65,7 +65,7 @@ public static class SeamBindings
         DeveloperToolsWiring.Bind();
     }
 
-    /// <summary>The team editor and the hero collection: what they read of the lobby, arena and analytics,
+    /// <summary>The team editor, the hero collection and the hero details: what they read of the lobby, arena and analytics,
     /// and what the lobby, the profile, the hero records and the results popup ask of them.</summary>
     public static void BindTeam()
     {
@@ -76,6 +76,9 @@ public static class SeamBindings
         HeroesLinks.CheckForTeamNotification = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForTeamNotification(); };
         HeroesLinks.ArenaOpen = () => UI_ArenaPopup.Instance != null;
         HeroesLinks.ReportTeamPower = power => AnalyticsManager.TeamPower = power;
+        HeroesLinks.CheckForChestKeys = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForChestKeys(); };
+        HeroesLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
+        HeroesLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
 
         DataLinks.TeamEditorLeader = () => UI_TeamPopup.Instance?.GetLeader();
         ProfileHooks.TeamEditorRefreshDeck = team => UI_TeamPopup.Instance?.RefreshDeck(team);

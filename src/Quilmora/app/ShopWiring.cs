@@ -34,6 +34,11 @@ public static class ShopWiring
         StallLinks.LaunchNotEnoughBubbles = (stall, bubble) => ConfirmationScreen.Open?.LaunchNotEnoughBubbles(stall, bubble);
         StallLinks.SpeedUpShowing = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall;
         StallLinks.CloseConfirmation = () => ConfirmationScreen.Open?.CallItQuits();
+        StallLinks.SpeedUpPriceShown = () => ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.SpeedUpStall
+            && ConfirmationScreen.Open is UI_ConfirmationPopup popup ? popup.missingGemCost : null;
+        // The stall details' spice shortage, and its "go ahead once" after the spices were bought.
+        StallLinks.LaunchOutOfSpices = (callback, stall) => ConfirmationScreen.Open?.LaunchOutOfSpices(callback, stall);
+        ShopLinks.StallUpgradeBoughtOut = () => UI_StorePopup.BoughtOut = true;
 
         // The shop and chest screens: the sale, the top bar's page requests, the lobby's badges and figurines.
         ShopLinks.ShowPromoTimer = () => UI_MainScreen.IsPromoting && UI_MainScreen.ShowPromoTimer;

@@ -34,6 +34,8 @@ public static class StallBindings
             if (hud == null) return;
             if (on) hud.ShowAllTops(true); else hud.TurnOff();
         };
+        StallLinks.ToggleMainFader = on => UI_MainScreen.Instance?.ToggleFader(on);
+        ResultsLinks.RefreshStallDetails = () => UI_StorePopup.Instance?.RefreshValues();
         StallLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
         StallLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
         StallLinks.ReportSpeedup = (family, cost) => GeneralManager.Analytics?.ReportShopSpeedup((int)family, cost);

@@ -28,6 +28,9 @@ public sealed partial class AutoPlayer
         var state = StateManager.ScreenState;
         double now = Time.UnscaledTimeAsDouble;
         if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
+        if (PlayerLevelUp()) return true;
+        // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
+        if (!map.Loading && WalkHeroes(state)) return true;
         // Let each screen finish its entrance first, as a player's eye would.
         if (now - _walkSince < 0.8 || map.Loading) { Waiting("the lobby's " + state + " screen settling"); return true; }
         // A screen that did not answer three taps is not going to: hand over.

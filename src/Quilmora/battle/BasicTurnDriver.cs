@@ -74,10 +74,10 @@ public class BasicTurnDriver : Component
             var attackers = LevelManager.AttackingEnemies();
             if (attackers.Count > 0)
             {
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
                 for (int i = 0; i < attackers.Count; i++)
                 {
-                    if (i > 0) yield return new WaitForSeconds(1.3f);
+                    if (i > 0) yield return Wait.Seconds(1.3f);
                     BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(attackers[i]);
                 }
                 yield return null;
@@ -102,7 +102,7 @@ public class BasicTurnDriver : Component
         while (Enemy.EnemyAnimationCounter != 0 || Hero.HeroAnimationCounter != 0) yield return null;
         foreach (var e in LevelManager.DeadEnemies) if (e != null) e.StartRevealPrize();
         LevelManager.DeadEnemies.Clear();
-        yield return new WaitForSeconds(Tuning.TombstoneAppearanceDuration + 0.6f);
+        yield return Wait.Seconds(Tuning.TombstoneAppearanceDuration + 0.6f);
         while (GameManager.ClaimingTileCounter != 0) yield return null; // the coins land first
         if (lm == null) yield break;
         lm.BossCheck();
@@ -111,12 +111,12 @@ public class BasicTurnDriver : Component
             GameManager.GameplayState = Enums.GameplayState.Animating;
             BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
             BattleHooks.Sound(Enums.AudioClips.VictoryJingle);
-            yield return new WaitForSeconds(1.5f);
+            yield return Wait.Seconds(1.5f);
             lm.LoadResultsPopup();
             yield break;
         }
         BattleEvents.Instance?.BATTLE_START_WAVE();
-        yield return new WaitForSeconds(1.2f);
+        yield return Wait.Seconds(1.2f);
         BattleEvents.Instance?.BATTLE_FINISH_MOVE();
     }
 
@@ -130,7 +130,7 @@ public class BasicTurnDriver : Component
 
     IEnumerator Defeat()
     {
-        yield return new WaitForSeconds(1.8f);
+        yield return Wait.Seconds(1.8f);
         LM?.LoadResultsPopup();
     }
 }

@@ -145,9 +145,9 @@ public class BattleEffects : Component
             // a little burst around the tombstone, then away to the counter one after another
             var spot = from + new Vector3(Rng.Cosmetic.Range(-60f, 60f), Rng.Cosmetic.Range(10f, 70f), 0);
             yield return Tween.Move(coin.Transform, spot, 0.3f).SetEase(Ease.OutQuad);
-            yield return new WaitForSeconds(0.15f + 0.06f * i);
+            yield return Wait.Seconds(0.15f + 0.06f * i);
             BattleStatsProfile.Instance?.ShowCoinHUD();
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             var end = target != null ? target.Position : new Vector3(-270, 470, 0);
             yield return Tween.Move(coin.Transform, end, 0.45f).SetEase(Ease.InQuad);
             BattleHooks.Sound(Enums.AudioClips.Coin, Rng.Cosmetic.Range(0.95f, 1.15f), 0.5f);

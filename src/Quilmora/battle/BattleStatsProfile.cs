@@ -137,13 +137,13 @@ public class BattleStatsProfile : Component
         if (CoinsHudNode != null)
         {
             Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad).Pooled();
         }
         while (coinT <= 1f) { coinT += Time.DeltaTime; yield return null; }
         if (CoinsHudNode != null)
         {
             Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart);
+            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart).Pooled();
         }
         showcoins = null;
     }
@@ -156,14 +156,14 @@ public class BattleStatsProfile : Component
         if (sprite != null)
         {
             Tween.Complete(sprite); Tween.Complete(sprite.Transform);
-            Tween.Color(sprite, BattleArt.Bleach, ColorF.White, 0.5f);
-            Tween.PunchScale(sprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f);
+            Tween.Color(sprite, BattleArt.Bleach, ColorF.White, 0.5f).Pooled();
+            Tween.PunchScale(sprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f).Pooled();
         }
         if (background != null)
         {
             Tween.Complete(background);
             var c = background.Color;
-            Tween.Color(background, new ColorF(2, 2, 2, c.A), c, 0.5f);
+            Tween.Color(background, new ColorF(2, 2, 2, c.A), c, 0.5f).Pooled();
         }
         foreach (var l in labels) if (l != null) l.Text = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         if (background != null && labels.Length > 0 && labels[0] != null)
@@ -179,8 +179,8 @@ public class BattleStatsProfile : Component
         if (PauseButton != null)
         {
             Tween.Complete(PauseButton.Transform);
-            Tween.PunchScale(PauseButton.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f, 10, 1f);
-            Tween.Color(PauseButton, new ColorF(3, 3, 3, 1), ColorF.White, 0.5f);
+            Tween.PunchScale(PauseButton.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f, 10, 1f).Pooled();
+            Tween.Color(PauseButton, new ColorF(3, 3, 3, 1), ColorF.White, 0.5f).Pooled();
         }
         BattleLinks.LoadPopup(Enums.Popups.PausePopup, GameManager.Instance?.PopupNest);
     }
@@ -189,7 +189,7 @@ public class BattleStatsProfile : Component
     {
         if (settingsOn == state || PauseButton == null) return;
         Tween.Complete(PauseButton);
-        Tween.Alpha(PauseButton, state ? 1f : 0f, 1f).SetEase(Ease.OutQuad);
+        Tween.Alpha(PauseButton, state ? 1f : 0f, 1f).SetEase(Ease.OutQuad).Pooled();
         settingsOn = state;
     }
 

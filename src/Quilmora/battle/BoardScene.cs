@@ -33,7 +33,7 @@ public class BoardTurnStandIn : Component
 
     IEnumerator Turn()
     {
-        yield return new WaitForSeconds(TurnSeconds);
+        yield return Wait.Seconds(TurnSeconds);
         GameManager.GrayOutBoard(1f, 1f);
         TurnsTaken++;
         GameManager.GameplayState = Enums.GameplayState.Animating;

@@ -45,10 +45,10 @@ public partial class Enemy
             var hero = ChooseParalysisTarget();
             ShowAttackAnimation("attack");
             if (IsSwirler) BattleHooks.Sound(Enums.AudioClips.Swirl);
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             BattleHooks.Sound(Enums.AudioClips.Confuse);
             BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             ApplyParalysis(hero);
             ShowUserDamageFX();
             BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
@@ -64,7 +64,7 @@ public partial class Enemy
         try
         {
             ShowAttackAnimation(HasSkillAnimation ? "skill" : "attack");
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             BattleHooks.Sound(Enums.AudioClips.EnemySpit);
             Vector3 from = HitPoint, to = tile.Transform.Position;
             float t = 0;
@@ -111,7 +111,7 @@ public partial class Enemy
         NameLabel.Text = "[6BFF6B]+" + amount + "[-]";
         NameLabel.Alpha = 1;
         Tween.Kill(NameLabel);
-        Tween.Alpha(NameLabel, 1f, 0f, 1.2f).SetEase(Ease.InQuint);
+        Tween.Alpha(NameLabel, 1f, 0f, 1.2f).SetEase(Ease.InQuint).Pooled();
     }
 
     public IEnumerator HealEnemies(int amount)
@@ -120,7 +120,7 @@ public partial class Enemy
         try
         {
             ShowAttackAnimation("skill");
-            yield return new WaitForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             HealAll(amount);
             ShowUserDamageFX();
             BattleHooks.Sound(Enums.AudioClips.SpitImpact);
@@ -135,10 +135,10 @@ public partial class Enemy
         EnemyAnimationCounter += 1;
         try
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             ShowAttackAnimation("attack");
             BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : Enums.AudioClips.Headbutt);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(EnemySkills.SkillDamage(EnemySkills.Kind.Sting, damage));
         }
         finally { EnemyAnimationCounter -= 1; }
@@ -176,9 +176,9 @@ public partial class Enemy
             BattleHooks.Sound(Enums.AudioClips.EnemyDeath);
             if (HealthBarSprite != null) HealthBarSprite.Alpha = 0;
             BattleHooks.Effect(Enums.AnimatedFXtype.Death, HitPoint);
-            yield return new WaitForSeconds(0.75f);
+            yield return Wait.Seconds(0.75f);
             if (body != null) { var fade = Tween.Alpha(body, 0f, 0.05f).SetEase(Ease.InQuad); while (fade.IsActive) yield return null; }
-            if (Shadow != null) { Tween.Kill(Shadow); Tween.Alpha(Shadow, 0f, 0.05f); }
+            if (Shadow != null) { Tween.Kill(Shadow); Tween.Alpha(Shadow, 0f, 0.05f).Pooled(); }
             float T = Tuning.TombstoneAppearanceDuration;
             var e = Transform.Position + new Vector3(-_w - 10, -6, 0);
             if (TombstoneNode != null)
@@ -187,8 +187,8 @@ public partial class Enemy
                 if (Tombstone != null) Tombstone.Color = EnemyColor;
                 TombstoneNode.Position = e + new Vector3(0, 80, 0);
                 TombstoneNode.LocalScale = Vector3.One;
-                Tween.Move(TombstoneNode, e, T).SetEase(Ease.OutBounce);
-                Tween.PunchScale(TombstoneNode, new Vector3(0.5f, 0.5f, 0), 0.9f * T, 4, 0.4f);
+                Tween.Move(TombstoneNode, e, T).SetEase(Ease.OutBounce).Pooled();
+                Tween.PunchScale(TombstoneNode, new Vector3(0.5f, 0.5f, 0), 0.9f * T, 4, 0.4f).Pooled();
             }
             BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint);
             DeathShown = true;
@@ -200,11 +200,11 @@ public partial class Enemy
             }
             var tint = BattleArt.Font(StateManager.IsArenaBattle ? Enums.TileType.Purple : Data?.TileType ?? Enums.TileType.None);
             BattleLinks.Pixels(HitPoint, tint.ToColor(), 15);
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
             BattleHooks.Sound(Enums.AudioClips.BubblePop);
             if (!StateManager.IsArenaBattle && LevelManager.IsBossTime)
-                for (int i = 0; i < 3; i++) { yield return new WaitForSeconds(0.1f); BattleHooks.Sound(Enums.AudioClips.BubblePop); }
-            else yield return new WaitForSeconds(T);
+                for (int i = 0; i < 3; i++) { yield return Wait.Seconds(0.1f); BattleHooks.Sound(Enums.AudioClips.BubblePop); }
+            else yield return Wait.Seconds(T);
             AttackTurnNode?.GameObject.SetActive(false);
             if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(false);
             IdleShake = false;
@@ -218,14 +218,14 @@ public partial class Enemy
     public IEnumerator RevealPrize()
     {
         float T = Tuning.TombstoneAppearanceDuration;
-        yield return new WaitForSeconds(T);
+        yield return Wait.Seconds(T);
         if (TombstoneNode != null)
         {
             Tween.Complete(TombstoneNode);
-            Tween.PunchScale(TombstoneNode, Vector3.One, 0.6f, 6, 0.5f);
-            if (Tombstone != null) { Tween.Complete(Tombstone); Tween.Color(Tombstone, BattleArt.Bleach, ColorF.Clear, 0.6f); }
+            Tween.PunchScale(TombstoneNode, Vector3.One, 0.6f, 6, 0.5f).Pooled();
+            if (Tombstone != null) { Tween.Complete(Tombstone); Tween.Color(Tombstone, BattleArt.Bleach, ColorF.Clear, 0.6f).Pooled(); }
         }
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         BattleHooks.Sound(Enums.AudioClips.Collect);
         int coins = EnemySkills.CoinDrop(IsBoss);
         LastPrize = coins;
@@ -238,9 +238,9 @@ public partial class Enemy
         }
         BattleHooks.Effect(Enums.AnimatedFXtype.Plin, HitPoint - new Vector3(0, 10, 0));
         BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint - new Vector3(0, 10, 0));
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         BattleHooks.Effect(Enums.AnimatedFXtype.SmokePuffs, HitPoint - new Vector3(0, 30, 0));
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         if (TombstoneNode != null) { TombstoneNode.LocalScale = new Vector3(2, 2, 1); TombstoneNode.GameObject.SetActive(false); }
         if (Tombstone != null) Tombstone.Color = EnemyColor;
         GameObject.SetActive(false);

@@ -81,7 +81,7 @@ public partial class Enemy : Component, IClickHandler
             if (Data == null) return;
             bool blink = Counter.Set(value);
             var c = BattleArt.CounterColour(Counter.Value);
-            if (AttackTurnArrow != null) { Tween.Kill(AttackTurnArrow); AttackTurnArrow.Color = c; if (blink) Tween.Color(AttackTurnArrow, c, ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo); }
+            if (AttackTurnArrow != null) { Tween.Kill(AttackTurnArrow); AttackTurnArrow.Color = c; if (blink) Tween.Color(AttackTurnArrow, c, ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo).Pooled(); }
             if (AttackTurnLabel != null) AttackTurnLabel.Text = Counter.Value.ToString();
         }
     }
@@ -353,10 +353,10 @@ public partial class Enemy : Component, IClickHandler
 
     public IEnumerator AnimateEnemyEntrance(float delay)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return Wait.Seconds(delay);
         _frame = 0; PlayIdle();
         BattleHooks.Sound(Enums.AudioClips.Jump);
-        Tween.LocalMove(Transform, OriginalLocalPos, 0.6f).SetEase(Ease.OutQuad);
+        Tween.LocalMove(Transform, OriginalLocalPos, 0.6f).SetEase(Ease.OutQuad).Pooled();
     }
 
     /// <summary>Walks straight to the home position (no wait; used when nobody introduces the wave).</summary>
@@ -376,7 +376,7 @@ public partial class Enemy : Component, IClickHandler
                 SelectionHighlight.GameObject.SetActive(true);
                 Tween.Complete(SelectionHighlight.Transform);
                 SelectionHighlight.Transform.LocalScale = Vector3.One;
-                Tween.PunchScale(SelectionHighlight.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f, 10, 1f);
+                Tween.PunchScale(SelectionHighlight.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f, 10, 1f).Pooled();
             }
         }
         else
@@ -396,7 +396,7 @@ public partial class Enemy : Component, IClickHandler
             StunNode?.GameObject.SetActive(false);
             stuned = false;
             if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(true);
-            if (EnemySprite != null) { Tween.Complete(EnemySprite); Tween.Color(EnemySprite, BattleArt.Bleach, EnemyColor, 0.1f); }
+            if (EnemySprite != null) { Tween.Complete(EnemySprite); Tween.Color(EnemySprite, BattleArt.Bleach, EnemyColor, 0.1f).Pooled(); }
             PlayIdle();
         }
     }
@@ -434,14 +434,14 @@ public partial class Enemy : Component, IClickHandler
             {
                 BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
                 BattleLinks.ShowEnemySkillTitle?.Invoke(EnemyType);
-                yield return new WaitForSeconds(0.6f);
+                yield return Wait.Seconds(0.6f);
             }
             var dip = Tween.LocalMove(Transform, low, 0.2f).SetEase(Ease.InOutQuad);
             while (dip.IsActive) yield return null;
-            yield return new WaitForSeconds(0.15f);
+            yield return Wait.Seconds(0.15f);
             if (skillTime) StartCoroutine(SkillSelect());
             else StartCoroutine(AttackPlayer());
-            yield return new WaitForSeconds(0.4f);
+            yield return Wait.Seconds(0.4f);
             animatingFrames = false;
             AttackTurnNode?.GameObject.SetActive(true);
             AttackAlarmNode?.GameObject.SetActive(false);
@@ -455,16 +455,16 @@ public partial class Enemy : Component, IClickHandler
 
     public IEnumerator AttackPlayer()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         EnemyAnimationCounter += 1;
         try
         {
             ShowAttackAnimation("attack");
             BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             ShowUserDamageFX();
             BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
         }
         finally { EnemyAnimationCounter -= 1; }
     }
@@ -493,7 +493,7 @@ public partial class Enemy : Component, IClickHandler
             ShowDamagedFace();
             BattleLinks.Camera(3, 0.4f);
             yield return FlashWhite();
-            yield return new WaitForSeconds(kill ? 0.2f : 0.5f);
+            yield return Wait.Seconds(kill ? 0.2f : 0.5f);
             IdleShake = true;
             Transform.LocalScale = Vector3.One;
             if (kill)
@@ -541,11 +541,11 @@ public partial class Enemy : Component, IClickHandler
             var l = DamageCounterLabel;
             if (l != null)
             {
-                Tween.Complete(l); Tween.Alpha(l, 1f, 0.1f).SetEase(Ease.OutQuart);
+                Tween.Complete(l); Tween.Alpha(l, 1f, 0.1f).SetEase(Ease.OutQuart).Pooled();
                 Tween.Kill(l.Transform);
                 l.Transform.LocalPosition = Vector3.Zero; l.Transform.LocalScale = Vector3.One;
-                Tween.PunchScale(l.Transform, new Vector3(0.7f, 0.7f, 0), 0.5f, 10, 1f);
-                Tween.LocalMoveY(l.Transform, 30, 0.1f);
+                Tween.PunchScale(l.Transform, new Vector3(0.7f, 0.7f, 0), 0.5f, 10, 1f).Pooled();
+                Tween.LocalMoveY(l.Transform, 30, 0.1f).Pooled();
             }
             while (s != _damageCounter && (dmgT <= 1f || (Active && EnemyAnimationCounter != 0)))
             {
@@ -559,8 +559,8 @@ public partial class Enemy : Component, IClickHandler
             if (l != null)
             {
                 l.Text = Core.AbbreviateDamage(_damageCounter);
-                Tween.Alpha(l, 0f, 0.6f).SetEase(Ease.InExpo);
-                Tween.LocalMoveY(l.Transform, 90, 0.6f).SetEase(Ease.InQuint);
+                Tween.Alpha(l, 0f, 0.6f).SetEase(Ease.InExpo).Pooled();
+                Tween.LocalMoveY(l.Transform, 90, 0.6f).SetEase(Ease.InQuint).Pooled();
             }
             while (Hero.HeroAttackCounter != 0) yield return null;
             dmgT = 0; _damageCounter = 0;

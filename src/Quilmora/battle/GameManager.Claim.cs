@@ -56,7 +56,7 @@ public partial class GameManager
                 BattleHooks.Sound(Enums.AudioClips.MatchNew, 0.9f + MatchCount / 15f, 0.65f);
                 if (MatchCount >= 2) BattleHooks.ShowCombo?.Invoke();
                 if (gi + 1 < groups.Count)
-                    yield return new WaitForSeconds(Tuning.WaitBetweenMatchesIncremental * (gi + 2) + Tuning.WaitBetweenMatchesMin);
+                    yield return Wait.Seconds(Tuning.WaitBetweenMatchesIncremental * (gi + 2) + Tuning.WaitBetweenMatchesMin);
             }
             yield return null;
             while (ClaimingTileCounter != 0) yield return null;
@@ -121,13 +121,13 @@ public partial class GameManager
         foreach (var t in Board.Cells)
             if (t != null && t.IsMoveable && t.View is Tile v) v.MoveTo(v.LocalCellPosition, t.Cell / 80f + 0.1f, Ease.OutExpo);
         BattleHooks.ShowShuffleBoard?.Invoke(false);
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         GameplayState = Enums.GameplayState.Ready;
     }
 
     IEnumerator ShuffleBoardTiles()
     {
-        yield return new WaitForSeconds(0.8f);
+        yield return Wait.Seconds(0.8f);
         Board.RandomizeGrid();
         for (int safety = 0; ; safety++)
         {
@@ -139,7 +139,7 @@ public partial class GameManager
             FailBoard("no move after a shuffle");
             yield break;
         }
-        yield return new WaitForSeconds(1.8f);
+        yield return Wait.Seconds(1.8f);
         GameplayState = Enums.GameplayState.OnHold;
     }
 }

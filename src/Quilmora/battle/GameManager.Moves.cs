@@ -56,7 +56,7 @@ public partial class GameManager
                 Board.SwapCells(tile1.Data, other);
                 tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
                 tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
-                yield return new WaitForSeconds(0.16f);
+                yield return Wait.Seconds(0.16f);
             }
             SelectionManager.Instance?.CancelSelection();
             CheckForSuggestion(true);
@@ -151,7 +151,7 @@ public partial class GameManager
         }
         SuggestionWidget.GameObject.SetActive(true);
         Tween.Complete(SuggestionWidget);
-        Tween.Alpha(SuggestionWidget, 0f, 1f, 0.5f);
+        Tween.Alpha(SuggestionWidget, 0f, 1f, 0.5f).Pooled();
     }
 
     public void CancelSuggestion()

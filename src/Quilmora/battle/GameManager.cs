@@ -168,17 +168,17 @@ public partial class GameManager : PoolingHelper
         foreach (var t in Grid.TilesList) t.SnapToCell();
         yield return null;
         StartCoroutine(AnimateBoardIntro());
-        yield return new WaitForSeconds(1.5f);
+        yield return Wait.Seconds(1.5f);
         BattleHooks.Sound(Enums.AudioClips.Slide);
         MakeBoardAvailable();
         BattleEvents.Instance?.BATTLE_START_WAVE();
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         BattleHooks.Sound(Enums.AudioClips.TileEntrance);
     }
 
     IEnumerator AnimateBoardIntro()
     {
-        yield return new WaitForSeconds(Tuning.AnimBoardTilesDelay);
+        yield return Wait.Seconds(Tuning.AnimBoardTilesDelay);
         for (int i = 0; i < Board.Size; i++)
         {
             (Board[i]?.View as Tile)?.AnimateTileIntro();
@@ -205,7 +205,7 @@ public partial class GameManager : PoolingHelper
             if (!first)
             {
                 float wait = Math.Max(0.05f, 0.3f - (float)Math.Max(0, Time.TimeAsDouble - noted));
-                yield return new WaitForSeconds(wait);
+                yield return Wait.Seconds(wait);
             }
             CheckForSuggestion(true);
             GameplayState = Enums.GameplayState.Ready;

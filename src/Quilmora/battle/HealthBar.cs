@@ -74,8 +74,8 @@ public class HealthBar : Component
         {
             Tween.Complete(healthBar); Tween.Complete(Transform);
             Transform.LocalScale = Vector3.One;
-            Tween.PunchScale(Transform, new Vector3(0.07f, 0.07f, 0), 0.15f, 10, 1f);
-            Tween.Color(healthBar, BattleArt.Bleach, _barColour, 0.4f);
+            Tween.PunchScale(Transform, new Vector3(0.07f, 0.07f, 0), 0.15f, 10, 1f).Pooled();
+            Tween.Color(healthBar, BattleArt.Bleach, _barColour, 0.4f).Pooled();
         }
         BattleStatsProfile.CurrentHealth -= dmg;
         float fill = FillOf();
@@ -83,15 +83,15 @@ public class HealthBar : Component
         if (healthBarBg != null)
         {
             Tween.Complete(healthBarBg.Transform);
-            Tween.ScaleX(healthBarBg.Transform, fill, 1.3f).SetEase(Ease.InOutQuart);
+            Tween.ScaleX(healthBarBg.Transform, fill, 1.3f).SetEase(Ease.InOutQuart).Pooled();
         }
-        if (healthGlow != null) { Tween.Complete(healthGlow); Tween.Alpha(healthGlow, 1f, 0f, 1.5f); }
+        if (healthGlow != null) { Tween.Complete(healthGlow); Tween.Alpha(healthGlow, 1f, 0f, 1.5f).Pooled(); }
         if (healthIcon != null)
         {
             Tween.Complete(healthIcon); Tween.Complete(healthIcon.Transform);
             healthIcon.Transform.LocalScale = Vector3.One;
-            Tween.PunchScale(healthIcon.Transform, new Vector3(0.3f, 0.3f, 0), 1f, 10, 1f);
-            Tween.Color(healthIcon, BattleArt.Bleach, _iconColour, 0.5f);
+            Tween.PunchScale(healthIcon.Transform, new Vector3(0.3f, 0.3f, 0), 1f, 10, 1f).Pooled();
+            Tween.Color(healthIcon, BattleArt.Bleach, _iconColour, 0.5f).Pooled();
         }
         SetLabels();
         BattleLinks.Camera(7, 0.4f);
@@ -105,7 +105,7 @@ public class HealthBar : Component
         {
             Tween.Complete(healthBar);
             SetFill(healthBar, fill);
-            Tween.Color(healthBar, BattleArt.Bleach, _barColour, 1f).SetEase(Ease.OutQuad);
+            Tween.Color(healthBar, BattleArt.Bleach, _barColour, 1f).SetEase(Ease.OutQuad).Pooled();
         }
         if (healthBarBg != null) { Tween.Complete(healthBarBg.Transform); SetFill(healthBarBg, fill); }
         SetLabels();

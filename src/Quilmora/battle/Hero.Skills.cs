@@ -39,17 +39,17 @@ public partial class Hero
             LastType = Data.TileType;
             BattleLinks.ShowSkillTitle?.Invoke(GetHeroSkillName());
             LevelManager.HighlightHero(this, true);
-            if (SkillGlowFader != null) { Tween.Complete(SkillGlowFader); Tween.Alpha(SkillGlowFader, 1f, 0f, 0.5f); }
+            if (SkillGlowFader != null) { Tween.Complete(SkillGlowFader); Tween.Alpha(SkillGlowFader, 1f, 0f, 0.5f).Pooled(); }
             if (SkillGlow != null) SkillGlow.Alpha = 0;
-            if (SkillHighlight != null) { Tween.Kill(SkillHighlight); Tween.Alpha(SkillHighlight, 1f, 0f, 1f); }
+            if (SkillHighlight != null) { Tween.Kill(SkillHighlight); Tween.Alpha(SkillHighlight, 1f, 0f, 1f).Pooled(); }
             StartCoroutine(DrainSkillBarFiller());
-            yield return new WaitForSeconds(1f);
+            yield return Wait.Seconds(1f);
             LevelManager.GrayOutAllHeroes(true);
             PerformSkill();
             yield return null;
             while (HeroAnimationCounter != 0) yield return null;
             while (_attackCounter != 0) yield return null;
-            yield return new WaitForSeconds(1f);
+            yield return Wait.Seconds(1f);
             skillProgress = 0;
             if (LevelManager.GetActiveEnemies().Count > 0)
             {
@@ -197,7 +197,7 @@ public partial class Hero
                     e.StartCoroutine(e.GetHit(damage[j], killStrike[target[j]] == j));
                     BattleHooks.Sound(Enums.AudioClips.Attack);
                 }
-                yield return new WaitForSeconds(0.15f);
+                yield return Wait.Seconds(0.15f);
             }
         }
         yield return AfterSkill();

@@ -184,14 +184,14 @@ public partial class Hero : Component
     {
         Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
         if (Fader != null) Fader.Alpha = 0;
-        yield return new WaitForSeconds(Tuning.AnimHeroIntroductionDelay);
-        if (Fader != null) Tween.Alpha(Fader, 1f, 0.3f).SetEase(Ease.OutQuad);
-        Tween.Scale(Transform, 1f, _posIndex / 3f + 0.6f).SetEase(Ease.OutElastic);
+        yield return Wait.Seconds(Tuning.AnimHeroIntroductionDelay);
+        if (Fader != null) Tween.Alpha(Fader, 1f, 0.3f).SetEase(Ease.OutQuad).Pooled();
+        Tween.Scale(Transform, 1f, _posIndex / 3f + 0.6f).SetEase(Ease.OutElastic).Pooled();
         Transform.LocalPosition = originalPos + new Vector3(0, 130, 0);
-        Tween.LocalMove(Transform, originalPos, _posIndex / 10f + 0.5f).SetEase(Ease.OutQuart);
-        if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 1f).SetEase(Ease.OutQuad);
-        if (HeroBg != null) Tween.Color(HeroBg, HeroBg.Color * 2f, HeroBg.Color, 1f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(_posIndex / 10f + 0.2f);
+        Tween.LocalMove(Transform, originalPos, _posIndex / 10f + 0.5f).SetEase(Ease.OutQuart).Pooled();
+        if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 1f).SetEase(Ease.OutQuad).Pooled();
+        if (HeroBg != null) Tween.Color(HeroBg, HeroBg.Color * 2f, HeroBg.Color, 1f).SetEase(Ease.OutQuad).Pooled();
+        yield return Wait.Seconds(_posIndex / 10f + 0.2f);
         if (Data != null && Data.Index == 0) BattleHooks.Sound(Enums.AudioClips.Jump, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
     }
 
@@ -199,18 +199,18 @@ public partial class Hero : Component
 
     public void GrayOut(bool state)
     {
-        if (SlotBorder != null) Tween.Alpha(SlotBorder, state ? 0.1f : 0.9f, 0.1f);
-        if (HeroSprite != null) Tween.Color(HeroSprite, state ? new ColorF(0.5f, 0.5f, 0.5f, 1) : ColorF.White, 0.2f);
-        if (HeroBg != null) { Tween.Complete(HeroBg); Tween.Color(HeroBg, state ? offColor : idleColor, 0.2f); }
-        if (Stars != null) Tween.Color(Stars, state ? new ColorF(0.5f, 0.5f, 0.5f, 0.5f) : ColorF.White, 0.2f);
-        if (AttackIcon != null) Tween.Color(AttackIcon, state ? offColor : ColorF.White, 0.2f);
-        if (ProgressBar != null && ProgressBar is Sprite) Tween.Color(ProgressBar, state ? offColor : ColorF.White, 0.2f);
+        if (SlotBorder != null) Tween.Alpha(SlotBorder, state ? 0.1f : 0.9f, 0.1f).Pooled();
+        if (HeroSprite != null) Tween.Color(HeroSprite, state ? new ColorF(0.5f, 0.5f, 0.5f, 1) : ColorF.White, 0.2f).Pooled();
+        if (HeroBg != null) { Tween.Complete(HeroBg); Tween.Color(HeroBg, state ? offColor : idleColor, 0.2f).Pooled(); }
+        if (Stars != null) Tween.Color(Stars, state ? new ColorF(0.5f, 0.5f, 0.5f, 0.5f) : ColorF.White, 0.2f).Pooled();
+        if (AttackIcon != null) Tween.Color(AttackIcon, state ? offColor : ColorF.White, 0.2f).Pooled();
+        if (ProgressBar != null && ProgressBar is Sprite) Tween.Color(ProgressBar, state ? offColor : ColorF.White, 0.2f).Pooled();
         if (!IsSkillReady) return;
-        if (SkillGlowFader != null) Tween.Alpha(SkillGlowFader, state ? 0f : 1f, 0.2f);
+        if (SkillGlowFader != null) Tween.Alpha(SkillGlowFader, state ? 0f : 1f, 0.2f).Pooled();
         if (state) return;
         if (SkillHighlight == null) return;
-        if (!showSkill) { Tween.Alpha(SkillHighlight, 0.5f, 0f, 0.3f); return; }
-        Tween.Alpha(SkillHighlight, 1f, 0f, 0.12f).SetLoops(7, LoopType.Yoyo).SetEase(Ease.Linear);
+        if (!showSkill) { Tween.Alpha(SkillHighlight, 0.5f, 0f, 0.3f).Pooled(); return; }
+        Tween.Alpha(SkillHighlight, 1f, 0f, 0.12f).SetLoops(7, LoopType.Yoyo).SetEase(Ease.Linear).Pooled();
         showSkill = false;
         BattleHooks.Sound(Enums.AudioClips.SkillCharged, 1f, 0.5f);
         BattleLinks.SkillReadyCue?.Invoke(this);
@@ -219,11 +219,11 @@ public partial class Hero : Component
     public void HighlightHero(bool state)
     {
         if (highlighted == state) return;
-        if (!state && DamageFader != null) { Tween.Complete(DamageFader); Tween.Alpha(DamageFader, 0f, 0.5f).SetEase(Ease.InQuint); }
+        if (!state && DamageFader != null) { Tween.Complete(DamageFader); Tween.Alpha(DamageFader, 0f, 0.5f).SetEase(Ease.InQuint).Pooled(); }
         highlighted = state;
         Tween.Kill(Transform, false, TweenKind.Move);
-        if (state) Tween.LocalMoveY(Transform, originalPos.Y + highlightOffset, 0.2f).SetEase(Ease.OutQuint);
-        else Tween.LocalMoveY(Transform, originalPos.Y, 0.5f).SetEase(Ease.InQuint);
+        if (state) Tween.LocalMoveY(Transform, originalPos.Y + highlightOffset, 0.2f).SetEase(Ease.OutQuint).Pooled();
+        else Tween.LocalMoveY(Transform, originalPos.Y, 0.5f).SetEase(Ease.InQuint).Pooled();
         GrayOut(!state);
     }
 
@@ -232,7 +232,7 @@ public partial class Hero : Component
     /// <summary>A flying tile of the hero's colour arrived: flash, raise, one step of skill charge.</summary>
     public void AbsorbTile()
     {
-        if (FrameHighlight != null) { Tween.Complete(FrameHighlight); Tween.Alpha(FrameHighlight, 0.4f, 0f, 0.2f); }
+        if (FrameHighlight != null) { Tween.Complete(FrameHighlight); Tween.Alpha(FrameHighlight, 0.4f, 0f, 0.2f).Pooled(); }
         HighlightHero(true);
         FlashHero();
         if (IsSkillReady) return;
@@ -302,17 +302,17 @@ public partial class Hero : Component
     {
         if (IsParalyzed) return;
         dmgCombo = combo;
-        if (DamageFader != null && DamageFader.Alpha == 0) { Tween.Complete(DamageFader); Tween.Alpha(DamageFader, 1f, 0.1f); }
+        if (DamageFader != null && DamageFader.Alpha == 0) { Tween.Complete(DamageFader); Tween.Alpha(DamageFader, 1f, 0.1f).Pooled(); }
         if (DamageFeedbackSequence != null && !DamageFeedbackSequence.IsDone) dmgT = 0;
         else DamageFeedbackSequence = StartCoroutine(ShowDamageFeedback());
         if (combo > 0 && Arrow != null)
         {
             BattleLinks.EffectColour?.Invoke(BattleArt.Font(Data.TileType).ToColor());
             if (DamageLabels.Length > 0) BattleHooks.Effect(Enums.AnimatedFXtype.SparklesColored, DamageLabels[0].Transform.Position);
-            Tween.Complete(Arrow); Tween.Alpha(Arrow, 1f, 0f, 0.3f).SetEase(Ease.InExpo);
+            Tween.Complete(Arrow); Tween.Alpha(Arrow, 1f, 0f, 0.3f).SetEase(Ease.InExpo).Pooled();
             Tween.Kill(Arrow.Transform);
             Arrow.Transform.LocalPosition = new Vector3(Arrow.Transform.LocalPosition.X, 0, 0);
-            Tween.LocalMoveY(Arrow.Transform, 10, 0.3f);
+            Tween.LocalMoveY(Arrow.Transform, 10, 0.3f).Pooled();
         }
     }
 
@@ -414,9 +414,9 @@ public partial class Hero : Component
         LayoutDamageLine();
         var first = MultiplierTopLabels[0];
         Tween.Complete(first); Tween.Complete(first.Transform);
-        Tween.Alpha(first, 1f, 0f, 1f).SetEase(Ease.InExpo);
+        Tween.Alpha(first, 1f, 0f, 1f).SetEase(Ease.InExpo).Pooled();
         first.Transform.LocalScale = Vector3.One;
-        Tween.PunchScale(first.Transform, Vector3.One, 0.3f, 1, 1f);
+        Tween.PunchScale(first.Transform, Vector3.One, 0.3f, 1, 1f).Pooled();
     }
 
     public void ResetDmg() { dmgValue = 0; dmgT = 0; dmgCombo = 0; }
@@ -435,22 +435,22 @@ public partial class Hero : Component
             if (!IsParalyzed)
             {
                 Tween.Complete(Transform, TweenKind.Punch);
-                Tween.PunchScale(Transform, new Vector3(0.3f, 0.3f, 0), 0.35f, 1, 0.5f);
-                if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 0.6f);
-                yield return new WaitForSeconds(duration * 0.2f);
+                Tween.PunchScale(Transform, new Vector3(0.3f, 0.3f, 0), 0.35f, 1, 0.5f).Pooled();
+                if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 0.6f).Pooled();
+                yield return Wait.Seconds(duration * 0.2f);
                 foreach (var hit in attackData.AttackList)
                 {
                     bool kill = attackData.EnemiesToKill != null && attackData.EnemiesToKill.Contains(hit.Key);
                     StartCoroutine(AttackEnemy(hit.Key, hit.Value, kill, duration));
                 }
             }
-            yield return new WaitForSeconds(duration * 0.1f);
+            yield return Wait.Seconds(duration * 0.1f);
             HeroAttackCounter -= 1; attacking = false;
             if (FrameHighlight != null) FrameHighlight.Alpha = 0;
             HighlightHero(false);
             yield return null;
             while (_attackCounter != 0) yield return null;
-            yield return new WaitForSeconds(0.9f);
+            yield return Wait.Seconds(0.9f);
         }
         finally
         {
@@ -475,7 +475,7 @@ public partial class Hero : Component
                 p.GameObject.SetActive(true);
                 p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
                 var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);
-                yield return new WaitForSeconds(0.15f);
+                yield return Wait.Seconds(0.15f);
                 BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
                 while (move.IsActive) yield return null;
                 BattleHooks.Effect(Enums.AnimatedFXtype.Damage, hitPoint);
@@ -485,9 +485,9 @@ public partial class Hero : Component
             BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
             BattleStatsProfile.TileScore.Remove(Data.TileType);
             enemy.StartCoroutine(enemy.GetHit(damage, kill));
-            yield return new WaitForSeconds(duration * 0.2f);
+            yield return Wait.Seconds(duration * 0.2f);
             if (enemy != null) BattleHooks.Effect(Enums.AnimatedFXtype.Sparks, enemy.Transform.Position - new Vector3(enemy.BodyWidth, 0, 0));
-            yield return new WaitForSeconds(0.025f);
+            yield return Wait.Seconds(0.025f);
             ResetDmg();
         }
         finally { _attackCounter -= 1; }
@@ -499,7 +499,7 @@ public partial class Hero : Component
     {
         justParalyzed = ParalyzeTurn <= 0;
         ParalyzeTurn += Tuning.ParalyzeLength;
-        if (ParalyzeNode != null) { ParalyzeNode.GameObject.SetActive(true); Tween.Alpha(ParalyzeNode, 0f, 1f, 0.2f).SetEase(Ease.OutQuad); }
+        if (ParalyzeNode != null) { ParalyzeNode.GameObject.SetActive(true); Tween.Alpha(ParalyzeNode, 0f, 1f, 0.2f).SetEase(Ease.OutQuad).Pooled(); }
         foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
         BattleHooks.Effect(Enums.AnimatedFXtype.BigPoof, Transform.Position + new Vector3(0, 50, 0));
     }
@@ -511,14 +511,14 @@ public partial class Hero : Component
         if (ParalyzeTurn <= 0)
         {
             ParalyzeTurn = 0;
-            if (ParalyzeNode != null) Tween.Alpha(ParalyzeNode, 0f, 0.2f);
+            if (ParalyzeNode != null) Tween.Alpha(ParalyzeNode, 0f, 0.2f).Pooled();
             GameManager.ParalyzeTiles(Data.TileType, false);
         }
         else
         {
             foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
             if (ParalyzeLabels.Length > 0 && ParalyzeLabels[0] != null)
-                Tween.PunchScale(ParalyzeLabels[0].Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f);
+                Tween.PunchScale(ParalyzeLabels[0].Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f).Pooled();
         }
     }
 

@@ -51,10 +51,10 @@ public partial class LevelManager
                 foreach (var h in attackers)
                 {
                     h.StartCoroutine(h.Attack(plans[h]));
-                    yield return new WaitForSeconds(Tuning.AttackOverlapDelay);
+                    yield return Wait.Seconds(Tuning.AttackOverlapDelay);
                 }
             }
-            yield return new WaitForSeconds(1f);
+            yield return Wait.Seconds(1f);
         }
         finally { Hero.HeroAnimationCounter -= 1; }
     }

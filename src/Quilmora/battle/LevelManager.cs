@@ -330,7 +330,7 @@ public partial class LevelManager : Component
         {
             Tween.Complete(wavesLabels[0].Transform);
             wavesLabels[0].Transform.LocalScale = Vector3.One;
-            Tween.PunchScale(wavesLabels[0].Transform, new Vector3(0.5f, 0.5f, 0), 0.2f, 10, 1f);
+            Tween.PunchScale(wavesLabels[0].Transform, new Vector3(0.5f, 0.5f, 0), 0.2f, 10, 1f).Pooled();
         }
         yield return null;
     }
@@ -429,7 +429,7 @@ public partial class LevelManager : Component
 
     IEnumerator ReturnAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return Wait.Seconds(seconds);
         LoadLobbyScene(null);
     }
 
@@ -440,7 +440,7 @@ public partial class LevelManager : Component
     /// <summary>Back to the lobby through the logo screen, once the director's blackout has settled.</summary>
     IEnumerator LoadLobbySequence(GameObject screen)
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
         QuilmoraIntro.Intro = true;
         QuilmoraIntro.SceneToLoad = 1;
         var logo = Resources.HasTemplate(LogoTemplate) ? Resources.Load(LogoTemplate) : null;

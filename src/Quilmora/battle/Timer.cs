@@ -121,7 +121,7 @@ public class Timer : Component
         PlayTimerEndFX();
         HighlightTimerEnd();
         if (TimerSprite != null) { TimerSprite.FillAmount = 1; TimerSprite.Color = Grey; }
-        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, Grey, 0.2f); }
+        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, Grey, 0.2f).Pooled(); }
         BattleEvents.Instance?.BATTLE_FINISH_TIMER();
     }
 
@@ -129,7 +129,7 @@ public class Timer : Component
     {
         if (TimerRope == null) return;
         Tween.Complete(TimerRope, TweenKind.Color);
-        Tween.Color(TimerRope, RopeFlash, ColorF.White, 0.25f);
+        Tween.Color(TimerRope, RopeFlash, ColorF.White, 0.25f).Pooled();
     }
 
     static readonly ColorF Grey = new(0.5f, 0.5f, 0.5f, 1f), RopeFlash = new(1.5f, 1.5f, 1.5f, 1f);
@@ -172,7 +172,7 @@ public class Timer : Component
     {
         if (TimerFrame != null) { Tween.Kill(TimerFrame, false, TweenKind.Color); TimerFrame.Color = idleFrameColor; }
         if (TimerSprite != null) { TimerSprite.FillAmount = 0; TimerSprite.Color = ColorF.White; }
-        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, ColorF.White, 0.2f); }
+        if (TimerBG != null) { Tween.Kill(TimerBG, false, TweenKind.Color); Tween.Color(TimerBG, ColorF.White, 0.2f).Pooled(); }
     }
 
     /// <summary>The frame flashes red and settles back over a second; the board greys.</summary>
@@ -181,7 +181,7 @@ public class Timer : Component
         if (TimerFrame != null)
         {
             Tween.Kill(TimerFrame, false, TweenKind.Color);
-            Tween.Color(TimerFrame, ColorList.NewRed, idleFrameColor, 1f);
+            Tween.Color(TimerFrame, ColorList.NewRed, idleFrameColor, 1f).Pooled();
         }
         GameManager.GrayOutBoard(0.7f, 0.05f);
     }
@@ -193,8 +193,8 @@ public class Timer : Component
         Tween.Complete(TimerEndFX);
         Tween.Complete(TimerEndFX.Transform);
         TimerEndFX.Transform.LocalScale = Vector3.One;
-        Tween.Alpha(TimerEndFX, 1f, 0f, 0.3f);
-        Tween.Scale(TimerEndFX.Transform, 2f, 0.3f);
+        Tween.Alpha(TimerEndFX, 1f, 0f, 0.3f).Pooled();
+        Tween.Scale(TimerEndFX.Transform, 2f, 0.3f).Pooled();
     }
 
     /// <summary>Punches the burning tip twice (the tutorial points at it).</summary>
@@ -203,7 +203,7 @@ public class Timer : Component
         var t = TimerWick != null ? TimerWick.Transform : null;
         if (t == null) return;
         Tween.Complete(t, TweenKind.Punch);
-        Tween.PunchScale(t, new Vector3(0.5f), 0.5f, 10, 1f).SetLoops(2);
+        Tween.PunchScale(t, new Vector3(0.5f), 0.5f, 10, 1f).SetLoops(2).Pooled();
     }
 
     /// <summary>Puts the sparks (and the tip with them) p of the way along the rope from its left end.</summary>

@@ -15,10 +15,10 @@ public partial class CinematicManager
     /// <summary>A skill name over a darkened screen; the caller starts the sequence.</summary>
     public IEnumerator ShowSkillTitle(string skillName)
     {
-        if (Tinter != null) Tween.Color(Tinter, tinterDarknessColor, 0.1f);
+        if (Tinter != null) Tween.Color(Tinter, tinterDarknessColor, 0.1f).Pooled();
         ShowText(skillName, FeedbackPos, Enums.TextTypes.Colored);
-        yield return new WaitForSeconds(0.5f);
-        if (Tinter != null && !Tween.IsTweening(Tinter)) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint);
+        yield return Wait.Seconds(0.5f);
+        if (Tinter != null && !Tween.IsTweening(Tinter)) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint).Pooled();
     }
 
     public void ShowEnemySkillTitle(Enums.EnemyType enemyType)
@@ -76,7 +76,7 @@ public partial class CinematicManager
         var t = BottomPanNode.Transform;
         Tween.Complete(t, TweenKind.Move);
         t.LocalPosition = new Vector3(pixels, -(pixels / 2), 0);
-        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true);
+        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true).Pooled();
     }
 
     public void FadeBlackout(bool fadein)
@@ -84,7 +84,7 @@ public partial class CinematicManager
         if (MainBlackout == null) return;
         MainBlackout.Color = ColorList.BlackoutLogoNewColor.WithAlpha(0);
         Tween.Complete(MainBlackout);
-        Tween.Alpha(MainBlackout, fadein ? 1 : 0, 0.15f).SetEase(Ease.InQuad);
+        Tween.Alpha(MainBlackout, fadein ? 1 : 0, 0.15f).SetEase(Ease.InQuad).Pooled();
     }
 
     public void ShowPixelParticles(Vector3 position, Color colour, int particles)
@@ -114,14 +114,14 @@ public partial class CinematicManager
         {
             ShuffleFader.GameObject.SetActive(true);
             t.Position = shufflePosOff;
-            Tween.Move(t, ShufflePos, 0.5f).SetEase(Ease.OutBack);
-            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0.5f, 0.8f); }
+            Tween.Move(t, ShufflePos, 0.5f).SetEase(Ease.OutBack).Pooled();
+            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0.5f, 0.8f).Pooled(); }
         }
         else
         {
             t.Position = ShufflePos;
-            Tween.Move(t, shufflePosOff, 0.3f).SetEase(Ease.InBack);
-            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0, 0.8f).OnComplete(TurnOffShuffleUI); }
+            Tween.Move(t, shufflePosOff, 0.3f).SetEase(Ease.InBack).Pooled();
+            if (ShuffleBlackout != null) { Tween.Kill(ShuffleBlackout); Tween.Alpha(ShuffleBlackout, 0, 0.8f).OnComplete(TurnOffShuffleUI).Pooled(); }
             else TurnOffShuffleUI();
         }
     }
@@ -135,14 +135,14 @@ public partial class CinematicManager
     public void AttemptGemsPurchase(int index)
     {
         if (!_purchase.TryAttempt(index)) return;
-        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0.6f, 0.5f).SetEase(Ease.OutQuad); }
+        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0.6f, 0.5f).SetEase(Ease.OutQuad).Pooled(); }
         DirectorLinks.BuyConsumable(index);
     }
 
     public void OnPurchaseFinished(int index, bool success, bool bundle)
     {
         int gems = _purchase.Finish(index, success, bundle);
-        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0, 0.2f).SetEase(Ease.OutQuad); }
+        if (MainBlackout != null) { Tween.Kill(MainBlackout); Tween.Alpha(MainBlackout, 0, 0.2f).SetEase(Ease.OutQuad).Pooled(); }
         if (gems <= 0) { Sfx(Enums.AudioClips.Error); return; }
         UserProfile.Gems = (int)Math.Min(int.MaxValue, (long)UserProfile.Gems + gems);
         Sfx(Enums.AudioClips.GemCollect);

@@ -173,10 +173,10 @@ public partial class CinematicManager : FrameAnimator
         if (BottomPanNode == null) yield break;
         BottomPanNode.Alpha = 0;
         yield return null;
-        yield return new WaitForSeconds(Tuning.AnimBoardIntroductionDelay);
-        Tween.Alpha(BottomPanNode, 1, 0.1f);
+        yield return Wait.Seconds(Tuning.AnimBoardIntroductionDelay);
+        Tween.Alpha(BottomPanNode, 1, 0.1f).Pooled();
         BottomPanNode.Transform.LocalPosition = new Vector3(BottomPanNode.Transform.LocalPosition.X, -ScreenH / 2, 0);
-        Tween.LocalMoveY(BottomPanNode.Transform, 0, Tuning.AnimBoardIntroductionDuration).SetEase(Ease.OutQuart);
+        Tween.LocalMoveY(BottomPanNode.Transform, 0, Tuning.AnimBoardIntroductionDuration).SetEase(Ease.OutQuart).Pooled();
     }
 
     IEnumerator AnimateLevelTitleIntro()
@@ -196,12 +196,12 @@ public partial class CinematicManager : FrameAnimator
         if (IntroTitleLabel != null) IntroTitleLabel.Text = title;
         if (IntroSubTitleLabel != null) IntroSubTitleLabel.Text = subtitle;
         yield return null;
-        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 1, 0.4f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(0.9f);
-        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 0, 0.6f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(0.5f);
-        if (MainBlackout != null) Tween.Alpha(MainBlackout, 0, 0.8f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(1.0f);
+        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 1, 0.4f).SetEase(Ease.OutQuad).Pooled();
+        yield return Wait.Seconds(0.9f);
+        if (IntroTitleFader != null) Tween.Alpha(IntroTitleFader, 0, 0.6f).SetEase(Ease.OutQuad).Pooled();
+        yield return Wait.Seconds(0.5f);
+        if (MainBlackout != null) Tween.Alpha(MainBlackout, 0, 0.8f).SetEase(Ease.OutQuad).Pooled();
+        yield return Wait.Seconds(1.0f);
         StartCoroutine(DisplayWaveTitle());
     }
 
@@ -212,20 +212,20 @@ public partial class CinematicManager : FrameAnimator
         if (BossTitleNode != null) BossTitleNode.SetActive(last);
         string text = last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (w + 1) + " / " + n;
         if (WaveTitleNode != null) WaveTitleNode.LocalPosition = new Vector3(0, 50, 0);
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         Core.RenameLabelArray(WaveTitleLabels, text);
         var first = WaveTitleLabels.Length > 0 ? WaveTitleLabels[0] : null;
-        if (first != null) Tween.Alpha(first, 0, 1, 0.3f);
-        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint);
-        yield return new WaitForSeconds(1.0f);
-        if (first != null) Tween.Alpha(first, 1, 0, 1.5f).SetEase(Ease.InExpo);
-        yield return new WaitForSeconds(0.5f);
-        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo);
-        yield return new WaitForSeconds(0.7f);
+        if (first != null) Tween.Alpha(first, 0, 1, 0.3f).Pooled();
+        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint).Pooled();
+        yield return Wait.Seconds(1.0f);
+        if (first != null) Tween.Alpha(first, 1, 0, 1.5f).SetEase(Ease.InExpo).Pooled();
+        yield return Wait.Seconds(0.5f);
+        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo).Pooled();
+        yield return Wait.Seconds(0.7f);
         bool arena = DirectorLinks.IsArenaBattle();
         string a = arena ? "[D8FFE7FF]" : "[FFC660FF]", b = arena ? "[AAE1BFFF]" : "[D5B6C9FF]";
         Core.RenameLabelArray(WaveHudLabels, a + (w + 1) + b + "/" + n);
-        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 0, 0.5f).SetEase(Ease.OutQuart);
+        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 0, 0.5f).SetEase(Ease.OutQuart).Pooled();
     }
 
     // ---------------------------------------------------------------- moves and turns
@@ -275,7 +275,7 @@ public partial class CinematicManager : FrameAnimator
         if (DirectorLinks.IsAttacking())
         {
             StartCoroutine(HighlightAction(true));
-            yield return new WaitForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             int combo = Math.Max(matchCount, GameManager.MatchIndex);
             if (combo >= Tuning.TextFeedbackRequirement)
             {
@@ -290,18 +290,18 @@ public partial class CinematicManager : FrameAnimator
         }
         else
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return Wait.Seconds(0.1f);
         }
 
         _attackers.Clear();
         DirectorLinks.AttackingEnemies(_attackers);
         if (_attackers.Count == 0) { StartCoroutine(CheckForEndOfTurn()); yield break; }
         var list = _attackers.ToArray();
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         for (int i = 0; i < list.Length; i++)
         {
             BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
-            if (i + 1 < list.Length) yield return new WaitForSeconds(1.3f);
+            if (i + 1 < list.Length) yield return Wait.Seconds(1.3f);
         }
         yield return null;
         yield return PollUntil(() => DirectorLinks.EnemyAnimationCounter() == 0);
@@ -346,7 +346,7 @@ public partial class CinematicManager : FrameAnimator
                 if (DirectorLinks.IsArenaBattle()) BattleBackground.TurnToArenaBossNight();
                 else BattleBackground.TurnNight();
             }
-            if (Tinter != null) { Tween.Kill(Tinter); Tween.Alpha(Tinter, 0, 0.5f); }
+            if (Tinter != null) { Tween.Kill(Tinter); Tween.Alpha(Tinter, 0, 0.5f).Pooled(); }
         }
     }
 
@@ -361,30 +361,30 @@ public partial class CinematicManager : FrameAnimator
 
     IEnumerator FinishWave()
     {
-        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad);
+        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad).Pooled();
         DirectorLinks.RevealDeadEnemiesAndClear();
         if (DirectorLinks.IsGameOver())
         {
-            yield return new WaitForSeconds(1.5f);
+            yield return Wait.Seconds(1.5f);
             BattleEvents.Instance?.BATTLE_GAMEOVER();
             yield break;
         }
-        yield return new WaitForSeconds(1.0f);
+        yield return Wait.Seconds(1.0f);
         if (IsLevelBeat)
         {
-            yield return new WaitForSeconds(0.4f);
+            yield return Wait.Seconds(0.4f);
             BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
             yield break;
         }
         ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
         Sfx(Enums.AudioClips.XPCollect);
-        yield return new WaitForSeconds(0.3f);
-        if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f); }
-        yield return new WaitForSeconds(0.9f);
+        yield return Wait.Seconds(0.3f);
+        if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f).Pooled(); }
+        yield return Wait.Seconds(0.9f);
         BattleEvents.Instance?.BATTLE_START_WAVE();
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         StartCoroutine(DisplayWaveTitle());
-        yield return new WaitForSeconds(0.7f);
+        yield return Wait.Seconds(0.7f);
         BattleEvents.Instance?.BATTLE_FINISH_MOVE();
     }
 
@@ -401,9 +401,9 @@ public partial class CinematicManager : FrameAnimator
         Sfx(Enums.AudioClips.VictoryJingle);
         if (DirectorLinks.IsArenaBattle()) ShowText(LanguageManager.Get("arena_level_beat"), FeedbackPos, Enums.TextTypes.Teal);
         else ShowText(LanguageManager.Get("level_youwin"), FeedbackPos, Enums.TextTypes.Yellow);
-        yield return new WaitForSeconds(0.6f);
-        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint);
-        yield return new WaitForSeconds(1.1f);
+        yield return Wait.Seconds(0.6f);
+        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint).Pooled();
+        yield return Wait.Seconds(1.1f);
         DirectorLinks.LoadResultsPopup();
         Sfx(Enums.AudioClips.Slide);
     }
@@ -420,14 +420,14 @@ public partial class CinematicManager : FrameAnimator
         ShowText(LanguageManager.Get("level_defeated"), FeedbackPos, Enums.TextTypes.Red);
         Sfx(Enums.AudioClips.GameOverJingle);
         yield return null;
-        if (Tinter != null) { Tween.Kill(Tinter); Tween.Color(Tinter, new ColorF(0.7f, 0.1f, 0.1f, 0.2f), 0.55f); }
-        yield return new WaitForSeconds(1.8f);
+        if (Tinter != null) { Tween.Kill(Tinter); Tween.Color(Tinter, new ColorF(0.7f, 0.1f, 0.1f, 0.2f), 0.55f).Pooled(); }
+        yield return Wait.Seconds(1.8f);
         PopupHelper.LoadPopup(Enums.Popups.RevivePopup, DirectorLinks.BattleNest());
     }
 
     void OnRevive()
     {
-        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f);
+        if (Tinter != null) Tween.Alpha(Tinter, 0, 1f).Pooled();
         ShowText(LanguageManager.Get("level_revived"), FeedbackPos, Enums.TextTypes.White);
         var e = Events.Instance;
         e?.Battle().BATTLE_HEAL_MATCH(DirectorLinks.TeamHealth());

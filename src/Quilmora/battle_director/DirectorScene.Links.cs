@@ -114,10 +114,10 @@ public static partial class DirectorScene
             var icon = HealthBar.HealthBarIcon;
             if (icon == null) return;
             Tween.Complete(icon.Transform, TweenKind.Punch);
-            Tween.PunchScale(icon.Transform, new Vector3(0.5f), 0.4f, 10, 1);
+            Tween.PunchScale(icon.Transform, new Vector3(0.5f), 0.4f, 10, 1).Pooled();
             var c = icon.Color;
             Tween.Complete(icon, TweenKind.Color);
-            Tween.Color(icon, ColorList.Bleach, c, 0.3f);
+            Tween.Color(icon, ColorList.Bleach, c, 0.3f).Pooled();
         };
         DirectorLinks.AddBattleCoins = (n, arena) =>
         {

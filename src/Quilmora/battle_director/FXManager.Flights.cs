@@ -57,8 +57,8 @@ public partial class FXManager
     {
         var move = Tween.Move(obj.Transform, to, t).SetEase(AnimationList.FlyCollectionMove);
         obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha);
+        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale).Pooled();
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha).Pooled();
         yield return move;
         if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
         yield return null; yield return null;
@@ -119,15 +119,15 @@ public partial class FXManager
             var land = Px(position, Rng.Cosmetic.Range(-70, 70), Rng.Cosmetic.Range(-2, 2) - 30);
             obj.Transform.Position = position;
             float d = (r + 0.5f) * 0.7f;
-            Tween.Move(obj.Transform, land, d);
-            if (obj.Icon != null) { obj.Icon.Transform.LocalPosition = new Vector3(0, 40, 0); Tween.LocalMoveY(obj.Icon.Transform, 0, d).SetEase(Ease.OutBounce); }
+            Tween.Move(obj.Transform, land, d).Pooled();
+            if (obj.Icon != null) { obj.Icon.Transform.LocalPosition = new Vector3(0, 40, 0); Tween.LocalMoveY(obj.Icon.Transform, 0, d).SetEase(Ease.OutBounce).Pooled(); }
             if (obj.Shadow != null) obj.Shadow.Transform.LocalPosition = new Vector3(0, -(obj.Icon != null ? (int)obj.Icon.Width / 4 : 12), 0);
-            if (obj.Glow != null) Tween.Alpha(obj.Glow, 0.1f, 0.35f);
-            yield return new WaitForSeconds(d + 0.1f);
+            if (obj.Glow != null) Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled();
+            yield return Wait.Seconds(d + 0.1f);
             DirectorLinks.ShowCoinHud();
-            if (obj.Shadow != null) Tween.Alpha(obj.Shadow, 0, 0.1f);
-            Tween.Move(obj.Transform, DirectorLinks.CoinHudPos(), 0.5f).SetEase(Ease.InExpo);
-            yield return new WaitForSeconds(0.5f);
+            if (obj.Shadow != null) Tween.Alpha(obj.Shadow, 0, 0.1f).Pooled();
+            Tween.Move(obj.Transform, DirectorLinks.CoinHudPos(), 0.5f).SetEase(Ease.InExpo).Pooled();
+            yield return Wait.Seconds(0.5f);
             yield return null;
             DirectorLinks.AddBattleCoins(1, isArena);
             if (obj.Icon != null) { obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalPosition = Vector3.Zero; }
@@ -159,18 +159,18 @@ public partial class FXManager
         if (obj.Icon != null) obj.Icon.Alpha = 0;
         if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
         obj.Transform.Position = start;
-        yield return new WaitForSeconds(i / 10f);
-        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f); }
+        yield return Wait.Seconds(i / 10f);
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled(); }
         obj.Transform.LocalScale = Vector3.One;
-        if (obj.Icon != null) { SetIcon(obj.Icon, sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f); }
-        Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1);
+        if (obj.Icon != null) { SetIcon(obj.Icon, sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f).Pooled(); }
+        Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1).Pooled();
         var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Cosmetic.Range(-49, 51), Rng.Cosmetic.Range(80, 160));
-        Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack);
-        yield return new WaitForSeconds(0.8f);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint);
-        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + 120, 0.5f).SetEase(Ease.InQuint);
+        Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack).Pooled();
+        yield return Wait.Seconds(0.8f);
+        if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint).Pooled();
+        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + 120, 0.5f).SetEase(Ease.InQuint).Pooled();
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSoft);
-        yield return new WaitForSeconds(0.5f);
+        yield return Wait.Seconds(0.5f);
         obj.GameObject.SetActive(false);
     }
 
@@ -223,19 +223,19 @@ public partial class FXManager
                 if (icon != null) SetIcon(obj.Icon, icon);
                 obj.Icon.MakePixelPerfect();
                 obj.Icon.Transform.LocalScale = new Vector3(0.5f);
-                Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo);
-                Tween.PunchScale(obj.Icon.Transform, new Vector3(0.5f), 0.3f * t, 10, 1);
+                Tween.Alpha(obj.Icon, 1, 0.2f, t).SetEase(Ease.InExpo).Pooled();
+                Tween.PunchScale(obj.Icon.Transform, new Vector3(0.5f), 0.3f * t, 10, 1).Pooled();
             }
             if (obj.Glow != null)
             {
                 obj.Glow.Color = ColorList.GetFontColor(glow, 1);
                 obj.Glow.Transform.LocalScale = new Vector3(1.5f);
-                Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f);
-                Tween.PunchScale(obj.Glow.Transform, new Vector3(0.2f), 0.6f * t, 10, 1);
+                Tween.Alpha(obj.Glow, 1, 0.1f, 0.35f).Pooled();
+                Tween.PunchScale(obj.Glow.Transform, new Vector3(0.2f), 0.6f * t, 10, 1).Pooled();
             }
             obj.Transform.Position = Px(start, Rng.Cosmetic.Range(-a, a), Rng.Cosmetic.Range(-a + 1, a + 1));
-            Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo);
-            yield return new WaitForSeconds(t);
+            Tween.Move(obj.Transform, end, t).SetEase(Ease.InExpo).Pooled();
+            yield return Wait.Seconds(t);
             HighlightTarget(type);
             bool sound = alternateSound;
             switch (type)

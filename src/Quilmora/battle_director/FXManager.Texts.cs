@@ -51,12 +51,12 @@ public partial class FXManager
             if (l != null)
             {
                 l.Transform.LocalPosition -= new Vector3((int)x / 2, 0, 0);
-                Tween.PunchScale(l.Transform, new Vector3(0.4f), 0.4f * d, 5, 0.5f);
-                if (l.Alpha != null) Tween.Alpha(l.Alpha, 0, 1, d).SetEase(LetterAlpha);
-                if (text[i] != ' ' && l.Glow != null) Tween.Alpha(l.Glow, 1, 0.4f, 0.5f * d).SetEase(Ease.OutQuad);
+                Tween.PunchScale(l.Transform, new Vector3(0.4f), 0.4f * d, 5, 0.5f).Pooled();
+                if (l.Alpha != null) Tween.Alpha(l.Alpha, 0, 1, d).SetEase(LetterAlpha).Pooled();
+                if (text[i] != ' ' && l.Glow != null) Tween.Alpha(l.Glow, 1, 0.4f, 0.5f * d).SetEase(Ease.OutQuad).Pooled();
                 lastMove = Tween.LocalMoveY(l.Transform, l.Transform.LocalPosition.Y - 240, d).SetEase(LetterMove);
             }
-            yield return new WaitForSeconds(Tuning.TextFeedbackIncremental / text.Length);
+            yield return Wait.Seconds(Tuning.TextFeedbackIncremental / text.Length);
         }
         if (lastMove != null) yield return lastMove;
         foreach (var l in letters) if (l != null) l.GameObject.SetActive(false);
@@ -147,15 +147,15 @@ public partial class FXManager
         {
             Tween.Kill(face.Transform);
             face.Transform.LocalScale = new Vector3(scale);
-            Tween.Color(face, ColorList.GetFontColor(type, 1), ColorList.GetHighlightColor(type, 0), d).SetEase(Ease.InExpo);
+            Tween.Color(face, ColorList.GetFontColor(type, 1), ColorList.GetHighlightColor(type, 0), d).SetEase(Ease.InExpo).Pooled();
             face.EffectColor = ColorList.GetSecondaryColor(type, 1);
-            Tween.PunchScale(face.Transform, new Vector3(punch), punchShare * d, 10, 1);
+            Tween.PunchScale(face.Transform, new Vector3(punch), punchShare * d, 10, 1).Pooled();
         }
-        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(type, 0.5f); Tween.Alpha(obj.Glow, 0, glowShare * d).SetEase(Ease.OutQuad); }
+        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(type, 0.5f); Tween.Alpha(obj.Glow, 0, glowShare * d).SetEase(Ease.OutQuad).Pooled(); }
         Core.RenameLabelArray(obj.DamageFXlabels, text);
         obj.Transform.Position = at;
-        if (jump > 0) Tween.Jump(obj.Transform, Px(at, 0, jump), 0.01f, 1, d * jumpShare);
-        yield return new WaitForSeconds(d);
+        if (jump > 0) Tween.Jump(obj.Transform, Px(at, 0, jump), 0.01f, 1, d * jumpShare).Pooled();
+        yield return Wait.Seconds(d);
         obj.GameObject.SetActive(false);
     }
 
@@ -180,12 +180,12 @@ public partial class FXManager
         {
             face.EffectColor = ColorList.GetSecondaryColor(type, 1);
             colour = Tween.Color(face, ColorList.GetFontColor(type, 1), ColorList.GetFontColor(type, 0), d).SetEase(Ease.InQuad);
-            Tween.PunchScale(face.Transform, new Vector3(0.1f), d, 6, 1);
+            Tween.PunchScale(face.Transform, new Vector3(0.1f), d, 6, 1).Pooled();
         }
-        if (obj.Glow != null) Tween.Color(obj.Glow, ColorList.GetFontColor(type, 1), ColorList.GetFontColor(type, 0), 0.8f * d);
-        Tween.MoveY(obj.Transform, position.Y + 50, d).SetEase(Ease.InExpo);
+        if (obj.Glow != null) Tween.Color(obj.Glow, ColorList.GetFontColor(type, 1), ColorList.GetFontColor(type, 0), 0.8f * d).Pooled();
+        Tween.MoveY(obj.Transform, position.Y + 50, d).SetEase(Ease.InExpo).Pooled();
         yield return null;
-        if (colour != null) yield return colour; else yield return new WaitForSeconds(d);
+        if (colour != null) yield return colour; else yield return Wait.Seconds(d);
         obj.Transform.LocalScale = Vector3.One;
         obj.GameObject.SetActive(false);
     }
@@ -202,7 +202,7 @@ public partial class FXManager
         if (obj.feedbackAlpha != null) obj.feedbackAlpha.Alpha = 0;
         bool side = direction;
         direction = !direction;
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         var face = obj.feedbackLabel.Length > 0 ? obj.feedbackLabel[0] : null;
         if (face != null) { Tween.Complete(face.Transform); face.Transform.LocalScale = Vector3.One; }
         Core.RenameLabelArray(obj.feedbackLabel, multiplier + "x");
@@ -211,20 +211,20 @@ public partial class FXManager
         if (face != null) face.Color = ColorList.GetNewTierColors(type, 1);
         if (obj.feedbackLabel.Length > 1 && obj.feedbackLabel[1] != null) obj.feedbackLabel[1].Color = ColorList.GetNewIdleColors(type, 1);
         float T = Tuning.MultiplierFxDuration;
-        if (obj.feedbackAlpha != null) { obj.feedbackAlpha.Alpha = 1; Tween.Alpha(obj.feedbackAlpha, 1, 0, T).SetEase(Ease.InExpo); }
-        if (obj.feedbackGlow != null) Tween.Alpha(obj.feedbackGlow, 1, 0.3f, 0.2f * T).SetEase(Ease.InQuad);
-        if (face != null) Tween.PunchScale(face.Transform, new Vector3(0.8f), 0.4f * T, 5, 0.5f);
-        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Cosmetic.Range(40, 60), T).SetEase(AnimationList.Blink);
+        if (obj.feedbackAlpha != null) { obj.feedbackAlpha.Alpha = 1; Tween.Alpha(obj.feedbackAlpha, 1, 0, T).SetEase(Ease.InExpo).Pooled(); }
+        if (obj.feedbackGlow != null) Tween.Alpha(obj.feedbackGlow, 1, 0.3f, 0.2f * T).SetEase(Ease.InQuad).Pooled();
+        if (face != null) Tween.PunchScale(face.Transform, new Vector3(0.8f), 0.4f * T, 5, 0.5f).Pooled();
+        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + Rng.Cosmetic.Range(40, 60), T).SetEase(AnimationList.Blink).Pooled();
         if (obj.Transform.ChildCount > 0)
         {
             var child = obj.Transform.GetChild(0);
             child.LocalPosition = Vector3.Zero;
             int dx = Rng.Cosmetic.Range(40, 60);
-            Tween.LocalMoveX(child, side ? dx : -dx, T).SetEase(Ease.Linear);
+            Tween.LocalMoveX(child, side ? dx : -dx, T).SetEase(Ease.Linear).Pooled();
         }
-        yield return new WaitForSeconds(0.5f * T);
-        if (face != null) { Tween.Complete(face.Transform); Tween.Scale(face.Transform, 0.5f, 0.5f * T).SetEase(Ease.InQuint); }
-        yield return new WaitForSeconds(0.5f * T);
+        yield return Wait.Seconds(0.5f * T);
+        if (face != null) { Tween.Complete(face.Transform); Tween.Scale(face.Transform, 0.5f, 0.5f * T).SetEase(Ease.InQuint).Pooled(); }
+        yield return Wait.Seconds(0.5f * T);
         if (face != null) Tween.Complete(face.Transform);
         obj.GameObject.SetActive(false);
     }

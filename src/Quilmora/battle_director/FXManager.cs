@@ -253,7 +253,7 @@ public partial class FXManager : PoolingHelper
         if (t == null) return;
         Tween.Complete(t, TweenKind.Move);
         t.LocalPosition = new Vector3(pixels, -(pixels / 2), 0);
-        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true);
+        Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true).Pooled();
     }
 
     public IEnumerator AnimateDamageHit(Widget objSprite, int shake)
@@ -261,7 +261,7 @@ public partial class FXManager : PoolingHelper
         if (objSprite == null) yield break;
         var home = objSprite.Transform.LocalPosition;
         objSprite.Color = ColorList.Bleach;
-        Tween.Color(objSprite, ColorF.White, 0.7f);
+        Tween.Color(objSprite, ColorF.White, 0.7f).Pooled();
         float t = 0;
         while (t <= 1 && objSprite != null)
         {

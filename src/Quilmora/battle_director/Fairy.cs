@@ -42,15 +42,15 @@ public class Fairy : FrameAnimator
     IEnumerator AnimateFairyMagic()
     {
         if (sprite != null) sprite.Alpha = 0;
-        yield return new WaitForSeconds(0.5f);
-        if (sprite != null) Tween.Alpha(sprite, 0, 1, 1f);
-        if (glow != null) Tween.Alpha(glow, 1, 0, 0.3f);
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.5f);
+        if (sprite != null) Tween.Alpha(sprite, 0, 1, 1f).Pooled();
+        if (glow != null) Tween.Alpha(glow, 1, 0, 0.3f).Pooled();
+        yield return Wait.Seconds(0.1f);
         FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, Transform.Position);
-        yield return new WaitForSeconds(0.6f);
+        yield return Wait.Seconds(0.6f);
         if (idleTween != null) idleTween.Enabled = false;
         if (_spriteAnimation != null) AnimateFrames(FairyPrefix, AnimationType.Attack, attackFPS);
-        yield return new WaitForSeconds(2.4f);
+        yield return Wait.Seconds(2.4f);
         animatingFrames = false;
         if (idleTween != null) idleTween.Enabled = true;
     }

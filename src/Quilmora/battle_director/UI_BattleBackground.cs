@@ -88,13 +88,13 @@ public class UI_BattleBackground : Component
 
     public IEnumerator AnimateIntroParallax(float delay, float duration)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return Wait.Seconds(delay);
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSlow);
         if (panNode != null)
         {
             Tween.Kill(panNode);
             panNode.LocalPosition = new Vector3(0, panPosY - 600, 0);
-            Tween.LocalMoveY(panNode, panPosY, duration).SetEase(Ease.OutQuint);
+            Tween.LocalMoveY(panNode, panPosY, duration).SetEase(Ease.OutQuint).Pooled();
         }
         Drop(sky, skyPosY, 210, duration);
         Drop(trees, treesPosY, 90, duration);
@@ -105,7 +105,7 @@ public class UI_BattleBackground : Component
     {
         if (s == null) return;
         s.Transform.LocalPosition = new Vector3(0, rest + lift, 0);
-        Tween.LocalMoveY(s.Transform, rest, duration).SetEase(Ease.OutQuart);
+        Tween.LocalMoveY(s.Transform, rest, duration).SetEase(Ease.OutQuart).Pooled();
     }
 
     public void TurnNight()
@@ -124,6 +124,6 @@ public class UI_BattleBackground : Component
         if (!Arena) return;
         var c = new ColorF(0.7f, 0.72f, 0.77f, 1f);
         foreach (var s in new[] { leftBg, rightBg, floor, bush }) if (s != null) s.Color = c;
-        foreach (var w in arenaFinalProps) if (w != null) Tween.Alpha(w, 1, 0.3f);
+        foreach (var w in arenaFinalProps) if (w != null) Tween.Alpha(w, 1, 0.3f).Pooled();
     }
 }

@@ -44,12 +44,12 @@ public class UI_CollectFeedback : Component
         if (amountLabel != null && glow != null) { amountLabel.Color = glow.Color; amountLabel.GradientBottom = glow.Color; }
         if (icon != null) icon.MakePixelPerfect();
         GameObject.SetActive(true);
-        if (glow != null) Tween.Alpha(glow, 1, 0.3f, 0.5f).SetEase(Ease.OutQuad);
-        Tween.PunchScale(Transform, new Vector3(0.2f), 0.4f, 4, 0.5f);
-        if (icon != null) Tween.PunchScale(icon.Transform, new Vector3(1.5f), 1f, 10, 1);
-        if (amountLabel != null) Tween.PunchScale(amountLabel.Transform, new Vector3(0.5f), 0.3f, 2, 0.5f);
-        Tween.MoveY(Transform, Transform.Position.Y + 90, duration).SetEase(Ease.InExpo);
-        if (fader != null) Tween.Alpha(fader, 1, 0, duration).SetEase(Ease.InExpo).OnComplete(Disable);
+        if (glow != null) Tween.Alpha(glow, 1, 0.3f, 0.5f).SetEase(Ease.OutQuad).Pooled();
+        Tween.PunchScale(Transform, new Vector3(0.2f), 0.4f, 4, 0.5f).Pooled();
+        if (icon != null) Tween.PunchScale(icon.Transform, new Vector3(1.5f), 1f, 10, 1).Pooled();
+        if (amountLabel != null) Tween.PunchScale(amountLabel.Transform, new Vector3(0.5f), 0.3f, 2, 0.5f).Pooled();
+        Tween.MoveY(Transform, Transform.Position.Y + 90, duration).SetEase(Ease.InExpo).Pooled();
+        if (fader != null) Tween.Alpha(fader, 1, 0, duration).SetEase(Ease.InExpo).OnComplete(Disable).Pooled();
         else Invoke(Disable, duration);
     }
 

@@ -55,12 +55,12 @@ public class UI_ComboCounter : Component
     IEnumerator ComboSequence()
     {
         Animating = true;
-        if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 0.1f, 1, 0.2f); }
+        if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 0.1f, 1, 0.2f).Pooled(); }
         Tween.Complete(Transform);
         Transform.LocalPosition = Vector3.Zero;
         foreach (var l in MultiplierLabels) if (l != null) l.FontSize = minFontSize;
         Core.RenameLabelArray(MultiplierLabels, "x2");
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         int shown = 0;
         while (true)
         {
@@ -69,7 +69,7 @@ public class UI_ComboCounter : Component
             {
                 UpdateCombo(shown);
                 shown++;
-                yield return new WaitForSeconds(0.15f);
+                yield return Wait.Seconds(0.15f);
                 yield return null;
             }
             else yield return null;
@@ -79,23 +79,23 @@ public class UI_ComboCounter : Component
         if (fader != null) Tween.Complete(fader);
         if (!DirectorLinks.IsAttacking())
         {
-            Tween.LocalMoveY(Transform, -300, 0.4f).SetEase(Ease.InQuint);
-            if (fader != null) Tween.Alpha(fader, 0, 0.4f).SetEase(Ease.InQuint);
+            Tween.LocalMoveY(Transform, -300, 0.4f).SetEase(Ease.InQuint).Pooled();
+            if (fader != null) Tween.Alpha(fader, 0, 0.4f).SetEase(Ease.InQuint).Pooled();
         }
         else
         {
-            if (Background != null) Tween.Color(Background, Core.BrightenColor(bgColor, 1.3f), Core.BrightenColor(bgColor, 1.1f), 0.65f);
-            if (First != null) Tween.PunchScale(First.Transform, new Vector3(0.8f), 0.4f, 1, 1);
-            yield return new WaitForSeconds(0.3f);
-            Tween.LocalMoveY(Transform, ScreenX.Height / 2, 0.8f).SetEase(Ease.InQuint);
-            if (fader != null) Tween.Alpha(fader, 0, 0.8f).SetEase(Ease.InQuint);
-            yield return new WaitForSeconds(0.7f);
+            if (Background != null) Tween.Color(Background, Core.BrightenColor(bgColor, 1.3f), Core.BrightenColor(bgColor, 1.1f), 0.65f).Pooled();
+            if (First != null) Tween.PunchScale(First.Transform, new Vector3(0.8f), 0.4f, 1, 1).Pooled();
+            yield return Wait.Seconds(0.3f);
+            Tween.LocalMoveY(Transform, ScreenX.Height / 2, 0.8f).SetEase(Ease.InQuint).Pooled();
+            if (fader != null) Tween.Alpha(fader, 0, 0.8f).SetEase(Ease.InQuint).Pooled();
+            yield return Wait.Seconds(0.7f);
             var pitches = DirectorMath.ComboPayoutPitches(shown);
             for (int k = 1; k <= shown; k++)
             {
                 DirectorLinks.GiveHeroesBonus(k);
                 SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, pitches[k - 1], false, 0.65f);
-                yield return new WaitForSeconds(0.35f);
+                yield return Wait.Seconds(0.35f);
             }
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, pitches[^1], false, 0.65f);
         }
@@ -109,7 +109,7 @@ public class UI_ComboCounter : Component
     void UpdateCombo(int i)
     {
         Core.RenameLabelArray(MultiplierLabels, "x" + (i + 2));
-        if (First != null) { Tween.Complete(First.Transform, TweenKind.Punch); Tween.PunchScale(First.Transform, new Vector3(0.1f), 0.3f, 1, 1); }
+        if (First != null) { Tween.Complete(First.Transform, TweenKind.Punch); Tween.PunchScale(First.Transform, new Vector3(0.1f), 0.3f, 1, 1).Pooled(); }
         int size = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize);
         foreach (var l in MultiplierLabels) if (l != null) l.FontSize = size;
         if (Background != null) Background.Width = DirectorMath.ComboBackgroundWidth(i);

@@ -67,7 +67,7 @@ public class UI_EnemyWidget : Component
     {
         if (EnemySpriteAnim != null) EnemySpriteAnim.Enabled = !state;
         if (EnemySpriteShadowAnim != null) EnemySpriteShadowAnim.Enabled = !state;
-        if (EnemySprite != null) { Tween.Complete(EnemySprite); Tween.Alpha(EnemySprite, state ? 0 : 1, 0.5f); }
+        if (EnemySprite != null) { Tween.Complete(EnemySprite); Tween.Alpha(EnemySprite, state ? 0 : 1, 0.5f).Pooled(); }
         if (Checkmark != null) Checkmark.SetActive(state);
         if (QuantityLabel != null) QuantityLabel.Color = state ? IdleTextColor : ColorF.White;
         if (BubbleIcon == null) return;
@@ -77,14 +77,14 @@ public class UI_EnemyWidget : Component
             BubbleIcon.SpriteName = (EnemyDB.GetEnemyData(_type)?.Prefix ?? _type.ToString()) + "_bubble";
             BubbleIcon.MakePixelPerfect();
             Tween.Complete(BubbleIcon);
-            Tween.Color(BubbleIcon, new ColorF(5, 5, 5, 0), BubbleColor, 0.5f * 3).SetEase(Ease.OutQuad);
+            Tween.Color(BubbleIcon, new ColorF(5, 5, 5, 0), BubbleColor, 0.5f * 3).SetEase(Ease.OutQuad).Pooled();
             Tween.Complete(BubbleIcon.Transform, TweenKind.Punch);
-            Tween.PunchScale(BubbleIcon.Transform, new Vector3(0.5f), 0.7f, 10, 1);
+            Tween.PunchScale(BubbleIcon.Transform, new Vector3(0.5f), 0.7f, 10, 1).Pooled();
         }
         else
         {
             Tween.Complete(BubbleIcon);
-            Tween.Alpha(BubbleIcon, 0, 0.5f);
+            Tween.Alpha(BubbleIcon, 0, 0.5f).Pooled();
         }
     }
 
@@ -140,20 +140,20 @@ public class ItemDrop : Component
             ItemSprite.MakePixelPerfect();
             ItemSprite.Alpha = 0;
         }
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         _type = type;
         if (ItemSprite != null)
         {
-            Tween.Color(ItemSprite, ColorF.White * 3f, ColorF.White, 0.25f);
+            Tween.Color(ItemSprite, ColorF.White * 3f, ColorF.White, 0.25f).Pooled();
             ItemSprite.Transform.LocalScale = Vector3.Zero;
-            Tween.Scale(ItemSprite.Transform, 1f, 0.25f).SetEase(Ease.OutBack);
+            Tween.Scale(ItemSprite.Transform, 1f, 0.25f).SetEase(Ease.OutBack).Pooled();
         }
-        yield return new WaitForSeconds(1f);
+        yield return Wait.Seconds(1f);
         float shadowAlpha = Shadow != null ? Shadow.Alpha : 0;
         if (Floater != null) Floater.Enabled = false;
-        if (Shadow != null) Tween.Alpha(Shadow, 0, 0.3f).SetEase(Ease.InQuint);
-        if (ItemSprite != null) Tween.Move(ItemSprite.Transform, new Vector3(0, ScreenX.Height / 2f, 0), 0.3f).SetEase(Ease.InQuint);
-        yield return new WaitForSeconds(2.4f);
+        if (Shadow != null) Tween.Alpha(Shadow, 0, 0.3f).SetEase(Ease.InQuint).Pooled();
+        if (ItemSprite != null) Tween.Move(ItemSprite.Transform, new Vector3(0, ScreenX.Height / 2f, 0), 0.3f).SetEase(Ease.InQuint).Pooled();
+        yield return Wait.Seconds(2.4f);
         if (ItemSprite != null) ItemSprite.Transform.LocalPosition = new Vector3(1, 1, 1);
         if (Floater != null) Floater.Enabled = true;
         if (Shadow != null) Shadow.Alpha = shadowAlpha;

@@ -93,11 +93,11 @@ public class UI_PausePopup : UI_SoundMusicButtons
 
     void LaunchScreen()
     {
-        if (Background != null) Tween.Alpha(Background, 0.1f, 0.95f, 0.1f);
+        if (Background != null) Tween.Alpha(Background, 0.1f, 0.95f, 0.1f).Pooled();
         if (Fader != null)
         {
-            Tween.Alpha(Fader, 0, 1, 0.2f);
-            Tween.PunchScale(Fader.Transform, new Vector3(0.3f), 0.2f, 10, 1);
+            Tween.Alpha(Fader, 0, 1, 0.2f).Pooled();
+            Tween.PunchScale(Fader.Transform, new Vector3(0.3f), 0.2f, 10, 1).Pooled();
         }
     }
 
@@ -124,13 +124,13 @@ public class UI_PausePopup : UI_SoundMusicButtons
     {
         confirmClicked = !state;
         clicked = state;
-        if (Fader != null) { Tween.Complete(Fader); Tween.Alpha(Fader, state ? 0 : 1, 0.2f); }
-        if (ConfirmationFader != null) { Tween.Complete(ConfirmationFader); Tween.Alpha(ConfirmationFader, state ? 1 : 0, 0.2f); }
+        if (Fader != null) { Tween.Complete(Fader); Tween.Alpha(Fader, state ? 0 : 1, 0.2f).Pooled(); }
+        if (ConfirmationFader != null) { Tween.Complete(ConfirmationFader); Tween.Alpha(ConfirmationFader, state ? 1 : 0, 0.2f).Pooled(); }
         var shown = state ? ConfirmationFader : Fader;
         if (shown != null)
         {
             Tween.Complete(shown.Transform, TweenKind.Punch);
-            Tween.PunchScale(shown.Transform, new Vector3(0.07f), 0.15f, 10, 1);
+            Tween.PunchScale(shown.Transform, new Vector3(0.07f), 0.15f, 10, 1).Pooled();
         }
     }
 
@@ -143,7 +143,7 @@ public class UI_PausePopup : UI_SoundMusicButtons
         if (ConfirmationFader != null)
         {
             Tween.Complete(ConfirmationFader.Transform, TweenKind.Punch);
-            Tween.PunchScale(ConfirmationFader.Transform, new Vector3(0.2f), 0.1f, 10, 1);
+            Tween.PunchScale(ConfirmationFader.Transform, new Vector3(0.2f), 0.1f, 10, 1).Pooled();
         }
     }
 

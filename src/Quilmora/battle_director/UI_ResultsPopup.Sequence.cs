@@ -30,43 +30,43 @@ public partial class UI_ResultsPopup
         {
             foreach (var f in new UIRect[] { VictoryFader, EnemiesCapturedFader, ProgressBgAssetsFader }) if (f != null) f.Alpha = 0;
         }
-        if (!ShopChest && Blackout != null) Tween.Alpha(Blackout, 1f, 0.3f);
-        yield return new WaitForSeconds(0.2f);
+        if (!ShopChest && Blackout != null) Tween.Alpha(Blackout, 1f, 0.3f).Pooled();
+        yield return Wait.Seconds(0.2f);
 
         if (!QuickLoot)
         {
             if (TitleNode != null)
             {
-                Tween.PunchScale(TitleNode.Transform, new Vector3(0.5f, 0.5f, 0), 0.4f, 10, 1f);
-                Tween.Alpha(TitleNode, 1f, 0.15f);
+                Tween.PunchScale(TitleNode.Transform, new Vector3(0.5f, 0.5f, 0), 0.4f, 10, 1f).Pooled();
+                Tween.Alpha(TitleNode, 1f, 0.15f).Pooled();
             }
             if (ResultsContent != null)
             {
-                Tween.Alpha(ResultsContent, 1f, 0.15f);
+                Tween.Alpha(ResultsContent, 1f, 0.15f).Pooled();
                 ResultsContent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-                Tween.Scale(ResultsContent.Transform, 1f, 0.4f).SetEase(Ease.OutBack);
+                Tween.Scale(ResultsContent.Transform, 1f, 0.4f).SetEase(Ease.OutBack).Pooled();
             }
             if (success)
             {
                 if (firstLabel != null)
                 {
                     firstLabel.Transform.Position = _ribbonPos + new Vector3(0, 300, 0);
-                    Tween.Move(firstLabel.Transform, _ribbonPos + new Vector3(0, 130, 0), 0.6f).SetEase(Ease.OutBounce);
+                    Tween.Move(firstLabel.Transform, _ribbonPos + new Vector3(0, 130, 0), 0.6f).SetEase(Ease.OutBounce).Pooled();
                 }
-                if (StarsNode != null) Tween.Move(StarsNode, _starsPos - new Vector3(0, 200, 0), 0.5f);
+                if (StarsNode != null) Tween.Move(StarsNode, _starsPos - new Vector3(0, 200, 0), 0.5f).Pooled();
             }
             else
             {
                 if (StarsNode != null)
                 {
                     StarsNode.LocalPosition = new Vector3(0, 160, 0);
-                    Tween.LocalMoveY(StarsNode, 0, 0.4f).SetEase(Ease.OutElastic).SetSnapping();
+                    Tween.LocalMoveY(StarsNode, 0, 0.4f).SetEase(Ease.OutElastic).SetSnapping().Pooled();
                 }
-                if (DefeatNode != null) Tween.PunchScale(DefeatNode.Transform, new Vector3(0.1f, 0.1f, 0), 0.5f, 10, 1f);
+                if (DefeatNode != null) Tween.PunchScale(DefeatNode.Transform, new Vector3(0.1f, 0.1f, 0), 0.5f, 10, 1f).Pooled();
                 if (DefeatRibbonNode != null)
                 {
                     DefeatRibbonNode.LocalPosition = new Vector3(0, 140, 0);
-                    Tween.LocalMoveY(DefeatRibbonNode, 0, 1f).SetEase(Ease.OutBounce).SetSnapping();
+                    Tween.LocalMoveY(DefeatRibbonNode, 0, 1f).SetEase(Ease.OutBounce).SetSnapping().Pooled();
                 }
             }
         }
@@ -78,29 +78,29 @@ public partial class UI_ResultsPopup
             {
                 // Nothing of the battle shows through the sky any more.
                 TurnOffBattleScene();
-                foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
-                if (ButtonHolder != null) Tween.LocalMoveY(ButtonHolder, buttonPos, 0.5f).SetEase(Ease.OutQuint).SetSnapping();
+                foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f).Pooled(); }
+                if (ButtonHolder != null) Tween.LocalMoveY(ButtonHolder, buttonPos, 0.5f).SetEase(Ease.OutQuint).SetSnapping().Pooled();
                 yield break;
             }
             float d = 0.35f;
-            if (ProgressNode != null) Tween.Alpha(ProgressNode, 1f, 0.25f);
-            yield return new WaitForSeconds(0.35f);
+            if (ProgressNode != null) Tween.Alpha(ProgressNode, 1f, 0.25f).Pooled();
+            yield return Wait.Seconds(0.35f);
 
             // The star bar fills by turns taken.
             TurnOffBattleScene();
             for (int i = 0; i < _stars && i < 3; i++)
             {
                 float w = i == _stars - 1 ? GetStarBarLength() : barWidths[i];
-                if (progressBar != null) Tween.Width(progressBar, w, d);
-                yield return new WaitForSeconds(0.7f * d);
+                if (progressBar != null) Tween.Width(progressBar, w, d).Pooled();
+                yield return Wait.Seconds(0.7f * d);
                 ShowProgressStar(i);
-                yield return new WaitForSeconds(0.3f * d);
+                yield return Wait.Seconds(0.3f * d);
                 if (i < Stars.Length && Stars[i] != null)
                 {
                     Stars[i].GameObject.SetActive(true);
                     if (i < StarsPuffs.Length && StarsPuffs[i] != null) { StarsPuffs[i].GameObject.SetActive(true); StarsPuffs[i].ResetToBeginning(); StarsPuffs[i].Play(); }
-                    Tween.Alpha(Stars[i], 0f, 1f, 0.2f);
-                    Tween.PunchScale(Stars[i].Transform, new Vector3(2, 2, 0), 0.4f, 10, 0.1f);
+                    Tween.Alpha(Stars[i], 0f, 1f, 0.2f).Pooled();
+                    Tween.PunchScale(Stars[i].Transform, new Vector3(2, 2, 0), 0.4f, 10, 0.1f).Pooled();
                     Sfx(Enums.AudioClips.StarUpdate, 1f + 0.25f * i, 0.65f);
                 }
             }
@@ -109,19 +109,19 @@ public partial class UI_ResultsPopup
             if (finishTurnLabel != null)
             {
                 finishTurnLabel.Text = DirectorLinks.Turns() + " " + LanguageManager.Get("level_turns");
-                Tween.Alpha(finishTurnLabel, 1f, 0.3f);
+                Tween.Alpha(finishTurnLabel, 1f, 0.3f).Pooled();
             }
-            yield return new WaitForSeconds(1f);
+            yield return Wait.Seconds(1f);
 
             while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
-            if (TrumpetsFader != null) Tween.Alpha(TrumpetsFader, 0f, 0.5f).SetEase(Ease.OutQuart);
-            if (Flash != null) Tween.Alpha(Flash, 0.6f, 0f, 0.2f).SetEase(Ease.OutQuad);
-            if (firstLabel != null) Tween.Move(firstLabel.Transform, _ribbonPos, 0.5f).SetEase(Ease.OutBack);
-            if (StarsNode != null) Tween.Move(StarsNode, _starsPos, 0.3f).SetEase(Ease.OutQuad);
-            foreach (var f in new UIRect[] { VictoryFader, EnemiesCapturedFader, ProgressBgAssetsFader }) if (f != null) Tween.Alpha(f, 1f, 0.35f);
-            if (ProgressNode != null) Tween.Alpha(ProgressNode, 0f, 0.25f);
-            if (finishTurnLabel != null) Tween.Alpha(finishTurnLabel, 0f, 0.25f);
-            if (SubTitleLabels.Length > 0 && SubTitleLabels[0] != null) Tween.Alpha(SubTitleLabels[0], 1f, 0.5f);
+            if (TrumpetsFader != null) Tween.Alpha(TrumpetsFader, 0f, 0.5f).SetEase(Ease.OutQuart).Pooled();
+            if (Flash != null) Tween.Alpha(Flash, 0.6f, 0f, 0.2f).SetEase(Ease.OutQuad).Pooled();
+            if (firstLabel != null) Tween.Move(firstLabel.Transform, _ribbonPos, 0.5f).SetEase(Ease.OutBack).Pooled();
+            if (StarsNode != null) Tween.Move(StarsNode, _starsPos, 0.3f).SetEase(Ease.OutQuad).Pooled();
+            foreach (var f in new UIRect[] { VictoryFader, EnemiesCapturedFader, ProgressBgAssetsFader }) if (f != null) Tween.Alpha(f, 1f, 0.35f).Pooled();
+            if (ProgressNode != null) Tween.Alpha(ProgressNode, 0f, 0.25f).Pooled();
+            if (finishTurnLabel != null) Tween.Alpha(finishTurnLabel, 0f, 0.25f).Pooled();
+            if (SubTitleLabels.Length > 0 && SubTitleLabels[0] != null) Tween.Alpha(SubTitleLabels[0], 1f, 0.5f).Pooled();
         }
         else if (SubTitleLabels.Length > 0 && SubTitleLabels[0] != null) SubTitleLabels[0].Alpha = 0;
 
@@ -132,24 +132,24 @@ public partial class UI_ResultsPopup
         {
             if (ChestShadow != null)
             {
-                Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f);
-                Tween.Alpha(ChestShadow, 0f, 0.2f, 0.5f);
+                Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f).Pooled();
+                Tween.Alpha(ChestShadow, 0f, 0.2f, 0.5f).Pooled();
             }
             if (ChestDust != null) ChestDust.Transform.LocalPosition = new Vector3(0, -(offsetChestY / 3) - 2, 0);
         }
-        else if (ChestShadow != null) Tween.Alpha(ChestShadow, 0.2f, 0.5f).SetEase(Ease.OutBounce);
-        Tween.Alpha(Chest, 1f, 0.3f);
+        else if (ChestShadow != null) Tween.Alpha(ChestShadow, 0.2f, 0.5f).SetEase(Ease.OutBounce).Pooled();
+        Tween.Alpha(Chest, 1f, 0.3f).Pooled();
         Chest.Transform.LocalPosition = new Vector3(0, rest + 260, 0);
-        Tween.LocalMoveY(Chest.Transform, rest, 0.5f).SetEase(Ease.OutBounce).SetSnapping();
+        Tween.LocalMoveY(Chest.Transform, rest, 0.5f).SetEase(Ease.OutBounce).SetSnapping().Pooled();
         Sfx(Enums.AudioClips.Slide);
-        yield return new WaitForSeconds(0.25f);
+        yield return Wait.Seconds(0.25f);
 
         if (chestType == Enums.ChestTypes.Bronze) Sfx(Enums.AudioClips.EnergyCharge);
         else if (chestType is Enums.ChestTypes.Silver or Enums.ChestTypes.Gold) Sfx(Enums.AudioClips.XPCollect);
         if (ChestDust != null) PlayDust("puffs_fx_");
         Sfx(Enums.AudioClips.ChestOpen);
-        foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f); }
-        yield return new WaitForSeconds(QuickLoot && !ShopChest ? 0.15f : 0.4f);
+        foreach (var b in capturedEnemies) if (b != null) { var w = b.GetComponent<Widget>(); if (w != null) Tween.Alpha(w, 0f, 1f, 1f).Pooled(); }
+        yield return Wait.Seconds(QuickLoot && !ShopChest ? 0.15f : 0.4f);
 
         if (TrumpetsFader != null) TrumpetsFader.GameObject.SetActive(false);
         if (!ShopChest) StartCoroutine(WaitForTapToReveal());
@@ -172,14 +172,14 @@ public partial class UI_ResultsPopup
             var s = progressStars[i];
             ResultsMath.SetSprite(s, i < earned ? "star_tile3" : "star_tile3_off");
             s.SetDimensions(ProgressStarSize, ProgressStarSize);
-            Tween.PunchScale(s.Transform, new Vector3(1, 1, 0), 0.5f, 10, 1f);
-            Tween.Color(s, ColorList.Bleach, ColorF.White, 0.4f);
+            Tween.PunchScale(s.Transform, new Vector3(1, 1, 0), 0.5f, 10, 1f).Pooled();
+            Tween.Color(s, ColorList.Bleach, ColorF.White, 0.4f).Pooled();
         }
         if (i < progressDividers.Length && progressDividers[i] != null)
         {
             var dv = progressDividers[i];
-            Tween.PunchScale(dv.Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f);
-            Tween.Color(dv, ColorList.Bleach, dv.Color, 0.4f);
+            Tween.PunchScale(dv.Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f).Pooled();
+            Tween.Color(dv, ColorList.Bleach, dv.Color, 0.4f).Pooled();
         }
     }
 
@@ -207,24 +207,24 @@ public partial class UI_ResultsPopup
         _speedUp = StartCoroutine(CheckForSpeedUpTap());
         SetClip(1200, 1500);
         int h = ResultsMath.RevealHeight(chestType);
-        if (RevealFX != null) { RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0); Tween.Alpha(RevealFX, 0.6f, 0.3f); }
+        if (RevealFX != null) { RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0); Tween.Alpha(RevealFX, 0.6f, 0.3f).Pooled(); }
         if (ItemsMover != null) ItemsMover.LocalPosition = new Vector3(0, h, 0);
-        if (ShopChest) yield return new WaitForSeconds(0.15f);
-        else if (Blackout != null) Tween.Alpha(Blackout, 1f, 0.2f);
+        if (ShopChest) yield return Wait.Seconds(0.15f);
+        else if (Blackout != null) Tween.Alpha(Blackout, 1f, 0.2f).Pooled();
 
         if (!QuickLoot)
         {
             if (Confettiparticles != null) Confettiparticles.Stop();
-            if (ResultsContent != null) Tween.Alpha(ResultsContent, 0f, 0.45f);
+            if (ResultsContent != null) Tween.Alpha(ResultsContent, 0f, 0.45f).Pooled();
             if (Chest != null)
             {
-                Tween.PunchScale(Chest.Transform, new Vector3(1, 1, 0), 0.3f, 1, 1f);
-                Tween.Color(Chest, ColorList.Bleach, ColorF.White, 0.2f);
-                Tween.LocalMoveY(Chest.Transform, -offsetChestY, 0.4f).SetEase(Ease.InOutCubic).SetSnapping();
+                Tween.PunchScale(Chest.Transform, new Vector3(1, 1, 0), 0.3f, 1, 1f).Pooled();
+                Tween.Color(Chest, ColorList.Bleach, ColorF.White, 0.2f).Pooled();
+                Tween.LocalMoveY(Chest.Transform, -offsetChestY, 0.4f).SetEase(Ease.InOutCubic).SetSnapping().Pooled();
             }
-            if (ChestShadow != null) { Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f); Tween.Alpha(ChestShadow, 0.2f, 0.5f); }
+            if (ChestShadow != null) { Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f).Pooled(); Tween.Alpha(ChestShadow, 0.2f, 0.5f).Pooled(); }
             Sfx(Enums.AudioClips.Slide);
-            yield return new WaitForSeconds(0.35f);
+            yield return Wait.Seconds(0.35f);
         }
 
         // Open: the lid comes off and the cards fly out one by one.
@@ -262,8 +262,8 @@ public partial class UI_ResultsPopup
                 Tween.Complete(Chest);
                 Tween.Complete(Chest.Transform);
                 float y = Chest.Transform.LocalPosition.Y;
-                Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f);
-                Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f);
+                Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
+                Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f).Pooled();
                 HopY(Chest.Transform, y, 20, spd * 0.3f);
             }
             if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
@@ -271,11 +271,11 @@ public partial class UI_ResultsPopup
                 Tween.Complete(ChestLid);
                 Tween.Complete(ChestLid.Transform);
                 float y = ChestLid.Transform.LocalPosition.Y;
-                Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f);
-                Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f);
+                Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
+                Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f).Pooled();
                 HopY(ChestLid.Transform, y, 10, spd * 0.4f);
             }
-            yield return new WaitForSeconds(0.15f);
+            yield return Wait.Seconds(0.15f);
             Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
             yield return null;
             while (UI_RewardItem.AnimatingItem) yield return null;
@@ -291,14 +291,14 @@ public partial class UI_ResultsPopup
         if (ItemsFader != null)
         {
             float x = ResultsMath.FinalRowX(ItemsFader.Transform.LocalPosition.X, items.Length, ShopChest, step, clip);
-            Tween.LocalMoveX(ItemsFader.Transform, x, 0.2f).SetSnapping();
+            Tween.LocalMoveX(ItemsFader.Transform, x, 0.2f).SetSnapping().Pooled();
             if (!ShopChest && !scrolls)
             {
                 float k = ResultsMath.RowScale(items.Length, clip, step);
-                if (k < 1) Tween.Scale(ItemsFader.Transform, new Vector3(k, k, 1), 0.2f);
+                if (k < 1) Tween.Scale(ItemsFader.Transform, new Vector3(k, k, 1), 0.2f).Pooled();
             }
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         FinishChestReveal();
     }
 
@@ -311,7 +311,7 @@ public partial class UI_ResultsPopup
             if (t == null) return;
             var p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.X, MathF.Round(baseY + height * curve.Evaluate(k)), p.Z);
-        }, t);
+        }, t).Pooled();
     }
 
     void PlayDust(string prefix)
@@ -344,36 +344,36 @@ public partial class UI_ResultsPopup
     public void FinishChestReveal()
     {
         Opening = false;
-        if (RevealFX != null) Tween.Alpha(RevealFX, 0f, 0.3f);
+        if (RevealFX != null) Tween.Alpha(RevealFX, 0f, 0.3f).Pooled();
         if (_speedUp != null && !_speedUp.IsDone) StopCoroutine(_speedUp);
-        if (Chest != null) Tween.Alpha(Chest, 0f, 0.3f);
-        if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f);
-        if (ChestShadow != null) Tween.Alpha(ChestShadow, 0f, 0.1f);
+        if (Chest != null) Tween.Alpha(Chest, 0f, 0.3f).Pooled();
+        if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f).Pooled();
+        if (ChestShadow != null) Tween.Alpha(ChestShadow, 0f, 0.1f).Pooled();
         FinishPrizeAnimations();
 
         if (ShopChest)
         {
             ShopScreen.IsWaitingForReturn = false;
-            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 90, 0), 0.5f).SetEase(Ease.OutExpo);
+            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 90, 0), 0.5f).SetEase(Ease.OutExpo).Pooled();
             if (IsDailyChest && !IsBundleChest) return;
             ShowContinueButton();
             return;
         }
 
-        if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f);
+        if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f).Pooled();
         if (QuickLoot)
         {
-            if (Blackout != null) Tween.Alpha(Blackout, 0f, 0.5f);
+            if (Blackout != null) Tween.Alpha(Blackout, 0f, 0.5f).Pooled();
             float? y = ResultsLinks.QuickLootItemsHeight();
-            if (ItemsMover != null && y.HasValue) Tween.MoveY(ItemsMover, y.Value, 0.5f).SetEase(Ease.OutExpo);
+            if (ItemsMover != null && y.HasValue) Tween.MoveY(ItemsMover, y.Value, 0.5f).SetEase(Ease.OutExpo).Pooled();
             DirectorLinks.FinishQuickLoot();
         }
         else
         {
             if (ButtonHolder != null) ButtonHolder.GameObject.SetActive(true);
-            if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f);
+            if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f).Pooled();
             var slide = ButtonHolder != null ? Tween.LocalMoveY(ButtonHolder, buttonPos, 0.4f).SetEase(Ease.OutQuint) : null;
-            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 50, 0), 0.5f).SetEase(Ease.OutExpo);
+            if (ItemsMover != null) Tween.LocalMove(ItemsMover, new Vector3(0, 50, 0), 0.5f).SetEase(Ease.OutExpo).Pooled();
             // The experience was credited at set-up; the lesson about tokens keeps the button back.
             if (DirectorLinks.TutorialFlow() == Enums.TutorialFlow.Tokens_04)
             {

@@ -147,8 +147,8 @@ public partial class UI_ResultsPopup : PopupHelper
             Confettiparticles.Play();
         }
         RegisterButton(MainButton, ButtonClicked, true);
-        if (TrumpetRays != null) Tween.Rotate(TrumpetRays.Transform, 360, 14f).SetLoops(-1).SetEase(Ease.Linear).SetRelative();
-        if (ChestOpenGlow != null) Tween.Rotate(ChestOpenGlow.Transform, 360, 6f).SetLoops(-1).SetEase(Ease.Linear).SetRelative();
+        if (TrumpetRays != null) Tween.Rotate(TrumpetRays.Transform, 360, 14f).SetLoops(-1).SetEase(Ease.Linear).SetRelative().Pooled();
+        if (ChestOpenGlow != null) Tween.Rotate(ChestOpenGlow.Transform, 360, 6f).SetLoops(-1).SetEase(Ease.Linear).SetRelative().Pooled();
         StartCoroutine(AnimateEntrance());
         InitPopup(Pivot.Center, false);
     }
@@ -243,7 +243,7 @@ public partial class UI_ResultsPopup : PopupHelper
     {
         if (ButtonHolder == null) return;
         ButtonHolder.GameObject.SetActive(true);
-        Tween.LocalMoveY(ButtonHolder, buttonPos, 0.4f).SetEase(Ease.OutQuint);
+        Tween.LocalMoveY(ButtonHolder, buttonPos, 0.4f).SetEase(Ease.OutQuint).Pooled();
     }
 
     public void ButtonClicked()
@@ -254,13 +254,13 @@ public partial class UI_ResultsPopup : PopupHelper
         if (StateManager.ScreenState == Enums.ScreenState.Chests || IsBundleChest) { QuitPopup(true); return; }
         ResultsLinks.FadeBattleBlackout(true);
         // The battle's blackout sits under the popup: the popup fades to the logo screen's colour itself.
-        if (Flash != null) { Tween.Kill(Flash); Flash.Color = ColorList.BlackoutLogoNewColor.WithAlpha(0); Tween.Alpha(Flash, 1f, 0.15f).SetEase(Ease.InQuad); }
+        if (Flash != null) { Tween.Kill(Flash); Flash.Color = ColorList.BlackoutLogoNewColor.WithAlpha(0); Tween.Alpha(Flash, 1f, 0.15f).SetEase(Ease.InQuad).Pooled(); }
         StartCoroutine(QuitScene());
     }
 
     IEnumerator QuitScene()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         StateManager.Firstsy = true;
         ResultsLinks.LoadLobbyScene(GameObject);
     }

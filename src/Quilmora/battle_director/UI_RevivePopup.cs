@@ -81,11 +81,11 @@ public class UI_RevivePopup : PopupHelper
     void LaunchScreen()
     {
         clicked = true;
-        if (blackout != null) Tween.Color(blackout, blackoutColorLight, blackoutColor, 0.7f);
-        if (border != null) Tween.Alpha(border, 1, 0, 1.5f);
+        if (blackout != null) Tween.Color(blackout, blackoutColorLight, blackoutColor, 0.7f).Pooled();
+        if (border != null) Tween.Alpha(border, 1, 0, 1.5f).Pooled();
         if (fader == null) { EntranceDone(); return; }
-        Tween.PunchScale(fader.Transform, new Vector3(0.4f), 0.4f, 5, 0.5f);
-        Tween.Alpha(fader, 0, 1, 0.3f).SetEase(Ease.InQuart).OnComplete(EntranceDone);
+        Tween.PunchScale(fader.Transform, new Vector3(0.4f), 0.4f, 5, 0.5f).Pooled();
+        Tween.Alpha(fader, 0, 1, 0.3f).SetEase(Ease.InQuart).OnComplete(EntranceDone).Pooled();
     }
 
     void EntranceDone()
@@ -105,10 +105,10 @@ public class UI_RevivePopup : PopupHelper
                 // No shop in this build: say so on the price instead of hiding the panel for nothing.
                 SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error);
                 var label = gemCostLabels.Length > 0 ? gemCostLabels[0] : null;
-                if (label != null) { Tween.Complete(label.Transform, TweenKind.Punch); Tween.PunchScale(label.Transform, new Vector3(0.4f), 0.3f, 8, 1); }
+                if (label != null) { Tween.Complete(label.Transform, TweenKind.Punch); Tween.PunchScale(label.Transform, new Vector3(0.4f), 0.3f, 8, 1).Pooled(); }
                 return;
             }
-            if (fader != null) Tween.Alpha(fader, 0, 0.2f);
+            if (fader != null) Tween.Alpha(fader, 0, 0.2f).Pooled();
             StartCoroutine(WaitForReturn());
             return;
         }
@@ -141,11 +141,11 @@ public class UI_RevivePopup : PopupHelper
         while (ShopOpen()) yield return null;
         UpdateGemFontColor();
         UpdateGemHud();
-        if (fader != null) Tween.Alpha(fader, 1, 0.2f);
+        if (fader != null) Tween.Alpha(fader, 1, 0.2f).Pooled();
         if (reviveHighlight != null && UserProfile.Gems >= cost) reviveHighlight.SetActive(true);
         // The shop may have changed nothing: the player can tap again once the panel is back.
         clicked = true;
-        yield return new WaitForSeconds(0.2f);
+        yield return Wait.Seconds(0.2f);
         clicked = false;
     }
 

@@ -116,7 +116,7 @@ public partial class UI_RewardItem : Component
         if (!showMultiplier && showTopCount) Core.RenameLabelArray(amountLabels, "x" + data.Amount);
         if (ProgressBar != null) ProgressBar.Width = Math.Max(BarMin, ResultsMath.BarFill(count, countTotal, BarWidth));
 
-        Tween.PunchScale(Transform, new Vector3(0.25f, 0.25f, 0), Spd * 0.3f, 10, 1f);
+        Tween.PunchScale(Transform, new Vector3(0.25f, 0.25f, 0), Spd * 0.3f, 10, 1f).Pooled();
     }
 
     /// <summary>Init with the current popup's context (the arena's floor results use this).</summary>
@@ -283,7 +283,7 @@ public partial class UI_RewardItem : Component
         node.Alpha = 0;
         if (backgroundGlow == null) return;
         backgroundGlow.GameObject.SetActive(true);
-        Tween.Color(backgroundGlow, ColorList.Bleach, TierGlowColors[tier == Enums.HeroTier.Rare ? 0 : 1], 1f);
+        Tween.Color(backgroundGlow, ColorList.Bleach, TierGlowColors[tier == Enums.HeroTier.Rare ? 0 : 1], 1f).Pooled();
     }
 
     // ---- the reveal ----
@@ -301,7 +301,7 @@ public partial class UI_RewardItem : Component
             if (background is Sprite bs) ResultsMath.SetSprite(bs, "backdropFrame4");
             background.Color = new ColorF(1, 1, 1, 0);
         }
-        if (prizeIcon != null) Tween.Color(prizeIcon, ColorList.Bleach, IsConverted ? new ColorF(1, 1, 1, 0.4f) : ColorF.White, 0.35f * spd).SetEase(Ease.OutFlash);
+        if (prizeIcon != null) Tween.Color(prizeIcon, ColorList.Bleach, IsConverted ? new ColorF(1, 1, 1, 0.4f) : ColorF.White, 0.35f * spd).SetEase(Ease.OutFlash).Pooled();
         _faders.Clear();
         if (TitleNameLabel != null) _faders.Add(TitleNameLabel);
         if (showSubTitle) foreach (var l in SubTitleNameLabels) if (l != null) _faders.Add(l);
@@ -315,32 +315,32 @@ public partial class UI_RewardItem : Component
         myPos = Transform.LocalPosition;
         Transform.Position = origin;
         Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
-        Tween.Scale(Transform, 1f, 0.5f * spd).SetEase(Ease.OutQuint);
-        if (fader != null) Tween.Alpha(fader, 1f, 0.4f * spd).SetEase(Ease.OutQuart);
-        if (prizeScaler != null) { prizeScaler.LocalScale = Vector3.One; Tween.Scale(prizeScaler, 2f, 0.5f * spd).SetEase(Ease.OutElastic); }
+        Tween.Scale(Transform, 1f, 0.5f * spd).SetEase(Ease.OutQuint).Pooled();
+        if (fader != null) Tween.Alpha(fader, 1f, 0.4f * spd).SetEase(Ease.OutQuart).Pooled();
+        if (prizeScaler != null) { prizeScaler.LocalScale = Vector3.One; Tween.Scale(prizeScaler, 2f, 0.5f * spd).SetEase(Ease.OutElastic).Pooled(); }
         var parentPos = Transform.Parent != null ? Transform.Parent.Position : Vector3.Zero;
         var move = Tween.Move(Transform, new Vector3(0, parentPos.Y + myPos.Y, 0), 0.5f * spd).SetEase(Ease.OutQuint);
-        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0.8f, 0.2f * spd).SetEase(Ease.InQuad);
-        yield return new WaitForSeconds(0.2f * spd);
+        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0.8f, 0.2f * spd).SetEase(Ease.InQuad).Pooled();
+        yield return Wait.Seconds(0.2f * spd);
 
-        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0f, 0.5f * spd).SetEase(Ease.InQuart);
+        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0f, 0.5f * spd).SetEase(Ease.InQuart).Pooled();
         while (move.IsActive) yield return null;
 
-        if (background != null) Tween.Alpha(background, 0.5f, 0.3f * spd);
+        if (background != null) Tween.Alpha(background, 0.5f, 0.3f * spd).Pooled();
         Label amount = showBottomCount && amountLabelsBottom.Length > 0 ? amountLabelsBottom[0]
             : (showTopCount || showMultiplier) && amountLabels.Length > 0 ? amountLabels[0] : null;
-        if (amount != null) { amount.GameObject.SetActive(true); Tween.Alpha(amount, 1f, 0.5f * spd); }
-        if (prizeScaler != null) Tween.Scale(prizeScaler, 1.6f, 0.3f * spd).SetEase(Ease.InOutBack);
-        yield return new WaitForSeconds(0.1f * spd);
+        if (amount != null) { amount.GameObject.SetActive(true); Tween.Alpha(amount, 1f, 0.5f * spd).Pooled(); }
+        if (prizeScaler != null) Tween.Scale(prizeScaler, 1.6f, 0.3f * spd).SetEase(Ease.InOutBack).Pooled();
+        yield return Wait.Seconds(0.1f * spd);
 
         if (SmokePoof != null) { SmokePoof.GameObject.SetActive(true); SmokePoof.ResetToBeginning(); SmokePoof.Play(); }
         Sfx(Enums.AudioClips.TileMatch, true);
-        if (amount != null) Tween.PunchScale(amount.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f * spd, 10, 1f);
-        for (int i = 0; i < _faders.Count; i++) Tween.Alpha(_faders[i], 1f, i / 10f * spd + 0.4f);
+        if (amount != null) Tween.PunchScale(amount.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f * spd, 10, 1f).Pooled();
+        for (int i = 0; i < _faders.Count; i++) Tween.Alpha(_faders[i], 1f, i / 10f * spd + 0.4f).Pooled();
         if (countTotal > 0 && !IsConverted) ShowProgress(spd);
         foreach (var n in new[] { RareNode, EpicNode, LegendaryNode })
-            if (n != null && n.GameObject.ActiveSelf) Tween.Alpha(n, 1f, 0.45f * spd);
-        yield return new WaitForSeconds(0.4f * spd);
+            if (n != null && n.GameObject.ActiveSelf) Tween.Alpha(n, 1f, 0.45f * spd).Pooled();
+        yield return Wait.Seconds(0.4f * spd);
 
         if (IsConverted) yield return Conversion(spd);
 
@@ -350,14 +350,14 @@ public partial class UI_RewardItem : Component
         {
             var row = Transform.Parent;
             float step = OffsetCard * (_ctx.ChestLayout ? 1.5f : 1f);
-            Tween.LocalMoveX(row, row.LocalPosition.X + step, 0.3f * spd).SetEase(Ease.OutQuart);
+            Tween.LocalMoveX(row, row.LocalPosition.X + step, 0.3f * spd).SetEase(Ease.OutQuart).Pooled();
         }
         AnimatingItem = false;
         while (AnimatingFull) yield return null;
         if (background != null)
         {
             if (background is Sprite bs2) ResultsMath.SetSprite(bs2, "backdropFrame3");
-            Tween.Alpha(background, bgAlpha, 0.5f).SetEase(Ease.OutQuart);
+            Tween.Alpha(background, bgAlpha, 0.5f).SetEase(Ease.OutQuart).Pooled();
         }
     }
 
@@ -373,24 +373,24 @@ public partial class UI_RewardItem : Component
                 {
                     gradientBG.GameObject.SetActive(true);
                     gradientBG.Color = ColorList.GetHighlightColor(hd.TileType, 0.6f);
-                    Tween.Alpha(gradientBG, 0.6f, 1f, 0.3f).SetLoops(-1, LoopType.Yoyo);
+                    Tween.Alpha(gradientBG, 0.6f, 1f, 0.3f).SetLoops(-1, LoopType.Yoyo).Pooled();
                 }
                 if (unlockedTextLabels.Length > 0 && unlockedTextLabels[0] != null)
                 {
                     unlockedTextLabels[0].GameObject.SetActive(true);
                     unlockedTextLabels[0].Text = LanguageManager.Get("to_unlock");
-                    Tween.Color(unlockedTextLabels[0], ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo);
+                    Tween.Color(unlockedTextLabels[0], ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo).Pooled();
                 }
             }
             else if (ProgressBarBG != null)
             {
                 // Enough tokens for a level-up: the bar's back pulses and the level-up mark shows.
                 var c = ProgressBarBG.Color;
-                Tween.Color(ProgressBarBG, c * 4f, c, 0.25f).SetLoops(-1, LoopType.Yoyo);
+                Tween.Color(ProgressBarBG, c * 4f, c, 0.25f).SetLoops(-1, LoopType.Yoyo).Pooled();
                 if (levelupNode != null)
                 {
                     levelupNode.GameObject.SetActive(true);
-                    Tween.Color(levelupNode, ColorF.White * 1.5f, ColorF.White, 0.25f).SetLoops(-1, LoopType.Yoyo);
+                    Tween.Color(levelupNode, ColorF.White * 1.5f, ColorF.White, 0.25f).SetLoops(-1, LoopType.Yoyo).Pooled();
                 }
             }
         }
@@ -398,10 +398,10 @@ public partial class UI_RewardItem : Component
         {
             float w = Math.Max(BarMin, ResultsMath.BarFill(count, countTotal, BarWidth));
             ProgressBar.Width = BarMin;
-            Tween.Width(ProgressBar, w, 0.4f * spd);
-            Tween.Color(ProgressBar, ColorList.Bleach, ColorF.White, 0.5f * spd);
+            Tween.Width(ProgressBar, w, 0.4f * spd).Pooled();
+            Tween.Color(ProgressBar, ColorList.Bleach, ColorF.White, 0.5f * spd).Pooled();
         }
-        if (CountLabel != null) Tween.PunchScale(CountLabel.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f * spd, 10, 1f);
+        if (CountLabel != null) Tween.PunchScale(CountLabel.Transform, new Vector3(0.5f, 0.5f, 0), 0.5f * spd, 10, 1f).Pooled();
     }
 
     IEnumerator Conversion(float spd)
@@ -417,30 +417,30 @@ public partial class UI_RewardItem : Component
         if (ProgressBarBG != null) ProgressBarBG.Color = ColorList.GetIdleColor(h.TileType, 0.2f);
         if (CountLabel != null)
         {
-            Tween.PunchScale(CountLabel.Transform, new Vector3(0.1f, 0.1f, 0), first ? 0.6f : 0.4f * spd, 10, 1f);
+            Tween.PunchScale(CountLabel.Transform, new Vector3(0.1f, 0.1f, 0), first ? 0.6f : 0.4f * spd, 10, 1f).Pooled();
             CountLabel.Text = ColorList.NewRedStringFormatted + LanguageManager.Get("Owned") + "[-]";
         }
-        yield return new WaitForSeconds(first ? 1f : 0.4f * spd);
+        yield return Wait.Seconds(first ? 1f : 0.4f * spd);
 
         if (ProgressBar != null)
         {
             ProgressBar.Alpha = 1;
             ProgressBar.Width = BarMin;
-            Tween.Width(ProgressBar, Math.Max(BarMin, ResultsMath.BarFill(count, countTotal, BarWidth)), first ? 0.5f : 0.3f * spd);
-            Tween.Color(ProgressBar, ColorList.Bleach, ColorF.White, first ? 1.7f : 1.3f * spd);
+            Tween.Width(ProgressBar, Math.Max(BarMin, ResultsMath.BarFill(count, countTotal, BarWidth)), first ? 0.5f : 0.3f * spd).Pooled();
+            Tween.Color(ProgressBar, ColorList.Bleach, ColorF.White, first ? 1.7f : 1.3f * spd).Pooled();
         }
         if (ProgressNode != null) { ProgressNode.GameObject.SetActive(true); ProgressNode.Alpha = 1; }
         if (TitleNameLabel != null) TitleNameLabel.Text = ResultsMath.Upper(convertedData.Type.ToString());
         SetIcon("token_" + h.Prefix);
         if (prizeIcon != null)
         {
-            Tween.Color(prizeIcon, ColorList.Bleach, ColorF.White, first ? 0.5f : 0.3f);
-            Tween.PunchScale(prizeIcon.Transform, new Vector3(0.3f, 0.3f, 0), first ? 0.5f : 0.3f, 10, 1f);
+            Tween.Color(prizeIcon, ColorList.Bleach, ColorF.White, first ? 0.5f : 0.3f).Pooled();
+            Tween.PunchScale(prizeIcon.Transform, new Vector3(0.3f, 0.3f, 0), first ? 0.5f : 0.3f, 10, 1f).Pooled();
         }
         if (CountLabel != null)
         {
             CountLabel.Text = count + "/" + countTotal;
-            Tween.PunchScale(CountLabel.Transform, new Vector3(0.5f, 0.5f, 0), first ? 0.6f : 0.4f * spd, 10, 1f);
+            Tween.PunchScale(CountLabel.Transform, new Vector3(0.5f, 0.5f, 0), first ? 0.6f : 0.4f * spd, 10, 1f).Pooled();
         }
         foreach (var l in amountLabels) if (l != null) { l.GameObject.SetActive(true); l.Alpha = 1; }
 
@@ -451,15 +451,15 @@ public partial class UI_RewardItem : Component
             int frames = first ? 3 : 1;
             for (int f = 0; f < frames; f++) yield return null;
         }
-        yield return new WaitForSeconds(first ? 0.8f : 0.4f * spd);
+        yield return Wait.Seconds(first ? 0.8f : 0.4f * spd);
     }
 
     /// <summary>Rare and better hero cards let their glow go once the reveal is over.</summary>
     public void FinishShowing()
     {
         if (hd == null || hd.Tier < Enums.HeroTier.Rare) return;
-        if (backgroundGlow != null) Tween.Alpha(backgroundGlow, 0f, 0.4f);
-        if (background != null) Tween.Alpha(background, 0.3f, 0.5f);
+        if (backgroundGlow != null) Tween.Alpha(backgroundGlow, 0f, 0.4f).Pooled();
+        if (background != null) Tween.Alpha(background, 0.3f, 0.5f).Pooled();
     }
 
     static void Sfx(Enums.AudioClips clip, bool quiet)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 
 namespace Quilmora.Framework;
 
@@ -51,7 +52,10 @@ public static partial class Core
     }
 
     /// <summary>Damage numbers: one decimal only for 1.0K–20.0K and 1.0M–10.0M.</summary>
-    public static string AbbreviateDamage(int number)
+    /// <summary>Damage as shown (1234 as "1.2K"); each value's text is made once (counters show it every frame).</summary>
+    public static string AbbreviateDamage(int number) => NumberText.Memo(number, Abbreviate);
+
+    static string Abbreviate(int number)
     {
         if (number < 1000) return number.ToString(Inv);
         int divisor = number < 1000000 ? 1000 : 1000000;

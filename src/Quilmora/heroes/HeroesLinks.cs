@@ -26,6 +26,12 @@ public static class HeroesLinks
     public static Func<Vector3?> TeamBottomPosition = NoPosition;
     /// <summary>The main screen rechecks its team badge.</summary>
     public static Action CheckForTeamNotification = Nothing;
+    /// <summary>The main screen rechecks its chest badge (an unlock may bring keys into play).</summary>
+    public static Action CheckForChestKeys = Nothing;
+    /// <summary>Where flying gold lands: the top bar's gold counter; null without a top bar.</summary>
+    public static Func<Vector3?> GoldTarget = NoPosition;
+    /// <summary>Where flying experience lands: the player level-up popup's bar while a level-up waits, else the top bar's counter.</summary>
+    public static Func<Vector3?> XpTarget = NoPosition;
 
     // ---- arena ----
 
@@ -44,6 +50,10 @@ public static class HeroesLinks
     public static Func<Enums.TutorialMoment> LastTutorialMoment = NoMoment;
     /// <summary>The flow step before the current one.</summary>
     public static Func<Enums.TutorialFlow> LastTutorialFlow = NoFlow;
+    /// <summary>A lesson is done (the tutorial records it).</summary>
+    public static Action<Enums.TutorialMoment> CompleteTutorialMoment = Ignore;
+    /// <summary>The tutorial overlay, waiting on the hero details, may go on.</summary>
+    public static Action ReleaseTutorialWait = Nothing;
 
     // ---- analytics ----
 

@@ -10,6 +10,9 @@ public class UI_EvolutionPopup : Component
     static UI_EvolutionPopup _instance;
     public static UI_EvolutionPopup Instance => _instance != null ? _instance : null;
 
+    /// <summary>The hero to evolve (the hero details set it before loading the screen).</summary>
+    public static Quilmora.Data.HeroData Data;
+
     protected override void Awake() => _instance = this;
     protected override void OnDestroy() { if (ReferenceEquals(_instance, this)) _instance = null; }
 

@@ -21,9 +21,12 @@ public partial class UI_HeroesPopup
         var t = root.Transform;
 
         // The screen behind the grid takes every tap that no card takes.
-        var bg = HeroesUI.Sprite(t, "bg", "hero_collection_bg", 0, 0, 0, W + 4, H + 4);
+        // The hero details show under the collection's layer, so the backdrop goes while they are up.
+        var backdrop = HeroesUI.Node(t, "backdrop");
+        p.backdrop = HeroesUI.Fader(backdrop, W + 4, H + 4);
+        var bg = HeroesUI.Sprite(backdrop.Transform, "bg", "hero_collection_bg", 0, 0, 0, W + 4, H + 4);
         bg.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4);
-        HeroesUI.Sprite(t, "bgGlow", "glow_round", 1, 0, H / 4, W * 1.5f, H * 0.7f).Color = new ColorF(0.6f, 0.45f, 1f, 0.35f);
+        HeroesUI.Sprite(backdrop.Transform, "bgGlow", "glow_round", 1, 0, H / 4, W * 1.5f, H * 0.7f).Color = new ColorF(0.6f, 0.45f, 1f, 0.35f);
 
         var fader = HeroesUI.Node(t, "fader");
         p.fader = HeroesUI.Fader(fader);

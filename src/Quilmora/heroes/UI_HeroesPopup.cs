@@ -27,7 +27,7 @@ public partial class UI_HeroesPopup : PopupHelper
     public GameObject backButton;
     public Transform buttonAnchor, grid;
     public GameObject heroModel;
-    public Widget fader, border;
+    public Widget fader, border, backdrop;
     public Label[] heroesLabels = Array.Empty<Label>();
     public ScrollView scrollView;
     public Vector2 itemGap = new(262, 258);
@@ -38,8 +38,8 @@ public partial class UI_HeroesPopup : PopupHelper
 
     protected override void Start()
     {
-        this.ListenToEvents(ev => { ev.UI_On_Shop += HideScreen; ev.UI_On_Chests += HideScreen; },
-                            ev => { ev.UI_On_Shop -= HideScreen; ev.UI_On_Chests -= HideScreen; });
+        this.ListenToEvents(ev => { ev.UI_On_Shop += HideScreen; ev.UI_On_Chests += HideScreen; ev.UI_On_HeroDetails += OnHeroDetails; },
+                            ev => { ev.UI_On_Shop -= HideScreen; ev.UI_On_Chests -= HideScreen; ev.UI_On_HeroDetails -= OnHeroDetails; });
         SetupHelper();
         Setup();
     }
@@ -107,6 +107,7 @@ public partial class UI_HeroesPopup : PopupHelper
     /// <summary>The collection shows again over the lobby (coming back from hero details, the shop or the chests).</summary>
     public void ReturnToScreen()
     {
+        ShowBackdrop(true, 0.2f);
         StartCoroutine(AnimateIntro(0.25f, 0.2f));
         UpdateNotifications(false);
     }
@@ -157,6 +158,16 @@ public partial class UI_HeroesPopup : PopupHelper
     }
 
     void HideScreen(bool on) { if (on) ShowHeroInfoTransition(); }
+
+    // The details draw under the collection's layer: its backdrop steps aside while they show.
+    void OnHeroDetails(bool on, HeroData hero) { if (on) ShowBackdrop(false, 0.15f); }
+
+    void ShowBackdrop(bool on, float seconds)
+    {
+        if (backdrop == null) return;
+        Tween.Kill(backdrop, false, TweenKind.Alpha);
+        Tween.Alpha(backdrop, on ? 1f : 0f, seconds).SetEase(Ease.OutQuad);
+    }
 
     IEnumerator AnimateIntro(float delay, float intensity)
     {

@@ -110,6 +110,27 @@ public static class LobbyRules
     /// <summary>A counter at rest ("#,##0").</summary>
     public static string FinalText(int value, string suffix) => value.ToString("#,##0", Inv) + suffix;
 
+    /// <summary>
+    /// The widest any of some texts may be drawn so that together they take at most the width
+    /// available: the narrow ones keep their size and the wide ones share the rest equally.
+    /// Infinity when they fit as they are.
+    /// </summary>
+    public static float TextCap(IReadOnlyList<float> natural, float available)
+    {
+        float sum = 0;
+        foreach (var w in natural) sum += w;
+        if (sum <= available) return float.PositiveInfinity;
+        var sorted = natural.OrderBy(w => w).ToArray();
+        float rest = Math.Max(0, available);
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            float cap = rest / (sorted.Length - i);
+            if (sorted[i] >= cap) return cap;
+            rest -= sorted[i];
+        }
+        return float.PositiveInfinity;
+    }
+
     /// <summary>The value shown after a share t (0..1) of a roll from one value to another: slow start, fast end.</summary>
     public static int RollValue(int from, int to, float t)
         => (int)(from + (to - from) * (1 - Math.Cos(Math.Clamp(t, 0f, 1f) * Math.PI / 2)));

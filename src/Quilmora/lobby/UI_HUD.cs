@@ -30,6 +30,8 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
     public Label[] energyTimerLabels = Array.Empty<Label>();
     public Widget energyFader, energyTimerFader;
     public Transform topNode;
+    /// <summary>Parents of the left-hand and right-hand counters, at the screen's left and right edges.</summary>
+    public Transform LeftNode, RightNode;
     public Label[] xpLevelLabels = Array.Empty<Label>();
     public Label messagerLabel;
     public Sprite messagerBg;
@@ -82,6 +84,9 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         topPosY = h / 2;
         topHiddenPosY = h / 2 + 220;
         if (topNode != null) topNode.LocalPosition = new Vector3(0, topHiddenPosY, 0);
+        int w = ScreenX.Width;
+        if (LeftNode != null) LeftNode.LocalPosition = new Vector3(-(w / 2), 0, 0);
+        if (RightNode != null) RightNode.LocalPosition = new Vector3(w / 2, 0, 0);
         if (rightIconsFader != null) rightIconsFader.Alpha = 1;
         coinsHUD?.ChangeValue(UserProfile.Gold);
         gemsHUD?.ChangeValue(UserProfile.Gems);
@@ -260,7 +265,6 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         if (CurrentType == HUDtypes.Full) return;
         CurrentType = HUDtypes.Full;
         foreach (var w in All) if (w != null) w.Active = true;
-        PlaceEnergy(false);
         AnimateTopHUD(true);
         if (rightIconsFader != null) { Tween.Kill(rightIconsFader); Tween.Alpha(rightIconsFader, 1f, 0.2f); }
     }
@@ -272,8 +276,8 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         if (gemsHUD != null) gemsHUD.Active = false;
         if (coinsHUD != null) coinsHUD.Active = false;
         if (xpHUD != null) xpHUD.Active = false;
-        if (energyHUD != null) energyHUD.Active = true;
-        PlaceEnergy(true);
+        if (energyHUD != null) { energyHUD.Active = true; energyHUD.UpdateNeighbourhoodness(); }
+        FitCounters();
         AnimateTopHUD(true);
     }
 
@@ -287,18 +291,47 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         if (rightIconsFader != null) { Tween.Kill(rightIconsFader); Tween.Alpha(rightIconsFader, 0f, 0.2f); }
     }
 
-    /// <summary>Where the energy counter stands among the four, and alone (its pill centred).</summary>
-    public float energyHomeX = -78, energyAloneX = -30;
+    /// <summary>The bar is on screen or sliding in (counters then slide to their places; out of view they just stand there).</summary>
+    public bool InView => CurrentType != HUDtypes.None && topNode != null && Math.Abs(topNode.LocalPosition.Y - topHiddenPosY) >= 1;
 
-    void PlaceEnergy(bool alone)
+    bool _fitDue;
+
+    /// <summary>
+    /// Shares the bar's width among the values of the counters that show: when they are too wide
+    /// together, the widest are drawn smaller, so the pills never cover each other. Asked whenever a
+    /// value or a counter's presence changes; done once at the end of the frame, when every value
+    /// of that frame is known.
+    /// </summary>
+    public void FitCounters() => _fitDue = true;
+
+    protected override void LateUpdate()
     {
-        if (energyHUD == null) return;
-        var t = energyHUD.Transform;
-        Tween.Kill(t, false, TweenKind.Move);
-        float x = alone ? energyAloneX : energyHomeX;
-        // Out of view the counter simply stands there; in view it slides.
-        if (CurrentType == HUDtypes.None || topNode == null || Math.Abs(topNode.LocalPosition.Y - topHiddenPosY) < 1) t.LocalPosition = new Vector3(x, t.LocalPosition.Y, 0);
-        else Tween.LocalMoveX(t, x, 0.5f).SetEase(Ease.OutQuint);
+        if (!_fitDue) return;
+        _fitDue = false;
+        FitNow();
+    }
+
+    public void FitNow()
+    {
+        var shown = new List<UI_HUD_widget>(4);
+        foreach (var c in All)
+            if (c != null && (CurrentType == HUDtypes.Energy ? c.type == HUDtypes.Energy : c.Active)) shown.Add(c);
+        float room = float.PositiveInfinity;
+        if (shown.Count > 0)
+        {
+            float fixedWidth = (shown.Count + 1) * shown[0].xGaps;
+            var natural = new float[shown.Count];
+            for (int i = 0; i < shown.Count; i++) { fixedWidth += shown[i].Overhead; natural[i] = shown[i].NaturalWidth; }
+            room = LobbyRules.TextCap(natural, ScreenX.Width - fixedWidth);
+        }
+        foreach (var c in All)
+        {
+            if (c == null) continue;
+            float r = shown.Contains(c) ? room : float.PositiveInfinity;
+            if (r == c.TextRoom) continue;
+            c.TextRoom = r;
+            c.Refit();
+        }
     }
 
     IEnumerable<UI_HUD_widget> All { get { yield return coinsHUD; yield return gemsHUD; yield return energyHUD; yield return xpHUD; } }
@@ -344,23 +377,31 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         hud.topNode = top.Transform;
         LobbyUI.Sprite(top.Transform, "strip", "topbar_bg", 0, 0, -46, ScreenX.Width + 8, 96);
 
-        hud.xpHUD = Counter(top.Transform, "XPCounter", HUDtypes.XP, "icon_xp", -232, hud);
-        hud.energyHUD = Counter(top.Transform, "EnergyCounter", HUDtypes.Energy, "icon_energy", -78, hud);
-        hud.coinsHUD = Counter(top.Transform, "GoldCounter", HUDtypes.Coins, "icon_gold", 80, hud);
-        hud.gemsHUD = Counter(top.Transform, "GemsCounter", HUDtypes.Gems, "icon_gems", 234, hud);
+        // Two pairs from the screen edges: experience with energy beside it on the left, gems with gold
+        // beside them on the right; each anchor stands at its edge and its neighbour attaches to it.
+        var row = LobbyUI.Node(top.Transform, "counters", 0, -44 - CounterY);
+        hud.LeftNode = LobbyUI.Node(row.Transform, "LeftNode", -(ScreenX.Width / 2), 0).Transform;
+        hud.RightNode = LobbyUI.Node(row.Transform, "RightNode", ScreenX.Width / 2, 0).Transform;
+        hud.xpHUD = Counter(hud.LeftNode, "XPCounter", HUDtypes.XP, "icon_xp_badge", true, true, false, new ColorF(0.8f, 0.93f, 1f, 1));
+        hud.energyHUD = Counter(hud.LeftNode, "EnergyCounter", HUDtypes.Energy, "icon_energy", true, false, true, new ColorF(1f, 0.96f, 0.7f, 1));
+        hud.gemsHUD = Counter(hud.RightNode, "GemsCounter", HUDtypes.Gems, "icon_gems", false, true, true, new ColorF(1f, 0.86f, 0.96f, 1));
+        hud.coinsHUD = Counter(hud.RightNode, "GoldCounter", HUDtypes.Coins, "icon_gold", false, false, true, new ColorF(1f, 0.93f, 0.62f, 1));
+        hud.xpHUD.neighbor = hud.energyHUD; hud.energyHUD.neighbor = hud.xpHUD;
+        hud.gemsHUD.neighbor = hud.coinsHUD; hud.coinsHUD.neighbor = hud.gemsHUD;
 
-        // Player level on the experience star.
-        var lvl = LobbyUI.Text(hud.xpHUD.icon.Transform, "xpLevel", UserProfile.XPLevel.ToString(), 20, ColorF.White, 8, 0, -1);
+        // Player level on the experience star, in place of its lettering.
+        var lvl = LobbyUI.Text(hud.xpHUD.icon.Transform, "xpLevel", UserProfile.XPLevel.ToString(), 21, ColorF.White, 8, 0, 0, 30);
         hud.xpLevelLabels = new[] { lvl };
         hud.xpHUD.labelsSecondary = new[] { lvl };
 
         // Energy countdown shares the energy pill with the count.
         var e = hud.energyHUD;
         hud.energyFader = LobbyUI.Fader(e.labels[0].GameObject);
-        var timer = LobbyUI.Text(e.bg.Transform, "energyTimer", "", 22, new ColorF(1f, 0.85f, 0.6f, 1), 7, 6, 0);
+        var timer = LobbyUI.Text(e.labelNode, "energyTimer", "", ValueSize, new ColorF(1f, 0.85f, 0.6f, 1), 7, 0, 0, 0, TextAlignment.Left);
         hud.energyTimerFader = timer;
         timer.Alpha = 0;
-        var under = LobbyUI.Text(e.Transform, "energyTimerSmall", "", 16, new ColorF(1f, 0.92f, 0.8f, 1), 7, 8, -36);
+        e.overlay = timer;
+        var under = LobbyUI.Text(e.Transform, "energyTimerSmall", "", 16, new ColorF(1f, 0.92f, 0.8f, 1), 7, 70, -30);
         hud.energyTimerLabels = new[] { under, timer };
         under.GameObject.SetActive(false);
 
@@ -374,24 +415,53 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         return hud;
     }
 
-    static UI_HUD_widget Counter(Transform parent, string name, HUDtypes type, string iconName, float x, UI_HUD hud)
+    /// <summary>Local y of the counters in their row (the widget's yPos); doubled for a lone counter on a tall screen.</summary>
+    const int CounterY = -6;
+    const int ValueSize = 24, IconBox = 48, PlusBox = 26;
+
+    /// <summary>
+    /// A counter at its edge's side: a left-hand one has its icon at its origin and grows to the right,
+    /// a right-hand one ends at its origin with the plus and moves its icon left as the value grows.
+    /// </summary>
+    static UI_HUD_widget Counter(Transform parent, string name, HUDtypes type, string iconName, bool lefty, bool anchor, bool withPlus, ColorF valueColor)
     {
-        var go = LobbyUI.Node(parent, name, x, -44);
+        var go = LobbyUI.Node(parent, name);
         var w = go.AddComponent<UI_HUD_widget>();
-        w.type = type;
+        w.type = type; w.lefty = lefty; w.isAnchor = anchor; w.valueColor = valueColor; w.yPos = CounterY;
         w.fader = LobbyUI.Fader(go);
         w.fader.SetDimensions(140, 56);
-        w.bg = LobbyUI.Sprite(go.Transform, "pill", "topbar_counter", 2, -40, 0, 110, 42);
-        w.bg.Pivot = Pivot.Left;
-        var label = LobbyUI.Text(w.bg.Transform, "value", "0", 24, ColorF.White, 5, 55, 0);
+        const int pad = 6;
+        var labelNode = LobbyUI.Node(go.Transform, "value", lefty ? IconBox + 4 : -(pad + PlusBox + pad), 0);
+        w.labelNode = labelNode.Transform;
+        var label = LobbyUI.Text(labelNode.Transform, "valueLabel", "0", ValueSize, valueColor, 5, 0, 1, 0, lefty ? TextAlignment.Left : TextAlignment.Right);
         w.labels = new[] { label };
-        w.icon = LobbyUI.Icon(go.Transform, "icon", iconName, 6, -44, 0, 52);
-        if (type != HUDtypes.XP)
-            w.plus = LobbyUI.Icon(w.bg.Transform, "plus", "topbar_plus", 6, 96, 0, 26);
-        // The whole counter is the touch area.
+        float w0 = label.PrintedSize.X;
+        float labelX = labelNode.Transform.LocalPosition.X;
+        if (lefty)
+        {
+            float bgX = IconBox / 2f, extra = withPlus ? pad + PlusBox + pad + 2 : 12;
+            w.bg = LobbyUI.Sprite(go.Transform, "pill", "topbar_counter", 2, bgX, 0, labelX - bgX + w0 + extra, 40);
+            w.bg.Pivot = Pivot.Left;
+            w.icon = LobbyUI.Icon(go.Transform, "icon", iconName, 6, IconBox / 2f, 0, IconBox);
+        }
+        else
+        {
+            const int iconGap = 4;
+            w.bg = LobbyUI.Sprite(go.Transform, "pill", "topbar_counter", 2, 0, 0, -labelX + w0 + iconGap + IconBox / 2f, 40);
+            w.bg.Pivot = Pivot.Right;
+            w.icon = LobbyUI.Icon(go.Transform, "icon", iconName, 6, labelX - w0 - iconGap, 0, IconBox);
+            w.icon.Pivot = Pivot.Right;
+        }
+        if (withPlus)
+        {
+            float px = lefty ? w.bg.Transform.LocalPosition.X + w.bg.Width - PlusBox / 2f - pad : -(pad + PlusBox / 2f);
+            w.plus = LobbyUI.Icon(go.Transform, "plus", "topbar_plus", 6, px, 0, PlusBox);
+        }
+        // The counter's visible width is its touch area.
         var area = LobbyUI.Node(go.Transform, "tap").AddComponent<Widget>();
-        area.SetDimensions(150, 60);
+        area.SetDimensions(150, 56);
         area.Depth = 9;
+        w.tapArea = area;
         PopupHelper.RegisterButton(area.GameObject, w.OnTapped, false);
         return w;
     }

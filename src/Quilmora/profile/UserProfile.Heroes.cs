@@ -40,14 +40,40 @@ public static partial class UserProfile
             ProfileHooks.Reports?.ReportHeroEvolution(index, data.Stars + 1);
             progress.Stars += 1;
         }
-        else
-        {
-            if (_deck != null && _deck.Length <= MaxTeamSize - 1) _deck = _deck.Append(data.Index).ToArray();
-            _heroProgress[index] = new HeroProgress(data.StarStart, data.LevelStart);
-            data.UpdateHeroStats(GetHeroStars(index), GetHeroLevel(index));
-            SetupPossibleDrops();
-            if (!IsLoading && ProfileHooks.ScreenState() != Enums.ScreenState.Loading) ProfileHooks.Reports?.ReportHeroUnlock(index);
-        }
+        else Unlock(data);
+        Save();
+        data.UpdateHeroStats(GetHeroStars(index), GetHeroLevel(index));
+        return true;
+    }
+
+    // A new hero's progress at its start stars and level, in the team when the team has room (no save).
+    static void Unlock(HeroData data)
+    {
+        int index = data.Index;
+        if (_deck != null && _deck.Length <= MaxTeamSize - 1) _deck = _deck.Append(index).ToArray();
+        _heroProgress[index] = new HeroProgress(data.StarStart, data.LevelStart);
+        data.UpdateHeroStats(GetHeroStars(index), GetHeroLevel(index));
+        SetupPossibleDrops();
+        if (!IsLoading && ProfileHooks.ScreenState() != Enums.ScreenState.Loading) ProfileHooks.Reports?.ReportHeroUnlock(index);
+    }
+
+    /// <summary>
+    /// Unlocks a locked hero with its figurines, in one save: the hero joins at its start stars and level
+    /// (and the team when it has room), its figurines go, and those beyond the unlock price become tokens
+    /// (<see cref="Tuning.RepeatedFigurineTokenConversion"/> each). False (nothing changed) for an owned or
+    /// unknown hero or when the figurines fall short of the price; surplus is the figurines left over.
+    /// </summary>
+    public static bool UnlockHero(int index, out int surplus)
+    {
+        surplus = 0;
+        var data = HeroDB.GetData(index);
+        if (data == null || _heroProgress.ContainsKey(index)) return false;
+        int held = GetFigurines(index), price = data.FigCost;
+        if (held < price) return false;
+        surplus = held - price;
+        Unlock(data);
+        _unlockFigurines.Remove(index);
+        if (surplus > 0) AddCount(_tokens, index, (int)Math.Min(int.MaxValue, (long)surplus * Tuning.RepeatedFigurineTokenConversion));
         Save();
         data.UpdateHeroStats(GetHeroStars(index), GetHeroLevel(index));
         return true;

@@ -85,12 +85,12 @@ public class Purchaser : Component, IPurchaser, IStoreListener
         LocalStore.Initialize(Catalogue(), this);
     }
 
-    /// <summary>The products in force, then their twins of the other set (so a purchase left by a run of
-    /// the other set is still recognised and granted).</summary>
+    /// <summary>Both sets of products, standard then sale (so a purchase left by a run of the other set is
+    /// still recognised and granted). The list does not ask whether the sale runs: that is decided once per
+    /// run, and the store starts before the remote settings that may open the sale have arrived.</summary>
     public static IEnumerable<StoreProductDefinition> Catalogue()
     {
-        bool sale = ShopLinks.IsPromoting();
-        foreach (bool set in new[] { sale, !sale })
+        foreach (bool set in new[] { false, true })
         {
             var gems = set ? kProductIDConsumablesSale : kProductIDConsumablesStandard;
             var bundles = set ? kProductIDBundlesSale : kProductIDBundlesStandard;

@@ -305,6 +305,7 @@ public class UI_BundleWidget : Component
 
     // ---------------------------------------------------------------- template
 
+    const float RowY = -78;
     const float CardWidth = 500, CardHeight = 600, FigBarWidth = 250, RewardBox = 96, FigureBox = 170, ChestBox = 190, StarterGemBox = 180;
     static readonly ColorF Ink = new(0.3f, 0.22f, 0.36f, 1f);
 
@@ -314,7 +315,7 @@ public class UI_BundleWidget : Component
         var w = go.AddComponent<UI_BundleWidget>();
         var t = go.Transform;
 
-        var bg = ShopUI.Sprite(t, "Background", "shop_bundle_card", 5, 0, 0, CardWidth, CardHeight);
+        var bg = ShopUI.Sprite(t, "BundleCard", "shop_bundle_card", 5, 0, 0, CardWidth, CardHeight);
         bg.GameObject.AddComponent<BoxCollider>().Size = new Vector2(CardWidth, CardHeight);
         bg.GameObject.AddComponent<DragScrollView>();
         w.bgButton = bg;
@@ -351,9 +352,9 @@ public class UI_BundleWidget : Component
         ShopUI.Icon(fig.Transform, "BarIcon", "hero_fig_icon", 11, -FigBarWidth / 2 - 10, 8, 44);
         w.FigCountLabel = ShopUI.Text(fig.Transform, "BarCount", "", 24, ColorF.White, 11, 10, 8, 200);
         w.FigCountLabel.EffectColor = ShopUI.Outline;
-        var goldGroup = RewardGroup(fig.Transform, "Gold", -120, -100, "shop_coins_0", ColorList.GoldFontColor, out w.BundleGoldSprite, out w.GoldLabels);
-        RewardGroup(fig.Transform, "Energy", 120, -100, "energy_bundle_0", ColorList.EnergyFontColor, out w.BundleEnergySprite, out w.EnergyLabels);
-        var pluses = new List<Widget> { Plus(fig.Transform, 0, -100) };
+        var goldGroup = RewardGroup(fig.Transform, "Gold", -120, RowY, "shop_coins_0", ColorList.GoldFontColor, out w.BundleGoldSprite, out w.GoldLabels);
+        RewardGroup(fig.Transform, "Energy", 120, RowY, "energy_bundle_0", ColorList.EnergyFontColor, out w.BundleEnergySprite, out w.EnergyLabels);
+        var pluses = new List<Widget> { Plus(fig.Transform, 0, RowY) };
 
         // Chest bundle: the chest with its name, gold and gems below.
         var chest = ShopUI.Node(c, "ChestBundle");
@@ -361,18 +362,18 @@ public class UI_BundleWidget : Component
         w.ChestSprite = ShopUI.Icon(chest.Transform, "Chest", "magic_chest", 8, 0, 120, ChestBox);
         w.ChestLabels = ShopUI.Shadowed(chest.Transform, "ChestName", 30, ColorList.GemFontColor, ColorList.GetHighlightColor(Enums.TileType.Purple), 10, 0, 10, 400);
         Outline(w.ChestLabels[0]);
-        w.GoldNodeChest = ShopUI.Node(chest.Transform, "GoldNode", -120, -100).Transform;
-        var gem = RewardGroup(chest.Transform, "Gems", 120, -100, "shop_gems_2", ColorList.GemFontColor, out w.GemSprite, out w.GemRewardLabels);
-        pluses.Add(Plus(chest.Transform, 0, -100));
+        w.GoldNodeChest = ShopUI.Node(chest.Transform, "GoldNode", -120, RowY).Transform;
+        var gem = RewardGroup(chest.Transform, "Gems", 120, RowY, "shop_gems_2", ColorList.GemFontColor, out w.GemSprite, out w.GemRewardLabels);
+        pluses.Add(Plus(chest.Transform, 0, RowY));
 
         // Starter bundle: a pile of gems, gold and energy.
         var starter = ShopUI.Node(c, "StarterBundle");
         w.StarterBundleNode = starter;
-        w.GemNodeStarter = ShopUI.Node(starter.Transform, "GemNode", 0, 90).Transform;
-        w.GoldNodeStarter = ShopUI.Node(starter.Transform, "GoldNode", -130, -100).Transform;
-        w.EnergyNodeStarter = ShopUI.Node(starter.Transform, "EnergyNode", 130, -100).Transform;
-        pluses.Add(Plus(starter.Transform, 0, -100));
-        pluses.Add(Plus(starter.Transform, 0, 0));
+        w.GemNodeStarter = ShopUI.Node(starter.Transform, "GemNode", 0, 100).Transform;
+        w.GoldNodeStarter = ShopUI.Node(starter.Transform, "GoldNode", -130, RowY).Transform;
+        w.EnergyNodeStarter = ShopUI.Node(starter.Transform, "EnergyNode", 130, RowY).Transform;
+        pluses.Add(Plus(starter.Transform, 0, RowY));
+        pluses.Add(Plus(starter.Transform, 0, 12));
         w.BundlePluses = pluses.ToArray();
         fig.SetActive(false); chest.SetActive(false); starter.SetActive(false);
         _ = goldGroup; _ = gem;

@@ -27,6 +27,7 @@ public partial class UI_ShopPopup
         bool sale = ShopLinks.IsPromoting();
         if (sale && ShopLinks.ShowPromoTimer()) StartCoroutine(PromoTimer());
         if (SaleBannerNode != null) SaleBannerNode.SetActive(sale);
+        if (sale && GemSubTitle != null) GemSubTitle.GameObject.SetActive(false); // the banner takes its place
         Core.RenameLabelArray(SaleTitleLabels, ShopRules.SaleTitle(Tuning.SalePercentage, LanguageManager.Get));
 
         BuildCoinRow();
@@ -333,7 +334,7 @@ public partial class UI_ShopPopup
         BuildGemRow(false, true);
         if (scrollView != null) scrollView.Enabled = false;
         if (GemSubTitle != null) GemSubTitle.Text = LanguageManager.Get("shop_battle_subtitle");
-        foreach (var f in pageFadersShop) if (f != null && f != pageFadersShop[(int)ShopPages.BuyGems]) f.GameObject.SetActive(false);
+        for (int i = 0; i < pagesGosShop.Length; i++) if (i != (int)ShopPages.BuyGems && pagesGosShop[i] != null) pagesGosShop[i].SetActive(false);
         StartCoroutine(BattlePurchaseDim());
     }
 

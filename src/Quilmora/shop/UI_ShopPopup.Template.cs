@@ -45,7 +45,7 @@ public partial class UI_ShopPopup
     // ---- market ----
     public UI_MarketItem marketItem;
     public Sprite marketBg, marketInnerBg;
-    public ColorF marketOffBg = new(0.62f, 0.6f, 0.7f, 1f);
+    public ColorF marketOffBg = new(0.8f, 0.78f, 0.88f, 1f);
     public GameObject lockedMarketNode, marketWorker;
     public Label[] marketLockLevelLabel = Array.Empty<Label>();
     public Label timerLabel;
@@ -142,15 +142,16 @@ public partial class UI_ShopPopup
             var border = ShopUI.Node(page.Transform, "Frame");
             p.StoresBorders[i] = border.Transform;
             var tint = ColorF.FromHex(looks[i].Header);
-            ShopUI.Sprite(border.Transform, "Shadow", "shop_page_shadow", 1, 0, -10, PageWidth + 30, PageHeight + 30);
-            var back = ShopUI.Sprite(border.Transform, "Back", "shop_page", 2, 0, 0, PageWidth, PageHeight);
-            back.Color = new ColorF(1f, 0.985f, 0.96f, 1f);
             var flash = ShopUI.Sprite(border.Transform, "Border", "shop_page_border", 30, 0, 0, PageWidth + 16, PageHeight + 16);
             flash.Color = tint;
             p.pageBordersShop[i] = flash;
+            // The page and all it holds fade together (a bought chest is revealed over the bare backdrop).
             var pf = ShopUI.Fader(border.Transform, "Fader");
             p.pageFadersShop[i] = pf;
             contents[i] = pf.Transform;
+            ShopUI.Sprite(pf.Transform, "Shadow", "shop_page_shadow", 1, 0, -10, PageWidth + 30, PageHeight + 30);
+            var back = ShopUI.Sprite(pf.Transform, "Back", "shop_page", 2, 0, 0, PageWidth, PageHeight);
+            back.Color = new ColorF(1f, 0.985f, 0.96f, 1f);
 
             var mover = ShopUI.Node(pf.Transform, "HeaderMover");
             p.marketMover[i] = mover.Transform;
@@ -175,7 +176,7 @@ public partial class UI_ShopPopup
         else BuildChestPages(p, contents);
 
         // The results title over a bought chest.
-        p.rewardsBgFader = ShopUI.Fader(frame, "RewardsTitle", 0, H / 2 - 120);
+        p.rewardsBgFader = ShopUI.Fader(frame, "RewardsTitle", 0, H / 2 - 170);
         p.rewardsBgFader.Alpha = 0;
         p.chestResultsTitle = ShopUI.Shadowed(p.rewardsBgFader.Transform, "Labels", 46, ColorList.GetFontColor(Enums.TileType.Purple),
             ColorList.GetSecondaryColor(Enums.TileType.Purple), 40, 0, 0, W - 80);
@@ -252,7 +253,7 @@ public partial class UI_ShopPopup
         p.goldItemPriceLabels = PriceLabels(item.Transform, "Price", -188, 32, 18);
         ShopUI.Icon(plate.Transform, "Gem", "icon_gems", 8, -44, 0, 42);
         ShopUI.Sprite(item.Transform, "Card", "panel_card", 5, 0, 18, 164, 400).Color = new ColorF(1f, 0.96f, 0.84f, 1f);
-        p.goldItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 26, ColorF.White, new ColorF(0.55f, 0.35f, 0.1f, 1f), 8, 0, 188, 150);
+        p.goldItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 26, ColorF.White, new ColorF(0.55f, 0.35f, 0.1f, 1f), 8, 0, 188, 138);
         Outline(p.goldItemTitleLabel[0], new ColorF(0.45f, 0.28f, 0.06f, 1f));
         ShopUI.Sprite(item.Transform, "Glow", "glow_round", 6, 0, 80, 170, 170).Color = new ColorF(1f, 0.85f, 0.35f, 0.55f);
         p.goldItemSprite = ShopUI.Icon(item.Transform, "Picture", "shop_coins_0", 7, 0, 80, CoinPictureBox);
@@ -291,7 +292,7 @@ public partial class UI_ShopPopup
         p._gemWindowPanel = window.AddComponent<Panel>();
         p._gemWindowPanel.Depth = LobbyPanelDepth + 2;
         p._gemWindowPanel.Clipping = true;
-        p._gemWindowPanel.ClipRegion = new Vector4(0, 0, 462, 500);
+        p._gemWindowPanel.ClipRegion = new Vector4(0, 20, 462, 540);
         p._gemWindowPanel.ClipSoftness = new Vector2(8, 0);
         var mover = ShopUI.Node(window.Transform, "GemMover");
         p.gemMover = mover.Transform;
@@ -319,7 +320,7 @@ public partial class UI_ShopPopup
         ShopUI.Sprite(item.Transform, "PricePlate", "btn_green", 7, 0, -190, 134, 70);
         p.gemItemPriceLabels = PriceLabels(item.Transform, "Price", -188, 30, 0);
         ShopUI.Sprite(item.Transform, "Card", "panel_card", 5, 0, 18, 144, 400).Color = new ColorF(0.99f, 0.92f, 1f, 1f);
-        p.gemItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 24, ColorF.White, new ColorF(0.45f, 0.18f, 0.5f, 1f), 8, 0, 188, 132);
+        p.gemItemTitleLabel = ShopUI.Shadowed(item.Transform, "Title", 24, ColorF.White, new ColorF(0.45f, 0.18f, 0.5f, 1f), 8, 0, 188, 122);
         Outline(p.gemItemTitleLabel[0], new ColorF(0.38f, 0.12f, 0.45f, 1f));
         ShopUI.Sprite(item.Transform, "Glow", "glow_round", 6, 0, 80, 160, 160).Color = new ColorF(1f, 0.55f, 0.95f, 0.5f);
         p.gemItemSprite = ShopUI.Icon(item.Transform, "Picture", "shop_gems_0", 7, 0, 80, GemPictureBox);
@@ -330,7 +331,7 @@ public partial class UI_ShopPopup
         tag.Color = ColorF.FromHex("#B05CFF");
         p.gemItemTag = tag.GameObject;
         p.gemItemBottomLabel = ShopUI.Shadowed(tag.Transform, "Save", 22, ColorF.White, new ColorF(0.25f, 0.05f, 0.4f, 1f), 9, 0, 2, 120);
-        var sale = ShopUI.Sprite(item.Transform, "SaleTab", "shop_sale_tab", 10, 40, 205, 96, 60);
+        var sale = ShopUI.Sprite(item.Transform, "SaleTab", "shop_sale_tab", 10, 36, 236, 96, 56);
         p.SaleWidgetLabels = ShopUI.Shadowed(sale.Transform, "Off", 20, ColorF.White, new ColorF(0.5f, 0.05f, 0.1f, 1f), 11, 0, 2, 86);
         sale.GameObject.SetActive(false);
         p.ItemSaleTab = sale.GameObject;

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Data;
+using Quilmora.Profile;
 
 namespace Quilmora.Stalls;
 
@@ -22,6 +23,11 @@ public static class StallLinks
     public static Func<bool> SpeedUpShowing = () => false;
     /// <summary>Closes the popup.</summary>
     public static Action CloseConfirmation = () => { };
+    /// <summary>The gem price the speed-up question shows, null when it does not show it.</summary>
+    public static Func<int?> SpeedUpPriceShown = () => null;
+    /// <summary>Offers the spices a stall's next star lacks for gems; the callback runs once they are bought.
+    /// Null: the popup has no such screen and the refusal stays a refusal.</summary>
+    public static Action<Action, StoreData> LaunchOutOfSpices;
 
     // ---- the tutorial ----
 
@@ -36,6 +42,13 @@ public static class StallLinks
     public static Func<bool> TutorialOpensFirstStall = () => false;
     /// <summary>The tutorial overlay exists.</summary>
     public static Func<bool> TutorialOverlayShown = () => false;
+    /// <summary>A one-off lesson is done (the saved lesson flags).</summary>
+    public static Func<Enums.TutorialMoment, bool> IsLessonDone = m => (UserProfile.TutorialMomentState & m) != 0;
+    /// <summary>Marks a one-off lesson done.</summary>
+    public static Action<Enums.TutorialMoment> CompleteLesson = m => UserProfile.TutorialMomentState |= m;
+    /// <summary>The figures the tutorial makes pulse (the zap puts them back to their colour).</summary>
+    public static Func<List<Quilmora.Engine.UI.Sprite>> GlowingFigures = () => OwnGlowList;
+    static readonly List<Quilmora.Engine.UI.Sprite> OwnGlowList = new();
 
     // ---- the lobby ----
 
@@ -43,6 +56,8 @@ public static class StallLinks
     public static Action<bool> ShowBottomBar = _ => { };
     /// <summary>Brings the whole top bar back (true) or hides it.</summary>
     public static Action<bool> ShowTopBar = _ => { };
+    /// <summary>Shows (true) or hides the lobby's main screen behind a full-screen stall page.</summary>
+    public static Action<bool> ToggleMainFader = _ => { };
     /// <summary>World position of the top bar's gold icon, null without a top bar.</summary>
     public static Func<Vector3?> GoldTarget = () => null;
     /// <summary>Where earned experience flies: the level-up popup's bar while a level-up waits, else the top bar's icon.</summary>

@@ -168,7 +168,7 @@ public static class StallRowScene
         BuildPanel(go.Transform, view);
 
         // The star flight of an upgrade and the unlock prompt.
-        view.StarFX = StallUI.Icon(go.Transform, "StarFX", "star_hero", 60, 0, 0, 64);
+        view.StarFX = StallUI.Icon(go.Transform, "StarFX", "stall_star_big", 60, 0, 0, 64);
         view.StarFX.GameObject.SetActive(false);
         var inaug = StallUI.Node(go.Transform, "InaugurationNode", 0, 150);
         view.InaugurationNode = inaug;
@@ -184,17 +184,7 @@ public static class StallRowScene
         burst.Alpha = 0;
 
         // The evo counter strip above the stall.
-        var strip = StallUI.Node(go.Transform, "EvoFeedback", 0, 360);
-        var feedback = strip.AddComponent<UI_EvoTopFeedback>();
-        feedback.Fader = StallUI.Area(strip, 240, 70);
-        feedback.Fader.Alpha = 0;
-        StallUI.Sprite(strip.Transform, "bg", "panel_dark", 40, 0, 0, 240, 64);
-        feedback.EvoIcon = StallUI.Icon(strip.Transform, "EvoIcon", "Evo_Red_00", 41, -86, 0, 50);
-        feedback.BarBG = StallUI.Sprite(strip.Transform, "BarBG", "progress_bar_bg_small", 41, 22, -14, 150, 20);
-        feedback.Bar = StallUI.Sprite(strip.Transform, "Bar", "progress_bar_star", 42, -53, -14, 150, 20);
-        feedback.Bar.Pivot = Pivot.Left;
-        feedback.CounterLabel = StallUI.Text(strip.Transform, "CounterLabel", "0/5", 26, ColorF.White, 43, 22, 12, 150);
-        view.EvoFeedback = feedback;
+        view.EvoFeedback = UI_EvoTopFeedback.Build(go.Transform);
         return view;
     }
 

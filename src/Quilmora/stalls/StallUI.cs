@@ -82,6 +82,15 @@ static class StallUI
         return new[] { f, s };
     }
 
+    /// <summary>A label that takes its text from a text key whenever it is enabled, so a template built once
+    /// shows the language of the moment.</summary>
+    public static Label Keyed(Label label, string key)
+    {
+        label.Key = key;
+        label.Text = LanguageManager.Get(key);
+        return label;
+    }
+
     /// <summary>A button from the pair "btn_&lt;colour&gt;" / "_shadow" with an optional caption; the tap is
     /// registered by the view that owns it.</summary>
     public static GameObject Button(Transform parent, string name, string colour, float w, float h, int depth, float x, float y,

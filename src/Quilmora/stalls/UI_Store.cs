@@ -255,7 +255,7 @@ public partial class UI_Store : PopupHelper
         UpdateBubbleLabels();
 
         storeWidget?.SetGradient(!Data.IsDay);
-        if (StorePopupButton != null) StorePopupButton.Alpha = Data.Stars <= 0 ? 0 : 1;
+        if (StorePopupButton != null) StorePopupButton.Alpha = DetailsButtonAlpha(Data);
         if (UIBackground != null) UIBackground.Alpha = 1;
         foreach (var s in DetailSprites)
         {
@@ -414,6 +414,7 @@ public partial class UI_Store : PopupHelper
     bool TapAllowed()
     {
         if (forceClick) { forceClick = false; return true; }
+        if (swallowTaps) return false;
         return !IsUpgrading && StateManager.ScreenState == Enums.ScreenState.MainLobby;
     }
 
@@ -526,7 +527,14 @@ public partial class UI_Store : PopupHelper
     {
         if (Data != null && Data.IsDay)
         {
-            int cost = StallRules.SpeedUpCost(Data, Clock.UtcNow);
+            // The charge is the price the question showed; a purse that no longer covers it buys nothing.
+            int cost = StallLinks.SpeedUpPriceShown() ?? StallRules.SpeedUpCost(Data, Clock.UtcNow);
+            if (UserProfile.Gems < cost)
+            {
+                SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error);
+                StallLinks.CloseConfirmation();
+                return;
+            }
             UserProfile.Gems -= cost;
             State = StoreStage.ToCollect;
             StoreClicked();

@@ -370,6 +370,7 @@ public class UI_StoreWidgets : PopupHelper
             StartCoroutine(ShowEvoForCollection(copy, k, levelup));
         }
         SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect);
+        if (levelup && myStore != null && myStore.EvoFeedback != null) myStore.EvoFeedback.ShowHUDforStallUpgrade();
     }
 
     IEnumerator ShowEvoForCollection(Sprite evo, int k, bool levelup)
@@ -418,7 +419,7 @@ public class UI_StoreWidgets : PopupHelper
         if (strip != null) strip.AnimatedEvos++;
         try
         {
-            var target = strip != null ? strip.Transform.Position : VectorX.AddOffsetY(evo.Transform.Position, 300);
+            var target = strip != null ? strip.LandingTarget : VectorX.AddOffsetY(evo.Transform.Position, 300);
             float t = 0.5f + i / 10f;
             Tween.Kill(evo);
             Tween.Move(evo.Transform, target, t).SetEase(Ease.InQuint);
@@ -438,5 +439,16 @@ public class UI_StoreWidgets : PopupHelper
     {
         foreach (var e in evos) if (e != null) Destroy(e.GameObject);
         evos.Clear();
+    }
+
+    /// <summary>The burst of a star upgrade: the building jumps and flashes, sparkles rise from it.</summary>
+    public void AnimateUpgrade()
+    {
+        if (StoreSprite == null) return;
+        BounceStall(1);
+        var fx = FXManager.Instance;
+        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.SparklesTallBig, VectorX.AddOffsetY(StoreSprite.Transform.Position, 120));
+        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.BigPoofSoft, VectorX.AddOffsetY(StoreSprite.Transform.Position, 40));
+        FlashFX();
     }
 }

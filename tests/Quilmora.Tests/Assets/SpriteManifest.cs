@@ -43,6 +43,11 @@ public static class SpriteManifest
         "team_boost", "team_new_tag", "team_info", "team_vignette", "team_tray_back", "team_tray_inner", "team_tray_top", "team_tray_sheen",
         "team_tray_border", "team_bench_bg", "hero_collection_bg", "hero_card_bg", "hero_card_gloss", "hero_card_frame", "hero_card_ribbon",
         "hero_lock_bar", "hero_fig_icon", "icon_heroes", "icon_crown", "icon_swords", "progress_bar_bg_small", "progress_bar_purple",
+        // hero details, the level-up and unlock reveals
+        "hero_details_bg", "hero_pedestal", "hero_stat_panel", "hero_token_slot", "hero_arrow_up", "hero_arrow_down", "hero_skill_switch",
+        "hero_tier_rare", "hero_tier_epic", "hero_tier_legendary", "hero_level_arrow", "hero_padlock", "hero_evolve_icon", "hero_ribbon_stripe",
+        "popup_border_glow", "btn_orange", "btn_orange_shadow", "btn_yellow", "btn_yellow_shadow", "btn_grey", "btn_grey_shadow", "ribbon_gold",
+        "blackout", "sprinkles_fx_00", "levelup_bg", "levelup_arrows", "team_info", "icon_crown",
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
@@ -55,6 +60,9 @@ public static class SpriteManifest
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
         "btn_grey", "btn_orange", "stall_btn_white", "stall_btn_white_shadow", "btn_round_blue", "btn_round_blue_shadow", "progress_bar_bg_small",
+        // stall details, unlock speech, star upgrade, evo strip, cycling drop icon
+        "stall_star_big", "drop_frame_rare", "drop_frame_epic", "drop_frame_legendary", "levelup_arrows", "popup_border_glow", "ribbon_gold",
+        "icon_crown", "xp_badge", "btn_round_blue", "bt_close_back", "panel_purple", "progress_bar_bg", "plin_fx_00", "Kibbo_idle_00",
         // logos
         "logo_quilmora", "logo_word_1", "logo_word_2", "logo_vintrel", "logo_publisher", "vintrel_head", "Kibbo",
         // ads: the sample creatives, the video screen, the ad prompt and the banner

@@ -304,6 +304,8 @@ public class BoardAllocationTests : IDisposable
     public BoardAllocationTests()
     {
         GameWorld.ResetAll(1);
+        // Nothing of the board reads the wall clock; frozen, no timer of another part can differ from run to run.
+        Clock.Freeze(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         SceneManager.CreateEmptyActive();
         BoardFixture.ResetStatics(3);
         Log.ToConsole = false;
@@ -326,14 +328,16 @@ public class BoardAllocationTests : IDisposable
     {
         var b = BoardFixture.Make(BoardFixture.OneMoveLeft);
         b.UpdateAllPossibleMatches(true); b.GetMatchedTiles(false, true); b.IsThisMoveAMatch(b[8], SelectionMoves.UpRight);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        long bytes = SteadyAllocation.Bytes(() =>
         {
-            b.UpdateAllPossibleMatches(true);
-            b.GetMatchedTiles(false, true);
-            b.IsThereAnyMatchOnBoard();
-            b.IsThisMoveAMatch(b[8], SelectionMoves.UpRight);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                b.UpdateAllPossibleMatches(true);
+                b.GetMatchedTiles(false, true);
+                b.IsThereAnyMatchOnBoard();
+                b.IsThisMoveAMatch(b[8], SelectionMoves.UpRight);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }

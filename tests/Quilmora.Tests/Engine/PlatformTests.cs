@@ -181,12 +181,43 @@ public class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void An_http_answer_that_lands_after_a_world_reset_is_dropped()
+    {
+        // A request of one world (a test before this one) must not call back into the next.
+        var host = new Quilmora.Engine.Hosting.HeadlessHost();
+        SceneManager.CreateEmptyActive();
+        var old = Http.Transport;
+        var answer = new TaskCompletionSource<(int, string)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        try
+        {
+            Http.Transport = (_, _) => answer.Task;
+            int called = 0;
+            var before = Http.Get("https://probe.example/late");
+            before.Completed += _ => called++;
+            GameWorld.ResetAll(1);
+            host = new Quilmora.Engine.Hosting.HeadlessHost();
+            SceneManager.CreateEmptyActive();
+            Http.Transport = (_, _) => Task.FromResult((200, "now"));
+            var after = Http.Get("https://probe.example/now");
+            answer.SetResult((200, "late"));
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while ((Http.InFlight > 0 || !after.IsDone) && DateTime.UtcNow < deadline) { host.Frame(); Thread.Sleep(5); }
+            host.Frame();
+            Assert.Equal("now", after.Text);
+            Assert.Equal(0, called);
+            Assert.False(before.IsDone);
+        }
+        finally { Http.Transport = old; }
+    }
+
+    [Fact]
     public void Local_endpoints_answer_their_host_from_files_and_never_reach_the_network()
     {
         var host = new Quilmora.Engine.Hosting.HeadlessHost();
         SceneManager.CreateEmptyActive();
         LocalEndpoints.Reset();
         Resources.RegisterText("Samples/config", "{\"ok\":1}");
+        int inFlight = Http.InFlight; // a probe an earlier test started may still be out
         try
         {
             LocalEndpoints.Serve("https://services.sample.test/config.json", "Samples/config");
@@ -201,7 +232,7 @@ public class PlatformTests : IDisposable
             Assert.Equal(404, unmapped.StatusCode);
             Assert.NotNull(unmapped.Error);
             Assert.Equal(404, missing.StatusCode);
-            Assert.Equal(0, Http.InFlight);
+            Assert.True(Http.InFlight <= inFlight, "a local address went out to the network");
             Assert.Equal(1, LocalEndpoints.RequestCount("https://services.sample.test/config.json"));
             Assert.True(LocalEndpoints.Handles("https://services.sample.test/anything"));
             Assert.False(LocalEndpoints.Handles("https://elsewhere.test/"));

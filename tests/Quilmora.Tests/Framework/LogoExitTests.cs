@@ -19,6 +19,7 @@ public class LogoExitTests : IDisposable
     {
         Reset();
         _host = new HeadlessHost();
+        Http.Transport = (_, _) => Task.FromResult((503, "")); // offline: the connection probe answers at once
         GameEntry.RegisterAll();
     }
 

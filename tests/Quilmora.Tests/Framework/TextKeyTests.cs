@@ -86,6 +86,10 @@ public class TextKeyTests : IDisposable
         // The tips ticker's tips; the item finder's hero name straight from the table.
         ["CurrentKey"] = Quilmora.Lobby.LobbyPopupRules.TipKeys,
         ["hero.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        // The hero details and their reveals: the hero's name and class straight from the table.
+        ["d.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        ["h.Prefix"] = HeroDB.GetAllData().Select(h => h.Prefix),
+        ["d.Class.ToString()"] = Members<Enums.HeroClass>(),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),

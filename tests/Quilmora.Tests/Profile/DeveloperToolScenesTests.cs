@@ -22,6 +22,7 @@ public class DeveloperToolScenesTests : IDisposable
         GameWorld.ResetAll(1);
         Log.ToConsole = false;
         _host = new HeadlessHost();
+        Http.Transport = (_, _) => Task.FromResult((503, "")); // offline: the connection probe answers at once
         GameEntry.RegisterAll();
         Log.Written += Note;
     }

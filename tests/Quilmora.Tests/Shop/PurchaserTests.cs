@@ -172,6 +172,19 @@ public class PurchaserTests
     }
 
     [Fact]
+    public void The_store_starts_without_deciding_the_sale_so_a_sale_opened_by_later_settings_sells_its_twins()
+    {
+        int asked = 0;
+        using var w = new ShopWorld(before: () => ShopLinks.IsPromoting = () => { asked++; return false; });
+        Ready();
+        Assert.Equal(0, asked); // the sale is decided once per run; the store must not be the first to ask
+        ShopLinks.IsPromoting = () => true;
+        LocalStore.Answering = LocalStore.Answer.Silent;
+        w.Purchaser.BuyConsumable(2);
+        Assert.Equal("com.halvard.pelquilmora.gems02_sale", LocalStore.OpenQuestion.Product.Id);
+    }
+
+    [Fact]
     public void While_the_sale_runs_the_sale_twins_are_bought_and_priced_and_an_old_standard_purchase_still_counts()
     {
         using var w = new ShopWorld(before: () => ShopLinks.IsPromoting = () => true);

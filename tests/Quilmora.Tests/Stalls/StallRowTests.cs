@@ -43,6 +43,7 @@ public class StallRowTests
     [Fact]
     public void A_stall_ready_to_unlock_opens_the_row_there_and_unlocks_on_a_press_with_a_free_sale()
     {
+        using var quiet = StallWorld.NoSpeech();
         using var w = new StallWorld(() =>
         {
             StallWorld.SetStars(1, 1, 1, 1, 1, 1, 0);

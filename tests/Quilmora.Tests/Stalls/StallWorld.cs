@@ -26,6 +26,7 @@ sealed class StallWorld : IDisposable
         _lobby = new LobbyWorld(() =>
         {
             StallBindings.Bind();
+            if (!_quiet) StallScreens.Register();
             LanguageManager.EnsureTable();
             LanguageManager.SetLanguage(LanguageManager.Locations.English);
             if (SoundManager.Instance == null) new GameObject("sound").AddComponent<SoundManager>();
@@ -37,6 +38,32 @@ sealed class StallWorld : IDisposable
     }
 
     public void Dispose() => _lobby.Dispose();
+
+    /// <summary>While it lives no speech popup can load: a stall ready to unlock goes straight to its unlock.</summary>
+    public static IDisposable NoSpeech()
+    {
+        _quiet = true;
+        Quilmora.Engine.Resources.RegisterTemplate(PopupHelper.PopupFolder + Popups.StallUnlockPopup, () => null);
+        return new Restore(() => { _quiet = false; StallScreens.Register(); });
+    }
+
+    static bool _quiet;
+
+    sealed class Restore : IDisposable
+    {
+        readonly Action _undo;
+        public Restore(Action undo) => _undo = undo;
+        public void Dispose() => _undo();
+    }
+
+    /// <summary>A press anywhere, held for two frames and let go.</summary>
+    public static void Press(float x = 0, float y = -300)
+    {
+        Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(x, y), true);
+        Frames(2);
+        Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(x, y), false);
+        Frames(2);
+    }
 
     public static StoreData Stall(int index) => UserProfile.GetStoreData(StallRules.StoreTypes[index]);
 

@@ -26,7 +26,7 @@ public abstract class StallRow : Component
 }
 
 /// <summary>The stall details popup as the rest of the game sees it (UI_StorePopup derives from it).</summary>
-public abstract class StallScreen : Component
+public abstract class StallScreen : PopupHelper
 {
     static StallScreen() => StaticDefaults.Keep(typeof(StallScreen));
 
@@ -39,4 +39,8 @@ public abstract class StallScreen : Component
 
     /// <summary>The back key while the popup shows.</summary>
     public abstract void OnAndroidBack();
+    /// <summary>The evo screen opened from it closed: the page that was up comes back.</summary>
+    public abstract void ReturnFromEvoScreen();
+    /// <summary>Counts the recipe's spices again (a collection added some).</summary>
+    public abstract void RefreshValues();
 }

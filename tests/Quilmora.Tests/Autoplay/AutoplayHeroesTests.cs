@@ -1,0 +1,46 @@
+using Quilmora.Engine;
+using Quilmora.Autoplay;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Heroes;
+using Quilmora.Lobby;
+using Quilmora.Profile;
+using Quilmora.Tests.Heroes;
+using Quilmora.Tests.Lobby;
+using Xunit;
+
+namespace Quilmora.Tests.Autoplay;
+
+public class AutoplayHeroesTests
+{
+    [Fact]
+    public void Between_battles_it_unlocks_a_ready_hero_levels_the_team_with_its_tokens_and_then_plays()
+    {
+        using var w = new TeamWorld(3, () =>
+        {
+            UserProfile.AddFigurines(5, 10, false);
+            var h = HeroDB.GetData(0);
+            UserProfile.AddTokens(0, 2 * h.TokenCost, false);
+            UserProfile.AddGold(h.GetCoinCostByLevel(1) + h.GetCoinCostByLevel(2));
+        });
+        LobbyPopups.Register();
+        HeroesScreens.BuildHeroDetails();
+        LobbyWorld.Frames(2);
+        var player = AutoPlayer.Install(3);
+        player.ReportEverySeconds = 0;
+        try
+        {
+            int battles = 0;
+            LobbyLinks.LoadBattle = () => battles++;
+            for (int f = 0; f < 60 * 90 && battles == 0; f++) EngineLoop.Frame(1 / 60f);
+            Assert.True(HeroDB.GetData(5).IsUnlocked, "the ready hero was not unlocked");
+            Assert.Equal(3, HeroDB.GetData(0).Level); // both levels in one purchase
+            Assert.Equal(0, UserProfile.GetTokens(0));
+            Assert.Equal(1, player.HeroesUnlocked);
+            Assert.Equal(1, player.HeroLevelUps);
+            Assert.Contains(5, UserProfile.Deck);
+            Assert.Equal(1, battles); // and then on to the next level
+        }
+        finally { AutoPlayer.Uninstall(); }
+    }
+}

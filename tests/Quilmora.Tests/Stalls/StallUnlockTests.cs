@@ -1,0 +1,100 @@
+using Quilmora.Engine;
+using Quilmora.Data;
+using Quilmora.Framework;
+using Quilmora.Profile;
+using Quilmora.Stalls;
+using Xunit;
+using static Quilmora.Data.Enums;
+using S = Quilmora.Stalls.UI_Store.StoreStage;
+
+namespace Quilmora.Tests.Stalls;
+
+/// <summary>A stall ready to unlock: the guide's three lines and their hand-over with the unlock, which zaps
+/// the figures, waits for a press and opens the stall with a free first sale.</summary>
+public class StallUnlockTests
+{
+    static UI_StallUnlockPopup Speech() => GameObject.FindObjectOfType<UI_StallUnlockPopup>();
+
+    [Fact]
+    public void The_guide_speaks_the_stall_opens_after_her_second_line_and_she_leaves_once_it_is_unlocked()
+    {
+        using var w = new StallWorld(() =>
+        {
+            StallWorld.SetStars(1, 1, 0);
+            StallWorld.Stall(2).EnemyBubbles = 3;
+        });
+        var view = StallWorld.View(2);
+        var speech = Speech();
+        Assert.NotNull(speech);
+        Assert.True(UI_StallUnlockPopup.Animating);
+        StallWorld.Seconds(2.3f);                                      // the guide rises; the first line is being typed
+        Assert.Equal(0, speech.Line);
+        Assert.Equal(LanguageManager.Get("stall_unlock1"), speech.fairyLabel.Text);
+        Assert.InRange(speech.fairyLabel.VisibleCharacters, 1, speech.fairyLabel.CharacterCount);
+        Assert.True(view.storeWidget.LockedSign.GameObject.ActiveSelf);
+
+        StallWorld.Press();                                            // first line away
+        StallWorld.Seconds(1);
+        Assert.Equal(1, speech.Line);
+        Assert.True(UI_StallUnlockPopup.Animating);                    // the stall still waits
+        Assert.Equal(0, StallWorld.Stall(2).Stars);
+        StallWorld.Press();                                            // second line away: she shoos the figures
+        StallWorld.Seconds(1.2f);
+        Assert.False(UI_StallUnlockPopup.Animating);
+        Assert.True(view.zapped);
+        Assert.Equal(2, speech.Line);
+        StallWorld.Seconds(1.5f);
+        Assert.True(view.InaugurationNode.ActiveSelf);
+
+        StallWorld.Press();                                            // the player's press opens the stall
+        var stall = StallWorld.Stall(2);
+        Assert.Equal(1, stall.Stars);
+        Assert.True(stall.IsDay);
+        Assert.Equal(3, stall.EnemyBubbles);                           // the first sale is free
+        Assert.Equal(S.Open, view.State);
+        Assert.True(UI_StallUnlockPopup.Animating);
+        StallWorld.Seconds(1.5f);
+        Assert.Null(Speech());                                         // and the guide has gone
+    }
+
+    [Fact]
+    public void Holding_the_pointer_shows_each_line_in_full_and_moves_on_about_every_0_8_s()
+    {
+        using var w = new StallWorld(() => StallWorld.SetStars(1, 1, 0));
+        var speech = Speech();
+        StallWorld.Seconds(1.6f);
+        Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(0, -300), true);
+        var seen = new List<(int line, int frame)>();
+        for (int f = 0; f < 300; f++)
+        {
+            if (seen.Count == 0 || seen[^1].line != speech.Line) seen.Add((speech.Line, f));
+            if (speech.Line == 3) break;
+            StallWorld.Frames(1);
+        }
+        Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(0, -300), false);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, seen.Select(s => s.line));
+        var gaps = seen.Zip(seen.Skip(1), (a, b) => b.frame - a.frame).ToArray();
+        Assert.InRange(gaps[2], 44, 56);                              // 0.6 s of bubble, 0.2 s after the press
+        Assert.InRange(gaps[1], 92, 104);                             // the second line adds the guide's 0.8 s wave
+    }
+
+    [Fact]
+    public void Without_a_speech_or_a_lesson_the_unlock_zaps_at_once_and_the_opening_press_is_not_a_tap_on_the_stall()
+    {
+        int asked = 0;
+        using var quiet = StallWorld.NoSpeech();
+        using var w = new StallWorld(() => StallWorld.SetStars(1, 0));
+        StallLinks.LaunchSpeedUp = (_, _) => asked++;
+        var view = StallWorld.View(1);
+        Assert.False(UI_StallUnlockPopup.Animating);
+        Assert.True(view.zapped);                                      // two frames after it began
+        StallWorld.Seconds(1.5f);
+        // A tap on the building itself: the press opens the stall, the release must not ask for a speed-up.
+        Quilmora.Engine.UI.Touch.Tap(new Microsoft.Xna.Framework.Vector2(0, 150));
+        StallWorld.Frames(3);
+        Assert.Equal(1, view.Data.Stars);
+        Assert.Equal(0, asked);
+        Quilmora.Engine.UI.Touch.Tap(new Microsoft.Xna.Framework.Vector2(0, 150));
+        Assert.Equal(1, asked);                                        // the next tap is one
+    }
+}
