@@ -50,6 +50,7 @@ public static class Program
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
             c => new[] { StallDetailsArt.Build(c) },
+            c => new[] { ArenaArt.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

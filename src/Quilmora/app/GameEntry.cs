@@ -70,6 +70,7 @@ public static class GameEntry
         HeroesScreens.Register();
         ShopScreens.Register();
         StallScreens.Register();
+        ArenaScreens.Register();
     }
 
     static GameObject BuildBlackout()

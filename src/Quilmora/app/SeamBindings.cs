@@ -62,6 +62,8 @@ public static class SeamBindings
 
         BindTeam();
 
+        ArenaBindings.Bind();
+
         DeveloperToolsWiring.Bind();
     }
 

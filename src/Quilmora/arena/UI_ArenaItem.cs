@@ -27,6 +27,8 @@ public class UI_ArenaItem : Component
     /// <summary>The key icons of the floor's cost (the template icon first).</summary>
     public Sprite[] Keys = Array.Empty<Sprite>();
     public const int BossWidth = 132, KeySpacing = 30;
+    /// <summary>The prize picture's box on a floor plate (the boss floor's is larger).</summary>
+    public const float PrizeBox = 40, BossPrizeBox = 64;
 
     /// <summary>Sets the item up for a floor at its place in the strip; the boss floor is always the last.</summary>
     public void Init(LevelData data, int index, bool isBoss)
@@ -43,7 +45,7 @@ public class UI_ArenaItem : Component
         if (ItemSprite != null)
         {
             WidgetKit.SetSprite(ItemSprite, ArenaRules.DropName(data));
-            ItemSprite.MakePixelPerfect();
+            WidgetKit.FitIcon(ItemSprite, isBoss ? BossPrizeBox : PrizeBox);
         }
         if (Checkmark != null) Checkmark.GameObject.SetActive(false);
         if (isBoss)

@@ -15,6 +15,9 @@ namespace Quilmora.Arena;
 // walking across the island. Built once when the screen sets up, then kept current by its sequences.
 public partial class UI_ArenaPopup
 {
+    /// <summary>The box an enemy on the island fits in (the boss stands larger).</summary>
+    public const float WalkerBox = 96, BossBox = 150;
+
     /// <summary>The countdown sequences started (the key refill starts at most once per screen).</summary>
     public int KeyTimersStarted { get; private set; }
 
@@ -134,7 +137,7 @@ public partial class UI_ArenaPopup
             if (BossDisplay != null)
             {
                 var boss = LevelManager.GetBossType(true);
-                Play(BossDisplay, (EnemyDB.GetEnemyData(boss)?.Prefix ?? boss.ToString()) + "_idle_");
+                Play(BossDisplay, (EnemyDB.GetEnemyData(boss)?.Prefix ?? boss.ToString()) + "_idle_", BossBox);
                 BossDisplay.GameObject.SetActive(true);
             }
             return;
@@ -153,8 +156,15 @@ public partial class UI_ArenaPopup
         if (BossDisplay != null) BossDisplay.GameObject.SetActive(false);
     }
 
-    static void Play(SpriteAnimation anim, string prefix)
+    static void Play(SpriteAnimation anim, string prefix, float box = WalkerBox)
     {
+        // The frames are read from the sprite's own atlas: show the first frame before building the list.
+        var sprite = anim.GetComponent<Sprite>();
+        if (sprite != null)
+        {
+            WidgetKit.SetSprite(sprite, prefix + "00");
+            WidgetKit.FitIcon(sprite, box);
+        }
         anim.NamePrefix = prefix;
         anim.Loop = true;
         anim.RebuildSpriteList();

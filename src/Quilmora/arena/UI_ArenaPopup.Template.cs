@@ -111,9 +111,11 @@ public partial class UI_ArenaPopup
         a.ArenaTopSprite = WidgetKit.Sprite(t, "ArenaPicture", "arena_top_00", 10, 0, 108);
         a.DungeonFloorLabels = Shadowed(t, "Floor", "", 34, ColorF.White, TealDeep, 12, 0, 28, 420);
         // The arena's countdown and, smaller, the time until the next arena begins.
-        WidgetKit.Sprite(t, "TimerPill", "arena_timer_pill", 9, 0, -26, 250, 52);
-        WidgetKit.Icon(t, "Clock", "clock_big_arena", 11, -104, -26, 44);
         a.TimerLabels = Shadowed(t, "Timer", "00:00:00", 32, ColorF.White, TealDeep, 12, 14, -26, 180);
+        // The pill and the clock go with the first timer label (the floor details hide it).
+        var timer = a.TimerLabels[0].Transform;
+        WidgetKit.Sprite(timer, "TimerPill", "arena_timer_pill", 9, -14, 0, 250, 52);
+        WidgetKit.Icon(timer, "Clock", "clock_big_arena", 11, -118, 0, 44);
         foreach (var l in a.TimerLabels) { l.Effect = LabelEffect.Outline; l.EffectColor = TealDeep; l.EffectDistance = new Vector2(2, 2); }
         var next = WidgetKit.Text(t, "NextCaption", "", 20, Teal, 12, -38, -70, 200, TextAlignment.Center);
         next.Key = "arena_next";
@@ -144,7 +146,7 @@ public partial class UI_ArenaPopup
         // Three of the floor's enemies walk across it; the boss stands in the middle on the final floor.
         var walkers = new List<SpriteAnimation>();
         float[] xs = { -150, 40, 170 };
-        float[] ys = { 52, 34, 62 };
+        float[] ys = { 6, -26, 14 };
         for (int i = 0; i < xs.Length; i++)
         {
             var s = WidgetKit.Sprite(island.Transform, "Walker" + i, "white", 16 + i, xs[i], ys[i], 96, 96);

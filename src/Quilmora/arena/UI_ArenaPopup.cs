@@ -35,7 +35,7 @@ public partial class UI_ArenaPopup : PopupHelper
 
     static ArenaState _state = ArenaState.Disabled;
     /// <summary>The screen's state; a change first keeps the current value in <see cref="formerState"/>.</summary>
-    public static ArenaState State
+    public static new ArenaState State
     {
         get => _state;
         set { if (value == _state) return; formerState = _state; _state = value; }

@@ -39,8 +39,6 @@ public static class ShopLinks
     public static Action ArenaPurchaseCanceled = () => { };
     /// <summary>Seconds left of the arena's cooldown as the lobby's arena button last counted them.</summary>
     public static Func<int> ArenaCooldownSeconds = () => -1;
-    /// <summary>The arena screen has its coin shop (the cooldown screen then offers the way there).</summary>
-    public static Func<bool> ArenaHasShop = () => false;
     /// <summary>Leaves the game (the quit question's "quit").</summary>
     public static Action QuitApp = AndroidBackButton.QuitApp;
     /// <summary>Analytics: gems paid for evos, for spices, and the rate prompt's answer.</summary>
