@@ -124,6 +124,7 @@ public class UI_ArenaWidget : PopupHelper
     }
 
     public const float IconBox = 92;
+    public const int PanelDepth = 4;
 
     /// <summary>The countdown: to the next arena, to the arena's end, or to the keys that cover the floor;
     /// when it runs out the widget checks the arena again (after the confirmation popup and the tutorial).</summary>
@@ -218,7 +219,9 @@ public class UI_ArenaWidget : PopupHelper
     public static UI_ArenaWidget Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 70, -H / 2 + 262);
+        var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 72, H / 2 - 228);
+        // Over the stall row (panels 1 to 3), with the lobby's bottom bar.
+        go.AddComponent<Panel>().Depth = PanelDepth;
         var w = go.AddComponent<UI_ArenaWidget>();
         w.fader = WidgetKit.Fader(go, 120, 140);
         var t = go.Transform;

@@ -11,7 +11,8 @@ using Quilmora.Profile;
 namespace Quilmora.Dev;
 
 /// <summary>
-/// Developer entries to the arena once the lobby has settled: `Arena` (the arena screen), `ArenaShop`
+/// Developer entries to the arena once the lobby has settled: `ArenaLobby` (the lobby with its arena
+/// button), `Arena` (the arena screen), `ArenaShop`
 /// (an arena cooling down: the screen opens on its coin shop, with coins to spend), `ArenaKeys` (the floor
 /// details with too few keys: the keys screen of the confirmation popup) and `ArenaFinale` (an arena over
 /// with floors beaten: the lobby button opens the finale). Each first opens the arena to the player (its
@@ -21,11 +22,11 @@ public class ArenaDevScene : Component
 {
     static ArenaDevScene() => StaticDefaults.Keep(typeof(ArenaDevScene));
 
-    public enum Kind { Screen, Shop, Keys, Finale }
+    public enum Kind { Lobby, Screen, Shop, Keys, Finale }
 
     public static readonly (string Name, Kind Kind)[] Scenes =
     {
-        ("Arena", Kind.Screen), ("ArenaShop", Kind.Shop), ("ArenaKeys", Kind.Keys), ("ArenaFinale", Kind.Finale),
+        ("ArenaLobby", Kind.Lobby), ("Arena", Kind.Screen), ("ArenaShop", Kind.Shop), ("ArenaKeys", Kind.Keys), ("ArenaFinale", Kind.Finale),
     };
 
     Kind _kind;

@@ -299,6 +299,8 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.OutOfEvos:
             case ScreenType.OutOfSpices:
                 if (ShopLinks.EvolutionOrStallDetailsOpen()) ShopLinks.TopBar()?.TurnOff();
+                // The out-of-gems screen may stand in for the arena's keys screen: the arena screen takes taps again.
+                if (closing == ScreenType.OutOfGems) ShopLinks.ArenaReleaseClick();
                 break;
             case ScreenType.OutOfEnergy:
                 GeneralManager.Instance?.ResetState();
