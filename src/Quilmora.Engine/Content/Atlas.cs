@@ -102,6 +102,8 @@ public sealed class Atlas : ITextureSource
 
     /// <summary>The image file the atlas was read from (null for one made in code).</summary>
     public string ImagePath => _png;
+    /// <summary>The pixels of an atlas made in memory (straight rgba rows), else null.</summary>
+    public byte[] Pixels { get; private init; }
 
     /// <summary>True while the image is being decoded or waits, decoded, for its first draw.</summary>
     public bool IsDecoding => _decode != null;
@@ -189,7 +191,7 @@ public sealed class Atlas : ITextureSource
     /// <summary>An atlas made in memory from RGBA pixels (tests, generated sheets).</summary>
     public static Atlas FromPixels(string name, int width, int height, byte[] rgba, IEnumerable<(string name, Rectangle rect, Vector4 border)> sprites)
     {
-        var atlas = new Atlas(name, width, height, b => b.CreateTexture(name, width, height, rgba));
+        var atlas = new Atlas(name, width, height, b => b.CreateTexture(name, width, height, rgba)) { Pixels = rgba };
         foreach (var (n, r, border) in sprites)
             atlas.Add(new SpriteInfo { Name = n, Atlas = atlas, X = r.X, Y = r.Y, Width = r.Width, Height = r.Height, Border = border });
         return atlas;

@@ -62,6 +62,16 @@ public sealed class BareComparison : IDisposable
         {
             if (snap == null) continue;
             var ops = new List<Op>(snap.Items.Count);
+            foreach (var (key, img) in snap.Pixels)
+                if (!_textures.ContainsKey(key))
+                {
+                    // Made in code by the game: the same pixels, premultiplied as the game's backend does.
+                    var t = new Texture2D(device, Math.Max(1, img.Width), Math.Max(1, img.Height));
+                    var px = (byte[])img.Rgba.Clone();
+                    for (int i = 0; i + 3 < px.Length; i += 4) { int a = px[i + 3]; px[i] = (byte)(px[i] * a / 255); px[i + 1] = (byte)(px[i + 1] * a / 255); px[i + 2] = (byte)(px[i + 2] * a / 255); }
+                    t.SetData(px, 0, Math.Min(px.Length, img.Width * img.Height * 4));
+                    _textures[key] = t;
+                }
             foreach (var it in snap.Items) if (Make(it) is Op op) ops.Add(op);
             frames.Add(new Frame { Ops = ops.ToArray() });
             sprites += snap.Sprites; texts += snap.Texts;

@@ -38,6 +38,8 @@ public sealed class FrameSnapshot
     }
 
     public readonly List<Item> Items = new();
+    /// <summary>Images made in code that items name ("pixels:..."): their size and straight rgba rows.</summary>
+    public readonly Dictionary<string, (int Width, int Height, byte[] Rgba)> Pixels = new();
     public int Sprites { get; private set; }
     public int Texts { get; private set; }
 
@@ -86,9 +88,11 @@ public sealed class FrameSnapshot
         {
             var src = cache.Sources[k];
             string image = src switch { Atlas a => a.ImagePath, ImageSource i => i.FilePath, _ => null };
+            byte[] pixels = image != null ? null : src switch { Atlas a => a.Pixels, ImageSource i => i.Pixels, _ => null };
             int tw = src switch { Atlas a => a.PixelWidth, ImageSource i => i.PixelWidth, _ => 1 };
             int th = src switch { Atlas a => a.PixelHeight, ImageSource i => i.PixelHeight, _ => 1 };
-            if (src != null && image == null) continue; // a texture made in code: nothing a bare program would load
+            if (src != null && image == null && pixels == null) continue; // a texture drawn in code at run time: nothing a bare program would have
+            if (pixels != null) image = "pixels:" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pixels);
             int v = k * 4;
             var p0 = cache.Verts[v]; var p1 = cache.Verts[v + 1]; var p3 = cache.Verts[v + 3];
             var across = p1.Position - p0.Position; var down = p3.Position - p0.Position;
@@ -96,6 +100,7 @@ public sealed class FrameSnapshot
             bool flipX = u1 < u0, flipY = v1 < v0;
             if (flipX) (u0, u1) = (u1, u0);
             if (flipY) (v0, v1) = (v1, v0);
+            if (pixels != null) Pixels[image] = (tw, th, pixels);
             var source = image == null ? new Rectangle(0, 0, 1, 1)
                 : new Rectangle((int)MathF.Round(u0 * tw), (int)MathF.Round(v0 * th), Math.Max(1, (int)MathF.Round((u1 - u0) * tw)), Math.Max(1, (int)MathF.Round((v1 - v0) * th)));
             Items.Add(new Item

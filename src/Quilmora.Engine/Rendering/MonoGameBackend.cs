@@ -41,7 +41,6 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     readonly BlendState _alpha, _additive;
     readonly RasterizerState _noClip, _clip;
     Tex _white;
-    int _vbOffset;           // quads already in the vertex buffer this cycle
     RectangleF? _clipRect;
     int _calls, _quads;
     float _area;
@@ -132,8 +131,12 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         var pp = Device.PresentationParameters;
         int bw = Math.Max(1, pp.BackBufferWidth), bh = Math.Max(1, pp.BackBufferHeight);
         ScreenViewport = Letterbox(bw, bh, LogicalWidth, LogicalHeight);
-        Device.Viewport = new Viewport(0, 0, bw, bh);
-        Device.Clear(Color.Black);
+        // The bars beside a letterboxed screen are black; with none, the screen's own clear is the only one.
+        if (ScreenViewport.Width < bw || ScreenViewport.Height < bh)
+        {
+            Device.Viewport = new Viewport(0, 0, bw, bh);
+            Device.Clear(Color.Black);
+        }
         Device.Viewport = new Viewport(ScreenViewport);
         Device.Clear(clear);
         Device.DepthStencilState = DepthStencilState.None;
@@ -171,6 +174,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     VertexPositionColorTexture[] _staged = new VertexPositionColorTexture[MaxQuads * 4];
     int[] _nextQuad = new int[MaxQuads];
     Segment[] _segments = new Segment[256];
+    int[] _runLength = new int[256];   // quads of each run in the current upload
     int _staged4, _segmentCount;     // quads staged, runs
 
     public void DrawQuad(ITexture texture, in QuadVertex tl, in QuadVertex tr, in QuadVertex br, in QuadVertex bl, BlendMode blend)
@@ -209,7 +213,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         }
         if (target < 0)
         {
-            if (_segmentCount == _segments.Length) Array.Resize(ref _segments, _segments.Length * 2);
+            if (_segmentCount == _segments.Length) { Array.Resize(ref _segments, _segments.Length * 2); Array.Resize(ref _runLength, _segments.Length); }
             target = _segmentCount++;
             _segments[target] = new Segment { Texture = tex, Blend = blend, Flash = flash, Clip = _clipRect, Head = q, Tail = q, Count = 1, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
             return;
@@ -228,31 +232,43 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         d.Color = new Color((byte)(c.R * a / 255), (byte)(c.G * a / 255), (byte)(c.B * a / 255), (byte)a);
     }
 
-    // Draws every run of the frame, in order: each run's quads copied together into the vertex buffer.
+    // Draws every run of the frame, in order. The runs' quads are laid out one run after another and
+    // sent to the vertex buffer in one upload (per 4,096 quads), then each run is one draw call.
     void DrawSegments()
     {
-        for (int i = 0; i < _segmentCount; i++)
+        int seg = 0, q = _segmentCount > 0 ? _segments[0].Head : -1;
+        while (seg < _segmentCount)
         {
-            ref var sg = ref _segments[i];
-            ApplyClip(sg.Clip);
-            Device.BlendState = sg.Blend == BlendMode.Additive ? _additive : _alpha;
-            var effect = sg.Flash ? _effect : _plainEffect;
-            effect.Texture = sg.Texture;
-            effect.CurrentTechnique.Passes[0].Apply();
-            int q = sg.Head;
-            while (q >= 0)
+            // Lay out as many whole or partial runs as the buffer holds.
+            int first = seg, filled = 0;
+            while (seg < _segmentCount && filled < MaxQuads)
             {
-                if (_vbOffset >= MaxQuads) _vbOffset = 0;
-                int n = 0, room = MaxQuads - _vbOffset;
-                for (; q >= 0 && n < room; q = _nextQuad[q], n++) Array.Copy(_staged, q * 4, _verts, (_vbOffset + n) * 4, 4);
-                int first = _vbOffset * 4;
-                _vb.SetData(first * VertexPositionColorTexture.VertexDeclaration.VertexStride, _verts, first, n * 4,
-                    VertexPositionColorTexture.VertexDeclaration.VertexStride, _vbOffset == 0 ? SetDataOptions.Discard : SetDataOptions.NoOverwrite);
-                Device.SetVertexBuffer(_vb);
-                Device.Indices = _ib;
-                Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, first, 0, n * 2);
+                ref var sg = ref _segments[seg];
+                int start = filled;
+                for (; q >= 0 && filled < MaxQuads; q = _nextQuad[q], filled++) Array.Copy(_staged, q * 4, _verts, filled * 4, 4);
+                _runLength[seg] = filled - start;
+                if (q >= 0) break; // this run goes on in the next upload
+                seg++;
+                if (seg < _segmentCount) q = _segments[seg].Head;
+            }
+            int last = Math.Min(seg, _segmentCount - 1);
+            _vb.SetData(0, _verts, 0, filled * 4, VertexPositionColorTexture.VertexDeclaration.VertexStride, SetDataOptions.Discard);
+            Device.SetVertexBuffer(_vb);
+            Device.Indices = _ib;
+            int offset = 0;
+            for (int i = first; i <= last && offset < filled; i++)
+            {
+                int n = _runLength[i];
+                if (n == 0) continue;
+                ref var sg = ref _segments[i];
+                ApplyClip(sg.Clip);
+                Device.BlendState = sg.Blend == BlendMode.Additive ? _additive : _alpha;
+                var effect = sg.Flash ? _effect : _plainEffect;
+                effect.Texture = sg.Texture;
+                effect.CurrentTechnique.Passes[0].Apply();
+                Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, offset * 4, 0, n * 2);
                 _calls++; _quads += n;
-                _vbOffset += n;
+                offset += n;
             }
         }
         _segmentCount = 0; _staged4 = 0;
@@ -281,7 +297,6 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     public void EndFrame()
     {
         DrawSegments();
-        _vbOffset = 0;
         DrawCallsLastFrame = _calls; QuadsLastFrame = _quads; QuadAreaLastFrame = _area;
         Device.RasterizerState = _noClip;
         _clipKnown = false;

@@ -26,9 +26,12 @@ public sealed class ImageSource : ITextureSource
         _make = b => b.LoadTexture(_path);
     }
 
+    /// <summary>The pixels of an image made in code (straight rgba rows), null for a file.</summary>
+    public byte[] Pixels { get; }
+
     public ImageSource(string name, int width, int height, byte[] rgba)
     {
-        _path = name; PixelWidth = width; PixelHeight = height;
+        _path = name; PixelWidth = width; PixelHeight = height; Pixels = rgba;
         _make = b => b.CreateTexture(name, width, height, rgba);
     }
 

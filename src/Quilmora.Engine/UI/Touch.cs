@@ -170,13 +170,11 @@ public static class Touch
             IsDragging = true;
             Send<IDragStartHandler>(Pressed, x => x.OnDragStart());
             // The movement so far counts as the first drag step.
-            var first = TotalDelta;
-            if (Pressed != null) Send<IDragHandler>(Pressed, x => x.OnDrag(first));
+            if (Pressed != null) Send<IDragHandler, Vector2>(Pressed, TotalDelta, static (x, v) => x.OnDrag(v));
         }
         else if (IsDragging && Delta != Vector2.Zero)
         {
-            var d = Delta;
-            Send<IDragHandler>(Pressed, x => x.OnDrag(d));
+            Send<IDragHandler, Vector2>(Pressed, Delta, static (x, v) => x.OnDrag(v));
         }
         if (IsDragging && Pressed != null)
         {
@@ -185,9 +183,9 @@ public static class Touch
             if (under != _dragOver)
             {
                 var dragged = Pressed;
-                if (_dragOver != null) Send<IDragOutHandler>(_dragOver, x => x.OnDragOut(dragged));
+                if (_dragOver != null) Send<IDragOutHandler, GameObject>(_dragOver, dragged, static (x, g) => x.OnDragOut(g));
                 _dragOver = under;
-                if (under != null) Send<IDragOverHandler>(under, x => x.OnDragOver(dragged));
+                if (under != null) Send<IDragOverHandler, GameObject>(under, dragged, static (x, g) => x.OnDragOver(g));
             }
         }
     }
@@ -203,8 +201,8 @@ public static class Touch
             if (dragging)
             {
                 var under = Raycast(pos, pressed);
-                if (_dragOver != null) Send<IDragOutHandler>(_dragOver, x => x.OnDragOut(pressed));
-                if (under != null) Send<IDropHandler>(under, x => x.OnDrop(pressed));
+                if (_dragOver != null) Send<IDragOutHandler, GameObject>(_dragOver, pressed, static (x, g) => x.OnDragOut(g));
+                if (under != null) Send<IDropHandler, GameObject>(under, pressed, static (x, g) => x.OnDrop(g));
                 if (pressed) Send<IDragEndHandler>(pressed, x => x.OnDragEnd());
             }
             else if (pressed && Raycast(pos) == pressed)
@@ -217,6 +215,22 @@ public static class Touch
         _dragOver = null;
         Pressed = null;
         Hovered = Raycast(pos);
+    }
+
+    // With an argument for the handler, so no closure is made per event.
+    static void Send<T, TArg>(GameObject go, TArg arg, Action<T, TArg> call) where T : class
+    {
+        if (go == null) return;
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is T t && c.IsActiveAndEnabled)
+            {
+                try { call(t, arg); }
+                catch (Exception e) { Log.Exception(e, $"{typeof(T).Name} on '{go.Name}'"); }
+            }
+            if (go.IsDestroyed) return;
+        }
     }
 
     static void Send<T>(GameObject go, Action<T> call) where T : class

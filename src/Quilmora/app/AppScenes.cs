@@ -9,13 +9,6 @@ namespace Quilmora.App;
 /// <summary>The parts of the start-up road and the lobby that come from subsystems above the framework.</summary>
 public static class AppScenes
 {
-    /// <summary>A publisher scene of the chain: it passes straight on to the next one.</summary>
-    public static Action<Scene> Publisher(string next) => _ =>
-    {
-        UIFactory.Rect(null, "bg", 2400, 2400, ColorList.BlackoutLogoNewColor, 0); // the logo screen's colour: no flash on the way
-        new GameObject("Publisher").AddComponent<PublisherScene>().nextScene = next;
-    };
-
     /// <summary>This game's entry name in the publisher's ad configurations.</summary>
     public const string PublisherGameName = "Quilmora";
 

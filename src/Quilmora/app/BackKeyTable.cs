@@ -4,6 +4,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
+using Quilmora.Services;
 using Quilmora.Shop;
 using Quilmora.Stalls;
 using S = Quilmora.Data.Enums.ScreenState;
@@ -25,6 +26,14 @@ public static class BackKeyTable
         AndroidBackButton.AddOverlay(int.MaxValue, _ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
         // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
         AndroidBackButton.AddOverlay(UI_StoreDialog.PanelDepth, _ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
+        // The legal page viewer closes as its close button does (the settings hear of it and go back to their main panel).
+        AndroidBackButton.AddOverlay(WebViewModalPresenter.PanelDepth, _ =>
+        {
+            var viewer = WebViewModalPresenter.Open;
+            if (viewer == null) return null;
+            viewer.OnCloseButtonClicked();
+            return "LegalViewer";
+        });
         AndroidBackButton.AddOverlay(UI_ConfirmationPopup.PanelDepth, _ =>
         {
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;

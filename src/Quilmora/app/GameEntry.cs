@@ -55,7 +55,7 @@ public static class GameEntry
         });
         SceneManager.Register(StartupScenes.AdPrompt, 5, _ => AdScenes.BuildAdPrompt(StartupScenes.Banner));
         SceneManager.Register(StartupScenes.Banner, 6, _ => { AdScenes.BuildBanner(StartupScenes.Agreement); });
-        SceneManager.Register(StartupScenes.Agreement, 7, AppScenes.Publisher(StartupScenes.Logo));
+        SceneManager.Register(StartupScenes.Agreement, 7, _ => LegalScenes.BuildAgreement(StartupScenes.Logo));
         SceneManager.Register(StartupScenes.Logo, 8, StartupScenes.BuildLogoScene);
         SceneManager.Register(PopupGallery.SceneName, -1, PopupGallery.Build); // developer gallery of the popups
 

@@ -80,6 +80,9 @@ public static class SeamBindings
         HeroesLinks.ReportTeamPower = power => AnalyticsManager.TeamPower = power;
         HeroesLinks.CheckForChestKeys = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForChestKeys(); };
         HeroesLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
+        HeroesLinks.TopBar = () => UI_HUD.Instance;
+        HeroesLinks.TopBarTapsOn = () => UI_HUD_widget._Available;
+        HeroesLinks.SetTopBarTaps = on => UI_HUD_widget._Available = on;
         HeroesLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
 
         DataLinks.TeamEditorLeader = () => UI_TeamPopup.Instance?.GetLeader();

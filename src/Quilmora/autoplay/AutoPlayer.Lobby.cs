@@ -29,6 +29,7 @@ public sealed partial class AutoPlayer
         double now = Time.UnscaledTimeAsDouble;
         if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
         if (PlayerLevelUp()) return true;
+        if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
         if (!map.Loading && WalkHeroes(state)) return true;
         // Let each screen finish its entrance first, as a player's eye would.

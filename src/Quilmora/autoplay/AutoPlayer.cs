@@ -83,6 +83,7 @@ public sealed partial class AutoPlayer : IFrameSystem
         if (_gesture.Busy) { _gesture.Advance(); return; }
         if (Revive()) return;
         if (Ads()) return;
+        if (Agreement()) return;
         if (Screens()) return;
         var gm = GameManager.Instance;
         if (gm != null && Grid.Cells != null && SelectionManager.Instance != null) { PlayBoard(gm); return; }
@@ -101,6 +102,33 @@ public sealed partial class AutoPlayer : IFrameSystem
         }
         if (Services.UI_VideoAdScreen.Open != null) { Waiting("a video ad to end"); return true; }
         return false;
+    }
+
+    /// <summary>The legal agreement before play: a legal page left open is closed, and the texts are accepted as a player would.</summary>
+    bool Agreement()
+    {
+        var viewer = Services.WebViewModalPresenter.Open;
+        if (viewer != null && viewer._closeButton != null)
+        {
+            _gesture.Tap(SceneDump.CentreOf(viewer._closeButton), FramesPerStep);
+            return true;
+        }
+        if (SceneManager.HasPendingLoad || SceneManager.ActiveScene?.Name != StartupScenes.Agreement) return false;
+        var gate = Services.PelPopup.FindInstance();
+        var screen = GameObject.FindObjectOfType<Services.PelPopupAgreementManagerSupport>();
+        if (screen == null || screen.acceptBt == null || (gate != null && gate.LoadingScreen != null && gate.LoadingScreen.ActiveSelf))
+        {
+            Waiting("the legal check");
+            return true;
+        }
+        if (screen.state != Services.PelPopupAgreementManagerSupport.clickState.Ready || !screen.acceptBt.GameObject.ActiveInHierarchy)
+        {
+            Waiting("the agreement screen");
+            return true;
+        }
+        Log.Info("autoplay: accepting the terms of use and the privacy policy");
+        _gesture.Tap(SceneDump.CentreOf(screen.acceptBt.GameObject), FramesPerStep);
+        return true;
     }
 
     /// <summary>Notes what it waits for, in the log once per change.</summary>

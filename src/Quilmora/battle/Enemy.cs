@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
@@ -82,7 +83,7 @@ public partial class Enemy : Component, IClickHandler
             bool blink = Counter.Set(value);
             var c = BattleArt.CounterColour(Counter.Value);
             if (AttackTurnArrow != null) { Tween.Kill(AttackTurnArrow); AttackTurnArrow.Color = c; if (blink) Tween.Color(AttackTurnArrow, c, ColorF.White, 0.3f).SetLoops(-1, LoopType.Yoyo).Pooled(); }
-            if (AttackTurnLabel != null) AttackTurnLabel.Text = Counter.Value.ToString();
+            if (AttackTurnLabel != null) AttackTurnLabel.Text = NumberText.Of(Counter.Value);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
@@ -128,7 +129,7 @@ public partial class FXManager
     {
         var obj = Take(DamageFXPool, true, "DamageFXobj");
         if (obj == null) return;
-        StartCoroutine(AnimateNumber(obj, damage.ToString(), Px(position, 0, 30), type, crit ? 1.1f : 1f, crit ? 0.9f : 0.7f, 0.3f, 0.1f, crit ? 0.04f : 0.08f, 35));
+        StartCoroutine(AnimateNumber(obj, NumberText.Of(damage), Px(position, 0, 30), type, crit ? 1.1f : 1f, crit ? 0.9f : 0.7f, 0.3f, 0.1f, crit ? 0.04f : 0.08f, 35));
     }
 
     public void ShowExtraText(Vector3 position, Enums.TileType type, string textType)
@@ -205,7 +206,7 @@ public partial class FXManager
         yield return Wait.Seconds(0.3f);
         var face = obj.feedbackLabel.Length > 0 ? obj.feedbackLabel[0] : null;
         if (face != null) { Tween.Complete(face.Transform); face.Transform.LocalScale = Vector3.One; }
-        Core.RenameLabelArray(obj.feedbackLabel, multiplier + "x");
+        Core.RenameLabelArray(obj.feedbackLabel, NumberText.Memo(multiplier, static n => n + "x"));
         obj.Transform.Position = Px(position, 0, 80);
         if (obj.feedbackGlow != null) obj.feedbackGlow.Color = ColorList.GetHighlightColor(type, 1);
         if (face != null) face.Color = ColorList.GetNewTierColors(type, 1);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Battle;
@@ -108,7 +109,7 @@ public class UI_ComboCounter : Component
 
     void UpdateCombo(int i)
     {
-        Core.RenameLabelArray(MultiplierLabels, "x" + (i + 2));
+        Core.RenameLabelArray(MultiplierLabels, NumberText.Memo(i + 2, static n => "x" + n));
         if (First != null) { Tween.Complete(First.Transform, TweenKind.Punch); Tween.PunchScale(First.Transform, new Vector3(0.1f), 0.3f, 1, 1).Pooled(); }
         int size = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize);
         foreach (var l in MultiplierLabels) if (l != null) l.FontSize = size;

@@ -20,6 +20,10 @@ public static class PublisherEndpoints
     public static string WebSite => Host + "/";
     /// <summary>Answers when the publisher's services are reachable (the app manager's network probe).</summary>
     public static string Reachability => Host + "/ping";
+    /// <summary>The legal configuration: the update times of the terms of use and the privacy policy.</summary>
+    public static string LegalConfig => Host + "/mobileapp/mobileConfigs.json";
+    /// <summary>The page holding both legal texts (anchors <c>#textBox_tou_a</c> and <c>#textBox_priv_a</c>).</summary>
+    public static string LegalPage => Host + "/legal/priv_tou.html";
 
     /// <summary>Maps the publisher's addresses to the sample files shipped with the game.</summary>
     public static void Install()
@@ -28,5 +32,7 @@ public static class PublisherEndpoints
         LocalEndpoints.Serve(VideoAdConfig, "Publisher/videoad_config.json");
         LocalEndpoints.Serve(WebSite, () => new LocalEndpoints.Answer(200, ""));
         LocalEndpoints.Serve(Reachability, () => new LocalEndpoints.Answer(200, ""));
+        LocalEndpoints.Serve(LegalConfig, "Publisher/mobileConfigs.json");
+        LocalEndpoints.Serve(LegalPage, "Publisher/priv_tou.html");
     }
 }

@@ -35,11 +35,16 @@ public class UI_EvoTopFeedback : Component
     /// <summary>Base of the strip's holding times.</summary>
     public float duration = 1.5f;
     public Vector3 pos;
+    /// <summary>How far below the screen's top edge the strip sits.</summary>
+    public const float TopGap = 160;
     /// <summary>Evo copies on their way to the total panel (the scenery's flights raise and lower it).</summary>
     public int AnimatedEvos;
 
     Tween tw;
     int _evoCount;
+    // The strip's step and the total panel each cover the sale counter until they end (the buyers' ticks
+    // would show it again under them).
+    bool _stripCovers, _panelCovers;
     Routine animator;
     Transform hudScaler;
     Enums.Evos _evo = Enums.Evos.None;
@@ -51,6 +56,18 @@ public class UI_EvoTopFeedback : Component
     public int EvoCount => _evoCount;
 
     UI_Store Store => myStoreWidget != null ? myStoreWidget.myStore : null;
+
+    /// <summary>True while the strip or the total panel holds the sale counter hidden.</summary>
+    public bool CoversSaleDisplay => _stripCovers || _panelCovers;
+
+    protected override void LateUpdate()
+    {
+        if (!_stripCovers && !_panelCovers) return;
+        var o = SaleDisplay;
+        if (o != null && (o.Alpha > 0 || Tween.IsTweening(o))) { Tween.Kill(o); o.Alpha = 0; }
+    }
+
+    protected override void OnDisable() { _stripCovers = _panelCovers = false; }
     Widget SaleDisplay => myStoreWidget != null ? myStoreWidget.OpenDisplay : null;
 
     public void SetupEvoTopWidget(Enums.Evos evo, Enums.TileType tileType, UI_StoreWidgets store)
@@ -79,7 +96,8 @@ public class UI_EvoTopFeedback : Component
         if (fader != null)
         {
             var p = fader.Transform.Position;
-            fader.Transform.Position = new Vector3(p.X, H / 2f - 120, p.Z);
+            // Under the top bar (taller than the strip's own 120 units from the top edge).
+            fader.Transform.Position = new Vector3(p.X, H / 2f - TopGap, p.Z);
             pos = fader.Transform.LocalPosition;
         }
         if (evoPosRef != null && iconSpriteHUD != null)
@@ -123,6 +141,7 @@ public class UI_EvoTopFeedback : Component
     {
         var o = SaleDisplay;
         if (o != null) { Tween.Kill(o); o.Alpha = 0; }
+        _stripCovers = true;
         yield return new WaitForSeconds(0.8f);
 
         if (fader != null) Tween.Alpha(fader, 0f, 1f, 0.1f);
@@ -208,7 +227,8 @@ public class UI_EvoTopFeedback : Component
             yield return new WaitForSeconds(1.3f);
         }
 
-        if (o != null) { Tween.Complete(o); Tween.Alpha(o, 1f, 0.2f); }
+        _stripCovers = false;
+        if (o != null && !_panelCovers) { Tween.Complete(o); Tween.Alpha(o, 1f, 0.2f); }
         animator = null;
     }
 
@@ -252,15 +272,19 @@ public class UI_EvoTopFeedback : Component
     {
         var o = SaleDisplay;
         if (o != null) o.Alpha = 0;
+        _panelCovers = true;
         SyncTotalBeforeArrivals();
-        while (AnimatedEvos <= 0) yield return null;
+        // The copies leave after their drop (2.5 s); a panel none flies to gives the counter back.
+        double giveUp = Time.UnscaledTimeAsDouble + 6;
+        while (AnimatedEvos <= 0 && Time.UnscaledTimeAsDouble < giveUp) yield return null;
         if (o != null) { Tween.Kill(o); o.Alpha = 0; }
         if (hudFader != null) Tween.Alpha(hudFader, 1f, 0.2f).SetEase(Ease.InExpo);
         while (AnimatedEvos > 0) yield return null;
         yield return new WaitForSeconds(2f);
         if (hudFader != null) Tween.Alpha(hudFader, 0f, 0.5f).SetEase(Ease.InExpo);
         yield return new WaitForSeconds(0.5f);
-        if (o != null) { Tween.Complete(o); Tween.Alpha(o, 1f, 0.2f); }
+        _panelCovers = false;
+        if (o != null && !_stripCovers) { Tween.Complete(o); Tween.Alpha(o, 1f, 0.2f); }
     }
 
     // ---------------------------------------------------------------- template
@@ -269,7 +293,7 @@ public class UI_EvoTopFeedback : Component
     public static UI_EvoTopFeedback Build(Transform stall)
     {
         // The strip sits under the top bar; the total panel takes its place while evos fly in.
-        var root = StallUI.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - 204);
+        var root = StallUI.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - TopGap - 84);
         var f = root.AddComponent<UI_EvoTopFeedback>();
 
         var strip = StallUI.Node(root.Transform, "fader");

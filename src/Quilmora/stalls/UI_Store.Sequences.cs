@@ -15,18 +15,24 @@ namespace Quilmora.Stalls;
 public partial class UI_Store
 {
     /// <summary>A stall ready to unlock: the guide's speech (or a lesson in its place), then the unlock.</summary>
-    void StartUnlock()
+    void StartUnlock() => StartCoroutine(AnimateInauguration());
+
+    /// <summary>True while the row is not on screen: another screen is up, or the lobby is still arriving.</summary>
+    static bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo;
+
+    /// <summary>The guide's speech, or for the stalls a lesson opens, the lesson in its place.</summary>
+    void Introduce()
     {
         bool lesson = false;
         if (Data.Type == Enums.EnemyType.Coffee) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.UnlockDrusk);
         else if (Data.Type == Enums.EnemyType.Pizza) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.MagicChest);
         if (!lesson) LoadPopup(Enums.Popups.StallUnlockPopup);
-        StartCoroutine(AnimateInauguration());
     }
 
     /// <summary>
-    /// The unlock: the bars step aside, the sequence waits while the guide speaks, the figures before the
-    /// stall are zapped, the stall glows, and the next press anywhere unlocks it with a free first sale.
+    /// The unlock: once the row is on screen the guide comes (or a lesson) and the bars step aside, the
+    /// sequence waits while she speaks, the figures before the stall are zapped, the stall glows, and the
+    /// next press anywhere unlocks it with a free first sale.
     /// </summary>
     public IEnumerator AnimateInauguration()
     {
@@ -34,7 +40,12 @@ public partial class UI_Store
         if (storeWidget?.LockedSign != null) storeWidget.LockedSign.GameObject.SetActive(true);
         var column = StoreManager.Instance != null ? StoreManager.Instance.NotificationsFader : null;
         if (column != null) column.Alpha = 0;
+        // A stall that became ready behind another screen (the heroes, a battle's results) waits for the lobby.
+        while (RowHidden) yield return null;
+        Introduce();
         yield return null;
+        // The lobby's own arrival brings the bars in: they step aside only once it has.
+        while (RowHidden) yield return null;
         StallLinks.ShowBottomBar(false);
         StallLinks.ShowTopBar(false);
         yield return null;

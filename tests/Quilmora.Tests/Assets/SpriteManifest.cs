@@ -48,6 +48,10 @@ public static class SpriteManifest
         "hero_tier_rare", "hero_tier_epic", "hero_tier_legendary", "hero_level_arrow", "hero_padlock", "hero_evolve_icon", "hero_ribbon_stripe",
         "popup_border_glow", "btn_orange", "btn_orange_shadow", "btn_yellow", "btn_yellow_shadow", "btn_grey", "btn_grey_shadow", "ribbon_gold",
         "blackout", "sprinkles_fx_00", "levelup_bg", "levelup_arrows", "team_info", "icon_crown",
+        // evolution screen and evo details popup
+        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "tooltip", "popup_border_glow", "hero_pedestal",
+        "hero_level_arrow", "hero_evolve_icon", "team_card_band", "store_locked", "shadow_oval", "btn_blue", "btn_blue_shadow",
+        "btn_round_blue", "btn_round_blue_shadow", "bt_close_back",
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
@@ -74,6 +78,9 @@ public static class SpriteManifest
         "arena_shop_sign", "arena_chest_00_open", "arena_chest_00_open_lid", "arena_chest_01_open", "arena_chest_01_open_lid",
         "arena_top_00", "arena_top_01", "arena_top_02", "arena_top_03", "arena_top_04", "res_arena_grass", "res_arena_bush",
         "res_arena_hills_off", "res_arena_trees_off", "battle_bg_06_0", "battle_bg_06_1", "icon_trophy", "icon_arena",
+        // the legal agreement screen and the legal page viewer
+        "popup_frame", "ribbon_blue", "icon_credits", "icon_privacy", "btn_green", "btn_green_shadow", "panel_inner", "bt_close_x",
+        "btn_round_red", "btn_round_red_shadow",
     };
 
     // Every campaign enemy family has a skill icon (the map and level details show it).

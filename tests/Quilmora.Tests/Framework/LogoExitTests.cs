@@ -38,6 +38,7 @@ public class LogoExitTests : IDisposable
     [Fact]
     public void Once_the_lobby_shows_through_no_tap_lands_on_the_logo_and_the_logo_fades_out_whole()
     {
+        Quilmora.Tests.Services.LegalProbe.AcceptShippedTexts();
         GameEntry.Start();
         _host.RunUntil(() => SceneManager.ActiveScene?.Name == StartupScenes.Lobby, 25, "the lobby");
         var logo = GameObject.FindObjectOfType<QuilmoraIntro>();

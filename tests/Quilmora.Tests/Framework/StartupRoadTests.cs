@@ -6,12 +6,13 @@ using Quilmora.Engine.UI;
 using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Services;
 using Quilmora.Shop;
 using Xunit;
 
 namespace Quilmora.Tests.Framework;
 
-/// The whole start-up road as a player meets it: boot, splashes, the publisher's scenes, the logo
+/// The whole start-up road as a player meets it: boot, splashes, the publisher's scenes (the agreement accepted), the logo
 /// screen and the lobby, then the back key's quit question.
 public class StartupRoadTests : IDisposable
 {
@@ -41,13 +42,24 @@ public class StartupRoadTests : IDisposable
 
     bool InLobby => SceneManager.ActiveScene?.Name == StartupScenes.Lobby;
 
+    /// <summary>Whether the run met the agreement screen ready for a tap.</summary>
+    bool _asked;
+
+    /// <summary>The road with taps at the given times; the agreement screen, when it asks, is accepted as soon as it can be.</summary>
     double RunToLobby(params double[] tapsAt)
     {
+        _asked = false;
         GameEntry.Start();
         int next = 0;
         while (!InLobby && Time.UnscaledTimeAsDouble < 40)
         {
             if (next < tapsAt.Length && Time.UnscaledTimeAsDouble >= tapsAt[next]) { Input.InjectTap(Vector2.Zero); next++; }
+            var screen = GameObject.FindObjectOfType<PelPopupAgreementManagerSupport>();
+            if (screen != null && screen.state == PelPopupAgreementManagerSupport.clickState.Ready && !PelPopup.Instance.LoadingScreen.ActiveSelf)
+            {
+                _asked = true;
+                Input.InjectTap(SceneDump.CentreOf(screen.acceptBt.GameObject));
+            }
             _host.Frame();
         }
         Assert.True(InLobby, "the lobby never came");
@@ -57,10 +69,21 @@ public class StartupRoadTests : IDisposable
     [Fact]
     public void Untouched_the_road_reaches_the_lobby_and_two_taps_get_there_sooner()
     {
+        double first = RunToLobby();
+        Assert.True(_asked, "a new player is asked to accept the terms and the privacy policy");
+        Assert.InRange(first, 23, 30); // with the ad prompt (4.5 s), a banner shown for its 6.5 s and the agreement
+
+        // The next start: the same texts are in force, so the agreement passes on by itself.
+        var accepted = new[] { LegalRules.AcceptedKey, LegalRules.TermsUpdateKey, LegalRules.PrivacyUpdateKey }.Select(k => (k, Prefs.GetInt(k, -1))).ToArray();
+        Reset();
+        foreach (var (k, v) in accepted) Prefs.SetInt(k, v);
+        GameEntry.RegisterAll();
         double slow = RunToLobby();
-        Assert.InRange(slow, 22, 28); // with the ad prompt (4.5 s) and a banner shown for its 6.5 s
+        Assert.False(_asked);
+        Assert.InRange(slow, 22, 28);
 
         Reset();
+        foreach (var (k, v) in accepted) Prefs.SetInt(k, v);
         GameEntry.RegisterAll();
         double fast = RunToLobby(2.0, 3.8);
         Assert.True(fast < slow - 5, $"with taps the lobby came at {fast:0.0} s, without at {slow:0.0} s");

@@ -117,7 +117,12 @@ public class StallDetailsTests
         StallWorld.Seconds(1.2f);
         Assert.True(view.StarFX.GameObject.ActiveSelf);
         Assert.Equal(ScreenState.Stall, StateManager.ScreenState);     // the lobby comes back as the star flies down
-        StallWorld.Seconds(7);
+        StallWorld.Seconds(3.2f);
+        view.storeWidget.UpdateCollectedGold(true);                    // a buyer's tick while the granted evos fly
+        StallWorld.Frames(1);
+        Assert.Equal(1f, view.EvoFeedback.hudFader.Alpha);
+        Assert.Equal(0f, view.storeWidget.OpenDisplay.Alpha);          // the total panel keeps the counter covered
+        StallWorld.Seconds(3.8f);
         Assert.False(UI_Store.IsUpgrading);
         Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
         Assert.False(view.StarFX.GameObject.ActiveSelf);
@@ -127,6 +132,8 @@ public class StallDetailsTests
         Assert.Equal(S.Open, view.State);
         Assert.Equal(gold + paid, UserProfile.Gold);                   // and nothing more was paid
         Assert.True(StoreManager.Instance.storeScroll.Enabled);
+        StallWorld.Seconds(1.5f);
+        Assert.Equal((0f, 1f), (view.EvoFeedback.hudFader.Alpha, view.storeWidget.OpenDisplay.Alpha));
     }
 
     [Fact]

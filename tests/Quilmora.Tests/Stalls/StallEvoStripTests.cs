@@ -42,7 +42,7 @@ public class StallEvoStripTests
         Assert.Equal(1f, strip.fader.Alpha);
         Assert.Equal(0f, view.storeWidget.OpenDisplay.Alpha);         // the strip covers the sale counter
         Assert.Equal(strip.finalWidth, strip.progressBar.Width, 1.0);
-        Assert.InRange(strip.fader.Transform.Position.Y, ScreenX.Height / 2f - 121, ScreenX.Height / 2f - 119);
+        Assert.InRange(strip.fader.Transform.Position.Y, ScreenX.Height / 2f - UI_EvoTopFeedback.TopGap - 1, ScreenX.Height / 2f - UI_EvoTopFeedback.TopGap + 1);
         StallWorld.Seconds(3.5f);
         Assert.Equal(0f, strip.fader.Alpha);
     }

@@ -97,4 +97,24 @@ public class StallUnlockTests
         Quilmora.Engine.UI.Touch.Tap(new Microsoft.Xna.Framework.Vector2(0, 150));
         Assert.Equal(1, asked);                                        // the next tap is one
     }
+
+    [Fact]
+    public void A_stall_that_becomes_ready_behind_another_screen_waits_for_the_lobby_before_the_guide_comes()
+    {
+        using var w = new StallWorld(() => StallWorld.SetStars(1));
+        var view = StallWorld.View(1);
+        StateManager.GoTo(ScreenState.Heroes);
+        StallWorld.Frames(2);
+        StallWorld.Stall(1)._starLevel = 0;                            // its boss was beaten meanwhile
+        view.UpdateStatus();
+        StallWorld.Seconds(2);
+        Assert.Null(Speech());
+        Assert.False(view.zapped);
+
+        StateManager.GoTo(ScreenState.MainLobby);
+        StallWorld.Frames(3);
+        Assert.NotNull(Speech());
+        Assert.True(UI_StallUnlockPopup.Animating);
+        Assert.False(view.zapped);                                     // she speaks first
+    }
 }
