@@ -40,6 +40,13 @@ public static class BackKeyTable
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
         });
+        // The drop odds over the chest screen, the daily chest or the settings close as their close button does.
+        AndroidBackButton.AddOverlay(UI_ShopPopup.PopupsOverShopDepth, _ =>
+        {
+            if (UI_OddsPopup.Instance == null) return null;
+            UI_OddsPopup.Instance.CallItQuits();
+            return "Odds";
+        });
         AndroidBackButton.AddOverlay(UI_LobbyNotice.PanelDepth, _ =>
         {
             if (!UI_LobbyNotice.IsOn) return null;

@@ -52,6 +52,7 @@ public static class SeamBindings
         GeneralManager.ProbeAddress = PublisherEndpoints.Reachability;
 
         ShopWiring.Register();
+        GiftWiring.Register();
 
         // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
