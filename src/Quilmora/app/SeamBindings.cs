@@ -64,6 +64,7 @@ public static class SeamBindings
         BindTeam();
 
         ArenaBindings.Bind();
+        TutorialBindings.Bind();
 
         DeveloperToolsWiring.Bind();
     }

@@ -49,7 +49,7 @@ public static class SpriteManifest
         "popup_border_glow", "btn_orange", "btn_orange_shadow", "btn_yellow", "btn_yellow_shadow", "btn_grey", "btn_grey_shadow", "ribbon_gold",
         "blackout", "sprinkles_fx_00", "levelup_bg", "levelup_arrows", "team_info", "icon_crown",
         // evolution screen and evo details popup
-        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "tooltip", "popup_border_glow", "hero_pedestal",
+        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "panel_cream", "panel_card", "popup_border_glow", "hero_pedestal",
         "hero_level_arrow", "hero_evolve_icon", "team_card_band", "store_locked", "shadow_oval", "btn_blue", "btn_blue_shadow",
         "btn_round_blue", "btn_round_blue_shadow", "bt_close_back",
         // confirmation popup and the store's sheet
@@ -60,6 +60,8 @@ public static class SpriteManifest
         "shop_stand", "shop_tag", "shop_sale_tab", "shop_arrow", "shop_upgrade_arrow", "shop_bundle_card", "shop_token_icon",
         "ribbon_green", "btn_yellow", "btn_yellow_shadow", "btn_round_red", "btn_round_red_shadow", "btn_round_green", "btn_round_green_shadow",
         "blackout", "page_dot",
+        // the tutorial overlay
+        "tutorial_spot", "tutorial_ring", "tutorial_swipe", "Kibbo_idle_00", "Kibbo_attack_00", "gradient_bottom",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",
