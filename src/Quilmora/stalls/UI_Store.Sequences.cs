@@ -17,8 +17,8 @@ public partial class UI_Store
     /// <summary>A stall ready to unlock: the guide's speech (or a lesson in its place), then the unlock.</summary>
     void StartUnlock() => StartCoroutine(AnimateInauguration());
 
-    /// <summary>True while the row is not on screen: another screen is up, or the lobby is still arriving.</summary>
-    static bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo;
+    /// <summary>True while the row is not on screen: another screen or the level-up is up, or the lobby is still arriving.</summary>
+    static bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo || StallLinks.RowCovered();
 
     /// <summary>The guide's speech, or for the stalls a lesson opens, the lesson in its place.</summary>
     void Introduce()

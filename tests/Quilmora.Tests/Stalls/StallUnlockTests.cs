@@ -117,4 +117,26 @@ public class StallUnlockTests
         Assert.True(UI_StallUnlockPopup.Animating);
         Assert.False(view.zapped);                                     // she speaks first
     }
+
+    [Fact]
+    public void A_level_up_over_the_lobby_goes_first_and_the_guide_comes_once_it_is_collected()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.Lobby.LobbyPopups.Register();
+            StallWorld.SetStars(1, 1, 0);
+            UserProfile.XP = Tuning.XpRequirement;                     // the boss's win levelled the player up
+        });
+        StallWorld.Seconds(5);
+        var levelUp = Quilmora.Lobby.UI_XpLevelUpPopup.Instance;
+        Assert.NotNull(levelUp);
+        Assert.Null(Speech());
+        Assert.False(StallWorld.View(2).zapped);
+
+        levelUp.CallItQuits();
+        StallWorld.Seconds(1.5f);
+        Assert.Null(Quilmora.Lobby.UI_XpLevelUpPopup.Instance);
+        Assert.NotNull(Speech());
+        Assert.True(UI_StallUnlockPopup.Animating);
+    }
 }
