@@ -252,6 +252,7 @@ public static class Program
         LobbyPopupsDevScene.Register(); // and to the lobby's finder and level-up popups
         HeroDetailsDevScene.Register(); // and to the hero details' level-up and unlock
         ConfirmationDevScene.Register(); // and to the screens of the confirmation popup
+        StallSceneryDevScene.Register(); // the stall row's scenery, every stage
         ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
         AdDevScene.Register(); // the ads' developer entries
         StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech

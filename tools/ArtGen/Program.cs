@@ -47,9 +47,11 @@ public static class Program
             c => new[] { TeamArt.Build(c) },
             c => new[] { HeroDetailsArt.Build(c) },
             c => Stalls.Build(c),
+            c => StallScenery.Build(c),
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
             c => new[] { StallDetailsArt.Build(c) },
+            c => new[] { EvolutionArt.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];
         Parallel.For(0, builders.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => atlases[i] = builders[i](ctx).ToArray());

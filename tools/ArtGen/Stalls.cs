@@ -5,7 +5,7 @@ namespace ArtGen;
 
 /// The lobby's food stalls: thirty buildings (five shapes, dressed in their stage's wood and their family's
 /// colour, the family's food on the counter and on the sign), their small pictures and locked signs, the
-/// covered stall, the paths and side props of each stage, and the row's small pieces.
+/// covered stall, the paths of each stage, and the row's small pieces (the world around them is StallScenery).
 public static class Stalls
 {
     const int BW = 360, BH = 380;
@@ -54,8 +54,11 @@ public static class Stalls
         // Back wall between the posts.
         using (var back = Fill(Dark(plank, 0.45f))) c.DrawRect(new SKRect(46, 96, BW - 46, counterTop), back);
         using (var shelf = Fill(Dark(plank, 0.25f))) { c.DrawRect(new SKRect(52, 150, BW - 52, 158), shelf); }
-        // Jars and goods on the back shelf.
-        for (int i = 0; i < 4; i++) Food(ctx, c, family, new SKRect(70 + i * 58, 112, 70 + i * 58 + 36, 150));
+        // The goods on the shelf and the counter are set out by day (the scenery's own sprites); a second
+        // shelf and the hooks stay when the stall is closed.
+        using (var shelf2 = Fill(Dark(plank, 0.3f))) c.DrawRect(new SKRect(52, 196, BW - 52, 202), shelf2);
+        using (var hook = Stroke(Dark(plank, 0.5f), 2.5f))
+            for (int i = 0; i < 5; i++) { float hx = 80 + i * 50; c.DrawLine(hx, 104, hx, 112, hook); c.DrawCircle(hx, 115, 3, hook); }
 
         // Posts.
         foreach (float x in new[] { 36f, BW - 56f })
@@ -75,11 +78,6 @@ public static class Stalls
         Food(ctx, c, family, new SKRect(BW / 2f - 26, counterTop + 35, BW / 2f + 26, counterTop + 87));
         // Counter top with the goods for sale.
         using (var top = RRect(new SKRect(14, counterTop - 14, BW - 14, counterTop + 6), 8)) Glossy(c, top, Light(plank, 0.3f), 2.5f, true, 0.4f);
-        for (int i = 0; i < 3; i++)
-        {
-            float x = 58 + i * 96;
-            Food(ctx, c, family, new SKRect(x, counterTop - 64, x + 56, counterTop - 10));
-        }
         if (cart)
         {
             foreach (float x in new[] { 90f, BW - 90f })
@@ -277,32 +275,6 @@ public static class Stalls
         }
     });
 
-    static readonly string[][] PropEmoji =
-    {
-        new[] { "sunflower", "mushroom" }, new[] { "spiral-shell", "beach-with-umbrella" }, new[] { "blossom", "rock" },
-        new[] { "snowman", "snowflake" }, new[] { "frog", "brown-mushroom" }, new[] { "balloon", "lollipop" },
-    };
-
-    static SKBitmap SideProp(Ctx ctx, int stage, bool right) => Bmp(130, 270, c =>
-    {
-        if (right) { c.Translate(130, 0); c.Scale(-1, 1); }
-        var w = Woods[stage];
-        // A lamp post with a hanging lantern.
-        using var post = RRect(new SKRect(56, 40, 70, 262), 6);
-        Glossy(c, post, C(w.Dark), 2.5f, true, 0.3f);
-        using var arm = RRect(new SKRect(62, 40, 110, 50), 5);
-        Glossy(c, arm, C(w.Dark), 2, false);
-        using var lamp = RRect(new SKRect(94, 50, 122, 86), 8);
-        Glossy(c, lamp, C(0xFFE27A), 2.5f, true, 0.6f);
-        using var glow = Fill(C(0xFFF2B0, 90)); glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-        c.DrawCircle(108, 70, 22, glow);
-        using var foot = RRect(new SKRect(40, 250, 86, 268), 6);
-        Glossy(c, foot, C(w.Dark), 2, false);
-        var props = PropEmoji[stage];
-        string e = props[right ? 1 : 0];
-        if (ctx.Emoji.Has(e)) ctx.Emoji.Draw(c, e, new SKRect(0, 196, 60, 266));
-    });
-
     static SKBitmap Bunting(int stage) => Bmp(340, 56, c =>
     {
         using var rope = Stroke(C(0x6A4A2A), 3);
@@ -444,8 +416,6 @@ public static class Stalls
         {
             string p = "res_" + GameData.Stages[s];
             for (int look = 0; look < 3; look++) misc.Add($"{p}_path_{look:00}", Path(s, look));
-            misc.Add($"res_side_prop_left_{s:00}", SideProp(ctx, s, false), pivot: bottom);
-            misc.Add($"res_side_prop_right_{s:00}", SideProp(ctx, s, true), pivot: bottom);
             misc.Add($"stalldec{s}_flags", Bunting(s));
         }
         misc.Add("stall_chain", Chain(ctx));

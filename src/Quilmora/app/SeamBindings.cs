@@ -52,6 +52,7 @@ public static class SeamBindings
         GeneralManager.ProbeAddress = PublisherEndpoints.Reachability;
 
         ShopWiring.Register();
+        GiftWiring.Register();
 
         // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
@@ -61,6 +62,8 @@ public static class SeamBindings
         StallBindings.Bind();
 
         BindTeam();
+
+        TutorialBindings.Bind();
 
         DeveloperToolsWiring.Bind();
     }
@@ -78,6 +81,9 @@ public static class SeamBindings
         HeroesLinks.ReportTeamPower = power => AnalyticsManager.TeamPower = power;
         HeroesLinks.CheckForChestKeys = () => { var main = UI_MainScreen.Instance; if (main != null) main.CheckForChestKeys(); };
         HeroesLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
+        HeroesLinks.TopBar = () => UI_HUD.Instance;
+        HeroesLinks.TopBarTapsOn = () => UI_HUD_widget._Available;
+        HeroesLinks.SetTopBarTaps = on => UI_HUD_widget._Available = on;
         HeroesLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
 
         DataLinks.TeamEditorLeader = () => UI_TeamPopup.Instance?.GetLeader();

@@ -39,6 +39,7 @@ public static class ShopWiring
         // The stall details' spice shortage, and its "go ahead once" after the spices were bought.
         StallLinks.LaunchOutOfSpices = (callback, stall) => ConfirmationScreen.Open?.LaunchOutOfSpices(callback, stall);
         ShopLinks.StallUpgradeBoughtOut = () => UI_StorePopup.BoughtOut = true;
+        ShopLinks.EvolutionBoughtOut = () => UI_EvolutionPopup.BoughtOut = true;
 
         // The shop and chest screens: the sale, the top bar's page requests, the lobby's badges and figurines.
         ShopLinks.ShowPromoTimer = () => UI_MainScreen.IsPromoting && UI_MainScreen.ShowPromoTimer;

@@ -57,12 +57,25 @@ public sealed class StoreData
 
     public int GetPayout(int stars)
     {
-        int gold = (int)(_payout * Tuning.StoreEarningsAddOn[Step(stars)]);
+        int gold = (int)(_payout * EarningsAddOn(Step(stars)));
         return gold / 5 * 5;
     }
 
     /// <summary>Sale length in seconds.</summary>
-    public int GetDuration(int stars) => _duration * Tuning.StoreDurationAddOn[Step(stars)] * 60;
+    public int GetDuration(int stars) => _duration * DurationAddOn(Step(stars)) * 60;
+
+    // The settings read one by one: the countdowns ask every few frames, and the list views are fresh lists.
+    static float EarningsAddOn(int step) => step switch
+    {
+        0 => Tuning.StoreEarningsAddOn_0, 1 => Tuning.StoreEarningsAddOn_1, 2 => Tuning.StoreEarningsAddOn_2,
+        3 => Tuning.StoreEarningsAddOn_3, _ => Tuning.StoreEarningsAddOn_4,
+    };
+
+    static int DurationAddOn(int step) => step switch
+    {
+        0 => Tuning.StoreDurationAddOn_0, 1 => Tuning.StoreDurationAddOn_1, 2 => Tuning.StoreDurationAddOn_2,
+        3 => Tuning.StoreDurationAddOn_3, _ => Tuning.StoreDurationAddOn_4,
+    };
 
     public int GetXpReward(int stars) => Tuning.XPStallRewardBase + StarsOrCurrent(stars) * Tuning.XPStallRewardIncremental;
 

@@ -13,14 +13,15 @@ namespace Quilmora.Dev;
 /// <summary>
 /// Developer entries to the hero details over the lobby's collection (`--scene HeroLevelUp`: the team's
 /// leader with tokens for three levels and the gold for them; `HeroUnlock`: the first locked hero with two
-/// figurines more than its unlock takes). They change the profile of the data folder given, as the
-/// player's own play would.
+/// figurines more than its unlock takes; `HeroEvolve`: the leader at its level cap with every evo its next
+/// star takes, on the evolution screen; `HeroEvolveShort`: the same with one evo short and the gems to buy it).
+/// They change the profile of the data folder given, as the player's own play would.
 /// </summary>
 public class HeroDetailsDevScene : Component
 {
     static HeroDetailsDevScene() => StaticDefaults.Keep(typeof(HeroDetailsDevScene));
 
-    public enum Kind { HeroLevelUp, HeroUnlock }
+    public enum Kind { HeroLevelUp, HeroUnlock, HeroEvolve, HeroEvolveShort }
 
     public Kind kind;
     public int hero = -1;
@@ -49,6 +50,12 @@ public class HeroDetailsDevScene : Component
                 else UserProfile.Save();
             }
         }
+        else if (kind is Kind.HeroEvolve or Kind.HeroEvolveShort)
+        {
+            var h = HeroDB.GetData(UserProfile.Deck[0]);
+            index = h.Index;
+            PrepareEvolution(h, kind == Kind.HeroEvolveShort);
+        }
         else
         {
             var h = HeroDB.GetAllData().FirstOrDefault(x => x.IsLocked);
@@ -69,6 +76,25 @@ public class HeroDetailsDevScene : Component
         dev.hero = index;
     }
 
+    // The hero at its level cap with the evos of its next star (one short of the first, with gems for it).
+    static void PrepareEvolution(HeroData h, bool short_)
+    {
+        if (!UserProfile.OwnedHeroes.TryGetValue(h.Index, out var progress) || h.Stars >= h.StarMax) return;
+        progress.Level = h.LevelMax;
+        h.UpdateHeroStats(h.Stars, h.LevelMax);
+        bool first = true;
+        foreach (var (evo, need) in h.EvoRequirements)
+        {
+            int want = short_ && first ? need - 1 : need;
+            first = false;
+            if (UserProfile.GetEvo(evo) < want) UserProfile.AddEvo(evo, want - UserProfile.GetEvo(evo), false);
+        }
+        if (short_ && UserProfile.Gems < 500) UserProfile.Gems = 500;
+        // The first stall opened, so the guide's unlock speech does not stand over the screens.
+        UserProfile.UnlockFirstStore();
+        UserProfile.Save();
+    }
+
     protected override void Start() => StartCoroutine(Run());
 
     IEnumerator Run()
@@ -82,5 +108,8 @@ public class HeroDetailsDevScene : Component
         if (StateManager.ScreenState != Enums.ScreenState.Heroes) yield break;
         UI_HeroesPopup.Instance?.ShowHeroInfoTransition();
         StateManager.GoTo(Enums.ScreenState.HeroDetails, data);
+        if (kind is not (Kind.HeroEvolve or Kind.HeroEvolveShort)) yield break;
+        yield return new WaitForSeconds(1f);
+        if (StateManager.ScreenState == Enums.ScreenState.HeroDetails) UI_CharacterInfo.Instance?.OnEvolveButtonClicked();
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Data;
+using Quilmora.Framework;
 using Quilmora.Profile;
 
 namespace Quilmora.Heroes;
@@ -32,6 +33,12 @@ public static class HeroesLinks
     public static Func<Vector3?> GoldTarget = NoPosition;
     /// <summary>Where flying experience lands: the player level-up popup's bar while a level-up waits, else the top bar's counter.</summary>
     public static Func<Vector3?> XpTarget = NoPosition;
+
+    /// <summary>The lobby's top bar (the evolution screen hides it, the evo details bring it back); null without one.</summary>
+    public static Func<ITopBar> TopBar = NoTopBar;
+    /// <summary>Whether the top bar's counters take taps (the evo details stop them and put them back after).</summary>
+    public static Func<bool> TopBarTapsOn = Yes;
+    public static Action<bool> SetTopBarTaps = Ignore;
 
     // ---- arena ----
 
@@ -65,6 +72,8 @@ public static class HeroesLinks
 
     static Enums.ScreenState NoOrigin() => Enums.ScreenState.None;
     static bool No() => false;
+    static bool Yes() => true;
+    static ITopBar NoTopBar() => null;
     static Vector3? NoPosition() => null;
     static ArenaPage NoArenaPage() => ArenaPage.Disabled;
     static Enums.TutorialMoment NoMoment() => Enums.TutorialMoment.None;

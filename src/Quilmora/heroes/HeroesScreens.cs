@@ -8,12 +8,15 @@ namespace Quilmora.Heroes;
 /// and hero details the lobby scene carries.</summary>
 public static class HeroesScreens
 {
-    /// <summary>Registers the hero collection's template (the popup manager loads it when the Heroes state opens).</summary>
+    /// <summary>Registers the hero collection's template (the popup manager loads it when the Heroes state opens), the reveals',
+    /// the evolution screen's and the evo details popup's.</summary>
     public static void Register()
     {
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.HeroesPopup, UI_HeroesPopup.BuildTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.LevelUpPopup, UI_LevelUp.BuildTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.HeroUnlockPopup, UI_HeroUnlockPopup.BuildTemplate);
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.EvolutionPopup, UI_EvolutionPopup.BuildTemplate);
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.EvoPopup, UI_EvoPopup.BuildTemplate);
     }
 
     /// <summary>Builds the team editor into the lobby scene; it lives as long as the scene.</summary>

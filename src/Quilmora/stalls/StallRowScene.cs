@@ -80,63 +80,10 @@ public static class StallRowScene
         go.AddComponent<UI_ScrollOptimizer>().myScreen = Enums.ScreenState.MainLobby;
         var view = go.AddComponent<UI_Store>();
 
-        // Scenery.
-        var sceneryGo = StallUI.Node(go.Transform, "storeWidget");
-        var w = sceneryGo.AddComponent<UI_StoreWidgets>();
-        view.storeWidget = w;
-        w.skyBG = UIFactory.Rect(sceneryGo.Transform, "skyBG", W + 8, H + 8, w.skyNightColor, 0);
-        w.sky = StallUI.Sprite(sceneryGo.Transform, "sky", "res_sky_off", 1, 0, H / 2f - 450, W + 8, 900);
-        w.mountains = Bottom(StallUI.Sprite(sceneryGo.Transform, "mountains", "res_forest_hills_off", 2, 0, -40, W + 8, 320));
-        w.trees = Bottom(StallUI.Sprite(sceneryGo.Transform, "trees", "res_forest_trees_off", 3, 0, -70, W + 8, 300));
-        w.bush = Bottom(StallUI.Sprite(sceneryGo.Transform, "bush", "res_forest_bush_off", 4, 0, -112, W + 8, 120));
-        w.grass = StallUI.Sprite(sceneryGo.Transform, "grass", "res_forest_grass", 5, 0, -120 - (H / 2f - 120) / 2, W + 8, H / 2f - 120);
-        w.grass.Type = SpriteType.Tiled;
-        w.Path = StallUI.Sprite(sceneryGo.Transform, "Path", "res_forest_path_01", 6, 0, -178, W + 8, 118);
-        w.Path.Type = SpriteType.Tiled;
-        w.EdgePropLeft = Bottom(StallUI.Sprite(sceneryGo.Transform, "EdgePropLeft", "res_side_prop_left_00", 7, -W / 4, -140));
-        w.EdgePropRight = Bottom(StallUI.Sprite(sceneryGo.Transform, "EdgePropRight", "res_side_prop_right_00", 7, W / 4 + 1, -140));
+        // The scenery, with the parts of it the view drives.
+        UI_StoreWidgets.BuildTemplate(go.Transform, view, W, H);
         manager.dividerLeft = StallUI.Sprite(go.Transform, "dividerLeft", "stall_divider", 8, -W / 2f, 0, 8, H + 8);
         manager.dividerRight = StallUI.Sprite(go.Transform, "dividerRight", "stall_divider", 8, W / 2f, 0, 8, H + 8);
-
-        var mover = StallUI.Node(sceneryGo.Transform, "moverNode");
-        w.moverNode = mover.Transform;
-        var readyGlow = StallUI.Sprite(mover.Transform, "ReadyNode", "glow_round", 9, 0, 70, 520, 460);
-        readyGlow.Color = new ColorF(1f, 0.95f, 0.6f, 0.55f);
-        w.ReadyNode = readyGlow;
-        w.StoreSprite = Bottom(StallUI.Sprite(mover.Transform, "StoreSprite", "store_locked", 10, 0, -130));
-        w.NightShade = StallUI.Sprite(w.StoreSprite.Transform, "NightShade", "gradient_bottom", 11, 0, 180, 360, 360);
-        w.NightShade.Color = new ColorF(0.1f, 0.08f, 0.3f, 0.4f);
-        w.LockedSign = StallUI.Sprite(mover.Transform, "LockedSign", "store_00_00_locked", 13, 0, 40);
-        w.PadlockChain = StallUI.Sprite(mover.Transform, "PadlockChain", "stall_chain", 14, 0, 60).GameObject;
-        w.ClosedUI = ClosedSign(mover.Transform);
-        w.ReadySign = ReadySign(mover.Transform, view);
-        w.OpenDisplay = SaleCounter(mover.Transform, w);
-        w.CollectNode = CollectSign(mover.Transform, w);
-        w.signAlpha = StallUI.Area(StallUI.Node(mover.Transform, "signAlpha"), 2, 2);
-        var flash = UIFactory.Rect(sceneryGo.Transform, "Flasher", W + 8, H + 8, ColorF.White, 45);
-        flash.Alpha = 0;
-        w.Flasher = flash;
-        var hover = StallUI.Node(mover.Transform, "HoverFX", 0, 190);
-        w.HoverFXLabels = new[] { StallUI.Text(hover.Transform, "HoverFXLabel", "", 44, ColorList.GoldFontColor, 46) };
-        w.HoverFXLabels[0].Alpha = 0;
-        w.evoModel = StallUI.Icon(mover.Transform, "evoModel", "Evo_Red_00", 36, 0, 120, 56);
-        w.evoModel.GameObject.SetActive(false);
-
-        // Bubble count on the stall, and the bunting of the stage.
-        var bubbleGo = StallUI.Node(mover.Transform, "StallBubbles", 150, 236);
-        view.IngredientIcon = StallUI.Icon(bubbleGo.Transform, "IngredientIcon", "Fries_bubble", 16, -40, 0, 44);
-        view.IngredientLabels = new[]
-        {
-            StallUI.Text(bubbleGo.Transform, "IngredientLabel", "0/5", 30, ColorList.IngredientFontColor, 17, 18, 0, 0, TextAlignment.Left),
-            StallUI.Text(bubbleGo.Transform, "IngredientLabelShadow", "0/5", 30, new ColorF(0.48f, 0.42f, 0.44f, 1), 15, 18, -3, 0, TextAlignment.Left, false),
-            StallUI.Text(bubbleGo.Transform, "IngredientLabelSec", "0/5", 30, ColorF.White, 14, 18, -3, 0, TextAlignment.Left, false),
-        };
-        view.IngredientLabels[2].Alpha = 0;
-        view.DetailSprites = new[] { StallUI.Sprite(sceneryGo.Transform, "bunting", "stalldec0_flags", 2, 0, H / 2f - 150, W + 8, 70) };
-
-        view.ClickGlow = StallUI.Sprite(mover.Transform, "ClickGlow", "glow_round", 18, 0, 60, 420, 380);
-        view.ClickGlow.Blend = BlendMode.Additive;
-        view.ClickGlow.Alpha = 0;
 
         // Buttons over the counter.
         var ready = StallUI.Node(go.Transform, "ReadyNode", 0, ButtonY);
@@ -186,49 +133,6 @@ public static class StallRowScene
         // The evo counter strip above the stall.
         view.EvoFeedback = UI_EvoTopFeedback.Build(go.Transform);
         return view;
-    }
-
-    static Sprite Bottom(Sprite s) { s.Pivot = Pivot.Bottom; return s; }
-
-    static GameObject ClosedSign(Transform parent)
-    {
-        var go = StallUI.Node(parent, "ClosedUI", 0, 150);
-        var board = StallUI.Sprite(go.Transform, "board", "stall_sign_board", 15, 0, 0);
-        StallUI.Text(board.Transform, "label", LanguageManager.Get("stall_closed").ToUpperInvariant(), 28, new ColorF(1f, 0.93f, 0.8f, 1f), 16, 0, -6, board.Width - 30);
-        Tween.Rotate(go.Transform, 3f, 1.6f).From(-3f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        return go;
-    }
-
-    static GameObject ReadySign(Transform parent, UI_Store view)
-    {
-        var go = StallUI.Node(parent, "ReadySign", 0, 330);
-        var bubble = StallUI.Sprite(go.Transform, "bubble", "speech_bubble", 15, 0, 0, 150, 96);
-        StallUI.Icon(bubble.Transform, "arrow", "stall_arrow_down", 16, 0, 4, 54);
-        Tween.LocalMoveY(go.Transform, 344, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        return go;
-    }
-
-    static Widget SaleCounter(Transform parent, UI_StoreWidgets w)
-    {
-        var go = StallUI.Node(parent, "OpenDisplay", 0, 318);
-        var fader = StallUI.Area(go, 2, 2);
-        fader.Alpha = 0;
-        StallUI.Sprite(go.Transform, "bg", "panel_dark", 15, 0, 0, 190, 60).Alpha = 0.85f;
-        StallUI.Icon(go.Transform, "collectGoldIcon", "icon_gold", 16, -62, 0, 44);
-        w.GoldCounterLabels = new[] { StallUI.Text(go.Transform, "GoldCounter", "0", 32, ColorList.GoldFontColor, 17, 20, 0, 120) };
-        return fader;
-    }
-
-    static Widget CollectSign(Transform parent, UI_StoreWidgets w)
-    {
-        var go = StallUI.Node(parent, "CollectSign", 0, 318);
-        var fader = StallUI.Area(go, 2, 2);
-        StallUI.Icon(go.Transform, "pile", "stall_coin_pile", 15, 0, -10, 150);
-        var bubble = StallUI.Sprite(go.Transform, "bubble", "speech_bubble", 16, 0, 60, 180, 80);
-        StallUI.Icon(bubble.Transform, "coin", "icon_gold", 17, -50, 6, 40);
-        w.CollectCoinsLabel = new[] { StallUI.Text(bubble.Transform, "CollectCoinsLabel", "0", 30, StallUI.Ink, 17, 20, 6, 100, TextAlignment.Center, false) };
-        go.SetActive(false);
-        return fader;
     }
 
     static void BuildPanel(Transform parent, UI_Store view)
@@ -391,6 +295,8 @@ public static class StallRowScene
         pacer.guard = StallUI.Sprite(go.Transform, "guard", "Fries3_idle_00", 20, 200, -14);
         pacer.guard.Pivot = Pivot.Bottom;
         pacer.guard.GameObject.AddComponent<SpriteAnimation>().FramesPerSecond = 6;
+        // It walks on the path, whose sprites darken at night: its own figures keep their colour.
+        foreach (var s in new Widget[] { pacer.bossShadow, pacer.bossSprite, pacer.guard }) s.GameObject.Tag = "Ignore";
         go.SetActive(false);
         return pacer;
     }

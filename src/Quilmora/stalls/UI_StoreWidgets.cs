@@ -4,94 +4,241 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
-using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
-using Quilmora.Profile;
 
 namespace Quilmora.Stalls;
 
 /// <summary>
-/// The little world drawn around one stall: sky, hills, trees, bushes, grass, the path, the side props
-/// and the stall building with its signs, in a day look while it sells and a night look otherwise (a
-/// darker one while locked); and the stall's moments: the bounce of a tap, the burst of an opening, the
-/// sale counter, the time-up flash, the collection flying to the top bar and the evo drops.
+/// The little world drawn around one stall: sky and drifting clouds, hills, houses, trees, bushes, grass, the
+/// path, the lamps at the screen's edges, the stall building with its goods and its vendor, a bunch of
+/// balloons that grows with the stars, a dog, the padlock and sign of a locked stall and the sale counter.
+/// It has a day look while the stall sells and a night look otherwise (darker while locked), and slides up
+/// into place when the lobby is entered. The stall's moments (taps, bursts, the collection, evo drops) are in
+/// <c>UI_StoreWidgets.Moments.cs</c>; the template in <c>UI_StoreWidgets.Template.cs</c>.
 /// </summary>
-public class UI_StoreWidgets : PopupHelper
+/// <remarks>
+/// The world is drawn at twice its size (<see cref="WorldScale"/>): positions and widths below are in its
+/// units, half a screen pixel each, and its art sprites carry a scale of one half so that their pixel
+/// size is one screen pixel each.
+/// </remarks>
+public partial class UI_StoreWidgets : PopupHelper
 {
     static UI_StoreWidgets() => StaticDefaults.Keep(typeof(UI_StoreWidgets));
 
+    /// <summary>Scale of the scenery's world: one of its units is this many screen units.</summary>
+    public const float WorldScale = 2f;
+
     // Landscape layers.
     public Widget skyBG;
-    public Sprite sky, mountains, trees, bush, grass, Path;
+    public Sprite sky, mountains, trees, house, bush, grass, grassTop, Path, waterEdge;
     /// <summary>The layer that holds the stall and its front.</summary>
     public Transform moverNode;
-    public Sprite EdgePropLeft, EdgePropRight;
 
     // The stall.
     public Sprite StoreSprite;
-    /// <summary>Shade over the building while it does not sell.</summary>
+    /// <summary>Shade over the building while it does not sell (the building's gradient).</summary>
     public Sprite NightShade;
+    /// <summary>Goods set out on the counter while selling; the first four are used.</summary>
+    public Sprite[] IngredientSprites = Array.Empty<Sprite>();
+    public Sprite VendorSprite;
+    public SpriteAnimation VendorSpriteAnim;
+    public Sprite EdgePropLeft, EdgePropRight;
+    public GameObject LockedProps, UnLockedProps;
+    /// <summary>Node whose sprites darken at night.</summary>
+    public GameObject propNodes;
+    /// <summary>Sprites with a night variant (their name + "_off").</summary>
+    public Sprite[] DayNightObjs = Array.Empty<Sprite>();
+    /// <summary>Backgrounds stretched to the stall's width.</summary>
+    public Sprite[] backgroundScalers = Array.Empty<Sprite>();
+
+    // The locked look.
     public Sprite LockedSign;
     public GameObject PadlockChain, ClosedUI, ReadySign;
     public Widget ReadyNode;
 
-    // Sale and collection displays.
-    public Widget OpenDisplay;
+    // Clouds, balloons and the dog.
+    public Sprite[] Clouds = Array.Empty<Sprite>();
+    public GameObject BaloontopNode;
+    public Sprite[] Baloons = Array.Empty<Sprite>();
+    public Sprite BaloonRibbon;
+    public Transform[] BalloonOffsets = Array.Empty<Transform>();
+    public Sprite[] BalloonRopes = Array.Empty<Sprite>();
+    public SpriteAnimation dog;
+
+    // The sale display.
+    public Widget OpenDisplay, OpenDisplaySec;
     public Label[] GoldCounterLabels = Array.Empty<Label>();
-    public Widget CollectNode;
-    public Label[] CollectCoinsLabel = Array.Empty<Label>();
-    public Label[] HoverFXLabels = Array.Empty<Label>();
-    public Widget signAlpha, Flasher;
-    public Sprite evoModel;
+    public Sprite collectGoldIcon, VendorCoin, VendorCoinBackground;
+    public Transform coinSignOffsetNode;
 
     // Colours.
     public ColorF skyDayColor = ColorF.FromHex("#8ED6FF"), skyNightColor = ColorF.FromHex("#2E3270"),
-        skyBGlockedColor = ColorF.FromHex("#1C1E45"), skyNightColorLocked = new(0.52f, 0.5f, 0.68f, 1f);
+        skyBGlockedColor = ColorF.FromHex("#1C1E45"), skyNightColorLocked = new(0.52f, 0.5f, 0.68f, 1f),
+        darkCloudColor = new(0.55f, 0.56f, 0.78f, 1f), darkerCloudColor = new(0.4f, 0.4f, 0.58f, 1f);
+
+    /// <summary>Balloons shown by star level (index = stars).</summary>
+    public static readonly int[] baloonCount = { 0, 0, 3, 6, 8, 12, 12 };
+    /// <summary>The colour of the haze over the grass at night.</summary>
+    static readonly ColorF GrassTopNight = new(0.71f, 0.86f, 0.88f, 1f);
 
     public UI_Store myStore;
+    /// <summary>The locked look is on.</summary>
     public bool isLocked;
-    public int localGold;
-    readonly List<Sprite> evos = new();
-    static readonly int[] evoGapX = { 40, 38, 36, 34 };
-    Routine _count, _customers;
+    bool eventsSubscribed;
+    /// <summary>Every sprite under <see cref="propNodes"/> but those tagged "Ignore".</summary>
+    public List<Sprite> ToDarkenObjs = new();
+    /// <summary>Resting places of the layers the entrance slides.</summary>
+    public Vector3 mountainsPos, skyPos, treesPos, housePos;
+    /// <summary>The day sprite name of each of <see cref="DayNightObjs"/>.</summary>
+    public readonly List<string> daynightNames = new();
+    public bool cloudSetup;
+    /// <summary>The stall's balloon-group offset, applied once.</summary>
+    public Vector2 balloonOffset;
+    /// <summary>The mirrored copy of the balloon group on the left side.</summary>
+    public GameObject leftBaloon;
+    bool _placedOnce;
+    string _prefix = "forest";
+    [NonCloned] readonly SceneryPause[] _cloudPauses = { new(), new(), new() };
 
     StoreData Data => myStore != null ? myStore.Data : null;
 
-    // ---------------------------------------------------------------- set-up and looks
+    protected override void Awake() => WhileEnabled(() => SubscribeToEvents(true), () => SubscribeToEvents(false));
+
+    /// <summary>Holds the lobby-entrance handler while the scenery is enabled.</summary>
+    public void SubscribeToEvents(bool on)
+    {
+        var ev = Events.Instance;
+        if (ev == null || on == eventsSubscribed) return;
+        if (on) ev.UI_On_Lobby += OnLobbyEntrance; else ev.UI_On_Lobby -= OnLobbyEntrance;
+        eventsSubscribed = on;
+    }
+
+    // ---------------------------------------------------------------- set-up
 
     /// <summary>Builds the scenery from the stall's state (again after an unlock).</summary>
     public void SetupStore(UI_Store store)
     {
+        SubscribeToEvents(true);
         myStore = store;
         var data = store.Data;
+        ToDarkenObjs = propNodes != null ? Core.FindAllComponents<Sprite>(propNodes, false) : new List<Sprite>();
         isLocked = data.IsLocked;
         if (signAlpha != null) signAlpha.Alpha = 1;
+        int stage = (int)data.Stage;
+        bool once = !_placedOnce;
+
+        if (once)
+        {
+            if (mountains != null)
+            {
+                mountainsPos = mountains.Transform.LocalPosition;
+                if (stage == 3) mountainsPos.Y += 60;
+                else if (stage == 5) mountainsPos.Y += 40;
+            }
+            if (sky != null) skyPos = sky.Transform.LocalPosition;
+            if (trees != null) treesPos = trees.Transform.LocalPosition;
+            if (house != null) housePos = house.Transform.LocalPosition;
+        }
+
         RenameCoinCounter(0);
         localGold = 0;
-        if (PadlockChain != null) PadlockChain.SetActive(isLocked && !data.IsReadyToUnlock);
+        if (PadlockChain != null) PadlockChain.SetActive(!data.IsReadyToUnlock);
 
-        string stagePrefix = Enums.GetStagePrefix(data.Stage, true);
-        if (stagePrefix.Length == 0) stagePrefix = "forest";
         string building = StallRules.BuildingName(data);
-        SetSprite(StoreSprite, isLocked ? "store_locked" : building, true);
-        if (LockedSign != null) SetSprite(LockedSign, building + "_locked", true);
-        SetSprite(EdgePropLeft, $"res_side_prop_left_{(int)data.Stage:00}", true);
-        SetSprite(EdgePropRight, $"res_side_prop_right_{(int)data.Stage:00}", true);
-        if (EdgePropLeft != null) EdgePropLeft.Transform.LocalPosition = new Vector3(-(ScreenX.Width / 4), EdgePropLeft.Transform.LocalPosition.Y, 0);
-        if (EdgePropRight != null) EdgePropRight.Transform.LocalPosition = new Vector3(ScreenX.Width / 4 + 1, EdgePropRight.Transform.LocalPosition.Y, 0);
-        _prefix = stagePrefix;
-        if (grass != null) SetSprite(grass, "res_" + stagePrefix + "_grass", false);
+        // The locked landscape is darker; an unlocked one (again after an unlock) takes its own colours.
+        var landscape = isLocked ? skyNightColorLocked : ColorF.White;
+        if (isLocked && LockedSign != null) SetSprite(LockedSign, building + "_locked", true);
+        foreach (var w in new Widget[] { mountains, trees, grass, bush, house, sky, StoreSprite })
+            if (w != null) { Tween.Complete(w); w.Color = landscape; }
 
-        var locked = new Widget[] { mountains, trees, grass, bush, sky };
-        foreach (var w in locked) if (w != null) w.Color = isLocked ? skyNightColorLocked : ColorF.White;
-        if (StoreSprite != null) StoreSprite.Color = ColorF.White;
-        if (evoModel != null && data.EvoDrop != Enums.Evos.None) SetSprite(evoModel, data.EvoDrop.ToString(), true);
+        SetSprite(StoreSprite, isLocked ? "store_locked" : building, false);
+        int quarter = ScreenX.Width / 4;
+        SetSprite(EdgePropLeft, $"res_side_prop_left_{stage:00}", true);
+        SetSprite(EdgePropRight, $"res_side_prop_right_{stage:00}", true);
+        if (EdgePropLeft != null) EdgePropLeft.Transform.LocalPosition = new Vector3(-quarter, EdgePropLeft.Transform.LocalPosition.Y, 0);
+        if (EdgePropRight != null) EdgePropRight.Transform.LocalPosition = new Vector3(quarter + 1, EdgePropRight.Transform.LocalPosition.Y, 0);
+
+        _prefix = SceneryRules.StagePrefix(data);
+        SetSprite(mountains, SceneryRules.HillsName(data), false);
+        SetSprite(trees, "res_" + _prefix + "_trees", false);
+        SetSprite(grass, "res_" + _prefix + "_grass", false);
+        SetSprite(bush, "res_" + _prefix + "_bush", false);
+        string houses = SceneryRules.HousesName(data);
+        if (house != null)
+        {
+            house.GameObject.SetActive(houses != null);
+            if (houses != null) SetSprite(house, houses, false);
+        }
+        if (waterEdge != null) waterEdge.GameObject.SetActive(stage == 3);
+        foreach (var s in new[] { house, trees, bush }) if (s != null) s.Height = AtlasHeight(s);
+
+        if (LockedProps != null) LockedProps.SetActive(!data.IsUnlocked);
+        if (UnLockedProps != null) UnLockedProps.SetActive(data.IsUnlocked);
+        if (StoreSprite != null) StoreSprite.MakePixelPerfect();
+
+        if (once)
+        {
+            daynightNames.Clear();
+            foreach (var s in DayNightObjs) daynightNames.Add(s != null ? s.SpriteName : null);
+        }
+
+        if (StoreSprite != null) { StoreSprite.GameObject.SetActive(false); StoreSprite.GameObject.SetActive(true); }
+        if (VendorSpriteAnim != null)
+        {
+            string vendor = SceneryRules.VendorPrefix(data);
+            if (VendorSprite != null) SetSprite(VendorSprite, vendor + "00", true);
+            if (VendorSpriteAnim.NamePrefix != vendor) { VendorSpriteAnim.NamePrefix = vendor; VendorSpriteAnim.RebuildSpriteList(); }
+        }
+        if (VendorSprite != null && VendorSprite.Transform.Parent != null)
+            VendorSprite.Transform.Parent.LocalPosition = new Vector3(0, data.VendorOffset, 0);
+
+        float half = (ScreenX.Width + StoreManager.DividerGap) / 2;
+        foreach (var s in backgroundScalers)
+            if (s != null) s.Width = (int)(half / OwnScaleX(s));
+
+        if (CollectCoinsLabel.Length > 0 && CollectCoinsLabel[0] != null) collectColor = CollectCoinsLabel[0].Color;
+        if (CollectCoinsLabel.Length > 1 && CollectCoinsLabel[1] != null) collectColorSec = CollectCoinsLabel[1].Color;
+        if (evoModel != null && data.EvoDrop != Enums.Evos.None) { SetSprite(evoModel, data.EvoDrop.ToString(), true); }
+        if (evoModelGlow != null) evoModelGlow.Color = ColorList.GetHighlightColor(data.TileType, 0.3f);
+
+        PlaceFromTables(data, once);
+
+        if (mountains != null)
+        {
+            if (stage == 3) mountains.Width = 372 / OwnScaleX(mountains);
+            if (stage == 3 || stage == 5) mountains.Transform.LocalPosition = mountainsPos;
+        }
+        _placedOnce = true;
+
+        SetupClouds();
+        if (!isLocked) SetupBaloons(false);
         UpdateVisuals(false);
     }
 
-    string _prefix = "forest";
+    void PlaceFromTables(StoreData data, bool once)
+    {
+        var type = data.Type;
+        if (coinSignOffsetNode != null && StoreDB.SignOffsets.TryGetValue(type, out var sign))
+            coinSignOffsetNode.LocalPosition = new Vector3(sign.X, sign.Y, 0);
+        if (StoreDB.CollectOffsets.TryGetValue(type, out var collect))
+        {
+            if (CollectMomentOffset != null) CollectMomentOffset.LocalPosition = new Vector3(collect.X, collect.Y, 0);
+            if (OpenDisplaySec != null) OpenDisplaySec.Transform.LocalPosition = new Vector3(collect.X, collect.Y, 0);
+        }
+        if (IngredientSprites.Length > 0 && IngredientSprites[0] != null && StoreDB.FoodOffsetsAndWidths.TryGetValue(type, out var food))
+        {
+            var first = IngredientSprites[0];
+            first.Transform.LocalPosition = new Vector3(food.X, food.Y, 0);
+            _goodsWidth = food.Z / OwnScaleX(first);
+        }
+        if (once && CollectFader != null && StoreDB.CoinPileOffsets.TryGetValue(type, out var pile))
+            CollectFader.Transform.LocalPosition += new Vector3(pile.X, pile.Y, 0);
+    }
 
+    float _goodsWidth;
+
+    /// <summary>Sets a sprite by name (any atlas), resized to its pixel size when asked.</summary>
     static void SetSprite(Sprite s, string name, bool pixelPerfect)
     {
         if (s == null || name == null) return;
@@ -99,23 +246,53 @@ public class UI_StoreWidgets : PopupHelper
         if (pixelPerfect) s.MakePixelPerfect();
     }
 
-    /// <summary>Path for the stars, side props, and the day or night look.</summary>
+    static float OwnScaleX(Widget w) { float x = Math.Abs(w.Transform.LocalScale.X); return x > 0 ? x : 1; }
+
+    /// <summary>The atlas height of the sprite's picture, 0 when the atlas lacks it.</summary>
+    static float AtlasHeight(Sprite s) => s.Info?.Height ?? 0;
+
+    // ---------------------------------------------------------------- looks
+
+    /// <summary>The path for the stars, the day or night look, the goods, the clouds and the balloons.</summary>
     public void UpdateVisuals(bool animate)
     {
         var data = Data;
         if (data == null) return;
-        SetSprite(Path, $"res_{_prefix}_path_{Math.Clamp(data.Stars, 0, 2):00}", false);
+        SetSprite(Path, SceneryRules.PathName(data), false);
         UpdateStatus(data.IsOpen && !data.IsDone);
-        foreach (var p in new[] { EdgePropLeft, EdgePropRight })
+        foreach (var p in new Widget[] { EdgePropLeft, EdgePropRight, VendorSprite })
         {
-            if (p == null) continue;
-            p.GameObject.SetActive(!isLocked);
-            if (!animate) continue;
+            if (p == null || !animate) continue;
             Tween.Complete(p); Tween.Complete(p.Transform);
             Tween.Color(p, ColorF.White * 3f, ColorF.White, 0.7f);
             Tween.PunchScale(p.Transform, new Vector3(0.1f, 0.1f, 0), 0.5f, 1, 0.2f);
         }
+        if (EdgePropLeft != null) EdgePropLeft.GameObject.SetActive(!isLocked);
+        if (EdgePropRight != null) EdgePropRight.GameObject.SetActive(!isLocked);
+
+        string building = StallRules.BuildingName(data);
+        for (int i = 0; i < IngredientSprites.Length; i++)
+        {
+            var g = IngredientSprites[i];
+            if (g == null) continue;
+            g.Alpha = i < 4 ? 1 : 0;
+            if (i >= 4) continue;
+            string name = SceneryRules.GoodsName(building, i);
+            if (!g.HasSprite(name)) continue;
+            SetSprite(g, name, false);
+            var info = g.Info;
+            if (i == 1) g.MakePixelPerfect();
+            else if (i == 0 && _goodsWidth > 0 && info != null) g.SetDimensions(_goodsWidth, _goodsWidth * info.Height / Math.Max(1, info.Width));
+            else if (info != null) g.Height = info.Height;
+            if (animate)
+            {
+                var own = g.Color;
+                Tween.Color(g, ColorList.Bleach, own, 0.4f + i / 5f);
+                Tween.PunchScale(g.Transform, new Vector3(0.08f, 0.08f, 0), 0.4f, 1, 1);
+            }
+        }
         UpdateCloudsColor(data.IsDay);
+        UpdateBaloons(false, false);
     }
 
     /// <summary>The day look while the stall sells (true), else the night look.</summary>
@@ -123,18 +300,28 @@ public class UI_StoreWidgets : PopupHelper
     {
         var data = Data;
         if (data == null) return;
+        if (VendorSprite != null) VendorSprite.GameObject.SetActive(status);
+        foreach (var g in IngredientSprites) if (g != null) g.GameObject.SetActive(status);
+        if (OpenDisplaySec != null) OpenDisplaySec.GameObject.SetActive(status);
         if (skyBG != null) skyBG.Color = data.IsDay ? skyDayColor : isLocked ? skyBGlockedColor : skyNightColor;
-        string off = status ? "" : "_off";
-        SetSprite(sky, status ? "res_sky" : "res_sky_off", false);
-        SetSprite(mountains, "res_" + _prefix + "_hills" + off, false);
-        SetSprite(trees, "res_" + _prefix + "_trees" + off, false);
-        SetSprite(bush, "res_" + _prefix + "_bush" + off, false);
         var dark = status ? ColorF.White : isLocked ? ColorList.OffNightColorDarker : ColorList.OffNightColor;
-        foreach (var w in new Widget[] { grass, Path, EdgePropLeft, EdgePropRight })
-            if (w != null) { Tween.Complete(w); w.Color = dark; }
-        if (StoreSprite != null && !Tween.IsTweening(StoreSprite)) StoreSprite.Color = status || !isLocked ? ColorF.White : skyNightColorLocked;
-        SetGradient(!status);
-        RestartCustomers();
+        foreach (var s in ToDarkenObjs)
+            if (s != null) { Tween.Complete(s); s.Color = dark; }
+        if (grassTop != null)
+        {
+            Tween.Complete(grassTop);
+            if (isLocked) grassTop.Color = (ColorList.OffNightColorDarker + skyNightColorLocked) * 0.5f;
+            else if (!status) grassTop.Color = GrassTopNight;
+        }
+        for (int i = 0; i < DayNightObjs.Length; i++)
+        {
+            var s = DayNightObjs[i];
+            string day = i < daynightNames.Count ? daynightNames[i] : null;
+            if (s == null || day == null) continue;
+            SetSprite(s, status ? day : SceneryRules.NightName(day), false);
+            if (status) { Tween.Complete(s); if (!isLocked) s.Color = ColorF.White; }
+        }
+        UpdateBaloons(false, false);
     }
 
     /// <summary>The shade over the building, on while it does not sell.</summary>
@@ -145,11 +332,17 @@ public class UI_StoreWidgets : PopupHelper
         NightShade.Alpha = isLocked ? 0.55f : 0.4f;
     }
 
-    /// <summary>Cloud colours by daylight (no clouds drift over this scenery yet).</summary>
-    public void UpdateCloudsColor(bool daylight) { }
-
-    public void ShowDog() { }
-    public void UpdateDog() { }
+    /// <summary>Cloud colours: white by daylight, darker at night, darker still while locked; alpha kept.</summary>
+    public void UpdateCloudsColor(bool daylight)
+    {
+        var c = daylight ? ColorF.White : isLocked ? darkerCloudColor : darkCloudColor;
+        foreach (var cloud in Clouds)
+        {
+            if (cloud == null) continue;
+            var k = c; k.A = cloud.Alpha;
+            cloud.Color = k;
+        }
+    }
 
     /// <summary>An unlock: the open look replaces the locked one.</summary>
     public void UnlockStoreVisuals()
@@ -163,292 +356,215 @@ public class UI_StoreWidgets : PopupHelper
     public void CompleteTweens() { foreach (var w in SceneryWidgets()) if (w != null) Tween.Complete(w); }
     IEnumerable<Widget> SceneryWidgets() { yield return StoreSprite; yield return OpenDisplay; yield return CollectNode; }
 
-    // ---------------------------------------------------------------- moments
+    // ---------------------------------------------------------------- clouds
 
-    /// <summary>Scale punch of the building.</summary>
-    public void BounceStall(float intensity)
+    /// <summary>Deals the three slots to the clouds in random order and starts their endless drift, once.</summary>
+    public void SetupClouds()
     {
-        if (StoreSprite == null) return;
-        Tween.Complete(StoreSprite.Transform, TweenKind.Scale);
-        Tween.PunchScale(StoreSprite.Transform, new Vector3(0.2f * intensity, 0.2f * intensity, 0), 0.2f, 10, 1);
-    }
-
-    /// <summary>A tap that collects, opens or picks up: the building flashes and a sparkle shows over it.</summary>
-    public void AnimateClick()
-    {
-        if (StoreSprite == null) return;
-        if (!isLocked) Tween.Color(StoreSprite, ColorList.Bleach, ColorF.White, 1f).SetEase(Ease.OutQuint);
-        FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Plin, VectorX.AddOffsetY(StoreSprite.Transform.Position, 40));
-    }
-
-    /// <summary>A sale opens (or its time ran out): the counter restarts and the burst plays.</summary>
-    public void AnimateOpening(bool showMedal)
-    {
-        localGold = 0;
-        RenameCoinCounter(0);
-        string open = LanguageManager.TableText("btn_open");
-        foreach (var l in HoverFXLabels) if (l != null) l.Text = open;
-        AnimateFXs(showMedal);
-    }
-
-    void AnimateFXs(bool alreadyUnlocked)
-    {
-        var fx = FXManager.Instance;
-        if (StoreSprite != null)
+        if (cloudSetup || Clouds.Length == 0 || !GameObject.ActiveInHierarchy) return;
+        cloudSetup = true;
+        var slots = new List<int> { 0, 1, 2 };
+        for (int i = 0; i < Clouds.Length && slots.Count > 0; i++)
         {
-            fx?.ShowAnimatedFX(Enums.AnimatedFXtype.Sparkles, VectorX.AddOffsetY(StoreSprite.Transform.Position, 80));
-            fx?.ShowAnimatedFX(Enums.AnimatedFXtype.Ground, VectorX.AddOffsetY(StoreSprite.Transform.Position, 20));
-        }
-        if (alreadyUnlocked && HoverFXLabels.Length > 0 && HoverFXLabels[0] != null)
-        {
-            var t = HoverFXLabels[0].Transform;
-            Tween.Kill(t); Tween.Kill(HoverFXLabels[0]);
-            t.LocalScale = Vector3.Zero;
-            t.LocalPosition = Vector3.Zero;
-            Tween.Scale(t, 1f, 1f).SetEase(Ease.OutElastic);
-            Tween.LocalMoveY(t, 200, 2f).SetEase(Ease.InExpo);
-            Tween.Alpha(HoverFXLabels[0], 1f, 0f, 2f).SetEase(Ease.InExpo);
+            int pick = slots[Rng.Cosmetic.Range(0, slots.Count)];
+            slots.Remove(pick);
+            var cloud = Clouds[i];
+            if (cloud == null) continue;
+            var mover = Core.GetOrAddComponent<SceneryMover>(cloud.GameObject);
+            StartCoroutine(CloudLoop(cloud, mover, pick, _cloudPauses[Math.Min(i, _cloudPauses.Length - 1)]));
         }
     }
 
-    /// <summary>A sale's time ran out while the stall is centred.</summary>
-    public void AnimateTimerUpMoment()
+    IEnumerator CloudLoop(Sprite cloud, SceneryMover mover, int slot, SceneryPause pause)
     {
-        AnimateOpening(false);
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.VictoryShimmer);
-        FlashFX();
-    }
-
-    public void FlashFX()
-    {
-        if (Flasher == null) return;
-        Tween.Complete(Flasher);
-        Tween.Alpha(Flasher, 1f, 0f, 0.5f).SetEase(Ease.OutQuad);
-    }
-
-    /// <summary>The collect sign over a finished sale.</summary>
-    public void ShowCollectionItems(bool state) { if (CollectNode != null) CollectNode.GameObject.SetActive(state); }
-
-    /// <summary>The collect sign's look: pulsing while there is something to collect.</summary>
-    public void UpdateCollectFont()
-    {
-        if (CollectNode == null || myStore == null) return;
-        Tween.Complete(CollectNode.Transform, TweenKind.Scale);
-        if (myStore.State == UI_Store.StoreStage.ToCollect)
+        float X = ScreenX.Width * 0.25f - 10;
+        const float fade = 6f, drift = 20f;
+        float crossing = slot == 1 ? 200 : Rng.Cosmetic.Range(90, 125);
+        float a = 0.2f + 0.3f * slot;
+        if (!GameObject.ActiveInHierarchy) yield break;
+        var p = cloud.Transform.LocalPosition;
+        cloud.Transform.LocalPosition = new Vector3(-X + 2 * X * a, p.Y, p.Z);
+        mover.MoveX(X, (1 - a) * crossing);
+        while (mover.Moving) yield return null;
+        while (true)
         {
-            CollectNode.Alpha = 1;
-            if (!Tween.IsTweening(CollectNode.Transform)) Tween.Scale(CollectNode.Transform, 1.06f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        }
-        else
-        {
-            Tween.Kill(CollectNode.Transform);
-            CollectNode.Transform.LocalScale = Vector3.One;
+            mover.MoveX(X + drift, fade);
+            mover.Fade(cloud.Alpha, 0, fade, Ease.InExpo);
+            while (mover.Moving || mover.Fading) yield return null;
+            yield return pause.For(Rng.Cosmetic.Range(3, 20));
+            if (!GameObject.ActiveInHierarchy) yield break;
+            p = cloud.Transform.LocalPosition;
+            cloud.Transform.LocalPosition = new Vector3(-X - drift, p.Y, p.Z);
+            mover.MoveX(-X, fade);
+            mover.Fade(0, 1, fade, Ease.OutExpo);
+            while (mover.Moving || mover.Fading) yield return null;
+            mover.MoveX(X, crossing);
+            while (mover.Moving) yield return null;
         }
     }
 
-    public void RenameCoinCounter(int value)
-    {
-        string text = Core.FormatCount(value);
-        foreach (var l in GoldCounterLabels) if (l != null) l.Text = text;
-    }
+    // ---------------------------------------------------------------- balloons
 
-    /// <summary>The sale counter and the progress bar follow the time elapsed; the counter counts up
-    /// unless <paramref name="instant"/>.</summary>
-    public void UpdateCollectedGold(bool instant)
+    /// <summary>Balloon visibility (by day only); rebuilt first when <paramref name="upgrade"/>, flashing when <paramref name="animate"/>.</summary>
+    public void UpdateBaloons(bool animate, bool upgrade)
     {
         var data = Data;
         if (data == null) return;
-        if (OpenDisplay != null) OpenDisplay.Alpha = 1;
-        float p = StallRules.SaleProgress(data, Clock.UtcNow);
-        int amount = (int)(p * data.GetPayout(-1));
-        if (amount != localGold)
+        if (upgrade) SetupBaloons(false);
+        if (BaloontopNode != null) BaloontopNode.SetActive(data.IsDay);
+        if (leftBaloon != null) leftBaloon.SetActive(data.IsDay);
+        if (!animate) return;
+        foreach (var group in new[] { BaloontopNode, leftBaloon })
         {
-            if (_count != null) StopCoroutine(_count);
-            _count = StartCoroutine(CountUp(amount, instant));
-        }
-        myStore?.UpdateBar(p);
-    }
-
-    IEnumerator CountUp(int a, bool instant)
-    {
-        int start = localGold;
-        localGold = a;
-        var label = GoldCounterLabels.Length > 0 ? GoldCounterLabels[0] : null;
-        if (a > 0 && label != null)
-        {
-            Tween.Complete(label.Transform, TweenKind.Scale);
-            Tween.PunchScale(label.Transform, new Vector3(0.2f, 0.2f, 0), 0.4f, 2, 0.2f);
-            if (StoreManager.SelectedStore == myStore && StateManager.ScreenState == Enums.ScreenState.MainLobby)
-                SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.BuyWithGold, 1.2f, false, 0.65f);
-        }
-        if (instant) { RenameCoinCounter(a); yield break; }
-        for (float u = 0; u < 1f; u += Time.DeltaTime / 0.35f)
-        {
-            if (StateManager.ScreenState != Enums.ScreenState.MainLobby) break;
-            RenameCoinCounter((int)(start + (a - start) * (1 - (1 - u) * (1 - u))));
-            yield return null;
-        }
-        RenameCoinCounter(a);
-        _count = null;
-    }
-
-    /// <summary>While a sale runs, buyers keep coming: the counter and the bar move on every few seconds.</summary>
-    void RestartCustomers()
-    {
-        if (_customers != null) { StopCoroutine(_customers); _customers = null; }
-        if (Data != null && Data.IsDay && GameObject.ActiveInHierarchy) _customers = StartCoroutine(Customers());
-    }
-
-    static readonly WaitForSeconds[] CustomerGaps = { new(3f), new(3.8f), new(4.6f), new(5.4f) };
-
-    IEnumerator Customers()
-    {
-        while (Data != null && Data.IsDay)
-        {
-            yield return CustomerGaps[Rng.Cosmetic.Range(0, CustomerGaps.Length)];
-            if (Data == null || !Data.IsDay) break;
-            // Only the stall in view shows its buyers; the others catch up when they are centred.
-            if (StoreManager.SelectedStore == myStore) UpdateCollectedGold(false);
-        }
-        _customers = null;
-    }
-
-    /// <summary>The collection: gold and experience fly to the top bar while the sign counts down.</summary>
-    public IEnumerator AnimateCollecting(int gold, int xp)
-    {
-        if (signAlpha != null) signAlpha.Alpha = 0;
-        var origin = CollectCoinsLabel.Length > 0 && CollectCoinsLabel[0] != null ? CollectCoinsLabel[0].Transform.Position
-            : StoreSprite != null ? StoreSprite.Transform.Position : Transform.Position;
-        var fx = FXManager.Instance;
-        var goldTo = StallLinks.GoldTarget();
-        if (fx != null && goldTo != null) fx.ShowFlyingItemFX(VectorX.AddOffset(origin, 70, 50), goldTo.Value, gold, Enums.ItemType.Gold);
-        if (UserProfile.IsLevelingUp) yield return null;
-        var xpTo = StallLinks.XpTarget();
-        if (fx != null && xpTo != null) fx.ShowFlyingItemFX(VectorX.AddOffset(origin, -70, 50), xpTo.Value, xp, Enums.ItemType.XP);
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.Collect);
-        bool odd = false;
-        for (float u = 0; u < 1f; u += Time.DeltaTime / 0.6f)
-        {
-            odd = !odd;
-            if (odd) foreach (var l in CollectCoinsLabel) if (l != null) l.Text = ((int)(gold * (1 - u))).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            yield return null;
-        }
-        foreach (var l in CollectCoinsLabel) if (l != null) l.Text = "0";
-        if (CollectNode != null)
-        {
-            Tween.Kill(CollectNode);
-            Tween.Alpha(CollectNode, 0f, 0.8f).SetEase(Ease.OutQuint).OnComplete(() =>
+            if (group == null) continue;
+            foreach (var s in Core.FindAllComponents<Sprite>(group, true))
             {
-                if (CollectNode == null) return;
-                CollectNode.Alpha = 1;
-                if (myStore == null || myStore.State != UI_Store.StoreStage.ToCollect) CollectNode.GameObject.SetActive(false);
-            });
+                Tween.Complete(s); Tween.Complete(s.Transform);
+                var own = s.Color;
+                Tween.Color(s, own * 4f, own, Rng.Cosmetic.Range(0.5f, 1f));
+                Tween.PunchScale(s.Transform, new Vector3(0.5f, 0.5f, 0), Rng.Cosmetic.Range(0.6f, 1.1f), 10, 1);
+            }
         }
-        yield return new WaitForSeconds(0.1f);
-        if (signAlpha != null)
+    }
+
+    /// <summary>Builds the balloon bunch for the stars (one more with <paramref name="upgrade"/>) and its mirrored copy.</summary>
+    public void SetupBaloons(bool upgrade)
+    {
+        var data = Data;
+        if (data == null || BaloontopNode == null) return;
+        int s = data.Stars + (upgrade ? 1 : 0);
+        var t = data.TileType;
+        if (leftBaloon != null) { Destroy(leftBaloon); leftBaloon = null; }
+
+        int a = SceneryRules.RopeLift(ScreenX.Height);
+        for (int i = 0; i < BalloonOffsets.Length; i++)
+            if (BalloonOffsets[i] != null) BalloonOffsets[i].LocalPosition = new Vector3(0, a, 0);
+        for (int i = 0; i < BalloonRopes.Length; i++)
         {
-            Tween.Alpha(signAlpha, 1f, 0.4f);
-            signAlpha.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-            Tween.Scale(signAlpha.Transform, 1f, 0.5f).SetEase(Ease.OutElastic);
+            var rope = BalloonRopes[i];
+            if (rope == null) continue;
+            rope.Height = SceneryRules.RopeLength(a, i) / Math.Max(0.0001f, Math.Abs(rope.Transform.LocalScale.Y));
+            if (i == 1) rope.GameObject.SetActive(s > 4);
         }
-    }
-
-    // ---------------------------------------------------------------- evo drops
-
-    /// <summary>Evos appear over the stall, one per star, waiting to be picked up.</summary>
-    public void ShowEvoDrops(bool levelup)
-    {
-        if (evoModel == null || Data == null) return;
-        ClearEvos();
-        int n = Math.Max(1, Data.Stars);
-        int gap = evoGapX[Math.Clamp(n - 1, 0, 3)];
-        for (int k = 0; k < n; k++)
+        if (balloonOffset == Vector2.Zero && StoreDB.BaloonOffsets.TryGetValue(data.Type, out var off))
         {
-            var copy = Core.Duplicate(evoModel);
-            copy.Transform.LocalPosition = evoModel.Transform.LocalPosition + new Vector3((k - (n - 1) / 2f) * gap, 0, 0);
-            evos.Add(copy);
-            StartCoroutine(ShowEvoForCollection(copy, k, levelup));
+            balloonOffset = off;
+            BaloontopNode.Transform.LocalPosition += new Vector3((int)off.X, (int)off.Y, 0);
         }
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect);
-        if (levelup && myStore != null && myStore.EvoFeedback != null) myStore.EvoFeedback.ShowHUDforStallUpgrade();
-    }
 
-    IEnumerator ShowEvoForCollection(Sprite evo, int k, bool levelup)
-    {
-        if (levelup) yield return new WaitForSeconds(2.5f);
-        if (evo == null) yield break;
-        Tween.Complete(evo);
-        evo.Alpha = 0;
-        evo.GameObject.SetActive(true);
-        yield return new WaitForSeconds(0.15f * k);
-        if (evo == null) yield break;
-        Tween.Color(evo, ColorList.Bleach, ColorF.White, 0.5f);
-        var rest = evo.Transform.LocalPosition;
-        evo.Transform.LocalPosition = rest + new Vector3(0, 50, 0);
-        FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Plin, evo.Transform.Position);
-        FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, evo.Transform.Position);
-        Tween.LocalMoveY(evo.Transform, rest.Y, 0.5f).SetEase(Ease.OutBounce);
-        Tween.PunchScale(evo.Transform, new Vector3(0.25f, 0.25f, 0), 0.5f, 2, 0.4f);
-        yield return new WaitForSeconds(0.5f);
-        if (evo == null) yield break;
-        Tween.Color(evo, ColorF.White * 1.3f, ColorF.White, 0.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        if (levelup) { yield return new WaitForSeconds(0.5f); CollectEvo(evo, k); }
-    }
-
-    /// <summary>Every evo waiting over the stall flies to the evo counter.</summary>
-    public void CollectAllEvos()
-    {
-        for (int i = 0; i < evos.Count; i++)
-            if (evos[i] != null && evos[i].GameObject.ActiveInHierarchy) CollectEvo(evos[i], i);
-        evos.Clear();
-    }
-
-    void CollectEvo(Sprite evo, int i) => StartCoroutine(FlyEvo(evo, i));
-
-    IEnumerator FlyEvo(Sprite evo, int i)
-    {
-        yield return new WaitForSeconds(i / 40f);
-        if (evo == null) yield break;
-        var strip = myStore != null ? myStore.EvoFeedback : null;
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.GemCollect);
-        Tween.PunchScale(evo.Transform, new Vector3(0.1f, 0.1f, 0), 0.3f, 10, 1);
-        FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, VectorX.AddOffsetY(evo.Transform.Position, 30));
-        yield return null;
-        if (evo == null) yield break;
-        FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Plin, VectorX.AddOffsetY(evo.Transform.Position, 30));
-        if (strip != null) strip.AnimatedEvos++;
-        try
+        int n = baloonCount[Math.Clamp(s, 0, baloonCount.Length - 1)];
+        var font = ColorList.GetFontColor(t);
+        var tier = Core.BrightenColor(ColorList.GetNewTierColors(t), 0.9f);
+        for (int i = 0; i < Baloons.Length; i++)
         {
-            var target = strip != null ? strip.LandingTarget : VectorX.AddOffsetY(evo.Transform.Position, 300);
-            float t = 0.5f + i / 10f;
-            Tween.Kill(evo);
-            Tween.Move(evo.Transform, target, t).SetEase(Ease.InQuint);
-            Tween.Scale(evo.Transform, 0.5f, t).SetEase(Ease.InExpo);
-            yield return new WaitForSeconds(t);
-            strip?.UpdateEvoCounter();
-            SoundManager.Instance?.PlaySfx(Enums.AudioClips.EnergyCharge);
+            var b = Baloons[i];
+            if (b == null) continue;
+            b.GameObject.SetActive(i < n);
+            if (i >= n) continue;
+            if (i == 0) { b.Color = font; continue; }
+            var c = ColorF.Lerp(font, tier, Rng.Cosmetic.Value);
+            c.R = Math.Clamp(c.R + Rng.Cosmetic.Range(-0.05f, 0.05f), 0, 1);
+            c.G = Math.Clamp(c.G + Rng.Cosmetic.Range(-0.05f, 0.05f), 0, 1);
+            c.B = Math.Clamp(c.B + Rng.Cosmetic.Range(-0.05f, 0.05f), 0, 1);
+            c.A = 1;
+            b.Color = c;
         }
-        finally
+
+        if (BaloonRibbon != null)
         {
-            if (strip != null) strip.AnimatedEvos--;
-            if (evo != null) Destroy(evo.GameObject);
+            BaloonRibbon.GameObject.SetActive(s > 3);
+            if (s > 3)
+            {
+                BaloonRibbon.Width = SceneryRules.RibbonWidth(ScreenX.Width, balloonOffset.X) / OwnScaleX(BaloonRibbon);
+                BaloonRibbon.Color = ColorList.GetNewTierColors(t);
+            }
+        }
+
+        // The left group is a copy of the right one at the mirrored place, its ribbon mirrored.
+        var rt = BaloonRibbon != null ? BaloonRibbon.Transform : null;
+        if (rt != null) { Mirror(rt); }
+        var copy = Core.Duplicate(BaloontopNode);
+        var p = BaloontopNode.Transform.LocalPosition;
+        copy.Transform.LocalPosition = new Vector3(-p.X, p.Y, 0);
+        copy.Name = "leftBaloon";
+        leftBaloon = copy;
+        if (rt != null) { Mirror(rt); }
+    }
+
+    static void Mirror(Transform t)
+    {
+        var s = t.LocalScale;
+        t.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+        t.LocalPosition = -t.LocalPosition;
+    }
+
+    // ---------------------------------------------------------------- the dog
+
+    /// <summary>The row shows the dog at one stall of the visit.</summary>
+    public void ShowDog()
+    {
+        if (dog == null) return;
+        dog.GameObject.SetActive(true);
+        UpdateDog();
+    }
+
+    /// <summary>The dog's look: asleep at night, awake by day, gone from a locked stall.</summary>
+    public void UpdateDog()
+    {
+        var data = Data;
+        if (dog == null || data == null || !dog.GameObject.ActiveInHierarchy) return;
+        if (isLocked) { dog.GameObject.SetActive(false); return; }
+        string prefix = data.IsNight ? SceneryRules.DogSleep : SceneryRules.DogIdle;
+        dog.FramesPerSecond = data.IsNight ? 2 : 6;
+        if (dog.NamePrefix != prefix)
+        {
+            dog.NamePrefix = prefix;
+            var s = dog.GetComponent<Sprite>();
+            if (s != null) SetSprite(s, prefix + "00", true);
+            dog.RebuildSpriteList();
+            dog.ResetToBeginning();
         }
     }
 
-    void ClearEvos()
+    // ---------------------------------------------------------------- the entrance slide
+
+    /// <summary>On entering the lobby (not back from the stall details or the settings) the centred
+    /// stall's layers rise into place from below, the stall last.</summary>
+    public void OnLobbyEntrance(bool on)
     {
-        foreach (var e in evos) if (e != null) Destroy(e.GameObject);
-        evos.Clear();
+        var data = Data;
+        if (!on || data == null) return;
+        var prev = StateManager.PreviousState;
+        if (prev == Enums.ScreenState.Stall || prev == Enums.ScreenState.Settings) return;
+        var selected = StoreManager.SelectedStore;
+        if (selected == null || selected.Data == null || selected.Data.Type != data.Type) return;
+        StartCoroutine(Slide());
     }
 
-    /// <summary>The burst of a star upgrade: the building jumps and flashes, sparkles rise from it.</summary>
-    public void AnimateUpgrade()
+    IEnumerator Slide()
     {
-        if (StoreSprite == null) return;
-        BounceStall(1);
-        var fx = FXManager.Instance;
-        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.SparklesTallBig, VectorX.AddOffsetY(StoreSprite.Transform.Position, 120));
-        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.BigPoofSoft, VectorX.AddOffsetY(StoreSprite.Transform.Position, 40));
-        FlashFX();
+        var data = Data;
+        bool first = StateManager.Firstsy;
+        float v = first ? 1.05f : 0.35f;
+        if (skyBG != null) skyBG.Color = data.IsOpen && !data.IsDone ? skyDayColor : skyNightColor;
+        var layers = SlideLayers(); // pushes in screen units, the layers in the world's
+        foreach (var (t, push, _, _) in layers)
+        {
+            if (t == null) continue;
+            t.LocalPosition += new Vector3(0, -push / WorldScale, 0);
+            Tween.Complete(t);
+        }
+        if (first) yield return new WaitForSeconds(0.3f);
+        foreach (var (t, _, rest, time) in layers)
+            if (t != null) Tween.LocalMove(t, rest, time * v).SetEase(Ease.OutQuart);
     }
+
+    (Transform t, float push, Vector3 rest, float time)[] SlideLayers() => new[]
+    {
+        (sky != null ? sky.Transform : null, 200f, skyPos, 2f),
+        (mountains != null ? mountains.Transform : null, 290f, mountainsPos, 2.1f),
+        (trees != null ? trees.Transform : null, 700f, treesPos, 2.2f),
+        (house != null ? house.Transform : null, 480f, housePos, 2.3f),
+        (moverNode, 800f, Vector3.Zero, 2.4f),
+    };
 }

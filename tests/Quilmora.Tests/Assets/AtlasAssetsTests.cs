@@ -70,6 +70,9 @@ public class AtlasAssetsTests
 
     static bool Present => AssetDir != null && Directory.Exists(Path.Combine(AssetDir, "atlases"));
 
+    /// Every sprite name of the generated atlases, null when they have not been generated.
+    internal static HashSet<string> SpriteNames() => Present ? LoadAll(out _).Keys.ToHashSet(StringComparer.Ordinal) : null;
+
     [Fact]
     public void Every_atlas_parses_and_every_sprite_fits_its_picture()
     {

@@ -48,6 +48,10 @@ public static class SpriteManifest
         "hero_tier_rare", "hero_tier_epic", "hero_tier_legendary", "hero_level_arrow", "hero_padlock", "hero_evolve_icon", "hero_ribbon_stripe",
         "popup_border_glow", "btn_orange", "btn_orange_shadow", "btn_yellow", "btn_yellow_shadow", "btn_grey", "btn_grey_shadow", "ribbon_gold",
         "blackout", "sprinkles_fx_00", "levelup_bg", "levelup_arrows", "team_info", "icon_crown",
+        // evolution screen and evo details popup
+        "evo_bg", "evo_plate", "evo_card", "evo_slot", "evo_star_ring", "evo_info", "panel_cream", "panel_card", "popup_border_glow", "hero_pedestal",
+        "hero_level_arrow", "hero_evolve_icon", "team_card_band", "store_locked", "shadow_oval", "btn_blue", "btn_blue_shadow",
+        "btn_round_blue", "btn_round_blue_shadow", "bt_close_back",
         // confirmation popup and the store's sheet
         "popup_frame", "panel_inner", "panel_card", "panel_dark", "panel_purple", "glow_soft", "icon_gems_big", "icon_gold", "icon_heart",
         "icon_shop", "progress_bar_bg_small", "btn_red", "btn_red_shadow", "btn_purple", "btn_purple_shadow", "btn_grey", "btn_grey_shadow",
@@ -56,6 +60,8 @@ public static class SpriteManifest
         "shop_stand", "shop_tag", "shop_sale_tab", "shop_arrow", "shop_upgrade_arrow", "shop_bundle_card", "shop_token_icon",
         "ribbon_green", "btn_yellow", "btn_yellow_shadow", "btn_round_red", "btn_round_red_shadow", "btn_round_green", "btn_round_green_shadow",
         "blackout", "page_dot",
+        // the tutorial overlay
+        "tutorial_spot", "tutorial_ring", "tutorial_swipe", "Kibbo_idle_00", "Kibbo_attack_00", "gradient_bottom",
         // stall row
         "store_locked", "stall_chain", "stall_sign_board", "stall_arrow_down", "stall_arrow_up", "stall_coin_pile", "stall_thumb",
         "stall_divider", "rain_drop", "nope", "icon_stall", "icon_gold", "panel_cream", "panel_dark", "speech_bubble", "page_dot",

@@ -89,7 +89,9 @@ public class BackKeyTests : IDisposable
         Add<UI_XpPopup>();
         Assert.Equal("XpPopup", _router.Route());
         EngineLoop.Frame(1 / 60f);
+        UI_EvoPopup.SelectedEvo = Enums.Evos.Evo_Red_00;
         Add<UI_EvoPopup>();
+        EngineLoop.Frame(1 / 60f); // it is the open popup from its set-up on
         Assert.Equal("EvoPopup", _router.Route());
     }
 

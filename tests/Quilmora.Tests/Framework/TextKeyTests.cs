@@ -80,6 +80,8 @@ public class TextKeyTests : IDisposable
         ["ResultsMath.SpiceNameKey(ItemData.Drop)"] = Enum.GetValues<Enums.LevelDrop>().Where(Enums.IsDropSpice).Select(ResultsMath.SpiceNameKey).Where(k => k != null),
         // The chapter pages show the stall table's names; a locked stall names the stage of its boss.
         ["raw.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["stall.NameKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
+        ["EvolutionRules.MiniHeroKey(h)"] = HeroDB.GetAllData().Select(Quilmora.Heroes.EvolutionRules.MiniHeroKey),
         ["data.Name"] = StoreDB.GetAllStoreDataRaw().Select(s => s.NameKey),
         ["Enums.GetStagePrefix((Enums.StageType)stage,false)"] = Enum.GetValues<Enums.StageType>().Select(s => Enums.GetStagePrefix(s, false)).Where(k => k.Length > 0),
         ["raw.ChapterKey"] = StoreDB.GetAllStoreDataRaw().Select(s => s.ChapterKey),

@@ -161,6 +161,7 @@ public class StallRowTests
         });
         var view = StallWorld.View(0);
         int gold = UserProfile.Gold;
+        StallWorld.Seconds(3f); // the stall rises into place as the lobby opens
         Touch.Tap(new Vector2(0, 150));
         StallWorld.Seconds(0.5f);
         Assert.Equal(ConfirmationScreen.ScreenType.SpeedUpStall, ConfirmationScreen.ConfirmationState);
