@@ -415,8 +415,16 @@ public static class Items
         AddChest(a, "chest_00", 96, C(0xC9884A), C(0xB8B8CC), C(0xFFE6A0));
         AddChest(a, "chest_01", 96, C(0x8AA0C8), C(0xE8ECF8), C(0xBFE8FF));
         AddChest(a, "chest_02", 96, C(0xD9902E), C(0xFFD23A), C(0xFFF09A));
-        uint[] goldWood = { 0xC9884A, 0xB86B3A, 0x9C4FD0, 0x3A7AD9, 0xD93A5A };
-        for (int i = 0; i <= 4; i++) AddChest(a, $"golden_chest_{i:00}", 104, C(goldWood[i]), C(0xFFD23A), C(0xFFF09A));
+        // One golden chest per chest level up to the cap, and the one after it (shown as "next").
+        uint[] goldWood = { 0xC9884A, 0xB86B3A, 0x9C4FD0, 0x3A7AD9, 0xD93A5A, 0x2FA88A };
+        for (int i = 0; i < goldWood.Length; i++) AddChest(a, $"golden_chest_{i:00}", 104, C(goldWood[i]), C(0xFFD23A), C(0xFFF09A));
+        // The drop-odds list: each chest small, and the gift.
+        a.Add("odds_chest_treasure", Chest(64, C(goldWood[0]), C(0xFFD23A), 0, C(0xFFF09A), false));
+        a.Add("odds_chest_magic", Chest(64, C(0x7A4FE0), C(0xFFD23A), 0, C(0xE6B0FF), false));
+        a.Add("odds_chest_mystic", Chest(64, C(0x2A2A5A), C(0xFF72D0), 0, C(0xFFB0F0), false));
+        a.Add("odds_chest_arena", Chest(64, C(0x3E9A92), C(0xFFD23A), 0, C(0xA8FFF0), true));
+        a.Add("odds_chest_arenaBoss", Chest(64, C(0x2C5A8A), C(0xFFD23A), 0, C(0xA8FFF0), true));
+        a.Add("odds_gift", Sticker(ctx, "wrapped-gift", 64, rimWhite));
         AddChest(a, "magic_chest", 112, C(0x7A4FE0), C(0xFFD23A), C(0xE6B0FF));
         AddChest(a, "super_chest", 120, C(0x2A2A5A), C(0xFF72D0), C(0xFFB0F0));
         AddChest(a, "skull_chest", 104, C(0x3E9A92), C(0xC8F6F0), C(0xA8FFF0), true);

@@ -27,8 +27,17 @@ public static class Shop
         a.Add("shop_upgrade_arrow", UpArrow());
         a.Add("shop_bundle_card", BundleCard(), new[] { 48, 48, 48, 48 });
         a.Add("shop_token_icon", Token(ctx));
+        a.Add("shop_info", Info(ctx));
         return a;
     }
+
+    /// The odds button's badge: an "i" on a glossy disc.
+    static SKBitmap Info(Ctx ctx) => Bmp(48, 48, c =>
+    {
+        using var disc = Circle(24, 24, 20);
+        Glossy(c, disc, C(0x7FD0FF), 2f);
+        Text(c, "i", ctx.Display, 30, 24, 35, SKColors.White, C(0x1A4E8E), 2);
+    });
 
     /// A screen backdrop (stretched): a deep gradient, a faint lattice or a sprinkle of stars, a light at the top.
     static SKBitmap Backdrop(SKColor top, SKColor mid, SKColor bottom, SKColor light, bool diamonds) => Bmp(160, 284, c =>

@@ -375,6 +375,30 @@ public static class Ui
         a.Add("target_marker", TargetMarker());
         a.Add("attack_turn_bubble", CounterBubble(C(0xFF9A2E)));
         a.Add("page_dot", Badge(C(0xFFFFFF), 20, null, ctx.Display));
+        // The tutorial's spotlight (a dark square with a soft oval hole; dark strips fill the rest of the
+        // screen around it), the ring it pulses on the taught spot and the swipe hint's arrow.
+        a.Add("tutorial_spot", Bmp(128, 128, c =>
+        {
+            using var f = Fill(SKColors.Black);
+            f.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, new[] { SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(120), SKColors.Black }, new[] { 0f, 0.62f, 0.85f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, 128, 128, f);
+        }));
+        a.Add("tutorial_ring", Bmp(128, 128, c =>
+        {
+            using var g = Stroke(SKColors.White.WithAlpha(90), 14); c.DrawCircle(64, 64, 50, g);
+            using var o = Stroke(SKColors.White, 6); c.DrawCircle(64, 64, 50, o);
+        }));
+        a.Add("tutorial_swipe", Bmp(128, 64, c =>
+        {
+            using var body = new SKPath();
+            body.MoveTo(6, 24); body.LineTo(82, 24); body.LineTo(82, 6); body.LineTo(122, 32); body.LineTo(82, 58); body.LineTo(82, 40); body.LineTo(6, 40); body.Close();
+            Shadow(c, body, 0, 3, 3, SKColors.Black.WithAlpha(110));
+            using var f = Fill(SKColors.White); f.Shader = SKShader.CreateLinearGradient(new SKPoint(6, 0), new SKPoint(122, 0), new[] { SKColors.White.WithAlpha(60), SKColors.White }, SKShaderTileMode.Clamp);
+            c.DrawPath(body, f);
+            using var o = Stroke(C(0x2C1A66), 3); c.DrawPath(body, o);
+            using var dot = Fill(C(0xFFE14D)); c.DrawCircle(14, 32, 11, dot);
+            using var dotEdge = Stroke(C(0x2C1A66), 3); c.DrawCircle(14, 32, 11, dotEdge);
+        }));
         a.Add("page_dot_off", Bmp(20, 20, c => { using var f = Fill(C(0x000000, 90)); c.DrawCircle(10, 10, 7, f); }));
         return a;
     }

@@ -13,7 +13,7 @@ namespace Quilmora.App;
 
 /// <summary>
 /// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
-/// (confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
+/// (the legal page viewer, confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
 /// of the current state does what its own back or close button does. The level map, item and
 /// hero-details backs start the router's cooldown.
 /// </summary>
@@ -39,6 +39,13 @@ public static class BackKeyTable
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
+        });
+        // The drop odds over the chest screen, the daily chest or the settings close as their close button does.
+        AndroidBackButton.AddOverlay(UI_ShopPopup.PopupsOverShopDepth, _ =>
+        {
+            if (UI_OddsPopup.Instance == null) return null;
+            UI_OddsPopup.Instance.CallItQuits();
+            return "Odds";
         });
         AndroidBackButton.AddOverlay(UI_LobbyNotice.PanelDepth, _ =>
         {

@@ -10,6 +10,7 @@ using Quilmora.Lobby;
 using Quilmora.Services;
 using Quilmora.Shop;
 using Quilmora.Stalls;
+using Quilmora.Tutorial;
 
 namespace Quilmora.App;
 
@@ -37,6 +38,7 @@ public static class GameEntry
             HeroesScreens.BuildTeamEditor();
             HeroesScreens.BuildHeroDetails();
             ShopWiring.AddLobbyEffects();
+            TutorialScreens.Place();
             DeveloperToolsWiring.Place();
             StartupScenes.LobbyLogo();
         });
@@ -44,6 +46,7 @@ public static class GameEntry
         {
             StartupScenes.SceneBasics();
             BattleScene.Build(scene);
+            TutorialScreens.Place();
             DeveloperToolsWiring.Place();
         });
         SceneManager.Register(StartupScenes.Splash, 3, StartupScenes.BuildSplash);
@@ -70,6 +73,8 @@ public static class GameEntry
         HeroesScreens.Register();
         ShopScreens.Register();
         StallScreens.Register();
+        ArenaScreens.Register();
+        TutorialScreens.Register();
     }
 
     static GameObject BuildBlackout()

@@ -52,6 +52,7 @@ public static class SeamBindings
         GeneralManager.ProbeAddress = PublisherEndpoints.Reachability;
 
         ShopWiring.Register();
+        GiftWiring.Register();
 
         // A battle's way back goes through the logo screen; what it has to say waits for the lobby.
         BattleLinks.ReturnToLobby = ResultsLinks.ReturnThroughLogo;
@@ -61,6 +62,9 @@ public static class SeamBindings
         StallBindings.Bind();
 
         BindTeam();
+
+        ArenaBindings.Bind();
+        TutorialBindings.Bind();
 
         DeveloperToolsWiring.Bind();
     }

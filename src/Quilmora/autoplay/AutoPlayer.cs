@@ -81,6 +81,7 @@ public sealed partial class AutoPlayer : IFrameSystem
     void Step()
     {
         if (_gesture.Busy) { _gesture.Advance(); return; }
+        if (FollowTutorial()) return;
         if (Revive()) return;
         if (Ads()) return;
         if (Agreement()) return;

@@ -146,7 +146,12 @@ public partial class UI_EvoPopup : EvoDetails
         {
             HeroScroll.Enabled = scrolls;
             // A long row starts at its left end inside the window.
-            if (scrolls) HeroScroll.RestrictWithinBounds(true);
+            if (scrolls)
+            {
+                var content = HeroScroll.ContentBounds;
+                var window = HeroScroll.Panel.LocalClipRect;
+                if (content.X < window.X) HeroScroll.MoveRelative(new Vector2(window.X - content.X, 0));
+            }
         }
     }
 

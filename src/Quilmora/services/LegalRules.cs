@@ -30,8 +30,8 @@ public static class LegalRules
     /// <summary>The anchors of the two texts on the legal page.</summary>
     public const string TermsAnchor = "textBox_tou_a", PrivacyAnchor = "textBox_priv_a";
 
-    /// <summary>Longest page kept in the preferences.</summary>
-    public const int MaxPageChars = HtmlText.MaxChars;
+    /// <summary>Longest page kept in the preferences (two copies must leave the preference file far below its size limit).</summary>
+    public const int MaxPageChars = 512 * 1024;
 
     /// <summary>1 when <paramref name="first"/> is a later time than <paramref name="second"/>, 0 when equal, -1 when earlier.</summary>
     public static int CompareEpochTime(int first, int second) => first > second ? 1 : first == second ? 0 : -1;

@@ -124,6 +124,7 @@ public static class LegalScenes
             0, (pageTop + bottom) / 2, right - left - 80, TextAlignment.Center, false);
         note.Height = 28 * 1.3f * 4;
         note.MaxLineCount = 4;
+        note.Key = "legal_page_none"; // the viewer lives for the run: it follows a language change
         presenter.pageNote = note.GameObject;
         note.GameObject.SetActive(false);
         presenter._webViewReference = t;

@@ -42,7 +42,7 @@ public class WebViewModalPresenter : LegalViewer
     protected override void Awake()
     {
         base.Awake();
-        if (_closeButton != null) PopupHelper.RegisterButton(_closeButton, OnCloseButtonClicked, true);
+        if (_closeButton != null) PopupHelper.RegisterButton(_closeButton, () => { WidgetKit.Click(); OnCloseButtonClicked(); }, true);
     }
 
     public void TermsOfUseClicked() => OpenPage(TermsTitle, LegalRules.TermsAnchor);

@@ -12,5 +12,6 @@ public static class ShopScreens
     {
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ShopPopup, UI_ShopPopup.BuildShopTemplate);
         Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ChestsPopup, UI_ShopPopup.BuildChestsTemplate);
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.OddsPopup, UI_OddsPopup.BuildTemplate);
     }
 }

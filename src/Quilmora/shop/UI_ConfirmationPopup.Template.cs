@@ -185,6 +185,8 @@ public partial class UI_ConfirmationPopup
         bundleNode.SetActive(false);
         BuildBundleRewards(p);
         BuildMarketPanels(p);
+        BuildArenaPanels(p);
+        arenafullbar = fullbar;
     }
 
     // The figurine bundle's contents: gold under the gold picture, the hero's figurine in the middle, energy under the energy picture.

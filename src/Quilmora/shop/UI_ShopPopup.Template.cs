@@ -64,10 +64,19 @@ public partial class UI_ShopPopup
     public GameObject[] chestGoldRows = Array.Empty<GameObject>();
     public Widget[] starbursts = Array.Empty<Widget>();
     public Transform dustPositioner;
+    public GameObject[] chestButtons = Array.Empty<GameObject>(), infoButtons = Array.Empty<GameObject>(), GemCostSlashed = Array.Empty<GameObject>();
+    /// <summary>The price on each page's buy button (keys on the golden page, gems on the others).</summary>
+    public Label[][] chestPriceLabels = Array.Empty<Label[]>();
+    public Widget chestbarFader, chestbarInfoFader, GoldenChestGlow;
+    public Sprite chestBar, chestBarBG, nextChestUnlockedSprite;
+    public Label[] chestBarLabel = Array.Empty<Label>(), chestGemBonusLabels = Array.Empty<Label>();
+    public Label progressLabel, nextChestUnlockedLabel;
+    public GameObject NewNode, GemChestGlow1, GemChestGlow2;
 
     // ---- layout ----
     public const float PageWidth = 560, PageHeight = 860, PageY = 8;
-    const float CoinPictureBox = 132, GemPictureBox = 118, ChestPictureBox = 250;
+    const float CoinPictureBox = 132, GemPictureBox = 118, ChestPictureBox = 230;
+    const float ChestY = 185, ChestBarY = 30, ChestBarWidth = 320, BuyButtonY = -368;
     const float LockedBgWidth = 470, LockedInnerWidth = 440, LockedInnerHeight = 360, LockedGemInnerHeight = 420;
     const float HeaderY = PageHeight / 2 - 58;
     static readonly ColorF PageInk = new(0.33f, 0.2f, 0.42f, 1f);
@@ -379,6 +388,10 @@ public partial class UI_ShopPopup
         p.chestContentLabels = new Label[n][];
         p.chestGoldRows = new GameObject[n];
         p.starbursts = new Widget[2];
+        p.chestButtons = new GameObject[n];
+        p.chestPriceLabels = new Label[n][];
+        p.infoButtons = new GameObject[n];
+        p.GemCostSlashed = new GameObject[2];
         string[] chests = { "golden_chest_00", "magic_chest", "super_chest" };
         string[] icons = { "shop_token_icon", "ingredient_00_Basil", "hero_fig_icon", "icon_gold" };
         string[] keys = { "Tokens", "shop_chest_spices", "heroes_figs", "shop_chest_gold" };
@@ -388,23 +401,35 @@ public partial class UI_ShopPopup
             ShopUI.Sprite(c, "Stage", "shop_counter", 3, 0, -30, PageWidth - 40, 620).Color = ColorF.FromHex(i == 0 ? "#FFE9B8" : i == 1 ? "#E6D6FF" : "#FFD6EC");
             if (i > 0)
             {
-                var burst = ShopUI.Sprite(c, "Starburst", "rays", 5, 0, 150, 420, 420);
+                var burst = ShopUI.Sprite(c, "Starburst", "rays", 5, 0, ChestY, 420, 420);
                 burst.Color = i == 1 ? new ColorF(0.8f, 0.6f, 1f, 0.9f) : new ColorF(1f, 0.6f, 0.85f, 0.9f);
                 burst.Alpha = 0;
                 burst.GameObject.AddComponent<LoaderRing>()._rotateSpeed = 12f;
                 p.starbursts[i - 1] = burst;
             }
-            ShopUI.Sprite(c, "Shadow", "shadow_oval", 6, 0, 40, 230, 50);
-            p.chestSprites[i] = ShopUI.Icon(c, "Chest", chests[i], 7, 0, 150, ChestPictureBox);
-            if (i == 0) p.dustPositioner = ShopUI.Node(c, "Dust", 0, 40).Transform;
+            var glow = ShopUI.Sprite(c, "Glow", "glow_round", 5, 0, ChestY, 380, 330);
+            glow.Color = i == 0 ? new ColorF(1f, 0.85f, 0.3f, 0.15f) : i == 1 ? new ColorF(0.75f, 0.5f, 1f, 0.8f) : new ColorF(1f, 0.5f, 0.85f, 0.8f);
+            if (i == 0) p.GoldenChestGlow = glow;
+            else if (i == 1) p.GemChestGlow1 = glow.GameObject;
+            else p.GemChestGlow2 = glow.GameObject;
+            ShopUI.Sprite(c, "Shadow", "shadow_oval", 6, 0, ChestY - 105, 230, 50);
+            p.chestSprites[i] = ShopUI.Icon(c, "Chest", chests[i], 7, 0, ChestY, ChestPictureBox);
+            if (i == 0)
+            {
+                p.dustPositioner = ShopUI.Node(c, "Dust", 0, ChestY - 105).Transform;
+                var tag = ShopUI.Sprite(c, "NewNode", "team_new_tag", 9, -120, ChestY + 90);
+                p.NewNode = tag.GameObject;
+                tag.GameObject.SetActive(false);
+                BuildChestBar(p, c);
+            }
 
-            var list = ShopUI.Node(c, "Contents", 0, -160);
-            ShopUI.Sprite(list.Transform, "Back", "panel_inner", 6, 0, -40, PageWidth - 100, 300).Color = new ColorF(1f, 0.97f, 0.92f, 1f);
+            var list = ShopUI.Node(c, "Contents", 0, -100);
+            ShopUI.Sprite(list.Transform, "Back", "panel_inner", 6, 0, -44, PageWidth - 100, 290).Color = new ColorF(1f, 0.97f, 0.92f, 1f);
             var labels = new Label[icons.Length];
             for (int r = 0; r < icons.Length; r++)
             {
-                var row = ShopUI.Node(list.Transform, "Row" + r, 0, 60 - r * 68);
-                ShopUI.Icon(row.Transform, "Icon", icons[r], 8, -170, 0, 54);
+                var row = ShopUI.Node(list.Transform, "Row" + r, 0, 58 - r * 66);
+                ShopUI.Icon(row.Transform, "Icon", icons[r], 8, -170, 0, 52);
                 var name = ShopUI.Text(row.Transform, "Name", "", 26, PageInk, 8, -130, 0, 220, false, "Bold");
                 name.Alignment = TextAlignment.Left;
                 name.Pivot = Pivot.Left;
@@ -414,7 +439,52 @@ public partial class UI_ShopPopup
                 if (r == 3) p.chestGoldRows[i] = row;
             }
             p.chestContentLabels[i] = labels;
+
+            // The buy button: keys for the golden chest, gems for the others.
+            var buy = ShopUI.Button(c, "BuyButton", i == 0 ? "orange" : "green", 270, 84, 12, 0, BuyButtonY, null);
+            p.chestButtons[i] = buy;
+            var face = buy.Transform.Find("face");
+            ShopUI.Icon(face, "Icon", i == 0 ? "key_00_bold" : "icon_gems", 16, -62, 0, 52);
+            var price = ShopUI.Shadowed(face, "Price", 38, ColorF.White, ShopUI.Outline, 16, 30, 2, 150);
+            Outline(price[0]);
+            p.chestPriceLabels[i] = price;
+            if (i > 0)
+            {
+                // The sale mark beside a gem price (shown while slashed prices are on).
+                var slash = ShopUI.Node(face, "Slashed", -96, 0);
+                ShopUI.Icon(slash.Transform, "Gem", "icon_gems", 15, 0, 0, 34).Color = new ColorF(1f, 1f, 1f, 0.55f);
+                var bar = ShopUI.Sprite(slash.Transform, "Slash", "white", 17, 0, 0, 44, 6);
+                bar.Color = ColorList.NewRed;
+                bar.Transform.LocalRotation = 35;
+                p.GemCostSlashed[i - 1] = slash;
+            }
+
+            p.infoButtons[i] = ShopUI.RoundButton(c, "InfoButton", "blue", "shop_info", 64, 20, PageWidth / 2 - 62, ChestY + 120);
         }
+    }
+
+    // The golden chest's progress towards its next level: the bar with its count, the gems a level pays,
+    // and the captions shown while a bought chest fills it.
+    static void BuildChestBar(UI_ShopPopup p, Transform c)
+    {
+        p.chestbarFader = ShopUI.Fader(c, "ChestBar", 0, ChestBarY);
+        var t = p.chestbarFader.Transform;
+        p.chestBarBG = ShopUI.Sprite(t, "Back", "progress_bar_bg", 10, -20, 0, ChestBarWidth, 36);
+        p.chestBar = ShopUI.Sprite(t, "Fill", "progress_bar_star", 11, -20 - ChestBarWidth / 2 + 2, 0, ChestBarWidth - 4, 28);
+        p.chestBar.Pivot = Pivot.Left;
+        p.chestBarLabel = ShopUI.Shadowed(t, "Count", 26, ColorF.White, ShopUI.Outline, 13, -20, 2, ChestBarWidth - 20);
+        Outline(p.chestBarLabel[0]);
+        var bonus = ShopUI.Node(t, "GemBonus", ChestBarWidth / 2 + 30, 0);
+        ShopUI.Icon(bonus.Transform, "Gem", "icon_gems", 12, -26, 0, 40);
+        p.chestGemBonusLabels = ShopUI.Shadowed(bonus.Transform, "Amount", 26, ColorList.GemFontColor, ColorList.GetIdleColor(Enums.TileType.Purple), 13, 22, 0, 70);
+        Outline(p.chestGemBonusLabels[0]);
+
+        p.chestbarInfoFader = ShopUI.Fader(t, "Info", 0, 40);
+        p.progressLabel = ShopUI.Text(p.chestbarInfoFader.Transform, "Progress", "", 24, ColorF.White, 13, -20, 0, ChestBarWidth + 40);
+        p.progressLabel.Key = "chest_progress";
+        p.nextChestUnlockedLabel = ShopUI.Text(p.chestbarInfoFader.Transform, "NextUnlocked", "", 26, ColorF.White, 13, -40, 0, ChestBarWidth);
+        p.nextChestUnlockedLabel.Key = "chest_next_unlocked";
+        p.nextChestUnlockedSprite = ShopUI.Icon(p.chestbarInfoFader.Transform, "NextChest", "golden_chest_01", 13, ChestBarWidth / 2 + 20, 4, 56);
     }
 
     // ---------------------------------------------------------------- bits

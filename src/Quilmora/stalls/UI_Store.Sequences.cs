@@ -17,8 +17,13 @@ public partial class UI_Store
     /// <summary>A stall ready to unlock: the guide's speech (or a lesson in its place), then the unlock.</summary>
     void StartUnlock() => StartCoroutine(AnimateInauguration());
 
-    /// <summary>True while the row is not on screen: another screen is up, or the lobby is still arriving.</summary>
-    static bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo;
+    /// <summary>The stall whose unlock is on screen; another stall ready to unlock waits its turn.</summary>
+    static UI_Store _unlocking;
+
+    /// <summary>True while this stall's unlock cannot show: another screen or the level-up is up, the lobby is
+    /// still arriving, the row is centred on another stall, or another stall is being unlocked.</summary>
+    bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo || StallLinks.RowCovered()
+        || StoreManager.SelectedStore != this || (_unlocking != null && _unlocking != this);
 
     /// <summary>The guide's speech, or for the stalls a lesson opens, the lesson in its place.</summary>
     void Introduce()
@@ -26,7 +31,8 @@ public partial class UI_Store
         bool lesson = false;
         if (Data.Type == Enums.EnemyType.Coffee) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.UnlockDrusk);
         else if (Data.Type == Enums.EnemyType.Pizza) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.MagicChest);
-        if (!lesson) LoadPopup(Enums.Popups.StallUnlockPopup);
+        // Nobody to speak (no popup could load): the flag an earlier unlock left set must not hold this one.
+        if (!lesson && LoadPopup(Enums.Popups.StallUnlockPopup) == null) UI_StallUnlockPopup.Animating = false;
     }
 
     /// <summary>
@@ -42,6 +48,7 @@ public partial class UI_Store
         if (column != null) column.Alpha = 0;
         // A stall that became ready behind another screen (the heroes, a battle's results) waits for the lobby.
         while (RowHidden) yield return null;
+        _unlocking = this;
         Introduce();
         yield return null;
         // The lobby's own arrival brings the bars in: they step aside only once it has.
@@ -77,6 +84,8 @@ public partial class UI_Store
         if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(true);
         if (column != null) column.Alpha = 1;
         StoreManager.Instance?.SetupNextBossPacer(Data.LevelIndex + 1);
+
+        if (_unlocking == this) _unlocking = null;
 
         // The press that opened the stall is not also a tap on it (that would offer the speed-up at once).
         swallowTaps = true;

@@ -76,6 +76,11 @@ public partial class AutoplaySoakTests : IDisposable
         var stars = log.Select(l => WinLine().Match(l)).Where(m => m.Success)
             .GroupBy(m => m.Groups[1].Value).Sum(g => g.Max(m => N(m, 2)));
         Assert.True(stars > 0, "no win was announced");
-        Assert.Equal(stars.ToString(CultureInfo.InvariantCulture), saved["stars"]);
+        // A battle won as the run ended has its stars saved before its results close and announce it.
+        int savedStars = int.Parse(saved["stars"], CultureInfo.InvariantCulture);
+        bool lastWinUnannounced = log.LastOrDefault(l => l.Contains(" won after ", StringComparison.Ordinal) || WinLine().IsMatch(l)) is { } lastWin
+            && !WinLine().IsMatch(lastWin);
+        if (lastWinUnannounced) Assert.InRange(savedStars, stars, stars + 3);
+        else Assert.Equal(stars, savedStars);
     }
 }

@@ -6,6 +6,7 @@ using Quilmora.Engine.UI;
 using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Profile;
 using Quilmora.Services;
 using Quilmora.Shop;
 using Xunit;
@@ -93,6 +94,10 @@ public class StartupRoadTests : IDisposable
     public void Esc_in_the_lobby_asks_to_quit_over_every_screen_and_quit_closes_the_game()
     {
         RunToLobby(2.0, 3.8);
+        // A player past the first run (while the guide speaks the back key is hers): the next lobby visit.
+        UserProfile.TutorialFlow = Enums.TutorialFlow.Finished;
+        SceneManager.LoadScene(StartupScenes.LobbyIndex);
+        _host.RunFrames(2);
         _host.RunUntil(() => !QuilmoraIntro.AnimatingLogo && StateManager.ScreenState == Enums.ScreenState.MainLobby, 5, "the lobby's main screen");
         _host.RunSeconds(0.5);
 

@@ -323,6 +323,14 @@ public class EvolutionScreenTests
             var label = entry.Transform.Find("MiniHeroLabel").GameObject.GetComponent<Label>();
             Assert.Equal(DataLinks.TableText(EvolutionRules.MiniHeroKey(h)).ToUpperInvariant(), label.Text);
         }
+        // A long row moves with a drag across its window.
+        Assert.True(heroes.Length > 5, "the table has an evo that more than five heroes need");
+        var from = new Vector2(popup.Scroller.Transform.Position.X + 150, popup.Scroller.Transform.Position.Y);
+        float x0 = popup.HeroScroll.Transform.LocalPosition.X;
+        Touch.Inject(from, true); LobbyWorld.Frames(1);
+        for (int i = 1; i <= 8; i++) { Touch.Inject(from - new Vector2(30 * i, 0), true); LobbyWorld.Frames(1); }
+        Assert.True(popup.HeroScroll.Transform.LocalPosition.X < x0 - 100);
+        Touch.Inject(from - new Vector2(240, 0), false); LobbyWorld.Seconds(1f);
         // Entries stand miniHeroGapX apart.
         if (heroes.Length > 1)
             Assert.Equal(popup.miniHeroGapX, popup.HeroEntries[1].Transform.LocalPosition.X - popup.HeroEntries[0].Transform.LocalPosition.X, 1);
