@@ -481,8 +481,9 @@ public partial class UI_StoreWidgets
         if (strip != null) strip.AnimatedEvos++;
         try
         {
-            var target = evoCounterPosRef != null ? VectorX.AddOffsetY(evoCounterPosRef.Position, -150)
-                : strip != null ? strip.LandingTarget : VectorX.AddOffsetY(evo.Transform.Position, 300);
+            // The strip's panel counts each copy in as it lands there.
+            var target = strip != null ? strip.LandingTarget
+                : evoCounterPosRef != null ? VectorX.AddOffsetY(evoCounterPosRef.Position, -150) : VectorX.AddOffsetY(evo.Transform.Position, 300);
             float t = 0.5f + i / 10f;
             Tween.Kill(evo); Tween.Kill(evo.Transform);
             Tween.Move(evo.Transform, target, t).SetEase(Ease.InQuint);
