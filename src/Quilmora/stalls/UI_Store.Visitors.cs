@@ -434,6 +434,25 @@ public partial class UI_Store
         }
     }
 
+    bool _queueStopped;
+
+    // Hiding the stall stops its routines: the queue starts again when it shows.
+    protected override void OnDisable()
+    {
+        if (!lineupIsShowing) return;
+        _customers.Clear();
+        lineupIsShowing = false;
+        lineFirstsy = true;
+        _queueStopped = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_queueStopped || Data == null) return;
+        _queueStopped = false;
+        ShowLineUp(Data.IsDay);
+    }
+
     IEnumerable<GameObject> ActiveVisitors() => activePeasants;
 
     void ClearVisitors() => activePeasants.Clear();
