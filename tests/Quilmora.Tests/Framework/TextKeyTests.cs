@@ -94,6 +94,9 @@ public class TextKeyTests : IDisposable
         ["d.Class.ToString()"] = Members<Enums.HeroClass>(),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
+        // The energy screen's line on why no video can be had.
+        ["EnergyRules.AdFeedbackKey(GeneralManager.AdState,Tuning.AllowAds)"] = Enum.GetValues<GeneralManager.AdStateTypes>()
+            .Select(s => Quilmora.Shop.EnergyRules.AdFeedbackKey(s, true)).Where(k => k != null),
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
         // The shop: package names, a market offer's kind and hero, the bundle countdown's caption.
         ["CoinPackageNames[Math.Clamp(i,0,CoinPackageNames.Length-1)]"] = Quilmora.Shop.UI_ShopPopup.CoinPackageNames,

@@ -355,4 +355,29 @@ public class EvolutionScreenTests
         Assert.Null(UI_EvoPopup.Instance);
         Assert.Equal(Enums.Evos.None, UI_EvoPopup.SelectedEvo);
     }
+
+    [Fact]
+    public void Over_a_screen_drawn_higher_the_popup_draws_just_above_it_and_going_without_back_gives_the_counters_back()
+    {
+        using var w = new World();
+        var screen = new GameObject("HighScreen");
+        screen.AddComponent<Panel>().Depth = 60;
+        var icon = UI_EvoWidget.Build(screen.Transform, "Icon", 0);
+        icon.UpdateEvoWidget(Enums.Evos.Evo_Yellow_01, 1, 4);
+        LobbyWorld.Frames(2);
+        icon.Clicked();
+        LobbyWorld.Seconds(1f);
+        var popup = UI_EvoPopup.Instance;
+        Assert.NotNull(popup);
+        Assert.Equal(62, popup.GetComponent<Panel>().Depth);
+        Assert.Equal(63, popup.HeroScroll.Panel.Depth);
+        icon.Clicked(); // a second popup never stacks on the first
+        LobbyWorld.Frames(3);
+        Assert.Single(GameObject.FindObjectsOfType<UI_EvoPopup>());
+        Assert.False(HeroesLinks.TopBarTapsOn());
+        Component.Destroy(popup.GameObject);
+        LobbyWorld.Frames(1);
+        Assert.Null(UI_EvoPopup.Instance);
+        Assert.True(HeroesLinks.TopBarTapsOn());
+    }
 }
