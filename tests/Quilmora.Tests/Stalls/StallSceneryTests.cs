@@ -297,9 +297,11 @@ public class StallSceneryTests
         Assert.Equal(s.skyDayColor, s.skyBG.Color);
         w.Sounds.Clear();
         Clock.Advance(TimeSpan.FromSeconds(5));
-        StallWorld.Seconds(0.25f); // the countdown looks every 0.2 s; the flash lasts 0.5 s
+        float flash = 0;
+        for (int f = 0; f < 60; f++) { StallWorld.Frames(1); flash = Math.Max(flash, s.Flasher.Alpha); }
         Assert.Contains(AudioClips.VictoryShimmer, w.Sounds);
-        Assert.InRange(s.Flasher.Alpha, 0.01f, 1f);
+        Assert.True(flash > 0.5f, $"flash {flash}");
+        Assert.Equal(0, s.Flasher.Alpha, 3);
         Assert.Equal(s.skyNightColor, s.skyBG.Color);
         Assert.False(s.VendorSprite.GameObject.ActiveSelf);
         Assert.Equal(UI_Store.StoreStage.ToCollect, StallWorld.View(0).State);
