@@ -28,7 +28,8 @@ public partial class Tutorial
         _ => null,
     };
 
-    static readonly ColorF Purple = ColorList.GetFontColor(Enums.TileType.Purple, 1);
+    static readonly string[] SecondStallLines = { "tutorial_07_line1", "tutorial_07_line2", "tutorial_07_line3", "tutorial_07_line4" };
+    static readonly string[] FourthStallLines = { "stall_unlock1", "stall_unlock2", "stall_unlock3" };
 
     /// <summary>A lobby button under the spotlight with its purple ring, and the tap area on it.</summary>
     void LobbyButton(TutorialTarget target, Vector2 fallback, float alpha)
@@ -39,7 +40,7 @@ public partial class Tutorial
         Fade(blackout, 0, 0.2f);
         ClickerOn(Clicker, button, new Vector2(120, 120), fallback);
         Fade(bottomGradient, 0, 0.2f);
-        Ring(button?.Centre ?? fallback, Purple, 1f, 2f, Ease.OutQuart, 250);
+        Ring(button?.Centre ?? fallback, ColorList.GetFontColor(Enums.TileType.Purple, 1), 1f, 2f, Ease.OutQuart, 250);
     }
 
     // ---------------------------------------------------------------- lesson 06, the golden chest
@@ -127,7 +128,7 @@ public partial class Tutorial
         var stallData = UserProfile.GetStoreData(Enums.EnemyType.Coffee);
         if (stallData == null || !stallData.IsUnlocked)
         {
-            yield return UnlockSpeech(new[] { "tutorial_07_line1", "tutorial_07_line2", "tutorial_07_line3", "tutorial_07_line4" }, 2, 0.3f, 0f);
+            yield return UnlockSpeech(SecondStallLines, 2, 0.3f, 0f);
             yield return WaitForStallOpened();
             yield return new WaitForSeconds(1.5f);
             FaderTo(1, 0.2f);
@@ -256,7 +257,7 @@ public partial class Tutorial
         var stallData = UserProfile.GetStoreData(Enums.EnemyType.Pizza);
         if (stallData == null || !stallData.IsUnlocked)
         {
-            yield return UnlockSpeech(new[] { "stall_unlock1", "stall_unlock2", "stall_unlock3" }, 1, 0.5f, 0.2f);
+            yield return UnlockSpeech(FourthStallLines, 1, 0.5f, 0.2f);
             yield return WaitForStallOpened();
             yield return new WaitForSeconds(1.5f);
         }

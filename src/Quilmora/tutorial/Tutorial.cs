@@ -79,6 +79,7 @@ public partial class Tutorial : PopupHelper
         if (_duplicate || !ReferenceEquals(_instance, this)) return;
         _instance = null;
         TutorialIsOn = false;
+        glowingAnimals.Clear(); // the figures of this scene go with it
         if (_tutSaver != Enums.TutorialFlow.None) TutorialManager.TutorialFlow = _tutSaver;
     }
 
