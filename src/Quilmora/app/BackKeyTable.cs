@@ -13,7 +13,7 @@ namespace Quilmora.App;
 
 /// <summary>
 /// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
-/// (confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
+/// (the legal page viewer, confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
 /// of the current state does what its own back or close button does. The level map, item and
 /// hero-details backs start the router's cooldown.
 /// </summary>

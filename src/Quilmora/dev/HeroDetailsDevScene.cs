@@ -90,6 +90,8 @@ public class HeroDetailsDevScene : Component
             if (UserProfile.GetEvo(evo) < want) UserProfile.AddEvo(evo, want - UserProfile.GetEvo(evo), false);
         }
         if (short_ && UserProfile.Gems < 500) UserProfile.Gems = 500;
+        // The first stall opened, so the guide's unlock speech does not stand over the screens.
+        UserProfile.UnlockFirstStore();
         UserProfile.Save();
     }
 

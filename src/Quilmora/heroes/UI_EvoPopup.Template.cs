@@ -52,7 +52,7 @@ public partial class UI_EvoPopup
         p.Tooltip.ToolTipIcon = WidgetKit.Sprite(tipRoot.Transform, "ToolTipIcon", "evo_info", 14, 226, 350, 64, 64);
         var bubble = WidgetKit.Node(tipRoot.Transform, "TipGroup", 0, 230);
         p.Tooltip.TipGroup = WidgetKit.Fader(bubble, 480, 200);
-        WidgetKit.Sprite(bubble.Transform, "bubble", "tooltip", 16, 0, 0, 500, 210);
+        WidgetKit.Sprite(bubble.Transform, "bubble", "panel_cream", 16, 0, 0, 500, 210);
         p.Tooltip.TipLabel = WidgetKit.Text(bubble.Transform, "TipLabel", "", 27, WidgetKit.Ink, 17, 0, 0, 440, TextAlignment.Center, false);
         p.Tooltip.TipLabel.Height = 168;
 
@@ -64,7 +64,8 @@ public partial class UI_EvoPopup
 
         // Who needs it: a row of heroes, scrolling when longer than its window.
         Section(f, "UsedBy", -150, "evo_usedby");
-        WidgetKit.Sprite(f, "HeroPlate", "evo_plate", 4, 0, -262, 520, 170);
+        // A light plate, so the dark shapes of heroes not owned yet read on it.
+        WidgetKit.Sprite(f, "HeroPlate", "panel_card", 4, 0, -262, 520, 170);
         var view = WidgetKit.Node(f, "HeroRow", 0, -262);
         var clip = view.AddComponent<Panel>();
         clip.Depth = PanelDepth + 1;
@@ -84,8 +85,9 @@ public partial class UI_EvoPopup
         name.Effect = LabelEffect.Outline8;
         // The entries sit on a line a little below the window's middle, names under their feet.
         row.Transform.LocalPosition = new Vector3(0, -30, 0);
-        var drag = WidgetKit.Node(view.Transform, "Scroller");
-        WidgetKit.Fader(drag, RowWidth, 170).Depth = 10;
+        // The drag area stands over the window, outside the content it moves.
+        var drag = WidgetKit.Node(f, "Scroller", 0, -262);
+        WidgetKit.Fader(drag, RowWidth, 170).Depth = 8;
         drag.AddComponent<BoxCollider>().Size = new Vector2(RowWidth, 170);
         drag.AddComponent<DragScrollView>().ScrollView = scroll;
         p.Scroller = drag;

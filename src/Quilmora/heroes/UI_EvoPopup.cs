@@ -146,7 +146,12 @@ public partial class UI_EvoPopup : EvoDetails
         {
             HeroScroll.Enabled = scrolls;
             // A long row starts at its left end inside the window.
-            if (scrolls) HeroScroll.RestrictWithinBounds(true);
+            if (scrolls)
+            {
+                var content = HeroScroll.ContentBounds;
+                var window = HeroScroll.Panel.LocalClipRect;
+                if (content.X < window.X) HeroScroll.MoveRelative(new Vector2(window.X - content.X, 0));
+            }
         }
     }
 
@@ -195,6 +200,13 @@ public partial class UI_EvoPopup : EvoDetails
             WidgetKit.Punch(Fader.Transform, 0.1f, 0.3f, 10, 1f);
         }
         if (Border != null) Tween.Alpha(Border, 1f, 0f, 1.2f);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone without its back (the scene went): the counters must not stay dead.
+        if (ReferenceEquals(Open, this) && !clicked) HeroesLinks.SetTopBarTaps(_hudAvailable);
+        base.OnDestroy();
     }
 
     /// <summary>The back button and the back key: once; the top bar's taps come back and the screen below comes in again.</summary>

@@ -167,7 +167,10 @@ public partial class UI_EvolutionPopup : PopupHelper
             bool on = i < d.StarMax;
             s.GameObject.SetActive(on);
             if (!on) continue;
-            WidgetKit.SetSprite(s, EvolutionRules.StarSprite(d, i));
+            var sprite = EvolutionRules.StarSprite(d, i);
+            WidgetKit.SetSprite(s, sprite);
+            // The empty stars are lifted a little, so they read on the dark band.
+            s.Color = sprite == "star_tile3" ? ColorF.White : OffStar;
             var p = s.Transform.LocalPosition;
             s.Transform.LocalPosition = new Vector3(starwidth * i, p.Y, p.Z);
         }
@@ -186,6 +189,8 @@ public partial class UI_EvolutionPopup : PopupHelper
             Pulse(newStarBlink, 0.25f, 0.8f);
         }
     }
+
+    static readonly ColorF OffStar = new(1.7f, 1.7f, 2.1f, 1f);
 
     static void Pulse(Widget w, float low, float seconds)
     {

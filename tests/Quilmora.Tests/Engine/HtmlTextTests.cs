@@ -90,6 +90,18 @@ public class HtmlTextTests : IDisposable
         view.ScrollTo(1e6f); // never past the page's end
         Assert.Equal(view.PageHeight - 300, view.ScrollTop, 1);
 
+        // The wheel scrolls the shown page under the pointer, and nothing elsewhere.
+        view.ShowView(0);
+        view.ScrollTo(0);
+        Input.InjectPointerMove(new Microsoft.Xna.Framework.Vector2(0, 0));
+        Input.InjectScroll(-2);
+        host.RunFrames(2);
+        Assert.Equal(120f, view.ScrollTop, 1);
+        Input.InjectPointerMove(new Microsoft.Xna.Framework.Vector2(0, 400));
+        Input.InjectScroll(-2);
+        host.RunFrames(2);
+        Assert.Equal(120f, view.ScrollTop, 1);
+
         LocalEndpoints.Serve("https://example.test/page.html", () => new LocalEndpoints.Answer(404, "<p>Not found</p>"));
         view.LoadUrl("https://example.test/page.html#far");
         Assert.True(view.IsLoading);

@@ -134,6 +134,38 @@ public class LegalTests : IDisposable
         Assert.Equal(PelPopup.CheckResult.Passed, Start().Result);
     }
 
+    [Fact]
+    public void A_withdrawn_acceptance_and_a_new_one_reach_the_disk_at_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quilmora-legal-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "prefs.json");
+            Prefs.Storage = new FilePrefsStorage(file);
+            LegalProbe.AcceptShippedTexts();
+            Prefs.Save();
+            int OnDisk(string key)
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+                return doc.RootElement.TryGetProperty(key, out var v) ? v.GetInt32() : -1;
+            }
+
+            ServeConfig(Published + 1, Published);
+            Start();
+            Assert.Equal(0, OnDisk(LegalRules.AcceptedKey)); // quitting now still asks at the next start
+            WaitReady();
+            Screen.AcceptClicked();
+            _host.RunUntil(() => AtNextScene, 3, "the next scene");
+            Assert.Equal((1, Published + 1), (OnDisk(LegalRules.AcceptedKey), OnDisk(LegalRules.TermsUpdateKey)));
+        }
+        finally
+        {
+            Prefs.Storage = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Theory]
     // published terms, published privacy, accepted terms, accepted privacy -> asked, stored on acceptance
     [InlineData(100, 50, 100, 80, false, 100, 80)]   // equal terms, older privacy

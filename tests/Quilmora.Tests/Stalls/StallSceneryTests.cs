@@ -315,6 +315,27 @@ public class StallSceneryTests
     }
 
     [Fact]
+    public void A_row_hidden_and_shown_again_keeps_its_queue_paying_and_its_clouds_drifting()
+    {
+        using var w = new StallWorld(() => Selling(0, 1));
+        var view = StallWorld.View(0);
+        var s = view.storeWidget;
+        StallWorld.Seconds(3);
+        var row = StoreManager.Instance.GameObject;
+        row.SetActive(false);
+        StallWorld.Frames(2);
+        row.SetActive(true);
+        StallWorld.Frames(1);
+        Assert.True(view.lineupIsShowing);
+        Assert.Equal(Tuning.LineMax, Queueing(view));
+        var cloud = s.Clouds[0].Transform.LocalPosition;
+        bool paid = false;
+        for (int k = 0; k < 40 && !paid; k++) { StallWorld.Seconds(0.5f); paid = view.coinSprite.GameObject.ActiveSelf; }
+        Assert.True(paid, "no customer paid after the row came back");
+        Assert.NotEqual(cloud.X, s.Clouds[0].Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_locked_stall_is_passed_by_its_own_enemies_and_after_the_zap_by_characters()
     {
         using var w = new StallWorld(() => { Tuning.PeasantsMax = 5; StallWorld.SetStars(1, 1, 1); });
