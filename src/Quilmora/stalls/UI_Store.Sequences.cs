@@ -42,7 +42,7 @@ public partial class UI_Store
     /// </summary>
     public IEnumerator AnimateInauguration()
     {
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(false);
+        ShowName(false);
         if (storeWidget?.LockedSign != null) storeWidget.LockedSign.GameObject.SetActive(true);
         var column = StoreManager.Instance != null ? StoreManager.Instance.NotificationsFader : null;
         if (column != null) column.Alpha = 0;
@@ -81,7 +81,7 @@ public partial class UI_Store
         Bounce(1);
         StallLinks.ShowBottomBar(true);
         StallLinks.ShowTopBar(true);
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(true);
+        ShowName(true);
         if (column != null) column.Alpha = 1;
         StoreManager.Instance?.SetupNextBossPacer(Data.LevelIndex + 1);
 
@@ -92,6 +92,12 @@ public partial class UI_Store
         while (PressUtil.GetPress()) yield return null;
         yield return null;
         swallowTaps = false;
+    }
+
+    /// <summary>The stall's name, face and shadow together.</summary>
+    void ShowName(bool on)
+    {
+        foreach (var l in NameLabels) if (l != null) l.GameObject.SetActive(on);
     }
 
     /// <summary>Taps on the stall are ignored (the unlock's own press is still down).</summary>
@@ -262,7 +268,7 @@ public partial class UI_Store
     public void HideLockedUI()
     {
         if (LockedNode != null) LockedNode.SetActive(false);
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(false);
+        ShowName(false);
     }
 
     /// <summary>The first stall's unlock prompt: the tap sign, a bounce, the chain off and the glow.</summary>
@@ -287,7 +293,7 @@ public partial class UI_Store
         storeWidget?.UpdateVisuals(false);
         if (InaugurationNode != null) InaugurationNode.SetActive(false);
         State = StoreStage.Closed;
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(true);
+        ShowName(true);
         if (CloseSign != null) CloseSign.SetActive(true);
         if (CloseNode != null) CloseNode.SetActive(true);
         ShowAnimals(true);

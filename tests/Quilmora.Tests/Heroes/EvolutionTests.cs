@@ -337,6 +337,23 @@ public class EvolutionScreenTests
     }
 
     [Fact]
+    public void An_evo_no_stall_makes_keeps_the_covered_stall_and_says_so()
+    {
+        using var w = new World();
+        var evo = Enums.Evos.Evo_Blue_01;
+        StoreDB.GetStoreDataRaw(StoreDB.GetStallByEvo(evo)).Evo = Enums.Evos.None; // a row override took it away
+        Assert.Equal(Enums.EnemyType.None, StoreDB.GetStallByEvo(evo));
+        UI_EvoPopup.SelectedEvo = evo;
+        PopupHelper.LoadPopup(Enums.Popups.EvoPopup);
+        LobbyWorld.Seconds(1f);
+        var popup = UI_EvoPopup.Instance;
+        Assert.Equal("store_locked", popup.MiniStallSprite.SpriteName);
+        Assert.Equal(LanguageManager.Get("evo_nostall"), popup.MiniStallLabels[0].Text);
+        Assert.Equal(Enums.GetEvoName(evo), popup.EvoNameLabels[0].Text);
+        Assert.Equal(HeroDB.GetListOfHeroesByEvo(evo).Length, popup.HeroEntries.Count);
+    }
+
+    [Fact]
     public void Without_an_evo_the_popup_closes_and_a_buy_out_icon_takes_no_taps()
     {
         using var w = new World();

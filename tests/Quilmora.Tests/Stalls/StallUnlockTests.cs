@@ -32,6 +32,7 @@ public class StallUnlockTests
         Assert.Equal(LanguageManager.Get("stall_unlock1"), speech.fairyLabel.Text);
         Assert.InRange(speech.fairyLabel.VisibleCharacters, 1, speech.fairyLabel.CharacterCount);
         Assert.True(view.storeWidget.LockedSign.GameObject.ActiveSelf);
+        Assert.All(view.NameLabels, l => Assert.False(l.GameObject.ActiveSelf)); // the name, its shadow too, waits
 
         StallWorld.Press();                                            // first line away
         StallWorld.Seconds(1);
@@ -52,6 +53,7 @@ public class StallUnlockTests
         Assert.True(stall.IsDay);
         Assert.Equal(3, stall.EnemyBubbles);                           // the first sale is free
         Assert.Equal(S.Open, view.State);
+        Assert.All(view.NameLabels, l => Assert.True(l.GameObject.ActiveSelf));
         Assert.True(UI_StallUnlockPopup.Animating);
         StallWorld.Seconds(1.5f);
         Assert.Null(Speech());                                         // and the guide has gone
