@@ -135,3 +135,47 @@ public static class ArenaRules
     /// <summary>Whether bought keys can cover a floor at all: never above the cap the keys are held to.</summary>
     public static bool KeysCanCover(int cost, int cap) => cost <= cap;
 }
+
+/// <summary>How an arena-shop offer shows in the shop's grid, decided from the offer and its hero.</summary>
+public static class ArenaShopRules
+{
+    public readonly record struct OfferLook(string Icon, ColorF Glow, ColorF? QuantityFace, ColorF? QuantityShadow, int Tier,
+        bool Invalid, string Prefix, string TitleKey, float IconLift);
+
+    /// <summary>The offer's picture, glow, amount colours, tier badge (2 rare, 3 epic, 4 legendary), whether it can
+    /// no longer be used (a token of a hero who cannot grow; a figurine of a hero unlocked or ready to unlock),
+    /// its amount prefix, title key and how far its picture is raised.</summary>
+    public static OfferLook Look(Quilmora.Profile.ArenaShopItemData data, HeroData hero)
+    {
+        int tier = data.TierArrayIndex >= 2 && data.TierArrayIndex <= 4 ? data.TierArrayIndex : 0;
+        var heroColour = hero?.TileType ?? Enums.TileType.Purple;
+        switch (data.Type)
+        {
+            case Enums.ItemType.Token:
+                return new("token_" + hero?.Prefix, ColorList.GetFontColor(heroColour, 0.2f), null, null, tier,
+                    hero == null || hero.IsMaxedOut, "x", "Token", 0);
+            case Enums.ItemType.Figurine:
+                return new("fig_" + hero?.Prefix, ColorList.GetFontColor(heroColour, 0.2f), ColorList.GetNewTierColors(heroColour),
+                    ColorList.GetNewIdleColors(heroColour), tier, hero == null || hero.IsUnlocked || hero.IsReadyToUnlock, "x", "Figurine", 0);
+            case Enums.ItemType.Spice:
+                return new(((Enums.LevelDrop)data.ItemIndex).ToString(), ColorList.GetSecondaryColor(Enums.TileType.Yellow, 0.1f),
+                    ColorList.IngredientFontColor, ColorList.GetNewIdleColors(Enums.TileType.Yellow), 0, false, "x", "Spice", 0);
+            case Enums.ItemType.Energy:
+                return new(data.TierArrayIndex == 0 ? "energy_item_2" : "energy_item_0", EnergyGlow, EnergyFace, EnergyShadow, 0, false, "",
+                    "gift_pop_stamina", data.TierArrayIndex == 0 ? 3 : 1);
+            case Enums.ItemType.Evo:
+            {
+                var c = (Enums.TileType)(Math.Abs(data.ItemIndex) % 5);
+                return new(((Enums.Evos)data.ItemIndex).ToString(), ColorList.GetFontColor(c, 0.2f), ColorList.GetFontColor(c),
+                    ColorList.GetNewIdleColors(c), 0, false, "x", "Evo", 2);
+            }
+            default:
+                return new("white", ColorF.White, null, null, 0, true, "x", "Token", 0);
+        }
+    }
+
+    public static readonly ColorF EnergyFace = new(1f, 0.75f, 0.62f, 1f), EnergyShadow = new(0.6f, 0.2f, 0.2f, 1f), EnergyGlow = new(1f, 0.5f, 0.4f, 0.25f);
+
+    /// <summary>Grid place of offer i: four to a row, rows going down.</summary>
+    public static (float X, float Y) Slot(int i, float gapX, float gapY) => (gapX * (i % 4), gapY * (i / 4));
+}

@@ -220,10 +220,11 @@ public class UI_ArenaWidget : PopupHelper
     {
         int W = ScreenX.Width, H = ScreenX.Height;
         var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 72, H / 2 - 228);
-        // Over the stall row (panels 1 to 3), with the lobby's bottom bar.
-        go.AddComponent<Panel>().Depth = PanelDepth;
         var w = go.AddComponent<UI_ArenaWidget>();
         w.fader = WidgetKit.Fader(go, 120, 140);
+        // Over the stall row (panels 1 to 3), with the lobby's bottom bar; after the fader, so the main
+        // screen's fade reaches the button through it.
+        go.AddComponent<Panel>().Depth = PanelDepth;
         var t = go.Transform;
         WidgetKit.Sprite(t, "Back", "arena_button", 40, 0, 6, 118, 118);
         w.icon = WidgetKit.Icon(t, "Icon", KeyIcon, 41, 0, 10, IconBox);
