@@ -179,3 +179,77 @@ public static class ArenaShopRules
     /// <summary>Grid place of offer i: four to a row, rows going down.</summary>
     public static (float X, float Y) Slot(int i, float gapX, float gapY) => (gapX * (i % 4), gapY * (i / 4));
 }
+
+/// <summary>The floor results' prizes as plain code: the figurine tier draw, a chest's prizes, a gift floor's one prize.</summary>
+public static class ArenaPrizeRules
+{
+    public readonly record struct Prize(Enums.ItemType Type, Enums.LevelDrop Drop, int Amount);
+
+    /// <summary>The figurine tier for a draw v in [0, 1] against a row of percentages Legendary, Epic, Rare,
+    /// Common (Common takes the rest): Epic first, then Rare, then Legendary, each sum in floating point.</summary>
+    public static Enums.HeroTier Tier(float v, IReadOnlyList<int> row)
+    {
+        float P(int i) => row != null && i < row.Count ? row[i] / 100f : 0f;
+        if (v < P(1)) return Enums.HeroTier.Epic;
+        if (v < P(1) + P(2)) return Enums.HeroTier.Rare;
+        if (v < P(1) + P(2) + P(0)) return Enums.HeroTier.Legendary;
+        return Enums.HeroTier.Common;
+    }
+
+    /// <summary>The odds row of a floor's chest: the boss floor's or the regular one's (the first row when the table is short).</summary>
+    public static IReadOnlyList<int> OddsRow(bool boss)
+    {
+        var rows = Tuning.ChestTierRarityOdds;
+        if (rows == null || rows.Count == 0) return Array.Empty<int>();
+        int i = boss ? 1 : 0;
+        return rows[Math.Min(i, rows.Count - 1)];
+    }
+
+    /// <summary>A chest floor's prizes in order: experience, gold, energy (the boss floor's chest also a key and
+    /// gems), one token (two different ones on the boss floor) drawn from the pool, then a figurine of the drawn
+    /// tier whose hero was not drafted as a token (any hero index when the tier has none).</summary>
+    public static List<Prize> Chest(bool boss, IReadOnlyList<Enums.LevelDrop> tokenPool, IEnumerable<HeroData> heroes)
+    {
+        var list = new List<Prize>
+        {
+            new(Enums.ItemType.XP, Enums.LevelDrop.None, Tuning.GetArenaXPReward()),
+            new(Enums.ItemType.Gold, Enums.LevelDrop.None, Tuning.GetArenaGoldReward()),
+            new(Enums.ItemType.Energy, Enums.LevelDrop.None, Tuning.GetArenaEnergyReward()),
+        };
+        if (boss)
+        {
+            list.Add(new(Enums.ItemType.Key, Enums.LevelDrop.None, 1));
+            list.Add(new(Enums.ItemType.Gems, Enums.LevelDrop.None, Tuning.GetArenaGemsReward()));
+        }
+        var pool = (tokenPool ?? Array.Empty<Enums.LevelDrop>()).ToList();
+        var drafted = new List<Enums.LevelDrop>();
+        if (pool.Count > 0)
+            for (int n = Tuning.ArenaTokensRewardQuantity(); n > 0 && pool.Count > 0; n--)
+            {
+                var t = pool[Rng.Rules.Range(0, pool.Count)];
+                list.Add(new(Enums.ItemType.Token, t, Tuning.GetArenaTokensReward()));
+                pool.Remove(t);
+                drafted.Add(t);
+            }
+        var tier = Tier(Rng.Rules.Value, OddsRow(boss));
+        var candidates = (heroes ?? Enumerable.Empty<HeroData>()).Where(h => h.Tier == tier && !drafted.Contains((Enums.LevelDrop)h.Index)).ToList();
+        var fig = candidates.Count > 0 ? (Enums.LevelDrop)candidates[Rng.Rules.Range(0, candidates.Count)].Index : Enums.GetRandomAssToken();
+        list.Add(new(Enums.ItemType.Figurine, fig, Tuning.GetArenaFigurinesReward()));
+        return list;
+    }
+
+    /// <summary>A floor without a chest: its own drop kind and amount; a spice or token drawn from the pools (with
+    /// the fixed fallback when a pool is empty).</summary>
+    public static Prize Drop(LevelData floor, IReadOnlyList<Enums.LevelDrop> spicePool, IReadOnlyList<Enums.LevelDrop> tokenPool)
+    {
+        var kind = floor?.ItemDrop ?? Enums.ItemType.None;
+        int amount = floor?.DropAmount ?? 1;
+        var drop = kind switch
+        {
+            Enums.ItemType.Spice => spicePool is { Count: > 0 } ? spicePool[Rng.Rules.Range(0, spicePool.Count)] : Enums.LevelDrop.ingredient_00_Sage,
+            Enums.ItemType.Token => tokenPool is { Count: > 0 } ? tokenPool[Rng.Rules.Range(0, tokenPool.Count)] : (Enums.LevelDrop)0,
+            _ => Enums.LevelDrop.None,
+        };
+        return new(kind, drop, amount);
+    }
+}
