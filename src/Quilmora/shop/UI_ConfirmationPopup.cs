@@ -92,6 +92,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         RegisterButton(quitEnergyButton, CloseButtonClicked, true);
         RegisterButton(plusButton, ToggleMaxButtonPlus, false);
         RegisterButton(minusButton, ToggleMaxButtonMinus, false);
+        RegisterPotionButtons();
     }
 
     protected override void OnDisable()
@@ -183,6 +184,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         yield return topSprite; yield return topSpriteGlow; yield return gemRewardFader; yield return loadingSpinSprite;
         yield return arenaProgressFader; yield return evoFader; yield return quitEnergyButtonFader;
         yield return marketLeftFader; yield return marketProgressFader; yield return quantityFader; yield return marketEnergyFader;
+        yield return energyPotionsFader;
         foreach (var w in ArenaWidgets()) yield return w;
     }
 
