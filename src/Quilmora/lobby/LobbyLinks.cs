@@ -94,6 +94,8 @@ public static class LobbyLinks
 
     /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>
     public static Func<Transform, ScrollView> BuildStallRow;
+    /// <summary>Builds the arena button on the main screen (it removes itself while the arena is closed to the player).</summary>
+    public static Action<Transform> BuildArenaButton;
     /// <summary>A stall's star upgrade is being shown (the lobby then leaves the row's scrolling alone).</summary>
     public static Func<bool> StallUpgrading = () => false;
     /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>

@@ -197,6 +197,10 @@ public partial class UI_StorePopup
         iconNode.Transform.LocalScale = new Vector3(0.64f, 0.64f, 1);
         w.IconSprite = StallUI.Sprite(iconNode.Transform, "IconSprite", "ingredient_00_Basil", D + 31);
         w.Checkmark = StallUI.Icon(go.Transform, "Checkmark", "checkmark", D + 33, 18, 22, 20);
+        // The counts sit on a dark plate: the white "/need" reads on the light page.
+        var plate = StallUI.Node(go.Transform, "countPlate", 0, -32);
+        plate.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);   // the pill's rounded ends at this small size
+        StallUI.Sprite(plate.Transform, "pill", "map_title_pill", D + 32, 0, 0, 160, 64).Color = new ColorF(0.16f, 0.1f, 0.34f, 0.85f);
         w.IconCountLabel = new[] { StallUI.Text(go.Transform, "IconCountLabel", "0/0", 15, ColorF.White, D + 34, 0, -32, 0) };
         w.IconCountLabel[0].SupportEncoding = true;
         return w;

@@ -79,6 +79,7 @@ public partial class Tutorial : PopupHelper
         if (_duplicate || !ReferenceEquals(_instance, this)) return;
         _instance = null;
         TutorialIsOn = false;
+        glowingAnimals.Clear(); // the figures of this scene go with it
         if (_tutSaver != Enums.TutorialFlow.None) TutorialManager.TutorialFlow = _tutSaver;
     }
 
@@ -107,10 +108,13 @@ public partial class Tutorial : PopupHelper
     void Dispatch()
     {
         var lesson = TutorialManager.TutorialMoment;
-        if (lesson != Enums.TutorialMoment.None)
+        // The results popup holds its continue button for the tokens step: that step goes first, a lesson
+        // asked for meanwhile stays pending.
+        bool tokensDue = _tutState == Enums.TutorialFlow.Tokens_04 && ResultsUp();
+        if (lesson != Enums.TutorialMoment.None && !tokensDue)
         {
             var run = LessonStep(lesson);
-            if (run == null) { Log.Warning("TUTORIAL TYPE NOT FOUND"); return; }
+            if (run == null) { Log.Warning("TUTORIAL TYPE NOT FOUND"); Remove(); return; }
             Begin(run.Value);
             TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
             return;
@@ -137,7 +141,8 @@ public partial class Tutorial : PopupHelper
                 else Begin(_Tut_03_Collect(), "03");
                 break;
             case Enums.TutorialFlow.Tokens_04:
-                if (TutorialLinks.Target(TutorialTarget.ResultsRewards) != null || ResultsUp()) Begin(_Tut_04_Tokens(), "04");
+                if (ResultsUp()) Begin(_Tut_04_Tokens(), "04");
+                else Remove();
                 break;
             case Enums.TutorialFlow.Upgrade_05:
                 if (inBattle) { SceneManager.LoadScene(TutorialManager.LobbyScene); break; }
@@ -145,6 +150,8 @@ public partial class Tutorial : PopupHelper
                 Begin(_Tut_05_Upgrade(), "05");
                 break;
         }
+        // Nothing to run here (the first run is over, or its step belongs elsewhere): the screen is given back.
+        if (Step == "" && !SceneManager.HasPendingLoad) Remove();
     }
 
     static readonly TutorialBar[] AllBars = { TutorialBar.Top, TutorialBar.Bottom, TutorialBar.Tray, TutorialBar.Notifications };
@@ -355,6 +362,7 @@ public partial class Tutorial : PopupHelper
         var go = TutorialLinks.Target(target);
         if (go == null || !go.ActiveInHierarchy) return null;
         var r = SceneDump.ScreenRectOf(go);
+        if (r.Width <= 0 || r.Height <= 0) r = new Engine.Rendering.RectangleF(r.X - 160, r.Y - 110, 320, 220);
         return new Area(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), new Vector2(r.Width, r.Height));
     }
 
