@@ -110,6 +110,7 @@ public class TextKeyTests : IDisposable
         ["colour.ToString()"] = Colours.Take(5),
         ["cls.ToString()"] = Members<Enums.HeroClass>(),
         ["look.SubtitleKey"] = new[] { "to_levelup", "to_unlock", "finder_pop_youhave", "level_reward" },
+        ["look.TitleKey"] = new[] { "Token", "Figurine", "Spice", "Evo", "gift_pop_stamina" },
         // Local notifications: each kind's key with its title and its message.
         ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
         ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),
