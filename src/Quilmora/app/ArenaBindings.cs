@@ -42,6 +42,7 @@ public static class ArenaBindings
         ArenaLinks.TurnOffTopBar = () => UI_HUD.Instance?.TurnOff();
         ArenaLinks.SetStateOrigin = s => UI_MainScreen.StateOrigin = s;
         ArenaLinks.CheckForRain = on => StoreManager.Instance?.CheckForRain(on);
+        ArenaLinks.RainAllowed = on => StoreManager.RainAllowed = on;
         ArenaLinks.TutorialOverlay = () => Tutorial.Tutorial.Instance != null;
 
         // The confirmation popup's arena screens.

@@ -83,8 +83,8 @@ public static class ArenaBattleScene
     {
         ("BrazierLeft", "arena_prop_brazier", -270, 600),
         ("BrazierRight", "arena_prop_brazier", 270, 600),
-        ("BannerLeft", "arena_prop_banner", -170, 760),
-        ("BannerRight", "arena_prop_banner", 170, 760),
+        ("BannerLeft", "arena_prop_banner", -262, 880),
+        ("BannerRight", "arena_prop_banner", 262, 880),
     };
 
     static void Set(Sprite s, string name, float width)

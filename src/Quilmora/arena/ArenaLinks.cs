@@ -33,6 +33,8 @@ public static class ArenaLinks
     public static Action<Enums.ScreenState> SetStateOrigin = _ => { };
     /// <summary>The stall row's rain: true while a popup covers the lobby, false when it is gone.</summary>
     public static Action<bool> CheckForRain = _ => { };
+    /// <summary>Whether the stall row may rain at all (the finale stops it).</summary>
+    public static Action<bool> RainAllowed = _ => { };
 
     // ---- other popups ----
 

@@ -135,3 +135,121 @@ public static class ArenaRules
     /// <summary>Whether bought keys can cover a floor at all: never above the cap the keys are held to.</summary>
     public static bool KeysCanCover(int cost, int cap) => cost <= cap;
 }
+
+/// <summary>How an arena-shop offer shows in the shop's grid, decided from the offer and its hero.</summary>
+public static class ArenaShopRules
+{
+    public readonly record struct OfferLook(string Icon, ColorF Glow, ColorF? QuantityFace, ColorF? QuantityShadow, int Tier,
+        bool Invalid, string Prefix, string TitleKey, float IconLift);
+
+    /// <summary>The offer's picture, glow, amount colours, tier badge (2 rare, 3 epic, 4 legendary), whether it can
+    /// no longer be used (a token of a hero who cannot grow; a figurine of a hero unlocked or ready to unlock),
+    /// its amount prefix, title key and how far its picture is raised.</summary>
+    public static OfferLook Look(Quilmora.Profile.ArenaShopItemData data, HeroData hero)
+    {
+        int tier = data.TierArrayIndex >= 2 && data.TierArrayIndex <= 4 ? data.TierArrayIndex : 0;
+        var heroColour = hero?.TileType ?? Enums.TileType.Purple;
+        switch (data.Type)
+        {
+            case Enums.ItemType.Token:
+                return new("token_" + hero?.Prefix, ColorList.GetFontColor(heroColour, 0.2f), null, null, tier,
+                    hero == null || hero.IsMaxedOut, "x", "Token", 0);
+            case Enums.ItemType.Figurine:
+                return new("fig_" + hero?.Prefix, ColorList.GetFontColor(heroColour, 0.2f), ColorList.GetNewTierColors(heroColour),
+                    ColorList.GetNewIdleColors(heroColour), tier, hero == null || hero.IsUnlocked || hero.IsReadyToUnlock, "x", "Figurine", 0);
+            case Enums.ItemType.Spice:
+                return new(((Enums.LevelDrop)data.ItemIndex).ToString(), ColorList.GetSecondaryColor(Enums.TileType.Yellow, 0.1f),
+                    ColorList.IngredientFontColor, ColorList.GetNewIdleColors(Enums.TileType.Yellow), 0, false, "x", "Spice", 0);
+            case Enums.ItemType.Energy:
+                return new(data.TierArrayIndex == 0 ? "energy_item_2" : "energy_item_0", EnergyGlow, EnergyFace, EnergyShadow, 0, false, "",
+                    "gift_pop_stamina", data.TierArrayIndex == 0 ? 3 : 1);
+            case Enums.ItemType.Evo:
+            {
+                var c = (Enums.TileType)(Math.Abs(data.ItemIndex) % 5);
+                return new(((Enums.Evos)data.ItemIndex).ToString(), ColorList.GetFontColor(c, 0.2f), ColorList.GetFontColor(c),
+                    ColorList.GetNewIdleColors(c), 0, false, "x", "Evo", 2);
+            }
+            default:
+                return new("white", ColorF.White, null, null, 0, true, "x", "Token", 0);
+        }
+    }
+
+    public static readonly ColorF EnergyFace = new(1f, 0.75f, 0.62f, 1f), EnergyShadow = new(0.6f, 0.2f, 0.2f, 1f), EnergyGlow = new(1f, 0.5f, 0.4f, 0.25f);
+
+    /// <summary>Grid place of offer i: four to a row, rows going down.</summary>
+    public static (float X, float Y) Slot(int i, float gapX, float gapY) => (gapX * (i % 4), gapY * (i / 4));
+}
+
+/// <summary>The floor results' prizes as plain code: the figurine tier draw, a chest's prizes, a gift floor's one prize.</summary>
+public static class ArenaPrizeRules
+{
+    public readonly record struct Prize(Enums.ItemType Type, Enums.LevelDrop Drop, int Amount);
+
+    /// <summary>The figurine tier for a draw v in [0, 1] against a row of percentages Legendary, Epic, Rare,
+    /// Common (Common takes the rest): Epic first, then Rare, then Legendary, each sum in floating point.</summary>
+    public static Enums.HeroTier Tier(float v, IReadOnlyList<int> row)
+    {
+        float P(int i) => row != null && i < row.Count ? row[i] / 100f : 0f;
+        if (v < P(1)) return Enums.HeroTier.Epic;
+        if (v < P(1) + P(2)) return Enums.HeroTier.Rare;
+        if (v < P(1) + P(2) + P(0)) return Enums.HeroTier.Legendary;
+        return Enums.HeroTier.Common;
+    }
+
+    /// <summary>The odds row of a floor's chest: the boss floor's or the regular one's (the first row when the table is short).</summary>
+    public static IReadOnlyList<int> OddsRow(bool boss)
+    {
+        var rows = Tuning.ChestTierRarityOdds;
+        if (rows == null || rows.Count == 0) return Array.Empty<int>();
+        int i = boss ? 1 : 0;
+        return rows[Math.Min(i, rows.Count - 1)];
+    }
+
+    /// <summary>A chest floor's prizes in order: experience, gold, energy (the boss floor's chest also a key and
+    /// gems), one token (two different ones on the boss floor) drawn from the pool, then a figurine of the drawn
+    /// tier whose hero was not drafted as a token (any hero index when the tier has none).</summary>
+    public static List<Prize> Chest(bool boss, IReadOnlyList<Enums.LevelDrop> tokenPool, IEnumerable<HeroData> heroes)
+    {
+        var list = new List<Prize>
+        {
+            new(Enums.ItemType.XP, Enums.LevelDrop.None, Tuning.GetArenaXPReward()),
+            new(Enums.ItemType.Gold, Enums.LevelDrop.None, Tuning.GetArenaGoldReward()),
+            new(Enums.ItemType.Energy, Enums.LevelDrop.None, Tuning.GetArenaEnergyReward()),
+        };
+        if (boss)
+        {
+            list.Add(new(Enums.ItemType.Key, Enums.LevelDrop.None, 1));
+            list.Add(new(Enums.ItemType.Gems, Enums.LevelDrop.None, Tuning.GetArenaGemsReward()));
+        }
+        var pool = (tokenPool ?? Array.Empty<Enums.LevelDrop>()).ToList();
+        var drafted = new List<Enums.LevelDrop>();
+        if (pool.Count > 0)
+            for (int n = Tuning.ArenaTokensRewardQuantity(); n > 0 && pool.Count > 0; n--)
+            {
+                var t = pool[Rng.Rules.Range(0, pool.Count)];
+                list.Add(new(Enums.ItemType.Token, t, Tuning.GetArenaTokensReward()));
+                pool.Remove(t);
+                drafted.Add(t);
+            }
+        var tier = Tier(Rng.Rules.Value, OddsRow(boss));
+        var candidates = (heroes ?? Enumerable.Empty<HeroData>()).Where(h => h.Tier == tier && !drafted.Contains((Enums.LevelDrop)h.Index)).ToList();
+        var fig = candidates.Count > 0 ? (Enums.LevelDrop)candidates[Rng.Rules.Range(0, candidates.Count)].Index : Enums.GetRandomAssToken();
+        list.Add(new(Enums.ItemType.Figurine, fig, Tuning.GetArenaFigurinesReward()));
+        return list;
+    }
+
+    /// <summary>A floor without a chest: its own drop kind and amount; a spice or token drawn from the pools (with
+    /// the fixed fallback when a pool is empty).</summary>
+    public static Prize Drop(LevelData floor, IReadOnlyList<Enums.LevelDrop> spicePool, IReadOnlyList<Enums.LevelDrop> tokenPool)
+    {
+        var kind = floor?.ItemDrop ?? Enums.ItemType.None;
+        int amount = floor?.DropAmount ?? 1;
+        var drop = kind switch
+        {
+            Enums.ItemType.Spice => spicePool is { Count: > 0 } ? spicePool[Rng.Rules.Range(0, spicePool.Count)] : Enums.LevelDrop.ingredient_00_Sage,
+            Enums.ItemType.Token => tokenPool is { Count: > 0 } ? tokenPool[Rng.Rules.Range(0, tokenPool.Count)] : (Enums.LevelDrop)0,
+            _ => Enums.LevelDrop.None,
+        };
+        return new(kind, drop, amount);
+    }
+}

@@ -15,7 +15,7 @@ public partial class UI_ArenaPopup
 {
     // ---- faders and moving nodes ----
     public Widget Fader, BonusFader, ProgressFader, ShopFader, LevelDetailsFader, bgFader, ActualBlackout, TopFader;
-    public Transform TopNode, ButtonNode, ProgressNode, LeftAnchor, StoreBackButton;
+    public Transform TopNode, ButtonNode, ProgressNode, LeftAnchor, StoreBackButton, TopAnchorShop, marketMover;
     public Sprite ArenaIsland, ArenaTopSprite, BackButtonSprite;
 
     // ---- labels (a label and its shadow, set together) ----
@@ -32,6 +32,11 @@ public partial class UI_ArenaPopup
     // ---- panels ----
     public UI_ArenaBoostWidget ArenaBoost;
     public UI_ArenaLevelInfo LevelInfo;
+
+    // ---- the coin shop page ----
+    public UI_ArenaShopItem shopItemModel;
+    public Sprite marketSprite, ConfirmationItem, ConfirmationItemShadow, ConfirmationGlow;
+    public Widget ConfirmationFader;
 
     // ---- the strip and the island ----
     public UI_ArenaItem ArenaItemDummy;
@@ -72,19 +77,14 @@ public partial class UI_ArenaPopup
         var content = WidgetKit.Node(root, "Content");
         a.Fader = WidgetKit.Fader(content, W, H);
         BuildTop(a, content.Transform, W, H);
-        BuildCounters(a, content.Transform, W, H);
+        BuildCounters(a, content.Transform, root, W, H);
         BuildIsland(a, content.Transform);
         BuildStrip(a, content.Transform, H);
         BuildDetails(a, content.Transform);
         BuildBonus(a, root);
         BuildButtons(a, content.Transform, H);
 
-        var shop = WidgetKit.Node(root, "Shop");
-        a.ShopFader = WidgetKit.Fader(shop, W, H);
-        a.ShopFader.Alpha = 0;
-        a.StoreBackButton = WidgetKit.Node(shop.Transform, "StoreBackButton").Transform;
-        a.ReturnButton = WidgetKit.Node(a.StoreBackButton, "ReturnButton");
-        a.ReturnButton.SetActive(false);
+        BuildShop(a, root, W, H);
 
         var black = WidgetKit.Node(root, "Blackout");
         black.AddComponent<Panel>().Depth = BlackoutDepth;
@@ -122,12 +122,13 @@ public partial class UI_ArenaPopup
         a.TimerBonusLabels = Shadowed(t, "NextTimer", "00:00:00", 20, Mint, TealDeep, 12, 96, -70, 120);
     }
 
-    static void BuildCounters(UI_ArenaPopup a, Transform parent, int W, int H)
+    static void BuildCounters(UI_ArenaPopup a, Transform parent, Transform root, int W, int H)
     {
-        // The counters sit on the bottom-left anchor, measured up to the top of the screen.
+        // The counters sit on the bottom-left anchor, measured up to the top of the screen; the coins stay
+        // in sight on the shop page too.
         var anchor = WidgetKit.Node(parent, "LeftAnchor", -W / 2, -H / 2);
         a.LeftAnchor = anchor.Transform;
-        var coins = WidgetKit.Node(anchor.Transform, "Coins", 96, H - 46);
+        var coins = WidgetKit.Node(root, "Coins", -W / 2 + 96, H / 2 - 46);
         WidgetKit.Sprite(coins.Transform, "Back", "topbar_counter", 20, 14, 0, 150, 50).Color = new ColorF(0.12f, 0.1f, 0.24f, 0.9f);
         WidgetKit.Icon(coins.Transform, "Icon", "skull_coin", 22, -52, 0, 52);
         a.SkullCoinsLabels = Shadowed(coins.Transform, "Amount", "0", 28, ColorList.GetFontColor(Enums.TileType.Blue), TealDeep, 22, 26, 0, 100);
@@ -266,8 +267,9 @@ public partial class UI_ArenaPopup
     static void BuildBonus(UI_ArenaPopup a, Transform root)
     {
         var node = WidgetKit.Node(root, "Bonus");
-        node.AddComponent<Panel>().Depth = BonusDepth;
+        // The fader before the panel: the children take their alpha from the first rect of the object.
         a.BonusFader = WidgetKit.Fader(node, 560, 240);
+        node.AddComponent<Panel>().Depth = BonusDepth;
         a.BonusFader.Alpha = 0;
         var w = node.AddComponent<UI_ArenaBoostWidget>();
         a.ArenaBoost = w;
@@ -335,6 +337,50 @@ public partial class UI_ArenaPopup
         a.CloseButton = WidgetKit.Button(t, "CloseButton", "red", 112, 104, 40, -200, 106, null);
         a.BackButtonSprite = WidgetKit.Icon(a.CloseButton.Transform.Find("face"), "Icon", "bt_close_x", 43, 0, 2, 56);
     }
+
+    /// <summary>The coin shop page: the shop's sign, two rows of four offers, the purchase display, the back button.</summary>
+    static void BuildShop(UI_ArenaPopup a, Transform root, int W, int H)
+    {
+        var shop = WidgetKit.Node(root, "Shop");
+        a.ShopFader = WidgetKit.Fader(shop, W, H);
+        shop.AddComponent<Panel>().Depth = ShopDepth;
+        a.ShopFader.Alpha = 0;
+        var s = shop.Transform;
+
+        var top = WidgetKit.Node(s, "TopAnchorShop", 0, H / 4);
+        a.TopAnchorShop = top.Transform;
+        var mover = WidgetKit.Node(top.Transform, "MarketMover");
+        a.marketMover = mover.Transform;
+        a.marketSprite = WidgetKit.Sprite(mover.Transform, "Sign", "arena_shop_sign", 2, 0, 40);
+        var title = WidgetKit.TextPair(mover.Transform, "Title", 40, Mint, TealDeep, 4, 0, -60, 460);
+        foreach (var l in title) l.Key = "arena_shop";
+
+        // The grid: four to a row, centred; the first view is the template.
+        var grid = WidgetKit.Node(s, "Grid", -1.5f * ShopGapX, -60);
+        WidgetKit.Sprite(s, "GridBack", "arena_panel", 1, 0, -60 + ShopGapY / 2, 4 * ShopGapX + 40, -2 * ShopGapY + 40).Alpha = 0.9f;
+        a.shopItemModel = UI_ArenaShopItem.Build(grid.Transform, 10);
+        a.slotGap = new Vector2(ShopGapX, ShopGapY);
+
+        // The bought goods shown big over their offer.
+        var show = WidgetKit.Node(s, "Confirmation");
+        a.ConfirmationFader = WidgetKit.Fader(show, 200, 200);
+        a.ConfirmationFader.Alpha = 0;
+        a.ConfirmationGlow = WidgetKit.Sprite(show.Transform, "Glow", "glow_round", 40, 0, 0, 240, 240);
+        a.ConfirmationGlow.Blend = BlendMode.Additive;
+        a.ConfirmationItemShadow = WidgetKit.Sprite(show.Transform, "Shadow", "white", 41, 4, -6, CelebrationBox, CelebrationBox);
+        a.ConfirmationItemShadow.Color = new ColorF(0, 0, 0, 0.35f);
+        a.ConfirmationItem = WidgetKit.Sprite(show.Transform, "Item", "white", 42, 0, 0, CelebrationBox, CelebrationBox);
+
+        // The way back, under the grid.
+        var back = WidgetKit.Node(s, "StoreBackAnchor", 0, -H / 2 + 90);
+        a.StoreBackButton = WidgetKit.Node(back.Transform, "StoreBackButton", 0, -100).Transform;
+        a.ReturnButton = WidgetKit.Button(a.StoreBackButton, "ReturnButton", "red", 112, 104, 20, 0, 0, null);
+        WidgetKit.Icon(a.ReturnButton.Transform.Find("face"), "Icon", "bt_close_back", 23, 0, 2, 56);
+    }
+
+    /// <summary>The shop grid's step (four offers across the 640-wide screen, two rows).</summary>
+    public const float ShopGapX = 140, ShopGapY = -196;
+    public const int ShopDepth = 29;
 
     static ParticleEmitter BuildSparkles(Transform parent)
     {

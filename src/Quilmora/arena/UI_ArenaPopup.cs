@@ -174,7 +174,7 @@ public partial class UI_ArenaPopup : PopupHelper
 
         // 7. enemies, shop offers, strip (ending with the keys), then the arena countdown
         SetupEnemiesDisplay();
-        CreateShopItems();
+        SetupShop();
         CreateFloorsUI();
         StartCoroutine(StartTimer());
 

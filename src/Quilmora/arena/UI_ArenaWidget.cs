@@ -197,13 +197,24 @@ public class UI_ArenaWidget : PopupHelper
     /// lobby is on its main screen.</summary>
     public IEnumerator ShowArenaFinale()
     {
+        // One finale however many checks and taps ask for it.
+        if (finalePending || UI_ArenaFinalePopup.Instance != null) yield break;
+        finalePending = true;
+        try { yield return OpenFinale(); }
+        finally { finalePending = false; }
+    }
+
+    /// <summary>A finale is on its way (waiting for the arena screen or the lobby).</summary>
+    public bool finalePending;
+
+    IEnumerator OpenFinale()
+    {
         if (UI_ArenaPopup.Instance != null)
         {
             while (UI_ArenaPopup.Instance != null && UI_ArenaPopup.State != UI_ArenaPopup.ArenaState.Lobby) yield return null;
             if (UI_ArenaPopup.Instance != null) UI_ArenaPopup.Instance.ForceQuitScreen();
         }
         while (StateManager.ScreenState != Enums.ScreenState.MainLobby && StateManager.ScreenState != Enums.ScreenState.Loading) yield return null;
-        if (UI_ArenaFinalePopup.Instance != null) yield break;
         var template = Resources.Load(FinalePath);
         if (template == null) yield break;
         var nest = PopupNest != null ? PopupNest.Transform : GameObject.Find("PopupNest")?.Transform;
@@ -220,10 +231,11 @@ public class UI_ArenaWidget : PopupHelper
     {
         int W = ScreenX.Width, H = ScreenX.Height;
         var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 72, H / 2 - 228);
-        // Over the stall row (panels 1 to 3), with the lobby's bottom bar.
-        go.AddComponent<Panel>().Depth = PanelDepth;
         var w = go.AddComponent<UI_ArenaWidget>();
         w.fader = WidgetKit.Fader(go, 120, 140);
+        // Over the stall row (panels 1 to 3), with the lobby's bottom bar; after the fader, so the main
+        // screen's fade reaches the button through it.
+        go.AddComponent<Panel>().Depth = PanelDepth;
         var t = go.Transform;
         WidgetKit.Sprite(t, "Back", "arena_button", 40, 0, 6, 118, 118);
         w.icon = WidgetKit.Icon(t, "Icon", KeyIcon, 41, 0, 10, IconBox);

@@ -12,7 +12,8 @@ namespace Quilmora.Dev;
 
 /// <summary>
 /// Developer entries to the arena once the lobby has settled: `ArenaLobby` (the lobby with its arena
-/// button), `Arena` (the arena screen), `ArenaShop`
+/// button), `ArenaRun` (the campaign's energy spent and gems for keys, then the game's own lobby, where
+/// `--autoplay` plays the arena), `Arena` (the arena screen), `ArenaShop`
 /// (an arena cooling down: the screen opens on its coin shop, with coins to spend), `ArenaKeys` (the floor
 /// details with too few keys: the keys screen of the confirmation popup) and `ArenaFinale` (an arena over
 /// with floors beaten: the lobby button opens the finale). Each first opens the arena to the player (its
@@ -22,11 +23,11 @@ public class ArenaDevScene : Component
 {
     static ArenaDevScene() => StaticDefaults.Keep(typeof(ArenaDevScene));
 
-    public enum Kind { Lobby, Screen, Shop, Keys, Finale }
+    public enum Kind { Lobby, Screen, Shop, Keys, Finale, Run }
 
     public static readonly (string Name, Kind Kind)[] Scenes =
     {
-        ("ArenaLobby", Kind.Lobby), ("Arena", Kind.Screen), ("ArenaShop", Kind.Shop), ("ArenaKeys", Kind.Keys), ("ArenaFinale", Kind.Finale),
+        ("ArenaLobby", Kind.Lobby), ("ArenaRun", Kind.Run), ("Arena", Kind.Screen), ("ArenaShop", Kind.Shop), ("ArenaKeys", Kind.Keys), ("ArenaFinale", Kind.Finale),
     };
 
     Kind _kind;
@@ -36,6 +37,14 @@ public class ArenaDevScene : Component
         foreach (var (name, kind) in Scenes)
             SceneManager.Register(name, -1, _ =>
             {
+                if (kind == Kind.Run)
+                {
+                    OpenArenaToPlayer();
+                    UserProfile.Energy = 0;
+                    UserProfile.Gems = Math.Max(UserProfile.Gems, 2000);
+                    SceneManager.LoadScene(StartupScenes.Lobby);
+                    return;
+                }
                 AppScenes.LobbyBasics();
                 OpenArenaToPlayer();
                 Prepare(kind);

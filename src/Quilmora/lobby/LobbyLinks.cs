@@ -90,6 +90,9 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
+    /// <summary>Builds the top bar's column of the hourly gift and the daily chest under its node, the first at a position.</summary>
+    public static Action<Transform, Microsoft.Xna.Framework.Vector3> BuildDailies;
+
     // ---- the stall row and the team editor, built by their own subsystems ----
 
     /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>

@@ -203,11 +203,9 @@ public partial class UI_ConfirmationPopup
         bool short_ = UserProfile.ArenaCoins < price;
         coinsButtonLabels[0].Color = short_ ? ColorList.NewRed : ColorList.ArenaKeyFontColor;
         if (coinsButtonLabels.Length > 1) coinsButtonLabels[1].Color = short_ ? ColorList.GetNewIdleColors(Enums.TileType.Red) : ColorList.ArenaKeyFontColorDarker;
-        if (goldCoin)
-        {
-            ShopUI.Fit(coinSprite, "skull_coin", CoinIconBox);
-            goldCoin = false;
-        }
+        // The price is in arena coins; the next gold screen puts its own coin back (goldCoin cleared).
+        ShopUI.Fit(coinSprite, "skull_coin", CoinIconBox);
+        goldCoin = false;
         if (bar)
         {
             int have = ArenaItemCount, n = have + data.Amount, full = arenafullbar;
@@ -223,7 +221,7 @@ public partial class UI_ConfirmationPopup
             ShopUI.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
             Show(marketProgressFader);
         }
-        Show(arenaProgressFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader);
+        Show(titleFader, arenaProgressFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader);
         ShopUI.Sfx(Enums.AudioClips.Click);
     }
 

@@ -123,7 +123,7 @@ public partial class UI_StoreWidgets
         };
 
         w.LockedSign = Art(mt, "LockedSign", "store_00_00_locked", DLockedSign, 0, 20);
-        w.PadlockChain = StallUI.Sprite(w.LockedSign.Transform, "PadlockChain", "stall_chain", DLockedSign + 1, 0, 20).GameObject;
+        w.PadlockChain = StallUI.Sprite(w.LockedSign.Transform, "PadlockChain", "stall_chain", DLockedSign + 1, 0, -50).GameObject;
 
         var dogSprite = Art(mt, "dog", "Dog_idle_00", DDog, 70, -70, Pivot.Bottom);
         w.dog = dogSprite.GameObject.AddComponent<SpriteAnimation>();

@@ -37,7 +37,15 @@ public class ArenaBattleTests
         BattleWorld.Seconds(1f);
         Assert.Equal(1, UserProfile.ArenaLevelProgress);
         Assert.Same(ArenaDB.GetCurrentArena()[1], UI_ArenaPopup.CurrentFloorData);
-        Assert.Equal(0, BattleStatsProfile.ArenaCoins); // what the battle collected is paid
+        // A touch opens the floor's prize; then what the battle collected is paid and the button comes.
+        var r = UI_ArenaResultsPopup.Instance;
+        for (int i = 0; i < 30 && !r.Ready; i++)
+        {
+            Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(0, 60), true); BattleWorld.Frames(1);
+            Quilmora.Engine.UI.Touch.Inject(new Microsoft.Xna.Framework.Vector2(0, 60), false); BattleWorld.Seconds(1f);
+        }
+        Assert.True(r.Ready);
+        Assert.Equal(0, BattleStatsProfile.ArenaCoins);
         Assert.DoesNotContain(w.Log, l => l.Contains("Exception"));
     }
 }

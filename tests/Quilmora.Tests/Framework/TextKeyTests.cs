@@ -104,10 +104,13 @@ public class TextKeyTests : IDisposable
         ["Data.Type.ToString()"] = new[] { "Token", "Figurine", "Energy" },
         ["ResultsMath.HeroNameKey(hero)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
         ["ShopRules.TimerPrefixKey(cooldown,purchased)"] = new[] { "bundle_next", "sale_ends" },
+        // The tutorial: the guide's unlock speech of the second and fourth stalls.
+        ["string[]keys"] = new[] { "tutorial_07_line1", "tutorial_07_line2", "tutorial_07_line3", "tutorial_07_line4", "stall_unlock1", "stall_unlock2", "stall_unlock3" },
         // The arena's bonus panel names its colour and class; an arena-shop offer's purchase subtitle.
         ["colour.ToString()"] = Colours.Take(5),
         ["cls.ToString()"] = Members<Enums.HeroClass>(),
         ["look.SubtitleKey"] = new[] { "to_levelup", "to_unlock", "finder_pop_youhave", "level_reward" },
+        ["look.TitleKey"] = new[] { "Token", "Figurine", "Spice", "Evo", "gift_pop_stamina" },
         // Local notifications: each kind's key with its title and its message.
         ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
         ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),
