@@ -19,6 +19,8 @@ public static class Backdrops
         new("snow", 0xE8F4FF, 0xC8DEF8, 0xF4F8FF, 0xB8D4EE, new[] { "evergreen-tree", "christmas-tree" }, new[] { "snowman", "snowflake", "ice" }),
         new("swamp", 0x7AB88A, 0x4E8E6E, 0x5E9E5A, 0x3A7A4A, new[] { "deciduous-tree", "cactus" }, new[] { "brown-mushroom", "frog", "lotus" }),
         new("carnival", 0xFFB0D8, 0xE88AC8, 0x8AD870, 0xFF8AB0, new[] { "circus-tent", "ferris-wheel", "carousel-horse" }, new[] { "balloon", "lollipop", "balloon" }),
+        // The arena's stadium: its columns for trees, braziers and trophies along the edge.
+        new("arena", 0x6A4AA8, 0x4A3488, 0x3C8A80, 0x2E5E6A, new[] { "classical-building", "classical-building" }, new[] { "fire", "trophy", "crossed-swords" }),
     };
 
     static SKColorFilter Night() => SKColorFilter.CreateColorMatrix(new float[]

@@ -51,6 +51,7 @@ public static class Program
             c => new[] { Shop.Build(c) },
             c => new[] { Ads.Build(c) },
             c => new[] { StallDetailsArt.Build(c) },
+            c => new[] { ArenaArt.Build(c) },
             c => new[] { EvolutionArt.Build(c) },
         };
         var atlases = new Atlas[builders.Count][];

@@ -24,6 +24,13 @@ public static class Resources
 
     public static bool HasTemplate(string path) => _builders.ContainsKey(path);
 
+    /// <summary>Forgets the template at a path (and its built object): Load finds nothing there until it is registered again.</summary>
+    public static void UnregisterTemplate(string path)
+    {
+        _builders.Remove(path);
+        if (_templates.Remove(path, out var old)) Lifecycle.DestroyNow(old);
+    }
+
     /// <summary>The template object at a path, or null (logged) when none is registered.</summary>
     public static GameObject Load(string path)
     {

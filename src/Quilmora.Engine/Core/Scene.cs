@@ -145,7 +145,9 @@ public static class SceneManager
         var old = ActiveScene;
         if (old != null)
         {
-            foreach (var root in old._roots.ToArray()) Lifecycle.DestroyNow(root);
+            var roots = old._roots.ToArray();
+            foreach (var root in roots) Lifecycle.DestroyNow(root);
+            foreach (var root in roots) root.Transform.SeverDestroyedTree();
             old.IsLive = false; old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
         }

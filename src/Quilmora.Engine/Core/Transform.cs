@@ -146,6 +146,16 @@ public sealed class Transform
 
     public Transform parent { get => Parent; set => SetParent(value, true); }
 
+    // Unlinks a destroyed tree node by node, so that whatever still holds one of its objects holds
+    // that object alone and not the whole tree (a static that kept an unloaded scene's button, say).
+    internal void SeverDestroyedTree()
+    {
+        if (!GameObject.IsDestroyed) return;
+        for (int i = 0; i < _children.Count; i++) _children[i].SeverDestroyedTree();
+        _children.Clear();
+        Parent = null;
+    }
+
     void SetSceneRecursive(Scene scene)
     {
         GameObject._scene = scene;

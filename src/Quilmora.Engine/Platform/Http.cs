@@ -18,6 +18,8 @@ public sealed class HttpRequest : IWait
     public event Action<HttpRequest> Completed;
     // The world the request was made in: an answer that arrives after a world reset is dropped.
     internal readonly int World;
+    /// <summary>True once the request was handed to the network (or the test transport).</summary>
+    internal bool WentOut;
     internal HttpRequest(string url, int world) { Url = url; World = world; }
     internal void Finish(int status, string text, string error)
     {
@@ -55,6 +57,7 @@ public static class Http
             _done.Enqueue((req, local.Status, local.Body, local.Status is >= 200 and <= 299 ? null : $"HTTP {local.Status}"));
             return req;
         }
+        req.WentOut = true;
         Interlocked.Increment(ref _inFlight);
         _ = Run(req, uri, timeoutSeconds);
         return req;

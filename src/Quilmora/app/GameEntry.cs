@@ -73,6 +73,7 @@ public static class GameEntry
         HeroesScreens.Register();
         ShopScreens.Register();
         StallScreens.Register();
+        ArenaScreens.Register();
         TutorialScreens.Register();
     }
 

@@ -63,6 +63,7 @@ public static class SeamBindings
 
         BindTeam();
 
+        ArenaBindings.Bind();
         TutorialBindings.Bind();
 
         DeveloperToolsWiring.Bind();

@@ -38,6 +38,7 @@ public static class StallBindings
         ResultsLinks.RefreshStallDetails = () => UI_StorePopup.Instance?.RefreshValues();
         StallLinks.GoldTarget = () => UI_HUD.Instance?.GetGoldPos();
         StallLinks.XpTarget = () => (UserProfile.IsLevelingUp ? ResultsLinks.XpTargetPos() : null) ?? UI_HUD.Instance?.GetXpPos();
+        StallLinks.RowCovered = () => UI_XpLevelUpPopup.Instance != null;
         StallLinks.ReportSpeedup = (family, cost) => GeneralManager.Analytics?.ReportShopSpeedup((int)family, cost);
     }
 

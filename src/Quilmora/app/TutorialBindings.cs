@@ -59,6 +59,29 @@ public static class TutorialBindings
 
         ShopLinks.TutorialAvailable = () => TutorialManager.IsTutorialAvailable;
         ShopLinks.IsTutorialized = TutorialManager.IsTutorialized;
+
+        // The screens that start a lesson when their moment first comes.
+        StallLinks.OfferLesson = OfferLesson;
+        ShopLinks.StartLesson = m => OfferLesson(m);
+        BattleLinks.SkillReadyCue = _ =>
+        {
+            if (!TutorialManager.IsTutorialAvailable || TutorialManager.TutorialFlow != Enums.TutorialFlow.Finished
+                || TutorialManager.IsTutorialized(Enums.TutorialMoment.HeroSkill)) return;
+            TutorialManager.TutorialMoment = Enums.TutorialMoment.HeroSkill;
+            TutorialManager.LoadTutorialAnyway();
+            TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.HeroSkill);
+        };
+    }
+
+    /// <summary>Starts a lesson unless it is done; true when it took over. The stall lessons hold the stall's
+    /// unlock at once, before the overlay has started.</summary>
+    static bool OfferLesson(Enums.TutorialMoment moment)
+    {
+        if (TutorialManager.IsTutorialized(moment)) return false;
+        if (moment is Enums.TutorialMoment.UnlockDrusk or Enums.TutorialMoment.MagicChest) UI_StallUnlockPopup.Animating = true;
+        TutorialManager.TutorialMoment = moment;
+        TutorialManager.LoadTutorialAnyway();
+        return true;
     }
 
     /// <summary>The first run has not opened the first stall yet and will: the row leaves it locked for step 00.</summary>
@@ -89,6 +112,24 @@ public static class TutorialBindings
         TutorialLinks.GoToZoneSelection = () => UI_MainScreen.Instance?.GoToZoneSelection();
         TutorialLinks.MapMainClicked = () => UI_ZonePopup.Instance?.MainClicked();
         TutorialLinks.HideReturnButtons = () => UI_ZonePopup.Instance?.HideReturnButtons();
+        TutorialLinks.MapPlayAnyway = () => UI_ZonePopup.Instance?.PlayAnyway();
+        TutorialLinks.MapQuickLoot = () => UI_ZonePopup.Instance?.QuickLoot();
+        TutorialLinks.MapBackClicked = () =>
+        {
+            var map = UI_ZonePopup.Instance;
+            if (map == null) return;
+            if (map.collectButton != null && map.collectButton.ActiveInHierarchy) map.OnCollectClicked();
+            else map.BackClicked();
+        };
+        TutorialLinks.ToggleLevelFairy = on => { var info = UI_ZonePopup.Instance?.LevelInfo; if (info != null && !on) info.HideFairy(); };
+        TutorialLinks.SelectHeroWidget = i => UI_TeamPopup.Instance?.SelectWidget(i);
+        TutorialLinks.ShowHeroInfoTransition = () => UI_HeroesPopup.Instance?.ShowHeroInfoTransition();
+        TutorialLinks.HighlightHeroCard = (i, d) => { if (UI_HeroesPopup.AllHeroesCards.TryGetValue(i, out var c) && c != null) c.Highlight(d); };
+        TutorialLinks.BlinkHeroCard = (i, on) => { if (UI_HeroesPopup.AllHeroesCards.TryGetValue(i, out var c) && c != null) c.BlinkHero(on); };
+        TutorialLinks.LevelUpClicked = () => UI_CharacterInfo.Instance?.LevelUpClicked();
+        TutorialLinks.StartHeroGiveaway = () => { var d = UI_CharacterInfo.Instance; if (d != null) d.StartCoroutine(d._Tut_DruskGiveaway()); };
+        TutorialLinks.BlinkToken = on => UI_CharacterInfo.Instance?.TokenWidget?.BlinkToken(on);
+        TutorialLinks.TokenClicked = () => UI_CharacterInfo.Instance?.TokenWidget?.OnItemClick();
         TutorialLinks.ToggleTeamNotification = (on, soft) => UI_MainScreen.Instance?.ToggleTeamNotification(on, soft);
         TutorialLinks.ToggleChestNotification = on => UI_MainScreen.Instance?.ToggleChestNotification(on);
         TutorialLinks.LevelUpPopupOpen = () => UI_XpLevelUpPopup.Instance != null;
@@ -96,6 +137,15 @@ public static class TutorialBindings
         TutorialLinks.AddFakeGems = n => UI_HUD.Instance?.AddFakeGems(n);
         TutorialLinks.UpdateGems = n => UI_HUD.Instance?.UpdateGems(n);
         TutorialLinks.ShowResultsContinue = () => UI_ResultsPopup.Instance?.ShowContinueButton();
+        TutorialLinks.OpenChests = magic =>
+        {
+            ShopScreen.ChestsPage = magic ? ShopScreen.ChestsPages.GemChest : ShopScreen.ChestsPages.GoldenChest;
+            StateManager.GoTo(Enums.ScreenState.Chests);
+        };
+        TutorialLinks.ChestClicked = () => UI_ShopPopup.Instance?.OnChestClicked();
+        TutorialLinks.UpdateGemChestPrice = () => UI_ShopPopup.Instance?.UpdateChestPriceColors(Enums.ChestTypes.ShopGem);
+        TutorialLinks.GoToStallUpgradePage = () => UI_StorePopup.Instance?.OnGoToUpgradeClicked();
+        TutorialLinks.StallUpgradeClicked = () => UI_StorePopup.Instance?.OnUpgradeClicked();
     }
 
     static GameObject Target(TutorialTarget target)
@@ -115,10 +165,42 @@ public static class TutorialBindings
                 var nodes = map.pages[0].allNodes;
                 return nodes.Count > 1 && nodes[1] != null ? nodes[1].GameObject : null;
             case TutorialTarget.QuickLootButton: return map?.raidButton;
-            case TutorialTarget.MapBackButton: return map?.backButton;
+            case TutorialTarget.MapBackButton:
+                if (map == null) return null;
+                return map.collectButton != null && map.collectButton.ActiveInHierarchy ? map.collectButton : map.backButton;
+            case TutorialTarget.ChestBuyButton: return ChestPart(UI_ShopPopup.Instance?.chestButtons);
+            case TutorialTarget.ChestPicture: return ChestPart(UI_ShopPopup.Instance?.chestSprites);
+            case TutorialTarget.MarketPage:
+                var pages = UI_ShopPopup.Instance?.pagesGosShop;
+                return pages != null && pages.Length > 0 ? pages[0] : null;
+            case TutorialTarget.StallUpgradePageButton: return UI_StorePopup.Instance?.GoToUpgradeButton;
+            case TutorialTarget.StallUpgradeButton: return UI_StorePopup.Instance?.UpgradeButton;
+            case TutorialTarget.StallRecipe:
+                var recipe = UI_StorePopup.Instance?.RecipeItem;
+                return recipe != null && recipe.Transform.Parent != null ? recipe.Transform.Parent.GameObject : null;
+            case TutorialTarget.ItemFinderFirstRow:
+                var nest = UI_ItemPopup.Instance?.nodeNest;
+                return nest != null && nest.ChildCount > 0 ? nest.GetChild(0).GameObject : null;
+            case TutorialTarget.ResultsRewards: return UI_ResultsPopup.Instance?.ItemsPanel?.GameObject;
+            case TutorialTarget.FirstHeroCard: return HeroCard(0);
+            case TutorialTarget.FourthHeroCard: return HeroCard(UI_CharacterInfo.TutorialHero);
+            case TutorialTarget.LevelUpButton: return UI_CharacterInfo.Instance?.LevelUpButton;
+            case TutorialTarget.HeroTokens: return UI_CharacterInfo.Instance?.TokenWidget?.GameObject;
+            case TutorialTarget.HeroStats: return UI_CharacterInfo.Instance?.RightAnchorNode?.Find("panel")?.GameObject;
             default: return null;
         }
     }
+
+    /// <summary>The part of the chest screen's page shown now.</summary>
+    static GameObject ChestPart<T>(T[] parts) where T : class
+    {
+        int i = (int)ShopScreen.ChestsPage;
+        if (parts == null || i < 0 || i >= parts.Length || parts[i] == null) return null;
+        return parts[i] is Component c ? c.GameObject : parts[i] as GameObject;
+    }
+
+    static GameObject HeroCard(int hero)
+        => UI_HeroesPopup.AllHeroesCards.TryGetValue(hero, out var c) && c != null ? c.GameObject : null;
 
     static void FadeBar(TutorialBar bar, float alpha, float seconds)
     {
@@ -152,6 +234,15 @@ public static class TutorialBindings
             }
         }
         public Vector3 EvoFeedbackPosition => s.EvoFeedback != null ? s.EvoFeedback.Transform.Position : s.Transform.Position;
+        public GameObject Button
+        {
+            get
+            {
+                foreach (var b in new[] { s.ReadyButton, s.CollectButton })
+                    if (b != null && b.ActiveInHierarchy) return b;
+                return null;
+            }
+        }
         public void HideLockedUI() => s.HideLockedUI();
         public void HighlightFigures() => s.TutorialHighlightFries();
         public void ZapFigures() => s.ZapEnemies();

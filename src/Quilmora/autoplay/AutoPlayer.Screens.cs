@@ -31,7 +31,7 @@ public sealed partial class AutoPlayer
     bool Screens()
     {
         if (SceneManager.HasPendingLoad) { Waiting("a scene loading"); return true; }
-        if (Results()) return true;
+        if (Results() || ArenaResults()) return true;
         var scene = SceneManager.ActiveScene?.Name;
         if (scene != StartupScenes.Lobby) { _lobbySince = -1; return false; }
         LeaveBattle();
@@ -48,6 +48,7 @@ public sealed partial class AutoPlayer
     {
         if (_lobbySince < 0) { _lobbySince = Time.UnscaledTimeAsDouble; Waiting("the lobby settling"); return true; }
         if (Time.UnscaledTimeAsDouble - _lobbySince < 1.0) return true;
+        if (Arena()) return true;
         if (WalkLobby()) return true;
         _lobbySince = -1;
         var (stage, level) = NextLevel();

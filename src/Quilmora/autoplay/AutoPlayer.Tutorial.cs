@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
+using Quilmora.Battle;
 
 namespace Quilmora.Autoplay;
 
@@ -16,6 +17,8 @@ public sealed partial class AutoPlayer
     {
         var t = Tutorial.Tutorial.Instance;
         if (t == null) return false;
+        // A battle left behind is checked before the guide spends anything of what it paid.
+        if (GameManager.Instance == null) LeaveBattle();
         switch (t.Asking)
         {
             case Tutorial.Tutorial.AskKind.Tap:

@@ -315,6 +315,10 @@ public static class BattleScene
         stats.CoinBackground = BattleArt.Box("CoinBack", coins.Transform, "topbar_counter", 150, 46, new ColorF(0.1f, 0.08f, 0.16f, 0.85f), 54, 10, 0);
         stats.CoinSprite = BattleArt.Box("Coin", coins.Transform, "icon_gold", 40, 40, new ColorF(1f, 0.8f, 0.2f), 55, -55, 0, SpriteType.Simple);
         stats.CoinLabels = new[] { BattleArt.Text("CoinLabel", coins.Transform, "0", 26, new ColorF(1f, 0.92f, 0.6f), 56, 20, 0) };
+        // the arena coins' row under the gold's (arena battles only)
+        stats.ArenaCoinBackground = BattleArt.Box("ArenaCoinBack", coins.Transform, "topbar_counter", 150, 46, new ColorF(0.06f, 0.2f, 0.24f, 0.85f), 54, 10, -54);
+        stats.ArenaCoinSprite = BattleArt.Box("ArenaCoin", stats.ArenaCoinBackground.Transform, "skull_coin", 40, 40, ColorF.White, 55, -65, 0, SpriteType.Simple);
+        stats.ArenaCoinLabels = new[] { BattleArt.Text("ArenaCoinLabel", stats.ArenaCoinBackground.Transform, "0", 26, ColorList.ArenaKeyFontColor, 56, 10, 0) };
         stats.CoinHudPositionY = -50;
         stats.CoinHudPositionOffY = 120;
     }

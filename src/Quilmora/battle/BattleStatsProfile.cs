@@ -35,12 +35,12 @@ public class BattleStatsProfile : Component
     public static bool ForcePause;
 
     // scene parts
-    public Widget PauseButton, CoinsHudNode, CoinBackground, CoinSprite;
+    public Widget PauseButton, CoinsHudNode, CoinBackground, CoinSprite, ArenaCoinBackground, ArenaCoinSprite;
     public Label[] CoinLabels = Array.Empty<Label>();
     public Label[] ArenaCoinLabels = Array.Empty<Label>();
     public float CoinHudPositionY = 470, CoinHudPositionOffY = 120;
 
-    float _coinBgDelta, coinT;
+    float _coinBgDelta, _arenacoinBgDelta, coinT;
     Routine showcoins;
     bool settingsOn;
     int counter;
@@ -80,7 +80,13 @@ public class BattleStatsProfile : Component
         Turns = 0;
         if (CoinBackground != null && CoinLabels.Length > 0) _coinBgDelta = CoinBackground.Width - CoinLabels[0].PrintedSize.X;
         Gold = 0;
-        if (StateManager.IsArenaBattle) ArenaCoins = 0;
+        // The arena coin row shows in arena battles only.
+        if (ArenaCoinBackground != null) ArenaCoinBackground.GameObject.SetActive(StateManager.IsArenaBattle);
+        if (StateManager.IsArenaBattle)
+        {
+            if (ArenaCoinBackground != null && ArenaCoinLabels.Length > 0) _arenacoinBgDelta = ArenaCoinBackground.Width - ArenaCoinLabels[0].PrintedSize.X;
+            ArenaCoins = 0;
+        }
         if (CoinsHudNode != null) CoinsHudNode.Transform.LocalPosition = new Vector3(CoinsHudNode.Transform.LocalPosition.X, CoinHudPositionOffY, 0);
         counter = 0;
         StartCoroutine(PauseButtonLoop());
@@ -142,20 +148,26 @@ public class BattleStatsProfile : Component
         showcoins = null;
     }
 
-    public void UpdateCoinValue(int value) => UpdateLabels(CoinLabels, value);
-    public void UpdateArenaCoinValue(int value) => UpdateLabels(ArenaCoinLabels, value);
+    public void UpdateCoinValue(int value) => UpdateLabels(CoinLabels, CoinSprite, CoinBackground, _coinBgDelta, value);
+    public void UpdateArenaCoinValue(int value) => UpdateLabels(ArenaCoinLabels, ArenaCoinSprite, ArenaCoinBackground, _arenacoinBgDelta, value);
 
-    void UpdateLabels(Label[] labels, int value)
+    static void UpdateLabels(Label[] labels, Widget sprite, Widget background, float delta, int value)
     {
-        if (CoinSprite != null)
+        if (sprite != null)
         {
-            Tween.Complete(CoinSprite); Tween.Complete(CoinSprite.Transform);
-            Tween.Color(CoinSprite, BattleArt.Bleach, ColorF.White, 0.5f).Pooled();
-            Tween.PunchScale(CoinSprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f).Pooled();
+            Tween.Complete(sprite); Tween.Complete(sprite.Transform);
+            Tween.Color(sprite, BattleArt.Bleach, ColorF.White, 0.5f).Pooled();
+            Tween.PunchScale(sprite.Transform, new Vector3(0.5f, 0.5f, 0), 0.3f, 2, 0.2f).Pooled();
+        }
+        if (background != null)
+        {
+            Tween.Complete(background);
+            var c = background.Color;
+            Tween.Color(background, new ColorF(2, 2, 2, c.A), c, 0.5f).Pooled();
         }
         foreach (var l in labels) if (l != null) l.Text = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-        if (CoinBackground != null && labels.Length > 0 && labels[0] != null)
-            CoinBackground.Width = _coinBgDelta + labels[0].PrintedSize.X;
+        if (background != null && labels.Length > 0 && labels[0] != null)
+            background.Width = delta + labels[0].PrintedSize.X;
     }
 
     /// <summary>Opens the pause popup when the board waits for the player (or a pause is forced).</summary>

@@ -55,6 +55,9 @@ public class UI_EnemyWidget : Component
     {
         if (anim == null) return;
         anim.Enabled = true;
+        // The frames come from the sprite's atlas: start on the kind's first frame, whichever atlas holds it.
+        var sprite = anim.GetComponent<Sprite>();
+        if (sprite != null) { sprite.Atlas = null; sprite.SpriteName = prefix + "00"; }
         anim.NamePrefix = prefix;
         anim.Loop = true;
         anim.RebuildSpriteList();

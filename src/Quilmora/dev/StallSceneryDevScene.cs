@@ -56,19 +56,26 @@ public class StallSceneryDevScene : Component
         Prefs.SetInt("rateus", 1); // no rate prompt over the scenery
         AppScenes.LobbyBasics();
         LobbyScene.Build(null);
+        ShopWiring.AddLobbyEffects(); // the collection's gold and experience fly to the top bar
         StartupScenes.LobbyLogo();
         new GameObject("StallSceneryDev").AddComponent<StallSceneryDevScene>();
     }
+
+    int _at = -1;
 
     protected override void Update()
     {
         var row = StoreManager.Instance;
         if (row == null || StoreManager.Stores.Length == 0) return;
-        int at = Math.Max(0, StoreManager.SelectedIndex);
-        if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.Right)) row.SelectStore(Math.Min(at + 1, StoreManager.Stores.Length - 1));
-        if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.Left)) row.SelectStore(Math.Max(at - 1, 0));
+        // The row's own selection follows its scroll; the keys step from the stall last asked for.
+        if (_at < 0) _at = Math.Max(0, StoreManager.SelectedIndex);
+        int to = _at;
+        if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.Right)) to = Math.Min(_at + 1, StoreManager.Stores.Length - 1);
+        if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.Left)) to = Math.Max(_at - 1, 0);
         for (int s = 0; s < 6; s++)
-            if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.D1 + s))
-                row.SelectStore(Math.Min(s * 5, StoreManager.Stores.Length - 1));
+            if (Input.GetKeyDown(Microsoft.Xna.Framework.Input.Keys.D1 + s)) to = Math.Min(s * 5, StoreManager.Stores.Length - 1);
+        if (to == _at) return;
+        _at = to;
+        row.SelectStore(to);
     }
 }

@@ -7,8 +7,8 @@ using Quilmora.Framework;
 
 namespace Quilmora.Heroes;
 
-/// <summary>Builders for the hero screens' widgets: atlas sprites (sliced when they have a border),
-/// display-font labels with outlines and two-layer buttons, plus the small effects the screens share.</summary>
+/// <summary>Builders for the hero screens' widgets: labels in the generated display chain with outlines, label
+/// texts with plain shadows and two-layer buttons; sprites, groups and the small effects are the shared kit's.</summary>
 public static class HeroesUI
 {
     /// <summary>The display typeface chain of the generated fonts.</summary>
@@ -17,53 +17,20 @@ public static class HeroesUI
     public static readonly ColorF Ink = new(0.28f, 0.18f, 0.36f, 1f);
     public static readonly ColorF Outline = new(0.16f, 0.09f, 0.24f, 0.85f);
 
-    public static GameObject Node(Transform parent, string name, float x = 0, float y = 0)
-        => UIFactory.Node(parent, name, new Vector3(x, y, 0));
+    // The pieces every screen builds alike come from the shared kit.
+    public static GameObject Node(Transform parent, string name, float x = 0, float y = 0) => WidgetKit.Node(parent, name, x, y);
 
-    /// <summary>An atlas sprite, sliced when the atlas gives it a border and a size is given; sized to its pixels otherwise.</summary>
     public static Sprite Sprite(Transform parent, string name, string sprite, int depth, float x = 0, float y = 0, float w = 0, float h = 0)
-    {
-        var s = Node(parent, name, x, y).AddComponent<Sprite>();
-        s.SpriteName = sprite;
-        var info = s.Info;
-        if (info != null && info.Border != Vector4.Zero && w > 0) s.Type = SpriteType.Sliced;
-        if (w > 0 && h > 0) s.SetDimensions(w, h);
-        else s.MakePixelPerfect();
-        s.Depth = depth;
-        return s;
-    }
+        => WidgetKit.Sprite(parent, name, sprite, depth, x, y, w, h);
 
-    /// <summary>A sprite scaled to fit a square box, keeping its shape.</summary>
     public static Sprite Icon(Transform parent, string name, string sprite, int depth, float x, float y, float box)
-    {
-        var s = Sprite(parent, name, sprite, depth, x, y);
-        FitIcon(s, box);
-        return s;
-    }
+        => WidgetKit.Icon(parent, name, sprite, depth, x, y, box);
 
-    public static void FitIcon(Sprite s, float box)
-    {
-        s.MakePixelPerfect();
-        float m = Math.Max(s.Width, s.Height);
-        if (m > 0) { float k = box / m; s.SetDimensions(s.Width * k, s.Height * k); }
-        else s.SetDimensions(box, box);
-    }
+    public static void FitIcon(Sprite s, float box) => WidgetKit.FitIcon(s, box);
 
-    /// <summary>Switches a sprite to a name that may live in another atlas.</summary>
-    public static void SetSprite(Sprite s, string name)
-    {
-        if (s == null || s.SpriteName == name) return;
-        s.Atlas = null;
-        s.SpriteName = name;
-    }
+    public static void SetSprite(Sprite s, string name) => WidgetKit.SetSprite(s, name);
 
-    /// <summary>A bare widget that carries alpha for a group (and a size, for a touch area).</summary>
-    public static Widget Fader(GameObject go, float w = 2, float h = 2)
-    {
-        var f = go.GetComponent<Widget>();
-        if (f == null) { f = go.AddComponent<Widget>(); f.SetDimensions(w, h); }
-        return f;
-    }
+    public static Widget Fader(GameObject go, float w = 2, float h = 2) => WidgetKit.Fader(go, w, h);
 
     /// <summary>A label in the display font, shrinking to its width, with an outline.</summary>
     public static Label Text(Transform parent, string name, string text, int size, ColorF color, int depth, float x = 0, float y = 0,
@@ -94,12 +61,7 @@ public static class HeroesUI
         return new[] { main, sh };
     }
 
-    /// <summary>Sets every label of a set to one text.</summary>
-    public static void SetText(Label[] labels, string text)
-    {
-        if (labels == null) return;
-        foreach (var l in labels) if (l != null) l.Text = text;
-    }
+    public static void SetText(Label[] labels, string text) => WidgetKit.SetText(labels, text);
 
     /// <summary>Sets a label set from texts by index (the last text for the rest); the shadow (label 1) drops the
     /// colour tags, so it stays one colour under the label.</summary>
@@ -144,55 +106,20 @@ public static class HeroesUI
         return root;
     }
 
-    /// <summary>A tiled star row n stars long at a given size per star: the tile keeps its pixels and the
-    /// row is scaled, so the row's drawn width is n times the size. Rows start at their left end.</summary>
-    public static void SetStarRow(Sprite row, int n, float size)
-    {
-        if (row == null) return;
-        row.Type = SpriteType.Tiled;
-        row.Pivot = Pivot.Left;
-        var info = row.Info;
-        float tile = info != null && info.Width > 0 ? info.Width : size;
-        float k = size / tile;
-        row.Transform.LocalScale = new Vector3(k, k, 1);
-        row.SetDimensions(Math.Max(1, n) * tile, tile);
-        row.GameObject.SetActive(n > 0);
-    }
+    public static void SetStarRow(Sprite row, int n, float size) => WidgetKit.SetStarRow(row, n, size);
 
     // ---- shared effects ----
 
     public static void Punch(Transform t, float strength, float duration, int vibrato = 10, float elasticity = 1f)
-    {
-        if (t == null) return;
-        Tween.Complete(t, TweenKind.Scale);
-        Tween.PunchScale(t, new Vector3(strength, strength, strength), duration, vibrato, elasticity);
-    }
+        => WidgetKit.Punch(t, strength, duration, vibrato, elasticity);
 
-    /// <summary>The colour runs from k times itself back to itself.</summary>
-    public static Tween Flash(Widget w, float k, float duration)
-    {
-        if (w == null) return null;
-        var c = w.Color;
-        return Tween.Color(w, new ColorF(c.R * k, c.G * k, c.B * k, c.A), c, duration);
-    }
+    public static Tween Flash(Widget w, float k, float duration) => WidgetKit.Flash(w, k, duration);
 
-    public static Tween FadeTo(Widget w, float to, float duration, Ease ease = Ease.OutQuad)
-    {
-        if (w == null) return null;
-        Tween.Kill(w, false, TweenKind.Alpha);
-        return Tween.Alpha(w, to, duration).SetEase(ease);
-    }
+    public static Tween FadeTo(Widget w, float to, float duration, Ease ease = Ease.OutQuad) => WidgetKit.FadeTo(w, to, duration, ease);
 
-    /// <summary>The shake and error sound of a refused tap.</summary>
-    public static void Refuse(Transform t)
-    {
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
-        if (t == null) return;
-        Tween.Complete(t, TweenKind.Move);
-        Tween.PunchPosition(t, new Vector3(14, 0, 0), 0.35f, 8, 0.5f);
-    }
+    public static void Refuse(Transform t) => WidgetKit.Refuse(t);
 
-    public static void Play(Enums.AudioClips clip, bool quiet = false) => SoundManager.Instance?.PlaySfx(clip, quiet);
+    public static void Play(Enums.AudioClips clip, bool quiet = false) => WidgetKit.Play(clip, quiet);
 
     /// <summary>A card colour mixed from two colours at a ratio (both with their own alphas).</summary>
     public static ColorF Average(ColorF a, ColorF b) => new((a.R + b.R) / 2, (a.G + b.G) / 2, (a.B + b.B) / 2, (a.A + b.A) / 2);

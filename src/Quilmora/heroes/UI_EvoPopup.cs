@@ -202,6 +202,13 @@ public partial class UI_EvoPopup : EvoDetails
         if (Border != null) Tween.Alpha(Border, 1f, 0f, 1.2f);
     }
 
+    protected override void OnDestroy()
+    {
+        // Gone without its back (the scene went): the counters must not stay dead.
+        if (ReferenceEquals(Open, this) && !clicked) HeroesLinks.SetTopBarTaps(_hudAvailable);
+        base.OnDestroy();
+    }
+
     /// <summary>The back button and the back key: once; the top bar's taps come back and the screen below comes in again.</summary>
     public void BackClicked()
     {

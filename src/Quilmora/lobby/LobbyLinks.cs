@@ -90,10 +90,15 @@ public static class LobbyLinks
     /// <summary>Quick loot: opens the results popup in quick-loot mode when the director provides it.</summary>
     public static Func<bool> HasResultsPopup = () => Resources.Load(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup) != null;
 
+    /// <summary>Builds the top bar's column of the hourly gift and the daily chest under its node, the first at a position.</summary>
+    public static Action<Transform, Microsoft.Xna.Framework.Vector3> BuildDailies;
+
     // ---- the stall row and the team editor, built by their own subsystems ----
 
     /// <summary>Builds the stall row under the main screen's fader and gives its scroll view; null: the lobby has no row.</summary>
     public static Func<Transform, ScrollView> BuildStallRow;
+    /// <summary>Builds the arena button on the main screen (it removes itself while the arena is closed to the player).</summary>
+    public static Action<Transform> BuildArenaButton;
     /// <summary>A stall's star upgrade is being shown (the lobby then leaves the row's scrolling alone).</summary>
     public static Func<bool> StallUpgrading = () => false;
     /// <summary>Every stall's status and the stall thumbnails brought up to date.</summary>

@@ -101,6 +101,7 @@ public static class LobbyScene
         m.fader.SetDimensions(W, H);
         // The stall row fills the screen behind the bottom bar; without it the street above shows.
         m.RestScroll = LobbyLinks.BuildStallRow?.Invoke(fader.Transform);
+        LobbyLinks.BuildArenaButton?.Invoke(fader.Transform);
 
         // Bottom bar.
         var bottom = WidgetKit.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);

@@ -37,6 +37,9 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
     public Sprite messagerBg;
     public Transform messagerPanel;
     public Widget rightIconsFader;
+    /// <summary>The right-hand column of the hourly gift and the daily chest, slid in on the main lobby.</summary>
+    public Transform DailiesNode;
+    public Vector3 rightOffPos = new(150, 0, 0);
 
     public int topPosY, topHiddenPosY;
     public static readonly ColorF msgOnColor = new(0.58431375f, 0.79607844f, 0.18039216f, 1), msgOffColor = new(0.8666667f, 0.26666668f, 0.26666668f, 1),
@@ -88,6 +91,7 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         if (LeftNode != null) LeftNode.LocalPosition = new Vector3(-(w / 2), 0, 0);
         if (RightNode != null) RightNode.LocalPosition = new Vector3(w / 2, 0, 0);
         if (rightIconsFader != null) rightIconsFader.Alpha = 1;
+        if (DailiesNode != null) DailiesNode.LocalPosition = rightOffPos;
         coinsHUD?.ChangeValue(UserProfile.Gold);
         gemsHUD?.ChangeValue(UserProfile.Gems);
         energyHUD?.ChangeValue(UserProfile.Energy);
@@ -345,7 +349,22 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         else Tween.LocalMoveY(topNode, y, 0.5f).SetEase(show ? Ease.OutQuint : Ease.InQuint);
     }
 
-    void OnLobby(bool on) { if (on) ShowAllTops(); }
+    void OnLobby(bool on)
+    {
+        if (on) ShowAllTops();
+        AnimateTopDailies(on);
+    }
+
+    /// <summary>The daily column slides in on the main lobby and out when it goes.</summary>
+    public void AnimateTopDailies(bool state)
+    {
+        if (DailiesNode == null) return;
+        Tween.Complete(DailiesNode, TweenKind.Move);
+        var to = state ? Vector3.Zero : rightOffPos;
+        if (StateManager.Firstsy) Tween.LocalMove(DailiesNode, to, 3.5f).SetEase(Ease.InOutQuart);
+        else if (state) Tween.LocalMove(DailiesNode, to, 1f).SetEase(Ease.OutQuint);
+        else Tween.LocalMove(DailiesNode, to, 0.2f).SetEase(Ease.InQuint);
+    }
     void OnResults(bool on) { if (on) TurnOff(); else ShowAllTops(); }
     void OnHeroLevelUpOff(HeroData data) => ShowAllTops();
     void OnLevelDetails(bool on, UI_StarNode.NodeData data) { if (on) ShowAllTops(); }
@@ -404,6 +423,12 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         var under = WidgetKit.Text(e.Transform, "energyTimerSmall", "", 16, new ColorF(1f, 0.92f, 0.8f, 1), 7, 70, -30);
         hud.energyTimerLabels = new[] { under, timer };
         under.GameObject.SetActive(false);
+
+        // The right-hand column under the bar: the gift and the daily chest, built by their owners.
+        var icons = LobbyUI.Node(root.Transform, "rightIcons");
+        hud.rightIconsFader = LobbyUI.Fader(icons);
+        hud.DailiesNode = LobbyUI.Node(icons.Transform, "DailiesNode", hud.rightOffPos.X, 0).Transform;
+        LobbyLinks.BuildDailies?.Invoke(hud.DailiesNode, new Vector3(ScreenX.Width / 2 - 62, ScreenX.Height / 2 - 160, 0));
 
         // Banner.
         var msgPanel = WidgetKit.Node(root.Transform, "messagerPanel", 0, ScreenX.Height / 2f);

@@ -39,6 +39,12 @@ public class UI_StarNode : MapNode
     BoxCollider myCollider;
     Vector3 _dropRest;
 
+    // The lobby it belongs to is gone: let it go with it.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_selected, this)) _selected = null;
+    }
+
     protected override void Awake()
     {
         if (_dropSpriteScaler == null && DropSprite != null) _dropSpriteScaler = DropSprite.Transform.Parent;

@@ -308,6 +308,15 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         else SoundManager.Instance?.PlaySfx(Enums.AudioClips.Error, false);
     }
 
+    /// <summary>Starts the selected level without the energy test (the tutorial's forced start: a short
+    /// purse is simply not charged by the battle).</summary>
+    public void PlayAnyway()
+    {
+        if (StateManager.ScreenState != Enums.ScreenState.LevelDetails) return;
+        if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
+        StartCoroutine(LoadLevel());
+    }
+
     /// <summary>The battle is loading (taps on the map are over).</summary>
     public bool Loading { get; private set; }
 

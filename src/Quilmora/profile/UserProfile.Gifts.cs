@@ -23,6 +23,14 @@ public static partial class UserProfile
         Save();
     }
 
+    /// <summary>The gift's reward and the restart of its clock, written in one save: a stop between the two
+    /// can neither keep the gift without its clock restarted nor restart the clock without the gift.</summary>
+    public static void CollectHourlyGift(Action grant) => InOneSave(() =>
+    {
+        grant?.Invoke();
+        ResetHourlyGift();
+    });
+
     public static int DailyGiftSecs => ProfileTime.Remaining((long)Tuning.DailyRewardDuration * _hourInSecs, _dailyGiftTime);
 
     public static bool IsDailyRewardReady => XPLevel >= Tuning.GiftXpLevelRequirement && DailyGiftSecs <= 0;

@@ -90,6 +90,18 @@ public static partial class UserProfile
     /// <summary>True while Load runs.</summary>
     public static bool IsLoading => _holdSaves > 0;
 
+    // Changes that each save on their own, written as one save (InOneSave).
+    static int _oneSave;
+
+    /// <summary>Runs changes whose setters each save as one save at the end, so a stop part-way keeps none of them.</summary>
+    public static void InOneSave(Action changes)
+    {
+        _oneSave++;
+        try { changes?.Invoke(); }
+        finally { _oneSave--; }
+        if (_oneSave == 0) Save();
+    }
+
     static UserProfile() { ResetToStart(); }
 
     /// <summary>Every field back to its value before any load.</summary>
@@ -125,7 +137,7 @@ public static partial class UserProfile
         _bundleData = null;
         _overallProgress = 0;
         IngPossibleDrops = new(); TokensPossibleDrops = new(); FigPossibleDrops = new();
-        _holdSaves = 0;
+        _holdSaves = _oneSave = 0;
         LinkData();
     }
 
@@ -145,7 +157,7 @@ public static partial class UserProfile
     /// <summary>Writes the whole profile under <see cref="UserKey"/>.</summary>
     public static void Save()
     {
-        if (_holdSaves > 0) return; // the load writes once at its end
+        if (_holdSaves > 0 || _oneSave > 0) return; // the load writes once at its end, a batch at its own
         SaveLoadManager.Save(UserKey, BuildSaveText(), false);
         Saved?.Invoke();
     }

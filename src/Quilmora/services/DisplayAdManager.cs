@@ -28,14 +28,20 @@ public class DisplayAdManager : Component
     public const float TabletDiagonal = 6.5f;
 
     static DisplayAdManager instance;
-    /// <summary>The manager that started last, or null.</summary>
+    /// <summary>The one manager of the run, or null.</summary>
     public static DisplayAdManager Instance => instance != null ? instance : null;
 
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
+    protected override void Awake()
+    {
+        // The boot scene builds one each time it loads (a developer start of a level goes through it): the first stays.
+        if (instance != null && !ReferenceEquals(instance, this)) { Destroy(GameObject); return; }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
 
     protected override void Start()
     {
-        instance = this;
+        if (!ReferenceEquals(instance, this)) return;
         var ad = DisplayAd.Instance;
         ad.isPhone = IsPhone();
         if (!ad.initialized) StartCoroutine(Fetch());

@@ -40,6 +40,11 @@ public static class ChestRules
         return force == shown || gems >= Tuning.GemChestCosts[k];
     }
 
+    /// <summary>How much the daily chest's background piece widens after opening: the step times its inverse
+    /// scale along x, rounded to the nearest whole number (halves to even).</summary>
+    public static int WidthStep(float scaleX, int step)
+        => scaleX == 0 ? 0 : (int)Math.Round(1.0 / scaleX, MidpointRounding.ToEven) * step;
+
     /// <summary>A darker shade of a colour (k of its brightness kept).</summary>
     public static ColorF Shade(ColorF c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

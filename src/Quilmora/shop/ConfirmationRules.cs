@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quilmora.Engine;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -150,5 +151,56 @@ public static class ConfirmationRules
                 break;
         }
         return list;
+    }
+    // ---- the arena ----
+
+    /// <summary>Keys a floor lacks: none when the keys cover it.</summary>
+    public static int MissingArenaKeys(int cost, int keys) => Math.Max(0, cost - keys);
+
+    /// <summary>"x5" for more than one unit, nothing for one.</summary>
+    public static string ArenaAmount(int amount) => amount == 1 ? "" : "x" + amount.ToString(Inv);
+
+    /// <summary>How an arena-shop offer shows on its purchase screen.</summary>
+    public readonly record struct ArenaOfferLook(string Title, ColorF Face, ColorF Shadow, string Picture, ColorF Glow, string SubtitleKey);
+
+    /// <summary>The purchase screen's title, colours, picture, glow and subtitle for an offer (hero for tokens and figurines).</summary>
+    public static ArenaOfferLook ArenaOffer(ArenaShopItemData data, HeroData hero)
+    {
+        var yellowShadow = ColorList.GetNewIdleColors(Enums.TileType.Yellow);
+        var ing = ColorList.IngredientFontColor;
+        var itemGlow = new ColorF(ing.R, ing.G, ing.B, Math.Max(0, ing.A - 0.82f));
+        switch (data.Type)
+        {
+            case Enums.ItemType.Token:
+            case Enums.ItemType.Figurine:
+            {
+                var colour = hero?.TileType ?? Enums.TileType.Purple;
+                string name = hero != null ? DataLinks.TableText(hero.Prefix) : "";
+                string kind = DataLinks.TableText(data.Type == Enums.ItemType.Token ? "Token" : "Figurine");
+                string picture = (data.Type == Enums.ItemType.Token ? "token_" : "fig_") + hero?.Prefix;
+                return new((name + " " + kind).Trim().ToUpperInvariant(), ColorList.GetFontColor(colour), ColorList.GetNewIdleColors(colour),
+                    picture, ColorList.GetFontColor(colour, 0.35f), data.Type == Enums.ItemType.Token ? "to_levelup" : "to_unlock");
+            }
+            case Enums.ItemType.Spice:
+            {
+                string n = ((Enums.LevelDrop)data.ItemIndex).ToString();
+                string title = n.Length > 14 ? n.Substring(14) : n;
+                return new(title.ToUpperInvariant(), ColorList.IngredientFontColor, yellowShadow, n, itemGlow, "finder_pop_youhave");
+            }
+            case Enums.ItemType.Energy:
+            {
+                bool large = data.TierArrayIndex != 0;
+                return new(DataLinks.TableText(large ? "stam_pop_largepot" : "stam_pop_tinypot"), ColorList.EnergyFontColor, yellowShadow,
+                    "energy_item_" + (large ? "0" : "2"), itemGlow, "level_reward");
+            }
+            case Enums.ItemType.Evo:
+            {
+                var evo = (Enums.Evos)data.ItemIndex;
+                var colour = (Enums.TileType)(Math.Abs(data.ItemIndex) % 5);
+                return new(Enums.GetEvoName(evo), ColorList.GetFontColor(colour), ColorList.GetNewIdleColors(colour), evo.ToString(), itemGlow, "finder_pop_youhave");
+            }
+            default:
+                return new("", ColorF.White, ShopUI.Outline, "white", itemGlow, "finder_pop_youhave");
+        }
     }
 }

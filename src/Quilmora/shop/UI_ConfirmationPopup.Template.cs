@@ -168,10 +168,11 @@ public partial class UI_ConfirmationPopup
         tooltip = ShopUI.Paragraph(p, "Tooltip", 24, new ColorF(0.55f, 0.38f, 0.6f, 1f), 12, 0, -115, PanelWidth - 110, 2);
 
         // Energy: what the player holds and when the next point comes.
-        energyFader = ShopUI.Fader(p, "EnergyPanel", 0, -40);
-        energyIcon = ShopUI.Icon(energyFader.Transform, "Icon", "icon_energy", 12, -110, 20, 90);
-        energyAmountsLabels = ShopUI.Shadowed(energyFader.Transform, "Amount", 60, ColorList.EnergyFontColor, ColorList.GetIdleColor(Data.Enums.TileType.Red), 13, 40, 20, 260);
-        energyFeedbackLabel = ShopUI.Paragraph(energyFader.Transform, "Next", 26, ShopUI.Ink, 13, 0, -80, PanelWidth - 110, 2);
+        energyFader = ShopUI.Fader(p, "EnergyPanel", 0, 96);
+        energyIcon = ShopUI.Icon(energyFader.Transform, "Icon", "icon_energy", 12, -80, 12, 60);
+        energyAmountsLabels = ShopUI.Shadowed(energyFader.Transform, "Amount", 44, ColorList.EnergyFontColor, ColorList.GetIdleColor(Data.Enums.TileType.Red), 13, 40, 12, 220);
+        energyFeedbackLabel = ShopUI.Paragraph(energyFader.Transform, "Next", 22, ShopUI.Ink, 13, 0, -30, PanelWidth - 110, 1);
+        BuildEnergyPotions(p);
 
         // Bundle pictures: gold on the left, energy or chest on the right.
         bundleNode = ShopUI.Node(p, "BundleNode", 0, -45);
@@ -185,6 +186,8 @@ public partial class UI_ConfirmationPopup
         bundleNode.SetActive(false);
         BuildBundleRewards(p);
         BuildMarketPanels(p);
+        BuildArenaPanels(p);
+        arenafullbar = fullbar;
     }
 
     // The figurine bundle's contents: gold under the gold picture, the hero's figurine in the middle, energy under the energy picture.

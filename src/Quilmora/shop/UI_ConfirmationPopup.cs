@@ -92,6 +92,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         RegisterButton(quitEnergyButton, CloseButtonClicked, true);
         RegisterButton(plusButton, ToggleMaxButtonPlus, false);
         RegisterButton(minusButton, ToggleMaxButtonMinus, false);
+        RegisterPotionButtons();
     }
 
     protected override void OnDisable()
@@ -183,6 +184,8 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         yield return topSprite; yield return topSpriteGlow; yield return gemRewardFader; yield return loadingSpinSprite;
         yield return arenaProgressFader; yield return evoFader; yield return quitEnergyButtonFader;
         yield return marketLeftFader; yield return marketProgressFader; yield return quantityFader; yield return marketEnergyFader;
+        yield return energyPotionsFader;
+        foreach (var w in ArenaWidgets()) yield return w;
     }
 
     static void Show(params Widget[] widgets) { foreach (var w in widgets) if (w != null) w.Alpha = 1; }
@@ -234,7 +237,9 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.MarketItemKey:
             case ScreenType.MarketItemEnergy: MainMarketItem(); break;
             case ScreenType.BundlePrompted: MainFigBundle(); break;
-            // The arena's screens come with the arena.
+            case ScreenType.ArenaKeys: MainArenaKeys(); break;
+            case ScreenType.ArenaCooldown: MainArenaCooldown(); break;
+            case ScreenType.ArenaPurchase: AttemptArenaItemPurchase(); break;
             default: break;
         }
     }
@@ -270,6 +275,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.RateUs: OnRateUsRefused(); break;
             case ScreenType.OutOfEvos:
             case ScreenType.OutOfSpices: ShopLinks.TopBar()?.TurnOff(); break;
+            default: CancelArena(ConfirmationState); break;
         }
         CallItQuits();
     }
@@ -295,9 +301,14 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
             case ScreenType.OutOfEvos:
             case ScreenType.OutOfSpices:
                 if (ShopLinks.EvolutionOrStallDetailsOpen()) ShopLinks.TopBar()?.TurnOff();
+                // The out-of-gems screen may stand in for the arena's keys screen: the arena screen takes taps again.
+                if (closing == ScreenType.OutOfGems) ShopLinks.ArenaReleaseClick();
                 break;
             case ScreenType.OutOfEnergy:
                 GeneralManager.Instance?.ResetState();
+                break;
+            default:
+                CloseArena(closing);
                 break;
         }
         clicked = true;

@@ -62,6 +62,8 @@ public static class StallLinks
     public static Func<Vector3?> GoldTarget = () => null;
     /// <summary>Where earned experience flies: the level-up popup's bar while a level-up waits, else the top bar's icon.</summary>
     public static Func<Vector3?> XpTarget = () => null;
+    /// <summary>A lobby popup (the level-up) covers the row: a stall's unlock waits for it to go.</summary>
+    public static Func<bool> RowCovered = () => false;
 
     // ---- analytics ----
 

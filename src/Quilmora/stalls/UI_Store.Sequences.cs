@@ -17,8 +17,13 @@ public partial class UI_Store
     /// <summary>A stall ready to unlock: the guide's speech (or a lesson in its place), then the unlock.</summary>
     void StartUnlock() => StartCoroutine(AnimateInauguration());
 
-    /// <summary>True while the row is not on screen: another screen is up, or the lobby is still arriving.</summary>
-    static bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo;
+    /// <summary>The stall whose unlock is on screen; another stall ready to unlock waits its turn.</summary>
+    static UI_Store _unlocking;
+
+    /// <summary>True while this stall's unlock cannot show: another screen or the level-up is up, the lobby is
+    /// still arriving, the row is centred on another stall, or another stall is being unlocked.</summary>
+    bool RowHidden => StateManager.ScreenState != Enums.ScreenState.MainLobby || QuilmoraIntro.AnimatingLogo || StallLinks.RowCovered()
+        || StoreManager.SelectedStore != this || (_unlocking != null && _unlocking != this);
 
     /// <summary>The guide's speech, or for the stalls a lesson opens, the lesson in its place.</summary>
     void Introduce()
@@ -26,7 +31,8 @@ public partial class UI_Store
         bool lesson = false;
         if (Data.Type == Enums.EnemyType.Coffee) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.UnlockDrusk);
         else if (Data.Type == Enums.EnemyType.Pizza) lesson = StallLinks.OfferLesson(Enums.TutorialMoment.MagicChest);
-        if (!lesson) LoadPopup(Enums.Popups.StallUnlockPopup);
+        // Nobody to speak (no popup could load): the flag an earlier unlock left set must not hold this one.
+        if (!lesson && LoadPopup(Enums.Popups.StallUnlockPopup) == null) UI_StallUnlockPopup.Animating = false;
     }
 
     /// <summary>
@@ -36,12 +42,13 @@ public partial class UI_Store
     /// </summary>
     public IEnumerator AnimateInauguration()
     {
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(false);
+        ShowName(false);
         if (storeWidget?.LockedSign != null) storeWidget.LockedSign.GameObject.SetActive(true);
         var column = StoreManager.Instance != null ? StoreManager.Instance.NotificationsFader : null;
         if (column != null) column.Alpha = 0;
         // A stall that became ready behind another screen (the heroes, a battle's results) waits for the lobby.
         while (RowHidden) yield return null;
+        _unlocking = this;
         Introduce();
         yield return null;
         // The lobby's own arrival brings the bars in: they step aside only once it has.
@@ -74,15 +81,23 @@ public partial class UI_Store
         Bounce(1);
         StallLinks.ShowBottomBar(true);
         StallLinks.ShowTopBar(true);
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(true);
+        ShowName(true);
         if (column != null) column.Alpha = 1;
         StoreManager.Instance?.SetupNextBossPacer(Data.LevelIndex + 1);
+
+        if (_unlocking == this) _unlocking = null;
 
         // The press that opened the stall is not also a tap on it (that would offer the speed-up at once).
         swallowTaps = true;
         while (PressUtil.GetPress()) yield return null;
         yield return null;
         swallowTaps = false;
+    }
+
+    /// <summary>The stall's name, face and shadow together.</summary>
+    void ShowName(bool on)
+    {
+        foreach (var l in NameLabels) if (l != null) l.GameObject.SetActive(on);
     }
 
     /// <summary>Taps on the stall are ignored (the unlock's own press is still down).</summary>
@@ -253,7 +268,7 @@ public partial class UI_Store
     public void HideLockedUI()
     {
         if (LockedNode != null) LockedNode.SetActive(false);
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(false);
+        ShowName(false);
     }
 
     /// <summary>The first stall's unlock prompt: the tap sign, a bounce, the chain off and the glow.</summary>
@@ -278,7 +293,7 @@ public partial class UI_Store
         storeWidget?.UpdateVisuals(false);
         if (InaugurationNode != null) InaugurationNode.SetActive(false);
         State = StoreStage.Closed;
-        if (NameLabels.Length > 0 && NameLabels[0] != null) NameLabels[0].GameObject.SetActive(true);
+        ShowName(true);
         if (CloseSign != null) CloseSign.SetActive(true);
         if (CloseNode != null) CloseNode.SetActive(true);
         ShowAnimals(true);

@@ -383,6 +383,16 @@ public partial class UI_Store
     /// <summary>The enemies' pictures stand on a line a sixth of their height above their bottom.</summary>
     static float FootLift(Figure f) => f.Enemy && f.Sprite != null ? f.Sprite.Height * 0.1667f * Math.Abs(f.GameObject.Transform.LocalScale.Y) : 0;
 
+    /// <summary>A stroller whose sale started before its walk did goes back unseen.</summary>
+    void Release(Figure f)
+    {
+        f.Step = StrollerStep.Free;
+        if (f.Anim != null) f.Anim.Enabled = false;
+        f.Mover?.Kill();
+        f.GameObject.SetActive(false);
+        activePeasants.Remove(f.GameObject);
+    }
+
     void EndStroll(Figure f)
     {
         f.Step = StrollerStep.Free;
@@ -410,7 +420,7 @@ public partial class UI_Store
             switch (f.Step)
             {
                 case StrollerStep.Waiting:
-                    if (Data != null && Data.IsDay) { f.Step = StrollerStep.Free; break; }
+                    if (Data != null && Data.IsDay) { Release(f); break; }
                     f.Delay -= dt;
                     if (f.Delay <= 0) BeginStroll(f);
                     break;
@@ -422,6 +432,25 @@ public partial class UI_Store
                     break;
             }
         }
+    }
+
+    bool _queueStopped;
+
+    // Hiding the stall stops its routines: the queue starts again when it shows.
+    protected override void OnDisable()
+    {
+        if (!lineupIsShowing) return;
+        _customers.Clear();
+        lineupIsShowing = false;
+        lineFirstsy = true;
+        _queueStopped = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_queueStopped || Data == null) return;
+        _queueStopped = false;
+        ShowLineUp(Data.IsDay);
     }
 
     IEnumerable<GameObject> ActiveVisitors() => activePeasants;

@@ -305,7 +305,7 @@ public partial class UI_StoreWidgets
             Tween.Complete(VendorCoinBackground.Transform, TweenKind.Scale);
             Tween.PunchScale(VendorCoinBackground.Transform, new Vector3(0.4f, 0.4f, 0), 0.7f, 10, 1).Pooled();
         }
-        if (!GameObject.ActiveInHierarchy) { RenameCoinCounter(a); return; }
+        if (!GameObject.ActiveInHierarchy || !InView()) { RenameCoinCounter(a); return; }
         // Counted frame by frame in Update: a customer pays every few seconds, so the count makes no objects.
         _countFrom = start;
         _countU = 0;
@@ -313,6 +313,14 @@ public partial class UI_StoreWidgets
         StepCount(0);
     }
 
+    /// <summary>The stall is near enough to be drawn (the row fades the others out).</summary>
+    bool InView()
+    {
+        _optimizer ??= myStore != null ? myStore.GetComponent<UI_ScrollOptimizer>() : null;
+        return _optimizer == null || _optimizer.OptFader == null || _optimizer.OptFader.Alpha > 0;
+    }
+
+    [NonCloned] UI_ScrollOptimizer _optimizer;
     int _countFrom;
     float _countU;
     bool _counting;
@@ -473,8 +481,9 @@ public partial class UI_StoreWidgets
         if (strip != null) strip.AnimatedEvos++;
         try
         {
-            var target = evoCounterPosRef != null ? VectorX.AddOffsetY(evoCounterPosRef.Position, -150)
-                : strip != null ? strip.LandingTarget : VectorX.AddOffsetY(evo.Transform.Position, 300);
+            // The strip's panel counts each copy in as it lands there.
+            var target = strip != null ? strip.LandingTarget
+                : evoCounterPosRef != null ? VectorX.AddOffsetY(evoCounterPosRef.Position, -150) : VectorX.AddOffsetY(evo.Transform.Position, 300);
             float t = 0.5f + i / 10f;
             Tween.Kill(evo); Tween.Kill(evo.Transform);
             Tween.Move(evo.Transform, target, t).SetEase(Ease.InQuint);

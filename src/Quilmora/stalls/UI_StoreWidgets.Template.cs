@@ -123,7 +123,7 @@ public partial class UI_StoreWidgets
         };
 
         w.LockedSign = Art(mt, "LockedSign", "store_00_00_locked", DLockedSign, 0, 20);
-        w.PadlockChain = StallUI.Sprite(w.LockedSign.Transform, "PadlockChain", "stall_chain", DLockedSign + 1, 0, 20).GameObject;
+        w.PadlockChain = StallUI.Sprite(w.LockedSign.Transform, "PadlockChain", "stall_chain", DLockedSign + 1, 0, -50).GameObject;
 
         var dogSprite = Art(mt, "dog", "Dog_idle_00", DDog, 70, -70, Pivot.Bottom);
         w.dog = dogSprite.GameObject.AddComponent<SpriteAnimation>();
@@ -225,7 +225,7 @@ public partial class UI_StoreWidgets
         w.VendorCoinBackground = coinBack;
         w.VendorCoin = StallUI.Icon(display.Transform, "VendorCoin", "icon_gold", DSigns + 2, -62, 0, 46);
         w.collectGoldIcon = w.VendorCoin;
-        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "GoldCounter", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
+        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "SaleGoldLabel", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
 
         // Coins piling up on the counter while the sale runs.
         var collectNest = StallUI.Node(ui, "collectNest", 0, 40);
@@ -250,8 +250,9 @@ public partial class UI_StoreWidgets
         w.CollectSignGlow = StallUI.Sprite(node.Transform, "CollectSignGlow", "glow_soft", DSigns, 0, 168, 300, 110);
         w.CollectSignGlow.Blend = BlendMode.Additive;
         string collect = LanguageManager.Get("btn_collect").ToUpperInvariant();
-        var signShadow = StallUI.Text(node.Transform, "CollectSignShadow", collect, 40, new ColorF(0.62f, 0.3f, 0.12f, 1f), DSigns + 4, 0, 164, 300);
-        var signFace = StallUI.Text(node.Transform, "CollectSignLabel", collect, 40, new ColorF(1f, 0.93f, 0.45f, 1f), DSigns + 5, 0, 168, 300);
+        // Narrow enough to stay clear of the bubbles on the roof's corner; long words shrink.
+        var signShadow = StallUI.Text(node.Transform, "CollectSignShadow", collect, 40, new ColorF(0.62f, 0.3f, 0.12f, 1f), DSigns + 4, 0, 164, 190);
+        var signFace = StallUI.Text(node.Transform, "CollectSignLabel", collect, 40, new ColorF(1f, 0.93f, 0.45f, 1f), DSigns + 5, 0, 168, 190);
         signFace.ApplyGradient = true;
         signFace.GradientTop = ColorF.White;
         signFace.GradientBottom = new ColorF(1f, 0.78f, 0.3f, 1f);
@@ -274,7 +275,7 @@ public partial class UI_StoreWidgets
         w.evoCounterPosRef = StallUI.Node(ui, "evoCounterPosRef", 0, 360 + 150).Transform;
 
         // The bubbles the stall holds, on the roof's corner.
-        var bubbleGo = StallUI.Node(ui, "StallBubbles", 150, 236);
+        var bubbleGo = StallUI.Node(ui, "StallBubbles", 172, 236);
         view.IngredientIcon = StallUI.Icon(bubbleGo.Transform, "IngredientIcon", "Fries_bubble", DSigns + 1, -40, 0, 44);
         view.IngredientLabels = new[]
         {

@@ -356,6 +356,17 @@ public partial class UI_StoreWidgets : PopupHelper
     public void CompleteTweens() { foreach (var w in SceneryWidgets()) if (w != null) Tween.Complete(w); }
     IEnumerable<Widget> SceneryWidgets() { yield return StoreSprite; yield return OpenDisplay; yield return CollectNode; }
 
+    // Hiding the scenery stops its routines: the clouds start again and a slide cut short ends in place.
+    protected override void OnDisable()
+    {
+        cloudSetup = false;
+        if (!_sliding) return;
+        _sliding = false;
+        foreach (var (t, _, rest, _) in SlideLayers()) if (t != null) { Tween.Kill(t); t.LocalPosition = rest; }
+    }
+
+    protected override void OnEnable() { if (myStore != null) SetupClouds(); }
+
     // ---------------------------------------------------------------- clouds
 
     /// <summary>Deals the three slots to the clouds in random order and starts their endless drift, once.</summary>
@@ -554,10 +565,14 @@ public partial class UI_StoreWidgets : PopupHelper
             t.LocalPosition += new Vector3(0, -push / WorldScale, 0);
             Tween.Complete(t);
         }
+        _sliding = true;
         if (first) yield return new WaitForSeconds(0.3f);
+        _sliding = false;
         foreach (var (t, _, rest, time) in layers)
             if (t != null) Tween.LocalMove(t, rest, time * v).SetEase(Ease.OutQuart);
     }
+
+    bool _sliding;
 
     (Transform t, float push, Vector3 rest, float time)[] SlideLayers() => new[]
     {

@@ -79,6 +79,9 @@ public partial class Tutorial : PopupHelper
         if (_duplicate || !ReferenceEquals(_instance, this)) return;
         _instance = null;
         TutorialIsOn = false;
+        glowingAnimals.Clear(); // the figures of this scene go with it
+        // The bars it hid come back, whichever way the step ended.
+        foreach (var bar in _hiddenBars) TutorialLinks.FadeBar(bar, 1, 0);
         if (_tutSaver != Enums.TutorialFlow.None) TutorialManager.TutorialFlow = _tutSaver;
     }
 
@@ -107,10 +110,13 @@ public partial class Tutorial : PopupHelper
     void Dispatch()
     {
         var lesson = TutorialManager.TutorialMoment;
-        if (lesson != Enums.TutorialMoment.None)
+        // The results popup holds its continue button for the tokens step: that step goes first, a lesson
+        // asked for meanwhile stays pending.
+        bool tokensDue = _tutState == Enums.TutorialFlow.Tokens_04 && ResultsUp();
+        if (lesson != Enums.TutorialMoment.None && !tokensDue)
         {
             var run = LessonStep(lesson);
-            if (run == null) { Log.Warning("TUTORIAL TYPE NOT FOUND"); return; }
+            if (run == null) { Log.Warning("TUTORIAL TYPE NOT FOUND"); Remove(); return; }
             Begin(run.Value);
             TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
             return;
@@ -119,7 +125,7 @@ public partial class Tutorial : PopupHelper
         switch (_tutState)
         {
             case Enums.TutorialFlow.Intro_00:
-                foreach (var bar in AllBars) TutorialLinks.FadeBar(bar, 0, 0);
+                foreach (var bar in AllBars) HideBar(bar);
                 TutorialLinks.Stall(0)?.HideLockedUI();
                 Begin(_Tut_00_Intro(), "00");
                 break;
@@ -130,21 +136,32 @@ public partial class Tutorial : PopupHelper
             case Enums.TutorialFlow.OpenStall_02:
             case Enums.TutorialFlow.Collect_03:
                 if (inBattle) { SceneManager.LoadScene(TutorialManager.LobbyScene); break; }
-                TutorialLinks.FadeBar(TutorialBar.Bottom, 0, 0);
-                TutorialLinks.FadeBar(TutorialBar.Tray, 0, 0);
-                TutorialLinks.FadeBar(TutorialBar.Notifications, 0, 0);
+                HideBar(TutorialBar.Bottom);
+                HideBar(TutorialBar.Tray);
+                HideBar(TutorialBar.Notifications);
                 if (_tutState == Enums.TutorialFlow.OpenStall_02) Begin(_Tut_02_OpenStall(), "02");
                 else Begin(_Tut_03_Collect(), "03");
                 break;
             case Enums.TutorialFlow.Tokens_04:
-                if (TutorialLinks.Target(TutorialTarget.ResultsRewards) != null || ResultsUp()) Begin(_Tut_04_Tokens(), "04");
+                if (ResultsUp()) Begin(_Tut_04_Tokens(), "04");
+                else Remove();
                 break;
             case Enums.TutorialFlow.Upgrade_05:
                 if (inBattle) { SceneManager.LoadScene(TutorialManager.LobbyScene); break; }
-                TutorialLinks.FadeBar(TutorialBar.Notifications, 0, 0);
+                HideBar(TutorialBar.Notifications);
                 Begin(_Tut_05_Upgrade(), "05");
                 break;
         }
+        // Nothing to run here (the first run is over, or its step belongs elsewhere): the screen is given back.
+        if (Step == "" && !SceneManager.HasPendingLoad) Remove();
+    }
+
+    readonly List<TutorialBar> _hiddenBars = new();
+
+    void HideBar(TutorialBar bar)
+    {
+        TutorialLinks.FadeBar(bar, 0, 0);
+        if (!_hiddenBars.Contains(bar)) _hiddenBars.Add(bar);
     }
 
     static readonly TutorialBar[] AllBars = { TutorialBar.Top, TutorialBar.Bottom, TutorialBar.Tray, TutorialBar.Notifications };
@@ -355,6 +372,7 @@ public partial class Tutorial : PopupHelper
         var go = TutorialLinks.Target(target);
         if (go == null || !go.ActiveInHierarchy) return null;
         var r = SceneDump.ScreenRectOf(go);
+        if (r.Width <= 0 || r.Height <= 0) r = new Engine.Rendering.RectangleF(r.X - 160, r.Y - 110, 320, 220);
         return new Area(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), new Vector2(r.Width, r.Height));
     }
 

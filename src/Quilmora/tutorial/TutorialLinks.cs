@@ -23,9 +23,9 @@ public enum TutorialTarget
     MapBackButton,
     /// <summary>The results popup's row of reward cards.</summary>
     ResultsRewards,
-    /// <summary>The first card of the hero collection's grid.</summary>
+    /// <summary>Hero 0's card in the hero collection (the grid puts it first while the tutorial teaches it).</summary>
     FirstHeroCard,
-    /// <summary>The fourth card of the hero collection's grid (the tutorial hero's place).</summary>
+    /// <summary>Hero 3's card in the hero collection (the tutorial hero, fourth in the grid meanwhile).</summary>
     FourthHeroCard,
     /// <summary>The hero details' level-up button.</summary>
     LevelUpButton,
@@ -72,6 +72,8 @@ public interface ITutorialStall
     void PrepareOpening();
     void Open();
     void Glow(bool on, float scale);
+    /// <summary>The stall's tap sign that shows (open, collect), null when none does.</summary>
+    GameObject Button { get; }
     /// <summary>The stall's own tap (opens a sale, collects a finished one, takes a dropped evo).</summary>
     void Click();
     /// <summary>The sale shows as done: its timer stops and the view turns to collecting.</summary>
@@ -113,6 +115,8 @@ public static class TutorialLinks
     /// <summary>The level details' quick loot, without the energy test.</summary>
     public static Action MapQuickLoot = () => { };
     public static Action MapBackClicked = () => { };
+    /// <summary>The level details start their level without the energy test (a short purse is not charged).</summary>
+    public static Action MapPlayAnyway = () => { };
     /// <summary>Hides or shows the level details' own guide.</summary>
     public static Action<bool> ToggleLevelFairy = _ => { };
     /// <summary>Opens a level's details on the map.</summary>

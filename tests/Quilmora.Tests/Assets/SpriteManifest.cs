@@ -74,6 +74,12 @@ public static class SpriteManifest
         // ads: the sample creatives, the video screen, the ad prompt and the banner
         "ad_banner_art", "ad_interstitial_art", "ad_native_main", "ad_native_empty", "ad_tag", "ad_progress_fill", "ad_close_round",
         "res_forest_hills", "res_forest_trees", "res_forest_grass", "app_icon", "lobby_bg", "btn_blue", "btn_blue_shadow",
+        // the arena: its screen, lobby button, floor chests, battle scenery, coin shop and finale
+        "arena_bg", "arena_island", "arena_panel", "arena_strip_bg", "arena_floor_plate", "arena_timer_pill", "arena_final_glow",
+        "arena_button", "arena_prop_brazier", "arena_prop_banner", "arena_offer_plate", "arena_offer_border", "arena_ladder_row",
+        "arena_shop_sign", "arena_chest_00_open", "arena_chest_00_open_lid", "arena_chest_01_open", "arena_chest_01_open_lid",
+        "arena_top_00", "arena_top_01", "arena_top_02", "arena_top_03", "arena_top_04", "res_arena_grass", "res_arena_bush",
+        "res_arena_hills_off", "res_arena_trees_off", "battle_bg_06_0", "battle_bg_06_1", "icon_trophy", "icon_arena",
         // the legal agreement screen and the legal page viewer
         "popup_frame", "ribbon_blue", "icon_credits", "icon_privacy", "btn_green", "btn_green_shadow", "panel_inner", "bt_close_x",
         "btn_round_red", "btn_round_red_shadow",

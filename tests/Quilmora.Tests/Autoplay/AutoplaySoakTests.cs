@@ -65,7 +65,10 @@ public partial class AutoplaySoakTests : IDisposable
         var heap = log.Select(l => BattleStartLine().Match(l)).Where(m => m.Success)
             .Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).Skip(WarmBattles).ToList();
         Assert.True(heap.Count >= 2, $"only {heap.Count} battles after the first {WarmBattles}");
-        Assert.True(heap.Max() - heap[0] < 1.0, "managed heap grew: " + string.Join(", ", heap));
+        // A sample now and then lands a couple of MB high (garbage the collection could not reach yet); what
+        // must not rise is the floor: the lowest sample of the later half against that of the earlier half.
+        int half = heap.Count / 2;
+        Assert.True(heap.Skip(half).Min() - heap.Take(half).Min() < 1.0, "managed heap grew: " + string.Join(", ", heap));
 
         // The save the run left is a real profile.
         Prefs.ResetForTests();

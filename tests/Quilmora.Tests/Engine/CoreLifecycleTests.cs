@@ -148,6 +148,33 @@ public class CoreLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_object_kept_from_an_unloaded_scene_does_not_keep_the_rest_of_it()
+    {
+        // A static that still points at a button of the last screen must not hold that whole screen.
+        Probe kept = null;
+        WeakReference root = null, sibling = null, below = null;
+        SceneManager.Register("screen", 21, _ =>
+        {
+            var r = new GameObject("root");
+            var panel = new GameObject("panel", r.Transform);
+            kept = new GameObject("button", panel.Transform).AddComponent<Probe>();
+            var label = new GameObject("label", panel.Transform);
+            root = new WeakReference(r); sibling = new WeakReference(label); below = new WeakReference(new GameObject("glyphs", label.Transform));
+        });
+        SceneManager.Register("next", 22, _ => new GameObject("next"));
+        SceneManager.LoadScene(21);
+        EngineLoop.Frame(1 / 60f);
+        SceneManager.LoadScene(22);
+        for (int f = 0; f < 3; f++) EngineLoop.Frame(1 / 60f);
+        GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+        Assert.True(kept == null); // destroyed, yet still referenced here
+        Assert.False(root.IsAlive, "the root was kept");
+        Assert.False(sibling.IsAlive, "a sibling was kept");
+        Assert.False(below.IsAlive, "a sibling's child was kept");
+        Assert.Equal("next", Assert.Single(SceneManager.ActiveScene.Roots).Name);
+    }
+
+    [Fact]
     public void Clone_remaps_internal_references_and_copies_lists()
     {
         var root = new GameObject("root");

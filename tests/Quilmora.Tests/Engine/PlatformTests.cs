@@ -217,7 +217,6 @@ public class PlatformTests : IDisposable
         SceneManager.CreateEmptyActive();
         LocalEndpoints.Reset();
         Resources.RegisterText("Samples/config", "{\"ok\":1}");
-        int inFlight = Http.InFlight; // a probe an earlier test started may still be out
         try
         {
             LocalEndpoints.Serve("https://services.sample.test/config.json", "Samples/config");
@@ -232,7 +231,7 @@ public class PlatformTests : IDisposable
             Assert.Equal(404, unmapped.StatusCode);
             Assert.NotNull(unmapped.Error);
             Assert.Equal(404, missing.StatusCode);
-            Assert.True(Http.InFlight <= inFlight, "a local address went out to the network");
+            Assert.All(new[] { served, unmapped, missing }, r => Assert.False(r.WentOut, r.Url + " went out to the network"));
             Assert.Equal(1, LocalEndpoints.RequestCount("https://services.sample.test/config.json"));
             Assert.True(LocalEndpoints.Handles("https://services.sample.test/anything"));
             Assert.False(LocalEndpoints.Handles("https://elsewhere.test/"));

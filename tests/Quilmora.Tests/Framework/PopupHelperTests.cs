@@ -45,6 +45,7 @@ public class PopupHelperTests : IDisposable
         Assert.Equal("ShopPopup", a.Name);
         Assert.NotSame(a, b);
         Assert.Same(PopupHelper.PopupNest.Transform, a.Transform.Parent);
+        Resources.UnregisterTemplate(PopupHelper.PopupFolder + Enums.Popups.GiftPopup);
         Assert.Null(PopupHelper.LoadPopup(Enums.Popups.GiftPopup)); // no template: nothing
 
         var popup = a.GetComponent<PopupHelper>();

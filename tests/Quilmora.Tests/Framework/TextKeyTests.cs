@@ -94,6 +94,9 @@ public class TextKeyTests : IDisposable
         ["d.Class.ToString()"] = Members<Enums.HeroClass>(),
         // The confirmation popup: the stall speed-up's time unit; the store's sheet names the product.
         ["timeKey"] = new[] { "sec_remaining", "min_remaining" },
+        // The energy screen's line on why no video can be had.
+        ["EnergyRules.AdFeedbackKey(GeneralManager.AdState,Tuning.AllowAds)"] = Enum.GetValues<GeneralManager.AdStateTypes>()
+            .Select(s => Quilmora.Shop.EnergyRules.AdFeedbackKey(s, true)).Where(k => k != null),
         ["product.Definition.TitleKey"] = Quilmora.Shop.Purchaser.Catalogue().Select(p => p.TitleKey).Distinct(),
         // The shop: package names, a market offer's kind and hero, the bundle countdown's caption.
         ["CoinPackageNames[Math.Clamp(i,0,CoinPackageNames.Length-1)]"] = Quilmora.Shop.UI_ShopPopup.CoinPackageNames,
@@ -101,6 +104,13 @@ public class TextKeyTests : IDisposable
         ["Data.Type.ToString()"] = new[] { "Token", "Figurine", "Energy" },
         ["ResultsMath.HeroNameKey(hero)"] = HeroDB.GetAllData().Select(ResultsMath.HeroNameKey),
         ["ShopRules.TimerPrefixKey(cooldown,purchased)"] = new[] { "bundle_next", "sale_ends" },
+        // The tutorial: the guide's unlock speech of the second and fourth stalls.
+        ["string[]keys"] = new[] { "tutorial_07_line1", "tutorial_07_line2", "tutorial_07_line3", "tutorial_07_line4", "stall_unlock1", "stall_unlock2", "stall_unlock3" },
+        // The arena's bonus panel names its colour and class; an arena-shop offer's purchase subtitle.
+        ["colour.ToString()"] = Colours.Take(5),
+        ["cls.ToString()"] = Members<Enums.HeroClass>(),
+        ["look.SubtitleKey"] = new[] { "to_levelup", "to_unlock", "finder_pop_youhave", "level_reward" },
+        ["look.TitleKey"] = new[] { "Token", "Figurine", "Spice", "Evo", "gift_pop_stamina" },
         // Local notifications: each kind's key with its title and its message.
         ["key+\"_title\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_title"),
         ["key+\"_content\""] = Quilmora.Services.PushNotifications.NotificationIDS.Select(n => n.Value + "_content"),

@@ -337,6 +337,23 @@ public class EvolutionScreenTests
     }
 
     [Fact]
+    public void An_evo_no_stall_makes_keeps_the_covered_stall_and_says_so()
+    {
+        using var w = new World();
+        var evo = Enums.Evos.Evo_Blue_01;
+        StoreDB.GetStoreDataRaw(StoreDB.GetStallByEvo(evo)).Evo = Enums.Evos.None; // a row override took it away
+        Assert.Equal(Enums.EnemyType.None, StoreDB.GetStallByEvo(evo));
+        UI_EvoPopup.SelectedEvo = evo;
+        PopupHelper.LoadPopup(Enums.Popups.EvoPopup);
+        LobbyWorld.Seconds(1f);
+        var popup = UI_EvoPopup.Instance;
+        Assert.Equal("store_locked", popup.MiniStallSprite.SpriteName);
+        Assert.Equal(LanguageManager.Get("evo_nostall"), popup.MiniStallLabels[0].Text);
+        Assert.Equal(Enums.GetEvoName(evo), popup.EvoNameLabels[0].Text);
+        Assert.Equal(HeroDB.GetListOfHeroesByEvo(evo).Length, popup.HeroEntries.Count);
+    }
+
+    [Fact]
     public void Without_an_evo_the_popup_closes_and_a_buy_out_icon_takes_no_taps()
     {
         using var w = new World();
@@ -354,5 +371,30 @@ public class EvolutionScreenTests
         LobbyWorld.Frames(3);
         Assert.Null(UI_EvoPopup.Instance);
         Assert.Equal(Enums.Evos.None, UI_EvoPopup.SelectedEvo);
+    }
+
+    [Fact]
+    public void Over_a_screen_drawn_higher_the_popup_draws_just_above_it_and_going_without_back_gives_the_counters_back()
+    {
+        using var w = new World();
+        var screen = new GameObject("HighScreen");
+        screen.AddComponent<Panel>().Depth = 60;
+        var icon = UI_EvoWidget.Build(screen.Transform, "Icon", 0);
+        icon.UpdateEvoWidget(Enums.Evos.Evo_Yellow_01, 1, 4);
+        LobbyWorld.Frames(2);
+        icon.Clicked();
+        LobbyWorld.Seconds(1f);
+        var popup = UI_EvoPopup.Instance;
+        Assert.NotNull(popup);
+        Assert.Equal(62, popup.GetComponent<Panel>().Depth);
+        Assert.Equal(63, popup.HeroScroll.Panel.Depth);
+        icon.Clicked(); // a second popup never stacks on the first
+        LobbyWorld.Frames(3);
+        Assert.Single(GameObject.FindObjectsOfType<UI_EvoPopup>());
+        Assert.False(HeroesLinks.TopBarTapsOn());
+        Component.Destroy(popup.GameObject);
+        LobbyWorld.Frames(1);
+        Assert.Null(UI_EvoPopup.Instance);
+        Assert.True(HeroesLinks.TopBarTapsOn());
     }
 }

@@ -17,7 +17,11 @@ public class LobbySceneTests
     [Fact]
     public void ArrivalReachesTheLobbyEvenWhenTheSaleTemplateIsMissing()
     {
-        using var w = new LobbyWorld(() => Tuning.EndOfSale2 = "2025-03-05 12:00:00");
+        using var w = new LobbyWorld(() =>
+        {
+            Resources.UnregisterTemplate(UI_MainScreen.SalePopupPath);
+            Tuning.EndOfSale2 = "2025-03-05 12:00:00";
+        });
         Assert.True(UI_MainScreen.IsPromoting);
         Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
         Assert.Equal(UI_HUD.HUDtypes.Full, UI_HUD.CurrentType);

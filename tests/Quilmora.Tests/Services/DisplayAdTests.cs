@@ -52,6 +52,19 @@ public class DisplayAdTests : IDisposable
     static DisplayAdRequestRecord Last(DisplayAdKind kind) => LocalDisplayAds.Requests.Last(r => r.Kind == kind);
 
     [Fact]
+    public void A_second_boot_keeps_the_first_manager_and_fetches_once()
+    {
+        var first = Manager(Config(Entry));
+        _host.RunSeconds(0.5);
+        var second = Manager(Config(Entry));
+        _host.RunSeconds(0.5);
+        Assert.True(second == null);
+        Assert.Same(first, DisplayAdManager.Instance);
+        Assert.Single(SceneManager.Persistent.Roots, r => r.Name == "DisplayAdManager");
+        Assert.Single(LocalEndpoints.Requests, r => r.Address == PublisherEndpoints.DisplayAdConfig);
+    }
+
+    [Fact]
     public void Three_failed_fetches_half_a_second_apart_then_display_ads_stay_off()
     {
         LocalEndpoints.Serve(PublisherEndpoints.DisplayAdConfig, () => new LocalEndpoints.Answer(503, null));

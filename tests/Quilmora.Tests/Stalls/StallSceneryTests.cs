@@ -181,6 +181,7 @@ public class StallSceneryTests
         var hills = s.mountains.Transform.LocalPosition;
         var pile = s.CollectFader.Transform.LocalPosition;
         Assert.Equal(s.mountainsPos, hills);
+        Assert.Equal(StallWorld.View(0).storeWidget.mountainsPos.Y + 60, hills.Y); // the lake's stage lifts its hills
 
         view.Data._starLevel = 1;
         s.UnlockStoreVisuals();
@@ -194,6 +195,28 @@ public class StallSceneryTests
         Assert.Equal("res_snow_trees_off", s.trees.SpriteName);
         s.UpdateStatus(true);
         Assert.Equal("res_snow_trees", s.trees.SpriteName);
+    }
+
+    [Fact]
+    public void The_tutorials_first_opening_turns_the_locked_fries_stall_into_the_open_look()
+    {
+        using var w = new StallWorld(() => StallLinks.TutorialOpensFirstStall = () => true);
+        var s = StallWorld.View(0).storeWidget;
+        Assert.True(s.isLocked);
+        Assert.True(StoreManager.Instance.BossPacer.GameObject.ActiveSelf);
+        w.Sounds.Clear();
+        s.TutorialOpen();
+        StallWorld.Seconds(0.6f);
+        Assert.False(s.isLocked);
+        Assert.Equal("store_00_00", s.StoreSprite.SpriteName);
+        Assert.False(s.LockedSign.GameObject.ActiveSelf);
+        Assert.False(s.LockedProps.ActiveSelf);
+        Assert.True(s.ClosedUI.ActiveSelf);
+        Assert.Equal(ColorF.White, s.mountains.Color);
+        Assert.Equal(new ColorF(0.65f, 0.65f, 0.8f, 1f), s.grass.Color);
+        Assert.False(StoreManager.Instance.BossPacer.GameObject.ActiveSelf);
+        Assert.Contains(AudioClips.VictoryShimmer, w.Sounds);
+        Assert.All(s.Clouds, c => Assert.Equal(s.darkCloudColor.R, c.Color.R, 3));
     }
 
     [Theory]
@@ -250,6 +273,61 @@ public class StallSceneryTests
         s.UpdateCollectedGold(false);
         StallWorld.Frames(1);
         Assert.Equal(Core.FormatCount(sold), label.Text);
+    }
+
+    [Fact]
+    public void Collecting_flies_the_gold_and_experience_and_runs_the_sign_down_to_nothing()
+    {
+        using var w = new StallWorld(() =>
+        {
+            StallWorld.SetStars(2);
+            StallWorld.Stall(0)._startingTime = StallWorld.T0.AddSeconds(-StallWorld.Stall(0).GetDuration(-1) - 5);
+            UserProfile.Save();
+        });
+        Quilmora.App.ShopWiring.AddLobbyEffects();
+        var view = StallWorld.View(0);
+        var s = view.storeWidget;
+        StallWorld.Seconds(3);
+        Assert.True(s.CollectNode.GameObject.ActiveInHierarchy);
+        int gold = view.Data.GetPayout(-1);
+        Assert.Equal(Core.FormatCount(gold), s.CollectCoinsLabel[0].Text.Replace(" ", ""));
+
+        view.StoreClicked();
+        StallWorld.Frames(3);
+        var flying = BattleDirector.FXManager.Instance.CollectionPool.Count(o => o.GameObject.ActiveSelf);
+        Assert.True(flying >= 2, $"{flying} icons in flight"); // gold and experience
+        Assert.Contains(AudioClips.Collect, w.Sounds);
+        StallWorld.Seconds(0.2f);
+        int mid = int.Parse(s.CollectCoinsLabel[0].Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(mid, 1, gold - 1);
+        StallWorld.Seconds(0.5f);
+        Assert.Equal("0", s.CollectCoinsLabel[0].Text);
+        StallWorld.Seconds(1f);
+        Assert.False(s.CollectNode.GameObject.ActiveSelf);
+        Assert.Equal(1, s.signAlpha.Alpha, 2);
+    }
+
+    [Fact]
+    public void A_sale_running_out_on_the_centred_stall_flashes_and_turns_the_night_look_on()
+    {
+        using var w = new StallWorld(() =>
+        {
+            StallWorld.SetStars(1);
+            StallWorld.Stall(0)._startingTime = StallWorld.T0.AddSeconds(-StallWorld.Stall(0).GetDuration(-1) + 4);
+            UserProfile.Save();
+        });
+        var s = StallWorld.View(0).storeWidget;
+        Assert.Equal(s.skyDayColor, s.skyBG.Color);
+        w.Sounds.Clear();
+        Clock.Advance(TimeSpan.FromSeconds(5));
+        float flash = 0;
+        for (int f = 0; f < 60; f++) { StallWorld.Frames(1); flash = Math.Max(flash, s.Flasher.Alpha); }
+        Assert.Contains(AudioClips.VictoryShimmer, w.Sounds);
+        Assert.True(flash > 0.5f, $"flash {flash}");
+        Assert.Equal(0, s.Flasher.Alpha, 3);
+        Assert.Equal(s.skyNightColor, s.skyBG.Color);
+        Assert.False(s.VendorSprite.GameObject.ActiveSelf);
+        Assert.Equal(UI_Store.StoreStage.ToCollect, StallWorld.View(0).State);
     }
 
     [Fact]
@@ -312,6 +390,27 @@ public class StallSceneryTests
         Assert.Equal(0, Queueing(view));
         Assert.True(view.animalIsShowing);
         Assert.True(Walking(view) >= 1);
+    }
+
+    [Fact]
+    public void A_row_hidden_and_shown_again_keeps_its_queue_paying_and_its_clouds_drifting()
+    {
+        using var w = new StallWorld(() => Selling(0, 1));
+        var view = StallWorld.View(0);
+        var s = view.storeWidget;
+        StallWorld.Seconds(3);
+        var row = StoreManager.Instance.GameObject;
+        row.SetActive(false);
+        StallWorld.Frames(2);
+        row.SetActive(true);
+        StallWorld.Frames(1);
+        Assert.True(view.lineupIsShowing);
+        Assert.Equal(Tuning.LineMax, Queueing(view));
+        var cloud = s.Clouds[0].Transform.LocalPosition;
+        bool paid = false;
+        for (int k = 0; k < 40 && !paid; k++) { StallWorld.Seconds(0.5f); paid = view.coinSprite.GameObject.ActiveSelf; }
+        Assert.True(paid, "no customer paid after the row came back");
+        Assert.NotEqual(cloud.X, s.Clouds[0].Transform.LocalPosition.X);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public class StallUnlockTests
         Assert.Equal(LanguageManager.Get("stall_unlock1"), speech.fairyLabel.Text);
         Assert.InRange(speech.fairyLabel.VisibleCharacters, 1, speech.fairyLabel.CharacterCount);
         Assert.True(view.storeWidget.LockedSign.GameObject.ActiveSelf);
+        Assert.All(view.NameLabels, l => Assert.False(l.GameObject.ActiveSelf)); // the name, its shadow too, waits
 
         StallWorld.Press();                                            // first line away
         StallWorld.Seconds(1);
@@ -52,6 +53,7 @@ public class StallUnlockTests
         Assert.True(stall.IsDay);
         Assert.Equal(3, stall.EnemyBubbles);                           // the first sale is free
         Assert.Equal(S.Open, view.State);
+        Assert.All(view.NameLabels, l => Assert.True(l.GameObject.ActiveSelf));
         Assert.True(UI_StallUnlockPopup.Animating);
         StallWorld.Seconds(1.5f);
         Assert.Null(Speech());                                         // and the guide has gone
@@ -112,9 +114,56 @@ public class StallUnlockTests
         Assert.False(view.zapped);
 
         StateManager.GoTo(ScreenState.MainLobby);
-        StallWorld.Frames(3);
+        StallWorld.Seconds(1);
+        Assert.Null(Speech());                                         // the row still shows the fries
+        StoreManager.Instance.SelectStore(1);
+        StallWorld.Seconds(1.5f);
         Assert.NotNull(Speech());
         Assert.True(UI_StallUnlockPopup.Animating);
         Assert.False(view.zapped);                                     // she speaks first
+    }
+
+    [Fact]
+    public void Two_stalls_ready_at_once_are_unlocked_one_after_the_other_each_where_the_row_shows_it()
+    {
+        using var quiet = StallWorld.NoSpeech();
+        using var w = new StallWorld(() => StallWorld.SetStars(1, 0, 0));
+        var (coffee, icecream) = (StallWorld.View(1), StallWorld.View(2));
+        Assert.Same(coffee, StoreManager.SelectedStore);               // the row opens on the first one
+        StallWorld.Seconds(1.5f);
+        Assert.True(coffee.InaugurationNode.ActiveSelf);
+        Assert.False(icecream.zapped);
+        StallWorld.Press();
+        Assert.Equal((1, 0), (coffee.Data.Stars, icecream.Data.Stars));
+        StallWorld.Seconds(1);
+        Assert.False(icecream.zapped);                                 // out of view: it waits
+
+        StoreManager.Instance.SelectStore(2);
+        StallWorld.Seconds(2);
+        Assert.True(icecream.zapped);                                  // and the flag the first unlock left set does not hold it
+        StallWorld.Press();
+        Assert.Equal((1, 1), (coffee.Data.Stars, icecream.Data.Stars));
+    }
+
+    [Fact]
+    public void A_level_up_over_the_lobby_goes_first_and_the_guide_comes_once_it_is_collected()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.Lobby.LobbyPopups.Register();
+            StallWorld.SetStars(1, 1, 0);
+            UserProfile.XP = Tuning.XpRequirement;                     // the boss's win levelled the player up
+        });
+        StallWorld.Seconds(5);
+        var levelUp = Quilmora.Lobby.UI_XpLevelUpPopup.Instance;
+        Assert.NotNull(levelUp);
+        Assert.Null(Speech());
+        Assert.False(StallWorld.View(2).zapped);
+
+        levelUp.CallItQuits();
+        StallWorld.Seconds(1.5f);
+        Assert.Null(Quilmora.Lobby.UI_XpLevelUpPopup.Instance);
+        Assert.NotNull(Speech());
+        Assert.True(UI_StallUnlockPopup.Animating);
     }
 }

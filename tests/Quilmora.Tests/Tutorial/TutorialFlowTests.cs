@@ -15,72 +15,13 @@ namespace Quilmora.Tests.FirstRun;
 
 /// The first run as a new player meets it, in the whole game (headless): the lobby intro, the scripted
 /// battle with its two forced drags, and where a restart after a kill at each step picks up.
-public class TutorialFlowTests : IDisposable
+public class TutorialFlowTests : TutorialGame
 {
-    HeadlessHost _host;
-
-    public TutorialFlowTests() => NewRun(null);
-
-    /// <summary>A fresh run of the game, with a saved profile text when one is given (a restart after a kill).</summary>
-    void NewRun(string savedProfile)
-    {
-        GameWorld.ResetAll(1);
-        Log.ToConsole = false;
-        if (savedProfile != null) Prefs.SetString("userprofile", savedProfile);
-        _host = new HeadlessHost();
-        Http.Transport = (_, _) => Task.FromResult((503, ""));
-        GameEntry.RegisterAll();
-    }
-
-    /// <summary>The app is killed: whatever was saved is what the next run reads.</summary>
-    void KillAndRestart()
-    {
-        UserProfile.Save();
-        NewRun(Prefs.GetString("userprofile"));
-    }
-
-    public void Dispose()
-    {
-        GameWorld.ResetAll(1);
-        Log.ToConsole = true;
-    }
-
-    string Scene => SceneManager.ActiveScene?.Name;
-
-    void ToLobby()
-    {
-        Assert.True(GameEntry.Start(StartupScenes.Lobby));
-        _host.RunUntil(() => Scene == StartupScenes.Lobby, 10, "the lobby");
-    }
-
-    /// <summary>Taps where the guide's line or step waits for a press, until the condition holds.</summary>
-    void FollowGuideUntil(Func<bool> done, double seconds, string what)
-    {
-        bool pressed = false;
-        _host.RunUntil(() =>
-        {
-            if (done()) return true;
-            var t = Overlay.Instance;
-            if (pressed) { Input.InjectPointerUp(new Vector2(0, 300)); pressed = false; }
-            else if (t != null && (t.LineWaitsForPress || t.Asking == Overlay.AskKind.HoldAnywhere)) { Input.InjectPointerDown(new Vector2(0, 300)); pressed = true; }
-            return false;
-        }, seconds, what);
-    }
-
-    void Drag(Vector2 from, Vector2 to)
-    {
-        Input.InjectPointerDown(from);
-        _host.RunFrames(2);
-        for (int i = 1; i <= 4; i++) { Input.InjectPointerMove(Vector2.Lerp(from, to, i / 4f)); _host.RunFrames(2); }
-        Input.InjectPointerUp(to);
-        _host.RunFrames(2);
-    }
-
     [Fact]
     public void A_new_player_meets_the_intro_and_is_led_into_the_scripted_battle_with_its_two_drags()
     {
         ToLobby();
-        _host.RunUntil(() => Overlay.Instance != null && Overlay.Instance.Step == "00", 5, "the intro");
+        Host.RunUntil(() => Overlay.Instance != null && Overlay.Instance.Step == "00", 5, "the intro");
         Assert.True(UserProfile.GetStoreData(Enums.EnemyType.Fries).IsLocked);  // the first stall waits for the guide
         Assert.True(TutorialManager.IsTutorialOn);
 
@@ -96,10 +37,10 @@ public class TutorialFlowTests : IDisposable
         var t = Overlay.Instance;
 
         Drag(t.DragFrom, t.DragFrom - new Vector2(90, 0));   // the yellow tile the wrong way: nothing
-        _host.RunSeconds(0.3);
+        Host.RunSeconds(0.3);
         Assert.Equal(0, t.ScriptedMove);
         Drag(t.DragFrom, t.DragTo);
-        _host.RunSeconds(0.5);
+        Host.RunSeconds(0.5);
         Assert.Equal(30f, Tuning.TimerLength);
 
         FollowGuideUntil(() => t.Asking == Overlay.AskKind.Drag, 40, "the second drag");
@@ -122,31 +63,31 @@ public class TutorialFlowTests : IDisposable
         FollowGuideUntil(() => Overlay.Instance?.LineKey == "tutorial_00_line2", 30, "the second line");
         KillAndRestart();
         ToLobby();
-        _host.RunUntil(() => Overlay.Instance?.Step == "00", 5, "the intro again");
+        Host.RunUntil(() => Overlay.Instance?.Step == "00", 5, "the intro again");
 
         // Killed after the stall opened, before the battle: the battle at once, the step saved.
         UserProfile.UnlockFirstStore();
         KillAndRestart();
         ToLobby();
-        _host.RunUntil(() => Scene == StartupScenes.Battle, 5, "the battle");
+        Host.RunUntil(() => Scene == StartupScenes.Battle, 5, "the battle");
         Assert.Equal(Enums.TutorialFlow.Battle_01, UserProfile.TutorialFlow);
-        _host.RunUntil(() => Overlay.Instance?.Step == "01", 5, "the scripted battle");
+        Host.RunUntil(() => Overlay.Instance?.Step == "01", 5, "the scripted battle");
 
         // Killed in the battle: every lobby start goes back to it.
         KillAndRestart();
         ToLobby();
-        _host.RunUntil(() => Scene == StartupScenes.Battle, 5, "the battle again");
+        Host.RunUntil(() => Scene == StartupScenes.Battle, 5, "the battle again");
     }
 
     [Fact]
     public void From_level_ten_no_step_runs_and_the_first_stall_waits_to_be_unlocked()
     {
         ToLobby();
-        _host.RunUntil(() => Overlay.Instance != null, 5, "the intro");
+        Host.RunUntil(() => Overlay.Instance != null, 5, "the intro");
         UserProfile.XPLevel = 10;
         KillAndRestart();
         ToLobby();
-        _host.RunSeconds(3);
+        Host.RunSeconds(3);
         Assert.Null(Overlay.Instance);
         Assert.False(TutorialManager.IsTutorialAvailable);
         Assert.Null(TutorialManager.Instance);

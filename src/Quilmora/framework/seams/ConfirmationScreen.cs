@@ -1,5 +1,6 @@
 using Quilmora.Engine;
 using Quilmora.Data;
+using Quilmora.Profile;
 
 namespace Quilmora.Framework;
 
@@ -75,6 +76,14 @@ public abstract class ConfirmationScreen : PopupHelper
     public abstract void LaunchRateUs();
     /// <summary>Asks whether to leave the game.</summary>
     public abstract void LaunchAndroidQuitsies();
+
+    // ---- the arena ----
+    /// <summary>The keys the current arena floor lacks, for gems; once paid the arena screen enters the floor.</summary>
+    public abstract void LaunchArenaKeyPopup();
+    /// <summary>The arena is between seasons: the time to the next one.</summary>
+    public abstract void LaunchArenaCooldown();
+    /// <summary>An arena-shop offer for arena coins.</summary>
+    public abstract void LaunchBuyArenaItem(ArenaShopItemData data);
 
     // ---- real money ----
     /// <summary>Buys gem pack index (0 to 5) from the store; one purchase at a time.</summary>

@@ -30,6 +30,15 @@ public static class ShopLinks
     /// <summary>The arena screen exists, and closes it at once (the out-of-gems screen leads to the shop).</summary>
     public static Func<bool> ArenaIsOpen = () => false;
     public static Action ArenaForceQuit = () => { };
+    /// <summary>The arena screen enters its floor again once the missing keys are bought (its lock cleared first).</summary>
+    public static Action ArenaEnter = () => { };
+    /// <summary>The arena screen's click lock is released (its popup screen closed or was cancelled).</summary>
+    public static Action ArenaReleaseClick = () => { };
+    /// <summary>The arena screen pays and grants the offer of its purchase screen; or forgets it (cancelled).</summary>
+    public static Action ArenaPurchaseItem = () => { };
+    public static Action ArenaPurchaseCanceled = () => { };
+    /// <summary>Seconds left of the arena's cooldown as the lobby's arena button last counted them.</summary>
+    public static Func<int> ArenaCooldownSeconds = () => -1;
     /// <summary>Leaves the game (the quit question's "quit").</summary>
     public static Action QuitApp = AndroidBackButton.QuitApp;
     /// <summary>Analytics: gems paid for evos, for spices, and the rate prompt's answer.</summary>
