@@ -425,9 +425,9 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         under.GameObject.SetActive(false);
 
         // The right-hand column under the bar: the gift and the daily chest, built by their owners.
-        var icons = LobbyUI.Node(root.Transform, "rightIcons");
-        hud.rightIconsFader = LobbyUI.Fader(icons);
-        hud.DailiesNode = LobbyUI.Node(icons.Transform, "DailiesNode", hud.rightOffPos.X, 0).Transform;
+        var icons = WidgetKit.Node(root.Transform, "rightIcons");
+        hud.rightIconsFader = WidgetKit.Fader(icons);
+        hud.DailiesNode = WidgetKit.Node(icons.Transform, "DailiesNode", hud.rightOffPos.X, 0).Transform;
         LobbyLinks.BuildDailies?.Invoke(hud.DailiesNode, new Vector3(ScreenX.Width / 2 - 62, ScreenX.Height / 2 - 160, 0));
 
         // Banner.

@@ -313,7 +313,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void PlayAnyway()
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails) return;
-        if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
+        if (!LobbyLinks.BattleAvailable()) { WidgetKit.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
 
