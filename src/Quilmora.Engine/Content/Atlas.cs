@@ -93,9 +93,16 @@ public sealed class Atlas : ITextureSource
         var image = _decode.Result;
         _decode = null; // the pixels are the device's now
         if (image.Problem != null) { Log.Warning($"Atlas '{Name}': image '{_png}' could not be read: {image.Problem}"); return; }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _texture = b.CreateTexture(Name, image.Width, image.Height, image.Rgba, premultiplied: true); }
         catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); }
+        Uploads++;
+        UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
+
+    /// <summary>Atlas images handed to a backend so far, and the milliseconds that took (for --stats).</summary>
+    public static int Uploads { get; private set; }
+    public static double UploadMs { get; private set; }
 
     /// <summary>Waits for the decoding of the image, if any (a screenshot that must show every sprite).</summary>
     public void WaitForImage() => _decode?.Wait();

@@ -16,6 +16,7 @@ public sealed class StaticDefaults
     readonly Type _type;
     readonly List<(FieldInfo Field, object Value)> _values = new();
     readonly List<(FieldInfo Field, object Contents)> _collections = new();
+    readonly List<(FieldInfo Field, Array Cells)> _grids = new();
 
     static readonly List<StaticDefaults> _all = new();
 
@@ -26,7 +27,8 @@ public sealed class StaticDefaults
         {
             if (f.IsLiteral || f.FieldType == typeof(StaticDefaults)) continue;
             var v = f.GetValue(null);
-            if (v is ICollection c and (IList or IDictionary) || IsSet(v)) _collections.Add((f, Copy(v)));
+            if (v is Array { Rank: > 1 } grid) _grids.Add((f, (Array)grid.Clone())); // a table: kept whole
+            else if (v is ICollection c and (IList or IDictionary) || IsSet(v)) _collections.Add((f, Copy(v)));
             else if (!f.IsInitOnly) _values.Add((f, v));
         }
         lock (_all) _all.Add(this);
@@ -51,6 +53,11 @@ public sealed class StaticDefaults
     public void Restore()
     {
         foreach (var (f, v) in _values) f.SetValue(null, v);
+        foreach (var (f, cells) in _grids)
+        {
+            if (f.GetValue(null) is Array { Rank: > 1 } current && current.Length == cells.Length && f.IsInitOnly) Array.Copy(cells, current, cells.Length);
+            else f.SetValue(null, cells.Clone());
+        }
         foreach (var (f, contents) in _collections)
         {
             var items = (object[])contents;

@@ -130,6 +130,7 @@ public sealed class DesktopHost : Game, IHost
     {
         base.EndDraw();
         if (_measuring == null) return;
+        GlFinish.Wait(); // a measured frame ends when it has been drawn, on either side
         var s = _measuring;
         _measuring = null;
         s.End();
@@ -178,6 +179,7 @@ public sealed class DesktopHost : Game, IHost
         // Running free (--stats), every frame is one fixed step of game time, as at 60 Hz.
         EngineLoop.Frame(IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : (float)step.TotalSeconds);
         base.Update(gameTime);
+        Stats?.MarkUpdated();
         if (_quitting || (_seconds > 0 && Time.UnscaledTimeAsDouble >= _seconds - 1e-9))
         {
             // With a screenshot to take, quit after the next frame is drawn; with stats, compare first; else at once.
@@ -225,7 +227,7 @@ public sealed class DesktopHost : Game, IHost
             return;
         }
         if (_quitAfterDraw && ScreenshotAtExit != null && !_shots.Contains(ScreenshotAtExit)) _shots.Add(ScreenshotAtExit);
-        if (_shots.Count == 0) Renderer.RenderFrame(); // straight into the back buffer
+        if (_shots.Count == 0) { Renderer.RenderFrame(); Stats?.MarkDrawn(); } // straight into the back buffer
         else
         {
             var pp = GraphicsDevice.PresentationParameters;

@@ -5,7 +5,8 @@ namespace Quilmora.Engine.Hosting;
 
 /// <summary>
 /// Wall time and managed bytes allocated on the main thread per frame. Samples go into fixed
-/// buffers (the newest ones are kept once full), so measuring allocates nothing itself.
+/// buffers (the newest ones are kept once full), so measuring allocates nothing itself (but for
+/// the note of a frame over <see cref="HitchMs"/>, made after its figures were taken).
 /// </summary>
 public sealed class FrameStats
 {
@@ -53,8 +54,26 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Steady frames longer than this are listed in the report (hitches).</summary>
+    public double HitchMs = 50;
+    const int HitchesKept = 12;
+    readonly List<string> _hitches = new();
+    long _hitchCount;
+    int _gen2, _uploads, _updates;
+    double _uploadMs, _updateMs;
+
+    long _tUpdated, _tDrawn;
+    /// <summary>The game's update is done (the hitch note splits a long frame into update, drawing and the rest).</summary>
+    public void MarkUpdated() => _tUpdated = Stopwatch.GetTimestamp();
+    /// <summary>The frame is drawn; what follows is handing it to the display.</summary>
+    public void MarkDrawn() => _tDrawn = Stopwatch.GetTimestamp();
+
     public void Begin()
     {
+        _tUpdated = _tDrawn = 0;
+        _gen2 = GC.CollectionCount(2);
+        _uploads = Content.Atlas.Uploads; _uploadMs = Content.Atlas.UploadMs;
+        _updates = Rendering.MonoGameBackend.TextureUpdates; _updateMs = Rendering.MonoGameBackend.TextureUpdateMs;
         _a0 = GC.GetAllocatedBytesForCurrentThread();
         _t0 = Stopwatch.GetTimestamp();
     }
@@ -70,8 +89,18 @@ public sealed class FrameStats
         if (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene)) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
         _loading[i] = _settle > 0;
         if (_settle > 0) _settle--;
+        if (_count > WarmupFrames && !_loading[i] && _ms[i] > HitchMs && ++_hitchCount <= HitchesKept)
+            _hitches.Add(string.Format(CultureInfo.InvariantCulture, "frame {0} in '{1}' at {2:0.0} s: {3:0.0} ms{8}, {4:0.#} KB{5}{6}{7}",
+                _count + 1, SceneManager.ActiveScene?.Name, Time.UnscaledTimeAsDouble, _ms[i], _bytes[i] / 1024.0, GC.CollectionCount(2) > _gen2 ? ", a full collection" : "",
+                Content.Atlas.Uploads > _uploads ? string.Format(CultureInfo.InvariantCulture, ", {0} atlas upload(s) {1:0.0} ms", Content.Atlas.Uploads - _uploads, Content.Atlas.UploadMs - _uploadMs) : "",
+                Rendering.MonoGameBackend.TextureUpdates > _updates ? string.Format(CultureInfo.InvariantCulture, ", {0} glyph upload(s) {1:0.0} ms",
+                    Rendering.MonoGameBackend.TextureUpdates - _updates, Rendering.MonoGameBackend.TextureUpdateMs - _updateMs) : "",
+                _tUpdated > _t0 && _tDrawn >= _tUpdated ? string.Format(CultureInfo.InvariantCulture, " (update {0:0.0}, drawing {1:0.0}, the rest {2:0.0})",
+                    Ms(_t0, _tUpdated), Ms(_tUpdated, _tDrawn), Ms(_tDrawn, t1)) : ""));
         _count++;
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Frames summarised, then the figures; LoadFrames: frames left out (after the warm-up) because a scene was loading.</summary>
     public readonly record struct Summary(long Frames, double MedianMs, double P99Ms, double MaxMs, double MeanBytes, long MedianBytes, long MaxBytes, long ZeroAllocFrames, long LoadFrames = 0);
@@ -112,6 +141,9 @@ public sealed class FrameStats
             text += string.Format(CultureInfo.InvariantCulture, "; drawn per frame: {0:0} quads ({1:0} of them glyphs of {2:0.#} texts), {3:0.#} draw calls",
                 d.quads, d.glyphs, d.texts, d.calls);
         }
+        if (_hitches.Count > 0)
+            text += string.Format(CultureInfo.InvariantCulture, "\nstats: {0} steady frames over {1:0} ms: {2}{3}",
+                _hitchCount, HitchMs, string.Join("; ", _hitches), _hitchCount > _hitches.Count ? "; ..." : "");
         if (Baseline != null)
         {
             var b = Baseline.Summarise();

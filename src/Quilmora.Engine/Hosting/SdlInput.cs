@@ -30,7 +30,7 @@ internal static unsafe class SdlInput
     {
         if (_getMouseState != null) return true;
         IntPtr lib = IntPtr.Zero;
-        foreach (var name in Candidates())
+        foreach (var name in LibraryCandidates())
             if (NativeLibrary.TryLoad(name, out lib)) break;
         if (lib == IntPtr.Zero) { Log.Warning("SDL not found; using MonoGame's mouse."); return false; }
         if (!NativeLibrary.TryGetExport(lib, "SDL_GetMouseState", out var gms)) return false;
@@ -50,7 +50,8 @@ internal static unsafe class SdlInput
         if (_watching) { _delEventWatch(&Watch, IntPtr.Zero); _watching = false; }
     }
 
-    static IEnumerable<string> Candidates()
+    /// <summary>Where SDL may be: beside the program (MonoGame's copy), then the system's.</summary>
+    internal static IEnumerable<string> LibraryCandidates()
     {
         var rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64";
         if (OperatingSystem.IsLinux())

@@ -33,6 +33,9 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     public int QuadsLastFrame { get; private set; }
     /// <summary>Area covered by the last frame's quads, in logical units squared (for --stats).</summary>
     public float QuadAreaLastFrame { get; private set; }
+    /// <summary>Parts of textures written after they were made (glyphs), and the milliseconds that took (for --stats).</summary>
+    public static int TextureUpdates { get; private set; }
+    public static double TextureUpdateMs { get; private set; }
 
     readonly VertexPositionColorTexture[] _verts = new VertexPositionColorTexture[MaxQuads * 4];
     readonly DynamicVertexBuffer _vb;
@@ -97,7 +100,11 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     {
         // Glyphs go into parts of the page nothing has used yet, so the quads already staged this frame draw the same.
         if (texture is not Tex t || w <= 0 || h <= 0) return;
-        t.T.SetData(0, new Rectangle(x, y, w, h), Premultiplied(rgba, w * h * 4), 0, w * h * 4);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var pixels = Premultiplied(rgba, w * h * 4);
+        t.T.SetData(0, new Rectangle(x, y, w, h), pixels, 0, w * h * 4);
+        TextureUpdates++;
+        TextureUpdateMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     static byte[] Premultiplied(byte[] rgba, int n)

@@ -24,8 +24,12 @@ public sealed class TweenSystem : IFrameSystem
     public int Phase => 50;
     public int Count { get { int n = 0; foreach (var t in _live) if (t._active) n++; foreach (var t in _added) if (t._active) n++; return n; } }
 
-    // Ended tweens that were marked pooled; they are handed out again a frame after they ended.
-    readonly Stack<Tween> _free = new(256);
+    // Ended tweens that were marked pooled; they are handed out again a frame after they ended. A
+    // battle's effects start a few hundred at their busiest: that many are made with the system.
+    const int Warm = 256;
+    readonly Stack<Tween> _free = new(Warm);
+
+    TweenSystem() { for (int i = 0; i < Warm; i++) _free.Push(new Tween()); }
     readonly List<Tween> _ended = new(64);
     /// <summary>Tweens made anew and handed out of the pool (for tests and --stats).</summary>
     public long Made { get; private set; }

@@ -355,8 +355,16 @@ public partial class LevelManager : Component
     public static List<Hero> GetHeroes(Enums.TileType type)
         => type == Enums.TileType.Randomize ? new List<Hero>() : Heroes.Where(h => h != null && h.Data != null && h.Data.TileType == type && !h.IsParalyzed).ToList();
 
+    // Asked by every tile that shows its icon: a plain loop (no closure, no enumerator box).
     public static bool IsTileUnlocked(Enums.TileType type)
-        => Heroes.Any(h => h != null && h.Data != null && h.Data.TileType == type && !h.IsParalyzed);
+    {
+        for (int i = 0; i < Heroes.Count; i++)
+        {
+            var h = Heroes[i];
+            if (h != null && h.Data != null && h.Data.TileType == type && !h.IsParalyzed) return true;
+        }
+        return false;
+    }
 
     public static void HighlightHero(Hero hero, bool state)
     {

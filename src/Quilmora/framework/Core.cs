@@ -53,16 +53,19 @@ public static partial class Core
 
     /// <summary>Damage numbers: one decimal only for 1.0K–20.0K and 1.0M–10.0M.</summary>
     /// <summary>Damage as shown (1234 as "1.2K"); each value's text is made once (counters show it every frame).</summary>
-    public static string AbbreviateDamage(int number) => NumberText.Memo(number, Abbreviate);
-
-    static string Abbreviate(int number)
+    // Written into a stack buffer and looked up: a count-up passes many values that show the same text.
+    public static string AbbreviateDamage(int number)
     {
-        if (number < 1000) return number.ToString(Inv);
+        if (number < 1000) return NumberText.Of(number);
         int divisor = number < 1000000 ? 1000 : 1000000;
-        string suffix = number > 999999 ? "M" : "K";
+        char suffix = number > 999999 ? 'M' : 'K';
         bool dec = (number >= 1000 && number <= 19999) || (number >= 1000001 && number <= 9999999);
-        if (dec) return ((float)number / divisor).ToString("F1", Inv) + suffix;
-        return (number / divisor).ToString(Inv) + suffix;
+        Span<char> buf = stackalloc char[24];
+        int n;
+        bool ok = dec ? ((float)number / divisor).TryFormat(buf, out n, "F1", Inv) : (number / divisor).TryFormat(buf, out n, default, Inv);
+        if (!ok) n = 0;
+        buf[n++] = suffix;
+        return NumberText.Intern(buf[..n]);
     }
 
     static readonly (int value, string text)[] Romans =

@@ -26,11 +26,12 @@ public class TutorialSpot : Widget
         Hole = new Vector2(width, height);
         if (hole != null) hole.SetDimensions(width, height);
         float hw = width / 2, hh = height / 2;
-        // The strips overlap the hole's dark rim a little, so no seam shows between them.
-        Place(left, -hw - Reach / 2 + 2, 0, Reach, height + 2 * Reach);
-        Place(right, hw + Reach / 2 - 2, 0, Reach, height + 2 * Reach);
-        Place(top, 0, hh + Reach / 2 - 2, width, Reach);
-        Place(bottom, 0, -hh - Reach / 2 + 2, width, Reach);
+        // The strips meet the hole's edges exactly (the hole's rim is solid dark), so neither a gap nor a
+        // doubled edge shows between them.
+        Place(left, -hw - Reach / 2, 0, Reach, height + 2 * Reach);
+        Place(right, hw + Reach / 2, 0, Reach, height + 2 * Reach);
+        Place(top, 0, hh + Reach / 2, width, Reach);
+        Place(bottom, 0, -hh - Reach / 2, width, Reach);
     }
 
     static void Place(Sprite s, float x, float y, float w, float h)

@@ -63,6 +63,25 @@ public class WorldResetTests
         Assert.True(differ.Count == 0, $"{differ.Count} statics differ from a fresh load after GameWorld.ResetAll (reset them there, or list a true cache):\n" + string.Join("\n", differ));
     }
 
+    static class WithTables
+    {
+        public static readonly int[,] Cells = { { 1, 2 }, { 3, 4 } };
+        public static string[,] Names = { { "a", "b" } };
+    }
+
+    [Fact]
+    public void Two_dimensional_tables_come_back_cell_by_cell()
+    {
+        var kept = StaticDefaults.Keep(typeof(WithTables));
+        var readOnly = WithTables.Cells;
+        WithTables.Cells[1, 0] = 30;
+        WithTables.Names = new string[3, 3];
+        kept.Restore();
+        Assert.Same(readOnly, WithTables.Cells);
+        Assert.Equal(new[,] { { 1, 2 }, { 3, 4 } }, WithTables.Cells);
+        Assert.Equal(new[,] { { "a", "b" } }, WithTables.Names);
+    }
+
     /// <summary>Changes every static of the game that can be changed (a new value, null, an emptied or
     /// grown collection), so a static the reset forgets cannot pass by holding its first value by chance.</summary>
     static int ScribbleOverEveryStatic()

@@ -30,4 +30,16 @@ public class FrameStatsTests : IDisposable
         Assert.True(s.MaxBytes < 4000, $"a load frame was counted ({s.MaxBytes} bytes)");
         Assert.Contains("6 frames around scene loads left out", stats.Report());
     }
+
+    [Fact]
+    public void A_long_steady_frame_is_named_in_the_report_with_its_scene()
+    {
+        var stats = new FrameStats { WarmupFrames = 2, SettleFrames = 0, HitchMs = 20 };
+        SceneManager.CreateEmptyActive("Slow");
+        for (int f = 0; f < 5; f++) { stats.Begin(); stats.End(); }
+        stats.Begin(); Thread.Sleep(40); stats.End(); // the sixth frame
+        var report = stats.Report();
+        Assert.Contains("steady frames over 20 ms", report);
+        Assert.Contains("frame 6 in 'Slow'", report);
+    }
 }

@@ -43,6 +43,20 @@ public class CoreFormatTests
     [InlineData(10000000, "10M")]
     public void Damage_numbers(int n, string expected) => Assert.Equal(expected, Core.AbbreviateDamage(n));
 
+    [Fact]
+    public void Damage_numbers_match_their_format_and_a_count_up_allocates_nothing_once_seen()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        static bool Dec(int v) => (v >= 1000 && v <= 19999) || (v >= 1000001 && v <= 9999999);
+        string Expected(int v) => v < 1000 ? v.ToString(inv)
+            : Dec(v) ? ((float)v / (v < 1000000 ? 1000 : 1000000)).ToString("F1", inv) + (v > 999999 ? "M" : "K")
+            : (v / (v < 1000000 ? 1000 : 1000000)).ToString(inv) + (v > 999999 ? "M" : "K");
+        for (int v = -5; v < 3_000_000; v += v < 30000 ? 1 : 997) Assert.Equal(Expected(v), Core.AbbreviateDamage(v));
+        Assert.Same(Core.AbbreviateDamage(1234), Core.AbbreviateDamage(1249));
+        long bytes = SteadyAllocation.Bytes(() => { for (int v = 0; v < 25000; v += 3) Core.AbbreviateDamage(v); });
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(-3, "")]
     [InlineData(0, "")]

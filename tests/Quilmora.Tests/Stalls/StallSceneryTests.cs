@@ -181,6 +181,7 @@ public class StallSceneryTests
         var hills = s.mountains.Transform.LocalPosition;
         var pile = s.CollectFader.Transform.LocalPosition;
         Assert.Equal(s.mountainsPos, hills);
+        Assert.Equal(StallWorld.View(0).storeWidget.mountainsPos.Y + 60, hills.Y); // the lake's stage lifts its hills
 
         view.Data._starLevel = 1;
         s.UnlockStoreVisuals();
@@ -194,6 +195,28 @@ public class StallSceneryTests
         Assert.Equal("res_snow_trees_off", s.trees.SpriteName);
         s.UpdateStatus(true);
         Assert.Equal("res_snow_trees", s.trees.SpriteName);
+    }
+
+    [Fact]
+    public void The_tutorials_first_opening_turns_the_locked_fries_stall_into_the_open_look()
+    {
+        using var w = new StallWorld(() => StallLinks.TutorialOpensFirstStall = () => true);
+        var s = StallWorld.View(0).storeWidget;
+        Assert.True(s.isLocked);
+        Assert.True(StoreManager.Instance.BossPacer.GameObject.ActiveSelf);
+        w.Sounds.Clear();
+        s.TutorialOpen();
+        StallWorld.Seconds(0.6f);
+        Assert.False(s.isLocked);
+        Assert.Equal("store_00_00", s.StoreSprite.SpriteName);
+        Assert.False(s.LockedSign.GameObject.ActiveSelf);
+        Assert.False(s.LockedProps.ActiveSelf);
+        Assert.True(s.ClosedUI.ActiveSelf);
+        Assert.Equal(ColorF.White, s.mountains.Color);
+        Assert.Equal(new ColorF(0.65f, 0.65f, 0.8f, 1f), s.grass.Color);
+        Assert.False(StoreManager.Instance.BossPacer.GameObject.ActiveSelf);
+        Assert.Contains(AudioClips.VictoryShimmer, w.Sounds);
+        Assert.All(s.Clouds, c => Assert.Equal(s.darkCloudColor.R, c.Color.R, 3));
     }
 
     [Theory]

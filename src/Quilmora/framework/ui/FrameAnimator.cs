@@ -32,7 +32,7 @@ public class FrameAnimator : PopupHelper
             Quilmora.Engine.Log.Error("_spriteAnimation IS NULL!");
             return;
         }
-        _spriteAnimation.NamePrefix = prefix + "_" + TypeName(type) + "_";
+        _spriteAnimation.NamePrefix = FramePrefix(prefix, type);
         _spriteAnimation.RebuildSpriteList();
         _spriteAnimation.ResetToBeginning();
         _spriteAnimation.Loop = type is AnimationType.Idle or AnimationType.Walk;
@@ -47,6 +47,15 @@ public class FrameAnimator : PopupHelper
                 if (GameObject.ActiveInHierarchy) StartCoroutine(RestartIdle(prefix));
                 break;
         }
+    }
+
+    // "<prefix>_<animation>_", made once per prefix and animation: effects start one at every hit.
+    static readonly Dictionary<(string, AnimationType), string> _framePrefixes = new();
+    static string FramePrefix(string prefix, AnimationType type)
+    {
+        var key = (prefix ?? "", type);
+        if (!_framePrefixes.TryGetValue(key, out var s)) _framePrefixes[key] = s = key.Item1 + "_" + TypeName(type) + "_";
+        return s;
     }
 
     static string TypeName(AnimationType t) => t switch
