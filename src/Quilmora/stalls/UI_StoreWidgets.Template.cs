@@ -225,7 +225,7 @@ public partial class UI_StoreWidgets
         w.VendorCoinBackground = coinBack;
         w.VendorCoin = StallUI.Icon(display.Transform, "VendorCoin", "icon_gold", DSigns + 2, -62, 0, 46);
         w.collectGoldIcon = w.VendorCoin;
-        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "GoldCounter", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
+        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "SaleGoldLabel", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
 
         // Coins piling up on the counter while the sale runs.
         var collectNest = StallUI.Node(ui, "collectNest", 0, 40);
