@@ -32,6 +32,8 @@ public sealed partial class AutoPlayer
         if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
         if (!map.Loading && WalkHeroes(state)) return true;
+        // Then chests, while the team has room for the heroes their figurines unlock.
+        if (!map.Loading && WalkChests(state)) return true;
         // Let each screen finish its entrance first, as a player's eye would.
         if (now - _walkSince < 0.8 || map.Loading) { Waiting("the lobby's " + state + " screen settling"); return true; }
         // A screen that did not answer three taps is not going to: hand over.

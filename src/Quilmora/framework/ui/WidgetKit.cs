@@ -117,6 +117,15 @@ public static class WidgetKit
         foreach (var l in labels) if (l != null) l.Text = text;
     }
 
+    /// <summary>A label whose text follows a text key (set now, and again whenever it is enabled or the language changes).</summary>
+    public static Label Keyed(Label label, string key)
+    {
+        if (label == null) return null;
+        label.Key = key;
+        label.Localize();
+        return label;
+    }
+
     /// <summary>A button from the atlas pair "btn_&lt;colour&gt;" / "_shadow" (or "btn_round_...") with a caption and/or an icon.</summary>
     public static GameObject Button(Transform parent, string name, string colour, float w, float h, int depth, float x, float y,
         Action onClick, string caption = null, string icon = null, int captionSize = 32, bool round = false)
