@@ -275,7 +275,7 @@ public partial class UI_StoreWidgets
         w.evoCounterPosRef = StallUI.Node(ui, "evoCounterPosRef", 0, 360 + 150).Transform;
 
         // The bubbles the stall holds, on the roof's corner.
-        var bubbleGo = StallUI.Node(ui, "StallBubbles", 172, 236);
+        var bubbleGo = StallUI.Node(ui, "StallBubbles", 128, 196); // beside the roof's sign, under the lobby's gift column
         view.IngredientIcon = StallUI.Icon(bubbleGo.Transform, "IngredientIcon", "Fries_bubble", DSigns + 1, -40, 0, 44);
         view.IngredientLabels = new[]
         {
