@@ -31,7 +31,7 @@ public sealed partial class AutoPlayer
         var state = StateManager.ScreenState;
         double now = Time.UnscaledTimeAsDouble;
         if (state != _walkState || !ReferenceEquals(main, _walkVisit)) { _walkState = state; _walkSince = now; _walkTaps = 0; _walkVisit = main; }
-        if (VisitPrompt()) return true;
+        if (RatePrompt()) return true;
         if (PlayerLevelUp()) return true;
         if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
@@ -93,26 +93,17 @@ public sealed partial class AutoPlayer
         }
     }
 
-    double _promptSince = -1, _promptTapAt = -1;
-    Vector2 _promptAt = new(float.NaN);
+    double _rateTapAt = -1;
 
-    /// <summary>
-    /// A question the lobby asks by itself as a visit starts: "rate us" is declined, as most players
-    /// do (the answer is remembered, so it is asked once). True while it is up.
-    /// </summary>
-    bool VisitPrompt()
+    /// <summary>The rate-the-game prompt (it may come over the player level-up): a player's "no thanks".</summary>
+    bool RatePrompt()
     {
-        if (ConfirmationScreen.ConfirmationState != ConfirmationScreen.ScreenType.RateUs
-            || ConfirmationScreen.Open is not Shop.UI_ConfirmationPopup popup || popup.cancelButton == null)
-        { _promptSince = -1; return false; }
+        if (ConfirmationScreen.ConfirmationState != ConfirmationScreen.ScreenType.RateUs || ConfirmationScreen.Open is not Shop.UI_ConfirmationPopup popup) return false;
         double now = Time.UnscaledTimeAsDouble;
-        // The popup slides in: tap once its button has stayed in place for a moment, again if that tap was early.
-        var at = SceneDump.CentreOf(popup.cancelButton);
-        if (_promptSince < 0 || at != _promptAt) { _promptAt = at; _promptSince = now; Waiting("the rate-us question settling"); return true; }
-        if (now - _promptSince < 0.6 || now - _promptTapAt < 1.0) return true;
-        _promptTapAt = now;
-        Log.Info("autoplay: declining the rate-us question");
-        _gesture.Tap(at, FramesPerStep);
+        if (popup.clicked || now - _rateTapAt < 0.5) { Waiting("the rate prompt"); return true; }
+        _rateTapAt = now;
+        Log.Info("autoplay: declining the rate prompt");
+        _gesture.Tap(SceneDump.CentreOf(popup.cancelButton), FramesPerStep);
         return true;
     }
 
