@@ -3,6 +3,7 @@ using Quilmora.Arena;
 using Quilmora.Autoplay;
 using Quilmora.Data;
 using Quilmora.Profile;
+using LevelCost = Quilmora.Battle.LevelCost;
 using Xunit;
 using static Quilmora.Tests.Arena.ArenaWorld;
 using S = Quilmora.Arena.UI_ArenaPopup.ArenaState;
@@ -38,10 +39,13 @@ public class ArenaAutoplayTests
     public void With_energy_left_it_stays_with_the_campaign()
     {
         using var w = new ArenaWorld();
+        Assert.Null(UI_ArenaPopup.Instance);
         var player = AutoPlayer.Install(2);
         try
         {
             player.ReportEverySeconds = 0;
+            var (st, lv) = AutoPlayer.NextLevel();
+            Assert.True(UserProfile.Energy >= LevelCost.ForLevel((Enums.StageType)st, lv), $"energy {UserProfile.Energy} for {st}:{lv} costing { LevelCost.ForLevel((Enums.StageType)st, lv)}");
             Seconds(4f);
             Assert.Null(UI_ArenaPopup.Instance);
             Assert.Equal(0, player.ArenaFloorsEntered);
