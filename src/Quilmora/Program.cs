@@ -258,6 +258,7 @@ public static class Program
         ShopDevScene.Register(); // the shop, the chests and the battle's gem shop
         AdDevScene.Register(); // the ads' developer entries
         StallDevScene.Register(); // and to the stall details, the upgrade and the unlock speech
+        TutorialDevScene.Register(); // the tutorial's later steps and its lessons
         ArenaDevScene.Register(); // the arena screen, its shop, the keys screen and the finale
         FrameCostScene.Register();
         if (o.Stage > 0)

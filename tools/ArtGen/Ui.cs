@@ -380,7 +380,7 @@ public static class Ui
         a.Add("tutorial_spot", Bmp(128, 128, c =>
         {
             using var f = Fill(SKColors.Black);
-            f.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, new[] { SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(120), SKColors.Black }, new[] { 0f, 0.62f, 0.85f, 1f }, SKShaderTileMode.Clamp);
+            f.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, new[] { SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(120), SKColors.Black }, new[] { 0f, 0.5f, 0.72f, 0.86f }, SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, 128, 128, f);
         }));
         a.Add("tutorial_ring", Bmp(128, 128, c =>

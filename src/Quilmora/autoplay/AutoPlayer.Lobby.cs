@@ -28,10 +28,13 @@ public sealed partial class AutoPlayer
         var state = StateManager.ScreenState;
         double now = Time.UnscaledTimeAsDouble;
         if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
+        if (RatePrompt()) return true;
         if (PlayerLevelUp()) return true;
         if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
         if (!map.Loading && WalkHeroes(state)) return true;
+        // Then chests, while the team has room for the heroes their figurines unlock.
+        if (!map.Loading && WalkChests(state)) return true;
         // Let each screen finish its entrance first, as a player's eye would.
         if (now - _walkSince < 0.8 || map.Loading) { Waiting("the lobby's " + state + " screen settling"); return true; }
         // A screen that did not answer three taps is not going to: hand over.
@@ -85,6 +88,20 @@ public sealed partial class AutoPlayer
             default:
                 return false;
         }
+    }
+
+    double _rateTapAt = -1;
+
+    /// <summary>The rate-the-game prompt (it may come over the player level-up): a player's "no thanks".</summary>
+    bool RatePrompt()
+    {
+        if (ConfirmationScreen.ConfirmationState != ConfirmationScreen.ScreenType.RateUs || ConfirmationScreen.Open is not Shop.UI_ConfirmationPopup popup) return false;
+        double now = Time.UnscaledTimeAsDouble;
+        if (popup.clicked || now - _rateTapAt < 0.5) { Waiting("the rate prompt"); return true; }
+        _rateTapAt = now;
+        Log.Info("autoplay: declining the rate prompt");
+        _gesture.Tap(SceneDump.CentreOf(popup.cancelButton), FramesPerStep);
+        return true;
     }
 
     bool TapObject(GameObject go)

@@ -209,7 +209,9 @@ public partial class UI_ConfirmationPopup
         foreach (var (evo, count) in missing)
         {
             missingEvos[evo] = count;
-            icons.Add(BuyOutIcon(evo.ToString(), count, ColorList.GetNewTierColors(tile)));
+            var icon = UI_EvoWidget.Build(evoRow, "Item_" + evo, 12, 76);
+            icon.InitConfirmationEvo(evo, count, tile);
+            icons.Add(icon.GameObject);
         }
         missingEvosCost = cost;
         evoWidgets.AddRange(icons);

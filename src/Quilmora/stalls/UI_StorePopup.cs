@@ -48,7 +48,7 @@ public partial class UI_StorePopup : StallScreen
     public Sprite EarningsIcon;
     public Label EarningsPercentageLabel;
     /// <summary>The stall's evo on the upgrade page and on the details page.</summary>
-    public Sprite Evo, StallEvo;
+    public UI_EvoWidget Evo, StallEvo;
     public Label[] evoNameLabels = Array.Empty<Label>(), extraEvoLabels = Array.Empty<Label>(), evoMultiplierLabels = Array.Empty<Label>(),
         evoMultiplierUpgradeLabels = Array.Empty<Label>(), evoInfoLabels = Array.Empty<Label>();
     public Sprite EvoBar, EvoBarShadow;
@@ -119,8 +119,8 @@ public partial class UI_StorePopup : StallScreen
 
         // The evo the stall drops and its counter.
         var evo = data.EvoDrop;
-        SetEvoIcon(Evo, evo);
-        SetEvoIcon(StallEvo, evo);
+        if (Evo != null) Evo.UpdateEvoWidget(evo);
+        if (StallEvo != null) StallEvo.UpdateEvoWidget(evo);
         Core.RenameLabelArray(evoNameLabels, Enums.GetEvoName(evo));
         Core.RenameLabelArray(extraEvoLabels, "+" + (s + 1));
         int n = UserProfile.GetEvoCounter(evo), r = Tuning.EvoRequirementAmount;
@@ -136,7 +136,7 @@ public partial class UI_StorePopup : StallScreen
                 float w = StallDetailsRules.EvoBarWidth(n, r, _evoBarFull);
                 EvoBar.Width = w;
                 if (EvoBarShadow != null) EvoBarShadow.Width = w;
-                SetSprite(EvoBar, "progress_bar_" + tile.ToString().ToLowerInvariant());
+                WidgetKit.SetSprite(EvoBar, "progress_bar_" + tile.ToString().ToLowerInvariant());
             }
         }
 
@@ -169,13 +169,13 @@ public partial class UI_StorePopup : StallScreen
         if (evoMultiplierLabels.Length > 0 && evoMultiplierLabels[0] != null) evoMultiplierLabels[0].GameObject.SetActive(s > 1);
         if (evoMultiplierLabels.Length > 1 && evoMultiplierLabels[1] != null) evoMultiplierLabels[1].GameObject.SetActive(s > 1);
 
-        for (int i = 0; i < StarsSprites.Length; i++) SetSprite(StarsSprites[i], i < s ? "star_tile3" : "star_tile3_off");
-        for (int i = 0; i < StarsSpritesInfo.Length; i++) SetSprite(StarsSpritesInfo[i], i < s ? "star_tile3" : "star_tile3_off");
+        for (int i = 0; i < StarsSprites.Length; i++) WidgetKit.SetSprite(StarsSprites[i], i < s ? "star_tile3" : "star_tile3_off");
+        for (int i = 0; i < StarsSpritesInfo.Length; i++) WidgetKit.SetSprite(StarsSpritesInfo[i], i < s ? "star_tile3" : "star_tile3_off");
 
         // What the next star adds.
         var gains = StallDetailsRules.NextStarGains(data);
         Core.RenameLabelArray(ToOpenAmountLabels, "+" + gains.Bubbles);
-        if (ToOpenIcon != null) { SetSprite(ToOpenIcon, (EnemyDB.GetEnemyData(data.Type)?.Prefix ?? "") + "_bubble"); ToOpenIcon.MakePixelPerfect(); }
+        if (ToOpenIcon != null) { WidgetKit.SetSprite(ToOpenIcon, (EnemyDB.GetEnemyData(data.Type)?.Prefix ?? "") + "_bubble"); ToOpenIcon.MakePixelPerfect(); }
         Core.RenameLabelArray(DurationLabels, "+" + gains.Minutes + " " + LanguageManager.Get("stall_pop_min"));
         Core.RenameLabelArray(EarningsLabels, "+" + StallDetailsRules.Gold(gains.Gold));
         if (EarningsPercentageLabel != null) EarningsPercentageLabel.Text = "+" + gains.GoldPercent;
@@ -185,8 +185,8 @@ public partial class UI_StorePopup : StallScreen
 
         // The stall's picture.
         string building = StallRules.BuildingName(data);
-        SetSprite(StoreIcon, building);
-        SetSprite(StoreIconInfo, building);
+        WidgetKit.SetSprite(StoreIcon, building);
+        WidgetKit.SetSprite(StoreIconInfo, building);
         if (StoreIcon != null)
         {
             StoreIcon.MakePixelPerfect();
@@ -221,20 +221,6 @@ public partial class UI_StorePopup : StallScreen
             }
         }
         Tooltip?.InitToolTip(data);
-    }
-
-    static void SetSprite(Sprite s, string name)
-    {
-        if (s == null || s.SpriteName == name) return;
-        s.Atlas = null;
-        s.SpriteName = name;
-    }
-
-    static void SetEvoIcon(Sprite icon, Enums.Evos evo)
-    {
-        if (icon == null || evo == Enums.Evos.None) return;
-        SetSprite(icon, evo.ToString());
-        foreach (var s in icon.GameObject.GetComponentsInChildren<Sprite>(true)) if (s != icon) SetSprite(s, evo.ToString());
     }
 
     static void Paint(Label[] labels, ColorF face, ColorF shadow)

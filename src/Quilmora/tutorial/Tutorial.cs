@@ -80,6 +80,8 @@ public partial class Tutorial : PopupHelper
         _instance = null;
         TutorialIsOn = false;
         glowingAnimals.Clear(); // the figures of this scene go with it
+        // The bars it hid come back, whichever way the step ended.
+        foreach (var bar in _hiddenBars) TutorialLinks.FadeBar(bar, 1, 0);
         if (_tutSaver != Enums.TutorialFlow.None) TutorialManager.TutorialFlow = _tutSaver;
     }
 
@@ -123,7 +125,7 @@ public partial class Tutorial : PopupHelper
         switch (_tutState)
         {
             case Enums.TutorialFlow.Intro_00:
-                foreach (var bar in AllBars) TutorialLinks.FadeBar(bar, 0, 0);
+                foreach (var bar in AllBars) HideBar(bar);
                 TutorialLinks.Stall(0)?.HideLockedUI();
                 Begin(_Tut_00_Intro(), "00");
                 break;
@@ -134,9 +136,9 @@ public partial class Tutorial : PopupHelper
             case Enums.TutorialFlow.OpenStall_02:
             case Enums.TutorialFlow.Collect_03:
                 if (inBattle) { SceneManager.LoadScene(TutorialManager.LobbyScene); break; }
-                TutorialLinks.FadeBar(TutorialBar.Bottom, 0, 0);
-                TutorialLinks.FadeBar(TutorialBar.Tray, 0, 0);
-                TutorialLinks.FadeBar(TutorialBar.Notifications, 0, 0);
+                HideBar(TutorialBar.Bottom);
+                HideBar(TutorialBar.Tray);
+                HideBar(TutorialBar.Notifications);
                 if (_tutState == Enums.TutorialFlow.OpenStall_02) Begin(_Tut_02_OpenStall(), "02");
                 else Begin(_Tut_03_Collect(), "03");
                 break;
@@ -146,12 +148,20 @@ public partial class Tutorial : PopupHelper
                 break;
             case Enums.TutorialFlow.Upgrade_05:
                 if (inBattle) { SceneManager.LoadScene(TutorialManager.LobbyScene); break; }
-                TutorialLinks.FadeBar(TutorialBar.Notifications, 0, 0);
+                HideBar(TutorialBar.Notifications);
                 Begin(_Tut_05_Upgrade(), "05");
                 break;
         }
         // Nothing to run here (the first run is over, or its step belongs elsewhere): the screen is given back.
         if (Step == "" && !SceneManager.HasPendingLoad) Remove();
+    }
+
+    readonly List<TutorialBar> _hiddenBars = new();
+
+    void HideBar(TutorialBar bar)
+    {
+        TutorialLinks.FadeBar(bar, 0, 0);
+        if (!_hiddenBars.Contains(bar)) _hiddenBars.Add(bar);
     }
 
     static readonly TutorialBar[] AllBars = { TutorialBar.Top, TutorialBar.Bottom, TutorialBar.Tray, TutorialBar.Notifications };

@@ -83,6 +83,11 @@ public class ConfirmationPopupTests
         UserProfile.Gems = cost - 1;
         w.Popup.LaunchOutOfEvos(() => { }, hero);
         Assert.Equal(missing.Count, w.Popup.evoWidgets.Count);
+        // The missing evos as evo widgets with the count to buy, which take no taps.
+        var icons = w.Popup.evoWidgets.Select(g => g.GetComponent<UI_EvoWidget>()).ToList();
+        Assert.Equal(missing.Select(m => (m.Key, m.Value + "x", true)), icons.Select(i => (i._item, i.IconCountLabel.Text, i.noClicky)));
+        icons[0].Clicked();
+        Assert.Equal(Enums.Evos.None, EvoDetails.SelectedEvo);
         PastIntro();
         w.Popup.MainButtonClicked();
         Assert.Equal(Screen.OutOfGems, State);

@@ -1,6 +1,9 @@
 using Quilmora.Engine;
+using Quilmora.Engine.Hosting;
+using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
+using Quilmora.Heroes;
 using Quilmora.Profile;
 using Quilmora.Stalls;
 using Xunit;
@@ -250,6 +253,37 @@ public class StallDetailsTests
         StateManager.GoTo(ScreenState.Shop);
         StallWorld.Frames(3);
         Assert.Null(UI_StorePopup.Instance);
+    }
+
+    [Fact]
+    public void A_tap_on_the_stalls_evo_opens_its_details_over_either_page_and_back_returns_to_that_page()
+    {
+        using var w = new StallWorld(() => StallWorld.SetStars(2));
+        HeroesScreens.Register();
+        var view = StallWorld.View(0);
+        var p = Open(view);
+        var evo = view.Data.EvoDrop;
+        Assert.Equal((evo, evo), (p.StallEvo._item, p.Evo._item));
+
+        foreach (bool upgradePage in new[] { false, true })
+        {
+            if (upgradePage) { p.OnGoToUpgradeClicked(); StallWorld.Seconds(0.5f); }
+            var icon = upgradePage ? p.Evo : p.StallEvo;
+            Quilmora.Engine.UI.Touch.Tap(SceneDump.CentreOf(icon.IconSprite.GameObject));
+            StallWorld.Seconds(1f);
+            var popup = UI_EvoPopup.Instance;
+            Assert.NotNull(popup);
+            Assert.Equal(evo, UI_EvoPopup.SelectedEvo);
+            Assert.Equal(ScreenState.Stall, StateManager.ScreenState);
+            Assert.True(popup.GetComponentInParent<Panel>().Depth > icon.GameObject.GetComponentInParent<Panel>().Depth); // drawn over the details
+
+            popup.BackClicked();
+            StallWorld.Seconds(1.5f);
+            Assert.Null(UI_EvoPopup.Instance);
+            Assert.Same(p, UI_StorePopup.Instance);
+            Assert.Equal(upgradePage, p.upgradeScreen);
+            Assert.Equal(upgradePage ? (0f, 1f) : (1f, 0f), (p.InfoFader.Alpha, p.UpgradeFader.Alpha));
+        }
     }
 
     [Fact]

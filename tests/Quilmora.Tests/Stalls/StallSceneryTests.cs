@@ -181,6 +181,7 @@ public class StallSceneryTests
         var hills = s.mountains.Transform.LocalPosition;
         var pile = s.CollectFader.Transform.LocalPosition;
         Assert.Equal(s.mountainsPos, hills);
+        Assert.Equal(StallWorld.View(0).storeWidget.mountainsPos.Y + 60, hills.Y); // the lake's stage lifts its hills
 
         view.Data._starLevel = 1;
         s.UnlockStoreVisuals();
