@@ -142,7 +142,7 @@ public class UI_ArenaResultsPopup : PopupHelper
 
     static void InitCard(UI_RewardItem card, ArenaPrizeRules.Prize p)
     {
-        card.Init(new UI_RewardItem.Data(p.Type, p.Amount, p.Drop), new UI_RewardItem.Context(true, false, false, true, Enums.LevelDrop.None, 1, 1));
+        card.Init(new UI_RewardItem.Data(p.Type, p.Amount, p.Drop), new UI_RewardItem.Context(false, false, false, true, Enums.LevelDrop.None, 1, 1));
         card.GameObject.SetActive(false);
     }
 
@@ -203,8 +203,10 @@ public class UI_ArenaResultsPopup : PopupHelper
             int c = BattleStatsProfile.ArenaCoins, g = BattleStatsProfile.Gold;
             if (c + g > 0)
             {
-                if (UIBackground != null) Tween.Height(UIBackground, 260, 0.2f);
+                if (UIBackground != null) Tween.Height(UIBackground, BottomHeight, 0.2f);
                 if (ResultsContent != null) Tween.LocalMoveY(ResultsContent.Transform, 20, 0.6f).SetEase(Ease.OutQuint);
+                if (SubtitlesFader != null) SubtitlesFader.Alpha = 1;
+                if (SubtitleLabels.Length > 0) Tween.Alpha(SubtitleLabels[0], 1f, 0.5f);
                 StartCoroutine(ShowBottomPrizes(false));
             }
             if (DefeatNode != null) WidgetKit.Punch(DefeatNode.Transform, 0.1f, 0.5f, 10, 1f);
@@ -247,6 +249,7 @@ public class UI_ArenaResultsPopup : PopupHelper
             yield return new WaitForSeconds(0.2f);
             if (UIBackgroundFader != null) { Tween.Alpha(UIBackgroundFader, 1f, 0.2f).SetEase(Ease.OutQuad); WidgetKit.Punch(UIBackgroundFader.Transform, 0.1f, 0.3f, 10, 1f); }
             SoundManager.Instance?.PlayMusic(Enums.AudioClips.ChestMusic, 0.75f);
+            if (SubtitlesFader != null) SubtitlesFader.Alpha = 1;
             if (SubtitleLabels.Length > 0) Tween.Alpha(SubtitleLabels[0], 1f, 0.5f);
 
             if (isChest) yield return ChestRoad();
@@ -288,12 +291,12 @@ public class UI_ArenaResultsPopup : PopupHelper
         yield return new WaitForSeconds(0.2f);
         if (TapHint != null) Tween.Alpha(TapHint, 1f, 0.3f);
         while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
-        if (TapHint != null) Tween.Alpha(TapHint, 0f, 0.2f);
+        if (TapHint != null) { Tween.Kill(TapHint); Tween.Alpha(TapHint, 0f, 0.2f); }
         StartCoroutine(OpenChest());
         while (openingChest) yield return null;
         yield return new WaitForSeconds(0.3f);
         StartCoroutine(ShowBottomPrizes(false));
-        if (UIBackground != null) Tween.Height(UIBackground, 260, 0.2f);
+        if (UIBackground != null) Tween.Height(UIBackground, BottomHeight, 0.2f);
         yield return new WaitForSeconds(0.25f);
     }
 
@@ -313,7 +316,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         yield return new WaitForSeconds(0.45f);
         if (TapHint != null) Tween.Alpha(TapHint, 1f, 0.3f);
         while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
-        if (TapHint != null) Tween.Alpha(TapHint, 0f, 0.2f);
+        if (TapHint != null) { Tween.Kill(TapHint); Tween.Alpha(TapHint, 0f, 0.2f); }
         if (Confettiparticles != null) Confettiparticles.Emitting = false;
         if (GiftParticles != null) GiftParticles.Burst(80);
         WidgetKit.Play(Enums.AudioClips.MagicChest, true);
@@ -338,7 +341,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         yield return null;
         while (UI_RewardItem.AnimatingItem) yield return null;
         StartCoroutine(ShowBottomPrizes(true));
-        if (UIBackground != null) Tween.Height(UIBackground, 260, 0.2f);
+        if (UIBackground != null) Tween.Height(UIBackground, BottomHeight, 0.2f);
         yield return new WaitForSeconds(0.25f);
     }
 
@@ -393,7 +396,8 @@ public class UI_ArenaResultsPopup : PopupHelper
             PlayDust("poof_fx_");
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.ChestItem, Rng.Cosmetic.Range(0.9f, 1.2f), false, 0.65f);
             chestItems[i].GameObject.SetActive(true);
-            chestItems[i].Transform.LocalPosition = CardPlace(i, chestItems.Length);
+            // Each card comes to the centre; the row then steps aside for the next one.
+            chestItems[i].Transform.LocalPosition = new Vector3(-i * UI_RewardItem.OffsetCard, 0, 0);
             chestItems[i].AnimateEntrance(origin, i == chestItems.Length - 1);
             if (Chest != null)
             {
@@ -419,11 +423,11 @@ public class UI_ArenaResultsPopup : PopupHelper
         int perRow = n <= 4 ? n : (n + 1) / 2;
         int row = i / perRow, col = i % perRow;
         int inRow = row == 0 ? Math.Min(perRow, n) : n - perRow;
-        float gap = UI_RewardItem.OffsetCard;
-        return new Vector3((col - (inRow - 1) * 0.5f) * gap, -row * CardRowGap, 0);
+        float gap = UI_RewardItem.OffsetCard, top = n > 4 ? CardRowGap / 2 : 0;
+        return new Vector3((col - (inRow - 1) * 0.5f) * gap, top - row * CardRowGap, 0);
     }
 
-    public const float CardRowGap = 170, ChestBox = 150;
+    public const float CardRowGap = 170, ChestBox = 150, BottomY = -270, BottomHeight = 220;
 
     IEnumerator CheckForSpeedUpTap()
     {
@@ -442,10 +446,15 @@ public class UI_ArenaResultsPopup : PopupHelper
         if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f);
         if (ChestShadow != null) Tween.Alpha(ChestShadow, 0f, 0.3f);
         FinishPrizeAnimations();
+        // The cards settle in one row, or two when there are more than four.
+        var row = chestItems.Length > 0 ? chestItems[0].Transform.Parent : null;
+        if (row != null) Tween.LocalMoveX(row, 0, 0.3f).SetEase(Ease.OutQuart);
+        for (int i = 0; i < chestItems.Length; i++)
+            Tween.LocalMove(chestItems[i].Transform, CardPlace(i, chestItems.Length), 0.3f).SetEase(Ease.OutQuart);
         if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f);
         if (MainButton != null) MainButton.SetActive(true);
         if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f);
-        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, 50, 0.5f).SetEase(Ease.OutExpo);
+        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, chestItems.Length > 4 ? 20 : 50, 0.5f).SetEase(Ease.OutExpo);
     }
 
     void FinishPrizeAnimations()
@@ -497,7 +506,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         var content = WidgetKit.Node(root, "ResultsContent");
         p.ResultsContent = WidgetKit.Fader(content, 560, 520);
         var c = content.Transform;
-        var bgNode = WidgetKit.Node(c, "Background", 0, -300);
+        var bgNode = WidgetKit.Node(c, "Background", 0, BottomY);
         p.UIBackgroundFader = WidgetKit.Fader(bgNode, 560, 260);
         p.UIBackground = WidgetKit.Sprite(bgNode.Transform, "Panel", "arena_panel", 3, 0, 0, 560, 150);
 
@@ -562,13 +571,13 @@ public class UI_ArenaResultsPopup : PopupHelper
         p.ItemsFader = WidgetKit.Fader(itemsFader, 560, 400);
         var cards = WidgetKit.Node(itemsFader.Transform, "Cards");
         p.RewardWidget = WidgetKit.Fader(cards, 560, 300);
-        p.RewardBG = WidgetKit.Sprite(cards.Transform, "RewardBG", "panel_dark", 18, 0, 0, 500, 190);
+        p.RewardBG = WidgetKit.Sprite(cards.Transform, "RewardBG", "panel_dark", 8, 0, 0, 500, 190);
         p.RewardBG.Alpha = 0.35f;
         p.itemWidget = UI_RewardItem.BuildCard(cards.Transform, 20);
         p.itemWidget.GameObject.SetActive(false);
 
         // The bottom prizes: arena coins, gold, experience.
-        var bottom = WidgetKit.Node(root, "BottomPrizes", 0, -300);
+        var bottom = WidgetKit.Node(root, "BottomPrizes", 0, BottomY);
         p.BottomCollectFader = WidgetKit.Fader(bottom, 520, 120);
         p.BottomCollectFader.Alpha = 0;
         (p.ArenaCoinsSprite, p.ArenaCoinsLabels) = Prize(bottom.Transform, "ArenaCoins", "skull_coin", ColorList.ArenaKeyFontColor);
@@ -580,7 +589,7 @@ public class UI_ArenaResultsPopup : PopupHelper
 
         var node = WidgetKit.Node(root, "ButtonNode", 0, -H);
         p.buttonNode = node.Transform;
-        p.MainButton = WidgetKit.KeyButton(node.Transform, "MainButton", "green", 280, 100, 30, 0, 150, null, "btn_continue");
+        p.MainButton = WidgetKit.KeyButton(node.Transform, "MainButton", "green", 280, 100, 30, 0, 120, null, "btn_continue");
         return go;
     }
 

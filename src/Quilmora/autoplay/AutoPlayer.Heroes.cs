@@ -58,7 +58,10 @@ public sealed partial class AutoPlayer
         return best;
     }
 
-    static bool CanLevel(HeroData h) => h.IsReadyToLevelUp && UserProfile.Gold >= h.CoinCost;
+    /// <summary>Ready, with the gold for a level or the gems that make up the gold it lacks (the details then
+    /// offer the gold conversion).</summary>
+    static bool CanLevel(HeroData h) => h.IsReadyToLevelUp
+        && (UserProfile.Gold >= h.CoinCost || UserProfile.Gems >= Tuning.GetPriceOfCoinConversion(h.CoinCost - UserProfile.Gold));
 
     /// <summary>How many levels the gold pays for, within what the selector offers.</summary>
     static int AffordableLevels(UI_CharacterInfo screen)
@@ -147,6 +150,14 @@ public sealed partial class AutoPlayer
         if (now - _heroSince < 0.6) { Waiting("the hero screens settling"); return true; }
         // A screen that keeps taking taps without moving on is left.
         if (_heroTaps > 40) FinishHeroes("stopped: a hero screen did not move on");
+        if (ConfirmationScreen.ConfirmationState == ConfirmationScreen.ScreenType.ConvertGemToCoins
+            && ConfirmationScreen.Open is Shop.UI_ConfirmationPopup convert && convert.missingGemCost <= UserProfile.Gems)
+        {
+            // Short of gold with the gems for it: the conversion pays the rest and the level-up goes on.
+            if (now - _heroSince < 0.4) { Waiting("the gold conversion"); return true; }
+            Log.Info($"autoplay: heroes: converting {convert.missingGemCost} gems into the {convert.missingCoins} gold missing");
+            return HeroTap(convert.gotoButton);
+        }
         if (ConfirmationScreen.IsOn)
         {
             // A payment screen means the plan was wrong (short of something): close it and stop spending.

@@ -35,6 +35,8 @@ public class TutorialDevScene : Component
         BattleScene.EnsureGameData();
         var stalls = UserProfile.GetAllStoreData();
         if (stalls[0].IsLocked) UserProfile.UnlockFirstStore();
+        // The scripted battle is behind every one of these: the first level is won.
+        if ((UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false)?.Length ?? 0) == 0) UserProfile.BeatLevel(Enums.StageType.Saltmere, 0, 3);
         var flow = kind switch
         {
             Kind.Tutorial02 => Enums.TutorialFlow.OpenStall_02,
@@ -76,6 +78,7 @@ public class TutorialDevScene : Component
                 if (UserProfile.XPLevel < Tuning.MarketUnlockLevel) UserProfile.XPLevel = Tuning.MarketUnlockLevel;
                 break;
             case Kind.Tutorial13:
+                for (int i = 1; i <= 2; i++) UserProfile.BeatLevel(Enums.StageType.Saltmere, i, 3); // the level it loots
                 TutorialManager.TutorialMoment = Enums.TutorialMoment.Quickloot;
                 break;
         }

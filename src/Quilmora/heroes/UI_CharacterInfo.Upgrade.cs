@@ -27,7 +27,7 @@ public partial class UI_CharacterInfo
     {
         multiPrices = new List<int>();
         MultiCounter = 1;
-        HeroesUI.SetText(LevelUpEvolveLabels, LanguageManager.Get("btn_levelup"));
+        WidgetKit.SetText(LevelUpEvolveLabels, LanguageManager.Get("btn_levelup"));
         var d = Data;
         multiMax = d == null ? 0 : HeroUpgradeRules.MultiMax(d.Level, d.LevelMax, UserProfile.GetTokens(d.Index), d.TokenCost);
         if (d != null && HeroUpgradeRules.SelectorActive(d.IsUnlocked, multiMax))
@@ -52,7 +52,7 @@ public partial class UI_CharacterInfo
         if (MultiCounter > 1 && multiPrices.Count > 1) { ShowChosenLevels(); return; }
         if (TokenWidget != null) TokenWidget.UpdateToken(d, d.IsUnlocked);
         int gold = d.CoinCost;
-        HeroesUI.SetText(LevelUpCostLabels, HeroUpgradeRules.Gold(gold));
+        WidgetKit.SetText(LevelUpCostLabels, HeroUpgradeRules.Gold(gold));
         if (LevelUpCostLabels.Length > 0 && LevelUpCostLabels[0] != null)
             LevelUpCostLabels[0].Color = UserProfile.Gold < gold ? ColorList.NewRed : ColorList.GoldFontColor;
     }
@@ -91,11 +91,11 @@ public partial class UI_CharacterInfo
             Tween.Complete(arrow, TweenKind.Color);
             var c = arrow.Color;
             Tween.Color(arrow, new ColorF(2, 2, 2, c.A), c, 0.15f);
-            HeroesUI.Punch(arrow.Transform, 0.25f, 0.15f);
+            WidgetKit.Punch(arrow.Transform, 0.25f, 0.15f);
         }
-        HeroesUI.Play(Enums.AudioClips.Click);
-        if (LevelUpCostLabels.Length > 0 && LevelUpCostLabels[0] != null) HeroesUI.Punch(LevelUpCostLabels[0].Transform, 0.15f, 0.2f);
-        if (LevelUpEvolveLabels.Length > 0 && LevelUpEvolveLabels[0] != null) HeroesUI.Punch(LevelUpEvolveLabels[0].Transform, 0.1f, 0.2f);
+        WidgetKit.Play(Enums.AudioClips.Click);
+        if (LevelUpCostLabels.Length > 0 && LevelUpCostLabels[0] != null) WidgetKit.Punch(LevelUpCostLabels[0].Transform, 0.15f, 0.2f);
+        if (LevelUpEvolveLabels.Length > 0 && LevelUpEvolveLabels[0] != null) WidgetKit.Punch(LevelUpEvolveLabels[0].Transform, 0.1f, 0.2f);
     }
 
     /// <summary>The need, price and caption of the number of levels chosen.</summary>
@@ -106,10 +106,10 @@ public partial class UI_CharacterInfo
         if (MultiCounter < 2) { if (TokenWidget != null) TokenWidget.UpdateToken(d, d.IsUnlocked); }
         else if (TokenWidget != null) TokenWidget.UpdateTokenRequirements(d, MultiCounter);
         int price = HeroUpgradeRules.GoldNeeded(d.CoinCost, multiPrices, MultiCounter);
-        HeroesUI.SetText(LevelUpCostLabels, HeroUpgradeRules.Gold(price));
+        WidgetKit.SetText(LevelUpCostLabels, HeroUpgradeRules.Gold(price));
         if (LevelUpCostLabels.Length > 0 && LevelUpCostLabels[0] != null)
             LevelUpCostLabels[0].Color = UserProfile.Gold < price ? ColorList.NewRed : ColorList.GoldFontColor;
-        HeroesUI.SetText(LevelUpEvolveLabels, HeroUpgradeRules.LevelUpCaption(LanguageManager.Get("btn_levelup"), MultiCounter));
+        WidgetKit.SetText(LevelUpEvolveLabels, HeroUpgradeRules.LevelUpCaption(LanguageManager.Get("btn_levelup"), MultiCounter));
     }
 
     // ---- the level-up (or unlock) tap ----
@@ -141,19 +141,19 @@ public partial class UI_CharacterInfo
             case HeroUpgradeRules.TapOutcome.OutOfTokens:
                 var popup = ConfirmationScreen.Open;
                 if (popup != null) popup.LaunchOutOfTokens(d.Index, unlocked);
-                else HeroesUI.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
-                HeroesUI.Play(Enums.AudioClips.Error);
+                else WidgetKit.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
+                WidgetKit.Play(Enums.AudioClips.Error);
                 return;
             case HeroUpgradeRules.TapOutcome.Unlock:
                 UnlockHero();
                 return;
             case HeroUpgradeRules.TapOutcome.ConvertCoins:
                 if (ConfirmationScreen.Open != null) ConfirmationScreen.Open.LaunchConvertCoins(LevelUpConfirmed, goldNeeded);
-                else HeroesUI.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
+                else WidgetKit.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
                 return;
         }
         if (StateManager.ScreenState != Enums.ScreenState.HeroDetails) return;
-        HeroesUI.Play(Enums.AudioClips.HeroLevelButton);
+        WidgetKit.Play(Enums.AudioClips.HeroLevelButton);
         // Nothing is spent here: the reveal applies the level-up as it sets up.
         LoadPopup(Enums.Popups.LevelUpPopup);
     }
@@ -169,14 +169,14 @@ public partial class UI_CharacterInfo
         // One operation and one save: the hero, its figurines gone and the spare ones as tokens.
         if (!UserProfile.UnlockHero(d.Index, out int surplus))
         {
-            HeroesUI.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
+            WidgetKit.Refuse(LevelUpButton != null ? LevelUpButton.Transform : null);
             return;
         }
         unlocking = true;
         UI_HeroUnlockPopup.FigurinesLeft = surplus;
         UI_HeroUnlockPopup.Data = d;
         LoadPopup(Enums.Popups.HeroUnlockPopup);
-        HeroesUI.Play(Enums.AudioClips.HeroLevelButton);
+        WidgetKit.Play(Enums.AudioClips.HeroLevelButton);
         HeroesLinks.CheckForTeamNotification();
         HeroesLinks.CheckForChestKeys();
 
@@ -240,7 +240,7 @@ public partial class UI_CharacterInfo
         SetupArrows();
         UI_TeamPopup.Instance?.UpdateHeroNotifications();
         HeroesLinks.CheckForTeamNotification();
-        HeroesUI.Play(Enums.AudioClips.Collect);
+        WidgetKit.Play(Enums.AudioClips.Collect);
     }
 
     /// <summary>The experience of the upgrade just made, added to the player's (its first step runs at once).</summary>
@@ -289,10 +289,10 @@ public partial class UI_CharacterInfo
         for (int i = 0; i < r - f; i++)
         {
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Combo, 0.9f + i / 10f, false, 0.65f);
-            if (icon != null) { Tween.Complete(icon, TweenKind.Color); HeroesUI.Flash(icon, 3f, 0.3f); }
+            if (icon != null) { Tween.Complete(icon, TweenKind.Color); WidgetKit.Flash(icon, 3f, 0.3f); }
             if (TokenWidget != null)
             {
-                HeroesUI.Punch(TokenWidget.Transform, 0.5f, 0.5f);
+                WidgetKit.Punch(TokenWidget.Transform, 0.5f, 0.5f);
                 TokenWidget.AnimateDruskUnlock(f + i + 1, r);
             }
             if (i % 2 == 0 && icon != null) FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.SparklesColored, icon.Transform.Position + new Vector3(50, 0, 0));

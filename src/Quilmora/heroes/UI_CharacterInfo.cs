@@ -186,7 +186,7 @@ public partial class UI_CharacterInfo : PopupHelper
             TopRibbonAnimator.LocalPosition = new Vector3(p.X, p.Y - 25, p.Z);
             Tween.LocalMoveY(TopRibbonAnimator, p.Y, 0.9f).SetEase(Ease.OutElastic);
         }
-        if (ContentScaler != null) HeroesUI.Punch(ContentScaler, 0.07f, 0.4f);
+        if (ContentScaler != null) WidgetKit.Punch(ContentScaler, 0.07f, 0.4f);
         if (ContentAlpha != null) { Tween.Kill(ContentAlpha, false, TweenKind.Alpha); Tween.Alpha(ContentAlpha, 0f, 1f, 0.3f); }
         if (BGborder != null && Data != null)
         {
@@ -224,7 +224,7 @@ public partial class UI_CharacterInfo : PopupHelper
         // portrait
         if (HeroSprite != null)
         {
-            HeroesUI.SetSprite(HeroSprite, d.Prefix + "_idle_00");
+            WidgetKit.SetSprite(HeroSprite, d.Prefix + "_idle_00");
             var p = HeroSprite.Transform.LocalPosition;
             HeroSprite.Transform.LocalPosition = new Vector3(d.Offset, p.Y, p.Z);
             Tween.Kill(HeroSprite, false, TweenKind.Color);
@@ -241,20 +241,20 @@ public partial class UI_CharacterInfo : PopupHelper
         if (PortraitGlow != null) PortraitGlow.Color = ColorList.GetHighlightColor(tile, unlocked ? 0.45f : 0.18f);
 
         // name
-        HeroesUI.SetText(TitleNameLabels, DataLinks.TableText(d.Prefix));
+        WidgetKit.SetText(TitleNameLabels, DataLinks.TableText(d.Prefix));
         if (TitleNameLabels.Length > 0 && TitleNameLabels[0] != null) TitleNameLabels[0].Color = (font + ColorF.White) * 0.5f;
         if (TitleNameLabels.Length > 1 && TitleNameLabels[1] != null) TitleNameLabels[1].Color = (idle + font) * 0.5f;
         foreach (var l in TitleNameLabels) if (l != null) l.EffectColor = idle;
 
         // stats
-        HeroesUI.SetText(AttackLabels, Core.ConvertIntToAbbreviatedString(d.DamageRaw, true));
-        HeroesUI.SetText(HealingLabels, Core.ConvertIntToAbbreviatedString(d.RecoveryRaw, true));
-        HeroesUI.SetText(HealthLabels, Core.ConvertIntToAbbreviatedString(d.HealthRaw, true));
-        HeroesUI.SetText(PowerLabels, Core.ConvertIntToAbbreviatedString(d.PowerRaw, true));
+        WidgetKit.SetText(AttackLabels, Core.ConvertIntToAbbreviatedString(d.DamageRaw, true));
+        WidgetKit.SetText(HealingLabels, Core.ConvertIntToAbbreviatedString(d.RecoveryRaw, true));
+        WidgetKit.SetText(HealthLabels, Core.ConvertIntToAbbreviatedString(d.HealthRaw, true));
+        WidgetKit.SetText(PowerLabels, Core.ConvertIntToAbbreviatedString(d.PowerRaw, true));
         if (PowerLabels.Length > 0 && PowerLabels[0] != null) PowerLabels[0].Color = font;
         if (PowerLabels.Length > 1 && PowerLabels[1] != null) PowerLabels[1].Color = (idle + font) * 0.5f;
 
-        HeroesUI.SetTexts(LevelLabels, HeroUpgradeRules.LevelTexts(d.Level, d.LevelMax, ColorList.GetFontString(tile)));
+        WidgetKit.SetTexts(LevelLabels, HeroUpgradeRules.LevelTexts(d.Level, d.LevelMax, ColorList.GetFontString(tile)));
 
         // The unlock is paid in figurines only: no gold price shows on its button.
         if (CoinTokenCostIcon != null) CoinTokenCostIcon.Transform.Parent.GameObject.SetActive(unlocked);
@@ -266,10 +266,10 @@ public partial class UI_CharacterInfo : PopupHelper
         if (EvolutionHighlight != null) EvolutionHighlight.GameObject.SetActive(owned >= cost && !(unlocked && d.IsLevelMaxed));
 
         ToggleSkill(true);
-        if (tileIconSprite != null) HeroesUI.SetSprite(tileIconSprite, tile + "_tileicon_00_null");
+        if (tileIconSprite != null) WidgetKit.SetSprite(tileIconSprite, tile + "_tileicon_00_null");
 
-        HeroesUI.SetText(TabButtonLabels, LanguageManager.Get("btn_evolve"));
-        HeroesUI.SetText(TokensTitleLabels, LanguageManager.Get(unlocked ? "Tokens" : "heroes_figs"));
+        WidgetKit.SetText(TabButtonLabels, LanguageManager.Get("btn_evolve"));
+        WidgetKit.SetText(TokensTitleLabels, LanguageManager.Get(unlocked ? "Tokens" : "heroes_figs"));
 
         bool allStars = d.Stars >= d.StarMax;
         if (MaxStarsNode != null) MaxStarsNode.SetActive(unlocked && allStars);
@@ -279,9 +279,9 @@ public partial class UI_CharacterInfo : PopupHelper
         if (LevelUpEvolveLabels.Length > 0 && LevelUpEvolveLabels[0] != null) LevelUpEvolveLabels[0].Transform.Parent.GameObject.SetActive(unlocked);
         if (UnlockButtonLabels.Length > 0 && UnlockButtonLabels[0] != null) UnlockButtonLabels[0].Transform.Parent.GameObject.SetActive(!unlocked);
 
-        HeroesUI.SetText(ClassTypeLabels, LanguageManager.Get(d.Class.ToString()));
+        WidgetKit.SetText(ClassTypeLabels, LanguageManager.Get(d.Class.ToString()));
         if (ClassTypeLabels.Length > 0 && ClassTypeLabels[0] != null) ClassTypeLabels[0].Color = tier;
-        if (ClassIcon != null) HeroesUI.SetSprite(ClassIcon, "Class_" + d.Class);
+        if (ClassIcon != null) WidgetKit.SetSprite(ClassIcon, "Class_" + d.Class);
         if (RareNode != null) RareNode.GameObject.SetActive(d.Tier == Enums.HeroTier.Rare);
         if (EpicNode != null) EpicNode.GameObject.SetActive(d.Tier == Enums.HeroTier.Epic);
         if (LegendaryNode != null) LegendaryNode.GameObject.SetActive(d.Tier == Enums.HeroTier.Legendary);
@@ -298,7 +298,7 @@ public partial class UI_CharacterInfo : PopupHelper
         if (SideTokenWidget != null) SideTokenWidget.Alpha = side ? 1 : 0;
         if (side)
         {
-            if (SideTokenSprite != null) HeroesUI.SetSprite(SideTokenSprite, "token_" + d.Prefix);
+            if (SideTokenSprite != null) WidgetKit.SetSprite(SideTokenSprite, "token_" + d.Prefix);
             if (SideTokenLabel != null) SideTokenLabel.Text = heldTokens.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
@@ -334,7 +334,7 @@ public partial class UI_CharacterInfo : PopupHelper
             if (s == null) continue;
             if (i >= d.StarMax) { s.GameObject.SetActive(false); continue; }
             s.GameObject.SetActive(true);
-            HeroesUI.SetSprite(s, HeroUpgradeRules.StarSprite(i, d.StarStart, d.Stars, d.StarMax));
+            WidgetKit.SetSprite(s, HeroUpgradeRules.StarSprite(i, d.StarStart, d.Stars, d.StarMax));
             var p = s.Transform.LocalPosition;
             s.Transform.LocalPosition = new Vector3(HeroUpgradeRules.StarX(i, starwidth, d.StarMax), p.Y, p.Z);
             s.MakePixelPerfect();
@@ -359,17 +359,17 @@ public partial class UI_CharacterInfo : PopupHelper
             Tween.Kill(LeaderSkillLabel);
             LeaderSkillLabel.Color = leaderOn ? leaderSkillColor : battleSkillColorSecondary;
             Tween.Alpha(LeaderSkillLabel, 0f, 1f, 0.2f);
-            if (!force) HeroesUI.Punch(LeaderSkillLabel.Transform, 0.15f, 0.2f);
+            if (!force) WidgetKit.Punch(LeaderSkillLabel.Transform, 0.15f, 0.2f);
         }
-        HeroesUI.SetText(BattleSkillTitleLabel, LanguageManager.Get(leaderOn ? "heroes_leader_skill" : "heroes_battle_skill"));
+        WidgetKit.SetText(BattleSkillTitleLabel, LanguageManager.Get(leaderOn ? "heroes_leader_skill" : "heroes_battle_skill"));
         if (BattleSkillTitleLabel.Length > 0 && BattleSkillTitleLabel[0] != null) BattleSkillTitleLabel[0].Color = leaderOn ? leaderSkillColor : battleSkillColor;
-        HeroesUI.SetText(SkillInitialLabels, leaderOn ? "B" : "L");
+        WidgetKit.SetText(SkillInitialLabels, leaderOn ? "B" : "L");
         if (SkillInitialLabels.Length > 0 && SkillInitialLabels[0] != null) SkillInitialLabels[0].Color = leaderOn ? battleSkillColorSecondary : leaderSkillColor;
         if (SkillSwitchButton != null && !force)
         {
             Tween.Complete(SkillSwitchButton, TweenKind.Color);
             Tween.Color(SkillSwitchButton, ColorList.Bleach, ColorF.White, 0.4f);
-            HeroesUI.Punch(SkillSwitchButton.Transform, 0.35f, 0.4f);
+            WidgetKit.Punch(SkillSwitchButton.Transform, 0.35f, 0.4f);
         }
     }
 
@@ -388,7 +388,7 @@ public partial class UI_CharacterInfo : PopupHelper
         if (popup == null)
         {
             // No evolution screen in this build: the tap is refused.
-            HeroesUI.Refuse(face != null ? face.Transform : null);
+            WidgetKit.Refuse(face != null ? face.Transform : null);
             return;
         }
         if (Fader != null) { Tween.Kill(Fader, false, TweenKind.Alpha); Tween.Alpha(Fader, 0f, 0.1f); }
@@ -406,7 +406,7 @@ public partial class UI_CharacterInfo : PopupHelper
             {
                 if (Fader != null) Tween.Alpha(Fader, 1f, 0.2f);
                 if (BGborder != null) Tween.Alpha(BGborder, 1f, 0f, 0.7f);
-                if (ContentScaler != null) HeroesUI.Punch(ContentScaler, 0.07f, 0.4f);
+                if (ContentScaler != null) WidgetKit.Punch(ContentScaler, 0.07f, 0.4f);
             }
         }
         finally { EvolveOn = false; }
@@ -455,7 +455,7 @@ public partial class UI_CharacterInfo : PopupHelper
         if (!on || !IsShowing) return;
         Tween.Kill(Fader, false, TweenKind.Alpha);
         Tween.Alpha(Fader, 0f, 0.4f).SetEase(Ease.InQuint);
-        HeroesUI.Play(Enums.AudioClips.ClickSmall);
+        WidgetKit.Play(Enums.AudioClips.ClickSmall);
     }
 
     /// <summary>The overlay that says where a locked hero's figurines come from.</summary>

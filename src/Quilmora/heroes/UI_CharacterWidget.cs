@@ -59,12 +59,12 @@ public class UI_CharacterWidget : PopupHelper
         GameObject.Name = "TeamCard_" + data.Prefix;
         var t = data.TileType;
         attackLabelColor = (ColorList.GetFontColor(t, 1) + ColorF.White * 4f) * 0.2f;
-        _borderFrom = HeroesUI.Average(ColorList.GetIdleColor(t, 0.75f), ColorList.GetHighlightColor(t, 0.6f));
+        _borderFrom = ColorF.Lerp(ColorList.GetIdleColor(t, 0.75f), ColorList.GetHighlightColor(t, 0.6f), 0.5f);
         _borderTo = attackLabelColor;
         bgColor = ColorF.White;
         if (HeroFrameBg != null)
         {
-            HeroesUI.SetSprite(HeroFrameBg, "progress_bar_" + t.ToString().ToLowerInvariant() + "3");
+            WidgetKit.SetSprite(HeroFrameBg, "progress_bar_" + t.ToString().ToLowerInvariant() + "3");
             HeroFrameBg.Color = ColorF.White;
         }
         UpdateVisuals();
@@ -95,10 +95,10 @@ public class UI_CharacterWidget : PopupHelper
         int size = tiny ? starSize_tiny : starSize;
         if (StarCount != null && StarCountBG != null)
         {
-            if (tiny) { HeroesUI.SetSprite(StarCount, "star_tile2_tiny"); HeroesUI.SetSprite(StarCountBG, "star_tile2_off_tiny"); }
-            else { HeroesUI.SetSprite(StarCount, StarSprite); HeroesUI.SetSprite(StarCountBG, StarOffSprite); }
-            HeroesUI.SetStarRow(StarCount, Math.Max(Data.StarStart, Data.Stars), size);
-            HeroesUI.SetStarRow(StarCountBG, Data.StarMax, size);
+            if (tiny) { WidgetKit.SetSprite(StarCount, "star_tile2_tiny"); WidgetKit.SetSprite(StarCountBG, "star_tile2_off_tiny"); }
+            else { WidgetKit.SetSprite(StarCount, StarSprite); WidgetKit.SetSprite(StarCountBG, StarOffSprite); }
+            WidgetKit.SetStarRow(StarCount, Math.Max(Data.StarStart, Data.Stars), size);
+            WidgetKit.SetStarRow(StarCountBG, Data.StarMax, size);
             StarCount.Alpha = 1;
             var p = StarCount.Transform.LocalPosition;
             StarCount.Transform.LocalPosition = new Vector3(-(size * Data.StarMax) / 2, p.Y, p.Z);
@@ -109,22 +109,22 @@ public class UI_CharacterWidget : PopupHelper
 
         if (HeroSprite != null)
         {
-            HeroesUI.SetSprite(HeroSprite, "profile_" + Data.Prefix);
+            WidgetKit.SetSprite(HeroSprite, "profile_" + Data.Prefix);
             HeroSprite.Color = ColorF.White;
-            HeroesUI.FitIcon(HeroSprite, PortraitBox);
+            WidgetKit.FitIcon(HeroSprite, PortraitBox);
         }
         if (AttackIcon != null)
         {
-            HeroesUI.SetSprite(AttackIcon, t + "_tileicon_00_null");
-            HeroesUI.FitIcon(AttackIcon, TileIconBox);
+            WidgetKit.SetSprite(AttackIcon, t + "_tileicon_00_null");
+            WidgetKit.FitIcon(AttackIcon, TileIconBox);
         }
 
         var idle = ColorList.GetIdleColor(t, 1);
         if (Highlight != null) Highlight.Color = ColorList.GetFontColor(t, 0);
-        if (SlotBorder != null) SlotBorder.Color = HeroesUI.Average(ColorList.GetIdleColor(t, 0.75f), ColorList.GetHighlightColor(t, 0.6f));
+        if (SlotBorder != null) SlotBorder.Color = ColorF.Lerp(ColorList.GetIdleColor(t, 0.75f), ColorList.GetHighlightColor(t, 0.6f), 0.5f);
         if (HeroFrameBg != null) HeroFrameBg.Color = bgColor;
         if (AttackLabel.Length > 0 && AttackLabel[0] != null) AttackLabel[0].Color = attackLabelColor;
-        if (AttackLabel.Length > 1 && AttackLabel[1] != null) AttackLabel[1].Color = HeroesUI.Average(idle, attackLabelColor);
+        if (AttackLabel.Length > 1 && AttackLabel[1] != null) AttackLabel[1].Color = ColorF.Lerp(idle, attackLabelColor, 0.5f);
         foreach (var l in AttackLabel) if (l != null) l.GameObject.SetActive(true);
         if (LockProgressNode != null) LockProgressNode.SetActive(false);
         if (CardHighlight != null) CardHighlight.SetActive(false);
@@ -146,15 +146,15 @@ public class UI_CharacterWidget : PopupHelper
         bool arena = UI_TeamPopup.Instance != null && UI_TeamPopup.Instance.isArena;
         int m = arena ? Math.Max(1, DataLinks.ArenaBonusMultiplier(Data)) : 1;
         int n = arena ? Data.PowerRawArena : Data.PowerRaw;
-        HeroesUI.SetText(AttackLabel, Core.ConvertIntToAbbreviatedString(n, true));
+        WidgetKit.SetText(AttackLabel, Core.ConvertIntToAbbreviatedString(n, true));
         bool bonus = arena && m > 1;
         foreach (var l in BonusLabels) if (l != null) l.GameObject.SetActive(bonus);
-        if (bonus) HeroesUI.SetText(BonusLabels, m + "x");
+        if (bonus) WidgetKit.SetText(BonusLabels, m + "x");
         if (CardSlotColorTween != null) { CardSlotColorTween.Kill(); CardSlotColorTween = null; }
         if (bonus && SlotBorder != null)
             CardSlotColorTween = Tween.Color(SlotBorder, _borderFrom, _borderTo, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         else if (SlotBorder != null && Data != null)
-            SlotBorder.Color = HeroesUI.Average(ColorList.GetIdleColor(Data.TileType, 0.75f), ColorList.GetHighlightColor(Data.TileType, 0.6f));
+            SlotBorder.Color = ColorF.Lerp(ColorList.GetIdleColor(Data.TileType, 0.75f), ColorList.GetHighlightColor(Data.TileType, 0.6f), 0.5f);
     }
 
     /// <summary>Lights the boost icon when the current leader's skill raises this hero: it stays lit on the team screen, elsewhere it flashes and fades.</summary>
@@ -167,7 +167,7 @@ public class UI_CharacterWidget : PopupHelper
         bool team = StateManager.ScreenState == Enums.ScreenState.Team;
         var end = team ? ColorF.White : new ColorF(1, 1, 1, 0);
         Tween.Color(BoostIcon, ColorF.White * 2f, end, 3.3f).SetEase(AnimationList.Chicane);
-        HeroesUI.Punch(BoostIcon.Transform, 0.5f, 0.8f);
+        WidgetKit.Punch(BoostIcon.Transform, 0.5f, 0.8f);
     }
 
     /// <summary>The lifted look of a card being dragged (true) and its landing (false).</summary>
@@ -183,7 +183,7 @@ public class UI_CharacterWidget : PopupHelper
         if (!state)
         {
             if (Highlight != null) Tween.Alpha(Highlight, 1f, 0f, 0.5f).SetEase(Ease.OutBack);
-            HeroesUI.Punch(Transform, 0.2f, 0.25f);
+            WidgetKit.Punch(Transform, 0.2f, 0.25f);
         }
     }
 
@@ -231,7 +231,7 @@ public class UI_CharacterWidget : PopupHelper
                 var editor = UI_TeamPopup.Instance;
                 if (editor != null && editor.DeckIsChanged())
                 {
-                    if (HeroFrameBg != null) { Tween.Complete(HeroFrameBg, TweenKind.Color); HeroesUI.Flash(HeroFrameBg, 1.3f, 0.15f); }
+                    if (HeroFrameBg != null) { Tween.Complete(HeroFrameBg, TweenKind.Color); WidgetKit.Flash(HeroFrameBg, 1.3f, 0.15f); }
                     return;
                 }
                 Open();
@@ -243,11 +243,11 @@ public class UI_CharacterWidget : PopupHelper
     {
         if (Data == null) return;
         // Until a hero details screen is part of the scene there is nothing to open.
-        if (UI_CharacterInfo.Instance == null) { HeroesUI.Refuse(Transform); return; }
+        if (UI_CharacterInfo.Instance == null) { WidgetKit.Refuse(Transform); return; }
         SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.Click, Rng.Cosmetic.Range(0.95f, 1.2f), false, 0.65f);
         SelectedHeroWidget = this;
         StateManager.GoTo(Enums.ScreenState.HeroDetails, Data);
-        HeroesUI.Punch(Transform, 0.1f, 0.15f);
+        WidgetKit.Punch(Transform, 0.1f, 0.15f);
         if (HeroFrameBg != null)
         {
             Tween.Complete(HeroFrameBg, TweenKind.Color);
@@ -262,8 +262,8 @@ public class UI_CharacterWidget : PopupHelper
     public static UI_CharacterWidget BuildTemplate(Transform parent, int d)
     {
         const float S = UI_TeamPopup.CardSize;
-        var go = HeroesUI.Node(parent, "HeroCard");
-        var fader = HeroesUI.Fader(go, S, S);
+        var go = WidgetKit.Node(parent, "HeroCard");
+        var fader = WidgetKit.Fader(go, S, S);
         fader.Depth = d + 12;
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector2(S, S);
@@ -275,35 +275,35 @@ public class UI_CharacterWidget : PopupHelper
         c.Scroll = go.AddComponent<DragScrollView>();
         var t = go.Transform;
 
-        c.Shadow = HeroesUI.Sprite(t, "Shadow", "team_card_shadow", d, 5, -9, S + 16, S + 16);
+        c.Shadow = WidgetKit.Sprite(t, "Shadow", "team_card_shadow", d, 5, -9, S + 16, S + 16);
         c.Shadow.Alpha = 0;
-        c.HeroFrameBg = HeroesUI.Sprite(t, "HeroFrameBg", "progress_bar_red3", d + 1, 0, 0, S - 4, S - 4);
-        c.HeroSprite = HeroesUI.Icon(t, "HeroSprite", "white", d + 2, 0, 2, PortraitBox);
-        var band = HeroesUI.Sprite(t, "band", "team_card_band", d + 3, 0, -36, S - 10, 28);
-        var starBack = HeroesUI.Sprite(t, "starBack", "team_card_band", d + 3, 0, 39, S - 14, 20);
+        c.HeroFrameBg = WidgetKit.Sprite(t, "HeroFrameBg", "progress_bar_red3", d + 1, 0, 0, S - 4, S - 4);
+        c.HeroSprite = WidgetKit.Icon(t, "HeroSprite", "white", d + 2, 0, 2, PortraitBox);
+        var band = WidgetKit.Sprite(t, "band", "team_card_band", d + 3, 0, -36, S - 10, 28);
+        var starBack = WidgetKit.Sprite(t, "starBack", "team_card_band", d + 3, 0, 39, S - 14, 20);
         c.LockedAlpha = new[] { band, starBack };
-        c.SlotBorder = HeroesUI.Sprite(t, "SlotBorder", "team_card_border", d + 4, 0, 0, S, S);
-        c.StarCountBG = HeroesUI.Sprite(t, "StarCountBG", StarOffSprite, d + 5, 0, 39);
-        c.StarCount = HeroesUI.Sprite(t, "StarCount", StarSprite, d + 6, 0, 39);
-        c.AttackIcon = HeroesUI.Icon(t, "AttackIcon", "Red_tileicon_00_null", d + 6, -32, -36, TileIconBox);
-        c.AttackLabel = HeroesUI.TextPair(t, "AttackLabel", 21, ColorF.White, ColorF.Black, d + 6, 12, -35, 62);
-        c.Highlight = HeroesUI.Sprite(t, "Highlight", "team_card_glow", d + 8, 0, 0, S + 26, S + 26);
+        c.SlotBorder = WidgetKit.Sprite(t, "SlotBorder", "team_card_border", d + 4, 0, 0, S, S);
+        c.StarCountBG = WidgetKit.Sprite(t, "StarCountBG", StarOffSprite, d + 5, 0, 39);
+        c.StarCount = WidgetKit.Sprite(t, "StarCount", StarSprite, d + 6, 0, 39);
+        c.AttackIcon = WidgetKit.Icon(t, "AttackIcon", "Red_tileicon_00_null", d + 6, -32, -36, TileIconBox);
+        c.AttackLabel = WidgetKit.TextPair(t, "AttackLabel", 21, ColorF.White, ColorF.Black, d + 6, 12, -35, 62);
+        c.Highlight = WidgetKit.Sprite(t, "Highlight", "team_card_glow", d + 8, 0, 0, S + 26, S + 26);
         c.Highlight.Blend = Quilmora.Engine.Rendering.BlendMode.Additive;
         c.Highlight.Alpha = 0;
-        c.BoostIcon = HeroesUI.Icon(t, "BoostIcon", "team_boost", d + 9, 36, 8, 30);
+        c.BoostIcon = WidgetKit.Icon(t, "BoostIcon", "team_boost", d + 9, 36, 8, 30);
         c.BoostIcon.Alpha = 0;
-        c.NotificationGlow = HeroesUI.Sprite(t, "NotificationGlow", "glow_round", d + 9, 42, 42, 44, 44);
+        c.NotificationGlow = WidgetKit.Sprite(t, "NotificationGlow", "glow_round", d + 9, 42, 42, 44, 44);
         c.NotificationGlow.Blend = Quilmora.Engine.Rendering.BlendMode.Additive;
         c.NotificationGlow.Alpha = 0;
-        c.NotificationIcon = HeroesUI.Icon(t, "NotificationIcon", "notification", d + 10, 42, 42, 30);
+        c.NotificationIcon = WidgetKit.Icon(t, "NotificationIcon", "notification", d + 10, 42, 42, 30);
         c.NotificationIcon.GameObject.SetActive(false);
-        var tag = HeroesUI.Node(t, "NewTagNode", -28, 46);
-        HeroesUI.Sprite(tag.Transform, "tag", "team_new_tag", d + 10, 0, 0, 62, 26);
-        var tagText = HeroesUI.Text(tag.Transform, "text", "", 16, ColorF.White, d + 11, 0, 1, 54);
+        var tag = WidgetKit.Node(t, "NewTagNode", -28, 46);
+        WidgetKit.Sprite(tag.Transform, "tag", "team_new_tag", d + 10, 0, 0, 62, 26);
+        var tagText = WidgetKit.Text(tag.Transform, "text", "", 16, ColorF.White, d + 11, 0, 1, 54);
         tagText.Key = "team_new";
         tag.SetActive(false);
         c.NewTagNode = tag;
-        c.BonusLabels = HeroesUI.TextPair(t, "BonusLabels", 24, new ColorF(1f, 0.86f, 0.3f, 1), new ColorF(0.35f, 0.15f, 0f, 1), d + 10, -30, 14, 50);
+        c.BonusLabels = WidgetKit.TextPair(t, "BonusLabels", 24, new ColorF(1f, 0.86f, 0.3f, 1), new ColorF(0.35f, 0.15f, 0f, 1), d + 10, -30, 14, 50);
         foreach (var l in c.BonusLabels) l.GameObject.SetActive(false);
         return c;
     }

@@ -73,10 +73,10 @@ public partial class UI_EvoPopup : EvoDetails
         WidgetKit.SetText(EvoNameLabels, Enums.GetEvoName(e));
         var borderColour = ColorList.GetFontColor(k);
         if (Border != null) Border.Color = borderColour;
-        if (EvoNameLabels.Length > 0 && EvoNameLabels[0] != null) EvoNameLabels[0].Color = HeroesUI.Average(borderColour, ColorF.White);
+        if (EvoNameLabels.Length > 0 && EvoNameLabels[0] != null) EvoNameLabels[0].Color = ColorF.Lerp(borderColour, ColorF.White, 0.5f);
         if (EvoNameLabels.Length > 1 && EvoNameLabels[1] != null) EvoNameLabels[1].Color = ColorList.GetNewIdleColors(k);
 
-        HeroesUI.SetTexts(EvoCountLabels, new[] { EvolutionRules.YouHaveText(e, UserProfile.GetEvo(e), LanguageManager.Get("finder_pop_youhave")) });
+        WidgetKit.SetTexts(EvoCountLabels, new[] { EvolutionRules.YouHaveText(e, UserProfile.GetEvo(e), LanguageManager.Get("finder_pop_youhave")) });
 
         foreach (var s in new[] { EvoSprite, EvoSpriteShadow })
         {

@@ -101,7 +101,7 @@ public partial class UI_EvolutionPopup : PopupHelper
         }
 
         var main = Core.BrightenColor(ColorList.GetFontColor(colour), 1.2f);
-        var shade = HeroesUI.Average(ColorList.GetIdleColor(colour), main);
+        var shade = ColorF.Lerp(ColorList.GetIdleColor(colour), main, 0.5f);
         if (heroSpriteGlow != null) heroSpriteGlow.Color = main.WithAlpha(0.3f);
         foreach (var set in new[] { levelMaxLabelsNew, powerLabelsNew, heroNameLabels })
         {
@@ -125,7 +125,7 @@ public partial class UI_EvolutionPopup : PopupHelper
         bool maxed = d.IsLevelMaxed;
         if (EvolveButtonNode != null) EvolveButtonNode.Alpha = maxed ? 1 : 0;
         if (NotAvailableNode != null) NotAvailableNode.Alpha = maxed ? 0 : 1;
-        HeroesUI.SetTexts(levelrequiredLabels, new[] { EvolutionRules.LevelRequiredText(d.LevelMax, DataLinks.TableText("heroes_levelreq")) });
+        WidgetKit.SetTexts(levelrequiredLabels, new[] { EvolutionRules.LevelRequiredText(d.LevelMax, DataLinks.TableText("heroes_levelreq")) });
         WidgetKit.SetText(currentLevelLabel, EvolutionRules.CurrentLevelText(d.Level, DataLinks.TableText("heroes_levelcur")));
 
         SetupEvoUI();
@@ -261,7 +261,7 @@ public partial class UI_EvolutionPopup : PopupHelper
             return;
         }
         var popup = ConfirmationScreen.Open;
-        if (popup == null) { HeroesUI.Refuse(evolveButton != null ? evolveButton.Transform : null); return; }
+        if (popup == null) { WidgetKit.Refuse(evolveButton != null ? evolveButton.Transform : null); return; }
         popup.LaunchOutOfEvos(OnEvolveClicked, Data);
     }
 

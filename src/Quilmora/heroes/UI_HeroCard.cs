@@ -94,10 +94,10 @@ public class UI_HeroCard : PopupHelper
         {
             for (int k = 0; k < HeroLevelLabels.Length; k++)
                 if (HeroLevelLabels[k] != null) HeroLevelLabels[k].Text = k < 2 ? L + "[C8C7C7FF]/" + M : L + "/" + M;
-            HeroesUI.SetText(HeroPowerLabels, Core.ConvertIntToAbbreviatedString(d.PowerRaw, true));
-            if (PowerIcon != null) HeroesUI.SetSprite(PowerIcon, t + "_tileicon_00_null");
+            WidgetKit.SetText(HeroPowerLabels, Core.ConvertIntToAbbreviatedString(d.PowerRaw, true));
+            if (PowerIcon != null) WidgetKit.SetSprite(PowerIcon, t + "_tileicon_00_null");
             if (ButtonGradient != null) ButtonGradient.GameObject.SetActive(true);
-            if (StarsFiller != null) { HeroesUI.SetStarRow(StarsFiller, d.Stars, starWidth); StarsFiller.Color = ColorF.White; }
+            if (StarsFiller != null) { WidgetKit.SetStarRow(StarsFiller, d.Stars, starWidth); StarsFiller.Color = ColorF.White; }
             if (HeroSprite != null) HeroSprite.Color = ColorF.White;
             SetPair(HeroNameLabels, (T + ColorF.White) * 0.5f, E);
             SetPair(HeroLevelLabels, T, E);
@@ -110,7 +110,7 @@ public class UI_HeroCard : PopupHelper
         }
         else
         {
-            if (LockedCountLabels.Length > 0) HeroesUI.SetText(LockedCountLabels, f + "[C8C7C7FF]/" + r);
+            if (LockedCountLabels.Length > 0) WidgetKit.SetText(LockedCountLabels, f + "[C8C7C7FF]/" + r);
             if (lockedBar != null)
             {
                 lockedBar.GameObject.SetActive(f >= 1);
@@ -118,7 +118,7 @@ public class UI_HeroCard : PopupHelper
                 lockedBar.Color = E;
             }
             if (ButtonGradient != null) ButtonGradient.GameObject.SetActive(false);
-            if (StarsFiller != null) HeroesUI.SetStarRow(StarsFiller, d.StarStart, starWidth);
+            if (StarsFiller != null) WidgetKit.SetStarRow(StarsFiller, d.StarStart, starWidth);
             if (d.IsReadyToUnlock)
             {
                 if (HeroSprite != null) HeroSprite.Color = ColorF.White;
@@ -147,7 +147,7 @@ public class UI_HeroCard : PopupHelper
         if (StarsBG != null)
         {
             if (ButtonBG != null) StarsBG.Color = ButtonBG.Color;
-            HeroesUI.SetStarRow(StarsBG, d.StarMax, starWidth);
+            WidgetKit.SetStarRow(StarsBG, d.StarMax, starWidth);
         }
         if (StarsFiller != null)
         {
@@ -159,11 +159,11 @@ public class UI_HeroCard : PopupHelper
             var p = StarsBG.Transform.LocalPosition;
             StarsBG.Transform.LocalPosition = new Vector3(-(starWidth * d.StarMax) / 2, p.Y, p.Z);
         }
-        HeroesUI.SetText(HeroNameLabels, DataLinks.TableText(_data.Prefix));
+        WidgetKit.SetText(HeroNameLabels, DataLinks.TableText(_data.Prefix));
         if (HeroAnim != null)
         {
             // The frames live in the heroes' atlas: the sprite looks them up from the first one.
-            if (HeroSprite != null) HeroesUI.SetSprite(HeroSprite, d.Prefix + "_idle_00");
+            if (HeroSprite != null) WidgetKit.SetSprite(HeroSprite, d.Prefix + "_idle_00");
             HeroAnim.NamePrefix = d.Prefix + "_idle_";
             HeroAnim.RebuildSpriteList();
             HeroAnim.ResetToBeginning();
@@ -186,7 +186,7 @@ public class UI_HeroCard : PopupHelper
     public void Highlight(float duration)
     {
         Tween.Complete(Transform, TweenKind.Scale);
-        HeroesUI.Punch(Transform, 0.1f, 0.15f);
+        WidgetKit.Punch(Transform, 0.1f, 0.15f);
         if (ButtonBG == null) return;
         var c = ButtonBG.Color;
         Tween.Color(ButtonBG, ColorF.White * 2f, c, duration);
@@ -214,7 +214,7 @@ public class UI_HeroCard : PopupHelper
         string sprite = NotificationSprite(data);
         icon.GameObject.SetActive(sprite != null);
         if (sprite == null) return;
-        HeroesUI.SetSprite(icon, sprite);
+        WidgetKit.SetSprite(icon, sprite);
         float w = icon.Width;
         icon.MakePixelPerfect();
         if (w > 2 && icon.Width > 0) { float k = w / icon.Width; icon.SetDimensions(icon.Width * k, icon.Height * k); }
@@ -250,9 +250,9 @@ public class UI_HeroCard : PopupHelper
         yield return new WaitForSeconds(0.4f);
         if (icon != null)
         {
-            HeroesUI.Punch(icon.Transform, 0.5f, 0.5f);
+            WidgetKit.Punch(icon.Transform, 0.5f, 0.5f);
             Tween.Complete(icon, TweenKind.Color);
-            HeroesUI.Flash(icon, 2f, 0.5f);
+            WidgetKit.Flash(icon, 2f, 0.5f);
         }
         if (glow != null)
         {
@@ -272,13 +272,13 @@ public class UI_HeroCard : PopupHelper
         if (StateManager.ScreenState == Enums.ScreenState.Heroes)
         {
             // Until a hero details screen is part of the scene there is nothing to open.
-            if (UI_CharacterInfo.Instance == null) { HeroesUI.Refuse(Transform); return; }
+            if (UI_CharacterInfo.Instance == null) { WidgetKit.Refuse(Transform); return; }
             UI_TeamPopup.Instance?.SelectWidget(_data.Index);
             UI_HeroesPopup.Instance?.ShowHeroInfoTransition();
             StateManager.GoTo(Enums.ScreenState.HeroDetails, _data);
             Highlight(1);
         }
-        HeroesUI.Play(Enums.AudioClips.ClickSmall);
+        WidgetKit.Play(Enums.AudioClips.ClickSmall);
     }
 
     // ---- template ----
@@ -287,67 +287,67 @@ public class UI_HeroCard : PopupHelper
     public static UI_HeroCard BuildTemplate(Transform parent, int d)
     {
         const float S = UI_HeroesPopup.CardSize;
-        var go = HeroesUI.Node(parent, "HeroCard");
+        var go = WidgetKit.Node(parent, "HeroCard");
         var c = go.AddComponent<UI_HeroCard>();
-        c.Fader = HeroesUI.Fader(go, S, S);
+        c.Fader = WidgetKit.Fader(go, S, S);
         var t = go.Transform;
 
-        c.ButtonBG = HeroesUI.Sprite(t, "ButtonBG", "hero_card_bg", d, 0, 0, S - 8, S - 8);
+        c.ButtonBG = WidgetKit.Sprite(t, "ButtonBG", "hero_card_bg", d, 0, 0, S - 8, S - 8);
         c.ButtonBG.Color = new ColorF(0.4f, 0.3f, 0.66f, 1f);
         c.ButtonBG.AddComponent<DragScrollView>();
-        c.ButtonGradient = HeroesUI.Sprite(t, "ButtonGradient", "hero_card_gloss", d + 1, 0, 30, S - 16, S * 0.6f);
-        c.HighlightFrame = HeroesUI.Sprite(t, "HighlightFrame", "hero_card_frame", d + 2, 0, 0, S, S);
-        c.NotificationNode = HeroesUI.Node(t, "NotificationNode", 0, 16);
-        var halo = HeroesUI.Sprite(c.NotificationNode.Transform, "halo", "rays", d + 3, 0, 0, 220, 220);
+        c.ButtonGradient = WidgetKit.Sprite(t, "ButtonGradient", "hero_card_gloss", d + 1, 0, 30, S - 16, S * 0.6f);
+        c.HighlightFrame = WidgetKit.Sprite(t, "HighlightFrame", "hero_card_frame", d + 2, 0, 0, S, S);
+        c.NotificationNode = WidgetKit.Node(t, "NotificationNode", 0, 16);
+        var halo = WidgetKit.Sprite(c.NotificationNode.Transform, "halo", "rays", d + 3, 0, 0, 220, 220);
         halo.Color = new ColorF(1f, 0.95f, 0.7f, 0.35f);
         halo.Blend = BlendMode.Additive;
         halo.GameObject.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.12f);
         c.NotificationNode.SetActive(false);
 
-        c.HeroShadow = HeroesUI.Sprite(t, "HeroShadow", "shadow_oval", d + 4, 0, -50, 150, 40);
-        c.HeroSprite = HeroesUI.Sprite(t, "HeroSprite", "white", d + 5, 0, 6, 150, 150);
+        c.HeroShadow = WidgetKit.Sprite(t, "HeroShadow", "shadow_oval", d + 4, 0, -50, 150, 40);
+        c.HeroSprite = WidgetKit.Sprite(t, "HeroSprite", "white", d + 5, 0, 6, 150, 150);
         c.HeroAnim = c.HeroSprite.AddComponent<SpriteAnimation>();
         c.HeroAnim.PixelPerfect = false;
         c.HeroAnim.FramesPerSecond = 6;
 
-        c.Ribbon = HeroesUI.Sprite(t, "Ribbon", "hero_card_ribbon", d + 6, 0, 98, S - 24, 50);
-        c.HeroNameLabels = HeroesUI.TextPair(t, "HeroName", 28, ColorF.White, new ColorF(0.2f, 0.1f, 0.3f, 1), d + 7, 0, 100, S - 60);
+        c.Ribbon = WidgetKit.Sprite(t, "Ribbon", "hero_card_ribbon", d + 6, 0, 98, S - 24, 50);
+        c.HeroNameLabels = WidgetKit.TextPair(t, "HeroName", 28, ColorF.White, new ColorF(0.2f, 0.1f, 0.3f, 1), d + 7, 0, 100, S - 60);
 
-        c.StarsBG = HeroesUI.Sprite(t, "StarsBG", "star_hero_off", d + 6, 0, -72);
-        c.StarsFiller = HeroesUI.Sprite(t, "StarsFiller", "star_hero", d + 7, 0, -72);
+        c.StarsBG = WidgetKit.Sprite(t, "StarsBG", "star_hero_off", d + 6, 0, -72);
+        c.StarsFiller = WidgetKit.Sprite(t, "StarsFiller", "star_hero", d + 7, 0, -72);
 
         // Owned: level on the left, power on the right.
-        var owned = HeroesUI.Node(t, "UnlockedNode", 0, -104);
+        var owned = WidgetKit.Node(t, "UnlockedNode", 0, -104);
         c.UnlockedNode = owned;
-        HeroesUI.Sprite(owned.Transform, "strip", "team_card_band", d + 6, 0, 0, S - 28, 34);
-        c.LevelTitleLabels = HeroesUI.TextPair(owned.Transform, "LevelTitle", 16, ColorF.White, ColorF.Black, d + 7, -104, 0, 50, TextAlignment.Left);
+        WidgetKit.Sprite(owned.Transform, "strip", "team_card_band", d + 6, 0, 0, S - 28, 34);
+        c.LevelTitleLabels = WidgetKit.TextPair(owned.Transform, "LevelTitle", 16, ColorF.White, ColorF.Black, d + 7, -104, 0, 50, TextAlignment.Left);
         foreach (var l in c.LevelTitleLabels) l.Key = "level_level";
-        var lv0 = HeroesUI.Text(owned.Transform, "HeroLevel", "", 22, ColorF.White, d + 8, -50, 0, 70, TextAlignment.Left);
-        var lv1 = HeroesUI.Text(owned.Transform, "HeroLevelShadow", "", 22, ColorF.Black, d + 7, -50, -3, 70, TextAlignment.Left, false);
-        var lv2 = HeroesUI.Text(owned.Transform, "HeroLevelPlain", "", 22, ColorF.White, d + 7, -50, 0, 70, TextAlignment.Left, false);
+        var lv0 = WidgetKit.Text(owned.Transform, "HeroLevel", "", 22, ColorF.White, d + 8, -50, 0, 70, TextAlignment.Left);
+        var lv1 = WidgetKit.Text(owned.Transform, "HeroLevelShadow", "", 22, ColorF.Black, d + 7, -50, -3, 70, TextAlignment.Left, false);
+        var lv2 = WidgetKit.Text(owned.Transform, "HeroLevelPlain", "", 22, ColorF.White, d + 7, -50, 0, 70, TextAlignment.Left, false);
         lv2.GameObject.SetActive(false);
         c.HeroLevelLabels = new[] { lv0, lv1, lv2 };
-        c.PowerIcon = HeroesUI.Icon(owned.Transform, "PowerIcon", "Red_tileicon_00_null", d + 8, 30, 0, 26);
+        c.PowerIcon = WidgetKit.Icon(owned.Transform, "PowerIcon", "Red_tileicon_00_null", d + 8, 30, 0, 26);
         c.PowerTitleLabels = Array.Empty<Label>();
-        c.HeroPowerLabels = HeroesUI.TextPair(owned.Transform, "HeroPower", 22, ColorF.White, ColorF.Black, d + 8, 46, 0, 66, TextAlignment.Left);
+        c.HeroPowerLabels = WidgetKit.TextPair(owned.Transform, "HeroPower", 22, ColorF.White, ColorF.Black, d + 8, 46, 0, 66, TextAlignment.Left);
 
         // Locked: the padlock, figurines held against the price, and the bar between them.
-        var locked = HeroesUI.Node(t, "LockedNode", 0, -104);
+        var locked = WidgetKit.Node(t, "LockedNode", 0, -104);
         c.LockedNode = locked;
-        c.lockbg = HeroesUI.Sprite(locked.Transform, "lockbg", "team_card_band", d + 6, 0, 0, S - 28, 34);
+        c.lockbg = WidgetKit.Sprite(locked.Transform, "lockbg", "team_card_band", d + 6, 0, 0, S - 28, 34);
         c.lockbg.Color = new ColorF(0.15f, 0.1f, 0.25f, 0.85f);
-        c.lockIcon = HeroesUI.Icon(locked.Transform, "lockIcon", "icon_lock3", d + 8, -98, 2, 30);
-        HeroesUI.Sprite(locked.Transform, "barBg", "progress_bar_bg_small", d + 7, -22, 0, 120, 16);
-        c.lockedBar = HeroesUI.Sprite(locked.Transform, "lockedBar", "hero_lock_bar", d + 8, -82, 0, 120, 16);
+        c.lockIcon = WidgetKit.Icon(locked.Transform, "lockIcon", "icon_lock3", d + 8, -98, 2, 30);
+        WidgetKit.Sprite(locked.Transform, "barBg", "progress_bar_bg_small", d + 7, -22, 0, 120, 16);
+        c.lockedBar = WidgetKit.Sprite(locked.Transform, "lockedBar", "hero_lock_bar", d + 8, -82, 0, 120, 16);
         c.lockedBar.Pivot = Pivot.Left;
-        c.LockedCountLabels = HeroesUI.TextPair(locked.Transform, "LockedCount", 18, ColorF.White, ColorF.Black, d + 9, 92, 0, 44);
-        HeroesUI.Icon(locked.Transform, "figIcon", "hero_fig_icon", d + 9, 54, 0, 24);
+        c.LockedCountLabels = WidgetKit.TextPair(locked.Transform, "LockedCount", 18, ColorF.White, ColorF.Black, d + 9, 92, 0, 44);
+        WidgetKit.Icon(locked.Transform, "figIcon", "hero_fig_icon", d + 9, 54, 0, 24);
         locked.SetActive(false);
 
-        c.notificationPinGlow = HeroesUI.Sprite(t, "notificationPinGlow", "glow_round", d + 9, 100, 100, 48, 48);
+        c.notificationPinGlow = WidgetKit.Sprite(t, "notificationPinGlow", "glow_round", d + 9, 100, 100, 48, 48);
         c.notificationPinGlow.Blend = BlendMode.Additive;
         c.notificationPinGlow.Alpha = 0;
-        c.notificationPin = HeroesUI.Icon(t, "notificationPin", "notification", d + 10, 100, 100, 40);
+        c.notificationPin = WidgetKit.Icon(t, "notificationPin", "notification", d + 10, 100, 100, 40);
         c.notificationPin.GameObject.SetActive(false);
         return c;
     }

@@ -34,7 +34,7 @@ public partial class UI_HeroUnlockPopup
         // 2
         if (padlock != null)
         {
-            HeroesUI.Punch(padlock.Transform, 0.5f, 0.7f);
+            WidgetKit.Punch(padlock.Transform, 0.5f, 0.7f);
             Tween.Color(padlock, ColorList.Bleach, ColorF.White, 0.5f);
         }
         if (flash != null) Tween.Alpha(flash, 0f, 0.25f);
@@ -43,8 +43,8 @@ public partial class UI_HeroUnlockPopup
         foreach (var f in figs)
         {
             if (f == null) continue;
-            HeroesUI.SetSprite(f, "fig_" + d.Prefix);
-            HeroesUI.FitIcon(f, 96);
+            WidgetKit.SetSprite(f, "fig_" + d.Prefix);
+            WidgetKit.FitIcon(f, 96);
             f.GameObject.SetActive(false);
         }
         if (figurineGlow != null) figurineGlow.GameObject.SetActive(false);
@@ -52,7 +52,7 @@ public partial class UI_HeroUnlockPopup
         UpdateFigurineLabels();
         if (topContent != null)
         {
-            HeroesUI.Punch(topContent.Transform, 0.2f, 0.3f);
+            WidgetKit.Punch(topContent.Transform, 0.2f, 0.3f);
             Tween.Alpha(topContent, 0f, 1f, 0.2f);
         }
         yield return new WaitForSeconds(0.9f);
@@ -70,17 +70,17 @@ public partial class UI_HeroUnlockPopup
             f.Transform.Position = from + new Vector3(Rng.Cosmetic.Range(-60f, 60f), Rng.Cosmetic.Range(-60f, 60f), 0);
             float t = 0.7f + j / 10f;
             longest = Math.Max(longest, t);
-            HeroesUI.Punch(f.Transform, 0.5f, 0.3f * t);
+            WidgetKit.Punch(f.Transform, 0.5f, 0.3f * t);
             var tween = Tween.Move(f.Transform, lockAt, t).SetEase(Ease.InExpo);
             tween.OnComplete(PlayCollect);
             var glow = f.Transform.ChildCount > 0 ? f.Transform.GetChild(0).GameObject.GetComponent<Sprite>() : null;
             if (glow != null)
             {
-                HeroesUI.Punch(glow.Transform, 0.2f, 0.6f * t);
+                WidgetKit.Punch(glow.Transform, 0.2f, 0.6f * t);
                 Tween.Alpha(glow, 1f, 0.1f, 0.35f);
             }
         }
-        HeroesUI.Play(Enums.AudioClips.HeroShimmer);
+        WidgetKit.Play(Enums.AudioClips.HeroShimmer);
 
         // 4: the counter falls with them
         float left = longest;
@@ -111,7 +111,7 @@ public partial class UI_HeroUnlockPopup
             lockedGlow.GameObject.SetActive(true);
             Tween.Alpha(lockedGlow, 1f, 0.2f, 1f);
         }
-        HeroesUI.SetText(lockedLabels, DataLinks.TableText("unlocked"));
+        WidgetKit.SetText(lockedLabels, DataLinks.TableText("unlocked"));
         for (int i = 0; i < lockedLabels.Length; i++)
         {
             var l = lockedLabels[i];
@@ -119,16 +119,16 @@ public partial class UI_HeroUnlockPopup
             var c = i == 0 ? fontColor : secColor;
             l.Alpha = 1;
             Tween.Color(l, ColorList.Bleach, c, 0.5f);
-            HeroesUI.Punch(l.Transform, 0.3f, 0.5f);
+            WidgetKit.Punch(l.Transform, 0.3f, 0.5f);
         }
-        HeroesUI.Play(Enums.AudioClips.HeroJingle);
+        WidgetKit.Play(Enums.AudioClips.HeroJingle);
         if (FigurinesLeft < 1)
         {
             yield return new WaitForSeconds(1f);
             Finish();
             yield break;
         }
-        if (figurineCollectLabel != null) { figurineCollectLabel.Alpha = 1; HeroesUI.Punch(figurineCollectLabel.Transform, 0.2f, 0.4f); }
+        if (figurineCollectLabel != null) { figurineCollectLabel.Alpha = 1; WidgetKit.Punch(figurineCollectLabel.Transform, 0.2f, 0.4f); }
         yield return new WaitForSeconds(1f);
 
         // 7: the spare figurines wait for a tap
@@ -146,12 +146,12 @@ public partial class UI_HeroUnlockPopup
         if (figurineCollectGlow != null) figurineCollectGlow.GameObject.SetActive(false);
         if (figurine != null)
         {
-            HeroesUI.SetSprite(figurine, "token_" + d.Prefix);
-            HeroesUI.FitIcon(figurine, 88);
+            WidgetKit.SetSprite(figurine, "token_" + d.Prefix);
+            WidgetKit.FitIcon(figurine, 88);
             Tween.Color(figurine, ColorList.Bleach, ColorF.White, 0.4f);
-            HeroesUI.Punch(figurine.Transform, 0.4f, 0.4f);
+            WidgetKit.Punch(figurine.Transform, 0.4f, 0.4f);
         }
-        HeroesUI.SetText(figurineTitleLabels, DataLinks.TableText("Tokens"));
+        WidgetKit.SetText(figurineTitleLabels, DataLinks.TableText("Tokens"));
         if (figurinesLabels.Length > 0 && figurinesLabels[0] != null) figurinesLabels[0].Color = fontColor;
         if (figurinesLabels.Length > 1 && figurinesLabels[1] != null) figurinesLabels[1].Color = secColor;
         long tokens = (long)FigurinesLeft * Tuning.RepeatedFigurineTokenConversion;
@@ -160,8 +160,8 @@ public partial class UI_HeroUnlockPopup
         for (long n = step; ; n += step)
         {
             if (n > tokens) n = tokens;
-            HeroesUI.SetText(figurinesLabels, "+" + n.ToString(inv));
-            if (tokenSound) HeroesUI.Play(Enums.AudioClips.Coin, true);
+            WidgetKit.SetText(figurinesLabels, "+" + n.ToString(inv));
+            if (tokenSound) WidgetKit.Play(Enums.AudioClips.Coin, true);
             tokenSound = !tokenSound;
             if (n >= tokens) break;
             yield return null;
@@ -171,10 +171,10 @@ public partial class UI_HeroUnlockPopup
         {
             Tween.Complete(figurine, TweenKind.Color);
             Tween.Color(figurine, ColorList.Bleach, ColorF.White, 0.4f);
-            HeroesUI.Punch(figurine.Transform, 0.4f, 0.4f);
+            WidgetKit.Punch(figurine.Transform, 0.4f, 0.4f);
         }
         if (tokensCollectGlow != null) { Tween.Kill(tokensCollectGlow); Tween.Alpha(tokensCollectGlow, 1f, 0f, 0.6f); }
-        HeroesUI.Play(Enums.AudioClips.HeroJingle);
+        WidgetKit.Play(Enums.AudioClips.HeroJingle);
         Fx(Enums.AnimatedFXtype.SparklesColored, figurineCollectGlow);
         yield return new WaitForSeconds(1f);
         Finish();

@@ -68,8 +68,8 @@ public partial class UI_HeroUnlockPopup : PopupHelper
         var d = Data;
         if (d == null) { Log.Warning("The unlock reveal has no hero to show; it closes."); Destroy(GameObject); return; }
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        HeroesUI.SetText(heroNameLabels, DataLinks.TableText(d.Prefix));
-        HeroesUI.SetText(levelNameLabels, DataLinks.TableText("xp_pop_level") + " " + d.Level.ToString(inv));
+        WidgetKit.SetText(heroNameLabels, DataLinks.TableText(d.Prefix));
+        WidgetKit.SetText(levelNameLabels, DataLinks.TableText("xp_pop_level") + " " + d.Level.ToString(inv));
         var tile = d.TileType;
         fontColor = (ColorList.GetFontColor(tile, 1) + ColorF.White) * 0.5f;
         secColor = ColorList.GetNewIdleColors(tile, 1);
@@ -81,7 +81,7 @@ public partial class UI_HeroUnlockPopup : PopupHelper
 
         if (heroSprite != null)
         {
-            HeroesUI.SetSprite(heroSprite, d.Prefix + "_idle_00");
+            WidgetKit.SetSprite(heroSprite, d.Prefix + "_idle_00");
             var p = heroSprite.Transform.LocalPosition;
             heroSprite.Transform.LocalPosition = new Vector3(d.Offset, p.Y, p.Z);
         }
@@ -99,7 +99,7 @@ public partial class UI_HeroUnlockPopup : PopupHelper
             if (s == null) continue;
             s.GameObject.SetActive(i < d.StarMax);
             if (i >= d.StarMax) continue;
-            HeroesUI.SetSprite(s, i < d.StarStart ? "star_hero" : "star_hero_off");
+            WidgetKit.SetSprite(s, i < d.StarStart ? "star_hero" : "star_hero_off");
             s.Transform.LocalPosition = new Vector3(starWidth * i, 0, 0);
         }
         if (starNode != null)
@@ -109,7 +109,7 @@ public partial class UI_HeroUnlockPopup : PopupHelper
         }
         if (starsBorder != null) starsBorder.Width = starWidth * d.StarMax + 24;
 
-        if (figurine != null) { HeroesUI.SetSprite(figurine, "fig_" + d.Prefix); HeroesUI.FitIcon(figurine, 96); }
+        if (figurine != null) { WidgetKit.SetSprite(figurine, "fig_" + d.Prefix); WidgetKit.FitIcon(figurine, 96); }
         if (topContent != null) topContent.Alpha = 0;
         if (background != null) background.Color = ColorList.GetFontColor(tile, 1);
 
@@ -153,12 +153,12 @@ public partial class UI_HeroUnlockPopup : PopupHelper
     public void PlayCollect()
     {
         if (collectCounter < figs.Length && figs[collectCounter] != null) figs[collectCounter].GameObject.SetActive(false);
-        HeroesUI.Play(Enums.AudioClips.EnergyCharge);
+        WidgetKit.Play(Enums.AudioClips.EnergyCharge);
         if (padlock != null)
         {
             Tween.Complete(padlock, TweenKind.Color);
             Tween.Color(padlock, ColorList.Bleach, ColorF.White, 0.1f);
-            HeroesUI.Punch(padlock.Transform, 0.4f, 0.1f);
+            WidgetKit.Punch(padlock.Transform, 0.4f, 0.1f);
         }
         if (heroScaler != null) heroScaler.LocalScale *= 1.02f;
         collectCounter++;

@@ -22,17 +22,17 @@ public partial class UI_HeroesPopup
 
         // The screen behind the grid takes every tap that no card takes.
         // The hero details show under the collection's layer, so the backdrop goes while they are up.
-        var backdrop = HeroesUI.Node(t, "backdrop");
-        p.backdrop = HeroesUI.Fader(backdrop, W + 4, H + 4);
-        var bg = HeroesUI.Sprite(backdrop.Transform, "bg", "hero_collection_bg", 0, 0, 0, W + 4, H + 4);
+        var backdrop = WidgetKit.Node(t, "backdrop");
+        p.backdrop = WidgetKit.Fader(backdrop, W + 4, H + 4);
+        var bg = WidgetKit.Sprite(backdrop.Transform, "bg", "hero_collection_bg", 0, 0, 0, W + 4, H + 4);
         bg.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4);
-        HeroesUI.Sprite(backdrop.Transform, "bgGlow", "glow_round", 1, 0, H / 4, W * 1.5f, H * 0.7f).Color = new ColorF(0.6f, 0.45f, 1f, 0.35f);
+        WidgetKit.Sprite(backdrop.Transform, "bgGlow", "glow_round", 1, 0, H / 4, W * 1.5f, H * 0.7f).Color = new ColorF(0.6f, 0.45f, 1f, 0.35f);
 
-        var fader = HeroesUI.Node(t, "fader");
-        p.fader = HeroesUI.Fader(fader);
+        var fader = WidgetKit.Node(t, "fader");
+        p.fader = WidgetKit.Fader(fader);
 
         float top = H / 2 - 150, bottom = -H / 2 + 130;
-        var view = HeroesUI.Node(fader.Transform, "GridView", 0, (top + bottom) / 2);
+        var view = WidgetKit.Node(fader.Transform, "GridView", 0, (top + bottom) / 2);
         var panel = view.AddComponent<Panel>();
         panel.Depth = GridPanelDepth;
         panel.Clipping = true;
@@ -41,24 +41,24 @@ public partial class UI_HeroesPopup
         var scroll = view.AddComponent<ScrollView>();
         scroll.Movement = ScrollMovement.Vertical;
         p.scrollView = scroll;
-        var grid = HeroesUI.Node(view.Transform, "grid", -p.itemGap.X / 2, (top - bottom) / 2 - CardSize / 2 - 6);
+        var grid = WidgetKit.Node(view.Transform, "grid", -p.itemGap.X / 2, (top - bottom) / 2 - CardSize / 2 - 6);
         p.grid = grid.Transform;
 
         // Title ribbon over the grid.
-        var head = HeroesUI.Node(fader.Transform, "title", 0, H / 2 - 96);
-        HeroesUI.Sprite(head.Transform, "ribbon", "ribbon_blue", 4, 0, 0, 440, 96);
-        p.heroesLabels = HeroesUI.TextPair(head.Transform, "heroesLabel", 40, ColorF.White, new ColorF(0.1f, 0.15f, 0.4f, 1), 6, 0, 6, 330);
+        var head = WidgetKit.Node(fader.Transform, "title", 0, H / 2 - 96);
+        WidgetKit.Sprite(head.Transform, "ribbon", "ribbon_blue", 4, 0, 0, 440, 96);
+        p.heroesLabels = WidgetKit.TextPair(head.Transform, "heroesLabel", 40, ColorF.White, new ColorF(0.1f, 0.15f, 0.4f, 1), 6, 0, 6, 330);
         foreach (var l in p.heroesLabels) l.Key = "heroes_title";
 
-        var frame = HeroesUI.Sprite(t, "border", "team_tray_border", 8, 0, 0, W - 8, H - 8);
+        var frame = WidgetKit.Sprite(t, "border", "team_tray_border", 8, 0, 0, W - 8, H - 8);
         frame.Alpha = 0;
         p.border = frame;
 
-        var anchor = HeroesUI.Node(t, "buttonAnchor", -W / 2, -H / 2 - 200);
+        var anchor = WidgetKit.Node(t, "buttonAnchor", -W / 2, -H / 2 - 200);
         p.buttonAnchor = anchor.Transform;
-        p.backButton = HeroesUI.Button(anchor.Transform, "backButton", "blue", 110, 110, 20, 70, 76, null, "bt_close_back", true);
+        p.backButton = WidgetKit.Button(anchor.Transform, "backButton", "blue", 110, 110, 20, 70, 76, null, icon: "bt_close_back", round: true);
 
-        var templates = HeroesUI.Node(t, "Templates");
+        var templates = WidgetKit.Node(t, "Templates");
         p.heroModel = UI_HeroCard.BuildTemplate(templates.Transform, 10).GameObject;
         templates.SetActive(false);
         return root;

@@ -177,7 +177,7 @@ public partial class UI_HeroesPopup : PopupHelper
         if (buttonAnchor != null) { Tween.Kill(buttonAnchor, false, TweenKind.Move); Tween.LocalMove(buttonAnchor, buttonPos, 0.6f).SetEase(Ease.InOutQuart); }
         if (fader != null)
         {
-            HeroesUI.Punch(fader.Transform, 0.12f, 0.3f);
+            WidgetKit.Punch(fader.Transform, 0.12f, 0.3f);
             Tween.Alpha(fader, 1f, 0.2f);
         }
         if (border != null) Tween.Alpha(border, 1f, 0f, 0.8f).SetEase(Ease.InQuad);
@@ -185,8 +185,8 @@ public partial class UI_HeroesPopup : PopupHelper
         if (title != null)
         {
             Tween.Complete(title, TweenKind.Color);
-            HeroesUI.Flash(title, 2f, 0.5f)?.SetEase(Ease.OutQuad);
-            HeroesUI.Punch(title.Transform, intensity, intensity);
+            WidgetKit.Flash(title, 2f, 0.5f)?.SetEase(Ease.OutQuad);
+            WidgetKit.Punch(title.Transform, intensity, intensity);
         }
     }
 }

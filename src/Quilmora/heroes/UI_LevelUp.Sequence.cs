@@ -98,10 +98,10 @@ public partial class UI_LevelUp
         {
             Tween.Kill(LevelUpText);
             Tween.Alpha(LevelUpText, 1f, 0f, D(1f, 0.5f));
-            HeroesUI.Punch(LevelUpText.Transform, 0.3f, D(1f, 0.5f));
+            WidgetKit.Punch(LevelUpText.Transform, 0.3f, D(1f, 0.5f));
             var p = LevelUpText.Transform.LocalPosition;
             Tween.LocalMoveY(LevelUpText.Transform, p.Y + 100, D(1f, 0.5f)).SetEase(Ease.OutQuad);
-            HeroesUI.Play(Enums.AudioClips.HeroJingle);
+            WidgetKit.Play(Enums.AudioClips.HeroJingle);
         }
         yield return new WaitForSeconds(D(0.45f, 0.225f));
         // 7: the stats node
@@ -133,7 +133,7 @@ public partial class UI_LevelUp
             Tween.Kill(l, false, TweenKind.Alpha);
             l.Alpha = 1;
         }
-        if (fresh.Length > 0 && fresh[0] != null) HeroesUI.Punch(fresh[0].Transform, 0.35f, 0.4f);
+        if (fresh.Length > 0 && fresh[0] != null) WidgetKit.Punch(fresh[0].Transform, 0.35f, 0.4f);
         foreach (var l in old)
             if (l != null) Tween.LocalMoveX(l.Transform, oldX, 0.25f).SetEase(Ease.OutQuad);
         if (glow != null)
@@ -142,7 +142,7 @@ public partial class UI_LevelUp
             Tween.Scale(glow.Transform, 1f, 0.3f).SetEase(Ease.OutQuad);
             Tween.Alpha(glow, 1f, 0.1f, 0.6f);
         }
-        HeroesUI.Play(Enums.AudioClips.HeroShimmer);
+        WidgetKit.Play(Enums.AudioClips.HeroShimmer);
     }
 
     /// <summary>Steps 3 to 5 of an evolution: a big star grows, flies to the new star's slot and bursts there.</summary>
@@ -168,13 +168,13 @@ public partial class UI_LevelUp
         if (target != null)
         {
             FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, target.Transform.Position);
-            HeroesUI.SetSprite(target, "star_hero");
-            HeroesUI.Punch(target.Transform, 0.6f, 0.4f);
+            WidgetKit.SetSprite(target, "star_hero");
+            WidgetKit.Punch(target.Transform, 0.6f, 0.4f);
         }
         if (StarFX != null) StarFX.GameObject.SetActive(false);
         if (Starburst2 != null) { Starburst2.GameObject.SetActive(true); Tween.Alpha(Starburst2, 1f, 0f, 1f); }
         if (HeroSprite != null) { Tween.Kill(HeroSprite); HeroSprite.Alpha = 1; Tween.Color(HeroSprite, ColorList.Bleach, ColorF.White, 1f); }
-        HeroesUI.Play(Enums.AudioClips.StarFly);
+        WidgetKit.Play(Enums.AudioClips.StarFly);
         yield return new WaitForSeconds(D(0.4f, 0.2f));
     }
 }

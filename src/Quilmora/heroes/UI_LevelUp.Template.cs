@@ -23,113 +23,113 @@ public partial class UI_LevelUp
         var p = root.AddComponent<UI_LevelUp>();
         var t = root.Transform;
 
-        var bg = HeroesUI.Sprite(t, "Background", "levelup_bg", 0, 0, 0, W + 4, H + 4);
+        var bg = WidgetKit.Sprite(t, "Background", "levelup_bg", 0, 0, 0, W + 4, H + 4);
         bg.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4);
         p.Background = bg;
-        var arrows = HeroesUI.Node(t, "ArrowsHolder");
-        var tile = HeroesUI.Sprite(arrows.Transform, "ArrowsBG", "levelup_arrows", 1, 0, 0);
+        var arrows = WidgetKit.Node(t, "ArrowsHolder");
+        var tile = WidgetKit.Sprite(arrows.Transform, "ArrowsBG", "levelup_arrows", 1, 0, 0);
         tile.Type = SpriteType.Tiled;
         tile.Transform.LocalScale = new Vector3(2, 2, 1);
         p.ArrowsBG = tile;
-        var rays = HeroesUI.Sprite(t, "Rays", "rays", 2, 0, 170, 760, 760);
+        var rays = WidgetKit.Sprite(t, "Rays", "rays", 2, 0, 170, 760, 760);
         rays.Blend = BlendMode.Additive;
         rays.Alpha = 0.35f;
         rays.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.15f);
-        var rays2 = HeroesUI.Sprite(t, "Rays2", "rays", 2, 0, 170, 560, 560);
+        var rays2 = WidgetKit.Sprite(t, "Rays2", "rays", 2, 0, 170, 560, 560);
         rays2.Blend = BlendMode.Additive;
         rays2.Alpha = 0.25f;
         rays2.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, -0.25f);
         p.Bgs = new[] { rays, rays2 };
 
-        var fader = HeroesUI.Node(t, "Fader");
-        p.Fader = HeroesUI.Fader(fader, W, H);
+        var fader = WidgetKit.Node(t, "Fader");
+        p.Fader = WidgetKit.Fader(fader, W, H);
         var f = fader.Transform;
 
-        p.HeroGlow = HeroesUI.Sprite(f, "HeroGlow", "glow_round", 3, 0, 170, 560, 560);
+        p.HeroGlow = WidgetKit.Sprite(f, "HeroGlow", "glow_round", 3, 0, 170, 560, 560);
         p.HeroGlow.Blend = BlendMode.Additive;
-        p.Starburst1 = HeroesUI.Sprite(f, "Starburst1", "rays", 3, 0, 170, 900, 900);
+        p.Starburst1 = WidgetKit.Sprite(f, "Starburst1", "rays", 3, 0, 170, 900, 900);
         p.Starburst1.Blend = BlendMode.Additive;
         p.Starburst1.Alpha = 0.4f;
         p.Starburst1.AddComponent<RotateIt>().RotationAxis = new Vector3(0, 0, 0.4f);
         p.Starburst1.GameObject.SetActive(false);
-        HeroesUI.Sprite(f, "HeroShadow", "shadow_oval", 4, 0, 24, 220, 56).Alpha = 0.35f;
-        p.HeroSprite = HeroesUI.Sprite(f, "HeroSprite", "white", 5, 0, 18, 300, 300);
+        WidgetKit.Sprite(f, "HeroShadow", "shadow_oval", 4, 0, 24, 220, 56).Alpha = 0.35f;
+        p.HeroSprite = WidgetKit.Sprite(f, "HeroSprite", "white", 5, 0, 18, 300, 300);
         p.HeroSprite.Pivot = Pivot.Bottom;
         p.HeroSpriteAnim = p.HeroSprite.AddComponent<SpriteAnimation>();
         p.HeroSpriteAnim.PixelPerfect = false;
         p.HeroSpriteAnim.FramesPerSecond = 6;
-        var up = HeroesUI.Sprite(f, "UpFX", "sprinkles_fx_00", 6, 0, 180, 420, 420);
+        var up = WidgetKit.Sprite(f, "UpFX", "sprinkles_fx_00", 6, 0, 180, 420, 420);
         up.Blend = BlendMode.Additive;
         p.UpFX = up.AddComponent<SpriteAnimation>();
         p.UpFX.PixelPerfect = false;
         p.UpFX.FramesPerSecond = 14;
         p.UpFX.Loop = false;
 
-        p.HeroNameLabels = HeroesUI.TextPair(f, "HeroName", 54, ColorF.White, Shadow, 8, 0, 440, 560);
+        p.HeroNameLabels = WidgetKit.TextPair(f, "HeroName", 54, ColorF.White, Shadow, 8, 0, 440, 560);
 
         // Stars (evolve mode): the row, its border, the star that flies to the new slot and its burst.
-        var starNode = HeroesUI.Node(f, "StarNode", 0, 372);
-        p.StarNode = HeroesUI.Fader(starNode, 300, 50);
-        p.StarsBorder = HeroesUI.Sprite(f, "StarsBorder", "team_card_band", 7, 0, 372, 276, 52);
+        var starNode = WidgetKit.Node(f, "StarNode", 0, 372);
+        p.StarNode = WidgetKit.Fader(starNode, 300, 50);
+        p.StarsBorder = WidgetKit.Sprite(f, "StarsBorder", "team_card_band", 7, 0, 372, 276, 52);
         p.Stars = new Sprite[7];
-        for (int i = 0; i < p.Stars.Length; i++) p.Stars[i] = HeroesUI.Sprite(starNode.Transform, "Star" + i, "star_hero_off", 9, i * 36, 0, 34, 34);
-        p.StarFX = HeroesUI.Sprite(f, "StarFX", "star_hero", 12, 0, 170, 34, 34);
+        for (int i = 0; i < p.Stars.Length; i++) p.Stars[i] = WidgetKit.Sprite(starNode.Transform, "Star" + i, "star_hero_off", 9, i * 36, 0, 34, 34);
+        p.StarFX = WidgetKit.Sprite(f, "StarFX", "star_hero", 12, 0, 170, 34, 34);
         p.StarFX.GameObject.SetActive(false);
-        p.Starburst2 = HeroesUI.Sprite(f, "Starburst2", "glow_round", 11, 0, 372, 300, 140);
+        p.Starburst2 = WidgetKit.Sprite(f, "Starburst2", "glow_round", 11, 0, 372, 300, 140);
         p.Starburst2.Blend = BlendMode.Additive;
         p.Starburst2.GameObject.SetActive(false);
 
-        var text = HeroesUI.Node(f, "LevelUpText", 0, 250);
-        p.LevelUpText = HeroesUI.Fader(text, 400, 80);
-        var words = HeroesUI.TextPair(text.Transform, "words", 64, new ColorF(1f, 0.95f, 0.55f, 1f), Shadow, 12, 0, 0, 520);
+        var text = WidgetKit.Node(f, "LevelUpText", 0, 250);
+        p.LevelUpText = WidgetKit.Fader(text, 400, 80);
+        var words = WidgetKit.TextPair(text.Transform, "words", 64, new ColorF(1f, 0.95f, 0.55f, 1f), Shadow, 12, 0, 0, 520);
         foreach (var l in words) l.Key = "heroes_levelup";
         p.LevelUpText.Alpha = 0;
 
         // Power (or level cap in evolve mode): title, old value, arrow, new value.
-        var levelNode = HeroesUI.Node(f, "LevelNode", 0, -34);
-        p.LevelNode = HeroesUI.Fader(levelNode, 500, 140);
+        var levelNode = WidgetKit.Node(f, "LevelNode", 0, -34);
+        p.LevelNode = WidgetKit.Fader(levelNode, 500, 140);
         var ln = levelNode.Transform;
-        HeroesUI.Sprite(ln, "band", "team_card_band", 7, 0, -6, 420, 92);
-        p.LevelTitleLabels = HeroesUI.TextPair(ln, "LevelTitle", 26, new ColorF(0.9f, 0.85f, 1f, 1f), Shadow, 9, 0, 62, 360);
-        var values = HeroesUI.Node(ln, "values", 0, -6);
-        p.GlowLevel = HeroesUI.Sprite(values.Transform, "GlowLevel", "glow_soft", 8, 0, 0, 340, 130);
+        WidgetKit.Sprite(ln, "band", "team_card_band", 7, 0, -6, 420, 92);
+        p.LevelTitleLabels = WidgetKit.TextPair(ln, "LevelTitle", 26, new ColorF(0.9f, 0.85f, 1f, 1f), Shadow, 9, 0, 62, 360);
+        var values = WidgetKit.Node(ln, "values", 0, -6);
+        p.GlowLevel = WidgetKit.Sprite(values.Transform, "GlowLevel", "glow_soft", 8, 0, 0, 340, 130);
         p.GlowLevel.Blend = BlendMode.Additive;
-        p.LevelLabels = HeroesUI.TextPair(values.Transform, "Level", 50, ColorF.White, Shadow, 10, 0, 0, 170);
-        p.LevelArrow = HeroesUI.Sprite(values.Transform, "LevelArrow", "hero_level_arrow", 10, 0, 0, 52, 40);
-        p.NewLevelLabels = HeroesUI.TextPair(values.Transform, "NewLevel", 50, ColorF.White, Shadow, 10, LevelValueX, 0, 170);
-        p.LevelDisplayLabels = HeroesUI.TextPair(f, "LevelDisplay", 30, new ColorF(0.9f, 0.85f, 1f, 1f), Shadow, 9, 0, -122, 360);
+        p.LevelLabels = WidgetKit.TextPair(values.Transform, "Level", 50, ColorF.White, Shadow, 10, 0, 0, 170);
+        p.LevelArrow = WidgetKit.Sprite(values.Transform, "LevelArrow", "hero_level_arrow", 10, 0, 0, 52, 40);
+        p.NewLevelLabels = WidgetKit.TextPair(values.Transform, "NewLevel", 50, ColorF.White, Shadow, 10, LevelValueX, 0, 170);
+        p.LevelDisplayLabels = WidgetKit.TextPair(f, "LevelDisplay", 30, new ColorF(0.9f, 0.85f, 1f, 1f), Shadow, 9, 0, -122, 360);
 
-        var stats = HeroesUI.Node(f, "StatsNode", 0, -250);
-        p.StatsNode = HeroesUI.Fader(stats, 500, 220);
+        var stats = WidgetKit.Node(f, "StatsNode", 0, -250);
+        p.StatsNode = WidgetKit.Fader(stats, 500, 220);
         var arrowsOut = new Sprite[3];
         p.AttackLabels = RevealRow(stats.Transform, "Attack", 50, "skill_atk", "skill_atk", out p.AttackPlusLabels, out p.GlowAttack, out arrowsOut[0]);
         p.HealLabels = RevealRow(stats.Transform, "Healing", -16, "skill_rcv", "skill_rcv", out p.HealPlusLabels, out p.GlowHealing, out arrowsOut[1]);
         p.HealthLabels = RevealRow(stats.Transform, "Health", -82, "skill_hp", "skill_hp", out p.HealthPlusLabels, out p.GlowHealth, out arrowsOut[2]);
         p.StatArrows = arrowsOut;
 
-        p.Flash = HeroesUI.Sprite(t, "Flash", "white", 30, 0, 0, W + 4, H + 4);
+        p.Flash = WidgetKit.Sprite(t, "Flash", "white", 30, 0, 0, W + 4, H + 4);
         p.Flash.Alpha = 0;
 
-        var anchor = HeroesUI.Node(t, "buttonAnchor", 0, -H / 2 - 190);
+        var anchor = WidgetKit.Node(t, "buttonAnchor", 0, -H / 2 - 190);
         p.buttonAnchor = anchor;
-        p.collectButton = HeroesUI.CaptionButton(anchor.Transform, "collectButton", "green", 280, 100, 20, 0, 92, null, "btn_collect", null, 36);
+        p.collectButton = WidgetKit.KeyButton(anchor.Transform, "collectButton", "green", 280, 100, 20, 0, 92, null, "btn_collect", null, 36);
         return root;
     }
 
     static Label[] RevealRow(Transform parent, string name, float y, string icon, string captionKey, out Label[] fresh, out Sprite glow, out Sprite arrow)
     {
-        var row = HeroesUI.Node(parent, name + "Row", 0, y);
+        var row = WidgetKit.Node(parent, name + "Row", 0, y);
         var r = row.Transform;
-        HeroesUI.Sprite(r, "band", "team_card_band", 7, 0, 0, 500, 58);
-        HeroesUI.Icon(r, "icon", icon, 9, -218, 0, 38);
-        var caption = HeroesUI.Text(r, "caption", "", 24, new ColorF(0.85f, 0.8f, 1f, 1f), 9, -192, 0, 150, TextAlignment.Left, false);
+        WidgetKit.Sprite(r, "band", "team_card_band", 7, 0, 0, 500, 58);
+        WidgetKit.Icon(r, "icon", icon, 9, -218, 0, 38);
+        var caption = WidgetKit.Text(r, "caption", "", 24, new ColorF(0.85f, 0.8f, 1f, 1f), 9, -192, 0, 150, TextAlignment.Left, false);
         caption.Key = captionKey;
-        var values = HeroesUI.Node(r, "values", 90, 0);
-        glow = HeroesUI.Sprite(values.Transform, "glow", "glow_soft", 8, 30, 0, 300, 90);
+        var values = WidgetKit.Node(r, "values", 90, 0);
+        glow = WidgetKit.Sprite(values.Transform, "glow", "glow_soft", 8, 30, 0, 300, 90);
         glow.Blend = BlendMode.Additive;
-        var old = HeroesUI.TextPair(values.Transform, "old", 32, ColorF.White, Shadow, 10, 0, 0, 120);
-        arrow = HeroesUI.Sprite(values.Transform, "arrow", "hero_level_arrow", 10, 0, 0, 38, 30);
-        fresh = HeroesUI.TextPair(values.Transform, "new", 32, ColorF.White, Shadow, 10, NewValueX, 0, 120);
+        var old = WidgetKit.TextPair(values.Transform, "old", 32, ColorF.White, Shadow, 10, 0, 0, 120);
+        arrow = WidgetKit.Sprite(values.Transform, "arrow", "hero_level_arrow", 10, 0, 0, 38, 30);
+        fresh = WidgetKit.TextPair(values.Transform, "new", 32, ColorF.White, Shadow, 10, NewValueX, 0, 120);
         return old;
     }
 }

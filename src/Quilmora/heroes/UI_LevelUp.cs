@@ -111,7 +111,7 @@ public partial class UI_LevelUp : PopupHelper
         Events.Instance?.UI_LEVELUP_HERO_SCREEN_LAUNCH();
 
         if (HeroGlow != null) HeroGlow.Color = (ColorList.GetHighlightColor(tile, 1) + ColorF.White * 2f).WithAlpha(0.1f);
-        if (HeroSprite != null) HeroesUI.SetSprite(HeroSprite, h.Prefix + "_idle_00");
+        if (HeroSprite != null) WidgetKit.SetSprite(HeroSprite, h.Prefix + "_idle_00");
         if (HeroSpriteAnim != null)
         {
             HeroSpriteAnim.NamePrefix = h.Prefix + "_idle_";
@@ -124,15 +124,15 @@ public partial class UI_LevelUp : PopupHelper
             UpFX.RebuildSpriteList();
             UpFX.GameObject.SetActive(false);
         }
-        HeroesUI.SetText(HeroNameLabels, DataLinks.TableText(h.Prefix));
+        WidgetKit.SetText(HeroNameLabels, DataLinks.TableText(h.Prefix));
         if (Background != null) Background.Color = ColorF.Lerp(font, secondary, 0.35f).WithAlpha(1);
 
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        HeroesUI.SetText(AttackLabels, oldDamage.ToString(inv));
-        HeroesUI.SetText(HealLabels, oldRecovery.ToString(inv));
-        HeroesUI.SetText(HealthLabels, oldHealth.ToString(inv));
-        HeroesUI.SetText(LevelLabels, oldTop.ToString(inv));
-        HeroesUI.SetText(LevelTitleLabels, LanguageManager.Get(evolve ? "heroes_levelmax" : "heroes_power"));
+        WidgetKit.SetText(AttackLabels, oldDamage.ToString(inv));
+        WidgetKit.SetText(HealLabels, oldRecovery.ToString(inv));
+        WidgetKit.SetText(HealthLabels, oldHealth.ToString(inv));
+        WidgetKit.SetText(LevelLabels, oldTop.ToString(inv));
+        WidgetKit.SetText(LevelTitleLabels, LanguageManager.Get(evolve ? "heroes_levelmax" : "heroes_power"));
         if (LevelDisplayLabels.Length > 0 && LevelDisplayLabels[0] != null) LevelDisplayLabels[0].GameObject.SetActive(!evolve);
         for (int i = 1; i < LevelDisplayLabels.Length; i++) if (LevelDisplayLabels[i] != null) LevelDisplayLabels[i].GameObject.SetActive(!evolve);
 
@@ -144,7 +144,7 @@ public partial class UI_LevelUp : PopupHelper
                 if (s == null) continue;
                 s.GameObject.SetActive(i < h.StarMax);
                 if (i >= h.StarMax) continue;
-                HeroesUI.SetSprite(s, i < _oldStars ? "star_hero" : "star_hero_off");
+                WidgetKit.SetSprite(s, i < _oldStars ? "star_hero" : "star_hero_off");
                 s.Transform.LocalPosition = new Vector3(starWidth * i, 0, 0);
             }
             if (StarNode != null)
@@ -161,11 +161,11 @@ public partial class UI_LevelUp : PopupHelper
         }
 
         // What it has now.
-        HeroesUI.SetText(LevelDisplayLabels, LanguageManager.Get("xp_pop_level") + " " + h.Level.ToString(inv));
-        HeroesUI.SetText(AttackPlusLabels, h.DamageRaw.ToString(inv));
-        HeroesUI.SetText(HealthPlusLabels, h.HealthRaw.ToString(inv));
-        HeroesUI.SetText(HealPlusLabels, h.RecoveryRaw.ToString(inv));
-        HeroesUI.SetText(NewLevelLabels, (evolve ? h.LevelMax : h.PowerRaw).ToString(inv));
+        WidgetKit.SetText(LevelDisplayLabels, LanguageManager.Get("xp_pop_level") + " " + h.Level.ToString(inv));
+        WidgetKit.SetText(AttackPlusLabels, h.DamageRaw.ToString(inv));
+        WidgetKit.SetText(HealthPlusLabels, h.HealthRaw.ToString(inv));
+        WidgetKit.SetText(HealPlusLabels, h.RecoveryRaw.ToString(inv));
+        WidgetKit.SetText(NewLevelLabels, (evolve ? h.LevelMax : h.PowerRaw).ToString(inv));
 
         var tint = ColorList.GetHighlightColor(tile, 1);
         foreach (var set in new[] { NewLevelLabels, AttackPlusLabels, HealPlusLabels, HealthPlusLabels })

@@ -67,11 +67,11 @@ public partial class UI_TeamPopup
         Fade(statsOnFader, _statsOn ? 1 : 0, 0.2f, Ease.OutQuart);
         Fade(powerStatFader, _statsOn ? 0 : 1, 0.2f, Ease.OutQuart);
         var shown = _statsOn ? statsOnFader : powerStatFader;
-        if (shown != null) HeroesUI.Punch(shown.Transform, 0.15f, 0.3f);
+        if (shown != null) WidgetKit.Punch(shown.Transform, 0.15f, 0.3f);
         if (infoToggleButton != null)
         {
             Fade(infoToggleButton, _statsOn ? 0.1f : 0.5f, 0.4f, Ease.OutQuad);
-            HeroesUI.Punch(infoToggleButton.Transform, 0.35f, 0.3f);
+            WidgetKit.Punch(infoToggleButton.Transform, 0.35f, 0.3f);
         }
     }
 
@@ -149,7 +149,7 @@ public partial class UI_TeamPopup
         {
             Tween.Kill(teamBG, false, TweenKind.Color);
             teamBG.Color = arena ? ArenaTextColors[0] : idleBgColor;
-            HeroesUI.Flash(teamBG, 2f, 1f);
+            WidgetKit.Flash(teamBG, 2f, 1f);
         }
         SetupColors();
     }
@@ -163,7 +163,7 @@ public partial class UI_TeamPopup
                 if (set[i] != null) { Tween.Kill(set[i], false, TweenKind.Color); set[i].Color = colours[i]; }
         if (leaderSkillLabels.Length > 0 && leaderSkillLabels[0] != null) { Tween.Kill(leaderSkillLabels[0], false, TweenKind.Color); leaderSkillLabels[0].Color = colours[0]; }
         if (leaderFrame != null) leaderFrame.Color = colours[0];
-        HeroesUI.SetText(teamTitleLabels, DataLinks.TableText(arena ? "level_team_arena" : "level_team"));
+        WidgetKit.SetText(teamTitleLabels, DataLinks.TableText(arena ? "level_team_arena" : "level_team"));
     }
 
     IEnumerator AnimateTeamIntro()
@@ -184,7 +184,7 @@ public partial class UI_TeamPopup
         {
             Tween.Kill(teamBG, false, TweenKind.Color);
             teamBG.Color = arenaDeck ? ArenaTextColors[0] : idleBgColor;
-            HeroesUI.Flash(teamBG, 2f, 1f);
+            WidgetKit.Flash(teamBG, 2f, 1f);
         }
         Fade(teamBlackout, 1, 0.2f);
         DropBenchBox(topheroPosY);
@@ -228,7 +228,7 @@ public partial class UI_TeamPopup
             if (StateManager.ScreenState == Enums.ScreenState.Team)
             {
                 StartCoroutine(AnimateTeamIntro());
-                HeroesUI.Play(Enums.AudioClips.Slide);
+                WidgetKit.Play(Enums.AudioClips.Slide);
                 return;
             }
             if (!isArena) return;
@@ -334,7 +334,7 @@ public partial class UI_TeamPopup
     void ArenaTeamConfirmed()
     {
         Fade(teamBlackout, 0, 0.2f);
-        HeroesUI.Play(Enums.AudioClips.Slide);
+        WidgetKit.Play(Enums.AudioClips.Slide);
         if (teamTrayNode != null && teamTrayPositioner != null)
         {
             Tween.Complete(teamTrayNode);
@@ -342,7 +342,7 @@ public partial class UI_TeamPopup
         }
         Fade(TopHeroesBox, 0, 0.2f, Ease.OutQuad);
         ToggleButtons(false);
-        HeroesUI.Play(Enums.AudioClips.TickHigh, true);
+        WidgetKit.Play(Enums.AudioClips.TickHigh, true);
         if (UserProfile.ArenaDeck.Length == 0) SaveArenaDeck();
     }
 

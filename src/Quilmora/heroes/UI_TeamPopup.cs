@@ -169,12 +169,12 @@ public partial class UI_TeamPopup : PopupHelper
     public bool DeckIsChanged()
     {
         if (ReferenceEquals(deck, UserProfile.Deck)) return false;
-        HeroesUI.Play(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         if (confirmButton != null)
         {
-            HeroesUI.Punch(confirmButton.Transform, 0.2f, 0.5f, 5, 0.5f);
+            WidgetKit.Punch(confirmButton.Transform, 0.2f, 0.5f, 5, 0.5f);
             var face = confirmButton.Transform.Find("face")?.GameObject.GetComponent<Sprite>();
-            if (face != null) { Tween.Complete(face, TweenKind.Color); HeroesUI.Flash(face, 2.5f, 0.3f); }
+            if (face != null) { Tween.Complete(face, TweenKind.Color); WidgetKit.Flash(face, 2.5f, 0.3f); }
         }
         return true;
     }
@@ -255,7 +255,7 @@ public partial class UI_TeamPopup : PopupHelper
             {
                 bool marked = false;
                 if (card.Transform.Parent == deckGrid) { card.Transform.SetParent(topGrid, true); marked = true; }
-                HeroesUI.Play(Enums.AudioClips.Error, true);
+                WidgetKit.Play(Enums.AudioClips.Error, true);
                 card.AllowDragging(false, false);
                 var place = new Vector3(TeamRules.BenchPlace(card.MySlot) * CardGap, 0, 0);
                 glide = Tween.LocalMove(card.Transform, place, GlideTime).SetEase(Ease.OutBack);
@@ -280,7 +280,7 @@ public partial class UI_TeamPopup : PopupHelper
 
     void Swap(UI_CharacterWidget dragged, UI_CharacterWidget displaced, TeamRules.DropAction action)
     {
-        HeroesUI.Play(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
         Tween.Complete(displaced.Transform);
         if (displaced.Fader != null) Tween.Complete(displaced.Fader);
         dragged.AllowDragging(false, true);
@@ -293,7 +293,7 @@ public partial class UI_TeamPopup : PopupHelper
             displaced.Transform.LocalPosition = new Vector3(TeamRules.BenchPlace(displaced.MySlot) * CardGap, 0, 0);
             displaced.SetTouch(true);
             displaced.SetScrolling(true);
-            HeroesUI.Punch(displaced.Transform, 0.1f, 0.35f);
+            WidgetKit.Punch(displaced.Transform, 0.1f, 0.35f);
             if (displaced.DragAndDrop != null) displaced.DragAndDrop.Restriction = DragRestriction.Vertical;
             displaced.Refresh();
             if (dragged.Fader != null) Tween.Alpha(dragged.Fader, 0f, 1f, 0.15f).SetEase(Ease.InQuint);
@@ -303,7 +303,7 @@ public partial class UI_TeamPopup : PopupHelper
         else
         {
             displaced.Transform.Position = slots[from].Transform.Position;
-            HeroesUI.Punch(displaced.Transform, 0.1f, 0.35f);
+            WidgetKit.Punch(displaced.Transform, 0.1f, 0.35f);
             if (displaced.Fader != null) Tween.Alpha(displaced.Fader, 0f, 1f, 0.15f).SetEase(Ease.InQuint);
             (dragged.MySlot, displaced.MySlot) = (displaced.MySlot, from);
         }
@@ -412,14 +412,14 @@ public partial class UI_TeamPopup : PopupHelper
         {
             _skillShown = true;
             formerSkill = skill;
-            HeroesUI.SetText(leaderSkillLabels, skill.StringFormatted);
+            WidgetKit.SetText(leaderSkillLabels, skill.StringFormatted);
             if (leaderSkillLabels.Length > 0 && leaderSkillLabels[0] != null) Tween.Alpha(leaderSkillLabels[0], 0f, 1f, 0.25f);
         }
         if (f.Power != formerPower)
         {
-            HeroesUI.SetText(teamPowerLabels, Core.FormatCountBlankZero(f.Power));
-            if (powerStatFader != null) HeroesUI.Punch(powerStatFader.Transform, 0.35f, 0.4f);
-            if (teamPowerLabels.Length > 0 && teamPowerLabels[0] != null) { Tween.Complete(teamPowerLabels[0], TweenKind.Color); HeroesUI.Flash(teamPowerLabels[0], 2f, 1f); }
+            WidgetKit.SetText(teamPowerLabels, Core.FormatCountBlankZero(f.Power));
+            if (powerStatFader != null) WidgetKit.Punch(powerStatFader.Transform, 0.35f, 0.4f);
+            if (teamPowerLabels.Length > 0 && teamPowerLabels[0] != null) { Tween.Complete(teamPowerLabels[0], TweenKind.Color); WidgetKit.Flash(teamPowerLabels[0], 2f, 1f); }
             formerPower = f.Power;
             HeroesLinks.ReportTeamPower(f.Power);
         }
@@ -435,9 +435,9 @@ public partial class UI_TeamPopup : PopupHelper
     {
         if (value == former) return;
         former = value;
-        HeroesUI.SetText(labels, Core.ConvertIntToAbbreviatedString(value, true));
+        WidgetKit.SetText(labels, Core.ConvertIntToAbbreviatedString(value, true));
         if (labels.Length == 0 || labels[0] == null) return;
-        HeroesUI.Punch(labels[0].Transform, 0.2f, 0.4f);
+        WidgetKit.Punch(labels[0].Transform, 0.2f, 0.4f);
         Tween.Alpha(labels[0], 0f, 1f, 0.25f);
     }
 
@@ -503,7 +503,7 @@ public partial class UI_TeamPopup : PopupHelper
             return;
         }
         ClosePopup();
-        HeroesUI.Play(Enums.AudioClips.Slide);
+        WidgetKit.Play(Enums.AudioClips.Slide);
     }
 
     public void CancelClicked()

@@ -34,8 +34,8 @@ public class UI_TokenWidget : ItemHelper
         TokenWidget = this;
         if (tokenSprite != null)
         {
-            HeroesUI.SetSprite(tokenSprite, (unlocked ? "token_" : "fig_") + data.Prefix);
-            HeroesUI.FitIcon(tokenSprite, iconBox);
+            WidgetKit.SetSprite(tokenSprite, (unlocked ? "token_" : "fig_") + data.Prefix);
+            WidgetKit.FitIcon(tokenSprite, iconBox);
         }
         int owned = unlocked ? UserProfile.GetTokens(data.Index) : UserProfile.GetFigurines(data.Index);
         SetTexts(HeroUpgradeRules.TokenTexts(owned, data.TokenCost, unlocked && data.IsLevelMaxed));
@@ -54,7 +54,7 @@ public class UI_TokenWidget : ItemHelper
         string t = ColorList.NewGreenStringFormatted + UserProfile.GetTokens(data.Index).ToString(System.Globalization.CultureInfo.InvariantCulture)
             + HeroUpgradeRules.NeedGrey + "/" + ((long)Math.Max(1, counter) * data.TokenCost).ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetTexts(new[] { t, t, t });
-        if (tokenlabels.Length > 0 && tokenlabels[0] != null) HeroesUI.Punch(tokenlabels[0].Transform, 0.25f, 0.15f);
+        if (tokenlabels.Length > 0 && tokenlabels[0] != null) WidgetKit.Punch(tokenlabels[0].Transform, 0.25f, 0.15f);
     }
 
     /// <summary>One step of the tutorial's figurine count-up.</summary>
@@ -62,7 +62,7 @@ public class UI_TokenWidget : ItemHelper
     {
         var t = HeroUpgradeRules.HaveNeed(tokens, cost);
         SetTexts(new[] { t, t, t });
-        if (tokenlabels.Length > 0 && tokenlabels[0] != null) HeroesUI.Punch(tokenlabels[0].Transform, 0.1f, 0.2f);
+        if (tokenlabels.Length > 0 && tokenlabels[0] != null) WidgetKit.Punch(tokenlabels[0].Transform, 0.1f, 0.2f);
     }
 
     /// <summary>The pointer's blink on the icon (the tutorial's quick-loot lesson).</summary>
@@ -76,7 +76,7 @@ public class UI_TokenWidget : ItemHelper
         _blink = Tween.Color(tokenSprite, c, new ColorF(c.R * 2, c.G * 2, c.B * 2, c.A), 0.3f).SetLoops(-1, LoopType.Yoyo);
     }
 
-    void SetTexts(string[] texts) => HeroesUI.SetTexts(tokenlabels, texts);
+    void SetTexts(string[] texts) => WidgetKit.SetTexts(tokenlabels, texts);
 
     protected override void OnFigurineClick() => UI_CharacterInfo.Instance?.LevelUpClicked();
 }
@@ -105,12 +105,12 @@ public class UI_TokenInfoTab : Component
         if (showing || data == null) return;
         showing = true;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (tokenSprite != null) { HeroesUI.SetSprite(tokenSprite, "token_" + data.Prefix); HeroesUI.FitIcon(tokenSprite, 70); }
-        HeroesUI.SetText(TokenCountLabels, UserProfile.GetTokens(data.Index).ToString(inv));
-        if (FigurineSprite != null) { HeroesUI.SetSprite(FigurineSprite, "fig_" + data.Prefix); HeroesUI.FitIcon(FigurineSprite, 80); }
+        if (tokenSprite != null) { WidgetKit.SetSprite(tokenSprite, "token_" + data.Prefix); WidgetKit.FitIcon(tokenSprite, 70); }
+        WidgetKit.SetText(TokenCountLabels, UserProfile.GetTokens(data.Index).ToString(inv));
+        if (FigurineSprite != null) { WidgetKit.SetSprite(FigurineSprite, "fig_" + data.Prefix); WidgetKit.FitIcon(FigurineSprite, 80); }
         int figs = UserProfile.GetFigurines(data.Index);
         string counted = ColorList.NewRedStringFormatted + figs.ToString(inv) + HeroUpgradeRules.NeedGrey + "/" + data.TokenCost.ToString(inv);
-        HeroesUI.SetTexts(FigurineCountLabels, new[] { counted, counted, figs.ToString(inv) + "/" + data.TokenCost.ToString(inv) });
+        WidgetKit.SetTexts(FigurineCountLabels, new[] { counted, counted, figs.ToString(inv) + "/" + data.TokenCost.ToString(inv) });
         if (GameObject.ActiveInHierarchy) StartCoroutine(Show());
         else showing = false;
     }
@@ -123,15 +123,15 @@ public class UI_TokenInfoTab : Component
             {
                 Tween.Kill(Fader);
                 Tween.Alpha(Fader, 0f, 1f, 0.2f);
-                HeroesUI.Punch(Fader.Transform, 0.3f, 0.2f);
+                WidgetKit.Punch(Fader.Transform, 0.3f, 0.2f);
             }
-            HeroesUI.Play(Enums.AudioClips.ClickSmall);
+            WidgetKit.Play(Enums.AudioClips.ClickSmall);
             yield return new WaitForSeconds(0.2f);
             while (!PressUtil.GetPressDown()) yield return null;
             if (Fader != null)
             {
                 Tween.Alpha(Fader, 0f, 0.1f);
-                HeroesUI.Punch(Fader.Transform, 0.3f, 0.2f);
+                WidgetKit.Punch(Fader.Transform, 0.3f, 0.2f);
             }
             yield return new WaitForSeconds(0.2f);
         }

@@ -289,10 +289,16 @@ public class UI_HUD_widget : PopupHelper
             if (animate) Tween.LocalMoveX(plus.Transform, px, secs).SetEase(Ease.OutQuint);
             else plus.Transform.LocalPosition = new Vector3(px, plus.Transform.LocalPosition.Y, 0);
         }
-        if (fader != null) fader.Width = p + 10;
+        float left = lefty ? IconLeft : RightHandLeft, right = lefty ? BgX + p : 0;
+        // The counter's own rectangle covers what it draws (from its edge inwards), so its middle is the
+        // middle of the counter, inside its tap area, not the border it shares with its neighbour.
+        if (fader != null)
+        {
+            fader.Pivot = lefty ? Pivot.Left : Pivot.Right;
+            fader.Width = right - left;
+        }
         if (tapArea != null)
         {
-            float left = lefty ? IconLeft : RightHandLeft, right = lefty ? BgX + p : 0;
             tapArea.Width = right - left + 8;
             tapArea.Transform.LocalPosition = new Vector3((left + right) / 2, 0, 0);
         }
@@ -390,7 +396,7 @@ public class UI_HUD_widget : PopupHelper
     public void OnTapped()
     {
         if (!IsAvailable || !_active) return;
-        LobbyUI.Click();
+        WidgetKit.Click();
         switch (type)
         {
             case UI_HUD.HUDtypes.Energy:

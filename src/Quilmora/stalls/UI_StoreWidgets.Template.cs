@@ -225,7 +225,7 @@ public partial class UI_StoreWidgets
         w.VendorCoinBackground = coinBack;
         w.VendorCoin = StallUI.Icon(display.Transform, "VendorCoin", "icon_gold", DSigns + 2, -62, 0, 46);
         w.collectGoldIcon = w.VendorCoin;
-        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "GoldCounter", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
+        w.GoldCounterLabels = new[] { StallUI.Text(display.Transform, "SaleGoldLabel", "0", 32, ColorList.GoldFontColor, DSigns + 3, 22, 0, 120) };
 
         // Coins piling up on the counter while the sale runs.
         var collectNest = StallUI.Node(ui, "collectNest", 0, 40);
@@ -275,7 +275,7 @@ public partial class UI_StoreWidgets
         w.evoCounterPosRef = StallUI.Node(ui, "evoCounterPosRef", 0, 360 + 150).Transform;
 
         // The bubbles the stall holds, on the roof's corner.
-        var bubbleGo = StallUI.Node(ui, "StallBubbles", 172, 236);
+        var bubbleGo = StallUI.Node(ui, "StallBubbles", 128, 196); // beside the roof's sign, under the lobby's gift column
         view.IngredientIcon = StallUI.Icon(bubbleGo.Transform, "IngredientIcon", "Fries_bubble", DSigns + 1, -40, 0, 44);
         view.IngredientLabels = new[]
         {

@@ -13,7 +13,7 @@ namespace Quilmora.Tutorial;
 public class TutorialSpot : Widget
 {
     public Sprite hole;
-    public Sprite left, right, top, bottom;
+    public Widget left, right, top, bottom;
 
     /// <summary>The hole's size (world units).</summary>
     public Vector2 Hole { get; private set; } = new(200, 200);
@@ -26,15 +26,15 @@ public class TutorialSpot : Widget
         Hole = new Vector2(width, height);
         if (hole != null) hole.SetDimensions(width, height);
         float hw = width / 2, hh = height / 2;
-        // The strips meet the hole's edges exactly (the hole's rim is solid dark), so neither a gap nor a
-        // doubled edge shows between them.
-        Place(left, -hw - Reach / 2, 0, Reach, height + 2 * Reach);
-        Place(right, hw + Reach / 2, 0, Reach, height + 2 * Reach);
-        Place(top, 0, hh + Reach / 2, width, Reach);
-        Place(bottom, 0, -hh - Reach / 2, width, Reach);
+        // Flat strips with crisp edges: they meet each other exactly and reach a unit into the hole's solid
+        // rim, so neither a gap nor a doubled edge shows.
+        Place(left, -hw - Reach / 2 + 1, 0, Reach, height + 2 * Reach);
+        Place(right, hw + Reach / 2 - 1, 0, Reach, height + 2 * Reach);
+        Place(top, 0, hh + Reach / 2 - 1, width - 2, Reach);
+        Place(bottom, 0, -hh - Reach / 2 + 1, width - 2, Reach);
     }
 
-    static void Place(Sprite s, float x, float y, float w, float h)
+    static void Place(Widget s, float x, float y, float w, float h)
     {
         if (s == null) return;
         s.Transform.LocalPosition = new Vector3(x, y, 0);
@@ -55,10 +55,5 @@ public class TutorialSpot : Widget
         return spot;
     }
 
-    static Sprite Strip(Transform parent, string name, int depth)
-    {
-        var s = WidgetKit.Sprite(parent, name, "blackout", depth, 0, 0, 8, 8);
-        s.Type = SpriteType.Sliced;
-        return s;
-    }
+    static Widget Strip(Transform parent, string name, int depth) => WidgetKit.Rect(parent, name, 8, 8, ColorF.Black, depth);
 }

@@ -44,3 +44,34 @@ public class AutoplayHeroesTests
         finally { AutoPlayer.Uninstall(); }
     }
 }
+
+public class AutoplayChestsTests
+{
+    [Fact]
+    public void With_room_in_the_team_it_buys_the_chest_it_can_pay_through_the_chest_screen_and_then_plays()
+    {
+        using var w = new TeamWorld(3, () =>
+        {
+            UserProfile.Keys = Tuning.GoldChestCostInKeys;
+            UserProfile.Gems = 0;
+        });
+        Quilmora.Shop.ShopScreens.Register();
+        Resources.RegisterTemplate(PopupHelper.PopupFolder + Enums.Popups.ResultsPopup, BattleDirector.UI_ResultsPopup.BuildTemplate);
+        LobbyWorld.Frames(2);
+        Assert.Equal(Quilmora.Shop.UI_ShopPopup.ChestsPages.GoldenChest, AutoPlayer.AffordableChest());
+        var player = AutoPlayer.Install(3);
+        player.ReportEverySeconds = 0;
+        try
+        {
+            int battles = 0;
+            LobbyLinks.LoadBattle = () => battles++;
+            for (int f = 0; f < 60 * 120 && battles == 0; f++) EngineLoop.Frame(1 / 60f);
+            Assert.Equal(1, player.ChestsBought);
+            Assert.Equal(0, UserProfile.Keys);
+            Assert.Equal(1, UserProfile.ChestCount);
+            Assert.Null(BattleDirector.UI_ResultsPopup.Instance);
+            Assert.Equal(1, battles);
+        }
+        finally { AutoPlayer.Uninstall(); }
+    }
+}

@@ -157,4 +157,19 @@ public class TopBarTests
     [InlineData(new float[] { 10, 20 }, -5, 0)]
     public void The_widest_values_share_what_the_narrow_ones_leave(float[] natural, float available, float cap)
         => Assert.Equal(cap, LobbyRules.TextCap(natural, available));
+
+    [Fact]
+    public void Each_counter_is_the_one_object_of_its_name_and_a_tap_at_its_middle_reaches_its_own_tap_area()
+    {
+        using var w = new LobbyWorld(StallBindings.Bind); // with the stall row, whose signs show gold too
+        LobbyWorld.Seconds(1f);
+        var bar = LobbyWorld.Bar;
+        foreach (var counter in new[] { bar.coinsHUD, bar.gemsHUD, bar.energyHUD, bar.xpHUD })
+        {
+            var go = counter.GameObject;
+            Assert.Same(go, GameObject.Find(go.Name)); // a script's tapname finds the counter
+            var hit = Touch.Raycast(Quilmora.Engine.Hosting.SceneDump.CentreOf(go));
+            Assert.Same(counter.tapArea.GameObject, hit);
+        }
+    }
 }

@@ -117,6 +117,19 @@ public static class WidgetKit
         foreach (var l in labels) if (l != null) l.Text = text;
     }
 
+    /// <summary>Sets a label set from texts by index (the last text for the rest); the shadow (label 1) drops the
+    /// colour tags, so it stays one colour under the label.</summary>
+    public static void SetTexts(Label[] labels, string[] texts)
+    {
+        if (labels == null || texts == null || texts.Length == 0) return;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            if (labels[i] == null) continue;
+            var t = texts[Math.Min(i, texts.Length - 1)];
+            labels[i].Text = i == 1 ? Quilmora.Engine.Text.TextMarkup.Strip(t) : t;
+        }
+    }
+
     /// <summary>A label whose text follows a text key (set now, and again whenever it is enabled or the language changes).</summary>
     public static Label Keyed(Label label, string key)
     {
