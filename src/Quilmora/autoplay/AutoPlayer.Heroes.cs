@@ -83,6 +83,8 @@ public sealed partial class AutoPlayer
         if (popup == null) return false;
         double now = Time.UnscaledTimeAsDouble;
         if (!popup.CollectReady || now - _levelUpTapAt < 0.5) { Waiting("the player level-up popup"); return true; }
+        // Opened by a hero upgrade under the hero screens: they are left first (the walk backs out of them).
+        if (!OnScreen(popup.collectButton)) return false;
         _levelUpTapAt = now;
         _gesture.Tap(SceneDump.CentreOf(popup.collectButton), FramesPerStep);
         return true;
