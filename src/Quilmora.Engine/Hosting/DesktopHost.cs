@@ -221,7 +221,9 @@ public sealed class DesktopHost : Game, IHost
     {
         if (_bare != null)
         {
+            Stats.Baseline.MarkUpdated();
             _bare.Draw();
+            Stats.Baseline.MarkDrawn();
             base.Draw(gameTime);
             if (--_bareLeft <= 0) Exit();
             return;

@@ -44,6 +44,8 @@ public static class ArenaBindings
         ArenaLinks.CheckForRain = on => StoreManager.Instance?.CheckForRain(on);
         ArenaLinks.RainAllowed = on => StoreManager.RainAllowed = on;
         ArenaLinks.TutorialOverlay = () => Tutorial.Tutorial.Instance != null;
+        // The daily chest waits behind the arena's finale.
+        GiftLinks.ArenaFinaleOpen = () => UI_ArenaFinalePopup.Instance != null;
 
         // The confirmation popup's arena screens.
         ShopLinks.ArenaForceQuit = () => UI_ArenaPopup.Instance?.ForceQuitScreen();

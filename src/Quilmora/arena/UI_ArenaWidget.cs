@@ -230,7 +230,9 @@ public class UI_ArenaWidget : PopupHelper
     public static UI_ArenaWidget Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 72, H / 2 - 228);
+        // In the right-hand column, under the gift and the daily chest (which move down to leave it room).
+        var go = WidgetKit.Node(parent, "ArenaWidget", W / 2 - 62, H / 2 - 463);
+        go.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1);
         var w = go.AddComponent<UI_ArenaWidget>();
         w.fader = WidgetKit.Fader(go, 120, 140);
         // Over the stall row (panels 1 to 3), with the lobby's bottom bar; after the fader, so the main

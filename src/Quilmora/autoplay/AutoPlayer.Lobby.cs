@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.Hosting;
 using Quilmora.Battle;
@@ -15,6 +16,8 @@ public sealed partial class AutoPlayer
     Enums.ScreenState _walkState = Enums.ScreenState.None;
     double _walkSince;
     int _walkTaps;
+    // the main screen of the visit the walk's counts belong to (a new visit starts them again)
+    UI_MainScreen _walkVisit;
 
     /// <summary>
     /// Walks lobby → level map → the next level's details → play. True while the walk is on its way
@@ -27,7 +30,8 @@ public sealed partial class AutoPlayer
         if (main == null || map == null) return false;
         var state = StateManager.ScreenState;
         double now = Time.UnscaledTimeAsDouble;
-        if (state != _walkState) { _walkState = state; _walkSince = now; _walkTaps = 0; }
+        if (state != _walkState || !ReferenceEquals(main, _walkVisit)) { _walkState = state; _walkSince = now; _walkTaps = 0; _walkVisit = main; }
+        if (RatePrompt()) return true;
         if (PlayerLevelUp()) return true;
         if (UnlockStall()) return true;
         // Between battles the heroes come first: unlocks from the collection, level-ups from the tray.
@@ -89,6 +93,20 @@ public sealed partial class AutoPlayer
         }
     }
 
+    double _rateTapAt = -1;
+
+    /// <summary>The rate-the-game prompt (it may come over the player level-up): a player's "no thanks".</summary>
+    bool RatePrompt()
+    {
+        if (ConfirmationScreen.ConfirmationState != ConfirmationScreen.ScreenType.RateUs || ConfirmationScreen.Open is not Shop.UI_ConfirmationPopup popup) return false;
+        double now = Time.UnscaledTimeAsDouble;
+        if (popup.clicked || now - _rateTapAt < 0.5) { Waiting("the rate prompt"); return true; }
+        _rateTapAt = now;
+        Log.Info("autoplay: declining the rate prompt");
+        _gesture.Tap(SceneDump.CentreOf(popup.cancelButton), FramesPerStep);
+        return true;
+    }
+
     bool TapObject(GameObject go)
     {
         if (go == null || !go.ActiveInHierarchy) return false;
@@ -120,7 +138,7 @@ public sealed partial class AutoPlayer
             _gesture.Tap(SceneDump.CentreOf(button), FramesPerStep);
             return true;
         }
-        _gesture.Tap(new Microsoft.Xna.Framework.Vector2(0, 60), FramesPerStep); // a touch on the chest area
+        _gesture.Tap(new Vector2(0, 60), FramesPerStep); // a touch on the chest area
         return true;
     }
 }

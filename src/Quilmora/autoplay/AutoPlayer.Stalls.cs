@@ -25,8 +25,9 @@ public sealed partial class AutoPlayer
         double now = Time.UnscaledTimeAsDouble;
         if (now - _unlockPressAt < 1.0) { Waiting("a stall's unlock"); return true; }
         _unlockPressAt = now;
-        // A press on the sky beside the stall: no button lies there, with the bars away or back.
-        _gesture.Tap(new Vector2(250, 120), FramesPerStep);
+        // A press on the sky left of the stall: no button lies there, with the bars away or back (the
+        // right-hand column holds the gift, the daily chest and the arena button).
+        _gesture.Tap(new Vector2(-250, 120), FramesPerStep);
         return true;
     }
 }

@@ -144,7 +144,7 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     GameManager _battle;
     Events _hub;
-    double _openSince = -1, _lastMoveAt;
+    double _openSince = -1, _lastMoveAt, _skillTapAt = -10;
     bool _stuckSaid;
 
     void PlayBoard(GameManager gm)
@@ -167,6 +167,18 @@ public sealed partial class AutoPlayer : IFrameSystem
         }
         if (_openSince < 0) _openSince = Time.TimeAsDouble;
         if (Time.TimeAsDouble - _openSince < ThinkSeconds) return;
+
+        // A ready skill first, between turns (while a turn runs the hero does not take it).
+        if (!BattleEvents.MoveInProgress && ReadySkill() is { } hero && Time.TimeAsDouble - _skillTapAt > 2.0)
+        {
+            _skillTapAt = Time.TimeAsDouble;
+            SkillsUsed++;
+            Log.Info($"autoplay: battle {BattlesStarted}: {hero.Data.Name}'s skill");
+            _openSince = -1;
+            _gesture.Tap(SceneDump.CentreOf(hero.HeroBg.GameObject), FramesPerStep);
+            _gesture.Advance();
+            return;
+        }
 
         // A tile left selected would pair with the next press: tap it again to let go.
         if (sm.SelectedTile != null && sm.SelectedTile.Cell is { } held)
@@ -193,16 +205,20 @@ public sealed partial class AutoPlayer : IFrameSystem
     static Vector2 CellCentre(GridCell c) => new(c.ClickArea.X + c.ClickArea.Width / 2, c.ClickArea.Y + c.ClickArea.Height / 2);
 
     /// <summary>
-    /// The possible move that leaves the most tiles in lines (ties drawn at random): the moving
-    /// tile's cell and the cell it is dragged onto. False when the board has no move.
+    /// The possible move whose lines are worth the most to the team (<see cref="ColourWeights"/>; on a
+    /// board without a team, the most tiles), ties drawn at random: the moving tile's cell and the cell
+    /// it is dragged onto. False when the board has no move.
     /// </summary>
-    public bool ChooseMove(out int fromCell, out int toCell)
+    public bool ChooseMove(out int fromCell, out int toCell) => ChooseMove(BattleWeights(), out fromCell, out toCell);
+
+    public bool ChooseMove(ColourWeights weights, out int fromCell, out int toCell)
     {
         fromCell = toCell = -1;
         var board = GameManager.Board;
         board.UpdateAllPossibleMatches(true);
         var moves = board.AllPossibleMatches;
-        int best = -1, ties = 0;
+        float best = -1;
+        int ties = 0;
         for (int i = 0; i < moves.Count; i++)
         {
             var m = moves[i];
@@ -210,10 +226,10 @@ public sealed partial class AutoPlayer : IFrameSystem
             if (tile == null || tile.Cell < 0 || !tile.Selectable || !tile.CanSwipe(m.Direction)) continue;
             var other = tile.GetTileByMove(m.Direction);
             board.SwapCells(tile, other);
-            int score = board.GetMatchedTiles(false, true)?.Count ?? 0;
+            float score = weights.Value(board.GetMatchedTiles(false, true));
             board.SwapCells(tile, other);
-            if (score > best) { best = score; ties = 1; fromCell = tile.Cell; toCell = other.Cell; }
-            else if (score == best && _random.Next(++ties) == 0) { fromCell = tile.Cell; toCell = other.Cell; }
+            if (score > best + 1e-3f) { best = score; ties = 1; fromCell = tile.Cell; toCell = other.Cell; }
+            else if (score >= best - 1e-3f && _random.Next(++ties) == 0) { fromCell = tile.Cell; toCell = other.Cell; }
         }
         return fromCell >= 0;
     }
@@ -304,7 +320,15 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     void OnMoveStart() => Turns++;
     void OnLevelBeaten() { if (_won) return; _won = true; BattlesWon++; Log.Info($"autoplay: battle {BattlesStarted} won after {Turns} turns in all"); }
-    void OnGameOver() { if (_lost) return; _lost = true; BattlesLost++; Log.Info($"autoplay: battle {BattlesStarted} lost"); }
+    void OnGameOver()
+    {
+        if (_lost) return;
+        _lost = true;
+        BattlesLost++;
+        var lm = LevelManager.Instance;
+        string wave = lm != null ? $" in wave {LevelManager.currentWaveIndex + 1} of {lm.WaveCount}" : "";
+        Log.Info($"autoplay: battle {BattlesStarted} lost{wave}");
+    }
 
     /// <summary>One line: time, battles, turns, moves and the managed heap (after a full collection when asked).</summary>
     public string Report(bool collect = false) => string.Format(CultureInfo.InvariantCulture,

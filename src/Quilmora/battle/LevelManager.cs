@@ -72,7 +72,8 @@ public partial class LevelManager : Component
 
     protected override void Awake()
     {
-        StateManager.GoTo(Enums.ScreenState.Gameplay);
+        // The map's play has set it already; a start straight into the battle has not.
+        if (StateManager.ScreenState != Enums.ScreenState.Gameplay) StateManager.GoTo(Enums.ScreenState.Gameplay);
         _instance = this;
         InstallLinks();
     }

@@ -33,10 +33,13 @@ public class ShopDevScene : Component
     };
 
     public const string BattleShop = "BattleShop";
+    /// <summary>The lobby with the gift screen open (a gift granted to the profile), or with the sale announced.</summary>
+    public const string Gift = "Gift", SalePromotion = "SalePromotion";
 
     Enums.ScreenState _state;
     ShopScreen.ShopPages _page;
     bool _battle;
+    string _special;
 
     public static void Register()
     {
@@ -51,6 +54,15 @@ public class ShopDevScene : Component
                 dev._state = state;
                 dev._page = page;
             });
+        foreach (var name in new[] { Gift, SalePromotion })
+            SceneManager.Register(name, -1, _ =>
+            {
+                AppScenes.LobbyBasics();
+                LobbyScene.Build(null);
+                HeroesScreens.BuildTeamEditor();
+                ShopWiring.AddLobbyEffects();
+                new GameObject("ShopDev").AddComponent<ShopDevScene>()._special = name;
+            });
         SceneManager.Register(BattleShop, -1, _ =>
         {
             BattleScene.EnsureGameData();
@@ -62,7 +74,21 @@ public class ShopDevScene : Component
         });
     }
 
-    protected override void Start() => StartCoroutine(_battle ? Defeat() : Open());
+    protected override void Start() => StartCoroutine(_battle ? Defeat() : _special != null ? OpenSpecial() : Open());
+
+    IEnumerator OpenSpecial()
+    {
+        yield return new WaitUntil(() => StateManager.ScreenState == Enums.ScreenState.MainLobby);
+        yield return new WaitForSeconds(0.5f);
+        if (UserProfile.XPLevel < Tuning.GiftXpLevelRequirement) UserProfile.XPLevel = Tuning.GiftXpLevelRequirement;
+        if (_special == Gift) { StateManager.GoTo(Enums.ScreenState.Gift); yield break; }
+        // A sale running for a day, announced as at the start of a visit.
+        Tuning.EndOfSale2 = ProfileTime.Format(ProfileTime.Now.AddDays(1));
+        if (Tuning.SalePercentage <= 0) Tuning.SalePercentage = 30;
+        UI_MainScreen.ResetStatics();
+        StateManager.GoTo(Enums.ScreenState.Loading); // as at the start of a visit: the popup's buttons bring the lobby back
+        UI_MainScreen.Instance?.ShowPromotionPopup();
+    }
 
     IEnumerator Open()
     {

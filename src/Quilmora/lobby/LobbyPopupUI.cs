@@ -13,19 +13,9 @@ public static class LobbyPopupUI
     public static Widget Dim(Transform parent, int depth, float alpha = 0.6f)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var dim = LobbyUI.Rect(parent, "dim", W + 4, H + 4, new ColorF(0.06f, 0.03f, 0.14f, alpha), depth);
+        var dim = WidgetKit.Rect(parent, "dim", W + 4, H + 4, new ColorF(0.06f, 0.03f, 0.14f, alpha), depth);
         dim.GameObject.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4);
         return dim;
-    }
-
-    /// <summary>A lobby button whose tap area ranks with its face (over the popup's dim and card).</summary>
-    public static GameObject Button(Transform parent, string name, string colour, float w, float h, int depth, float x, float y,
-        string caption = null, string icon = null, int captionSize = 32, bool round = false)
-    {
-        var b = LobbyUI.Button(parent, name, colour, w, h, depth, x, y, null, caption, icon, captionSize, round);
-        var area = b.GetComponent<Widget>();
-        if (area != null) area.Depth = depth + 1;
-        return b;
     }
 
     /// <summary>A label that takes its text from a text key whenever it is enabled, so a template built once
@@ -47,8 +37,8 @@ public static class LobbyPopupUI
     /// <summary>A label over its shadow (text first, shadow second), as the popups' label arrays hold them.</summary>
     public static Label[] Shadowed(Transform parent, string name, string text, int size, ColorF colour, ColorF shadow, int depth, float x, float y, float width = 0)
     {
-        var back = LobbyUI.Text(parent, name + "Shadow", text, size, shadow, depth, x, y - Math.Max(2, size / 14f), width, TextAlignment.Center, false);
-        var face = LobbyUI.Text(parent, name, text, size, colour, depth + 1, x, y, width);
+        var back = WidgetKit.Text(parent, name + "Shadow", text, size, shadow, depth, x, y - Math.Max(2, size / 14f), width, TextAlignment.Center, false);
+        var face = WidgetKit.Text(parent, name, text, size, colour, depth + 1, x, y, width);
         return new[] { face, back };
     }
 

@@ -34,7 +34,7 @@ public static class LobbyScene
         UI_ZonePopup.Build(root);
         UI_HUD.Build(root);
         UI_LobbyNotice.Build(root);
-        var nest = LobbyUI.Node(root, "PopupNest");
+        var nest = WidgetKit.Node(root, "PopupNest");
         var nestPanel = nest.AddComponent<Panel>();
         nestPanel.Depth = PopupNestDepth;
         main.popupNest = nest;
@@ -80,40 +80,40 @@ public static class LobbyScene
     static UI_MainScreen UI_MainScreen_Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var root = LobbyUI.Node(parent, "MainScreen");
+        var root = WidgetKit.Node(parent, "MainScreen");
         var panel = root.AddComponent<Panel>();
         panel.Depth = 0;
         var m = root.AddComponent<UI_MainScreen>();
 
         // Menu background: the scrolling sky with its clouds and hills, then the market street.
         UI_Background.Build(root.Transform, false, 0);
-        LobbyUI.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 5, 0, -H / 2 + 280);
-        LobbyUI.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 6, 0, -H / 2 + 250);
-        LobbyUI.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 7, 0, -H / 2 + 330);
+        WidgetKit.Rect(root.Transform, "ground", W + 4, 560, ColorF.FromHex("#5DB25F"), 5, 0, -H / 2 + 280);
+        WidgetKit.Rect(root.Transform, "street", W + 4, 150, ColorF.FromHex("#D9B98A"), 6, 0, -H / 2 + 250);
+        WidgetKit.Rect(root.Transform, "kerb", W + 4, 10, ColorF.FromHex("#B48E5E"), 7, 0, -H / 2 + 330);
 
         // Title.
-        var title = LobbyUI.Text(root.Transform, "logo", "Quilmora", 96, ColorF.FromHex("#FFE27A"), 20, 0, H / 2 - 210);
+        var title = WidgetKit.Text(root.Transform, "logo", "Quilmora", 96, ColorF.FromHex("#FFE27A"), 20, 0, H / 2 - 210);
         title.EffectColor = ColorF.FromHex("#7A3B9A");
         title.EffectDistance = new Vector2(5, 5);
         Tween.Scale(title.Transform, 1.04f, 1.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-        var fader = LobbyUI.Node(root.Transform, "fader");
-        m.fader = LobbyUI.Fader(fader);
+        var fader = WidgetKit.Node(root.Transform, "fader");
+        m.fader = WidgetKit.Fader(fader);
         m.fader.SetDimensions(W, H);
         // The stall row fills the screen behind the bottom bar; without it the street above shows.
         m.RestScroll = LobbyLinks.BuildStallRow?.Invoke(fader.Transform);
         LobbyLinks.BuildArenaButton?.Invoke(fader.Transform);
 
         // Bottom bar.
-        var bottom = LobbyUI.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);
+        var bottom = WidgetKit.Node(root.Transform, "bottomNode", 0, -H / 2f - 400);
         bottom.AddComponent<Panel>().Depth = BottomBarDepth;
         m.bottomNode = bottom.Transform;
-        LobbyUI.Sprite(bottom.Transform, "barBg", "panel_purple", 30, 0, 80, W + 40, 170);
+        WidgetKit.Sprite(bottom.Transform, "barBg", "panel_purple", 30, 0, 80, W + 40, 170);
         m.teamButton = RoundButton(bottom.Transform, "teamButton", "blue", "icon_heroes", UI_LobbyNotice.T("btn_heroes", "Heroes"), -250);
         m.shopButton = RoundButton(bottom.Transform, "shopButton", "orange", "icon_shop", UI_LobbyNotice.T("btn_shop", "Shop"), -135);
         m.chestsButton = RoundButton(bottom.Transform, "chestsButton", "pink", "chest_01", UI_LobbyNotice.T("btn_chests", "Chests"), 135);
         m.settingsButton = RoundButton(bottom.Transform, "settingsButton", "grey", "icon_settings", UI_LobbyNotice.T("btn_settings", "Settings"), 250);
-        m.playButton = LobbyUI.Button(bottom.Transform, "playButton", "green", 170, 124, 40, 0, 96, null, UI_LobbyNotice.T("btn_play", "Play"), null, 42);
-        LobbyUI.Icon(m.playButton.Transform.Find("face"), "swords", "icon_swords", 44, 0, 70, 64);
+        m.playButton = WidgetKit.Button(bottom.Transform, "playButton", "green", 170, 124, 40, 0, 96, null, UI_LobbyNotice.T("btn_play", "Play"), null, 42);
+        WidgetKit.Icon(m.playButton.Transform.Find("face"), "swords", "icon_swords", 44, 0, 70, 64);
         m.teamNotification = Badge(m.teamButton.Transform);
         m.shopNotification = Badge(m.shopButton.Transform);
         m.chestNotification = Badge(m.chestsButton.Transform);
@@ -123,14 +123,14 @@ public static class LobbyScene
 
     static GameObject RoundButton(Transform parent, string name, string colour, string icon, string caption, float x)
     {
-        var b = LobbyUI.Button(parent, name, colour, 100, 100, 40, x, 96, null, null, icon, 24, true);
-        LobbyUI.Text(b.Transform, "caption", caption, 22, ColorF.White, 44, 0, -64, 116);
+        var b = WidgetKit.Button(parent, name, colour, 100, 100, 40, x, 96, null, null, icon, 24, true);
+        WidgetKit.Text(b.Transform, "caption", caption, 22, ColorF.White, 44, 0, -64, 116);
         return b;
     }
 
     static GameObject Badge(Transform button)
     {
-        var s = LobbyUI.Icon(button, "badge", "notification", 48, 38, 40, 40);
+        var s = WidgetKit.Icon(button, "badge", "notification", 48, 38, 40, 40);
         Tween.Scale(s.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         return s.GameObject;
     }

@@ -118,37 +118,37 @@ public class UI_Background : Component
     public static UI_Background Build(Transform parent, bool dark, int depth = 0)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var root = LobbyUI.Node(parent, dark ? "UIBackgroundDark" : "UIBackground");
+        var root = WidgetKit.Node(parent, dark ? "UIBackgroundDark" : "UIBackground");
         var b = root.AddComponent<UI_Background>();
         // Half-size layout under a scale of 2.
-        var scaled = LobbyUI.Node(root.Transform, "scaled");
+        var scaled = WidgetKit.Node(root.Transform, "scaled");
         scaled.Transform.LocalScale = new Vector3(2, 2, 1);
         string k = dark ? "_dark" : "";
-        b.SkyBG = LobbyUI.Sprite(scaled.Transform, "SkyBG", "menu_sky_bg" + k, depth, 0, 0, W / 2 + 4, H / 2 + 30);
-        var mover = LobbyUI.Node(scaled.Transform, "SkyMover", 0, H / 8);
+        b.SkyBG = WidgetKit.Sprite(scaled.Transform, "SkyBG", "menu_sky_bg" + k, depth, 0, 0, W / 2 + 4, H / 2 + 30);
+        var mover = WidgetKit.Node(scaled.Transform, "SkyMover", 0, H / 8);
         b.SkyMover = mover;
-        b.Sky = LobbyUI.Sprite(mover.Transform, "Sky", "menu_sky" + k, depth + 1, 0, 0, 425, 300);
+        b.Sky = WidgetKit.Sprite(mover.Transform, "Sky", "menu_sky" + k, depth + 1, 0, 0, 425, 300);
         b.Sky.Type = SpriteType.Tiled;
-        var clouds = LobbyUI.Node(scaled.Transform, "Clouds");
+        var clouds = WidgetKit.Node(scaled.Transform, "Clouds");
         float[] cy = { H / 4 - 80, H / 4 - 190, 10 };
         b.Clouds = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            var c = LobbyUI.Sprite(clouds.Transform, "Cloud" + i, "menu_cloud_" + i + k, depth + 2, 0, cy[i]);
+            var c = WidgetKit.Sprite(clouds.Transform, "Cloud" + i, "menu_cloud_" + i + k, depth + 2, 0, cy[i]);
             c.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
             b.Clouds[i] = c;
         }
         // The ground rises from the bottom anchor to the middle of the screen; the hills stand on it.
-        var bottom = LobbyUI.Node(scaled.Transform, "BottomAnchor");
+        var bottom = WidgetKit.Node(scaled.Transform, "BottomAnchor");
         b.BottomAnchor = bottom;
-        var ground = LobbyUI.Sprite(bottom.Transform, "ground", "menu_ground" + k, depth + 3, 0, 0, W / 2, H / 4 + 12);
+        var ground = WidgetKit.Sprite(bottom.Transform, "ground", "menu_ground" + k, depth + 3, 0, 0, W / 2, H / 4 + 12);
         ground.Pivot = Pivot.Bottom;
-        var back = LobbyUI.Sprite(bottom.Transform, "hillsBack", "menu_hills_back" + k, depth + 3, 0, H / 4 - 6, W / 2, 70);
+        var back = WidgetKit.Sprite(bottom.Transform, "hillsBack", "menu_hills_back" + k, depth + 3, 0, H / 4 - 6, W / 2, 70);
         back.Pivot = Pivot.Bottom;
-        var front = LobbyUI.Sprite(bottom.Transform, "hillsFront", "menu_hills_front" + k, depth + 4, 0, H / 4 - 12, W / 2, 46);
+        var front = WidgetKit.Sprite(bottom.Transform, "hillsFront", "menu_hills_front" + k, depth + 4, 0, H / 4 - 12, W / 2, 46);
         front.Pivot = Pivot.Bottom;
         b.WidthStrechers = new[] { ground, back, front };
-        var blocker = LobbyUI.Node(root.Transform, "ClickBlocker");
+        var blocker = WidgetKit.Node(root.Transform, "ClickBlocker");
         var bw = blocker.AddComponent<Widget>();
         bw.SetDimensions(W + 4, H + 4);
         bw.Depth = depth;
@@ -161,7 +161,7 @@ public class UI_Background : Component
     /// <summary>A holder that pulls in the shared template when it starts.</summary>
     public static UI_Background Import(Transform parent, bool dark, bool blockClick, float scale = 1)
     {
-        var go = LobbyUI.Node(parent, "Background");
+        var go = WidgetKit.Node(parent, "Background");
         var b = go.AddComponent<UI_Background>();
         b.AutoImportTemplate = true;
         b.DarkMode = dark;

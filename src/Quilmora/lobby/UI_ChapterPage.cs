@@ -173,7 +173,7 @@ public class UI_ChapterPage : PopupHelper
         string sub = raw != null && !string.IsNullOrEmpty(raw.ChapterKey) ? LanguageManager.Get(raw.ChapterKey) : "";
         foreach (var l in SubTitleLabels) if (l != null) l.Text = sub;
 
-        LobbyUI.SetSprite(chapterBanner, $"banner_{stage:00}_{ch:00}");
+        WidgetKit.SetSprite(chapterBanner, $"banner_{stage:00}_{ch:00}");
         chapterBanner.Color = Unlocked ? ColorF.White : bannerOffColor;
 
         lockNode.SetActive(!Unlocked);
@@ -227,8 +227,8 @@ public class UI_ChapterPage : PopupHelper
     {
         if (labels.Length > 0 && labels[0] != null) labels[0].Color = met ? goalgreen : goalred;
         if (labels.Length > 1 && labels[1] != null) labels[1].Color = met ? goalgreenSec : goalredSec;
-        LobbyUI.SetSprite(icon, met ? "checkmark" : "x_close_icon");
-        LobbyUI.FitIcon(icon, 44);
+        WidgetKit.SetSprite(icon, met ? "checkmark" : "x_close_icon");
+        WidgetKit.FitIcon(icon, 44);
     }
 
     ParticleEmitter MakeParticles()
@@ -341,39 +341,39 @@ public class UI_ChapterPage : PopupHelper
 
     public static UI_ChapterPage Build(Transform parent, int index, LobbyCarousel pages, float spacing)
     {
-        var go = LobbyUI.Node(parent, "Chapter" + index);
+        var go = WidgetKit.Node(parent, "Chapter" + index);
         var p = go.AddComponent<UI_ChapterPage>();
-        var area = LobbyUI.Fader(go);
+        var area = WidgetKit.Fader(go);
         area.SetDimensions(PageWidth, PageHeight);
         p.PageDragger = DragForward.Add(go, pages);
 
-        p.Highlight = LobbyUI.Sprite(go.Transform, "highlight", "map_page_glow", 18, 0, 0, PageWidth + 60, PageHeight + 60);
+        p.Highlight = WidgetKit.Sprite(go.Transform, "highlight", "map_page_glow", 18, 0, 0, PageWidth + 60, PageHeight + 60);
         p.Highlight.Color = new ColorF(1f, 0.95f, 0.6f, 1f);
         p.Highlight.Alpha = 0;
-        p.MainBgBg = LobbyUI.Sprite(go.Transform, "outline", "panel_purple", 19, 0, 0, PageWidth + 10, PageHeight + 10);
-        p.MainBg = LobbyUI.Sprite(go.Transform, "bg", "panel_cream", 20, 0, 0, PageWidth, PageHeight);
+        p.MainBgBg = WidgetKit.Sprite(go.Transform, "outline", "panel_purple", 19, 0, 0, PageWidth + 10, PageHeight + 10);
+        p.MainBg = WidgetKit.Sprite(go.Transform, "bg", "panel_cream", 20, 0, 0, PageWidth, PageHeight);
 
         // Title ribbon, banner and the chapter's name.
-        LobbyUI.Sprite(go.Transform, "ribbon", "ribbon_blue", 25, 0, PageHeight / 2 - 6, 410, 88);
-        var faint = LobbyUI.Text(go.Transform, "titleFaint", "", 40, ColorF.White, 26, 0, PageHeight / 2 + 2, 340, TextAlignment.Center, false);
-        var shade = LobbyUI.Text(go.Transform, "titleShadow", "", 34, ColorF.Black, 27, 0, PageHeight / 2 - 3, 300, TextAlignment.Center, false);
-        var title = LobbyUI.Text(go.Transform, "title", "", 34, ColorF.White, 28, 0, PageHeight / 2, 300);
+        WidgetKit.Sprite(go.Transform, "ribbon", "ribbon_blue", 25, 0, PageHeight / 2 - 6, 410, 88);
+        var faint = WidgetKit.Text(go.Transform, "titleFaint", "", 40, ColorF.White, 26, 0, PageHeight / 2 + 2, 340, TextAlignment.Center, false);
+        var shade = WidgetKit.Text(go.Transform, "titleShadow", "", 34, ColorF.Black, 27, 0, PageHeight / 2 - 3, 300, TextAlignment.Center, false);
+        var title = WidgetKit.Text(go.Transform, "title", "", 34, ColorF.White, 28, 0, PageHeight / 2, 300);
         p.TitleLabels = new[] { title, shade, faint };
-        p.chapterBanner = LobbyUI.Sprite(go.Transform, "banner", "banner_00_00", 22, 0, PageHeight / 2 - 104, 420, 126);
-        p.subtitlePlate = LobbyUI.Sprite(go.Transform, "subtitlePlate", "map_title_pill", 22, 0, PageHeight / 2 - 190, 360, 50);
-        var subShade = LobbyUI.Text(go.Transform, "subtitleShadow", "", 28, ColorF.Black, 23, 0, PageHeight / 2 - 193, 330, TextAlignment.Center, false);
-        var sub = LobbyUI.Text(go.Transform, "subtitle", "", 28, ColorF.White, 24, 0, PageHeight / 2 - 190, 330, TextAlignment.Center, false);
+        p.chapterBanner = WidgetKit.Sprite(go.Transform, "banner", "banner_00_00", 22, 0, PageHeight / 2 - 104, 420, 126);
+        p.subtitlePlate = WidgetKit.Sprite(go.Transform, "subtitlePlate", "map_title_pill", 22, 0, PageHeight / 2 - 190, 360, 50);
+        var subShade = WidgetKit.Text(go.Transform, "subtitleShadow", "", 28, ColorF.Black, 23, 0, PageHeight / 2 - 193, 330, TextAlignment.Center, false);
+        var sub = WidgetKit.Text(go.Transform, "subtitle", "", 28, ColorF.White, 24, 0, PageHeight / 2 - 190, 330, TextAlignment.Center, false);
         p.SubTitleLabels = new[] { sub, subShade };
 
         // The level list, clipped to its window and scrolled when it is long.
-        var listRoot = LobbyUI.Node(go.Transform, "list", 0, ListTop - ListView / 2);
+        var listRoot = WidgetKit.Node(go.Transform, "list", 0, ListTop - ListView / 2);
         var clip = listRoot.AddComponent<Panel>();
         clip.Depth = UI_ZonePopup.PanelDepth + 1; // panels order flat: above the map's own panel
         clip.Clipping = true;
         clip.ClipRegion = new Vector4(0, 0, PageWidth - 12, ListView);
         p.NodesFader = clip;
-        LobbyUI.Fader(listRoot).SetDimensions(PageWidth - 12, ListView); // the drag area
-        var content = LobbyUI.Node(listRoot.Transform, "content");
+        WidgetKit.Fader(listRoot).SetDimensions(PageWidth - 12, ListView); // the drag area
+        var content = WidgetKit.Node(listRoot.Transform, "content");
         p.nodeContent = content.Transform;
         var scroll = listRoot.AddComponent<LobbyCarousel>();
         scroll.content = content.Transform; scroll.vertical = true; scroll.freeScroll = true;
@@ -381,32 +381,32 @@ public class UI_ChapterPage : PopupHelper
         scroll.dragEnabled = false;
         p.nodeScroll = scroll;
         p.NodeDragger = SplitDragForward.Add(listRoot, pages, scroll);
-        p.selectedGlow = LobbyUI.Sprite(content.Transform, "selectedGlow", "glow_round", 0, 0, 0, 170, 150);
+        p.selectedGlow = WidgetKit.Sprite(content.Transform, "selectedGlow", "glow_round", 0, 0, 0, 170, 150);
         p.selectedGlow.Color = new ColorF(1f, 0.95f, 0.45f, 0.95f);
         Tween.Scale(p.selectedGlow.Transform, 1.12f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
 
         p.progressWidget = UI_ChapterProgress.Build(go.Transform, -PageHeight / 2 + 38, 29);
 
         // The lock panel with the two goals, over the list.
-        var lockNode = LobbyUI.Node(go.Transform, "lock", 0, LockY);
+        var lockNode = WidgetKit.Node(go.Transform, "lock", 0, LockY);
         p.lockNode = lockNode;
         lockNode.AddComponent<Panel>().Depth = UI_ZonePopup.PanelDepth + 2;
-        p.LockBg = LobbyUI.Sprite(lockNode.Transform, "lockBg", "map_lock_panel", 30, 0, -10, 410, 300);
+        p.LockBg = WidgetKit.Sprite(lockNode.Transform, "lockBg", "map_lock_panel", 30, 0, -10, 410, 300);
         p.LockBg.Color = new ColorF(0.28f, 0.2f, 0.52f, 0.94f);
-        LobbyUI.Icon(lockNode.Transform, "padlock", "map_padlock", 32, 0, 118, 96);
-        p.starBorder = LobbyUI.Sprite(lockNode.Transform, "starFrame", "map_title_pill", 31, 0, 20, 360, 72);
-        LobbyUI.Icon(lockNode.Transform, "starIcon", "star_node2", 33, -136, 22, 56);
-        var g1s = LobbyUI.Text(lockNode.Transform, "goal1Shadow", "", 34, new ColorF(0.45f, 0.06f, 0.12f, 1), 33, 0, 17, 180, TextAlignment.Center, false);
-        var g1 = LobbyUI.Text(lockNode.Transform, "goal1", "", 34, new ColorF(1f, 0.4f, 0.42f, 1), 34, 0, 20, 180, TextAlignment.Center, false);
+        WidgetKit.Icon(lockNode.Transform, "padlock", "map_padlock", 32, 0, 118, 96);
+        p.starBorder = WidgetKit.Sprite(lockNode.Transform, "starFrame", "map_title_pill", 31, 0, 20, 360, 72);
+        WidgetKit.Icon(lockNode.Transform, "starIcon", "star_node2", 33, -136, 22, 56);
+        var g1s = WidgetKit.Text(lockNode.Transform, "goal1Shadow", "", 34, new ColorF(0.45f, 0.06f, 0.12f, 1), 33, 0, 17, 180, TextAlignment.Center, false);
+        var g1 = WidgetKit.Text(lockNode.Transform, "goal1", "", 34, new ColorF(1f, 0.4f, 0.42f, 1), 34, 0, 20, 180, TextAlignment.Center, false);
         p.Goal1Labels = new[] { g1, g1s };
-        p.Goal1Sprite = LobbyUI.Icon(lockNode.Transform, "goal1Icon", "x_close_icon", 34, 138, 20, 44);
-        LobbyUI.Icon(lockNode.Transform, "bossIcon", "skullBig", 33, -150, -62, 54);
-        var g2s = LobbyUI.Text(lockNode.Transform, "goal2Shadow", "", 24, new ColorF(0.08f, 0.3f, 0.1f, 1), 33, 0, -64, 220, TextAlignment.Center, false);
-        var g2 = LobbyUI.Text(lockNode.Transform, "goal2", "", 24, new ColorF(0.5f, 0.92f, 0.4f, 1), 34, 0, -62, 220, TextAlignment.Center, false);
+        p.Goal1Sprite = WidgetKit.Icon(lockNode.Transform, "goal1Icon", "x_close_icon", 34, 138, 20, 44);
+        WidgetKit.Icon(lockNode.Transform, "bossIcon", "skullBig", 33, -150, -62, 54);
+        var g2s = WidgetKit.Text(lockNode.Transform, "goal2Shadow", "", 24, new ColorF(0.08f, 0.3f, 0.1f, 1), 33, 0, -64, 220, TextAlignment.Center, false);
+        var g2 = WidgetKit.Text(lockNode.Transform, "goal2", "", 24, new ColorF(0.5f, 0.92f, 0.4f, 1), 34, 0, -62, 220, TextAlignment.Center, false);
         g2.Height = g2s.Height = 56;
         p.Goal2Labels = new[] { g2, g2s };
-        p.Goal2Sprite = LobbyUI.Icon(lockNode.Transform, "goal2Icon", "x_close_icon", 34, 150, -62, 44);
-        p.unlockButton = LobbyUI.Button(lockNode.Transform, "unlockButton", "green", 260, 90, 35, 0, -196, p.UnlockChapter,
+        p.Goal2Sprite = WidgetKit.Icon(lockNode.Transform, "goal2Icon", "x_close_icon", 34, 150, -62, 44);
+        p.unlockButton = WidgetKit.Button(lockNode.Transform, "unlockButton", "green", 260, 90, 35, 0, -196, p.UnlockChapter,
             LanguageManager.Get("btn_unlock"), "map_padlock", 32);
 
         p.InitChapter(index, pages, spacing);

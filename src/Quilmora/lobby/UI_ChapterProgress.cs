@@ -66,7 +66,7 @@ public class UI_ChapterProgress : Component
 
     void UpdateBar()
     {
-        if (progressBar != null) LobbyUI.SetSprite(progressBar, readyToCollect ? "progress_bar_purple2" : "progress_bar_star");
+        if (progressBar != null) WidgetKit.SetSprite(progressBar, readyToCollect ? "progress_bar_purple2" : "progress_bar_star");
         if (progressCounterLabels.Length > 0 && progressCounterLabels[0] != null) progressCounterLabels[0].GameObject.SetActive(!readyToCollect);
         if (gemIcon != null)
         {
@@ -133,22 +133,22 @@ public class UI_ChapterProgress : Component
     /// <summary>The widget: a star bar with its counter, the gem (a tick once paid) and the collect prompt.</summary>
     public static UI_ChapterProgress Build(Transform parent, float y, int depth)
     {
-        var go = LobbyUI.Node(parent, "progress", 0, y);
+        var go = WidgetKit.Node(parent, "progress", 0, y);
         var w = go.AddComponent<UI_ChapterProgress>();
-        w.fader = LobbyUI.Fader(go);
+        w.fader = WidgetKit.Fader(go);
         w.fader.SetDimensions(400, 64);
-        LobbyUI.Sprite(go.Transform, "barBg", "progress_bar_bg", depth, 6, 0, 300, 36);
-        var bar = LobbyUI.Sprite(go.Transform, "bar", "progress_bar_star", depth + 1, 6 - 146, 0, 292, 26);
+        WidgetKit.Sprite(go.Transform, "barBg", "progress_bar_bg", depth, 6, 0, 300, 36);
+        var bar = WidgetKit.Sprite(go.Transform, "bar", "progress_bar_star", depth + 1, 6 - 146, 0, 292, 26);
         bar.Pivot = Pivot.Left;
         w.progressBar = bar;
-        LobbyUI.Icon(go.Transform, "star", "star_node2", depth + 3, -156, 2, 58);
-        var count = LobbyUI.Text(go.Transform, "count", "0/0", 24, ColorF.White, depth + 4, 6, 1);
+        WidgetKit.Icon(go.Transform, "star", "star_node2", depth + 3, -156, 2, 58);
+        var count = WidgetKit.Text(go.Transform, "count", "0/0", 24, ColorF.White, depth + 4, 6, 1);
         w.progressCounterLabels = new[] { count };
-        w.gemIcon = LobbyUI.Icon(go.Transform, "gem", "icon_gems", depth + 3, 172, 2, 50);
-        w.checkmark = LobbyUI.Icon(go.Transform, "tick", "checkmark", depth + 4, 172, 2, 44);
-        var collect = LobbyUI.Node(go.Transform, "collect", 6, 0);
+        w.gemIcon = WidgetKit.Icon(go.Transform, "gem", "icon_gems", depth + 3, 172, 2, 50);
+        w.checkmark = WidgetKit.Icon(go.Transform, "tick", "checkmark", depth + 4, 172, 2, 44);
+        var collect = WidgetKit.Node(go.Transform, "collect", 6, 0);
         w.collectNode = collect;
-        LobbyUI.Text(collect.Transform, "caption", UI_LobbyNotice.T("btn_collect", "Collect"), 24, new ColorF(1f, 0.96f, 0.6f, 1), depth + 4, 0, 1, 260);
+        WidgetKit.Text(collect.Transform, "caption", UI_LobbyNotice.T("btn_collect", "Collect"), 24, new ColorF(1f, 0.96f, 0.6f, 1), depth + 4, 0, 1, 260);
         Tween.Scale(collect.Transform, 1.06f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         var area = go.AddComponent<BoxCollider>();
         area.Size = new Vector2(400, 64);

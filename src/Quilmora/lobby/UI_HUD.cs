@@ -388,19 +388,19 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
     /// <summary>Builds the bar under a parent: the strip, four counters, the countdown and the banner.</summary>
     public static UI_HUD Build(Transform parent)
     {
-        var root = LobbyUI.Node(parent, "TopHUD");
+        var root = WidgetKit.Node(parent, "TopHUD");
         var panel = root.AddComponent<Panel>();
         panel.Depth = PanelDepth;
         var hud = root.AddComponent<UI_HUD>();
-        var top = LobbyUI.Node(root.Transform, "topNode", 0, ScreenX.Height / 2 + 220);
+        var top = WidgetKit.Node(root.Transform, "topNode", 0, ScreenX.Height / 2 + 220);
         hud.topNode = top.Transform;
-        LobbyUI.Sprite(top.Transform, "strip", "topbar_bg", 0, 0, -46, ScreenX.Width + 8, 96);
+        WidgetKit.Sprite(top.Transform, "strip", "topbar_bg", 0, 0, -46, ScreenX.Width + 8, 96);
 
         // Two pairs from the screen edges: experience with energy beside it on the left, gems with gold
         // beside them on the right; each anchor stands at its edge and its neighbour attaches to it.
-        var row = LobbyUI.Node(top.Transform, "counters", 0, -44 - CounterY);
-        hud.LeftNode = LobbyUI.Node(row.Transform, "LeftNode", -(ScreenX.Width / 2), 0).Transform;
-        hud.RightNode = LobbyUI.Node(row.Transform, "RightNode", ScreenX.Width / 2, 0).Transform;
+        var row = WidgetKit.Node(top.Transform, "counters", 0, -44 - CounterY);
+        hud.LeftNode = WidgetKit.Node(row.Transform, "LeftNode", -(ScreenX.Width / 2), 0).Transform;
+        hud.RightNode = WidgetKit.Node(row.Transform, "RightNode", ScreenX.Width / 2, 0).Transform;
         hud.xpHUD = Counter(hud.LeftNode, "XPCounter", HUDtypes.XP, "icon_xp_badge", true, true, false, new ColorF(0.8f, 0.93f, 1f, 1));
         hud.energyHUD = Counter(hud.LeftNode, "EnergyCounter", HUDtypes.Energy, "icon_energy", true, false, true, new ColorF(1f, 0.96f, 0.7f, 1));
         hud.gemsHUD = Counter(hud.RightNode, "GemsCounter", HUDtypes.Gems, "icon_gems", false, true, true, new ColorF(1f, 0.86f, 0.96f, 1));
@@ -409,33 +409,33 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
         hud.gemsHUD.neighbor = hud.coinsHUD; hud.coinsHUD.neighbor = hud.gemsHUD;
 
         // Player level on the experience star, in place of its lettering.
-        var lvl = LobbyUI.Text(hud.xpHUD.icon.Transform, "xpLevel", UserProfile.XPLevel.ToString(), 21, ColorF.White, 8, 0, 0, 30);
+        var lvl = WidgetKit.Text(hud.xpHUD.icon.Transform, "xpLevel", UserProfile.XPLevel.ToString(), 21, ColorF.White, 8, 0, 0, 30);
         hud.xpLevelLabels = new[] { lvl };
         hud.xpHUD.labelsSecondary = new[] { lvl };
 
         // Energy countdown shares the energy pill with the count.
         var e = hud.energyHUD;
-        hud.energyFader = LobbyUI.Fader(e.labels[0].GameObject);
-        var timer = LobbyUI.Text(e.labelNode, "energyTimer", "", ValueSize, new ColorF(1f, 0.85f, 0.6f, 1), 7, 0, 0, 0, TextAlignment.Left);
+        hud.energyFader = WidgetKit.Fader(e.labels[0].GameObject);
+        var timer = WidgetKit.Text(e.labelNode, "energyTimer", "", ValueSize, new ColorF(1f, 0.85f, 0.6f, 1), 7, 0, 0, 0, TextAlignment.Left);
         hud.energyTimerFader = timer;
         timer.Alpha = 0;
         e.overlay = timer;
-        var under = LobbyUI.Text(e.Transform, "energyTimerSmall", "", 16, new ColorF(1f, 0.92f, 0.8f, 1), 7, 70, -30);
+        var under = WidgetKit.Text(e.Transform, "energyTimerSmall", "", 16, new ColorF(1f, 0.92f, 0.8f, 1), 7, 70, -30);
         hud.energyTimerLabels = new[] { under, timer };
         under.GameObject.SetActive(false);
 
         // The right-hand column under the bar: the gift and the daily chest, built by their owners.
-        var icons = LobbyUI.Node(root.Transform, "rightIcons");
-        hud.rightIconsFader = LobbyUI.Fader(icons);
-        hud.DailiesNode = LobbyUI.Node(icons.Transform, "DailiesNode", hud.rightOffPos.X, 0).Transform;
+        var icons = WidgetKit.Node(root.Transform, "rightIcons");
+        hud.rightIconsFader = WidgetKit.Fader(icons);
+        hud.DailiesNode = WidgetKit.Node(icons.Transform, "DailiesNode", hud.rightOffPos.X, 0).Transform;
         LobbyLinks.BuildDailies?.Invoke(hud.DailiesNode, new Vector3(ScreenX.Width / 2 - 62, ScreenX.Height / 2 - 160, 0));
 
         // Banner.
-        var msgPanel = LobbyUI.Node(root.Transform, "messagerPanel", 0, ScreenX.Height / 2f);
+        var msgPanel = WidgetKit.Node(root.Transform, "messagerPanel", 0, ScreenX.Height / 2f);
         hud.messagerPanel = msgPanel.Transform;
-        var mover = LobbyUI.Node(msgPanel.Transform, "msgMover");
-        hud.messagerBg = LobbyUI.Sprite(mover.Transform, "messagerBg", "white", 20, 0, -60, ScreenX.Width, 70);
-        hud.messagerLabel = LobbyUI.Text(mover.Transform, "messagerLabel", "", 28, ColorF.White, 21, 0, -60, ScreenX.Width - 40);
+        var mover = WidgetKit.Node(msgPanel.Transform, "msgMover");
+        hud.messagerBg = WidgetKit.Sprite(mover.Transform, "messagerBg", "white", 20, 0, -60, ScreenX.Width, 70);
+        hud.messagerLabel = WidgetKit.Text(mover.Transform, "messagerLabel", "", 28, ColorF.White, 21, 0, -60, ScreenX.Width - 40);
         mover.SetActive(false);
         return hud;
     }
@@ -450,40 +450,40 @@ public class UI_HUD : Component, IProfileTopBar, ITopBar
     /// </summary>
     static UI_HUD_widget Counter(Transform parent, string name, HUDtypes type, string iconName, bool lefty, bool anchor, bool withPlus, ColorF valueColor)
     {
-        var go = LobbyUI.Node(parent, name);
+        var go = WidgetKit.Node(parent, name);
         var w = go.AddComponent<UI_HUD_widget>();
         w.type = type; w.lefty = lefty; w.isAnchor = anchor; w.valueColor = valueColor; w.yPos = CounterY;
-        w.fader = LobbyUI.Fader(go);
+        w.fader = WidgetKit.Fader(go);
         w.fader.SetDimensions(140, 56);
         const int pad = 6;
-        var labelNode = LobbyUI.Node(go.Transform, "value", lefty ? IconBox + 4 : -(pad + PlusBox + pad), 0);
+        var labelNode = WidgetKit.Node(go.Transform, "value", lefty ? IconBox + 4 : -(pad + PlusBox + pad), 0);
         w.labelNode = labelNode.Transform;
-        var label = LobbyUI.Text(labelNode.Transform, "valueLabel", "0", ValueSize, valueColor, 5, 0, 1, 0, lefty ? TextAlignment.Left : TextAlignment.Right);
+        var label = WidgetKit.Text(labelNode.Transform, "valueLabel", "0", ValueSize, valueColor, 5, 0, 1, 0, lefty ? TextAlignment.Left : TextAlignment.Right);
         w.labels = new[] { label };
         float w0 = label.PrintedSize.X;
         float labelX = labelNode.Transform.LocalPosition.X;
         if (lefty)
         {
             float bgX = IconBox / 2f, extra = withPlus ? pad + PlusBox + pad + 2 : 12;
-            w.bg = LobbyUI.Sprite(go.Transform, "pill", "topbar_counter", 2, bgX, 0, labelX - bgX + w0 + extra, 40);
+            w.bg = WidgetKit.Sprite(go.Transform, "pill", "topbar_counter", 2, bgX, 0, labelX - bgX + w0 + extra, 40);
             w.bg.Pivot = Pivot.Left;
-            w.icon = LobbyUI.Icon(go.Transform, "icon", iconName, 6, IconBox / 2f, 0, IconBox);
+            w.icon = WidgetKit.Icon(go.Transform, "icon", iconName, 6, IconBox / 2f, 0, IconBox);
         }
         else
         {
             const int iconGap = 4;
-            w.bg = LobbyUI.Sprite(go.Transform, "pill", "topbar_counter", 2, 0, 0, -labelX + w0 + iconGap + IconBox / 2f, 40);
+            w.bg = WidgetKit.Sprite(go.Transform, "pill", "topbar_counter", 2, 0, 0, -labelX + w0 + iconGap + IconBox / 2f, 40);
             w.bg.Pivot = Pivot.Right;
-            w.icon = LobbyUI.Icon(go.Transform, "icon", iconName, 6, labelX - w0 - iconGap, 0, IconBox);
+            w.icon = WidgetKit.Icon(go.Transform, "icon", iconName, 6, labelX - w0 - iconGap, 0, IconBox);
             w.icon.Pivot = Pivot.Right;
         }
         if (withPlus)
         {
             float px = lefty ? w.bg.Transform.LocalPosition.X + w.bg.Width - PlusBox / 2f - pad : -(pad + PlusBox / 2f);
-            w.plus = LobbyUI.Icon(go.Transform, "plus", "topbar_plus", 6, px, 0, PlusBox);
+            w.plus = WidgetKit.Icon(go.Transform, "plus", "topbar_plus", 6, px, 0, PlusBox);
         }
         // The counter's visible width is its touch area.
-        var area = LobbyUI.Node(go.Transform, "tap").AddComponent<Widget>();
+        var area = WidgetKit.Node(go.Transform, "tap").AddComponent<Widget>();
         area.SetDimensions(150, 56);
         area.Depth = 9;
         w.tapArea = area;

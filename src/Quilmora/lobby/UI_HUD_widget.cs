@@ -396,7 +396,7 @@ public class UI_HUD_widget : PopupHelper
     public void OnTapped()
     {
         if (!IsAvailable || !_active) return;
-        LobbyUI.Click();
+        WidgetKit.Click();
         switch (type)
         {
             case UI_HUD.HUDtypes.Energy:

@@ -128,7 +128,7 @@ public class UI_ItemPopup : PopupHelper
         {
             if (heading == null) break;
             var st = (Enums.StageType)stage;
-            LobbyUI.SetSprite(stageBanner, "banner_" + stage.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            WidgetKit.SetSprite(stageBanner, "banner_" + stage.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             var (text, shadow) = LobbyPopupUI.StageTitleColors(stage);
             for (int i = 0; i < stageLabels.Length; i++)
             {
@@ -214,8 +214,8 @@ public class UI_ItemPopup : PopupHelper
     void SetItemSprite(string sprite, float dy)
     {
         if (itemSprite == null) return;
-        LobbyUI.SetSprite(itemSprite, sprite);
-        LobbyUI.FitIcon(itemSprite, 120);
+        WidgetKit.SetSprite(itemSprite, sprite);
+        WidgetKit.FitIcon(itemSprite, 120);
         if (dy != 0) itemSprite.Transform.LocalPosition = itemSprite.Transform.LocalPosition + new Vector3(0, dy, 0);
     }
 
@@ -273,40 +273,40 @@ public class UI_ItemPopup : PopupHelper
         p.titleGapY = 84; // the banners stand clear of the nodes above them
         // The night sky behind the card swallows every tap under the finder.
         UI_Background.Import(root.Transform, true, true);
-        var faderGo = LobbyUI.Node(root.Transform, "fader");
-        p.fader = LobbyUI.Fader(faderGo);
+        var faderGo = WidgetKit.Node(root.Transform, "fader");
+        p.fader = WidgetKit.Fader(faderGo);
         p.fader.SetDimensions(W, H);
-        var card = LobbyUI.Node(faderGo.Transform, "AnimatorNode");
-        p.AnimatorNode = LobbyUI.Fader(card);
+        var card = WidgetKit.Node(faderGo.Transform, "AnimatorNode");
+        p.AnimatorNode = WidgetKit.Fader(card);
         p.AnimatorNode.SetDimensions(580, 900);
         var c = card.Transform;
-        LobbyUI.Sprite(c, "frame", "popup_frame", D + 1, 0, -20, 580, 900);
-        p.border = LobbyUI.Sprite(c, "border", "popup_border_glow", D + 30, 0, -20, 620, 940);
+        WidgetKit.Sprite(c, "frame", "popup_frame", D + 1, 0, -20, 580, 900);
+        p.border = WidgetKit.Sprite(c, "border", "popup_border_glow", D + 30, 0, -20, 620, 940);
 
         // Header: the item, its name and count, what to do.
-        LobbyUI.Sprite(c, "itemGlow", "glow_round", D + 2, -180, 320, 220, 220).Color = new ColorF(1f, 0.9f, 0.6f, 0.8f);
-        p.itemSprite = LobbyUI.Icon(c, "item", "gold_2x", D + 3, -180, 320, 120);
-        p.itemNameLabels = LobbyPopupUI.Shadowed(c, "name", "", 36, ColorF.White, LobbyUI.Ink, D + 4, 60, 352, 330);
-        p.itemCountLabel = LobbyUI.Text(c, "count", "", 28, new ColorF(1f, 0.95f, 0.75f, 1), D + 4, 60, 298, 330);
-        LobbyUI.Sprite(c, "infoBg", "panel_inner", D + 2, 0, 222, 500, 78);
-        p.infoLabel = LobbyUI.Text(c, "info", "", 24, LobbyUI.Ink, D + 3, 0, 222, 470, TextAlignment.Center, false);
+        WidgetKit.Sprite(c, "itemGlow", "glow_round", D + 2, -180, 320, 220, 220).Color = new ColorF(1f, 0.9f, 0.6f, 0.8f);
+        p.itemSprite = WidgetKit.Icon(c, "item", "gold_2x", D + 3, -180, 320, 120);
+        p.itemNameLabels = LobbyPopupUI.Shadowed(c, "name", "", 36, ColorF.White, WidgetKit.Ink, D + 4, 60, 352, 330);
+        p.itemCountLabel = WidgetKit.Text(c, "count", "", 28, new ColorF(1f, 0.95f, 0.75f, 1), D + 4, 60, 298, 330);
+        WidgetKit.Sprite(c, "infoBg", "panel_inner", D + 2, 0, 222, 500, 78);
+        p.infoLabel = WidgetKit.Text(c, "info", "", 24, WidgetKit.Ink, D + 3, 0, 222, 470, TextAlignment.Center, false);
         p.infoLabel.Overflow = Overflow.ShrinkContent;
         p.infoLabel.Height = 66;
         p.infoLabel.MaxLineCount = 2;
 
         // The list, clipped to the card and dragged up and down.
-        var listRoot = LobbyUI.Node(c, "list", 0, 160);
+        var listRoot = WidgetKit.Node(c, "list", 0, 160);
         var clip = listRoot.AddComponent<Panel>();
         clip.Depth = PanelDepth + 1;
         clip.Clipping = true;
         clip.ClipRegion = new Vector4(0, -ListHeight / 2, 540, ListHeight);
-        LobbyUI.Sprite(c, "listBg", "panel_dark", D + 2, 0, 160 - ListHeight / 2, 520, ListHeight + 10).Alpha = 0.35f;
-        var area = LobbyUI.Fader(listRoot);
+        WidgetKit.Sprite(c, "listBg", "panel_dark", D + 2, 0, 160 - ListHeight / 2, 520, ListHeight + 10).Alpha = 0.35f;
+        var area = WidgetKit.Fader(listRoot);
         area.SetDimensions(540, ListHeight);
         area.Transform.LocalPosition = new Vector3(0, 160, 0);
-        var content = LobbyUI.Node(listRoot.Transform, "content");
-        var headings = LobbyUI.Node(content.Transform, "headings", 0, -ListTop);
-        var nodes = LobbyUI.Node(content.Transform, "nodes", 0, -ListTop);
+        var content = WidgetKit.Node(listRoot.Transform, "content");
+        var headings = WidgetKit.Node(content.Transform, "headings", 0, -ListTop);
+        var nodes = WidgetKit.Node(content.Transform, "nodes", 0, -ListTop);
         var scroll = listRoot.AddComponent<LobbyCarousel>();
         scroll.content = content.Transform; scroll.vertical = true; scroll.freeScroll = true; scroll.viewLength = ListHeight;
         DragForward.Add(listRoot, scroll);
@@ -316,9 +316,9 @@ public class UI_ItemPopup : PopupHelper
         p.nodeNest = nodes.Transform;
 
         // Heading template: the stage's banner with its name.
-        var heading = LobbyUI.Node(headings.Transform, "heading");
-        p.stageBanner = LobbyUI.Sprite(heading.Transform, "banner", "banner_00", D + 4, 0, 0, 460, 64);
-        p.stageLabels = LobbyPopupUI.Shadowed(heading.Transform, "stage", "", 30, ColorF.White, LobbyUI.Ink, D + 5, 0, 2, 400);
+        var heading = WidgetKit.Node(headings.Transform, "heading");
+        p.stageBanner = WidgetKit.Sprite(heading.Transform, "banner", "banner_00", D + 4, 0, 0, 460, 64);
+        p.stageLabels = LobbyPopupUI.Shadowed(heading.Transform, "stage", "", 30, ColorF.White, WidgetKit.Ink, D + 5, 0, 2, 400);
         heading.SetActive(false);
 
         // Node template (at half size in the nest of scale 2).
@@ -328,9 +328,9 @@ public class UI_ItemPopup : PopupHelper
         DragForward.Add(p.node.GameObject, scroll);
 
         // Close button at the bottom-left corner.
-        var anchor = LobbyUI.Node(root.Transform, "ButtonNode", -W / 2, -H / 2);
-        p.ButtonNode = LobbyUI.Fader(anchor);
-        p.closeButton = LobbyPopupUI.Button(anchor.Transform, "closeButton", "blue", 110, 110, D + 40, 70, 76, null, "bt_close_back", 30, true);
+        var anchor = WidgetKit.Node(root.Transform, "ButtonNode", -W / 2, -H / 2);
+        p.ButtonNode = WidgetKit.Fader(anchor);
+        p.closeButton = WidgetKit.Button(anchor.Transform, "closeButton", "blue", 110, 110, D + 40, 70, 76, null, null, "bt_close_back", 30, true);
         return root;
     }
 }

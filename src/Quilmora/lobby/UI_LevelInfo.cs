@@ -86,8 +86,8 @@ public class UI_LevelInfo : Component
         for (int i = 0; i < stars.Length; i++) stars[i].SpriteName = i < progress.Stars ? "star_tile3" : "star_tile3_off";
         if (dropIcon != null)
         {
-            LobbyUI.SetSprite(dropIcon, data?.DropName ?? "gold_2x");
-            LobbyUI.FitIcon(dropIcon, 92);
+            WidgetKit.SetSprite(dropIcon, data?.DropName ?? "gold_2x");
+            WidgetKit.FitIcon(dropIcon, 92);
         }
         foreach (var w in new[] { quicklootNode, rewardsNode, detailsNode, timerFader }) if (w != null) Tween.Kill(w);
         if (quicklootNode != null) quicklootNode.Alpha = IsQuickLoot ? 1 : 0;
@@ -105,7 +105,7 @@ public class UI_LevelInfo : Component
         foreach (var anim in new[] { w.EnemySpriteAnim, w.EnemySpriteShadowAnim })
         {
             var sprite = anim != null ? anim.GameObject.GetComponent<Sprite>() : null;
-            if (sprite != null) LobbyUI.SetSprite(sprite, first);
+            if (sprite != null) WidgetKit.SetSprite(sprite, first);
         }
     }
 
@@ -184,24 +184,24 @@ public class UI_LevelInfo : Component
     public static UI_LevelInfo Build(Transform parent)
     {
         // The panel stands high enough to leave the team tray room above the play button.
-        var go = LobbyUI.Node(parent, "LevelInfo", 0, 90);
+        var go = WidgetKit.Node(parent, "LevelInfo", 0, 90);
         var info = go.AddComponent<UI_LevelInfo>();
-        LobbyUI.Sprite(go.Transform, "panel", "panel_cream", 2, 0, 62, 560, 535);
-        info.teamBottom = LobbyUI.Node(go.Transform, "teamBottom", 0, -400).Transform;
-        LobbyUI.Sprite(go.Transform, "ribbon", "ribbon_red", 4, 0, 320, 470, 92);
-        info.titleLabel = LobbyUI.Text(go.Transform, "title", "", 32, ColorF.White, 6, 0, 326, 360);
+        WidgetKit.Sprite(go.Transform, "panel", "panel_cream", 2, 0, 62, 560, 535);
+        info.teamBottom = WidgetKit.Node(go.Transform, "teamBottom", 0, -400).Transform;
+        WidgetKit.Sprite(go.Transform, "ribbon", "ribbon_red", 4, 0, 320, 470, 92);
+        info.titleLabel = WidgetKit.Text(go.Transform, "title", "", 32, ColorF.White, 6, 0, 326, 360);
 
-        var details = LobbyUI.Node(go.Transform, "details");
-        info.detailsNode = LobbyUI.Fader(details);
+        var details = WidgetKit.Node(go.Transform, "details");
+        info.detailsNode = WidgetKit.Fader(details);
         info.stars = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 110, y = i == 1 ? 206 : 196;
-            info.stars[i] = LobbyUI.Sprite(details.Transform, "star" + i, "star_tile3_off", 6, x, y, i == 1 ? 100 : 90, i == 1 ? 100 : 90);
+            info.stars[i] = WidgetKit.Sprite(details.Transform, "star" + i, "star_tile3_off", 6, x, y, i == 1 ? 100 : 90, i == 1 ? 100 : 90);
         }
-        LobbyUI.Sprite(details.Transform, "enemiesBg", "panel_inner", 3, 0, 66, 500, 170);
-        LobbyUI.Text(details.Transform, "enemiesCaption", UI_LobbyNotice.T("level_enemies", "Enemies"), 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 0, 130, 300, TextAlignment.Center, false);
-        var row = LobbyUI.Node(details.Transform, "enemyRow", 0, 54);
+        WidgetKit.Sprite(details.Transform, "enemiesBg", "panel_inner", 3, 0, 66, 500, 170);
+        WidgetKit.Text(details.Transform, "enemiesCaption", UI_LobbyNotice.T("level_enemies", "Enemies"), 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 0, 130, 300, TextAlignment.Center, false);
+        var row = WidgetKit.Node(details.Transform, "enemyRow", 0, 54);
         info.enemyRow = row.Transform;
         for (int i = 0; i < 5; i++)
         {
@@ -210,35 +210,35 @@ public class UI_LevelInfo : Component
             widget.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
             info.enemyWigPool.Add(widget);
         }
-        var bossNode = LobbyUI.Node(details.Transform, "boss", 0, 60);
-        info.bossNode = LobbyUI.Fader(bossNode);
-        LobbyUI.Sprite(bossNode.Transform, "bossGlow", "glow_round", 5, 0, 0, 200, 160).Color = new ColorF(1f, 0.4f, 0.4f, 0.7f);
+        var bossNode = WidgetKit.Node(details.Transform, "boss", 0, 60);
+        info.bossNode = WidgetKit.Fader(bossNode);
+        WidgetKit.Sprite(bossNode.Transform, "bossGlow", "glow_round", 5, 0, 0, 200, 160).Color = new ColorF(1f, 0.4f, 0.4f, 0.7f);
         info.enemyBoss = UI_EnemyWidget.Build(bossNode.Transform, 6);
         info.enemyBoss.Transform.LocalPosition = new Vector3(-60, 0, 0);
         info.enemyBoss.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
         if (info.enemyBoss.QuantityLabel != null) info.enemyBoss.QuantityLabel.GameObject.SetActive(false);
-        LobbyUI.Text(bossNode.Transform, "bossLabel", UI_LobbyNotice.T("level_boss", "BOSS"), 40, new ColorF(1f, 0.4f, 0.35f, 1), 7, 70, 0);
+        WidgetKit.Text(bossNode.Transform, "bossLabel", UI_LobbyNotice.T("level_boss", "BOSS"), 40, new ColorF(1f, 0.4f, 0.35f, 1), 7, 70, 0);
 
-        LobbyUI.Sprite(details.Transform, "dropBg", "panel_inner", 3, 0, -110, 500, 150);
-        info.dropLabel = LobbyUI.Text(details.Transform, "dropCaption", "Drop", 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 70, -80, 260, TextAlignment.Center, false);
-        info.lootGlow = LobbyUI.Sprite(details.Transform, "lootGlow", "glow_round", 4, -150, -110, 170, 170);
+        WidgetKit.Sprite(details.Transform, "dropBg", "panel_inner", 3, 0, -110, 500, 150);
+        info.dropLabel = WidgetKit.Text(details.Transform, "dropCaption", "Drop", 24, new ColorF(0.5f, 0.35f, 0.25f, 1), 5, 70, -80, 260, TextAlignment.Center, false);
+        info.lootGlow = WidgetKit.Sprite(details.Transform, "lootGlow", "glow_round", 4, -150, -110, 170, 170);
         info.lootGlow.Alpha = 0;
-        info.dropIcon = LobbyUI.Icon(details.Transform, "dropIcon", "gold_2x", 5, -150, -110, 92);
-        info.checkmark = LobbyUI.Icon(details.Transform, "checkmark", "checkmark", 7, -112, -140, 52);
+        info.dropIcon = WidgetKit.Icon(details.Transform, "dropIcon", "gold_2x", 5, -150, -110, 92);
+        info.checkmark = WidgetKit.Icon(details.Transform, "checkmark", "checkmark", 7, -112, -140, 52);
         info.quickLootPositioner = info.dropIcon.Transform;
-        var timer = LobbyUI.Node(details.Transform, "timer", 70, -128);
-        info.timerFader = LobbyUI.Fader(timer);
-        LobbyUI.Icon(timer.Transform, "clock", "clock_big", 6, -130, 0, 40);
-        info.timerLabel = LobbyUI.Text(timer.Transform, "timerLabel", "", 22, new ColorF(0.55f, 0.3f, 0.6f, 1), 6, 16, 0, 250, TextAlignment.Center, false);
+        var timer = WidgetKit.Node(details.Transform, "timer", 70, -128);
+        info.timerFader = WidgetKit.Fader(timer);
+        WidgetKit.Icon(timer.Transform, "clock", "clock_big", 6, -130, 0, 40);
+        info.timerLabel = WidgetKit.Text(timer.Transform, "timerLabel", "", 22, new ColorF(0.55f, 0.3f, 0.6f, 1), 6, 16, 0, 250, TextAlignment.Center, false);
 
-        var ql = LobbyUI.Node(details.Transform, "quickLoot", 0, -262);
-        info.quicklootNode = LobbyUI.Fader(ql);
-        LobbyUI.Sprite(ql.Transform, "bubble", "speech_bubble", 5, 0, 0, 480, 90);
-        LobbyUI.Text(ql.Transform, "hint", UI_LobbyNotice.T("level_quickloot_hint", "Three stars! Quick loot wins it at once."), 24, LobbyUI.Ink, 6, 0, 6, 440, TextAlignment.Center, false);
+        var ql = WidgetKit.Node(details.Transform, "quickLoot", 0, -262);
+        info.quicklootNode = WidgetKit.Fader(ql);
+        WidgetKit.Sprite(ql.Transform, "bubble", "speech_bubble", 5, 0, 0, 480, 90);
+        WidgetKit.Text(ql.Transform, "hint", UI_LobbyNotice.T("level_quickloot_hint", "Three stars! Quick loot wins it at once."), 24, WidgetKit.Ink, 6, 0, 6, 440, TextAlignment.Center, false);
 
-        var rewards = LobbyUI.Node(go.Transform, "rewards", 0, 0);
-        info.rewardsNode = LobbyUI.Fader(rewards);
-        LobbyUI.Icon(rewards.Transform, "chest", "chest_01", 6, 0, 30, 170);
+        var rewards = WidgetKit.Node(go.Transform, "rewards", 0, 0);
+        info.rewardsNode = WidgetKit.Fader(rewards);
+        WidgetKit.Icon(rewards.Transform, "chest", "chest_01", 6, 0, 30, 170);
         info.rewardsNode.Alpha = 0;
         return info;
     }

@@ -50,8 +50,8 @@ public class UI_LobbyNotice : PopupHelper
         n._title.Text = title;
         n._body.Text = body;
         n._onOk = onOk;
-        LobbyUI.SetSprite(n._icon, icon ?? "icon_energy");
-        LobbyUI.FitIcon(n._icon, 96);
+        WidgetKit.SetSprite(n._icon, icon ?? "icon_energy");
+        WidgetKit.FitIcon(n._icon, 96);
         n._icon.GameObject.SetActive(icon != null);
         n._caption.Text = T("btn_ok", "OK");
         n.GameObject.SetActive(true);
@@ -61,14 +61,14 @@ public class UI_LobbyNotice : PopupHelper
         n._box.LocalScale = new Vector3(0.6f, 0.6f, 1);
         Tween.Kill(n._box);
         Tween.Scale(n._box, 1f, 0.3f).SetEase(Ease.OutBack);
-        LobbyUI.Slide(false);
+        WidgetKit.Slide(false);
     }
 
     public void Close()
     {
         if (!_shown) return;
         _shown = false;
-        LobbyUI.Slide(true);
+        WidgetKit.Slide(true);
         Tween.Kill(_fader);
         Tween.Alpha(_fader, 0f, 0.12f).OnComplete(() => { if (!_shown && this != null) GameObject.SetActive(false); });
         var ok = _onOk;
@@ -92,23 +92,23 @@ public class UI_LobbyNotice : PopupHelper
 
     public static UI_LobbyNotice Build(Transform parent)
     {
-        var root = LobbyUI.Node(parent, "LobbyNotice");
+        var root = WidgetKit.Node(parent, "LobbyNotice");
         var panel = root.AddComponent<Panel>();
         panel.Depth = PanelDepth;
         var n = root.AddComponent<UI_LobbyNotice>();
         _instance = n; // built hidden: its Awake waits until it first shows
-        n._fader = LobbyUI.Fader(root);
-        var dim = LobbyUI.Rect(root.Transform, "dim", 2000, 2000, new ColorF(0.05f, 0.02f, 0.1f, 0.65f), 0);
+        n._fader = WidgetKit.Fader(root);
+        var dim = WidgetKit.Rect(root.Transform, "dim", 2000, 2000, new ColorF(0.05f, 0.02f, 0.1f, 0.65f), 0);
         dim.GameObject.AddComponent<BoxCollider>().Size = new Vector2(2000, 2000); // swallows taps behind
-        var box = LobbyUI.Node(root.Transform, "box", 0, 40);
+        var box = WidgetKit.Node(root.Transform, "box", 0, 40);
         n._box = box.Transform;
-        LobbyUI.Sprite(box.Transform, "frame", "popup_frame", 2, 0, 0, 540, 440);
-        LobbyUI.Sprite(box.Transform, "ribbon", "ribbon_gold", 3, 0, 206, 440, 84);
-        n._title = LobbyUI.Text(box.Transform, "title", "", 32, ColorF.White, 5, 0, 212, 360);
-        n._icon = LobbyUI.Icon(box.Transform, "icon", "icon_energy", 4, 0, 90, 96);
-        n._body = UIFactory.Text(box.Transform, "body", "", 26, LobbyUI.Ink, 4, new Vector3(0, -20, 0), 440);
+        WidgetKit.Sprite(box.Transform, "frame", "popup_frame", 2, 0, 0, 540, 440);
+        WidgetKit.Sprite(box.Transform, "ribbon", "ribbon_gold", 3, 0, 206, 440, 84);
+        n._title = WidgetKit.Text(box.Transform, "title", "", 32, ColorF.White, 5, 0, 212, 360);
+        n._icon = WidgetKit.Icon(box.Transform, "icon", "icon_energy", 4, 0, 90, 96);
+        n._body = UIFactory.Text(box.Transform, "body", "", 26, WidgetKit.Ink, 4, new Vector3(0, -20, 0), 440);
         n._body.FontName = "Bold";
-        var ok = LobbyUI.Button(box.Transform, "btn_ok", "green", 220, 84, 6, 0, -150, () => n.Close(), "OK", null, 34);
+        var ok = WidgetKit.Button(box.Transform, "btn_ok", "green", 220, 84, 6, 0, -150, () => n.Close(), "OK", null, 34);
         n._caption = ok.GetComponentInChildren<Label>(true);
         n._fader.Alpha = 0;
         root.SetActive(false);

@@ -183,7 +183,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
         var go = GameObject.Instantiate(template, nest, true);
         go.Transform.LocalScale = Vector3.One;
         go.Name = template.Name.Replace("(Clone)", "").Trim();
-        LobbyUI.Slide(false);
+        WidgetKit.Slide(false);
         return true;
     }
 
@@ -208,7 +208,7 @@ public class UI_MainScreen : PopupHelper, IProfileMainScreen
     {
         if (!InLobby) return;
         if (LobbyLinks.HasScreen(state)) StateManager.GoTo(state);
-        else LobbyUI.Refuse(button != null ? button.Transform : null);
+        else WidgetKit.Refuse(button != null ? button.Transform : null);
     }
 
     // ---- badges ----

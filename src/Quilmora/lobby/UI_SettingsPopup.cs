@@ -131,7 +131,7 @@ public partial class UI_SettingsPopup : UI_SoundMusicButtons
     {
         if (!InSettings || clicked) return;
         var odds = LoadPopup(Enums.Popups.OddsPopup);
-        if (odds == null) { LobbyUI.Refuse(oddsButton != null ? oddsButton.Transform : null); return; }
+        if (odds == null) { WidgetKit.Refuse(oddsButton != null ? oddsButton.Transform : null); return; }
         clicked = true;
         StartCoroutine(WaitForOdds(odds));
     }

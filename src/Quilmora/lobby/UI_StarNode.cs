@@ -64,15 +64,15 @@ public class UI_StarNode : MapNode
         for (int i = 0; i < Stars.Length; i++)
         {
             if (Stars[i] == null) continue;
-            LobbyUI.SetSprite(Stars[i], i < look.StarsOn ? "star_node" : "star_node_off");
+            WidgetKit.SetSprite(Stars[i], i < look.StarsOn ? "star_node" : "star_node_off");
             Stars[i].Color = look.StarColor;
         }
         if (NodeSprite != null) NodeSprite.Color = look.BodyColor;
         if (RowBG != null) RowBG.Alpha = locked ? 0.3f : 0.75f;
         if (LockSprite != null)
         {
-            LobbyUI.SetSprite(LockSprite, look.LockSprite);
-            LobbyUI.FitIcon(LockSprite, nodeData.IsBoss ? 58 : 40);
+            WidgetKit.SetSprite(LockSprite, look.LockSprite);
+            WidgetKit.FitIcon(LockSprite, nodeData.IsBoss ? 58 : 40);
             LockSprite.Color = nodeData.IsBoss && look.DropSmall ? LobbyRules.NodeIdleColor : ColorF.White;
             LockSprite.Alpha = look.LockAlpha;
         }
@@ -91,8 +91,8 @@ public class UI_StarNode : MapNode
             if (look.DropShown)
             {
                 string sprite = isIngredient ? BubbleSprite() : nodeData.MyLevelData?.DropName ?? "gold_2x";
-                LobbyUI.SetSprite(DropSprite, sprite);
-                LobbyUI.FitIcon(DropSprite, 46);
+                WidgetKit.SetSprite(DropSprite, sprite);
+                WidgetKit.FitIcon(DropSprite, 46);
                 var c = look.DropColor; c.A = look.DropAlpha;
                 DropSprite.Color = c;
                 DropSprite.Transform.LocalPosition = new Vector3(0, isIngredient ? -2 : 0, 0);
@@ -170,37 +170,37 @@ public class UI_StarNode : MapNode
     /// </summary>
     public static UI_StarNode Build(Transform parent, string name, float x, float y, int depth)
     {
-        var go = LobbyUI.Node(parent, name, x, y);
+        var go = WidgetKit.Node(parent, name, x, y);
         var node = go.AddComponent<UI_StarNode>();
-        node.Fader = LobbyUI.Fader(go);
+        node.Fader = WidgetKit.Fader(go);
         node.Fader.SetDimensions(RowWidth, RowHeight);
-        node.RowBG = LobbyUI.Sprite(go.Transform, "row", "map_node_row", depth, 10, 0, RowWidth - 10, RowHeight - 8);
+        node.RowBG = WidgetKit.Sprite(go.Transform, "row", "map_node_row", depth, 10, 0, RowWidth - 10, RowHeight - 8);
 
-        node.EnergyBG = LobbyUI.Sprite(go.Transform, "costBg", "map_title_pill", depth + 1, -150, 0, 84, 50);
+        node.EnergyBG = WidgetKit.Sprite(go.Transform, "costBg", "map_title_pill", depth + 1, -150, 0, 84, 50);
         node.EnergyBG.Color = new ColorF(0.22f, 0.12f, 0.38f, 1);
-        LobbyUI.Icon(go.Transform, "energyIcon", "icon_energy", depth + 2, -170, 1, 30);
-        var cost = LobbyUI.Text(go.Transform, "cost", "1", 26, new ColorF(1f, 0.78f, 0.5f, 1), depth + 3, -136, 1);
+        WidgetKit.Icon(go.Transform, "energyIcon", "icon_energy", depth + 2, -170, 1, 30);
+        var cost = WidgetKit.Text(go.Transform, "cost", "1", 26, new ColorF(1f, 0.78f, 0.5f, 1), depth + 3, -136, 1);
         node.EnergyLabels = new[] { cost };
 
-        LobbyUI.Sprite(go.Transform, "shadow", "btn_round_purple_shadow", depth + 1, -62, -5, 82, 82);
-        node.NodeSprite = LobbyUI.Sprite(go.Transform, "body", "btn_round_purple", depth + 2, -62, 0, 82, 82);
-        var shade = LobbyUI.Text(go.Transform, "numberShadow", "1", 36, ColorF.White, depth + 3, -62, -1, 0, TextAlignment.Center, false);
-        var number = LobbyUI.Text(go.Transform, "number", "1", 36, ColorF.White, depth + 4, -62, 2);
+        WidgetKit.Sprite(go.Transform, "shadow", "btn_round_purple_shadow", depth + 1, -62, -5, 82, 82);
+        node.NodeSprite = WidgetKit.Sprite(go.Transform, "body", "btn_round_purple", depth + 2, -62, 0, 82, 82);
+        var shade = WidgetKit.Text(go.Transform, "numberShadow", "1", 36, ColorF.White, depth + 3, -62, -1, 0, TextAlignment.Center, false);
+        var number = WidgetKit.Text(go.Transform, "number", "1", 36, ColorF.White, depth + 4, -62, 2);
         node.LevelLabels = new[] { number, shade };
-        node.LockSprite = LobbyUI.Icon(go.Transform, "lock", "icon_lock3", depth + 4, -62, 2, 40);
+        node.LockSprite = WidgetKit.Icon(go.Transform, "lock", "icon_lock3", depth + 4, -62, 2, 40);
 
         node.Stars = new Sprite[3];
         for (int i = 0; i < 3; i++)
-            node.Stars[i] = LobbyUI.Sprite(go.Transform, "star" + i, "star_node_off", depth + 3, 16 + i * 40, i == 1 ? 5 : 0, i == 1 ? 42 : 36, i == 1 ? 42 : 36);
+            node.Stars[i] = WidgetKit.Sprite(go.Transform, "star" + i, "star_node_off", depth + 3, 16 + i * 40, i == 1 ? 5 : 0, i == 1 ? 42 : 36, i == 1 ? 42 : 36);
 
-        var drop = LobbyUI.Node(go.Transform, "drop", 158, 0);
+        var drop = WidgetKit.Node(go.Transform, "drop", 158, 0);
         node._dropSpriteScaler = drop.Transform;
         node._dropRest = drop.Transform.LocalPosition;
-        LobbyUI.Sprite(drop.Transform, "dropBg", "glow_soft", depth + 1, 0, 0, 76, 76).Color = new ColorF(1f, 0.95f, 0.7f, 0.7f);
-        node.DropSprite = LobbyUI.Icon(drop.Transform, "dropIcon", "gold_2x", depth + 2, 0, 0, 46);
-        node.DropSpriteUnknown = LobbyUI.Icon(drop.Transform, "dropUnknown", "map_drop_unknown", depth + 2, 0, 0, 42);
-        node.DropCheckmark = LobbyUI.Icon(drop.Transform, "tick", "checkmark", depth + 3, 18, -16, 30);
-        var bubbles = LobbyUI.Text(drop.Transform, "bubbles", "", 22, ColorList.IngredientFontColor, depth + 4, 20, -22);
+        WidgetKit.Sprite(drop.Transform, "dropBg", "glow_soft", depth + 1, 0, 0, 76, 76).Color = new ColorF(1f, 0.95f, 0.7f, 0.7f);
+        node.DropSprite = WidgetKit.Icon(drop.Transform, "dropIcon", "gold_2x", depth + 2, 0, 0, 46);
+        node.DropSpriteUnknown = WidgetKit.Icon(drop.Transform, "dropUnknown", "map_drop_unknown", depth + 2, 0, 0, 42);
+        node.DropCheckmark = WidgetKit.Icon(drop.Transform, "tick", "checkmark", depth + 3, 18, -16, 30);
+        var bubbles = WidgetKit.Text(drop.Transform, "bubbles", "", 22, ColorList.IngredientFontColor, depth + 4, 20, -22);
         bubbles.GameObject.SetActive(false);
         node.BubbleAmountLabels = new[] { bubbles };
 

@@ -77,25 +77,25 @@ public class UI_TipTicker : PopupHelper
     public static UI_TipTicker Build(Transform parent, string name, float y, bool topAnchored, int depth)
     {
         int W = ScreenX.Width;
-        var holder = LobbyUI.Node(parent, name, 0, y);
-        var go = LobbyUI.Node(holder.Transform, "ticker");
+        var holder = WidgetKit.Node(parent, name, 0, y);
+        var go = WidgetKit.Node(holder.Transform, "ticker");
         var t = go.AddComponent<UI_TipTicker>();
         t.topAnchored = topAnchored;
-        var fader = LobbyUI.Fader(go);
+        var fader = WidgetKit.Fader(go);
         fader.SetDimensions(W, 70);
-        var half = LobbyUI.Node(go.Transform, "half");
+        var half = WidgetKit.Node(go.Transform, "half");
         half.Transform.LocalScale = new Vector3(2, 2, 1);
-        t.Bg = LobbyUI.Sprite(half.Transform, "bg", "tip_strip", depth, 0, 0, W / 2 + 30, 34);
+        t.Bg = WidgetKit.Sprite(half.Transform, "bg", "tip_strip", depth, 0, 0, W / 2 + 30, 34);
         Sprite Arrow(string n)
         {
-            var a = LobbyUI.Icon(half.Transform, n, "tip_arrow", depth + 3, 0, 0, 44);
+            var a = WidgetKit.Icon(half.Transform, n, "tip_arrow", depth + 3, 0, 0, 44);
             a.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
             return a;
         }
         t.LeftButton = Arrow("left");
         t.LeftButton.Flip = Flip.Horizontally;
         t.RightButton = Arrow("right");
-        t.TipLabel = LobbyUI.Text(go.Transform, "tip", "", 23, ColorF.White, depth + 2, 0, 0, W - 214);
+        t.TipLabel = WidgetKit.Text(go.Transform, "tip", "", 23, ColorF.White, depth + 2, 0, 0, W - 214);
         t.TipLabel.Overflow = Overflow.ShrinkContent;
         t.TipLabel.Height = 58;
         t.TipLabel.MaxLineCount = 2;

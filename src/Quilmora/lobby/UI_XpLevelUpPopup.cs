@@ -202,70 +202,70 @@ public class UI_XpLevelUpPopup : PopupHelper
         root.AddComponent<Panel>().Depth = PanelDepth;
         var p = root.AddComponent<UI_XpLevelUpPopup>();
 
-        var bg = LobbyUI.Sprite(root.Transform, "background", "levelup_bg", D, 0, 0, W, H);
+        var bg = WidgetKit.Sprite(root.Transform, "background", "levelup_bg", D, 0, 0, W, H);
         p.background = bg;
         bg.GameObject.AddComponent<BoxCollider>().Size = new Vector2(W + 4, H + 4); // the popup takes every tap under it
-        var arrowsMover = LobbyUI.Node(root.Transform, "arrowsMover");
-        var arrows = LobbyUI.Sprite(arrowsMover.Transform, "ArrowsBG", "levelup_arrows", D + 1, 0, 0, W / 2, H / 2 + 128);
+        var arrowsMover = WidgetKit.Node(root.Transform, "arrowsMover");
+        var arrows = WidgetKit.Sprite(arrowsMover.Transform, "ArrowsBG", "levelup_arrows", D + 1, 0, 0, W / 2, H / 2 + 128);
         arrows.Type = SpriteType.Tiled;
         arrows.Transform.LocalScale = new Vector3(2, 2, 1);
         p.ArrowsBG = arrows;
 
-        var faderGo = LobbyUI.Node(root.Transform, "fader");
-        p.fader = LobbyUI.Fader(faderGo);
+        var faderGo = WidgetKit.Node(root.Transform, "fader");
+        p.fader = WidgetKit.Fader(faderGo);
         p.fader.SetDimensions(W, H);
         var f = faderGo.Transform;
 
         // The level about to be reached.
-        var topGo = LobbyUI.Node(f, "top", 0, H / 2 - 250);
-        p.top = LobbyUI.Fader(topGo);
+        var topGo = WidgetKit.Node(f, "top", 0, H / 2 - 250);
+        p.top = WidgetKit.Fader(topGo);
         p.top.SetDimensions(260, 260);
-        LobbyUI.Sprite(topGo.Transform, "rays", "rays", D + 2, 0, 0, 420, 420).Color = new ColorF(1, 1, 0.8f, 0.35f);
-        LobbyUI.Icon(topGo.Transform, "badge", "xp_badge", D + 3, 0, 0, 220);
+        WidgetKit.Sprite(topGo.Transform, "rays", "rays", D + 2, 0, 0, 420, 420).Color = new ColorF(1, 1, 0.8f, 0.35f);
+        WidgetKit.Icon(topGo.Transform, "badge", "xp_badge", D + 3, 0, 0, 220);
         p.levelLabels = LobbyPopupUI.Shadowed(topGo.Transform, "level", "2", 92, ColorF.White, new ColorF(0.12f, 0.2f, 0.5f, 1), D + 5, 0, 6);
 
-        var textGo = LobbyUI.Node(f, "levelUpText", 0, H / 2 - 420);
-        var text = LobbyPopupUI.Keyed(LobbyUI.Text(textGo.Transform, "label", LanguageManager.Get("xp_pop_levelup"), 70, new ColorF(1f, 0.9f, 0.35f, 1), D + 6, 0, 0, 560), "xp_pop_levelup");
+        var textGo = WidgetKit.Node(f, "levelUpText", 0, H / 2 - 420);
+        var text = LobbyPopupUI.Keyed(WidgetKit.Text(textGo.Transform, "label", LanguageManager.Get("xp_pop_levelup"), 70, new ColorF(1f, 0.9f, 0.35f, 1), D + 6, 0, 0, 560), "xp_pop_levelup");
         text.EffectDistance = new Vector2(4, 4);
-        p.levelUpText = LobbyUI.Fader(textGo);
+        p.levelUpText = WidgetKit.Fader(textGo);
         p.levelUpText.SetDimensions(560, 90);
 
         // The experience bar, full.
-        var barNode = LobbyUI.Node(f, "barNode", 10, H / 2 - 510);
-        LobbyUI.Sprite(barNode.Transform, "barBg", "progress_bar_bg", D + 2, 0, 0, 420, 46);
-        p.bar = LobbyUI.Sprite(barNode.Transform, "bar", "progress_bar_xp", D + 3, -206, 0, 412, 36);
+        var barNode = WidgetKit.Node(f, "barNode", 10, H / 2 - 510);
+        WidgetKit.Sprite(barNode.Transform, "barBg", "progress_bar_bg", D + 2, 0, 0, 420, 46);
+        p.bar = WidgetKit.Sprite(barNode.Transform, "bar", "progress_bar_xp", D + 3, -206, 0, 412, 36);
         p.bar.Pivot = Pivot.Left;
-        p.xpIcon = LobbyUI.Icon(barNode.Transform, "xpIcon", "icon_xp", D + 6, -222, 2, 66);
-        p.xpCountLabels = new[] { LobbyUI.Text(barNode.Transform, "xpCount", "", 26, ColorF.White, D + 5, 10, 0, 300) };
+        p.xpIcon = WidgetKit.Icon(barNode.Transform, "xpIcon", "icon_xp", D + 6, -222, 2, 66);
+        p.xpCountLabels = new[] { WidgetKit.Text(barNode.Transform, "xpCount", "", 26, ColorF.White, D + 5, 10, 0, 300) };
 
         // The rewards, revealed one by one: attack, energy (flies from here), gems (flies from here), key.
         var list = new List<Widget>();
         float y0 = H / 2 - 612;
         Transform Row(string name, string icon, float y)
         {
-            var row = LobbyUI.Node(f, name, 0, y);
-            var fw = LobbyUI.Fader(row);
+            var row = WidgetKit.Node(f, name, 0, y);
+            var fw = WidgetKit.Fader(row);
             fw.SetDimensions(520, 88);
             list.Add(fw);
-            LobbyUI.Sprite(row.Transform, "bg", "panel_card", D + 2, 0, 0, 520, 88);
-            LobbyUI.Icon(row.Transform, "icon", icon, D + 3, -200, 0, 72);
+            WidgetKit.Sprite(row.Transform, "bg", "panel_card", D + 2, 0, 0, 520, 88);
+            WidgetKit.Icon(row.Transform, "icon", icon, D + 3, -200, 0, 72);
             return row.Transform;
         }
         var atk = Row("attack", "skill_atk", y0);
-        p.bonusLabels = new[] { LobbyUI.Text(atk, "title", "", 30, new ColorF(1f, 0.85f, 0.5f, 1), D + 4, 40, 16, 380) };
-        p.attackSubLabel = LobbyUI.Text(atk, "sub", "", 22, LobbyUI.Ink, D + 4, 40, -22, 380, TextAlignment.Center, false);
+        p.bonusLabels = new[] { WidgetKit.Text(atk, "title", "", 30, new ColorF(1f, 0.85f, 0.5f, 1), D + 4, 40, 16, 380) };
+        p.attackSubLabel = WidgetKit.Text(atk, "sub", "", 22, WidgetKit.Ink, D + 4, 40, -22, 380, TextAlignment.Center, false);
         var energy = Row("energy", "icon_energy", y0 - 100);
-        p.energyTitleLabels = new[] { LobbyUI.Text(energy, "title", "", 30, ColorList.EnergyFontColor, D + 4, 40, 0, 380) };
+        p.energyTitleLabels = new[] { WidgetKit.Text(energy, "title", "", 30, ColorList.EnergyFontColor, D + 4, 40, 0, 380) };
         var gems = Row("gems", "icon_gems", y0 - 200);
-        p.lootSubLabel = LobbyUI.Text(gems, "sub", "", 28, ColorList.GemFontColor, D + 4, 40, 0, 380);
+        p.lootSubLabel = WidgetKit.Text(gems, "sub", "", 28, ColorList.GemFontColor, D + 4, 40, 0, 380);
         var key = Row("key", "key_00", y0 - 300);
-        p.keyLabel = LobbyUI.Text(key, "title", "", 30, new ColorF(1f, 0.9f, 0.55f, 1), D + 4, 40, 0, 380);
+        p.keyLabel = WidgetKit.Text(key, "title", "", 30, new ColorF(1f, 0.9f, 0.55f, 1), D + 4, 40, 0, 380);
         p.rewardWidgets = list.ToArray();
 
         // Collect button, bottom centre.
-        var anchor = LobbyUI.Node(root.Transform, "buttonAnchor", 0, -H / 2);
+        var anchor = WidgetKit.Node(root.Transform, "buttonAnchor", 0, -H / 2);
         p.buttonAnchor = anchor.Transform;
-        p.collectButton = LobbyPopupUI.Button(anchor.Transform, "collectButton", "green", 300, 110, D + 20, 0, 110,
+        p.collectButton = WidgetKit.Button(anchor.Transform, "collectButton", "green", 300, 110, D + 20, 0, 110, null,
             LanguageManager.Get("btn_collect"), "checkmark", 40);
         LobbyPopupUI.CaptionKey(p.collectButton, "btn_collect");
         return root;

@@ -127,56 +127,56 @@ public class UI_XpPopup : PopupHelper
         var p = root.AddComponent<UI_XpPopup>();
         // The night sky behind the card swallows every tap under the popup.
         UI_Background.Import(root.Transform, true, true);
-        var faderGo = LobbyUI.Node(root.Transform, "fader");
-        p.fader = LobbyUI.Fader(faderGo);
+        var faderGo = WidgetKit.Node(root.Transform, "fader");
+        p.fader = WidgetKit.Fader(faderGo);
         p.fader.SetDimensions(W, H);
         var card = faderGo.Transform;
-        LobbyUI.Sprite(card, "frame", "popup_frame", D + 1, 0, 0, 560, 700);
-        p.border = LobbyUI.Sprite(card, "border", "popup_border_glow", D + 9, 0, 0, 600, 740);
+        WidgetKit.Sprite(card, "frame", "popup_frame", D + 1, 0, 0, 560, 700);
+        p.border = WidgetKit.Sprite(card, "border", "popup_border_glow", D + 9, 0, 0, 600, 740);
 
         // Heading: the level badge on a ribbon.
-        var top = LobbyUI.Node(card, "top", 0, 250);
+        var top = WidgetKit.Node(card, "top", 0, 250);
         p.top = top.Transform;
-        LobbyUI.Sprite(top.Transform, "ribbon", "ribbon_blue", D + 2, 0, 74, 460, 96);
-        LobbyPopupUI.Keyed(LobbyUI.Text(top.Transform, "title", LanguageManager.Get("lobby_level_title"), 34, ColorF.White, D + 3, 0, 80, 340), "lobby_level_title");
-        LobbyUI.Icon(top.Transform, "badge", "xp_badge", D + 3, 0, -40, 150);
+        WidgetKit.Sprite(top.Transform, "ribbon", "ribbon_blue", D + 2, 0, 74, 460, 96);
+        LobbyPopupUI.Keyed(WidgetKit.Text(top.Transform, "title", LanguageManager.Get("lobby_level_title"), 34, ColorF.White, D + 3, 0, 80, 340), "lobby_level_title");
+        WidgetKit.Icon(top.Transform, "badge", "xp_badge", D + 3, 0, -40, 150);
         p.levelLabels = LobbyPopupUI.Shadowed(top.Transform, "level", "1", 64, ColorF.White, new ColorF(0.12f, 0.2f, 0.5f, 1), D + 5, 0, -36);
 
         // Experience bar.
-        var barNode = LobbyUI.Node(card, "barNode", 0, 80);
-        LobbyUI.Sprite(barNode.Transform, "barBg", "progress_bar_bg", D + 2, 0, 0, 420, 46);
-        p.bar = LobbyUI.Sprite(barNode.Transform, "bar", "progress_bar_xp", D + 3, -206, 0, 412, 36);
+        var barNode = WidgetKit.Node(card, "barNode", 0, 80);
+        WidgetKit.Sprite(barNode.Transform, "barBg", "progress_bar_bg", D + 2, 0, 0, 420, 46);
+        p.bar = WidgetKit.Sprite(barNode.Transform, "bar", "progress_bar_xp", D + 3, -206, 0, 412, 36);
         p.bar.Pivot = Pivot.Left;
-        LobbyUI.Icon(barNode.Transform, "xpIcon", "icon_xp", D + 6, -222, 2, 62);
-        p.xpCountLabels = new[] { LobbyUI.Text(barNode.Transform, "xpCount", "0/0", 26, ColorF.White, D + 5, 10, 0, 300) };
+        WidgetKit.Icon(barNode.Transform, "xpIcon", "icon_xp", D + 6, -222, 2, 62);
+        p.xpCountLabels = new[] { WidgetKit.Text(barNode.Transform, "xpCount", "0/0", 26, ColorF.White, D + 5, 10, 0, 300) };
 
         // The bonus earned so far.
-        p.bonusLabels = new[] { LobbyUI.Text(card, "bonus", "", 30, new ColorF(1f, 0.85f, 0.45f, 1), D + 4, 0, 10, 460) };
+        p.bonusLabels = new[] { WidgetKit.Text(card, "bonus", "", 30, new ColorF(1f, 0.85f, 0.45f, 1), D + 4, 0, 10, 460) };
 
         // What the next level brings.
-        LobbyUI.Sprite(card, "nextBg", "panel_inner", D + 2, 0, -150, 470, 220);
-        LobbyPopupUI.Keyed(LobbyUI.Text(card, "nextTitle", LanguageManager.Get("xp_pop_nextlevel"), 28, LobbyUI.Ink, D + 3, 0, -62, 420, TextAlignment.Center, false), "xp_pop_nextlevel");
+        WidgetKit.Sprite(card, "nextBg", "panel_inner", D + 2, 0, -150, 470, 220);
+        LobbyPopupUI.Keyed(WidgetKit.Text(card, "nextTitle", LanguageManager.Get("xp_pop_nextlevel"), 28, WidgetKit.Ink, D + 3, 0, -62, 420, TextAlignment.Center, false), "xp_pop_nextlevel");
         (Label[] labels, Transform box) Prize(string name, string icon, float x, ColorF colour)
         {
-            var box = LobbyUI.Node(card, name, x, -170);
-            LobbyUI.Sprite(box.Transform, "bg", "panel_card", D + 3, 0, 0, 136, 140);
-            LobbyUI.Icon(box.Transform, "icon", icon, D + 4, 0, 18, 72);
-            return (new[] { LobbyUI.Text(box.Transform, "amount", "", 28, colour, D + 5, 0, -42, 128) }, box.Transform);
+            var box = WidgetKit.Node(card, name, x, -170);
+            WidgetKit.Sprite(box.Transform, "bg", "panel_card", D + 3, 0, 0, 136, 140);
+            WidgetKit.Icon(box.Transform, "icon", icon, D + 4, 0, 18, 72);
+            return (new[] { WidgetKit.Text(box.Transform, "amount", "", 28, colour, D + 5, 0, -42, 128) }, box.Transform);
         }
         p.gemPrizeLabels = Prize("gems", "icon_gems", -150, ColorList.GemFontColor).labels;
         p.bonusPrizeLabels = Prize("attack", "skill_atk", 0, new ColorF(1f, 0.75f, 0.55f, 1)).labels;
         p.energyCapPrizeLabels = Prize("energy", "icon_energy", 150, ColorList.EnergyFontColor).labels;
 
-        p.flash = LobbyUI.Sprite(card, "flash", "white", D + 10, 0, 0, W + 4, H + 4);
+        p.flash = WidgetKit.Sprite(card, "flash", "white", D + 10, 0, 0, W + 4, H + 4);
         p.flash.Alpha = 0;
 
         // A gameplay tip under the card, sliding in from below.
         UI_TipTicker.Build(root.Transform, "TipTicker", -392, false, D + 30);
 
         // Back button at the bottom-left corner.
-        var anchor = LobbyUI.Node(root.Transform, "buttonAnchor", -W / 2, -H / 2);
+        var anchor = WidgetKit.Node(root.Transform, "buttonAnchor", -W / 2, -H / 2);
         p.buttonAnchor = anchor.Transform;
-        p.backButton = LobbyPopupUI.Button(anchor.Transform, "backButton", "blue", 110, 110, D + 20, 70, 76, null, "bt_close_back", 30, true);
+        p.backButton = WidgetKit.Button(anchor.Transform, "backButton", "blue", 110, 110, D + 20, 70, 76, null, null, "bt_close_back", 30, true);
         return root;
     }
 }

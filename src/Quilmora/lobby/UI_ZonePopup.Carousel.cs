@@ -38,10 +38,10 @@ public partial class UI_ZonePopup
         {
             bool u = IsStageUnlocked(s);
             var picture = islandsSprites[s];
-            LobbyUI.SetSprite(picture, Enums.GetStagePrefix((Enums.StageType)s, false) + "_Stage");
+            WidgetKit.SetSprite(picture, Enums.GetStagePrefix((Enums.StageType)s, false) + "_Stage");
             picture.MakePixelPerfect();
             picture.Color = u ? ColorF.White : ColorF.Black;
-            LobbyUI.Fader(islandsMoversY[s].GameObject).Alpha = u ? 1f : islandLockedAlpha;
+            WidgetKit.Fader(islandsMoversY[s].GameObject).Alpha = u ? 1f : islandLockedAlpha;
             var padlock = islands[s].Transform.Find("moverX/padlock");
             if (padlock != null) padlock.GameObject.SetActive(!u);
 
@@ -84,7 +84,7 @@ public partial class UI_ZonePopup
             }
             string first = data.Prefix + "_idle_00";
             if (Quilmora.Engine.Content.Assets.FindSprite(first) == null) { e.GameObject.SetActive(false); continue; }
-            LobbyUI.SetSprite(e, first);
+            WidgetKit.SetSprite(e, first);
             e.MakePixelPerfect();
             e.Transform.LocalPosition = GetEnemyPosition(k, g);
             e.Depth = EnemyDepth + (g - k); // earlier enemies stand in front
@@ -127,7 +127,7 @@ public partial class UI_ZonePopup
     void UpdateCenteredIsland(int n)
     {
         if (n < 0 || n >= islands.Length) return;
-        if (StateManager.ScreenState == Enums.ScreenState.Zone && (Enums.StageType)n != FocusedStage) LobbyUI.Slide(false);
+        if (StateManager.ScreenState == Enums.ScreenState.Zone && (Enums.StageType)n != FocusedStage) WidgetKit.Slide(false);
         Tween.Complete(scalerMoveable);
         int a = MapRules.LeanIn(ScreenX.Width);
         for (int i = 0; i < islands.Length; i++)
@@ -189,7 +189,7 @@ public partial class UI_ZonePopup
         var t = islandsSprites[i].Transform;
         Tween.Complete(t, TweenKind.Punch);
         Tween.PunchScale(t, new Vector3(0.3f, 0.3f, 0), 0.2f, 1, 1f);
-        LobbyUI.Click();
+        WidgetKit.Click();
         MainClicked();
     }
 
@@ -205,7 +205,7 @@ public partial class UI_ZonePopup
             var d = trayNodes[i];
             bool bright = i == index || (chapters ? MapRules.IsChapterUnlocked(progress, i) : IsStageUnlocked(i));
             d.Alpha = bright ? 1f : 0.5f;
-            LobbyUI.SetSprite(d, i == index ? "page_dot" : "page_dot_off");
+            WidgetKit.SetSprite(d, i == index ? "page_dot" : "page_dot_off");
             d.SetDimensions(i == index ? 26 : 20, i == index ? 26 : 20);
             d.Transform.LocalPosition = new Vector3((i - (count - 1) / 2f) * 36, 0, 0);
             d.GameObject.SetActive(i < count);

@@ -165,7 +165,7 @@ public partial class UI_ZonePopup
         if (p == null) return;
         if (p != selectedChapter)
         {
-            LobbyUI.Slide(false);
+            WidgetKit.Slide(false);
             var prev = selectedChapter;
             if (prev != null)
             {

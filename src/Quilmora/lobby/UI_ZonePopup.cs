@@ -110,12 +110,12 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (on)
         {
             if (StateManager.PreviousState == Enums.ScreenState.Levels) { UpdateTrayNode((int)FocusedStage); StartCoroutine(ShowChapters(false)); }
-            else { LobbyUI.Slide(false); StartCoroutine(AnimateIntro(true)); }
+            else { WidgetKit.Slide(false); StartCoroutine(AnimateIntro(true)); }
         }
         else
         {
             var s = StateManager.ScreenState;
-            if (s == Enums.ScreenState.Shop || s == Enums.ScreenState.MainLobby) { StartCoroutine(AnimateIntro(false)); LobbyUI.Slide(true); }
+            if (s == Enums.ScreenState.Shop || s == Enums.ScreenState.MainLobby) { StartCoroutine(AnimateIntro(false)); WidgetKit.Slide(true); }
         }
         islandCarousel.dragEnabled = on;
         ToggleIslandsColliders(on);
@@ -136,7 +136,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         {
             islandCarousel.dragEnabled = false;
             if (teamButtonHighlight != null) teamButtonHighlight.GameObject.SetActive(Prefs.GetInt(NewTeamPref, 0) == 1);
-            LobbyUI.Slide(false);
+            WidgetKit.Slide(false);
             if (teamButtonFader != null) teamButtonFader.Alpha = TeamButtonShown ? 1 : 0;
             if (node != null)
             {
@@ -259,21 +259,21 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             else if (target != null) StateManager.GoTo(target.Value);
         }
         else if (s == Enums.ScreenState.Zone) StateManager.GoTo(Enums.ScreenState.MainLobby);
-        LobbyUI.Slide(true);
+        WidgetKit.Slide(true);
     }
 
     public void ReturnClicked()
     {
         if (StateManager.ScreenState != Enums.ScreenState.Levels || PopupOver()) return;
-        LobbyUI.Slide(true);
+        WidgetKit.Slide(true);
         StateManager.GoTo(Enums.ScreenState.Zone);
     }
 
     /// <summary>The return button group out of sight and the back button dimmed (the tutorial's hold on the map).</summary>
     public void HideReturnButtons()
     {
-        LobbyUI.Fader(returnButtonNode.GameObject).Alpha = 0;
-        var w = LobbyUI.Fader(backButton);
+        WidgetKit.Fader(returnButtonNode.GameObject).Alpha = 0;
+        var w = WidgetKit.Fader(backButton);
         Tween.Complete(w);
         w.Alpha = 0.2f;
     }
@@ -294,11 +294,11 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
             Shake(playButton);
             return;
         }
-        if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
+        if (!LobbyLinks.BattleAvailable()) { WidgetKit.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
 
-    static void Shake(GameObject go) { if (go != null) LobbyUI.Shake(go.Transform); }
+    static void Shake(GameObject go) { if (go != null) WidgetKit.Shake(go.Transform); }
 
     /// <summary>Short of energy: the confirmation popup's energy screen, which keeps the action that asked.</summary>
     static void OutOfEnergy(Action retry)
@@ -313,7 +313,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
     public void PlayAnyway()
     {
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails) return;
-        if (!LobbyLinks.BattleAvailable()) { LobbyUI.Refuse(playButton.Transform); return; }
+        if (!LobbyLinks.BattleAvailable()) { WidgetKit.Refuse(playButton.Transform); return; }
         StartCoroutine(LoadLevel());
     }
 
@@ -343,7 +343,7 @@ public partial class UI_ZonePopup : PopupHelper, IProfileZoneScreen
         if (StateManager.ScreenState != Enums.ScreenState.LevelDetails || LootClicked) return;
         int cost = QuickLootCost;
         if (UserProfile.Energy < cost) { OutOfEnergy(OnLootClicked); Shake(raidButton); return; }
-        if (!LobbyLinks.HasResultsPopup()) { LobbyUI.Refuse(raidButton.Transform); return; }
+        if (!LobbyLinks.HasResultsPopup()) { WidgetKit.Refuse(raidButton.Transform); return; }
         LootClicked = true;
         QuickLoot();
     }

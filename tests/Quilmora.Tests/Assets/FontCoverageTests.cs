@@ -46,7 +46,7 @@ public class FontCoverageTests
             foreach (var chain in doc.RootElement.GetProperty("faces").EnumerateObject())
                 chains[chain.Name] = chain.Value.EnumerateArray().Select(e => e.GetString()).ToList();
         // The screens register their own chains as they are set up; the engine's Default and Bold are the list's regular and bold.
-        RuntimeHelpers.RunClassConstructor(typeof(Quilmora.Lobby.LobbyUI).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Quilmora.Framework.WidgetKit).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(Quilmora.Stalls.StallUI).TypeHandle);
         foreach (var (name, faces) in Quilmora.Engine.Content.Assets.FontChains)
         {

@@ -118,7 +118,7 @@ public class MapSceneTests
 
         Assert.All(Map.enemies[1], e => Assert.False(e.GameObject.ActiveSelf));
         Assert.Equal(ColorF.Black, Map.islandsSprites[1].Color);
-        Assert.Equal(0.15f, LobbyUI.Fader(Map.islandsMoversY[1].GameObject).Alpha);
+        Assert.Equal(0.15f, WidgetKit.Fader(Map.islandsMoversY[1].GameObject).Alpha);
         Assert.True(Map.islands[1].Transform.Find("moverX/padlock").GameObject.ActiveSelf);
         Assert.False(Map.islands[0].Transform.Find("moverX/padlock").GameObject.ActiveSelf);
         Assert.Equal(LanguageManager.Get("locked"), Map.islands[1].Transform.Find("completionNode/completion").GameObject.GetComponent<Label>().Text);
