@@ -114,6 +114,10 @@ public class TutorialLessonTests : TutorialGame
         Assert.True(TutorialManager.IsTutorialOn);   // pending, no overlay yet
         SceneManager.LoadScene(StartupScenes.LobbyIndex);
         Host.RunUntil(() => Overlay.Instance?.Step == "13", 5, "lesson 13");
+        TapWhileFree = true;
+        FollowGuideUntil(() => Overlay.Instance == null, 120, "the quick loot taught to its end");
+        Assert.False(Overlay.WaitTrigger);
+        Assert.Equal(Enums.TutorialMoment.None, TutorialManager.LastTutorialMoment);   // the results popup let the lesson go on
 
         KillAndRestart();
         ToLobby();
