@@ -462,7 +462,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f);
         if (MainButton != null) MainButton.SetActive(true);
         if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f);
-        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, chestItems.Length > 4 ? 20 : 50, 0.5f).SetEase(Ease.OutExpo);
+        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, chestItems.Length > 4 ? 4 : 50, 0.5f).SetEase(Ease.OutExpo);
     }
 
     void FinishPrizeAnimations()
