@@ -175,7 +175,8 @@ public sealed class FrameStats
                 "\nstats: ratio to the bare program: median {5:0.00}, p99 {6:0.00}",
                 BaselineLabel ?? "bare program", b.Frames, b.MedianMs, b.P99Ms, b.MeanBytes,
                 b.MedianMs > 0 ? s.MedianMs / b.MedianMs : 0, b.P99Ms > 0 ? s.P99Ms / b.P99Ms : 0,
-                Baseline.SplitMedians() is var (bu, bd, br) ? string.Format(CultureInfo.InvariantCulture, "; median drawing {0:0.000} ms, the rest {1:0.000} ms", bu + bd, br) : "");
+                (Baseline.SplitMedians() is var (bu, bd, br) ? string.Format(CultureInfo.InvariantCulture, "; median drawing {0:0.000} ms, the rest {1:0.000} ms", bu + bd, br) : "")
+                + (Baseline.DrawnPerFrame.calls > 0 ? string.Format(CultureInfo.InvariantCulture, "; {0:0.#} draw calls per frame", Baseline.DrawnPerFrame.calls) : ""));
         }
         return text;
     }
