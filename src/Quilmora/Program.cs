@@ -172,8 +172,10 @@ public static class Program
         var stats = o.Stats ? new FrameStats() : null;
         HeadlessHost headless = null;
         DesktopHost desktop = null;
-        // Nothing reads the quads of a command-line run: the recorder only counts them.
-        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false } };
+        // Nothing reads the quads of a command-line run: the recorder only counts them. A plain headless
+        // run does not draw at all (a quarter of a battle frame); with --stats, --script or --dump it
+        // still walks the screen as a window would.
+        if (o.Headless) headless = new HeadlessHost { Stats = stats, Backend = { KeepQuads = false }, Render = o.Stats || o.Script != null || o.Dump != null };
         else
         {
             // A screenshot is taken of a window of the logical screen's size.

@@ -65,7 +65,7 @@ public static class Cloner
             catch (MissingMethodException) { copy = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType()); }
             copy._enabled = c._enabled;
             copy._gameObject = go;
-            copy._order = c._order;
+            copy._order = c._order; copy._hasUpdate = c._hasUpdate; copy._hasLate = c._hasLate;
             go._components.Add(copy);
             map[c] = copy;
         }

@@ -15,6 +15,7 @@ public abstract class Component : EngineObject
     // Still in the live list (its removal waits for the next update pass).
     internal bool _listed;
     internal int _order; // execution order, read once when added
+    internal bool _hasUpdate, _hasLate; // whether it overrides Update / LateUpdate, read with the order
 
     /// <summary>Which hooks have run: see <see cref="LifeState"/>.</summary>
     public LifeState State => _life;

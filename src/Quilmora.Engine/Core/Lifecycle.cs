@@ -41,7 +41,8 @@ public static class Lifecycle
 
     internal static void OnComponentAdded(Component c)
     {
-        c._order = Info(c.GetType()).Order;
+        var info = Info(c.GetType());
+        c._order = info.Order; c._hasUpdate = info.HasUpdate; c._hasLate = info.HasLate;
         if (!c._gameObject.ActiveInHierarchy) return;
         Wake(c);
     }
@@ -209,11 +210,12 @@ public static class Lifecycle
             var c = _scratch[i];
             _scratch[i] = null;
             if (c._life != LifeState.Started) continue;
-            var info = _types[c.GetType()];
+            // Most live components (widgets, colliders) have neither hook: skipped on a flag read once.
+            if (!(late ? c._hasLate : c._hasUpdate)) continue;
             try
             {
-                if (late) { if (info.HasLate) c.LateUpdate(); }
-                else if (info.HasUpdate) c.Update();
+                if (late) c.LateUpdate();
+                else c.Update();
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c._gameObject?.Name}'"); }
         }

@@ -128,12 +128,14 @@ public sealed class DesktopHost : Game, IHost
 
     protected override void EndDraw()
     {
+        long deviceCalls = GraphicsDevice.Metrics.DrawCount; // this frame's, before presenting starts the next count
         base.EndDraw();
         if (_measuring == null) return;
         GlFinish.Wait(); // a measured frame ends when it has been drawn, on either side
         var s = _measuring;
         _measuring = null;
         s.End();
+        if (s == Stats?.Baseline) s.NoteDrawn(0, (int)deviceCalls, 0, 0, 0, 0); // the bare program's draw calls
         if (s == Stats && Renderer.Backend is MonoGameBackend mb)
         {
             var ui = UI.UISystem.Current;
@@ -221,7 +223,9 @@ public sealed class DesktopHost : Game, IHost
     {
         if (_bare != null)
         {
+            Stats.Baseline.MarkUpdated();
             _bare.Draw();
+            Stats.Baseline.MarkDrawn();
             base.Draw(gameTime);
             if (--_bareLeft <= 0) Exit();
             return;

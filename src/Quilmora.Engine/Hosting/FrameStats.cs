@@ -18,6 +18,7 @@ public sealed class FrameStats
     readonly double[] _ms = new double[Capacity];
     readonly long[] _bytes = new long[Capacity];
     readonly bool[] _loading = new bool[Capacity];
+    readonly float[] _partUpdate = new float[Capacity], _partDraw = new float[Capacity]; // -1: not marked
     long _count;
     long _t0, _a0;
     int _settle;
@@ -84,6 +85,9 @@ public sealed class FrameStats
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         int i = (int)(_count % Capacity);
         _ms[i] = (t1 - _t0) * 1000.0 / Stopwatch.Frequency;
+        bool split = _tDrawn > 0 && _tDrawn >= _tUpdated;
+        _partUpdate[i] = split ? (float)Ms(_t0, _tUpdated > _t0 ? _tUpdated : _t0) : -1;
+        _partDraw[i] = split ? (float)Ms(_tUpdated > _t0 ? _tUpdated : _t0, _tDrawn) : -1;
         _bytes[i] = a1 - _a0;
         // A frame that loaded a scene (or waits on one), and a few after it, are not steady frames.
         if (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene)) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
@@ -92,12 +96,29 @@ public sealed class FrameStats
         if (_count > WarmupFrames && !_loading[i] && _ms[i] > HitchMs && ++_hitchCount <= HitchesKept)
             _hitches.Add(string.Format(CultureInfo.InvariantCulture, "frame {0} in '{1}' at {2:0.0} s: {3:0.0} ms{8}, {4:0.#} KB{5}{6}{7}",
                 _count + 1, SceneManager.ActiveScene?.Name, Time.UnscaledTimeAsDouble, _ms[i], _bytes[i] / 1024.0, GC.CollectionCount(2) > _gen2 ? ", a full collection" : "",
-                Content.Atlas.Uploads > _uploads ? string.Format(CultureInfo.InvariantCulture, ", {0} atlas upload(s) {1:0.0} ms", Content.Atlas.Uploads - _uploads, Content.Atlas.UploadMs - _uploadMs) : "",
+                Content.Atlas.Uploads > _uploads ? string.Format(CultureInfo.InvariantCulture, ", {0} atlas upload(s) {1:0.0} ms (the last {2})", Content.Atlas.Uploads - _uploads, Content.Atlas.UploadMs - _uploadMs, Content.Atlas.LastUploaded) : "",
                 Rendering.MonoGameBackend.TextureUpdates > _updates ? string.Format(CultureInfo.InvariantCulture, ", {0} glyph upload(s) {1:0.0} ms",
                     Rendering.MonoGameBackend.TextureUpdates - _updates, Rendering.MonoGameBackend.TextureUpdateMs - _updateMs) : "",
                 _tUpdated > _t0 && _tDrawn >= _tUpdated ? string.Format(CultureInfo.InvariantCulture, " (update {0:0.0}, drawing {1:0.0}, the rest {2:0.0})",
                     Ms(_t0, _tUpdated), Ms(_tUpdated, _tDrawn), Ms(_tDrawn, t1)) : ""));
         _count++;
+    }
+
+    // Medians of the parts of the steady frames that were marked (null when none was).
+    (double update, double drawing, double rest)? SplitMedians()
+    {
+        long skip = Math.Min(WarmupFrames, Math.Max(0, _count - 1));
+        int window = (int)Math.Min(_count - skip, Capacity);
+        var u = new List<double>(); var d = new List<double>(); var r = new List<double>();
+        for (int k = 0; k < window; k++)
+        {
+            long idx = (_count - window + k) % Capacity;
+            if (_loading[idx] || _partDraw[idx] < 0) continue;
+            u.Add(_partUpdate[idx]); d.Add(_partDraw[idx]); r.Add(_ms[idx] - _partUpdate[idx] - _partDraw[idx]);
+        }
+        if (u.Count == 0) return null;
+        static double Median(List<double> l) { l.Sort(); return l[l.Count / 2]; }
+        return (Median(u), Median(d), Median(r));
     }
 
     static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
@@ -135,6 +156,8 @@ public sealed class FrameStats
             "frames {0} (after {1} warm-up, {9} frames around scene loads left out): frame time median {2:0.000} ms, p99 {3:0.000} ms, max {4:0.000} ms; " +
             "managed bytes allocated per frame: mean {5:0.#}, median {6}, max {7}; frames allocating nothing {8}",
             s.Frames, WarmupFrames, s.MedianMs, s.P99Ms, s.MaxMs, s.MeanBytes, s.MedianBytes, s.MaxBytes, s.ZeroAllocFrames, s.LoadFrames);
+        if (SplitMedians() is var (su, sd, sr))
+            text += string.Format(CultureInfo.InvariantCulture, "; median update {0:0.000} ms, drawing {1:0.000} ms, the rest (presenting, waiting for the device) {2:0.000} ms", su, sd, sr);
         if (_drawnFrames > 0)
         {
             var d = DrawnPerFrame;
@@ -148,10 +171,12 @@ public sealed class FrameStats
         {
             var b = Baseline.Summarise();
             text += string.Format(CultureInfo.InvariantCulture,
-                "\nstats: {0}: frames {1}: frame time median {2:0.000} ms, p99 {3:0.000} ms; managed bytes per frame mean {4:0.#}" +
+                "\nstats: {0}: frames {1}: frame time median {2:0.000} ms, p99 {3:0.000} ms; managed bytes per frame mean {4:0.#}{7}" +
                 "\nstats: ratio to the bare program: median {5:0.00}, p99 {6:0.00}",
                 BaselineLabel ?? "bare program", b.Frames, b.MedianMs, b.P99Ms, b.MeanBytes,
-                b.MedianMs > 0 ? s.MedianMs / b.MedianMs : 0, b.P99Ms > 0 ? s.P99Ms / b.P99Ms : 0);
+                b.MedianMs > 0 ? s.MedianMs / b.MedianMs : 0, b.P99Ms > 0 ? s.P99Ms / b.P99Ms : 0,
+                (Baseline.SplitMedians() is var (bu, bd, br) ? string.Format(CultureInfo.InvariantCulture, "; median drawing {0:0.000} ms, the rest {1:0.000} ms", bu + bd, br) : "")
+                + (Baseline.DrawnPerFrame.calls > 0 ? string.Format(CultureInfo.InvariantCulture, "; {0:0.#} draw calls per frame", Baseline.DrawnPerFrame.calls) : ""));
         }
         return text;
     }

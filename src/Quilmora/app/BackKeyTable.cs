@@ -1,9 +1,11 @@
+using Quilmora.Arena;
 using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
+using Quilmora.Profile;
 using Quilmora.Services;
 using Quilmora.Shop;
 using Quilmora.Stalls;
@@ -83,6 +85,16 @@ public static class BackKeyTable
             return "LevelUp";
         });
 
+        // The arena's finale: the key collects, then closes (it waits while the popup animates).
+        AndroidBackButton.AddOverlay(UI_ArenaFinalePopup.PanelDepth, _ =>
+        {
+            var finale = UI_ArenaFinalePopup.Instance;
+            if (finale == null) return null;
+            if (finale.clicked) return AndroidBackButton.Swallowed;
+            if (finale.collected && UserProfile.IsArenaCoolingDown) finale.DoneClicked(); else finale.CollectClicked();
+            return "ArenaFinale";
+        });
+
         var screens = AndroidBackButton.Screens;
         screens[S.MainLobby] = _ =>
         {
@@ -144,6 +156,20 @@ public static class BackKeyTable
             return "Shop";
         };
         screens[S.Settings] = _ => UI_SettingsPopup.Instance?.OnBackKey();
+        // The arena screen: its own back by page (the shop page's is its return button); the team choice
+        // is the team editor's to cancel.
+        screens[S.Arena] = _ =>
+        {
+            var arena = UI_ArenaPopup.Instance;
+            if (arena == null) return null;
+            switch (UI_ArenaPopup.State)
+            {
+                case UI_ArenaPopup.ArenaState.Team: UI_TeamPopup.Instance?.CancelClicked(); break;
+                case UI_ArenaPopup.ArenaState.Shop: arena.ShopReturnPressed(); break;
+                default: arena.BackPressed(); break;
+            }
+            return "Arena";
+        };
         screens[S.Heroes] = _ =>
         {
             if (UI_HeroesPopup.Instance == null) return null;

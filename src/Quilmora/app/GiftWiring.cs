@@ -28,6 +28,7 @@ public static class GiftWiring
         GiftLinks.IsPromoToBeShown = () => UI_MainScreen.Instance is { } main && main.IsPromoToBeShown;
         GiftLinks.CheckForSalePopupAfterDailyChest = () => UI_MainScreen.Instance?.CheckForSalePopupAfterDailyChest();
         GiftLinks.EnableStoreScrolling = on => UI_MainScreen.Instance?.EnableStoreScrolling(on);
+        GiftLinks.MainScreenExit = () => UI_MainScreen.Instance?.OnMainLobby(false);
         GiftLinks.UpdateAllNotifications = () => UI_MainScreen.Instance?.UpdateAllNotifications();
     }
 

@@ -179,8 +179,18 @@ public static class TutorialBindings
                 var recipe = UI_StorePopup.Instance?.RecipeItem;
                 return recipe != null && recipe.Transform.Parent != null ? recipe.Transform.Parent.GameObject : null;
             case TutorialTarget.ItemFinderFirstRow:
-                var nest = UI_ItemPopup.Instance?.nodeNest;
-                return nest != null && nest.ChildCount > 0 ? nest.GetChild(0).GameObject : null;
+                // The row of the level the quick-loot lesson opens, else the list's first row.
+                var finder = UI_ItemPopup.Instance;
+                if (finder == null) return null;
+                UI_StarNode first = null;
+                foreach (var n in finder.Nodes)
+                {
+                    if (n == null || !n.GameObject.ActiveInHierarchy) continue;
+                    first ??= n;
+                    var d = n.MyNodeData;
+                    if (d != null && d.Stage == Enums.StageType.Saltmere && d.LevelIndex == 2) return n.GameObject;
+                }
+                return first != null ? first.GameObject : null;
             case TutorialTarget.ResultsRewards: return UI_ResultsPopup.Instance?.ItemsPanel?.GameObject;
             case TutorialTarget.FirstHeroCard: return HeroCard(0);
             case TutorialTarget.FourthHeroCard: return HeroCard(UI_CharacterInfo.TutorialHero);

@@ -18,8 +18,13 @@ public static class ArenaBattleScene
 {
     public static void Build(Scene scene)
     {
-        // A battle started without the arena screen (a developer start) plays the current floor.
-        if (LevelManager.CurrentStage != Enums.StageType.Arena) SelectCurrentFloor();
+        // A battle started without the arena screen (a developer start) plays the current floor, with the
+        // campaign team while no arena team is chosen.
+        if (LevelManager.CurrentStage != Enums.StageType.Arena)
+        {
+            SelectCurrentFloor();
+            if (UserProfile.ArenaDeck.Length == 0 && UserProfile.Deck.Length > 0) UserProfile.ArenaDeck = UserProfile.Deck;
+        }
         var parts = BattleScene.Build(true);
         Dress(parts);
     }

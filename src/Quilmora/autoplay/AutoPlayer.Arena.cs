@@ -13,7 +13,8 @@ namespace Quilmora.Autoplay;
 
 /// <summary>
 /// The automatic player in the arena: when the campaign's energy runs out and the keys cover a floor, the
-/// arena button, the team choice and Enter; floors are played like any battle; the floor results and the
+/// arena button, the team choice and Enter (or when the gems buy the keys a floor lacks); floors are played
+/// like any battle; the floor results and the
 /// finale are tapped through; arena coins are spent in the coin shop on what they cover; keys short of a
 /// floor are bought with gems when the gems cover them, else the arena is left.
 /// </summary>
@@ -28,7 +29,14 @@ public sealed partial class AutoPlayer
         if (!UserProfile.IsArenaPossible || UserProfile.ArenaRemainingSecs <= 0 || UI_ArenaPopup.CurrentFloorData == null) return false;
         var (stage, level) = NextLevel();
         bool energyShort = UserProfile.Energy < Battle.LevelCost.ForLevel((Enums.StageType)stage, level);
-        return energyShort && UserProfile.IsArenaAffordable;
+        return energyShort && (UserProfile.IsArenaAffordable || MissingKeysCost() <= UserProfile.Gems);
+    }
+
+    /// <summary>Gems for the keys the current floor lacks (0 when the keys cover it).</summary>
+    static long MissingKeysCost()
+    {
+        int cost = UI_ArenaPopup.CurrentFloorData?.EnergyCost ?? 0;
+        return (long)Math.Max(0, cost - UserProfile.ArenaKeys) * Tuning.ArenaPriceKey;
     }
 
     /// <summary>An offer the coins cover and the player can use, if any.</summary>
@@ -63,7 +71,12 @@ public sealed partial class AutoPlayer
             switch (ConfirmationScreen.ConfirmationState)
             {
                 case ConfirmationScreen.ScreenType.ArenaPurchase:
-                    if (UserProfile.ArenaCoins >= (popup.arenaItem?.Price ?? int.MaxValue)) { ArenaOffersBought++; return TapAt(popup.gotoButton); }
+                    if (UserProfile.ArenaCoins >= (popup.arenaItem?.Price ?? int.MaxValue))
+                    {
+                        ArenaOffersBought++;
+                        Log.Info($"autoplay: buying {popup.arenaItem.Type} x{popup.arenaItem.Amount} for {popup.arenaItem.Price} arena coins");
+                        return TapAt(popup.gotoButton);
+                    }
                     return TapAt(popup.cancelButton);
                 case ConfirmationScreen.ScreenType.ArenaKeys:
                     return TapAt(UserProfile.Gems >= popup.missingGemCost ? popup.gotoButton : popup.cancelButton);
@@ -77,7 +90,7 @@ public sealed partial class AutoPlayer
         {
             case UI_ArenaPopup.ArenaState.Lobby:
                 if (AffordableOffer(screen) != null) return TapAt(screen.ShopTeamButton);
-                if (UI_ArenaPopup.CurrentFloorData != null && !UserProfile.IsArenaCoolingDown && (UserProfile.IsArenaAffordable || UserProfile.Gems >= Tuning.ArenaPriceKey * 4))
+                if (UI_ArenaPopup.CurrentFloorData != null && !UserProfile.IsArenaCoolingDown && (UserProfile.IsArenaAffordable || MissingKeysCost() <= UserProfile.Gems))
                     return TapAt(screen.PlayButton);
                 return TapAt(screen.CloseButton);
             case UI_ArenaPopup.ArenaState.Shop:

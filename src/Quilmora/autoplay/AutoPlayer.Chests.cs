@@ -11,10 +11,10 @@ using Chest = Quilmora.Framework.ShopScreen.ChestsPages;
 namespace Quilmora.Autoplay;
 
 /// <summary>
-/// The automatic player buys chests while its team has room for more heroes: from the lobby it opens
-/// the chest screen, swipes to the chest it can pay (the golden chest for keys, else the mystic or the
-/// magic chest for gems), buys it and taps through the reveal, as long as it can pay, a few per visit.
-/// The figurines they hold unlock heroes, who join the team.
+/// The automatic player buys chests: golden chests whenever its keys cover one (their tokens level the
+/// team up), and gem chests while its team has room for more heroes. From the lobby it opens the chest
+/// screen, swipes to the chest it can pay, buys it and taps through the reveal, a few per visit. The
+/// figurines they hold unlock heroes, who join the team.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -40,16 +40,18 @@ public sealed partial class AutoPlayer
     /// <summary>The team has room for a hero a chest could bring.</summary>
     static bool TeamHasRoom => (UserProfile.Deck?.Length ?? 0) < UserProfile.MaxTeamSize;
 
-    /// <summary>The chest the player can pay now: keys first, then the dearest chest the gems cover; none otherwise.</summary>
+    /// <summary>The chest to buy now: a golden one when the keys cover it; else, with room in the team, the
+    /// dearest chest the gems cover; none otherwise.</summary>
     public static Chest AffordableChest()
     {
         if (UserProfile.Keys >= Tuning.GoldChestCostInKeys) return Chest.GoldenChest;
+        if (!TeamHasRoom) return Chest.None;
         if (UserProfile.Gems >= Tuning.GemChestCosts[1]) return Chest.GemSuperChest;
         if (UserProfile.Gems >= Tuning.GemChestCosts[0]) return Chest.GemChest;
         return Chest.None;
     }
 
-    bool WantChest => !ChestsDone && TeamHasRoom && _chestsThisVisit < ChestsPerVisit && AffordableChest() != Chest.None;
+    bool WantChest => !ChestsDone && _chestsThisVisit < ChestsPerVisit && AffordableChest() != Chest.None;
 
     bool ChestTap(GameObject go)
     {

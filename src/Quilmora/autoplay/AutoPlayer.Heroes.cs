@@ -60,8 +60,12 @@ public sealed partial class AutoPlayer
 
     /// <summary>Ready, with the gold for a level or the gems that make up the gold it lacks (the details then
     /// offer the gold conversion).</summary>
-    static bool CanLevel(HeroData h) => h.IsReadyToLevelUp
+    static bool CanLevel(HeroData h) => h.IsReadyToLevelUp && !GuideTeaches(h)
         && (UserProfile.Gold >= h.CoinCost || UserProfile.Gems >= Tuning.GetPriceOfCoinConversion(h.CoinCost - UserProfile.Gold));
+
+    /// <summary>The first run's last step teaches hero 0's level-up: a player following the guide leaves it to her.</summary>
+    static bool GuideTeaches(HeroData h) => h.Index == 0 && UserProfile.TutorialFlow == Enums.TutorialFlow.Upgrade_05
+        && UserProfile.XPLevel < Tutorial.TutorialRules.LastLevel;
 
     /// <summary>How many levels the gold pays for, within what the selector offers.</summary>
     static int AffordableLevels(UI_CharacterInfo screen)
@@ -83,6 +87,8 @@ public sealed partial class AutoPlayer
         if (popup == null) return false;
         double now = Time.UnscaledTimeAsDouble;
         if (!popup.CollectReady || now - _levelUpTapAt < 0.5) { Waiting("the player level-up popup"); return true; }
+        // Opened by a hero upgrade under the hero screens: they are left first (the walk backs out of them).
+        if (!OnScreen(popup.collectButton)) return false;
         _levelUpTapAt = now;
         _gesture.Tap(SceneDump.CentreOf(popup.collectButton), FramesPerStep);
         return true;

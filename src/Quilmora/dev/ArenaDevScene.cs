@@ -82,6 +82,8 @@ public class ArenaDevScene : Component
                 break;
             case Kind.Keys:
                 UserProfile.ArenaKeys = 0;
+                // A chosen team, so Enter leads to the floor details and its key price.
+                UserProfile.ArenaDeck = HeroDB.GetAllData().Where(h => UserProfile.IsCharacterUnlocked(h.Index)).Take(5).Select(h => h.Index).ToArray();
                 break;
             case Kind.Finale:
                 UserProfile.ArenaLevelProgress = Math.Max(UserProfile.ArenaLevelProgress, 5);

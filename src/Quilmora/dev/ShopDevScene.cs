@@ -86,6 +86,7 @@ public class ShopDevScene : Component
         Tuning.EndOfSale2 = ProfileTime.Format(ProfileTime.Now.AddDays(1));
         if (Tuning.SalePercentage <= 0) Tuning.SalePercentage = 30;
         UI_MainScreen.ResetStatics();
+        StateManager.GoTo(Enums.ScreenState.Loading); // as at the start of a visit: the popup's buttons bring the lobby back
         UI_MainScreen.Instance?.ShowPromotionPopup();
     }
 

@@ -78,7 +78,8 @@ public class TutorialDevScene : Component
                 if (UserProfile.XPLevel < Tuning.MarketUnlockLevel) UserProfile.XPLevel = Tuning.MarketUnlockLevel;
                 break;
             case Kind.Tutorial13:
-                for (int i = 1; i <= 2; i++) UserProfile.BeatLevel(Enums.StageType.Saltmere, i, 3); // the level it loots
+                for (int i = 1; i <= 2; i++)
+                    if ((UserProfile.GetLevelProgress(Enums.StageType.Saltmere, false)?.Length ?? 0) <= i) UserProfile.BeatLevel(Enums.StageType.Saltmere, i, 3); // up to the level it loots
                 TutorialManager.TutorialMoment = Enums.TutorialMoment.Quickloot;
                 break;
         }

@@ -41,6 +41,11 @@ public partial class UI_HeroesPopup
         var scroll = view.AddComponent<ScrollView>();
         scroll.Movement = ScrollMovement.Vertical;
         p.scrollView = scroll;
+        // A drag between or beside the cards scrolls the grid too (the cards pass their own drags on).
+        var dragArea = WidgetKit.Node(fader.Transform, "GridDragArea", 0, (top + bottom) / 2);
+        WidgetKit.Fader(dragArea, W, top - bottom).Depth = 2;
+        dragArea.AddComponent<BoxCollider>().Size = new Vector2(W, top - bottom);
+        dragArea.AddComponent<DragScrollView>().ScrollView = scroll;
         var grid = WidgetKit.Node(view.Transform, "grid", -p.itemGap.X / 2, (top - bottom) / 2 - CardSize / 2 - 6);
         p.grid = grid.Transform;
 

@@ -171,7 +171,8 @@ public partial class UI_LevelUp : PopupHelper
         foreach (var set in new[] { NewLevelLabels, AttackPlusLabels, HealPlusLabels, HealthPlusLabels })
             if (set.Length > 0 && set[0] != null) set[0].Color = (font + ColorF.White) * 0.5f;
         foreach (var g in new[] { GlowLevel, GlowAttack, GlowHealing, GlowHealth }) if (g != null) g.Color = tint;
-        if (StarsBorder != null) StarsBorder.Color = ColorList.GetIdleColor(tile, 1);
+        // The border goes with the star row: hidden outside evolve mode.
+        if (StarsBorder != null) StarsBorder.Color = ColorList.GetIdleColor(tile, evolve ? 1 : 0);
         FXManager.CurrentColor = tint.WithAlpha(0.7f);
         if (Starburst1 != null) Starburst1.GameObject.SetActive(evolve);
         foreach (var b in Bgs) if (b != null) b.Color = ((font + ColorF.White) * 0.5f).WithAlpha(b.Color.A);

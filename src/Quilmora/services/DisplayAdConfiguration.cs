@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Quilmora.Services;
 
@@ -25,21 +26,38 @@ public class DisplayAdConfiguration
         if (string.IsNullOrEmpty(text)) { problem = "empty"; return null; }
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("data", out var data))
+            var root = JsonNode.Parse(text) as JsonObject;
+            if (root == null || !root.TryGetPropertyValue("data", out var data))
             {
                 problem = "no \"data\" member";
                 return null;
             }
+            if (data == null) { problem = "\"data\" is null"; return null; }
+            DropNulls(data);
             var config = data.Deserialize<DisplayAdConfiguration>(new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
             if (config == null) { problem = "\"data\" is null"; return null; }
             config.Tidy();
             return config;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             problem = e.Message;
             return null;
+        }
+    }
+
+    // A member or list item given as null reads as if it were not there: the field keeps its default.
+    static void DropNulls(JsonNode node)
+    {
+        if (node is JsonObject o)
+        {
+            foreach (var name in o.Where(kv => kv.Value == null).Select(kv => kv.Key).ToList()) o.Remove(name);
+            foreach (var kv in o) DropNulls(kv.Value);
+        }
+        else if (node is JsonArray a)
+        {
+            for (int i = a.Count - 1; i >= 0; i--) if (a[i] == null) a.RemoveAt(i);
+            foreach (var item in a) DropNulls(item);
         }
     }
 

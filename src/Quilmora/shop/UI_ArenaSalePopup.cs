@@ -47,6 +47,7 @@ public class UI_ArenaSalePopup : Component
     {
         PopupHelper.RegisterButton(MainButtonObject, GoToShop, true);
         if (CancelButton != null) PopupHelper.RegisterButton(CancelButton.GameObject, CancelClicked, true);
+        GiftLinks.MainScreenExit();
         if (Blackout != null) Blackout.SetDimensions(ScreenX.Width + 8, ScreenX.Height + 8);
         if (Fader != null) Fader.Alpha = 0;
         foreach (var g in GemProps) if (g != null) g.Alpha = 0;

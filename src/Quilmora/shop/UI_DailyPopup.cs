@@ -37,6 +37,8 @@ public class UI_DailyPopup : PopupHelper
     public Sprite cardsBox;
     public GameObject openButton;
     public Label[] buttonLabels = Array.Empty<Label>();
+    /// <summary>Shown once opened: the time until the next daily chest.</summary>
+    public Label nextLabel, nextTimerLabel;
     public bool clicked = true, opened;
     public int widthAdd = 102;
 
@@ -130,9 +132,23 @@ public class UI_DailyPopup : PopupHelper
         if (starburstFader != null) starburstFader.GameObject.SetActive(false);
         Core.RenameLabelArray(buttonLabels, LanguageManager.Get("btn_collect"));
         if (chestSprite != null) chestSprite.Alpha = 0;
+        StartCoroutine(NextChestClock());
         while (UI_ResultsPopup.Opening) yield return null;
         if (fader != null) Tween.Alpha(fader, 1f, 0.3f);
         clicked = false;
+    }
+
+    // The daily clock, restarted by the opening, over the revealed cards.
+    IEnumerator NextChestClock()
+    {
+        if (nextLabel != null) nextLabel.GameObject.SetActive(true);
+        if (nextTimerLabel == null) yield break;
+        nextTimerLabel.GameObject.SetActive(true);
+        while (true)
+        {
+            nextTimerLabel.Text = Core.TimerFromSeconds(Math.Max(0, UserProfile.DailyGiftSecs));
+            yield return new WaitForSeconds(1f);
+        }
     }
 
     /// <summary>Widens the background to frame the revealed cards.</summary>
@@ -203,6 +219,11 @@ public class UI_DailyPopup : PopupHelper
         p.buttonLabels[0].Effect = LabelEffect.Outline;
         p.buttonLabels[0].EffectColor = ShopUI.Outline;
         p.infoButton = ShopUI.Icon(f, "DailyInfoButton", "shop_info", 8, 190, 230, 60);
+        p.nextLabel = ShopUI.Text(f, "Next", "", 26, ShopUI.Ink, 7, 0, 150, 420, false, "Bold");
+        p.nextLabel.Key = "daily_next";
+        p.nextTimerLabel = ShopUI.Text(f, "NextTimer", "", 44, ColorList.GoldFontColor, 7, 0, 100, 300);
+        p.nextLabel.GameObject.SetActive(false);
+        p.nextTimerLabel.GameObject.SetActive(false);
         return root;
     }
 }

@@ -27,11 +27,11 @@ public static class StallRowScene
     public static ScrollView Build(Transform parent)
     {
         int W = ScreenX.Width, H = ScreenX.Height;
-        var root = StallUI.Node(parent, "StallRow");
+        var root = WidgetKit.Node(parent, "StallRow");
         StallUI.Area(root, W, H);
         var manager = root.AddComponent<StoreManager>();
 
-        var scrollGo = StallUI.Node(root.Transform, "RestScroll");
+        var scrollGo = WidgetKit.Node(root.Transform, "RestScroll");
         var panel = scrollGo.AddComponent<Panel>();
         panel.Depth = RowDepth;
         panel.Clipping = true;
@@ -39,7 +39,7 @@ public static class StallRowScene
         var scroll = scrollGo.AddComponent<ScrollView>();
         scroll.Movement = ScrollMovement.Horizontal;
         scroll.MomentumAmount = 0.35f;
-        var nest = StallUI.Node(scrollGo.Transform, "storeNest");
+        var nest = WidgetKit.Node(scrollGo.Transform, "storeNest");
         var centerer = nest.AddComponent<CenterOnChild>();
         centerer.SpringStrength = 9f;
         centerer.NextPageThreshold = 500f;
@@ -49,17 +49,17 @@ public static class StallRowScene
         manager.ui_store_template = BuildStall(nest.Transform, W, H, manager);
 
         // Over the row: rain, then the page dots and the notification column.
-        var rain = StallUI.Node(root.Transform, "Rain");
+        var rain = WidgetKit.Node(root.Transform, "Rain");
         rain.AddComponent<Panel>().Depth = RainDepth;
         manager.rainParticles = RainEmitter(rain.Transform, "rainParticles", 0, H / 2f + 40, W / 2f + 40, 90);
-        var dropNest = StallUI.Node(rain.Transform, "dropNest");
+        var dropNest = WidgetKit.Node(rain.Transform, "dropNest");
         manager.rainDropParticles = Splashes(dropNest.Transform, -200);
         manager.pixelParticles = Pixels(rain.Transform);
 
-        var over = StallUI.Node(root.Transform, "Overlay");
+        var over = WidgetKit.Node(root.Transform, "Overlay");
         over.AddComponent<Panel>().Depth = OverlayDepth;
         manager.trayDots = Dots(over.Transform, -348);
-        var column = StallUI.Node(over.Transform, "NotificationColumn", -W / 2f + 52, H / 2f - 92);
+        var column = WidgetKit.Node(over.Transform, "NotificationColumn", -W / 2f + 52, H / 2f - 92);
         manager.NotificationsFader = StallUI.Area(column, 2, 2);
         manager.buttonModel = BuildThumbnail(column.Transform);
 
@@ -72,7 +72,7 @@ public static class StallRowScene
 
     static UI_Store BuildStall(Transform nest, int W, int H, StoreManager manager)
     {
-        var go = StallUI.Node(nest, "ST_template");
+        var go = WidgetKit.Node(nest, "ST_template");
         var area = StallUI.Area(go, W, H);
         area.Depth = 0;
         go.AddComponent<BoxCollider>().Size = new Vector2(W, H);
@@ -82,32 +82,32 @@ public static class StallRowScene
 
         // The scenery, with the parts of it the view drives.
         UI_StoreWidgets.BuildTemplate(go.Transform, view, W, H);
-        manager.dividerLeft = StallUI.Sprite(go.Transform, "dividerLeft", "stall_divider", 8, -W / 2f, 0, 8, H + 8);
-        manager.dividerRight = StallUI.Sprite(go.Transform, "dividerRight", "stall_divider", 8, W / 2f, 0, 8, H + 8);
+        manager.dividerLeft = WidgetKit.Sprite(go.Transform, "dividerLeft", "stall_divider", 8, -W / 2f, 0, 8, H + 8);
+        manager.dividerRight = WidgetKit.Sprite(go.Transform, "dividerRight", "stall_divider", 8, W / 2f, 0, 8, H + 8);
 
         // Buttons over the counter.
-        var ready = StallUI.Node(go.Transform, "ReadyNode", 0, ButtonY);
+        var ready = WidgetKit.Node(go.Transform, "ReadyNode", 0, ButtonY);
         view.ReadyNode = StallUI.Area(ready, 2, 2);
         view.ReadyButton = StallUI.Button(ready.Transform, "ReadyButton", "green", 230, 78, 26, 0, 0, out var readyFace, LanguageManager.Get("btn_open").ToUpperInvariant(), 34);
         Tween.Scale(readyFace.Transform, 1.05f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        var closeNode = StallUI.Node(go.Transform, "CloseNode", 0, ButtonY);
+        var closeNode = WidgetKit.Node(go.Transform, "CloseNode", 0, ButtonY);
         view.CloseNode = closeNode;
         var closedButton = StallUI.Button(closeNode.Transform, "ClosedButton", "grey", 230, 78, 26, 0, 0, out _, LanguageManager.Get("btn_open").ToUpperInvariant(), 34);
         view.StatClickCollider = closedButton;
-        var collect = StallUI.Node(go.Transform, "CollectNode", 0, ButtonY);
+        var collect = WidgetKit.Node(go.Transform, "CollectNode", 0, ButtonY);
         view.CollectNode = collect;
         view.CollectUI = StallUI.Area(collect, 2, 2);
         view.CollectButton = StallUI.Button(collect.Transform, "CollectButton", "orange", 250, 78, 26, 0, 0, out var collectFace);
-        StallUI.Icon(collectFace.Transform, "coin", "icon_gold", 29, -74, 2, 46);
-        view.CollectButtonCoinLabels = new[] { StallUI.Text(collectFace.Transform, "CollectCoinLabel", "0", 36, ColorF.White, 29, 22, 2, 140) };
+        WidgetKit.Icon(collectFace.Transform, "coin", "icon_gold", 29, -74, 2, 46);
+        view.CollectButtonCoinLabels = new[] { WidgetKit.Text(collectFace.Transform, "CollectCoinLabel", "0", 36, ColorF.White, 29, 22, 2, 140) };
 
-        var evoNode = StallUI.Node(go.Transform, "EvoButtonNode", 0, ButtonY);
+        var evoNode = WidgetKit.Node(go.Transform, "EvoButtonNode", 0, ButtonY);
         view.EvoButtonNode = StallUI.Area(evoNode, 2, 2);
-        var evoGlow = StallUI.Sprite(evoNode.Transform, "EvoButtonGlow", "glow_round", 30, 0, 0, 330, 170);
+        var evoGlow = WidgetKit.Sprite(evoNode.Transform, "EvoButtonGlow", "glow_round", 30, 0, 0, 330, 170);
         evoGlow.Blend = BlendMode.Additive;
         view.EvoButtonGlow = evoGlow;
-        view.EvoButtonVolume = StallUI.Sprite(evoNode.Transform, "EvoButtonVolume", "stall_btn_white_shadow", 31, 0, -6, 250, 78);
-        view.EvoButton = StallUI.Sprite(evoNode.Transform, "EvoButton", "stall_btn_white", 32, 0, 2, 250, 78);
+        view.EvoButtonVolume = WidgetKit.Sprite(evoNode.Transform, "EvoButtonVolume", "stall_btn_white_shadow", 31, 0, -6, 250, 78);
+        view.EvoButton = WidgetKit.Sprite(evoNode.Transform, "EvoButton", "stall_btn_white", 32, 0, 2, 250, 78);
         StallUI.Area(view.EvoButton.GameObject, 250, 86);
         string pick = LanguageManager.Get("stall_evo_pickup").ToUpperInvariant();
         view.CollectEvoLabels = StallUI.Shadowed(view.EvoButton.Transform, "CollectEvoLabel", pick, 30, ColorF.White, ColorF.White, 33, 0, 2, 220);
@@ -115,16 +115,16 @@ public static class StallRowScene
         BuildPanel(go.Transform, view);
 
         // The star flight of an upgrade and the unlock prompt.
-        view.StarFX = StallUI.Icon(go.Transform, "StarFX", "stall_star_big", 60, 0, 0, 64);
+        view.StarFX = WidgetKit.Icon(go.Transform, "StarFX", "stall_star_big", 60, 0, 0, 64);
         view.StarFX.GameObject.SetActive(false);
-        var inaug = StallUI.Node(go.Transform, "InaugurationNode", 0, 150);
+        var inaug = WidgetKit.Node(go.Transform, "InaugurationNode", 0, 150);
         view.InaugurationNode = inaug;
-        var tapLabel = StallUI.Text(inaug.Transform, "TapToOpen", LanguageManager.Get("stall_tap_unlock"), 40, ColorList.GoldFontColor, 47, 0, 0, 520);
+        var tapLabel = WidgetKit.Text(inaug.Transform, "TapToOpen", LanguageManager.Get("stall_tap_unlock"), 40, ColorList.GoldFontColor, 47, 0, 0, 520);
         Tween.Scale(tapLabel.Transform, 1.08f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         inaug.SetActive(false);
-        var inaugFx = StallUI.Node(go.Transform, "InaugurationFX", 0, 70);
+        var inaugFx = WidgetKit.Node(go.Transform, "InaugurationFX", 0, 70);
         view.InaugurationFX = inaugFx;
-        var burst = StallUI.Sprite(inaugFx.Transform, "burst", "rays", 44, 0, 0, 700, 700);
+        var burst = WidgetKit.Sprite(inaugFx.Transform, "burst", "rays", 44, 0, 0, 700, 700);
         burst.Blend = BlendMode.Additive;
         burst.Color = new ColorF(1f, 0.9f, 0.5f, 1f);
         view.InaugurationAlpha = burst;
@@ -137,96 +137,96 @@ public static class StallRowScene
 
     static void BuildPanel(Transform parent, UI_Store view)
     {
-        var node = StallUI.Node(parent, "UINode", 0, PanelY);
+        var node = WidgetKit.Node(parent, "UINode", 0, PanelY);
         view.UINode = StallUI.Area(node, 480, 100);
-        view.UIBackground = StallUI.Sprite(node.Transform, "UIBackground", "panel_cream", 30, 0, 0, 470, 78);
-        view.UIBackgroundTop = StallUI.Sprite(view.UIBackground.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
+        view.UIBackground = WidgetKit.Sprite(node.Transform, "UIBackground", "panel_cream", 30, 0, 0, 470, 78);
+        view.UIBackgroundTop = WidgetKit.Sprite(view.UIBackground.Transform, "UIBackgroundTop", "white", 31, 0, 24, 440, 4);
         view.UIBackgroundTop.Alpha = 0.6f;
 
-        view.MiniSprite = StallUI.Icon(node.Transform, "MiniSprite", "store_00_00_mini", 33, -196, 2, 64);
-        view.MiniSpriteArrow = StallUI.Icon(node.Transform, "MiniSpriteArrow", "stall_arrow_up", 34, -170, 24, 30);
+        view.MiniSprite = WidgetKit.Icon(node.Transform, "MiniSprite", "store_00_00_mini", 33, -196, 2, 64);
+        view.MiniSpriteArrow = WidgetKit.Icon(node.Transform, "MiniSpriteArrow", "stall_arrow_up", 34, -170, 24, 30);
         Tween.LocalMoveY(view.MiniSpriteArrow.Transform, 30, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
         view.NameLabels = StallUI.Shadowed(node.Transform, "NameLabel", "", 30, ColorF.White, ColorF.White, 34, -10, 14, 280);
 
         // The star bar: one star wide in the template, tiled out to the stall's stars.
-        var stars = StallUI.Node(node.Transform, "Stars", -150, -20);
+        var stars = WidgetKit.Node(node.Transform, "Stars", -150, -20);
         stars.Transform.LocalScale = new Vector3(0.56f, 0.56f, 1);
-        view.StarProgressBG = StallUI.Sprite(stars.Transform, "StarProgressBG", "star_tile3_off", 33);
+        view.StarProgressBG = WidgetKit.Sprite(stars.Transform, "StarProgressBG", "star_tile3_off", 33);
         view.StarProgressBG.Type = SpriteType.Tiled;
         view.StarProgressBG.Pivot = Pivot.Left;
         float star = view.StarProgressBG.Width;
         view.StarProgressBG.SetDimensions(star * 5, view.StarProgressBG.Height);
-        view.StarProgress = StallUI.Sprite(stars.Transform, "StarProgress", "star_tile3", 34);
+        view.StarProgress = WidgetKit.Sprite(stars.Transform, "StarProgress", "star_tile3", 34);
         view.StarProgress.Type = SpriteType.Tiled;
         view.StarProgress.Pivot = Pivot.Left;
 
-        var closeSign = StallUI.Node(node.Transform, "CloseSign", 96, -20);
+        var closeSign = WidgetKit.Node(node.Transform, "CloseSign", 96, -20);
         view.CloseSign = closeSign;
-        view.IngredientIconUI = StallUI.Icon(closeSign.Transform, "IngredientIconUI", "Fries_bubble", 34, -30, 0, 34);
+        view.IngredientIconUI = WidgetKit.Icon(closeSign.Transform, "IngredientIconUI", "Fries_bubble", 34, -30, 0, 34);
         view.IngredientLabelsUI = new[]
         {
-            StallUI.Text(closeSign.Transform, "IngredientLabelUI", "0/5", 24, ColorList.IngredientFontColor, 35, -8, 0, 0, TextAlignment.Left),
-            StallUI.Text(closeSign.Transform, "IngredientLabelUIShadow", "0/5", 24, PanelInk, 33, -8, -2, 0, TextAlignment.Left, false),
-            StallUI.Text(closeSign.Transform, "IngredientLabelUISec", "0/5", 24, PanelInk, 32, -8, -2, 0, TextAlignment.Left, false),
+            WidgetKit.Text(closeSign.Transform, "IngredientLabelUI", "0/5", 24, ColorList.IngredientFontColor, 35, -8, 0, 0, TextAlignment.Left),
+            WidgetKit.Text(closeSign.Transform, "IngredientLabelUIShadow", "0/5", 24, PanelInk, 33, -8, -2, 0, TextAlignment.Left, false),
+            WidgetKit.Text(closeSign.Transform, "IngredientLabelUISec", "0/5", 24, PanelInk, 32, -8, -2, 0, TextAlignment.Left, false),
         };
         view.IngredientLabelsUI[1].Alpha = 0; view.IngredientLabelsUI[2].Alpha = 0;
 
-        var open = StallUI.Node(node.Transform, "OpenNode");
+        var open = WidgetKit.Node(node.Transform, "OpenNode");
         view.OpenNode = open;
-        var clock = StallUI.Icon(open.Transform, "clock", "clock_big", 34, 50, -20, 30);
-        view.TimeLabel = new[] { StallUI.Text(open.Transform, "TimeLabel", "00:00", 24, ColorF.White, 35, 70, -20, 0, TextAlignment.Left) };
-        StallUI.Sprite(open.Transform, "ProgressBG", "progress_bar_bg_small", 33, -10, -38, 420, 14);
-        view.ProgressBar = StallUI.Sprite(open.Transform, "ProgressBar", "progress_bar_red", 34, -220, -38, 420, 14);
+        var clock = WidgetKit.Icon(open.Transform, "clock", "clock_big", 34, 50, -20, 30);
+        view.TimeLabel = new[] { WidgetKit.Text(open.Transform, "TimeLabel", "00:00", 24, ColorF.White, 35, 70, -20, 0, TextAlignment.Left) };
+        WidgetKit.Sprite(open.Transform, "ProgressBG", "progress_bar_bg_small", 33, -10, -38, 420, 14);
+        view.ProgressBar = WidgetKit.Sprite(open.Transform, "ProgressBar", "progress_bar_red", 34, -220, -38, 420, 14);
         view.ProgressBar.Pivot = Pivot.Left;
 
-        var lockedNode = StallUI.Node(node.Transform, "LockedNode");
+        var lockedNode = WidgetKit.Node(node.Transform, "LockedNode");
         view.LockedNode = lockedNode;
-        StallUI.Sprite(lockedNode.Transform, "LockedBG", "panel_dark", 29, 0, 0, 470, 78).Alpha = 0.92f;
-        view.RequirementBG = StallUI.Sprite(lockedNode.Transform, "RequirementBG", "white", 30, 10, -18, 360, 30);
-        view.LockedCheckmark = StallUI.Icon(lockedNode.Transform, "LockedCheckmark", "nope", 35, -140, -18, 28);
-        view.LockedDetailLabel = new[] { StallUI.Text(lockedNode.Transform, "LockedDetailLabel", "", 22, ColorF.White, 35, 16, -18, 290) };
+        WidgetKit.Sprite(lockedNode.Transform, "LockedBG", "panel_dark", 29, 0, 0, 470, 78).Alpha = 0.92f;
+        view.RequirementBG = WidgetKit.Sprite(lockedNode.Transform, "RequirementBG", "white", 30, 10, -18, 360, 30);
+        view.LockedCheckmark = WidgetKit.Icon(lockedNode.Transform, "LockedCheckmark", "nope", 35, -140, -18, 28);
+        view.LockedDetailLabel = new[] { WidgetKit.Text(lockedNode.Transform, "LockedDetailLabel", "", 22, ColorF.White, 35, 16, -18, 290) };
         // The locked ribbon across the chained stall.
-        var ribbon = StallUI.Sprite(lockedNode.Transform, "LockedRibbon", "ribbon_red", 26, 0, ButtonY - PanelY, 300, 80);
+        var ribbon = WidgetKit.Sprite(lockedNode.Transform, "LockedRibbon", "ribbon_red", 26, 0, ButtonY - PanelY, 300, 80);
         ribbon.Color = new ColorF(0.55f, 0.5f, 0.7f, 1f);
         view.LockedLabels = StallUI.Shadowed(ribbon.Transform, "LockedLabel", "", 32, new ColorF(0.92f, 0.9f, 1f, 1), new ColorF(0.3f, 0.26f, 0.4f, 1), 27, 0, 6, 200);
 
-        view.StorePopupButton = StallUI.Sprite(node.Transform, "StorePopupButton", "btn_round_blue", 34, 198, 2, 62, 62);
-        view.StorePopupButtonVol = StallUI.Sprite(view.StorePopupButton.Transform, "StorePopupButtonVol", "btn_round_blue_shadow", 33, 0, -6, 62, 62);
-        StallUI.Icon(view.StorePopupButton.Transform, "icon", "icon_stall", 35, 0, 2, 38);
+        view.StorePopupButton = WidgetKit.Sprite(node.Transform, "StorePopupButton", "btn_round_blue", 34, 198, 2, 62, 62);
+        view.StorePopupButtonVol = WidgetKit.Sprite(view.StorePopupButton.Transform, "StorePopupButtonVol", "btn_round_blue_shadow", 33, 0, -6, 62, 62);
+        WidgetKit.Icon(view.StorePopupButton.Transform, "icon", "icon_stall", 35, 0, 2, 38);
     }
 
     // ---------------------------------------------------------------- column, dots, rain, pacer
 
     static UI_StoreButton BuildThumbnail(Transform column)
     {
-        var go = StallUI.Node(column, "Thumbnail");
+        var go = WidgetKit.Node(column, "Thumbnail");
         var b = go.AddComponent<UI_StoreButton>();
         b.Fader = StallUI.Area(go, 84, 84);
         b.Fader.Alpha = 0;
-        var button = StallUI.Node(go.Transform, "ThumbnailButton");
+        var button = WidgetKit.Node(go.Transform, "ThumbnailButton");
         StallUI.Area(button, 80, 80).Depth = 12;
         b.ThumbnailButton = button;
-        StallUI.Sprite(button.Transform, "frame", "stall_thumb", 10, 0, 0, 76, 76);
-        b.ThumbnailSprite = StallUI.Icon(button.Transform, "ThumbnailSprite", "Fries_bubble", 11, 0, 0, 58);
-        b.Notification = StallUI.Icon(button.Transform, "Notification", "notification", 12, 26, 26, 34);
+        WidgetKit.Sprite(button.Transform, "frame", "stall_thumb", 10, 0, 0, 76, 76);
+        b.ThumbnailSprite = WidgetKit.Icon(button.Transform, "ThumbnailSprite", "Fries_bubble", 11, 0, 0, 58);
+        b.Notification = WidgetKit.Icon(button.Transform, "Notification", "notification", 12, 26, 26, 34);
         Tween.Scale(b.Notification.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         return b;
     }
 
     static UI_TrayDots Dots(Transform parent, float y)
     {
-        var go = StallUI.Node(parent, "trayDots", 0, y);
+        var go = WidgetKit.Node(parent, "trayDots", 0, y);
         var tray = go.AddComponent<UI_TrayDots>();
         tray.trayOffset = 18;
-        var dot = StallUI.Sprite(go.Transform, "dot", "page_dot", 20, 0, 0, 14, 14);
+        var dot = WidgetKit.Sprite(go.Transform, "dot", "page_dot", 20, 0, 0, 14, 14);
         tray.dotModel = dot;
         return tray;
     }
 
     static ParticleEmitter RainEmitter(Transform parent, string name, float x, float y, float radius, float rate)
     {
-        var e = StallUI.Node(parent, name, x, y).AddComponent<ParticleEmitter>();
+        var e = WidgetKit.Node(parent, name, x, y).AddComponent<ParticleEmitter>();
         e.SpriteName = "rain_drop";
         e.Blend = BlendMode.Alpha;
         e.Depth = 1;
@@ -247,7 +247,7 @@ public static class StallRowScene
 
     static ParticleEmitter Splashes(Transform parent, float y)
     {
-        var e = StallUI.Node(parent, "rainDropParticles", 0, y).AddComponent<ParticleEmitter>();
+        var e = WidgetKit.Node(parent, "rainDropParticles", 0, y).AddComponent<ParticleEmitter>();
         e.SpriteName = "rain_drop";
         e.Blend = BlendMode.Alpha;
         e.Depth = 2;
@@ -266,7 +266,7 @@ public static class StallRowScene
 
     static ParticleEmitter Pixels(Transform parent)
     {
-        var e = StallUI.Node(parent, "pixelParticles").AddComponent<ParticleEmitter>();
+        var e = WidgetKit.Node(parent, "pixelParticles").AddComponent<ParticleEmitter>();
         e.SpriteName = "white";
         e.Blend = BlendMode.Additive;
         e.Depth = 3;
@@ -281,18 +281,18 @@ public static class StallRowScene
 
     static BossPacer BuildPacer(Transform parent)
     {
-        var go = StallUI.Node(parent, "BossPacer");
+        var go = WidgetKit.Node(parent, "BossPacer");
         var pacer = go.AddComponent<BossPacer>();
-        pacer.bossShadow = StallUI.Sprite(go.Transform, "bossShadow", "shadow_oval", 19, 70, -4, 120, 30);
+        pacer.bossShadow = WidgetKit.Sprite(go.Transform, "bossShadow", "shadow_oval", 19, 70, -4, 120, 30);
         pacer.bossShadow.Alpha = 0.5f;
-        pacer.bossSprite = StallUI.Sprite(go.Transform, "bossSprite", "Boss_Fries_idle_00", 21, 70, 0);
+        pacer.bossSprite = WidgetKit.Sprite(go.Transform, "bossSprite", "Boss_Fries_idle_00", 21, 70, 0);
         pacer.bossSprite.Pivot = Pivot.Bottom;
         pacer.bossAnim = pacer.bossSprite.GameObject.AddComponent<SpriteAnimation>();
         pacer.bossAnim.FramesPerSecond = 6;
         // The boss's shadow walks with it.
         pacer.bossShadow.Transform.SetParent(pacer.bossSprite.Transform, false);
         pacer.bossShadow.Transform.LocalPosition = new Vector3(0, -4, 0);
-        pacer.guard = StallUI.Sprite(go.Transform, "guard", "Fries3_idle_00", 20, 200, -14);
+        pacer.guard = WidgetKit.Sprite(go.Transform, "guard", "Fries3_idle_00", 20, 200, -14);
         pacer.guard.Pivot = Pivot.Bottom;
         pacer.guard.GameObject.AddComponent<SpriteAnimation>().FramesPerSecond = 6;
         // It walks on the path, whose sprites darken at night: its own figures keep their colour.

@@ -293,33 +293,33 @@ public class UI_EvoTopFeedback : Component
     public static UI_EvoTopFeedback Build(Transform stall)
     {
         // The strip sits under the top bar; the total panel takes its place while evos fly in.
-        var root = StallUI.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - TopGap - 84);
+        var root = WidgetKit.Node(stall, "EvoFeedback", 0, ScreenX.Height / 2f - TopGap - 84);
         var f = root.AddComponent<UI_EvoTopFeedback>();
 
-        var strip = StallUI.Node(root.Transform, "fader");
+        var strip = WidgetKit.Node(root.Transform, "fader");
         f.fader = StallUI.Area(strip, 380, 84);
-        f.background = StallUI.Sprite(strip.Transform, "background", "panel_dark", 40, 0, 0, 380, 84);
+        f.background = WidgetKit.Sprite(strip.Transform, "background", "panel_dark", 40, 0, 0, 380, 84);
         f.background.Alpha = 0.92f;
-        f.iconSpriteShadow = StallUI.Icon(strip.Transform, "iconShadow", "Evo_Red_00", 41, -147, -5, 60);
+        f.iconSpriteShadow = WidgetKit.Icon(strip.Transform, "iconShadow", "Evo_Red_00", 41, -147, -5, 60);
         f.iconSpriteShadow.Color = new ColorF(0, 0, 0, 0.35f);
-        f.iconSprite = StallUI.Icon(strip.Transform, "icon", "Evo_Red_00", 42, -150, 0, 60);
-        f.nameLabels = new[] { StallUI.Text(strip.Transform, "name", "", 22, ColorF.White, 43, 28, 18, 280) };
-        StallUI.Sprite(strip.Transform, "barBG", "progress_bar_bg_small", 41, 28, -16, 270, 22);
-        f.progressBar = StallUI.Sprite(strip.Transform, "bar", "progress_bar_yellow2", 42, -105, -16, 266, 18);
+        f.iconSprite = WidgetKit.Icon(strip.Transform, "icon", "Evo_Red_00", 42, -150, 0, 60);
+        f.nameLabels = new[] { WidgetKit.Text(strip.Transform, "name", "", 22, ColorF.White, 43, 28, 18, 280) };
+        WidgetKit.Sprite(strip.Transform, "barBG", "progress_bar_bg_small", 41, 28, -16, 270, 22);
+        f.progressBar = WidgetKit.Sprite(strip.Transform, "bar", "progress_bar_yellow2", 42, -105, -16, 266, 18);
         f.progressBar.Pivot = Pivot.Left;
-        f.countLabels = new[] { StallUI.Text(strip.Transform, "count", "0/5", 20, ColorF.White, 44, 28, -16, 200) };
+        f.countLabels = new[] { WidgetKit.Text(strip.Transform, "count", "0/5", 20, ColorF.White, 44, 28, -16, 200) };
         f.countLabels[0].SupportEncoding = true;
         f.fader.Alpha = 0;
 
         // The evo total: one node under the fader so the whole panel punches.
-        var hud = StallUI.Node(root.Transform, "hudFader");
+        var hud = WidgetKit.Node(root.Transform, "hudFader");
         f.hudFader = StallUI.Area(hud, 200, 90);
-        var scaler = StallUI.Node(hud.Transform, "hudScaler");
-        StallUI.Sprite(scaler.Transform, "bg", "panel_purple", 45, 0, 0, 210, 88).Alpha = 0.95f;
-        f.iconSpriteHUD = StallUI.Icon(scaler.Transform, "iconHUD", "Evo_Red_00", 46, -56, 0, 64);
+        var scaler = WidgetKit.Node(hud.Transform, "hudScaler");
+        WidgetKit.Sprite(scaler.Transform, "bg", "panel_purple", 45, 0, 0, 210, 88).Alpha = 0.95f;
+        f.iconSpriteHUD = WidgetKit.Icon(scaler.Transform, "iconHUD", "Evo_Red_00", 46, -56, 0, 64);
         f.hudLabels = StallUI.Shadowed(scaler.Transform, "hudCount", "0", 40, ColorF.White, new ColorF(0.2f, 0.12f, 0.3f, 1), 47, 36, 0, 110);
         f.hudFader.Alpha = 0;
-        f.evoPosRef = StallUI.Node(root.Transform, "evoPosRef").Transform;
+        f.evoPosRef = WidgetKit.Node(root.Transform, "evoPosRef").Transform;
         return f;
     }
 }

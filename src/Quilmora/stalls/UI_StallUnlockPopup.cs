@@ -124,32 +124,32 @@ public class UI_StallUnlockPopup : PopupHelper
         int W = ScreenX.Width, H = ScreenX.Height;
         var root = new GameObject("StallUnlockPopup");
         var p = root.AddComponent<UI_StallUnlockPopup>();
-        p.flash = StallUI.Sprite(root.Transform, "flash", "white", D, 0, 0, W, H);
+        p.flash = WidgetKit.Sprite(root.Transform, "flash", "white", D, 0, 0, W, H);
         p.flash.Alpha = 0;
         p.flash.Blend = BlendMode.Additive;
 
-        var bottom = StallUI.Node(root.Transform, "bottomNode", 0, -H / 2);
+        var bottom = WidgetKit.Node(root.Transform, "bottomNode", 0, -H / 2);
         p.bottomNode = bottom.Transform;
-        var mover = StallUI.Node(bottom.Transform, "fairyMover");
+        var mover = WidgetKit.Node(bottom.Transform, "fairyMover");
         p.fairyMover = mover.Transform;
 
-        var guideNode = StallUI.Node(mover.Transform, "guideNode", -182, 200);
+        var guideNode = WidgetKit.Node(mover.Transform, "guideNode", -182, 200);
         guideNode.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1);
-        var halo = StallUI.Sprite(guideNode.Transform, "halo", "glow_round", D + 2, 0, 0, 150, 150);
+        var halo = WidgetKit.Sprite(guideNode.Transform, "halo", "glow_round", D + 2, 0, 0, 150, 150);
         halo.Blend = BlendMode.Additive;
         halo.Color = new ColorF(1f, 0.85f, 1f, 0.55f);
         Tween.Scale(halo.Transform, 1.12f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
-        var guide = StallUI.Sprite(guideNode.Transform, "fairy", "Kibbo_idle_00", D + 3);
+        var guide = WidgetKit.Sprite(guideNode.Transform, "fairy", "Kibbo_idle_00", D + 3);
         p.fairyAnimation = guide.GameObject.AddComponent<SpriteAnimation>();
         p.fairyAnimation.NamePrefix = "Kibbo_idle_";
         p.fairyAnimation.FramesPerSecond = 6;
         Tween.LocalMoveY(guide.Transform, 8, 1.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
-        var bubbleAnchor = StallUI.Node(mover.Transform, "bubbleAnchor", 74, 330);
-        p.speechBubble = StallUI.Sprite(bubbleAnchor.Transform, "speechBubble", "speech_bubble", D + 4, 0, 0, 420, 170);
+        var bubbleAnchor = WidgetKit.Node(mover.Transform, "bubbleAnchor", 74, 330);
+        p.speechBubble = WidgetKit.Sprite(bubbleAnchor.Transform, "speechBubble", "speech_bubble", D + 4, 0, 0, 420, 170);
         p.speechBubble.Pivot = Pivot.BottomLeft;
         p.speechBubble.Transform.LocalPosition = new Vector3(-204, -70, 0);
-        var label = StallUI.Text(p.speechBubble.Transform, "fairyLabel", "", 27, StallUI.Ink, D + 5, 210, 88, 0, TextAlignment.Center, false);
+        var label = WidgetKit.Text(p.speechBubble.Transform, "fairyLabel", "", 27, WidgetKit.Ink, D + 5, 210, 88, 0, TextAlignment.Center, false);
         label.Overflow = Overflow.ResizeHeight;
         label.Width = 372;
         label.SpacingY = 2;

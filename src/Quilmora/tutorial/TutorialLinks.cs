@@ -33,7 +33,7 @@ public enum TutorialTarget
     HeroTokens,
     /// <summary>The hero details' stats panel.</summary>
     HeroStats,
-    /// <summary>The first level row of the item finder's list.</summary>
+    /// <summary>The item finder's row of the level the quick-loot lesson opens (the first stage's third), else its first row.</summary>
     ItemFinderFirstRow,
     /// <summary>The item finder's list.</summary>
     ItemFinderList,

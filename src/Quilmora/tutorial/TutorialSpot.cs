@@ -24,14 +24,22 @@ public class TutorialSpot : Widget
     {
         width = Math.Max(8, width); height = Math.Max(8, height);
         Hole = new Vector2(width, height);
-        if (hole != null) hole.SetDimensions(width, height);
+        if (hole != null)
+        {
+            // One tile of the hole's picture, scaled: a tile is sampled half a texel inside, so its rim
+            // stays solid to the edge and meets the strips without a line.
+            var info = hole.Info;
+            float tw = info != null && info.Width > 0 ? info.Width : 128, th = info != null && info.Height > 0 ? info.Height : 128;
+            hole.Type = SpriteType.Tiled;
+            hole.SetDimensions(tw, th);
+            hole.Transform.LocalScale = new Vector3(width / tw, height / th, 1);
+        }
         float hw = width / 2, hh = height / 2;
-        // Flat strips with crisp edges: they meet each other exactly and reach a unit into the hole's solid
-        // rim, so neither a gap nor a doubled edge shows.
-        Place(left, -hw - Reach / 2 + 1, 0, Reach, height + 2 * Reach);
-        Place(right, hw + Reach / 2 - 1, 0, Reach, height + 2 * Reach);
-        Place(top, 0, hh + Reach / 2 - 1, width - 2, Reach);
-        Place(bottom, 0, -hh - Reach / 2 + 1, width - 2, Reach);
+        // Flat strips with crisp edges, meeting each other and the hole exactly.
+        Place(left, -hw - Reach / 2, 0, Reach, height + 2 * Reach);
+        Place(right, hw + Reach / 2, 0, Reach, height + 2 * Reach);
+        Place(top, 0, hh + Reach / 2, width, Reach);
+        Place(bottom, 0, -hh - Reach / 2, width, Reach);
     }
 
     static void Place(Widget s, float x, float y, float w, float h)

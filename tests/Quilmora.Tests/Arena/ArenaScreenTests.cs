@@ -180,4 +180,35 @@ public class ArenaScreenTests
         UserProfile.CreateNewArena(true);
         Assert.Same(ArenaDB.GetCurrentArena()[0], UI_ArenaPopup.CurrentFloorData);
     }
+    static string Back()
+    {
+        var router = GameObject.FindObjectOfType<AndroidBackButton>() ?? new GameObject("Router").AddComponent<AndroidBackButton>();
+        var what = router.Route();
+        Seconds(1.2f);
+        return what;
+    }
+
+    [Fact]
+    public void The_back_key_steps_back_through_the_screen_s_pages()
+    {
+        using var w = new ArenaWorld(() => UserProfile.ArenaDeck = HeroDB.GetAllData().Take(5).Select(h => h.Index).ToArray());
+        Open();
+        Enter();
+        Assert.Equal(S.LevelInfo, State);
+        Screen.ShopTeamPressed();
+        Seconds(1f);
+        Assert.Equal(S.Team, State);
+        Assert.Equal("Arena", Back()); // the team choice is cancelled
+        Assert.Equal(S.LevelInfo, State);
+        Assert.Equal("Arena", Back());
+        Assert.Equal(S.Lobby, State);
+        Screen.ShopTeamPressed();
+        Seconds(0.6f);
+        Assert.Equal(S.Shop, State);
+        Assert.Equal("Arena", Back());
+        Assert.Equal(S.Lobby, State);
+        Assert.Equal("Arena", Back());
+        Assert.Null(UI_ArenaPopup.Instance);
+        Assert.Equal(Enums.ScreenState.MainLobby, StateManager.ScreenState);
+    }
 }

@@ -158,6 +158,34 @@ public class ArenaShopAndFinaleTests
         Assert.All(r.chestItems, c => Assert.True(c.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_lost_floor_pays_only_what_the_battle_collected_and_stays_on_its_floor()
+    {
+        using var w = new ArenaWorld();
+        StateManager.GoTo(Enums.ScreenState.Gameplay);
+        LevelManager.ArenaSuccess = false;
+        int gems = UserProfile.Gems, keys = UserProfile.Keys, coins = UserProfile.ArenaCoins;
+        BattleStatsProfile.ArenaCoins = 4;
+        var r = ShowResults();
+        Assert.False(r.success);
+        Assert.True(r.DefeatNode.GameObject.ActiveSelf);
+        Assert.False(r.SuccessNode.GameObject.ActiveSelf);
+        Assert.Empty(r.Granted);
+        BattleWorld.RunUntil(() => r.Ready, 10, "the continue button");
+        Assert.Equal(0, UserProfile.ArenaLevelProgress);
+        Assert.Equal((gems, keys, coins + 4), (UserProfile.Gems, UserProfile.Keys, UserProfile.ArenaCoins));
+
+        // Without coins or gold there are no bottom prizes: the button comes straight away.
+        UnityLikeDestroy(r);
+        BattleStatsProfile.ArenaCoins = 0;
+        BattleStatsProfile.Gold = 0;
+        var again = ShowResults();
+        BattleWorld.RunUntil(() => again.Ready, 3, "the continue button");
+        Assert.False(again.ArenaCoinsSprite.GameObject.ActiveSelf);
+    }
+
+    static void UnityLikeDestroy(Component c) { GameObject.Destroy(c.GameObject); Frames(1); }
+
     static void TouchOnce()
     {
         Touch.Inject(new Microsoft.Xna.Framework.Vector2(0, 60), true); Frames(1);

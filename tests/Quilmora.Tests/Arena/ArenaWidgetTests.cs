@@ -83,6 +83,13 @@ public class ArenaWidgetTests
         // A tap while the popup shows does nothing more.
         UI_ArenaWidget.Instance.OnIconClicked();
         Assert.Equal(ConfirmationScreen.ScreenType.ArenaCooldown, ConfirmationScreen.ConfirmationState);
+        // Its main button leads to the arena's coin shop.
+        Seconds(0.2f);
+        Popup.MainButtonClicked();
+        Seconds(1f);
+        Assert.NotNull(UI_ArenaPopup.Instance);
+        Assert.Equal(UI_ArenaPopup.ArenaState.Shop, UI_ArenaPopup.State);
+        Assert.False(UI_ArenaPopup.clicked);
     }
 
     [Fact]

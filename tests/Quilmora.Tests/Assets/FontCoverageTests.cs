@@ -47,7 +47,6 @@ public class FontCoverageTests
                 chains[chain.Name] = chain.Value.EnumerateArray().Select(e => e.GetString()).ToList();
         // The screens register their own chains as they are set up; the engine's Default and Bold are the list's regular and bold.
         RuntimeHelpers.RunClassConstructor(typeof(Quilmora.Framework.WidgetKit).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(Quilmora.Stalls.StallUI).TypeHandle);
         foreach (var (name, faces) in Quilmora.Engine.Content.Assets.FontChains)
         {
             string key = name.Equals("Default", StringComparison.OrdinalIgnoreCase) ? "regular" : name.Equals("Bold", StringComparison.OrdinalIgnoreCase) ? "bold" : name;

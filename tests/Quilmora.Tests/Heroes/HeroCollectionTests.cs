@@ -1,4 +1,6 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Heroes;
@@ -48,6 +50,12 @@ public class HeroCollectionTests
         Assert.True(order.Skip(1).Take(5).All(h => h.IsUnlocked));
         Assert.True(order.Skip(6).All(h => h.IsLocked));
         Assert.Equal(order.Skip(1).Take(5).OrderByDescending(h => h.PowerRaw).Select(h => h.Index), order.Skip(1).Take(5).Select(h => h.Index));
+
+        // A drag up between the two columns (no card under the finger) scrolls the grid on to the later rows.
+        float y0 = popup.scrollView.Transform.LocalPosition.Y;
+        Touch.Drag(new Vector2(0, -250), new Vector2(0, 150), 12);
+        LobbyWorld.Seconds(0.5f);
+        Assert.True(popup.scrollView.Transform.LocalPosition.Y > y0 + 100);
 
         popup.BackClicked();
         LobbyWorld.Seconds(0.5f);

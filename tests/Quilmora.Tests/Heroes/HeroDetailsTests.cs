@@ -105,6 +105,8 @@ public class HeroDetailsTests
         Assert.Equal(tokens - cost, UserProfile.GetTokens(0));
         Assert.Equal(LanguageManager.Get("xp_pop_level") + " 2", reveal.LevelDisplayLabels[0].Text);
         Assert.Empty(w.Raised);
+        Assert.Equal(0f, reveal.StarNode.Alpha); // a level-up shows no star row, nor its border
+        Assert.Equal(0f, reveal.StarsBorder.Alpha);
 
         // The collect button waits for the animation; a second tap on the level-up button is ignored meanwhile.
         reveal.CallItQuits();
@@ -427,6 +429,7 @@ public class HeroRevealModesTests
         Assert.Equal(hero.LevelMax.ToString(), reveal.NewLevelLabels[0].Text);
         Assert.False(reveal.LevelDisplayLabels[0].GameObject.ActiveSelf);
         Assert.Equal("star_hero", reveal.Stars[0].SpriteName);
+        Assert.True(reveal.StarsBorder.Alpha > 0.5f);
         LobbyWorld.Seconds(6f);
         Assert.True(reveal.done);
         Assert.Equal("star_hero", reveal.Stars[1].SpriteName); // the new star's slot after its flight

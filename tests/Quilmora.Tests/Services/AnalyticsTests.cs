@@ -308,6 +308,73 @@ public class AnalyticsMomentsTests
     }
 
     [Fact]
+    public void The_confirmation_popup_reports_a_coin_pack_a_gold_conversion_and_evos_bought_out()
+    {
+        using var w = new Quilmora.Tests.Shop.ShopWorld();
+        SeamBindings.BindAll();
+        AnalyticsProbe.Install();
+        UserProfile.Gems = 100000;
+        w.Popup.LaunchBuyCoins(1);
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.MainButtonClicked();
+        int price = Tuning.ShopCoinPackagesPrices[1];
+        Assert.Equal(new[] { "Purchase_Gold {package=1}", $"Gems_Spent {{gold_package={price}}}" }, AnalyticsProbe.Sent);
+
+        AnalyticsService.ResetForTests();
+        Quilmora.Tests.Shop.ShopWorld.Seconds(0.5f);
+        UserProfile.Gold = 100;
+        w.Popup.LaunchConvertCoins(() => { }, 600);
+        int gems = w.Popup.missingGemCost;
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.MainButtonClicked();
+        Assert.Equal(new[] { $"Gold_Converted {{converted_gold=500, gem_cost={gems}}}", $"Gems_Spent {{gold_converted={gems}}}" }, AnalyticsProbe.Sent);
+
+        AnalyticsService.ResetForTests();
+        Quilmora.Tests.Shop.ShopWorld.Seconds(0.5f);
+        var hero = HeroDB.GetAllData().First(h => h.EvoRequirements.Count > 0);
+        w.Popup.LaunchOutOfEvos(() => { }, hero);
+        int cost = w.Popup.missingEvosCost;
+        Assert.True(cost > 0);
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.MainButtonClicked();
+        Assert.Equal(new[] { $"Evos_Converted {{gem_cost={cost}}}", $"Gems_Spent {{evos={cost}}}" }, AnalyticsProbe.Sent);
+    }
+
+    [Fact]
+    public void The_energy_screen_reports_a_gem_potion_and_a_video_watched_for_energy()
+    {
+        using var w = new Quilmora.Tests.Shop.ShopWorld(before: () => { Tuning.AllowAds = true; Tuning.AdDailyCap = 5; UserProfile.Energy = 1; UserProfile.Gems = 1000; });
+        SeamBindings.BindAll();
+        var controller = new GameObject("VideoAdController").AddComponent<VideoAdController>();
+        controller.gameName = "Quilmora";
+        new GameObject("GeneralManager").AddComponent<GeneralManager>();
+        AnalyticsProbe.Install();
+        Quilmora.Tests.Shop.ShopWorld.Seconds(1f);
+        Assert.True(GeneralManager.IsConnectedToTheInternet);
+
+        // The small potion for gems: the action first, then what was bought.
+        w.Popup.LaunchOutOfEnergy(null);
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.EnergyClickedPremiumSmall();
+        int progress = UserProfile.OverallLevelProgress;
+        Assert.Equal(new[] { $"Ad_Operation {{ad_op=offered, player_level=1, game_level={progress}}}", "Purchase_Energy {package=1}", $"Gems_Spent {{energy_small={Tuning.EnergyPriceSmall}}}" },
+            AnalyticsProbe.Sent);
+
+        // The video potion watched to the end: the launch, then the watched ad once the energy is granted.
+        AnalyticsService.ResetForTests();
+        Quilmora.Tests.Shop.ShopWorld.Seconds(0.5f);
+        UserProfile.Energy = 1;
+        w.Popup.LaunchOutOfEnergy(null);
+        Assert.True(w.Popup.watchAds);
+        Quilmora.Tests.Shop.ShopWorld.PastIntro();
+        w.Popup.EnergyClickedFree();
+        Assert.Equal(new[] { $"Ad_Operation {{ad_op=watch, player_level=1, game_level={progress}}}" }, AnalyticsProbe.Sent);
+        for (int i = 0; i < 60 * 20 && Quilmora.Tests.Shop.ShopWorld.State != ConfirmationScreen.ScreenType.EnergyPurchased; i++) Quilmora.Tests.Shop.ShopWorld.Frames(1);
+        Assert.Equal(ConfirmationScreen.ScreenType.EnergyPurchased, Quilmora.Tests.Shop.ShopWorld.State);
+        Assert.Equal(new[] { $"Ad_Operation {{ad_op=watch, player_level=1, game_level={progress}}}", "Ads_Watched {}" }, AnalyticsProbe.Sent);
+    }
+
+    [Fact]
     public void A_market_purchase_and_a_stall_star_are_reported_by_the_profile()
     {
         GameWorld.ResetAll(1);

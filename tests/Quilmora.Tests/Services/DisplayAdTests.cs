@@ -130,6 +130,13 @@ public class DisplayAdTests : IDisposable
         Assert.Null(DisplayAdConfiguration.FromJson("", out _));
         var loose = DisplayAdConfiguration.FromJson("{\"data\":{\"gameconfigs\":[null,{\"gamename\":\"A\",\"keyvaluepairs\":[null,{\"key\":null}]}]}}", out _);
         Assert.Equal("", loose.GetGameConfigByName("A").KeyValuePairs.Single().value);
+        // Nulls read as missing members, numbers included: the defaults stand.
+        var nulls = DisplayAdConfiguration.FromJson("{\"data\":{\"Version\":null,\"MaxInstalledApps\":null,\"GameConfigs\":[{\"GameName\":\"A\",\"TimesPlayedThresholds\":[5,null,20]}]}}", out problem);
+        Assert.Null(problem);
+        Assert.Equal(DisplayAdConfiguration.UNLIMITED_APPS, nulls.MaxInstalledApps);
+        Assert.Equal(new[] { 5, 20 }, nulls.GetGameConfigByName("A").TimesPlayedThresholds);
+        Assert.Null(DisplayAdConfiguration.FromJson("{\"data\":null}", out problem));
+        Assert.Null(DisplayAdConfiguration.FromJson("{\"data\":{\"MaxInstalledApps\":\"two\"}}", out problem)); // a wrong kind does not read
     }
 
     [Fact]

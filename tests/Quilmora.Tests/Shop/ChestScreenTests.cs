@@ -191,4 +191,27 @@ public class ChestScreenTests
     [InlineData(3, 2, 2400, Chest.GemSuperChest)]
     public void The_chest_screen_opens_on_the_chest_the_player_can_best_afford(int level, int keys, int gems, Chest page)
         => Assert.Equal(page, ShopRules.DefaultChestPage(Chest.None, keys, level, gems));
+
+    [Fact]
+    public void A_level_up_from_level_four_hides_the_next_chest_for_the_run_and_at_the_cap_the_gems_are_still_paid()
+    {
+        using var w = World();
+        Quilmora.App.GiftWiring.Register();
+        void LevelUp()
+        {
+            int req = Tuning.ShopGoldChestLevelUpRequirement();
+            for (int i = 0; i < req; i++) UserProfile.AddToChestCounter();
+        }
+        for (int l = 0; l < 4; l++) LevelUp();
+        Assert.Equal(4, UserProfile.ChestLevel);
+        Assert.False(UI_ResultsPopup.IgnoreChestUpgrade);
+        int gems = UserProfile.Gems;
+        LevelUp(); // from level 4: the cap
+        Assert.True(UI_ResultsPopup.IgnoreChestUpgrade);
+        Assert.Equal(Tuning.ChestLevelMax, UserProfile.ChestLevel);
+        LevelUp();
+        Assert.Equal(Tuning.ChestLevelMax, UserProfile.ChestLevel);
+        Assert.Equal(0, UserProfile.ChestCount);
+        Assert.Equal(gems + 2 * Tuning.GoldChestLevelUpGemReward, UserProfile.Gems);
+    }
 }

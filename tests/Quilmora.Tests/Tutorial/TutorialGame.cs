@@ -58,6 +58,9 @@ public abstract class TutorialGame : IDisposable
 
     static readonly Vector2 Quiet = new(0, 300);
 
+    /// <summary>While the overlay lets taps through, the player taps the screen's centre (a reveal to move on).</summary>
+    protected bool TapWhileFree;
+
     /// <summary>Does what the guide asks, frame by frame, until the condition holds.</summary>
     protected void FollowGuideUntil(Func<bool> done, double seconds, string what)
     {
@@ -75,6 +78,7 @@ public abstract class TutorialGame : IDisposable
             }
             else if (t.Asking == Overlay.AskKind.Drag) Drag(t.DragFrom, t.DragTo);
             else if (t.LineWaitsForPress || t.Asking == Overlay.AskKind.HoldAnywhere) { Input.InjectPointerDown(Quiet); pressed = true; }
+            else if (!t.Blocking && TapWhileFree) { Input.InjectPointerDown(Vector2.Zero); pressed = true; } // the player's own taps on the screen below
             return false;
         }, seconds, what);
     }

@@ -114,11 +114,27 @@ public class TutorialLessonTests : TutorialGame
         Assert.True(TutorialManager.IsTutorialOn);   // pending, no overlay yet
         SceneManager.LoadScene(StartupScenes.LobbyIndex);
         Host.RunUntil(() => Overlay.Instance?.Step == "13", 5, "lesson 13");
+        TapWhileFree = true;
+        FollowGuideUntil(() => Overlay.Instance == null, 120, "the quick loot taught to its end");
+        Assert.False(Overlay.WaitTrigger);
+        Assert.Equal(Enums.TutorialMoment.None, TutorialManager.LastTutorialMoment);   // the results popup let the lesson go on
 
         KillAndRestart();
         ToLobby();
         Host.RunSeconds(3);
         Assert.Null(Overlay.Instance);
+    }
+
+    [Fact]
+    public void A_lesson_left_pending_behind_another_overlay_is_let_go_at_the_next_scene_start()
+    {
+        StartWith(Finished);
+        TutorialManager.TutorialMoment = Enums.TutorialMoment.EvoCollect;   // asked for while an overlay ran
+        SceneManager.LoadScene(StartupScenes.LobbyIndex);
+        Host.RunSeconds(2);
+        Assert.False(TutorialManager.IsTutorialOn);   // the lobby's widgets answer again
+        Assert.Null(Overlay.Instance);
+        Assert.False(TutorialManager.IsTutorialized(Enums.TutorialMoment.EvoCollect));   // it comes with the next evo
     }
 
     public static IEnumerable<object[]> Lessons() => new[]

@@ -17,6 +17,8 @@ public static class GiftLinks
     /// <summary>Offers the promotion once the daily chest has gone, when it is still to be shown.</summary>
     public static Action CheckForSalePopupAfterDailyChest = () => { };
     public static Action<bool> EnableStoreScrolling = _ => { };
+    /// <summary>The main screen plays its exit (its bottom bar goes) under a popup of the visit's start.</summary>
+    public static Action MainScreenExit = () => { };
     /// <summary>The chest badge, the team badge and the stalls brought up to date.</summary>
     public static Action UpdateAllNotifications = () => { };
     /// <summary>The arena's finale popup is showing (the daily chest waits for it).</summary>
