@@ -27,6 +27,7 @@ public class UI_ArenaItem : Component
     /// <summary>The key icons of the floor's cost (the template icon first).</summary>
     public Sprite[] Keys = Array.Empty<Sprite>();
     public const int BossWidth = 132, KeySpacing = 30;
+    public static readonly ColorF CurrentLabelEdge = new(1f, 1f, 1f, 0.5f);
     /// <summary>The prize picture's box on a floor plate (the boss floor's is larger).</summary>
     public const float PrizeBox = 40, BossPrizeBox = 64;
 
@@ -66,6 +67,8 @@ public class UI_ArenaItem : Component
                     if (CostFader != null) CostFader.Alpha = 0.25f;
                     break;
                 case Enums.FloorState.Current:
+                    // The dark number keeps a light edge on the pulsing plate.
+                    if (FloorLabel != null) FloorLabel.EffectColor = CurrentLabelEdge;
                     if (Background != null)
                     {
                         Background.Color = BgColors[1];

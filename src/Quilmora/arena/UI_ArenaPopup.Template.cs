@@ -201,7 +201,8 @@ public partial class UI_ArenaPopup
         var item = go.AddComponent<UI_ArenaItem>();
         var t = go.Transform;
         item.Background = WidgetKit.Sprite(t, "Plate", "arena_floor_plate", 30, 0, 4, 56, 84);
-        item.FloorLabel = WidgetKit.Text(t, "Number", "", 13, ColorF.White, 33, 0, 34, 56);
+        // Dark on the current floor's pulsing plate; the other states colour it themselves.
+        item.FloorLabel = WidgetKit.Text(t, "Number", "", 13, TealDeep, 33, 0, 34, 56);
         item.ItemSprite = WidgetKit.Icon(t, "Prize", "gift_icon_arena", 31, 0, 2, 44);
         item.Checkmark = WidgetKit.Icon(t, "Check", "checkmark", 34, 17, -20, 26);
         var cost = WidgetKit.Node(t, "Cost", 0, -54);

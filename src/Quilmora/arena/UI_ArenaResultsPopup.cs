@@ -101,6 +101,8 @@ public class UI_ArenaResultsPopup : PopupHelper
         if (SubtitleLabels.Length > 0) SubtitleLabels[0].Alpha = 0;
         if (TapHint != null) TapHint.Alpha = 0;
         RegisterButton(MainButton, ButtonClicked, true);
+        // A puff plays once and goes.
+        if (ChestDust != null) ChestDust.Finished += () => ChestDust.GameObject.SetActive(false);
         if (SuccessNode != null) SuccessNode.GameObject.SetActive(success);
         if (DefeatNode != null) DefeatNode.GameObject.SetActive(!success);
         if (Confettiparticles != null)
@@ -330,6 +332,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         WidgetKit.Play(Enums.AudioClips.SlideSlow);
         if (GiftGlow != null) GiftGlow.GameObject.SetActive(true);
         yield return new WaitForSeconds(0.05f);
+        if (RewardBG != null) Tween.Alpha(RewardBG, RewardBGAlpha, 0.3f);
         if (itemWidget != null && Granted.Count > 0)
         {
             itemWidget.GameObject.SetActive(true);
@@ -391,6 +394,11 @@ public class UI_ArenaResultsPopup : PopupHelper
             ChestOpenGlow.GameObject.SetActive(true);
         }
         var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40, 0) : Vector3.Zero;
+        if (RewardBG != null)
+        {
+            RewardBG.Height = chestItems.Length > 4 ? CardRowGap + 190 : 190;
+            Tween.Alpha(RewardBG, RewardBGAlpha, 0.3f);
+        }
         for (int i = 0; i < chestItems.Length; i++)
         {
             PlayDust("poof_fx_");
@@ -427,7 +435,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         return new Vector3((col - (inRow - 1) * 0.5f) * gap, top - row * CardRowGap, 0);
     }
 
-    public const float CardRowGap = 170, ChestBox = 150, BottomY = -270, BottomHeight = 220;
+    public const float CardRowGap = 170, ChestBox = 150, BottomY = -270, BottomHeight = 220, RewardBGAlpha = 0.35f;
 
     IEnumerator CheckForSpeedUpTap()
     {
@@ -454,7 +462,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         if (ItemsFader != null) Tween.Alpha(ItemsFader, 1f, 0.7f);
         if (MainButton != null) MainButton.SetActive(true);
         if (ResultsContent != null) Tween.Alpha(ResultsContent, 1f, 0.4f);
-        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, chestItems.Length > 4 ? 20 : 50, 0.5f).SetEase(Ease.OutExpo);
+        if (ItemsMover != null) Tween.LocalMoveY(ItemsMover.Transform, chestItems.Length > 4 ? 4 : 50, 0.5f).SetEase(Ease.OutExpo);
     }
 
     void FinishPrizeAnimations()
@@ -572,7 +580,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         var cards = WidgetKit.Node(itemsFader.Transform, "Cards");
         p.RewardWidget = WidgetKit.Fader(cards, 560, 300);
         p.RewardBG = WidgetKit.Sprite(cards.Transform, "RewardBG", "panel_dark", 8, 0, 0, 500, 190);
-        p.RewardBG.Alpha = 0.35f;
+        p.RewardBG.Alpha = 0; // shows with the prize cards
         p.itemWidget = UI_RewardItem.BuildCard(cards.Transform, 20);
         p.itemWidget.GameObject.SetActive(false);
 
@@ -619,6 +627,7 @@ public class UI_ArenaResultsPopup : PopupHelper
         e.StartColor = new ColorF(0.8f, 1f, 0.9f, 1f);
         e.EndColor = new ColorF(0.6f, 1f, 1f, 0f);
         e.Capacity = 120;
+        e.Emitting = false;
         return e;
     }
 }

@@ -34,6 +34,7 @@ public class BossPacer : Component
         GameObject.SetActive(true);
         if (bossSprite != null)
         {
+            bossSprite.GameObject.SetActive(true);   // a pacer moved on after a zap stands whole again
             bossSprite.Color = ColorList.PeasantNightColor;
             bossSprite.Atlas = null;
             bossSprite.SpriteName = prefix + "_idle_00";
@@ -43,6 +44,7 @@ public class BossPacer : Component
         }
         if (guard != null)
         {
+            guard.GameObject.SetActive(true);
             var g = EnemyDB.GetEnemyData((Enums.EnemyType)Math.Clamp(3 * index + 2, 0, (int)Enums.EnemyType.CandyCane3));
             var anim = guard.GetComponent<SpriteAnimation>();
             if (anim != null && g != null) { anim.NamePrefix = g.Prefix + "_idle_"; anim.RebuildSpriteList(); anim.ResetToBeginning(); anim.Play(); }

@@ -73,7 +73,7 @@ public partial class StoreManager
     {
         if (ResumeRaining)
         {
-            if (on) ToggleRain(true);
+            if (on) ToggleRain(RainFitsSelected());
             return;
         }
         if (!IsRaining) return;
@@ -101,6 +101,13 @@ public partial class StoreManager
     {
         if (ResumeRaining == on) return;
         ResumeRaining = on;
-        ToggleRain(!on);
+        ToggleRain(!on && RainFitsSelected());
+    }
+
+    // Rain comes back only over a centred stall without a running sale.
+    static bool RainFitsSelected()
+    {
+        var sel = SelectedStore;
+        return sel != null && sel.Data != null && !sel.Data.IsDay;
     }
 }

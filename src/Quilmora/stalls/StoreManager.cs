@@ -326,8 +326,11 @@ public partial class StoreManager : StallRow
 
     public void DisableBossPacer() { if (BossPacer != null) BossPacer.GameObject.SetActive(false); }
 
-    /// <summary>The pacer's boss, guard and mirrored guard.</summary>
-    public GameObject[] GetStallEnemies() => BossPacer != null ? BossPacer.GetStallEnemies() : Array.Empty<GameObject>();
+    /// <summary>The boss, guard and mirrored guard of the pacer standing now (the spare once it took over).</summary>
+    public GameObject[] GetStallEnemies() => CurrentPacer != null ? CurrentPacer.GetStallEnemies() : Array.Empty<GameObject>();
+
+    /// <summary>The pacer standing now: the spare once it took over at the next stall, else the first.</summary>
+    public BossPacer CurrentPacer => _bossPacerCopy != null && _bossPacerCopy.GameObject.ActiveSelf ? _bossPacerCopy : BossPacer;
 
     public void ShowPixelParticles(Vector3 pos, ColorF color, int particles)
     {

@@ -325,8 +325,9 @@ public partial class UI_Store
         var figures = new List<GameObject>();
         foreach (var v in ActiveVisitors()) if (v != null && v.ActiveInHierarchy) figures.Add(v);
         var row = StoreManager.Instance;
-        bool pacerHere = row != null && row.BossPacer != null && row.BossPacer.GameObject.ActiveInHierarchy
-            && storeWidget != null && storeWidget.Path != null && row.BossPacer.Transform.Parent == storeWidget.Path.Transform;
+        var pacer = row?.CurrentPacer;
+        bool pacerHere = pacer != null && pacer.GameObject.ActiveInHierarchy
+            && storeWidget != null && storeWidget.Path != null && pacer.Transform.Parent == storeWidget.Path.Transform;
         if (pacerHere) foreach (var g in row.GetStallEnemies()) if (g != null && g.ActiveInHierarchy) figures.Add(g);
         return figures;
     }

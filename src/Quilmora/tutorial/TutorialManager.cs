@@ -82,6 +82,7 @@ public class TutorialManager : Component
 
     public void Setup()
     {
+        DropStaleLesson();
         _tutorialFlow = UserProfile.TutorialFlow;
         IsTutorialAvailable = _tutorialFlow >= 0;
         if (_tutorialFlow < 0) { Remove(); return; }
@@ -97,6 +98,16 @@ public class TutorialManager : Component
             case TutorialRules.StartAction.LoadBattle: SceneManager.LoadScene(BattleScene); break;
             case TutorialRules.StartAction.Lessons: StartDueLesson(); break;
         }
+    }
+
+    /// <summary>A lesson asked for while another overlay ran stays pending; at a scene start with no overlay
+    /// it is let go (its screen offers it again when its moment comes back), so it cannot hold the lobby's
+    /// widgets idle for the rest of the run. The quick-loot lesson is meant to wait for this start.</summary>
+    static void DropStaleLesson()
+    {
+        if (_tutorialMoment is Enums.TutorialMoment.None or Enums.TutorialMoment.Quickloot || Tutorial.Instance != null) return;
+        Log.Info("TUTORIAL: lesson " + _tutorialMoment + " was left pending; let go");
+        _tutorialMoment = Enums.TutorialMoment.None;
     }
 
     /// <summary>Build index of the campaign battle.</summary>

@@ -132,6 +132,16 @@ public class StallColumnTests
         row.SelectStore(0);
         StallWorld.Seconds(1.5f);
         Assert.False(row.RainPlaying);
+
+        row.CheckForRain(true);                     // a popup over the selling stall, closed again: still dry
+        row.CheckForRain(false);
+        Assert.False(row.RainPlaying);
+        row.CheckForRain(true);
+        StateManager.GoTo(ScreenState.Heroes);
+        StallWorld.Seconds(0.5f);
+        StateManager.GoTo(ScreenState.MainLobby);
+        StallWorld.Seconds(1);
+        Assert.False(row.RainPlaying);
     }
 
     [Fact]

@@ -307,6 +307,47 @@ public class StallSceneryTests
         Assert.Equal(1, s.signAlpha.Alpha, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collection_that_completes_a_level_sends_the_experience_to_the_level_up_popup_a_frame_after_the_gold(bool levelUp)
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.Lobby.LobbyPopups.Register();
+            StallWorld.SetStars(2);
+            StallWorld.Stall(0)._startingTime = StallWorld.T0.AddSeconds(-StallWorld.Stall(0).GetDuration(-1) - 5);
+            UserProfile.Save();
+        });
+        Quilmora.App.ShopWiring.AddLobbyEffects();
+        var view = StallWorld.View(0);
+        StallWorld.Seconds(3);
+        UserProfile.XP = levelUp ? UserProfile.XpRequired - 1 : 0;
+
+        long goldFrame = -1, xpFrame = -1;
+        Vector3? xpTo = null;
+        var gold = StallLinks.GoldTarget;
+        var xp = StallLinks.XpTarget;
+        StallLinks.GoldTarget = () => { goldFrame = Time.FrameCount; return gold(); };
+        StallLinks.XpTarget = () => { xpFrame = Time.FrameCount; return xpTo = xp(); };
+
+        view.StoreClicked();
+        StallWorld.Frames(3);
+        Assert.True(goldFrame >= 0 && xpFrame >= 0);
+        Assert.Equal(levelUp, UserProfile.IsLevelingUp);
+        if (levelUp)
+        {
+            Assert.NotNull(Quilmora.Lobby.UI_XpLevelUpPopup.Instance);
+            Assert.Equal(goldFrame + 1, xpFrame);
+            Assert.Equal(Quilmora.Lobby.UI_XpLevelUpPopup.XpTargetPos, xpTo);
+        }
+        else
+        {
+            Assert.Equal(goldFrame, xpFrame);
+            Assert.Equal(Quilmora.Lobby.UI_HUD.Instance.GetXpPos(), xpTo);
+        }
+    }
+
     [Fact]
     public void A_sale_running_out_on_the_centred_stall_flashes_and_turns_the_night_look_on()
     {

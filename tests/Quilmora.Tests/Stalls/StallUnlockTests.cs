@@ -138,12 +138,22 @@ public class StallUnlockTests
         StallWorld.Seconds(1);
         Assert.False(icecream.zapped);                                 // out of view: it waits
 
+        var before = Pacer(icecream);                                  // the spare took over before the second one
+        Assert.True(before.bossSprite.GameObject.ActiveInHierarchy);
+
         StoreManager.Instance.SelectStore(2);
         StallWorld.Seconds(2);
         Assert.True(icecream.zapped);                                  // and the flag the first unlock left set does not hold it
+        Assert.All(before.GetStallEnemies(), f => Assert.False(f.ActiveSelf)); // its own guards are the ones zapped
         StallWorld.Press();
         Assert.Equal((1, 1), (coffee.Data.Stars, icecream.Data.Stars));
+        Assert.Null(Pacer(icecream));
+        var next = Pacer(StallWorld.View(3));                          // and it paces on before the next stall, whole
+        Assert.All(next.GetStallEnemies(), f => Assert.True(f.ActiveInHierarchy));
     }
+
+    static BossPacer Pacer(UI_Store view)
+        => Quilmora.Framework.Core.FindAllComponents<BossPacer>(view.GameObject, false).FirstOrDefault(p => p.GameObject.ActiveInHierarchy);
 
     [Fact]
     public void A_level_up_over_the_lobby_goes_first_and_the_guide_comes_once_it_is_collected()

@@ -125,6 +125,18 @@ public class TutorialLessonTests : TutorialGame
         Assert.Null(Overlay.Instance);
     }
 
+    [Fact]
+    public void A_lesson_left_pending_behind_another_overlay_is_let_go_at_the_next_scene_start()
+    {
+        StartWith(Finished);
+        TutorialManager.TutorialMoment = Enums.TutorialMoment.EvoCollect;   // asked for while an overlay ran
+        SceneManager.LoadScene(StartupScenes.LobbyIndex);
+        Host.RunSeconds(2);
+        Assert.False(TutorialManager.IsTutorialOn);   // the lobby's widgets answer again
+        Assert.Null(Overlay.Instance);
+        Assert.False(TutorialManager.IsTutorialized(Enums.TutorialMoment.EvoCollect));   // it comes with the next evo
+    }
+
     public static IEnumerable<object[]> Lessons() => new[]
     {
         new object[] { Enums.TutorialMoment.UnlockDrusk, "07" },
