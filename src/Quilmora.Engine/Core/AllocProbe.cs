@@ -1,12 +1,12 @@
 namespace Quilmora.Engine;
 
 /// <summary>
-/// With QUILMORA_ALLOC_PROBE=1 and --stats: which work allocated in the steady frames that allocate (routine starts and steps, updates, systems, tweens made, objects built, first draws),
+/// With ENGINE_ALLOC_PROBE=1 and --stats: which work allocated in the steady frames that allocate (routine starts and steps, updates, systems, tweens made, objects built, first draws),
 /// counted once per frame and listed with the report. Off, each hook is one flag read.
 /// </summary>
 public static class AllocProbe
 {
-    public static readonly bool On = Environment.GetEnvironmentVariable("QUILMORA_ALLOC_PROBE") == "1";
+    public static readonly bool On = Environment.GetEnvironmentVariable("ENGINE_ALLOC_PROBE") == "1";
     static readonly List<string> _frame = new();
     static readonly Dictionary<string, int> _counts = new();
     static int _allocFrames, _untagged;
@@ -29,7 +29,7 @@ public static class AllocProbe
         {
             var m = f.GetMethod(); var t = m?.DeclaringType;
             if (t == null || t.Namespace == null) continue;
-            if (t.Namespace.StartsWith("Quilmora.Engine") ) continue;
+            if (t.Namespace.StartsWith(typeof(AllocProbe).Namespace!, StringComparison.Ordinal)) continue;
             return t.FullName + "." + m.Name;
         }
         return "?";
