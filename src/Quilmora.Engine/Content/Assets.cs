@@ -48,6 +48,18 @@ public static class Assets
         }
     }
 
+    /// <summary>
+    /// Hands every atlas image decoded (or being decoded) for the screens built so far to the backend,
+    /// waiting at most the given milliseconds in all: called as a scene goes live, so its atlases are
+    /// on the device before its first steady frame instead of at the first draw of each.
+    /// </summary>
+    public static void UploadPendingImages(int milliseconds)
+    {
+        long until = Environment.TickCount64 + milliseconds;
+        foreach (var a in _atlases.Values)
+            if (a != null && a.IsDecoding) a.UploadWithin((int)Math.Max(0, until - Environment.TickCount64));
+    }
+
     /// <summary>Points the assets at another folder (tests use a temporary one) and forgets everything loaded.</summary>
     public static void SetRoot(string root)
     {
@@ -101,6 +113,12 @@ public static class Assets
         var dir = Root == null ? null : Path.Combine(Root, "atlases");
         if (dir == null || !Directory.Exists(dir)) return _atlases.Keys.Where(k => _atlases[k] != null).ToArray();
         return Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).Union(_atlases.Keys.Where(k => _atlases[k] != null)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>Starts decoding the atlas of a sprite already indexed (quietly nothing otherwise).</summary>
+    public static void PrefetchSprite(string sprite)
+    {
+        if (sprite != null && _spriteIndex.TryGetValue(sprite, out var s)) s.Atlas.Prefetch();
     }
 
     /// <summary>A sprite by name in whichever atlas holds it (atlases are searched in name order); null when none does, logged once.</summary>

@@ -96,16 +96,29 @@ public sealed class Atlas : ITextureSource
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _texture = b.CreateTexture(Name, image.Width, image.Height, image.Rgba, premultiplied: true); }
         catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); }
-        Uploads++;
+        Uploads++; LastUploaded = Name;
         UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>Atlas images handed to a backend so far, and the milliseconds that took (for --stats).</summary>
     public static int Uploads { get; private set; }
     public static double UploadMs { get; private set; }
+    public static string LastUploaded { get; private set; }
 
     /// <summary>Waits for the decoding of the image, if any (a screenshot that must show every sprite).</summary>
     public void WaitForImage() => _decode?.Wait();
+
+    /// <summary>Hands the decoded image to the backend now rather than at its first draw, waiting up to
+    /// the given milliseconds for the decoding; false when it was not ready in time (it then goes at its
+    /// first draw, as before).</summary>
+    public bool UploadWithin(int milliseconds)
+    {
+        var d = _decode;
+        if (d == null) return true;
+        if (!d.IsCompleted && (milliseconds <= 0 || !d.Wait(milliseconds))) return false;
+        _ = Texture; // uploads once decoded
+        return true;
+    }
 
     /// <summary>The image file the atlas was read from (null for one made in code).</summary>
     public string ImagePath => _png;

@@ -155,6 +155,8 @@ public static class SceneManager
         scene.IsLoaded = true;
         scene.IsLive = true;
         Lifecycle.WakeScene(scene);
+        // In the load's own frame: the new screens' atlases go to the device now, not in their first seconds.
+        Content.Assets.UploadPendingImages(1500);
         SceneLoaded?.Invoke(scene);
     }
 

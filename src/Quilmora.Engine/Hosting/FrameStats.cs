@@ -96,7 +96,7 @@ public sealed class FrameStats
         if (_count > WarmupFrames && !_loading[i] && _ms[i] > HitchMs && ++_hitchCount <= HitchesKept)
             _hitches.Add(string.Format(CultureInfo.InvariantCulture, "frame {0} in '{1}' at {2:0.0} s: {3:0.0} ms{8}, {4:0.#} KB{5}{6}{7}",
                 _count + 1, SceneManager.ActiveScene?.Name, Time.UnscaledTimeAsDouble, _ms[i], _bytes[i] / 1024.0, GC.CollectionCount(2) > _gen2 ? ", a full collection" : "",
-                Content.Atlas.Uploads > _uploads ? string.Format(CultureInfo.InvariantCulture, ", {0} atlas upload(s) {1:0.0} ms", Content.Atlas.Uploads - _uploads, Content.Atlas.UploadMs - _uploadMs) : "",
+                Content.Atlas.Uploads > _uploads ? string.Format(CultureInfo.InvariantCulture, ", {0} atlas upload(s) {1:0.0} ms (the last {2})", Content.Atlas.Uploads - _uploads, Content.Atlas.UploadMs - _uploadMs, Content.Atlas.LastUploaded) : "",
                 Rendering.MonoGameBackend.TextureUpdates > _updates ? string.Format(CultureInfo.InvariantCulture, ", {0} glyph upload(s) {1:0.0} ms",
                     Rendering.MonoGameBackend.TextureUpdates - _updates, Rendering.MonoGameBackend.TextureUpdateMs - _updateMs) : "",
                 _tUpdated > _t0 && _tDrawn >= _tUpdated ? string.Format(CultureInfo.InvariantCulture, " (update {0:0.0}, drawing {1:0.0}, the rest {2:0.0})",

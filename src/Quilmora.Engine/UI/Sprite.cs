@@ -37,7 +37,13 @@ public class Sprite : Widget
     public string SpriteName
     {
         get => _spriteName;
-        set { if (_spriteName != value) { _spriteName = value; _info = null; MarkChanged(); } }
+        set
+        {
+            if (_spriteName == value) return;
+            _spriteName = value; _info = null; MarkChanged();
+            // Its atlas starts decoding now, while the screen is built, not at the first draw.
+            if (_atlas != null) _atlas.Prefetch(); else Content.Assets.PrefetchSprite(value);
+        }
     }
 
     public SpriteType Type { get => _type; set { if (_type != value) { _type = value; MarkChanged(); } } }

@@ -63,8 +63,9 @@ public sealed partial class AutoPlayer
     static bool CanLevel(HeroData h) => h.IsReadyToLevelUp && !GuideTeaches(h)
         && (UserProfile.Gold >= h.CoinCost || UserProfile.Gems >= Tuning.GetPriceOfCoinConversion(h.CoinCost - UserProfile.Gold));
 
-    /// <summary>The first run's last step teaches hero 0's level-up: a player following the guide leaves it to her.</summary>
-    static bool GuideTeaches(HeroData h) => h.Index == 0 && UserProfile.TutorialFlow == Enums.TutorialFlow.Upgrade_05
+    /// <summary>The first run ends by teaching hero 0's level-up: a player following the guide keeps that one
+    /// for her until the first run is over.</summary>
+    static bool GuideTeaches(HeroData h) => h.Index == 0 && UserProfile.TutorialFlow < Enums.TutorialFlow.Finished
         && UserProfile.XPLevel < Tutorial.TutorialRules.LastLevel;
 
     /// <summary>How many levels the gold pays for, within what the selector offers.</summary>

@@ -238,6 +238,7 @@ public partial class LevelManager : Component
         leveldata = arena ? ArenaDB.GetCurrentArenaLevel() : LevelDB.GetSubLevel((int)CurrentStage, CurrentLevelIndex);
         LevelNewData = BuildLevel(leveldata, IsBossLevel, GetBoss(arena));
         if (IsBossLevel) BossAtlas = Quilmora.Engine.Content.Assets.GetAtlas("BossAtlas");
+        PrefetchEnemyArt(LevelNewData);
         BattleStatsProfile.Turns = 0;
         ChargedCost = LevelCost.ForSelection();
         if (!LevelCost.Charge())
@@ -283,6 +284,19 @@ public partial class LevelManager : Component
         => arena ? GetBoss(true) : (Enums.EnemyType)((int)CurrentStage * 15 + Chapter * 3);
 
     // ---- waves ----
+
+    // The waves' enemies first show a few seconds in: naming a frame of each now starts their atlases'
+    // decoding while the battle is built, and they reach the device as the scene goes live.
+    static void PrefetchEnemyArt(LevelData level)
+    {
+        if (level == null) return;
+        foreach (var wave in level.Waves)
+            foreach (var type in wave)
+            {
+                var prefix = EnemyDB.GetEnemyData(type)?.Prefix;
+                if (prefix != null && BattleArt.Has(prefix + "_idle_00")) Quilmora.Engine.Content.Assets.FindSprite(prefix + "_idle_00");
+            }
+    }
 
     public int WaveCount => LevelNewData?.Waves.Count ?? 0;
 

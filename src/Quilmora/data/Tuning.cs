@@ -7,6 +7,7 @@ namespace Quilmora.Data;
 /// default; the remote keys are replaced in place, by their own names, each time remote settings
 /// report an update while a <see cref="Tuning"/> component is enabled. Settings are never saved.
 /// </summary>
+[ExecutionOrder(-1000)] // wakes ahead of the managers whose start-up reads settings
 public partial class Tuning : Component
 {
     /// <summary>Arena-coin shop offer of one item type: the prices and the amounts per purchase.</summary>
@@ -609,6 +610,9 @@ public partial class Tuning : Component
     protected override void Awake()
     {
         WhileEnabled(() => RemoteSettings.Updated += HandleRemoteUpdate, () => RemoteSettings.Updated -= HandleRemoteUpdate);
+        // The settings file is read before the first scene, so its update went out before anyone
+        // listened: what the service already holds applies now, ahead of the rules that read it at start.
+        if (RemoteSettings.Count > 0) HandleRemoteUpdate();
         TimerLength = TimerLengthDefault;
         TimerIncremental = TimerIncrementalDefault;
     }

@@ -280,11 +280,11 @@ public class UI_CharacterWidget : PopupHelper
         c.HeroFrameBg = WidgetKit.Sprite(t, "HeroFrameBg", "progress_bar_red3", d + 1, 0, 0, S - 4, S - 4);
         c.HeroSprite = WidgetKit.Icon(t, "HeroSprite", "white", d + 2, 0, 2, PortraitBox);
         var band = WidgetKit.Sprite(t, "band", "team_card_band", d + 3, 0, -36, S - 10, 28);
-        var starBack = WidgetKit.Sprite(t, "starBack", "team_card_band", d + 3, 0, 39, S - 14, 20);
+        var starBack = WidgetKit.Sprite(t, "starBack", "team_card_band", d + 3, 0, 36, S - 14, 20);
         c.LockedAlpha = new[] { band, starBack };
         c.SlotBorder = WidgetKit.Sprite(t, "SlotBorder", "team_card_border", d + 4, 0, 0, S, S);
-        c.StarCountBG = WidgetKit.Sprite(t, "StarCountBG", StarOffSprite, d + 5, 0, 39);
-        c.StarCount = WidgetKit.Sprite(t, "StarCount", StarSprite, d + 6, 0, 39);
+        c.StarCountBG = WidgetKit.Sprite(t, "StarCountBG", StarOffSprite, d + 5, 0, 36);
+        c.StarCount = WidgetKit.Sprite(t, "StarCount", StarSprite, d + 6, 0, 36);
         c.AttackIcon = WidgetKit.Icon(t, "AttackIcon", "Red_tileicon_00_null", d + 6, -32, -36, TileIconBox);
         c.AttackLabel = WidgetKit.TextPair(t, "AttackLabel", 21, ColorF.White, ColorF.Black, d + 6, 12, -35, 62);
         c.Highlight = WidgetKit.Sprite(t, "Highlight", "team_card_glow", d + 8, 0, 0, S + 26, S + 26);
@@ -292,10 +292,10 @@ public class UI_CharacterWidget : PopupHelper
         c.Highlight.Alpha = 0;
         c.BoostIcon = WidgetKit.Icon(t, "BoostIcon", "team_boost", d + 9, 36, 8, 30);
         c.BoostIcon.Alpha = 0;
-        c.NotificationGlow = WidgetKit.Sprite(t, "NotificationGlow", "glow_round", d + 9, 42, 42, 44, 44);
+        c.NotificationGlow = WidgetKit.Sprite(t, "NotificationGlow", "glow_round", d + 9, 47, 53, 40, 40);
         c.NotificationGlow.Blend = Quilmora.Engine.Rendering.BlendMode.Additive;
         c.NotificationGlow.Alpha = 0;
-        c.NotificationIcon = WidgetKit.Icon(t, "NotificationIcon", "notification", d + 10, 42, 42, 30);
+        c.NotificationIcon = WidgetKit.Icon(t, "NotificationIcon", "notification", d + 10, 47, 53, 24);
         c.NotificationIcon.GameObject.SetActive(false);
         var tag = WidgetKit.Node(t, "NewTagNode", -28, 46);
         WidgetKit.Sprite(tag.Transform, "tag", "team_new_tag", d + 10, 0, 0, 62, 26);

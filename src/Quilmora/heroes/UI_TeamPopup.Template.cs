@@ -105,7 +105,7 @@ public partial class UI_TeamPopup
 
         e.leaderFrame = WidgetKit.Sprite(area.Transform, "leaderFrame", "team_leader_frame", 9, -2 * CardGap, 0, CardSize + 14, CardSize + 14);
         e.leaderFrame.Color = e.TeamTextColors[0];
-        WidgetKit.Icon(e.leaderFrame.Transform, "crown", "icon_crown", 30, -38, 50, 34);
+        WidgetKit.Icon(e.leaderFrame.Transform, "crown", "icon_crown", 30, -47, 55, 28);
     }
 
     static void BuildBench(UI_TeamPopup e, Transform parent)

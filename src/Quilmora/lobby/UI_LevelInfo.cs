@@ -151,6 +151,9 @@ public class UI_LevelInfo : Component
         if (rewardsNode != null) { Tween.Complete(rewardsNode); Tween.Alpha(rewardsNode, 1f, 1.5f).SetEase(Ease.InQuint); }
     }
 
+    /// <summary>Height of the quick loot's cards in the panel: just below its bottom edge.</summary>
+    public const float QuickLootCardsY = -292;
+
     public void FinishQuickLoot()
     {
         ToggleRaidUI(false);
@@ -158,6 +161,8 @@ public class UI_LevelInfo : Component
         UI_StarNode.SelectedNode?.UpdateNodeStatus(false);
         if (detailsNode != null) { Tween.Kill(detailsNode); Tween.Alpha(detailsNode, 1f, 0.2f); }
         if (rewardsNode != null) { Tween.Kill(rewardsNode); rewardsNode.Alpha = 0; }
+        // The cards stand where the quick-loot hint was; it comes back with the drop.
+        if (quicklootNode != null) { Tween.Kill(quicklootNode); quicklootNode.Alpha = 0; }
     }
 
     /// <summary>After a paid refresh: the level's drop is available again.</summary>
@@ -170,6 +175,7 @@ public class UI_LevelInfo : Component
         if (timerFader != null) timerFader.Alpha = 0;
         ToggleRaidUI(true);
         ToggleIngredientBubbles(false);
+        if (quicklootNode != null && IsQuickLoot) { Tween.Kill(quicklootNode); Tween.Alpha(quicklootNode, 1f, 0.3f); }
         if (rewardsNode != null) { Tween.Complete(rewardsNode); Tween.Alpha(rewardsNode, 0f, 0.6f); }
         if (detailsNode != null) { Tween.Complete(detailsNode); Tween.Alpha(detailsNode, 1f, 0.1f); }
         if (dropIcon != null)
@@ -225,7 +231,6 @@ public class UI_LevelInfo : Component
         info.lootGlow.Alpha = 0;
         info.dropIcon = WidgetKit.Icon(details.Transform, "dropIcon", "gold_2x", 5, -150, -110, 92);
         info.checkmark = WidgetKit.Icon(details.Transform, "checkmark", "checkmark", 7, -112, -140, 52);
-        info.quickLootPositioner = info.dropIcon.Transform;
         var timer = WidgetKit.Node(details.Transform, "timer", 70, -128);
         info.timerFader = WidgetKit.Fader(timer);
         WidgetKit.Icon(timer.Transform, "clock", "clock_big", 6, -130, 0, 40);
@@ -235,6 +240,10 @@ public class UI_LevelInfo : Component
         info.quicklootNode = WidgetKit.Fader(ql);
         WidgetKit.Sprite(ql.Transform, "bubble", "speech_bubble", 5, 0, 0, 480, 90);
         WidgetKit.Text(ql.Transform, "hint", UI_LobbyNotice.T("level_quickloot_hint", "Three stars! Quick loot wins it at once."), 24, WidgetKit.Ink, 6, 0, 6, 440, TextAlignment.Center, false);
+
+        // The quick loot's cards come to rest below the panel, in place of the hint they answer, so they
+        // cover neither the drop ("Drop won") nor its countdown.
+        info.quickLootPositioner = WidgetKit.Node(go.Transform, "quickLootCards", 0, QuickLootCardsY).Transform;
 
         var rewards = WidgetKit.Node(go.Transform, "rewards", 0, 0);
         info.rewardsNode = WidgetKit.Fader(rewards);

@@ -138,12 +138,20 @@ public partial class UI_SettingsPopup : UI_SoundMusicButtons
 
     IEnumerator WaitForOdds(GameObject odds)
     {
-        if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 0f, 0.2f); }
+        // The odds bring their own dim: the settings' dim and back button step aside meanwhile, or they
+        // would cover the odds' frame and take the taps meant for its close button.
+        var back = bottomLeftAnchor != null ? WidgetKit.Fader(bottomLeftAnchor.GameObject) : null;
+        foreach (var w in new[] { fader, blackout, back }) if (w != null) { Tween.Complete(w); Tween.Alpha(w, 0f, 0.2f); }
         yield return null;
         while (odds != null && odds.ActiveInHierarchy) yield return null;
         clicked = false;
         if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 1f, 0.2f); }
+        if (blackout != null) { Tween.Complete(blackout); Tween.Alpha(blackout, BlackoutAlpha, 0.2f); }
+        if (back != null) { Tween.Complete(back); Tween.Alpha(back, 1f, 0.2f); }
     }
+
+    /// <summary>The settings' dim behind the card, once it has faded in.</summary>
+    const float BlackoutAlpha = 0.9f;
 
     public void GoTo(SettingsState newState)
     {
@@ -330,7 +338,7 @@ public partial class UI_SettingsPopup : UI_SoundMusicButtons
 
     public void LaunchPopup()
     {
-        if (blackout != null) Tween.Alpha(blackout, 0.1f, 0.9f, 0.3f);
+        if (blackout != null) Tween.Alpha(blackout, 0.1f, BlackoutAlpha, 0.3f);
         if (fader != null)
         {
             Tween.Alpha(fader, 0f, 1f, 0.3f);

@@ -100,11 +100,15 @@ public class UI_StoreButton : PopupHelper
         if (!Actives.Contains(b)) return;
         if (b.Data != null && b.Data.IsNotifiable && !forceHide) { b.UpdateButton(); return; }
 
-        var fx = FXManager.Instance;
-        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.BigPoof, b.Transform.Position);
-        fx?.ShowAnimatedFX(Enums.AnimatedFXtype.Plin, b.Transform.Position);
-        if (b.Fader != null) { Tween.Complete(b.Fader); Tween.Alpha(b.Fader, 0f, 0.3f).SetEase(Ease.InQuart); }
         int from = Actives.IndexOf(b);
+        if (from < showCap)
+        {
+            // Only a thumbnail in sight goes with a poof; one waiting below the column just leaves it.
+            var fx = FXManager.Instance;
+            fx?.ShowAnimatedFX(Enums.AnimatedFXtype.BigPoof, b.Transform.Position);
+            fx?.ShowAnimatedFX(Enums.AnimatedFXtype.Plin, b.Transform.Position);
+        }
+        if (b.Fader != null) { Tween.Complete(b.Fader); Tween.Alpha(b.Fader, 0f, 0.3f).SetEase(Ease.InQuart); }
         Actives.RemoveAt(from);
         for (int slot = from; slot < Actives.Count; slot++)
         {

@@ -19,6 +19,7 @@ public class AutoplayHeroesTests
         using var w = new TeamWorld(3, () =>
         {
             UserProfile.AddFigurines(5, 10, false);
+            UserProfile.TutorialFlow = Enums.TutorialFlow.Finished; // past the first run, which keeps hero 0's level-up for the guide
             var h = HeroDB.GetData(0);
             UserProfile.AddTokens(0, 2 * h.TokenCost, false);
             UserProfile.AddGold(h.GetCoinCostByLevel(1) + h.GetCoinCostByLevel(2));

@@ -315,6 +315,24 @@ public class LobbyPopupsTests
         Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
     }
 
+    [Fact]
+    public void The_drop_odds_over_the_settings_close_with_their_own_button_back_to_the_settings()
+    {
+        using var w = World(() => Resources.RegisterTemplate(PopupHelper.PopupFolder + Popups.OddsPopup, Quilmora.Shop.UI_OddsPopup.BuildTemplate));
+        var p = OpenSettings();
+        Tap(p.oddsButton);
+        LobbyWorld.Seconds(1);
+        var odds = Quilmora.Shop.UI_OddsPopup.Instance;
+        Assert.NotNull(odds);
+        Tap(odds.closeButton); // on top: neither the settings' dim nor its back button lies over it
+        LobbyWorld.Seconds(1);
+        Assert.Null(Quilmora.Shop.UI_OddsPopup.Instance);
+        Assert.Same(p, UI_SettingsPopup.Instance);
+        Tap(p.oddsButton); // the settings take taps again
+        LobbyWorld.Seconds(1);
+        Assert.NotNull(Quilmora.Shop.UI_OddsPopup.Instance);
+    }
+
     sealed class Viewer : LegalViewer
     {
         public int Opened, Closed;

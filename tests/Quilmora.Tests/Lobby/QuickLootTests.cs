@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -87,5 +88,33 @@ public class QuickLootTests
         LobbyWorld.Seconds(0.3f);
         Assert.Same(second, Assert.Single(Standing()));
         Assert.Equal(xp + paidFirst + Tuning.XPLevelReward, UserProfile.XP);
+    }
+
+    [Fact]
+    public void The_quick_loot_cards_rest_below_the_drop_they_won_in_place_of_the_hint()
+    {
+        using var w = World(LevelDrop.gold_2x);
+        LobbyWorld.OpenDetails(0);
+        var info = LobbyWorld.Map.LevelInfo;
+        LobbyWorld.Map.OnLootClicked();
+        UntilShown();
+        LobbyWorld.Seconds(1f);
+
+        var cards = UI_ResultsPopup.Instance.ItemsMover.GameObject.GetComponentsInChildren<Widget>()
+            .Where(c => c.ScreenRect.HasValue && c.WorldBounds.Width > 1).ToList();
+        Assert.NotEmpty(cards);
+        Assert.Equal(UI_LobbyNotice.T("level_drop_taken", "Drop won"), info.dropLabel.Text);
+        foreach (var covered in new Widget[] { info.dropLabel, info.dropIcon, info.checkmark })
+            foreach (var c in cards)
+            {
+                var overlap = c.WorldBounds.Intersect(covered.WorldBounds);
+                Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"card '{c.GameObject.Name}' {c.WorldBounds} covers '{covered.GameObject.Name}' {covered.WorldBounds}");
+            }
+        Assert.Equal(0, info.quicklootNode.Alpha);
+
+        // The paid refresh takes the cards away and brings the hint back with the drop.
+        LobbyWorld.Map.RefreshLoot();
+        LobbyWorld.Seconds(1f);
+        Assert.Equal(1, info.quicklootNode.Alpha);
     }
 }

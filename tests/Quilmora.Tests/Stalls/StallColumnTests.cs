@@ -39,6 +39,19 @@ public class StallColumnTests
         StallWorld.Seconds(1);
         Assert.Equal(Enumerable.Range(0, 6).Select(i => -110f - 84 * i), col.Select(Y));
         Assert.Equal(new[] { 1f, 1, 1, 1, 1, 0 }, col.Select(b => b.Fader.Alpha)); // the one now in slot 4 faded in
+
+        // One waiting out of sight leaves without a poof where nothing shows; one in sight leaves with it.
+        Quilmora.App.ShopWiring.AddLobbyEffects();
+        StallWorld.Frames(2);
+        int Effects() => Quilmora.BattleDirector.FXManager.Instance.AnimatedFXPool.Count(o => o.GameObject.ActiveSelf);
+        StallWorld.Stall(6).EnemyBubbles = 0;
+        UI_StoreButton.UpdateNotifications();
+        Assert.Equal(5, col.Count);
+        Assert.Equal(0, Effects());
+        StallWorld.Stall(5).EnemyBubbles = 0;
+        UI_StoreButton.UpdateNotifications();
+        Assert.Equal(4, col.Count);
+        Assert.Equal(2, Effects());
     }
 
     [Fact]
