@@ -64,6 +64,8 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     public void Tick()
     {
+        // Its own choosing is not the game's work: --stats leaves what it allocates out.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         try { Step(); }
         catch (Exception e)
         {
@@ -76,6 +78,7 @@ public sealed partial class AutoPlayer : IFrameSystem
             if (_nextReport > 0) Log.Info("autoplay: " + Report(true));
             _nextReport = Time.UnscaledTimeAsDouble + ReportEverySeconds;
         }
+        Quilmora.Engine.Hosting.FrameStats.LeaveOut(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     void Step()
