@@ -143,9 +143,9 @@ public partial class UI_CharacterInfo
         StatCaption(power.Transform, "heroes_power", -88);
         s.PowerLabels = WidgetKit.TextPair(power.Transform, "Power", 38, ColorF.White, DarkShadow, 6, 126, 0, 140, TextAlignment.Right);
 
-        s.AttackLabels = StatRow(r, "AttackRow", 160, "skill_atk", "skill_atk");
-        s.HealingLabels = StatRow(r, "HealingRow", 108, "skill_rcv", "skill_rcv");
-        s.HealthLabels = StatRow(r, "HealthRow", 56, "skill_hp", "skill_hp");
+        s.AttackLabels = StatRow(r, "AttackRow", 160, "skill_atk", "heroes_attack");
+        s.HealingLabels = StatRow(r, "HealingRow", 108, "skill_rcv", "heroes_recovery");
+        s.HealthLabels = StatRow(r, "HealthRow", 56, "skill_hp", "heroes_health");
     }
 
     static Label StatCaption(Transform parent, string key, float x)

@@ -102,9 +102,9 @@ public partial class UI_LevelUp
         var stats = WidgetKit.Node(f, "StatsNode", 0, -250);
         p.StatsNode = WidgetKit.Fader(stats, 500, 220);
         var arrowsOut = new Sprite[3];
-        p.AttackLabels = RevealRow(stats.Transform, "Attack", 50, "skill_atk", "skill_atk", out p.AttackPlusLabels, out p.GlowAttack, out arrowsOut[0]);
-        p.HealLabels = RevealRow(stats.Transform, "Healing", -16, "skill_rcv", "skill_rcv", out p.HealPlusLabels, out p.GlowHealing, out arrowsOut[1]);
-        p.HealthLabels = RevealRow(stats.Transform, "Health", -82, "skill_hp", "skill_hp", out p.HealthPlusLabels, out p.GlowHealth, out arrowsOut[2]);
+        p.AttackLabels = RevealRow(stats.Transform, "Attack", 50, "skill_atk", "heroes_attack", out p.AttackPlusLabels, out p.GlowAttack, out arrowsOut[0]);
+        p.HealLabels = RevealRow(stats.Transform, "Healing", -16, "skill_rcv", "heroes_recovery", out p.HealPlusLabels, out p.GlowHealing, out arrowsOut[1]);
+        p.HealthLabels = RevealRow(stats.Transform, "Health", -82, "skill_hp", "heroes_health", out p.HealthPlusLabels, out p.GlowHealth, out arrowsOut[2]);
         p.StatArrows = arrowsOut;
 
         p.Flash = WidgetKit.Sprite(t, "Flash", "white", 30, 0, 0, W + 4, H + 4);
