@@ -61,6 +61,8 @@ public abstract class Component : EngineObject
 
     // ---- routines ----
     public Routine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
+    /// <summary>Starts a routine whose handle is not wanted (it is not stopped alone): allocates no bookkeeping.</summary>
+    public void RunCoroutine(IEnumerator routine) => Routines.Run(this, routine);
     public void StopCoroutine(Routine routine) => Routines.Stop(routine);
     public void StopAllCoroutines() => Routines.StopAll(this);
 

@@ -52,8 +52,10 @@ public static class EngineLoop
 
     static void Run(IFrameSystem s)
     {
+        long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { s.Tick(); }
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+        if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag("system " + s.GetType().Name);
     }
 
     public static void Pause(bool paused) => Lifecycle.BroadcastPause(paused);

@@ -214,8 +214,10 @@ public static class Lifecycle
             if (!(late ? c._hasLate : c._hasUpdate)) continue;
             try
             {
+                long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 if (late) c.LateUpdate();
                 else c.Update();
+                if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag((late ? "late " : "update ") + c.GetType().Name);
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c._gameObject?.Name}'"); }
         }

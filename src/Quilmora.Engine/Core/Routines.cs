@@ -67,8 +67,15 @@ public sealed class Routine : IWait
     internal IWait Waiting;
     internal bool EndOfFrame;
     internal long StepFrame = -1;
+    internal bool Pooled;          // started by Run: nobody holds it, it is reused once off the running list
     public bool IsDone { get; internal set; }
     public bool KeepWaiting => !IsDone;
+
+    internal void Reset()
+    {
+        Owner = null; Stack.Clear(); ResumeAt = ResumeAtReal = 0; ResumeFrame = 0; Timed = TimedWait.None;
+        Waiting = null; EndOfFrame = false; StepFrame = -1; IsDone = false;
+    }
 }
 
 enum TimedWait : byte { None, Scaled, Unscaled }
@@ -83,15 +90,34 @@ public static class Routines
     static readonly List<Routine> _running = new(64);
     static Routine[] _scratch = new Routine[64];
     static readonly Dictionary<Component, List<Routine>> _byOwner = new();
+    static readonly Stack<Routine> _free = new(64);
+    static readonly Stack<List<Routine>> _freeLists = new(32);
+    static readonly Predicate<Routine> _over = IsOver;
 
     public static int Count => _running.Count;
     // A wait whose target is within this of the clock is over (the clock adds up float steps).
     const double Tolerance = 1e-6;
 
-    public static Routine Start(Component owner, IEnumerator body)
+    public static Routine Start(Component owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>
+    /// Starts a routine no one keeps a handle to (nor stops by handle): its bookkeeping comes from a
+    /// pool, so with a pooled body the start allocates nothing. It stops with its owner as any routine.
+    /// </summary>
+    public static void Run(Component owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner };
-        if (body == null) { r.IsDone = true; return r; }
+        Routine r = null;
+        if (_free.Count > 0) { r = _free.Pop(); r.Reset(); }
+        else r = new Routine { Pooled = true };
+        Start(owner, body, r);
+    }
+
+    static Routine Start(Component owner, IEnumerator body, Routine pooled)
+    {
+        if (AllocProbe.On) AllocProbe.Tag("routine " + body?.GetType().Name);
+        var r = pooled ?? new Routine();
+        r.Owner = owner;
+        if (body == null) { r.IsDone = true; Unused(r); return r; }
         if (owner is null || owner.IsDestroyed || !owner._gameObject.ActiveInHierarchy)
         {
             r.IsDone = true;
@@ -99,11 +125,12 @@ public static class Routines
             Misuse.Report(owner is null || owner.IsDestroyed
                 ? $"Routine not started: its component ({owner?.GetType().Name ?? "none"}) is missing or destroyed."
                 : $"Routine not started: '{owner.GameObject.Name}' ({owner.GetType().Name}) is inactive.");
+            Unused(r);
             return r;
         }
         r.Stack.Push(body);
         _running.Add(r);
-        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<Routine>(2);
+        if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<Routine>(2);
         list.Add(r);
         Step(r, false);
         return r;
@@ -134,7 +161,7 @@ public static class Routines
         if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
         {
             list.Remove(r);
-            if (list.Count == 0) _byOwner.Remove(r.Owner);
+            if (list.Count == 0) { _byOwner.Remove(r.Owner); if (_freeLists.Count < 64) _freeLists.Push(list); }
         }
     }
 
@@ -164,7 +191,17 @@ public static class Routines
             }
             Step(r, true);
         }
-        _running.RemoveAll(static r => r.IsDone);
+        _running.RemoveAll(_over);
+    }
+
+    static void Unused(Routine r) { if (r.Pooled && _free.Count < 256) { r.Owner = null; _free.Push(r); } }
+
+    // Off the running list: a pooled routine can be handed out again (nothing else holds it).
+    static bool IsOver(Routine r)
+    {
+        if (!r.IsDone) return false;
+        if (r.Pooled) { r.Owner = null; r.Waiting = null; if (_free.Count < 256) _free.Push(r); }
+        return true;
     }
 
     static void Step(Routine r, bool resumed)
@@ -180,6 +217,7 @@ public static class Routines
         {
             var e = r.Stack.Peek();
             bool more;
+            long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { more = e.MoveNext(); }
             catch (Exception ex)
             {
@@ -187,6 +225,7 @@ public static class Routines
                 Finish(r);
                 return;
             }
+            if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag("step " + e.GetType().Name);
             if (r.IsDone) return; // stopped from inside
             if (!more) { r.Stack.Pop(); (e as IDisposable)?.Dispose(); continue; }
             switch (e.Current)

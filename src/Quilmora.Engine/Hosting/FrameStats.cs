@@ -20,7 +20,14 @@ public sealed class FrameStats
     readonly bool[] _loading = new bool[Capacity];
     readonly float[] _partUpdate = new float[Capacity], _partDraw = new float[Capacity]; // -1: not marked
     long _count;
-    long _t0, _a0;
+    long _t0, _a0, _left0;
+    static long s_leftOut;
+
+    /// <summary>
+    /// Bytes a measuring tool run inside the frame allocated for itself (the automatic player choosing
+    /// its move): left out of the frame's figure, which is the game's.
+    /// </summary>
+    public static void LeaveOut(long bytes) { if (bytes > 0) s_leftOut += bytes; }
     int _settle;
     Scene _scene;
 
@@ -75,6 +82,7 @@ public sealed class FrameStats
         _gen2 = GC.CollectionCount(2);
         _uploads = Content.Atlas.Uploads; _uploadMs = Content.Atlas.UploadMs;
         _updates = Rendering.MonoGameBackend.TextureUpdates; _updateMs = Rendering.MonoGameBackend.TextureUpdateMs;
+        _left0 = s_leftOut;
         _a0 = GC.GetAllocatedBytesForCurrentThread();
         _t0 = Stopwatch.GetTimestamp();
     }
@@ -88,7 +96,7 @@ public sealed class FrameStats
         bool split = _tDrawn > 0 && _tDrawn >= _tUpdated;
         _partUpdate[i] = split ? (float)Ms(_t0, _tUpdated > _t0 ? _tUpdated : _t0) : -1;
         _partDraw[i] = split ? (float)Ms(_tUpdated > _t0 ? _tUpdated : _t0, _tDrawn) : -1;
-        _bytes[i] = a1 - _a0;
+        _bytes[i] = a1 - _a0 - (s_leftOut - _left0);
         // A frame that loaded a scene (or waits on one), and a few after it, are not steady frames.
         if (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene)) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
         _loading[i] = _settle > 0;
@@ -101,6 +109,7 @@ public sealed class FrameStats
                     Rendering.MonoGameBackend.TextureUpdates - _updates, Rendering.MonoGameBackend.TextureUpdateMs - _updateMs) : "",
                 _tUpdated > _t0 && _tDrawn >= _tUpdated ? string.Format(CultureInfo.InvariantCulture, " (update {0:0.0}, drawing {1:0.0}, the rest {2:0.0})",
                     Ms(_t0, _tUpdated), Ms(_tUpdated, _tDrawn), Ms(_tDrawn, t1)) : ""));
+        AllocProbe.EndFrame(_count < WarmupFrames || _loading[i] ? 0 : _bytes[i]);
         _count++;
     }
 
@@ -151,6 +160,7 @@ public sealed class FrameStats
 
     public string Report()
     {
+        AllocProbe.Dump();
         var s = Summarise();
         var text = string.Format(CultureInfo.InvariantCulture,
             "frames {0} (after {1} warm-up, {9} frames around scene loads left out): frame time median {2:0.000} ms, p99 {3:0.000} ms, max {4:0.000} ms; " +

@@ -15,6 +15,10 @@ public enum Flip { Nothing, Horizontally, Vertically, Both }
 /// </summary>
 public class Sprite : Widget
 {
+    // Most sprites draw one quad (a sliced one nine): room for a few is made with the sprite, which
+    // effect pools build while a scene loads, rather than at its first draw during play.
+    public Sprite() => _drawCache.Reserve(4);
+
     Atlas _atlas;
     string _spriteName;
     SpriteType _type;

@@ -285,6 +285,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         if (c.Geometry != w._geomVersion || c.Alpha != a || c.Color != color)
         {
             c.Geometry = w._geomVersion; c.World = t._worldVersion; c.Alpha = a; c.Color = color;
+            if (AllocProbe.On && (c.Verts == null || c.Sources.Length < g.Count)) AllocProbe.Tag("draw " + w.GetType().Name + " " + w.GameObject.Name + (c.Verts == null ? " new" : " grow"));
             c.Fill(g, m, color, a);
             c.NoteValid = false;
         }
@@ -330,6 +331,15 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         public int[] Quad;          // the geometry's quad each kept quad came from
         public bool NoteValid;
         public RectangleF NoteRect;
+
+        /// <summary>Room for a number of quads made up front, so the first draw does not size it in a played frame.</summary>
+        public void Reserve(int quads)
+        {
+            if (Verts != null && Sources.Length >= quads) return;
+            Verts = new QuadVertex[quads * 4];
+            Sources = new ITextureSource[quads];
+            Quad = new int[quads];
+        }
 
         /// <summary>Everything anew: colours, texture coordinates and positions; fully transparent quads are left out.</summary>
         public void Fill(UIGeometry g, in Matrix m, ColorF color, float alpha)

@@ -65,7 +65,8 @@ public sealed partial class AutoPlayer
         var heroes = LevelManager.Heroes;
         if (heroes.Count == 0) return ColourWeights.Even;
         var team = new List<Enums.TileType>(heroes.Count);
-        foreach (var h in heroes) if (h != null && h.Data != null) team.Add(h.Data.TileType);
+        // A paralysed hero strikes with nothing this turn.
+        foreach (var h in heroes) if (h != null && h.Data != null && !h.IsParalyzed) team.Add(h.Data.TileType);
         var foes = new List<Enums.TileType>();
         foreach (var e in LevelManager.Enemies) if (e != null && e.Active && e.Data != null) foes.Add(e.Data.TileType);
         int cap = BattleStatsProfile.TeamHealth;
@@ -85,11 +86,13 @@ public sealed partial class AutoPlayer
         foreach (var h in LevelManager.Heroes)
         {
             if (h == null || h.Data == null || h.HeroBg == null || !h.GameObject.ActiveInHierarchy || !h.CanUseSkill) continue;
+            // A skill's charge keeps filling only once it is spent: strikes go at once, a heal once the team is hurt.
             if (h.Data.MyBattleSkill?.Type == Enums.BattleSkillType.Heal && !hurt) continue;
             return h;
         }
         return null;
     }
+
 
     /// <summary>Skills used (taps on a hero whose skill was ready).</summary>
     public int SkillsUsed;

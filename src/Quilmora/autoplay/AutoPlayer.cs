@@ -64,6 +64,8 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     public void Tick()
     {
+        // Its own choosing is not the game's work: --stats leaves what it allocates out.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         try { Step(); }
         catch (Exception e)
         {
@@ -76,6 +78,7 @@ public sealed partial class AutoPlayer : IFrameSystem
             if (_nextReport > 0) Log.Info("autoplay: " + Report(true));
             _nextReport = Time.UnscaledTimeAsDouble + ReportEverySeconds;
         }
+        Quilmora.Engine.Hosting.FrameStats.LeaveOut(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     void Step()
@@ -327,7 +330,10 @@ public sealed partial class AutoPlayer : IFrameSystem
         BattlesLost++;
         var lm = LevelManager.Instance;
         string wave = lm != null ? $" in wave {LevelManager.currentWaveIndex + 1} of {lm.WaveCount}" : "";
-        Log.Info($"autoplay: battle {BattlesStarted} lost{wave}");
+        long left = 0, cap = 0;
+        foreach (var e in LevelManager.GetActiveEnemies()) { left += Math.Max(0, e.Health); cap += e.HealthCap; }
+        string health = cap > 0 ? string.Format(CultureInfo.InvariantCulture, ", the enemies standing at {0:0}% of their health", 100.0 * left / cap) : "";
+        Log.Info($"autoplay: battle {BattlesStarted} lost{wave}{health}");
     }
 
     /// <summary>One line: time, battles, turns, moves and the managed heap (after a full collection when asked).</summary>

@@ -74,9 +74,10 @@ public partial class UI_ConfirmationPopup
 
     void MainArenaKeys()
     {
-        if (RefuseForGems(missingGemCost)) return;
-        if (!UserProfile.SpendGems(missingGemCost)) return;
+        if (RefuseForGems(missingGemCost) || missingGemCost < 0) return;
+        // Granted before it is paid, as the energy refill.
         UserProfile.ArenaKeys = UserProfile.Plus(UserProfile.ArenaKeys, missingArenaKeys);
+        UserProfile.SpendGems(missingGemCost);
         // The arena screen enters its floor now that the keys cover it; the scene change removes the popup.
         ShopLinks.ArenaEnter();
         // Without an arena screen to load the floor the popup would stay up: close it.

@@ -181,9 +181,10 @@ public partial class UI_ConfirmationPopup
             return;
         }
         FlashPotion(energyType);
-        if (RefuseForGems(price)) return;
-        if (!UserProfile.SpendGems(price)) return;
+        if (RefuseForGems(price) || price < 0) return;
+        // Granted before it is paid: a stop between the two saves never leaves gems spent for nothing.
         UserProfile.AddEnergy(amount);
+        UserProfile.SpendGems(price);
         purchasedAmount = amount;
         ConfirmationState = ScreenType.EnergyPurchased;
         ShopUI.Sfx(Enums.AudioClips.SelectPotion);

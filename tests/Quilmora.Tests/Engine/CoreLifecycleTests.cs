@@ -231,6 +231,42 @@ public class CoreLifecycleTests : IDisposable
         Assert.Equal("finally", log[^1]);
     }
 
+    sealed class Countdown : IEnumerator, IDisposable
+    {
+        public int Left, Disposed;
+        public object Current => null;
+        public bool MoveNext() => Left-- > 0;
+        public void Reset() { }
+        public void Dispose() => Disposed++;
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_reuse_their_bookkeeping_and_still_stop_with_their_owner()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        var body = new Countdown();
+        void Round() { body.Left = 2; r.RunCoroutine(body); for (int i = 0; i < 3; i++) EngineLoop.Frame(1 / 60f); }
+        Round();
+        Assert.Equal(1, body.Disposed);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int k = 0; k < 20; k++) Round(); }));
+
+        // A handle kept from StartCoroutine is never one of the reused ones.
+        var log = new List<string>();
+        var kept = r.StartCoroutine(Steps(log));
+        Round();
+        Assert.False(kept.IsDone);
+        Assert.Equal(new[] { "1", "2" }, log);
+
+        int disposed = body.Disposed;
+        body.Left = 100;
+        r.RunCoroutine(body);
+        r.GameObject.SetActive(false);
+        Assert.Equal(disposed + 1, body.Disposed);
+        Assert.True(kept.IsDone);
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal(0, Routines.Count);
+    }
+
     static IEnumerator TenWaits(List<double> ends, bool unscaled, bool frameBetween)
     {
         for (int i = 0; i < 10; i++)

@@ -30,7 +30,7 @@ public class EnergyScreenTests
     }
 
     [Fact]
-    public void At_the_bigger_potions_level_exactly_its_price_buys_it_leaves_no_gems_and_never_runs_the_opening_action()
+    public void At_the_bigger_potions_level_exactly_its_price_buys_it_in_no_write_without_its_energy_and_never_runs_the_opening_action()
     {
         int price = Tuning.EnergyPriceBigger;
         using var w = new ShopWorld(before: () =>
@@ -44,7 +44,12 @@ public class EnergyScreenTests
         Assert.Equal("+" + Tuning.EnergyPremiumPackageBigger, w.Popup.energyPotionAmountLabels[0][0].Text);
         Assert.NotEqual(ColorList.NewRed, w.Popup.energyCostLabelsArray[0][0].Color);
         PastIntro();
+        // No write of the profile may hold the gems paid without the energy they bought.
+        bool paidWithoutEnergy = false;
+        w.Disk.OnWrite = _ => paidWithoutEnergy |= UserProfile.Gems < price && UserProfile.Energy < Tuning.EnergyPremiumPackageBigger;
         w.Popup.EnergyClickedPremiumBig();
+        w.Disk.OnWrite = null;
+        Assert.False(paidWithoutEnergy);
         Assert.Equal(0, UserProfile.Gems);
         Assert.Equal(Tuning.EnergyPremiumPackageBigger, UserProfile.Energy);
         Assert.Equal(Screen.EnergyPurchased, State);
