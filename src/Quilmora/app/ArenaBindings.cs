@@ -5,6 +5,7 @@ using Quilmora.Framework;
 using Quilmora.Heroes;
 using Quilmora.Lobby;
 using Quilmora.Profile;
+using Quilmora.Shop;
 using Quilmora.Stalls;
 
 namespace Quilmora.App;
@@ -13,7 +14,7 @@ namespace Quilmora.App;
 /// Plugs the arena into the game: its button on the lobby's main screen, what the profile, the data and
 /// the team editor read of the arena screen (current floor, bonus factor, page), what the confirmation
 /// popup asks of it (enter once the keys are bought, purchases, the cooldown countdown), and what the
-/// arena screens reach in the lobby (team editor, top bar, rain, tutorial overlay).
+/// arena screens reach in the lobby (team editor, top bar, rain, odds popup, tutorial overlay).
 /// </summary>
 public static class ArenaBindings
 {
@@ -44,6 +45,8 @@ public static class ArenaBindings
         ArenaLinks.CheckForRain = on => StoreManager.Instance?.CheckForRain(on);
         ArenaLinks.RainAllowed = on => StoreManager.RainAllowed = on;
         ArenaLinks.TutorialOverlay = () => Tutorial.Tutorial.Instance != null;
+        // The odds button waits out the drop-odds popup.
+        ArenaLinks.OddsPopupOpen = () => UI_OddsPopup.IsOn;
         // The daily chest waits behind the arena's finale.
         GiftLinks.ArenaFinaleOpen = () => UI_ArenaFinalePopup.Instance != null;
 

@@ -182,7 +182,7 @@ public class UI_ArenaFinalePopup : Component
         yield return null;
         while (QuilmoraIntro.AnimatingLogo || SaleOpen()) yield return null;
         if (InitialGlow != null) InitialGlow.SetActive(true);
-        WidgetKit.Play(Enums.AudioClips.VictoryJingle);
+        WidgetKit.Play(Enums.AudioClips.VictoryShimmer);
         if (Blackout != null) Tween.Alpha(Blackout, 0.9f, 0.3f);
         if (Fader != null) { Tween.Alpha(Fader, 1f, 0.2f).SetEase(Ease.OutQuint); WidgetKit.Punch(Fader.Transform, 0.3f, 0.7f, 5, 0.5f); }
         Drop(RibbonNode, 30, 1.2f, Ease.OutElastic);

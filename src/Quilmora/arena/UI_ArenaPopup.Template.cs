@@ -117,9 +117,12 @@ public partial class UI_ArenaPopup
         WidgetKit.Sprite(timer, "TimerPill", "arena_timer_pill", 9, -14, 0, 250, 52);
         WidgetKit.Icon(timer, "Clock", "clock_big_arena", 11, -118, 0, 44);
         foreach (var l in a.TimerLabels) { l.Effect = LabelEffect.Outline; l.EffectColor = TealDeep; l.EffectDistance = new Vector2(2, 2); }
-        var next = WidgetKit.Text(t, "NextCaption", "", 20, Teal, 12, -38, -70, 200, TextAlignment.Center);
+        // Caption and time meet at the middle, whatever the caption's length.
+        var next = WidgetKit.Text(t, "NextCaption", "", 20, Teal, 12, 8, -70, 236, TextAlignment.Right);
         next.Key = "arena_next";
-        a.TimerBonusLabels = Shadowed(t, "NextTimer", "00:00:00", 20, Mint, TealDeep, 12, 96, -70, 120);
+        var nextTime = WidgetKit.Text(t, "NextTimer", "00:00:00", 20, Mint, 13, 20, -70, 150, TextAlignment.Left);
+        var nextShadow = WidgetKit.Text(nextTime.Transform, "NextTimerShadow", "00:00:00", 20, TealDeep, 12, 0, -3, 150, TextAlignment.Left, false);
+        a.TimerBonusLabels = new[] { nextTime, nextShadow };
     }
 
     static void BuildCounters(UI_ArenaPopup a, Transform parent, Transform root, int W, int H)
@@ -232,7 +235,7 @@ public partial class UI_ArenaPopup
         WidgetKit.Sprite(t, "Panel", "arena_panel", 20, 0, 0, 560, 170);
         var enemiesCaption = WidgetKit.Text(t, "EnemiesCaption", "", 22, Teal, 23, -70, 62, 300);
         enemiesCaption.Key = "arena_enemies";
-        var prizeCaption = WidgetKit.Text(t, "PrizeCaption", "", 22, Teal, 23, 196, 62, 140);
+        var prizeCaption = WidgetKit.Text(t, "PrizeCaption", "", 22, Teal, 23, 190, 62, 96);
         prizeCaption.Key = "arena_prize";
 
         var info = node.AddComponent<UI_ArenaLevelInfo>();
@@ -307,12 +310,13 @@ public partial class UI_ArenaPopup
 
     static void BuildButtons(UI_ArenaPopup a, Transform parent, int H)
     {
+        // The row sits low enough to clear the arena team tray of the floor details.
         var node = WidgetKit.Node(parent, "ButtonNode", 0, -H);
         a.ButtonNode = node.Transform;
         var t = node.Transform;
 
         // The main button: "Enter" in the overview, the floor's key cost elsewhere.
-        a.PlayButton = WidgetKit.Button(t, "PlayButton", "green", 250, 104, 40, 0, 106, null);
+        a.PlayButton = WidgetKit.Button(t, "PlayButton", "green", 250, 104, 40, 0, 92, null);
         var face = a.PlayButton.Transform.Find("face");
         a.EnterButtonLabels = Shadowed(face, "Enter", "", 40, ColorF.White, new ColorF(0.1f, 0.35f, 0.15f, 1f), 43, 0, 4, 210);
         a.EnterButtonLabels[0].Key = "arena_enter";
@@ -324,7 +328,7 @@ public partial class UI_ArenaPopup
         a.Particles = BuildSparkles(a.PlayButton.Transform);
 
         // The second button: the coin shop in the overview, the team choice elsewhere.
-        a.ShopTeamButton = WidgetKit.Button(t, "ShopTeamButton", "blue", 112, 104, 40, 200, 106, null);
+        a.ShopTeamButton = WidgetKit.Button(t, "ShopTeamButton", "blue", 112, 104, 40, 200, 92, null);
         var second = a.ShopTeamButton.Transform.Find("face");
         a.ShopButtonNode = WidgetKit.Node(second, "Shop");
         WidgetKit.Icon(a.ShopButtonNode.Transform, "Icon", "icon_shop", 43, 0, 10, 56);
@@ -335,7 +339,7 @@ public partial class UI_ArenaPopup
         a.TeamButtonNode.SetActive(false);
 
         // Back: the close cross in the overview, the back arrow elsewhere.
-        a.CloseButton = WidgetKit.Button(t, "CloseButton", "red", 112, 104, 40, -200, 106, null);
+        a.CloseButton = WidgetKit.Button(t, "CloseButton", "red", 112, 104, 40, -200, 92, null);
         a.BackButtonSprite = WidgetKit.Icon(a.CloseButton.Transform.Find("face"), "Icon", "bt_close_x", 43, 0, 2, 56);
     }
 

@@ -171,10 +171,14 @@ public class UI_ArenaShopItem : Component
         v.IconShadow.Color = new ColorF(0, 0, 0, 0.35f);
         v.IconSprite = WidgetKit.Sprite(c, "Icon", "white", depth + 4, 0, 14, IconBox, IconBox);
         v.EnergyIcon = WidgetKit.Icon(c, "EnergyIcon", "icon_energy", depth + 5, -38, -22, 30);
-        v.TitleLabels = new[] { WidgetKit.Text(c, "Title", "", 17, ColorF.White, depth + 6, 0, 72, Width - 12) };
+        // The title: large enough for kana and Cyrillic, with a thin outline that keeps small strokes open.
+        var title = WidgetKit.Text(c, "Title", "", 20, ColorF.White, depth + 6, 0, 70, Width - 18);
+        title.EffectDistance = new Vector2(1, 1);
+        v.TitleLabels = new[] { title };
         v.QuantityLabels = WidgetKit.TextPair(c, "Quantity", 28, ColorF.White, WidgetKit.Outline, depth + 6, 22, -26, 80);
-        WidgetKit.Icon(c, "Coin", "skull_coin", depth + 6, -30, -64, 30);
-        v.PriceLabels = WidgetKit.TextPair(c, "Price", 26, ColorList.ArenaKeyFontColor, ColorList.ArenaKeyFontColorDarker, depth + 6, 14, -64, 80);
+        // The coin at the left edge leaves the price room for five digits.
+        WidgetKit.Icon(c, "Coin", "skull_coin", depth + 6, -40, -64, 30);
+        v.PriceLabels = WidgetKit.TextPair(c, "Price", 26, ColorList.ArenaKeyFontColor, ColorList.ArenaKeyFontColorDarker, depth + 6, 16, -64, 78);
         v.RareNode = Badge(c, "Rare", "hero_tier_rare", depth + 7);
         v.EpicNode = Badge(c, "Epic", "hero_tier_epic", depth + 7);
         v.LegendaryNode = Badge(c, "Legendary", "hero_tier_legendary", depth + 7);

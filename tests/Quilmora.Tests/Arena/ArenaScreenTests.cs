@@ -173,6 +173,46 @@ public class ArenaScreenTests
     }
 
     [Fact]
+    public void The_odds_button_shows_the_arena_chests_rows_and_holds_the_screen_until_the_odds_close()
+    {
+        using var w = new ArenaWorld(() =>
+        {
+            ShopScreens.Register();
+            UserProfile.ArenaDeck = HeroDB.GetAllData().Take(5).Select(h => h.Index).ToArray();
+        });
+        // A changed boss row: the popup reads the rows the floors' chests draw with.
+        Tuning.ChestTierRarityOdds[1] = new() { 9, 21, 30, 40 };
+        Open();
+        Enter();
+        Assert.Equal(S.LevelInfo, State);
+        Assert.True(Screen.infoButton.ActiveInHierarchy);
+        Screen.OnInfoClicked();
+        Frames(3);
+        var odds = UI_OddsPopup.Instance;
+        Assert.NotNull(odds);
+        Assert.True(UI_ArenaPopup.clicked); // the screen waits for the popup
+        Screen.EnterPressed();
+        Seconds(0.6f);
+        Assert.Equal(0, w.BattleLoads);
+        foreach (var (boss, title) in new[] { (false, "odds_arena_chest"), (true, "odds_arena_chestboss") })
+        {
+            var g = OddsRules.Grades(ArenaPrizeRules.OddsRow(boss));
+            var text = odds.Texts.Single(t => t.Contains(LanguageManager.Get(title) + ":"));
+            Assert.Contains(LanguageManager.Get("odds_legendaryFig") + " - " + OddsRules.Percent(g[3]), text);
+            Assert.Contains(LanguageManager.Get("odds_commonFig") + " - " + OddsRules.Percent(g[0]), text);
+        }
+        Assert.Contains(LanguageManager.Get("odds_commonFig") + " - 40%", odds.Texts.Single(t => t.Contains(LanguageManager.Get("odds_arena_chestboss") + ":")));
+
+        // The back key closes the odds, not the floor details; then the screen answers again.
+        Assert.Equal("Odds", Back());
+        Assert.Null(UI_OddsPopup.Instance);
+        Assert.False(UI_ArenaPopup.clicked);
+        Assert.Equal(S.LevelInfo, State);
+        Enter();
+        Assert.Equal(1, w.BattleLoads);
+    }
+
+    [Fact]
     public void A_new_arena_moves_the_current_floor_to_its_first()
     {
         using var w = new ArenaWorld(() => UserProfile.ArenaLevelProgress = 4);
