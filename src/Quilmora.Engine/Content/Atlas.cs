@@ -97,6 +97,7 @@ public sealed class Atlas : ITextureSource
         try { _texture = b.CreateTexture(Name, image.Width, image.Height, image.Rgba, premultiplied: true); }
         catch (Exception e) { Log.Exception(e, $"Atlas '{Name}' texture"); }
         Uploads++; LastUploaded = Name;
+        if (AllocProbe.On) Console.Error.WriteLine($"atlas upload {Name} at {Time.UnscaledTimeAsDouble:0.00} s in scene {SceneManager.ActiveScene?.Name}: {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
         UploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 

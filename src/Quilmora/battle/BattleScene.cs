@@ -88,6 +88,7 @@ public static class BattleScene
     public static BattleSceneParts Build(bool arena)
     {
         StateManager.SetArenaBattleStatus(arena);
+        LevelManager.PrefetchBattleArt(arena);
         LevelManager.InstallLinks();
         Hero.ResetStatics();
         Enemy.EnemyAnimationCounter = 0;

@@ -285,6 +285,39 @@ public partial class LevelManager : Component
 
     // ---- waves ----
 
+    /// <summary>
+    /// Names the team's and the level's art while the battle scene is built (before it goes live), so
+    /// their atlases decode during the load and reach the device with the scene rather than at their
+    /// first draw a few seconds in (heroes and enemies are set up once the scene has started).
+    /// </summary>
+    public static void PrefetchBattleArt(bool arena)
+    {
+        foreach (var sprite in BattleArtNames(arena)) Quilmora.Engine.Content.Assets.FindSprite(sprite);
+        if (IsBossLevel) Quilmora.Engine.Content.Assets.GetAtlas("BossAtlas")?.Prefetch();
+    }
+
+    /// <summary>The sprites the team's heroes and the level's enemies name once the battle is set up (those the art holds).</summary>
+    public static List<string> BattleArtNames(bool arena)
+    {
+        var names = new List<string>();
+        void Add(string sprite) { if (BattleArt.Has(sprite) && !names.Contains(sprite)) names.Add(sprite); }
+        foreach (int id in Team())
+        {
+            var d = HeroDB.GetData(id);
+            if (d == null) continue;
+            string lower = d.TileType.ToString().ToLowerInvariant();
+            Add("HeroBoxSquare_battle_" + lower);
+            Add(d.TileType + "_tileicon_00_null");
+            Add("progress_bar_" + lower);
+            if (BattleArt.Has("profile_" + d.Prefix)) Add("profile_" + d.Prefix); else Add(d.Prefix + "_idle_00");
+        }
+        var level = arena ? ArenaDB.GetCurrentArenaLevel() : LevelDB.GetSubLevel((int)CurrentStage, CurrentLevelIndex);
+        if (level == null) return names;
+        foreach (var wave in BuildLevel(level, IsBossLevel, GetBoss(arena)).Waves)
+            foreach (var type in wave) Add(EnemyDB.GetEnemyData(type)?.Prefix + "_idle_00");
+        return names;
+    }
+
     // The waves' enemies first show a few seconds in: naming a frame of each now starts their atlases'
     // decoding while the battle is built, and they reach the device as the scene goes live.
     static void PrefetchEnemyArt(LevelData level)

@@ -72,7 +72,7 @@ public static class LobbyScene
         };
     }
 
-    /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depths 1 to 3).</summary>
+    /// <summary>Panel depth of the bottom bar: over the stall row and its overlays (depth 1).</summary>
     public const int BottomBarDepth = 4;
     /// <summary>The popup nest's panel: popups loaded by name draw here.</summary>
     public const int PopupNestDepth = 60;

@@ -16,8 +16,10 @@ namespace Quilmora.Stalls;
 /// </summary>
 public static class StallRowScene
 {
-    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both.</summary>
-    public const int RowDepth = 1, RainDepth = 2, OverlayDepth = 3;
+    /// <summary>Panel depths: the row, the rain over it, the dots and the column over both. All three share
+    /// the row's depth and draw in the order they first came live: a popup's own low panel (a list's clip, before
+    /// the popup lifts it) comes later and so draws over them, never under the rain.</summary>
+    public const int RowDepth = 1, RainDepth = RowDepth, OverlayDepth = RowDepth;
 
     static readonly ColorF PanelInk = new(0.24f, 0.16f, 0.3f, 1f);
     /// <summary>Heights of the buttons over the counter and of the status panel.</summary>

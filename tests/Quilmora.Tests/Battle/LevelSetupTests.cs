@@ -26,6 +26,24 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void The_art_named_while_the_battle_loads_covers_what_its_heroes_and_enemies_show()
+    {
+        using var w = new BattleWorld(0, 4);
+        var named = LevelManager.BattleArtNames(false);
+        var atlases = named.Select(n => Quilmora.Engine.Content.Assets.FindSprite(n)?.Atlas?.Name).ToHashSet();
+        Assert.NotEmpty(LevelManager.Heroes);
+        foreach (var h in LevelManager.Heroes)
+        {
+            if (h.HeroSprite is Quilmora.Engine.UI.Sprite p && p.GameObject.ActiveSelf) Assert.Contains(p.SpriteName, named);
+            if (h.HeroBg is Quilmora.Engine.UI.Sprite bg) Assert.Contains(bg.SpriteName, named);
+        }
+        BattleWorld.UntilReady();
+        Assert.NotEmpty(BattleWorld.Active);
+        foreach (var e in BattleWorld.Active)
+            Assert.Contains(Quilmora.Engine.Content.Assets.FindSprite(e.EnemySprite.SpriteName)?.Atlas?.Name, atlases);
+    }
+
+    [Fact]
     public void NormalLevelSetsUpTeamWavesCostAndHealth()
     {
         int energy = 0;

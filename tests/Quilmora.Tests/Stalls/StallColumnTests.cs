@@ -158,6 +158,37 @@ public class StallColumnTests
     }
 
     [Fact]
+    public void A_popup_with_a_low_panel_of_its_own_draws_over_the_rain_from_its_first_frame()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.Shop.ShopScreens.Register();
+            Tuning.RainOdds = 2f;
+            UserProfile.XPLevel = 6;
+            StallWorld.SetStars(1, 1);
+        });
+        var row = StoreManager.Instance;
+        row.SelectStore(1);
+        StallWorld.Seconds(1.5f);
+        Assert.True(row.RainPlaying);
+        Assert.True(row.rainParticles.AliveCount > 0);
+
+        // The odds popup's list clip starts at depth 1 and is lifted over its nest once it starts.
+        var popup = PopupHelper.LoadPopup(Popups.OddsPopup);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            UISystem.Instance.EnsureOrder();
+            var order = UISystem.Instance.DrawOrder.ToArray().ToList();
+            int lastOfRow = new Widget[] { row.rainParticles, row.rainDropParticles, row.trayDots.dotModel }
+                .Select(x => order.IndexOf(x)).Max();
+            var popupWidgets = order.Where(x => x.Transform.IsChildOf(popup.Transform)).ToList();
+            Assert.NotEmpty(popupWidgets);
+            Assert.All(popupWidgets, x => Assert.True(order.IndexOf(x) > lastOfRow, $"{x.Name} draws under the stall row's rain"));
+            StallWorld.Frames(1);
+        }
+    }
+
+    [Fact]
     public void A_low_level_player_sees_no_rain()
     {
         using var w = new StallWorld(() => { Tuning.RainOdds = 2f; UserProfile.XPLevel = 4; StallWorld.SetStars(1); });
