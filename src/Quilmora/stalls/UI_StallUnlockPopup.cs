@@ -124,6 +124,11 @@ public class UI_StallUnlockPopup : PopupHelper
         int W = ScreenX.Width, H = ScreenX.Height;
         var root = new GameObject("StallUnlockPopup");
         var p = root.AddComponent<UI_StallUnlockPopup>();
+        // While she speaks nothing under her takes a tap: not the lobby's buttons, nor the bars that stepped
+        // aside below the screen. Her lines and the unlock read the pointer itself.
+        var catcher = WidgetKit.Node(root.Transform, "TapCatcher");
+        WidgetKit.Fader(catcher, 3 * W, 3 * H).Depth = D - 1;
+        catcher.AddComponent<BoxCollider>().Size = new Vector2(3 * W, 3 * H);
         p.flash = WidgetKit.Sprite(root.Transform, "flash", "white", D, 0, 0, W, H);
         p.flash.Alpha = 0;
         p.flash.Blend = BlendMode.Additive;

@@ -3,6 +3,7 @@ using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
 using Quilmora.Stalls;
+using Microsoft.Xna.Framework;
 using Xunit;
 using static Quilmora.Data.Enums;
 using S = Quilmora.Stalls.UI_Store.StoreStage;
@@ -57,6 +58,42 @@ public class StallUnlockTests
         Assert.True(UI_StallUnlockPopup.Animating);
         StallWorld.Seconds(1.5f);
         Assert.Null(Speech());                                         // and the guide has gone
+    }
+
+    [Fact]
+    public void While_the_guide_speaks_the_lobby_buttons_take_no_tap_and_they_answer_again_once_the_stall_is_open()
+    {
+        using var w = new StallWorld(() =>
+        {
+            Quilmora.Heroes.HeroesScreens.Register();
+            StallWorld.SetStars(1, 1, 0);
+        });
+        var lobby = Quilmora.Lobby.UI_MainScreen.Instance;
+        Vector2 At(GameObject go) { var p = go.Transform.Position; return new Vector2(p.X, p.Y); }
+        void Tap(GameObject go) { Quilmora.Engine.UI.Touch.Tap(At(go)); StallWorld.Frames(3); }
+        StallWorld.Seconds(2.3f);
+        Assert.NotNull(Speech());
+        // Where the heroes button stands, and where it stood before the bar stepped aside.
+        Tap(lobby.teamButton);
+        Quilmora.Engine.UI.Touch.Tap(new Vector2(At(lobby.teamButton).X, lobby.bottomPos.Y + 96));
+        StallWorld.Frames(3);
+        foreach (var b in new[] { lobby.shopButton, lobby.chestsButton, lobby.settingsButton, lobby.playButton }) Tap(b);
+        StallWorld.Seconds(1);
+        Assert.Equal(ScreenState.MainLobby, StateManager.ScreenState);
+        Assert.Null(Quilmora.Heroes.UI_HeroesPopup.Instance);
+        Assert.NotNull(Speech());
+
+        StallWorld.Press();                                            // the guide's lines, then the stall's press
+        StallWorld.Seconds(1);
+        StallWorld.Press();
+        StallWorld.Seconds(3);
+        StallWorld.Press();
+        Assert.Equal(1, StallWorld.Stall(2).Stars);
+        StallWorld.Seconds(1.5f);
+        Assert.Null(Speech());
+        Tap(lobby.teamButton);                                         // the bar is back and answers
+        StallWorld.Seconds(0.5f);
+        Assert.Equal(ScreenState.Heroes, StateManager.ScreenState);
     }
 
     [Fact]
