@@ -49,14 +49,8 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed || request == null) return;
-        LocalDisplayAds.Record(DisplayAdKind.Banner, AdUnitId, request, null);
-        LocalDisplayAds.Later(() =>
-        {
-            if (IsDestroyed) return;
-            if (LocalDisplayAds.FailureFor(AdUnitId) is { } error) { LocalDisplayAds.Raise(() => OnAdFailedToLoad?.Invoke(this, error)); return; }
-            IsLoaded = true;
-            LocalDisplayAds.Raise(() => OnAdLoaded?.Invoke(this));
-        });
+        LocalDisplayAds.Load(DisplayAdKind.Banner, AdUnitId, request, () => IsDestroyed,
+            () => { IsLoaded = true; OnAdLoaded?.Invoke(this); }, error => OnAdFailedToLoad?.Invoke(this, error));
     }
 
     public void Show()
@@ -98,14 +92,8 @@ public sealed class InterstitialAd
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed || request == null) return;
-        LocalDisplayAds.Record(DisplayAdKind.Interstitial, AdUnitId, request, null);
-        LocalDisplayAds.Later(() =>
-        {
-            if (IsDestroyed) return;
-            if (LocalDisplayAds.FailureFor(AdUnitId) is { } error) { LocalDisplayAds.Raise(() => OnAdFailedToLoad?.Invoke(this, error)); return; }
-            IsLoaded = true;
-            LocalDisplayAds.Raise(() => OnAdLoaded?.Invoke(this));
-        });
+        LocalDisplayAds.Load(DisplayAdKind.Interstitial, AdUnitId, request, () => IsDestroyed,
+            () => { IsLoaded = true; OnAdLoaded?.Invoke(this); }, error => OnAdFailedToLoad?.Invoke(this, error));
     }
 
     /// <summary>Shows a loaded ad that was not shown yet.</summary>
@@ -210,9 +198,7 @@ public static class LocalDisplayAds
     public static int AnswerFrames = 2;
 
     static readonly List<DisplayAdRequestRecord> _requests = new();
-    static readonly List<(int Frame, Action Act)> _queue = new();
-    static readonly Scheduler _scheduler = new();
-    static int _frame;
+    static readonly FrameAnswers _answers = new(51, "display ad handler", ResetForTests);
 
     /// <summary>The requests received, oldest first.</summary>
     public static IReadOnlyList<DisplayAdRequestRecord> Requests => _requests;
@@ -244,35 +230,25 @@ public static class LocalDisplayAds
         catch (Exception e) { Log.Exception(e, "display ad handler"); }
     }
 
-    internal static void Later(Action act)
-    {
-        EngineLoop.AddSystem(_scheduler);
-        _queue.Add((_frame + Math.Max(1, AnswerFrames), act));
-    }
+    internal static void Later(Action act) => _answers.Add(AnswerFrames, act);
 
-    sealed class Scheduler : IFrameSystem
+    /// <summary>A banner's or full-screen ad's load: recorded now, answered a few frames later unless the ad is destroyed by then.</summary>
+    internal static void Load(DisplayAdKind kind, string adUnit, AdRequest request, Func<bool> destroyed, Action loaded, Action<string> failed)
     {
-        public int Phase => 51;
-        public void Tick()
+        Record(kind, adUnit, request, null);
+        Later(() =>
         {
-            _frame++;
-            for (int i = 0; i < _queue.Count;)
-            {
-                if (_queue[i].Frame > _frame) { i++; continue; }
-                var act = _queue[i].Act;
-                _queue.RemoveAt(i);
-                Raise(act);
-            }
-        }
-        public void Reset() => ResetForTests();
+            if (destroyed()) return;
+            if (FailureFor(adUnit) is { } error) { Raise(() => failed(error)); return; }
+            Raise(loaded);
+        });
     }
 
     /// <summary>A fresh service: no pending answers, no requests kept, settings at their defaults.</summary>
     public static void ResetForTests()
     {
-        _queue.Clear();
+        _answers.Clear();
         _requests.Clear();
-        _frame = 0;
         FailAllLoads = null;
         AnswerFrames = 2;
     }

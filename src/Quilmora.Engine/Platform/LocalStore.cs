@@ -84,13 +84,13 @@ public static class LocalStore
 
     static readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     static readonly List<Entry> _ledger = new();
-    static readonly List<(int Frame, Action Act)> _queue = new();
-    static readonly Scheduler _scheduler = new();
+    // A new world is a new run of the app: the store forgets its session, the ledger stays.
+    static readonly FrameAnswers _answers = new(50, "store answer", EndSession);
     static IStoreListener _listener;
     static bool _initialized, _initializing, _ledgerRead;
     static StoreQuestion _inFlight;
     static string _memoryLedger = "";
-    static int _frame, _serial;
+    static int _serial;
 
     public static bool IsInitialized => _initialized;
 
@@ -277,40 +277,16 @@ public static class LocalStore
 
     // ---- frames ----
 
-    static void Later(Action act)
-    {
-        EngineLoop.AddSystem(_scheduler);
-        _queue.Add((_frame + Math.Max(1, AnswerFrames), act));
-    }
-
-    sealed class Scheduler : IFrameSystem
-    {
-        public int Phase => 50;
-        public void Tick()
-        {
-            _frame++;
-            for (int i = 0; i < _queue.Count;)
-            {
-                if (_queue[i].Frame > _frame) { i++; continue; }
-                var act = _queue[i].Act;
-                _queue.RemoveAt(i);
-                try { act(); }
-                catch (Exception e) { Log.Exception(e, "store answer"); }
-            }
-        }
-        // A new world is a new run of the app: the store forgets its session, the ledger stays.
-        public void Reset() => EndSession();
-    }
+    static void Later(Action act) => _answers.Add(AnswerFrames, act);
 
     static void EndSession()
     {
-        _queue.Clear();
+        _answers.Clear();
         _products.Clear();
         _listener = null;
         _initialized = _initializing = false;
         _inFlight = null;
         _ledgerRead = false;
-        _frame = 0;
     }
 
     /// <summary>A fresh store: no session, settings at their defaults, and the given ledger text (tests; empty by default).</summary>

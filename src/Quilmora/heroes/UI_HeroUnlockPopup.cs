@@ -93,21 +93,7 @@ public partial class UI_HeroUnlockPopup : PopupHelper
         }
         if (figurineCollectLabel != null) figurineCollectLabel.Alpha = 0;
 
-        for (int i = 0; i < stars.Length; i++)
-        {
-            var s = stars[i];
-            if (s == null) continue;
-            s.GameObject.SetActive(i < d.StarMax);
-            if (i >= d.StarMax) continue;
-            WidgetKit.SetSprite(s, i < d.StarStart ? "star_hero" : "star_hero_off");
-            s.Transform.LocalPosition = new Vector3(starWidth * i, 0, 0);
-        }
-        if (starNode != null)
-        {
-            var p = starNode.Transform.LocalPosition;
-            starNode.Transform.LocalPosition = new Vector3((int)((d.StarMax - 1) * 0.5f * -starWidth), p.Y, p.Z);
-        }
-        if (starsBorder != null) starsBorder.Width = starWidth * d.StarMax + 24;
+        HeroReveal.LayoutStars(stars, starNode, starsBorder, starWidth, d.StarMax, d.StarStart);
 
         if (figurine != null) { WidgetKit.SetSprite(figurine, "fig_" + d.Prefix); WidgetKit.FitIcon(figurine, 96); }
         if (topContent != null) topContent.Alpha = 0;
@@ -172,19 +158,5 @@ public partial class UI_HeroUnlockPopup : PopupHelper
         StartCoroutine(Quit());
     }
 
-    IEnumerator Quit()
-    {
-        yield return null;
-        if (buttonAnchor != null) Tween.LocalMove(buttonAnchor.Transform, buttonPosOut, 0.1f);
-        if (fader != null) fader.Alpha = 0;
-        Tween fade = null;
-        if (flash != null) { Tween.Kill(flash); fade = Tween.Alpha(flash, 1f, 0f, 0.3f); }
-        Raised++;
-        Events.Instance?.UI_LEVELUP_HERO(HeroDB.GetData(UI_CharacterInfo.SelectedHero));
-        var card = UI_CharacterWidget.SelectedHeroWidget;
-        if (card != null) card.UpdateVisuals();
-        yield return new WaitForSeconds(0.15f);
-        while (fade != null && fade.IsActive) yield return null;
-        Destroy(GameObject);
-    }
+    IEnumerator Quit() => HeroReveal.Close(this, buttonAnchor, buttonPosOut, fader, flash, () => Raised++);
 }

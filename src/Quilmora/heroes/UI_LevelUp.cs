@@ -138,21 +138,7 @@ public partial class UI_LevelUp : PopupHelper
 
         if (evolve)
         {
-            for (int i = 0; i < Stars.Length; i++)
-            {
-                var s = Stars[i];
-                if (s == null) continue;
-                s.GameObject.SetActive(i < h.StarMax);
-                if (i >= h.StarMax) continue;
-                WidgetKit.SetSprite(s, i < _oldStars ? "star_hero" : "star_hero_off");
-                s.Transform.LocalPosition = new Vector3(starWidth * i, 0, 0);
-            }
-            if (StarNode != null)
-            {
-                var p = StarNode.Transform.LocalPosition;
-                StarNode.Transform.LocalPosition = new Vector3((int)((h.StarMax - 1) * 0.5f * -starWidth), p.Y, p.Z);
-            }
-            if (StarsBorder != null) StarsBorder.Width = starWidth * h.StarMax + 24;
+            HeroReveal.LayoutStars(Stars, StarNode, StarsBorder, starWidth, h.StarMax, _oldStars);
         }
         else
         {
@@ -213,19 +199,5 @@ public partial class UI_LevelUp : PopupHelper
         StartCoroutine(Quit());
     }
 
-    IEnumerator Quit()
-    {
-        yield return null;
-        if (buttonAnchor != null) Tween.LocalMove(buttonAnchor.Transform, buttonPosOut, 0.1f);
-        if (Fader != null) Fader.Alpha = 0;
-        Tween flash = null;
-        if (Flash != null) { Tween.Kill(Flash); flash = Tween.Alpha(Flash, 1f, 0f, 0.3f); }
-        Raised++;
-        Events.Instance?.UI_LEVELUP_HERO(HeroDB.GetData(UI_CharacterInfo.SelectedHero));
-        var card = UI_CharacterWidget.SelectedHeroWidget;
-        if (card != null) card.UpdateVisuals();
-        yield return new WaitForSeconds(0.15f);
-        while (flash != null && flash.IsActive) yield return null;
-        Destroy(GameObject);
-    }
+    IEnumerator Quit() => HeroReveal.Close(this, buttonAnchor, buttonPosOut, Fader, Flash, () => Raised++);
 }

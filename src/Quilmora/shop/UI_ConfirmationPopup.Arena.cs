@@ -196,6 +196,7 @@ public partial class UI_ConfirmationPopup
                 break;
             case Enums.ItemType.Energy:
                 SetLabels(marketEnergyLabels, "+" + data.Amount.ToString(Inv));
+                marketEnergyFader.Transform.LocalPosition = new Vector3(0, ArenaEnergyY, 0);
                 Show(marketEnergyFader);
                 break;
         }
@@ -220,6 +221,7 @@ public partial class UI_ConfirmationPopup
             progressGrower.GameObject.SetActive(true);
             Tween.Width(progressGrower, Math.Max(GrowerMinWidth, ShopRules.GrowerWidth(w, full)), 0.2f);
             ShopUI.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
+            marketProgressFader.Transform.LocalPosition = new Vector3(0, ArenaBarY, 0);
             Show(marketProgressFader);
         }
         Show(titleFader, arenaProgressFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader);

@@ -110,6 +110,7 @@ public partial class UI_ConfirmationPopup
         }
         bool withBar = data.Type != Enums.ItemType.Energy;
         marketProgressFader.Alpha = withBar ? 1 : 0;
+        marketProgressFader.Transform.LocalPosition = new Vector3(0, MarketBarY, 0);
         marketLeftKey = leftKey;
         SetLabels(marketLeftLabels, data.ItemsLeft.ToString(Inv) + " " + LanguageManager.Get(leftKey));
         StartIntro();
@@ -126,7 +127,11 @@ public partial class UI_ConfirmationPopup
         progressGrower.GameObject.SetActive(itemCount > 0);
         tooltip.Transform.LocalPosition = new Vector3(0, MarketTooltipY, 0);
         tooltip.Alpha = 0.7f;
-        if (marketEnergyFader != null) marketEnergyFader.Alpha = data.Type == Enums.ItemType.Energy ? 1 : 0;
+        if (marketEnergyFader != null)
+        {
+            marketEnergyFader.Alpha = data.Type == Enums.ItemType.Energy ? 1 : 0;
+            marketEnergyFader.Transform.LocalPosition = new Vector3(0, MarketEnergyY, 0);
+        }
         Show(marketLeftFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader, quantityFader);
         marketItemAmount = 1;
         UpdateMarketItem();
@@ -135,6 +140,9 @@ public partial class UI_ConfirmationPopup
 
     string marketLeftKey = "shop_market_left";
     const float GrowerMinWidth = 10, MarketTooltipY = 108;
+    // The energy row and the count bar: above the amount buttons on the market screen; on the arena's, the
+    // energy alone in the middle of the panel and the bar between the top and the amount.
+    const float MarketEnergyY = 20, ArenaEnergyY = -46, MarketBarY = 20, ArenaBarY = -30;
 
     void SetGrower(string sprite, ColorF glow)
     {

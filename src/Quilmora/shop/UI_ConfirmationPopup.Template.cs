@@ -212,7 +212,7 @@ public partial class UI_ConfirmationPopup
         marketLeftLabels = ShopUI.Shadowed(marketLeftFader.Transform, "Labels", 40, ColorF.White, ShopUI.Outline, 12, 0, 0, PanelWidth - 100);
         Outlined(marketLeftLabels[0]);
 
-        marketProgressFader = ShopUI.Fader(p, "Progress", 0, 20);
+        marketProgressFader = ShopUI.Fader(p, "Progress", 0, MarketBarY);
         progressBack = ShopUI.Sprite(marketProgressFader.Transform, "Back", "progress_bar_bg", 12, 0, 0, MarketBarWidth, 44);
         progressGrower = ShopUI.Sprite(marketProgressFader.Transform, "Grower", "progress_bar_yellow", 13, -MarketBarWidth / 2 + 3, 0, MarketBarWidth - 6, 36);
         progressGrower.Pivot = Pivot.Left;
@@ -222,7 +222,7 @@ public partial class UI_ConfirmationPopup
         upgradeArrow = ShopUI.Sprite(marketProgressFader.Transform, "UpgradeArrow", "shop_upgrade_arrow", 15, MarketBarWidth / 2 + 30, 6, 44, 52);
         upgradeArrow.GameObject.SetActive(false);
 
-        marketEnergyFader = ShopUI.Fader(p, "MarketEnergy", 0, 20);
+        marketEnergyFader = ShopUI.Fader(p, "MarketEnergy", 0, MarketEnergyY);
         ShopUI.Icon(marketEnergyFader.Transform, "Icon", "icon_energy", 12, -70, 0, 64);
         marketEnergyLabels = ShopUI.Shadowed(marketEnergyFader.Transform, "Amount", 48, ColorList.EnergyFontColor, ColorList.GetIdleColor(Data.Enums.TileType.Red), 13, 40, 0, 200);
         Outlined(marketEnergyLabels[0]);

@@ -20,9 +20,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_02_OpenStall()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait();
+        yield return StepStart();
         var stall = TutorialLinks.Stall(0);
         if (stall == null) { StallRowMissing(); yield break; }
 
@@ -181,9 +179,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_03_Collect()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait();
+        yield return StepStart();
         var stall = TutorialLinks.Stall(0);
         if (stall == null) { StallRowMissing(); yield break; }
         var data = stall.Data;
@@ -242,9 +238,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_04_Tokens()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait(true);
+        yield return StepStart(true);
         TutorialManager.TutorialFlow = Enums.TutorialFlow.Upgrade_05;
         FaderIn();
         GuideReset();
@@ -262,19 +256,14 @@ public partial class Tutorial
         Say("tutorial_04_line2");
         yield return LineClosed();
         TutorialLinks.ShowResultsContinue();
-        FaderTo(0, 0.5f);
-        GuideTo(-200, 0.5f, Ease.OutBack);
-        yield return new WaitForSeconds(0.5f);
-        Remove();
+        yield return Leave(0.5f, -200, 0.5f);
     }
 
     // ---------------------------------------------------------------- step 05
 
     IEnumerator _Tut_05_Upgrade()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait(true);
+        yield return StepStart(true);
         TutorialManager.TutorialFlow = Enums.TutorialFlow.Finished;
         TutorialLinks.ToggleTeamNotification(true, true);
         if (fader != null) fader.Alpha = 1;

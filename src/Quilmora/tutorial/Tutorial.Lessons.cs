@@ -47,9 +47,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_06_TreasureChest()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait();
+        yield return StepStart();
         TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.FirstTreasureChest);
         if (fader != null) fader.Alpha = 1;
@@ -100,9 +98,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_07_UnlockDrusk()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait(true);
+        yield return StepStart(true);
         TutorialLinks.SetUnlockAnimating(true);
         TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
         TutorialLinks.ToggleTeamNotification(true, false);
@@ -242,9 +238,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_08_MagicChest()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait();
+        yield return StepStart();
         TutorialLinks.SetUnlockAnimating(true);
         TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
         if (speechBubble != null) speechBubble.Transform.LocalScale = Vector3.Zero;
@@ -393,9 +387,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_10_StallUpgrade()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait(true);
+        yield return StepStart(true);
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.StallUpgrade);
         FaderIn();
         GuideReset();
@@ -438,19 +430,14 @@ public partial class Tutorial
         yield return ForcedTap(false, true);
         Clickers(false);
         TutorialLinks.StallUpgradeClicked();
-        FaderTo(0, 0.2f);
-        GuideTo(-500, 0.5f, Ease.OutBack);
-        yield return new WaitForSeconds(0.5f);
-        Remove();
+        yield return Leave(0.2f, -500, 0.5f);
     }
 
     // ---------------------------------------------------------------- lesson 11, the market
 
     IEnumerator _Tut_11_Market()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait();
+        yield return StepStart();
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.MarketUnlock);
         FaderIn();
         GuideReset();
@@ -475,10 +462,7 @@ public partial class Tutorial
         yield return new WaitForSeconds(0.5f);
         Say("tutorial_11_line5");
         yield return LineClosed();
-        FaderTo(0, 0.5f);
-        GuideTo(-400, 0.5f, Ease.OutBack);
-        yield return new WaitForSeconds(0.5f);
-        Remove();
+        yield return Leave(0.5f, -400, 0.5f);
     }
 
     // ---------------------------------------------------------------- lesson 12, the evo drop
@@ -533,9 +517,6 @@ public partial class Tutorial
         yield return ForcedTap(false, false);
         Clickers(false);
         stall?.Click();
-        FaderTo(0, 0.5f);
-        GuideTo(-400, 0.5f, Ease.OutBack);
-        yield return new WaitForSeconds(0.5f);
-        Remove();
+        yield return Leave(0.5f, -400, 0.5f);
     }
 }

@@ -16,9 +16,7 @@ public partial class Tutorial
 
     IEnumerator _Tut_13_Quickloot()
     {
-        if (fader != null) fader.Alpha = 0;
-        yield return null;
-        yield return LevelUpWait(true);
+        yield return StepStart(true);
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.Quickloot);
         TutorialLinks.ToggleTeamNotification(true, false);
         if (fader != null) fader.Alpha = 1;

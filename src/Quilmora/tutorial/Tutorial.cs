@@ -314,6 +314,23 @@ public partial class Tutorial : PopupHelper
         if (clickBlocker != null) clickBlocker.GameObject.SetActive(true);
     }
 
+    /// <summary>A step's start: the fader off for a frame, then the level-up wait.</summary>
+    protected IEnumerator StepStart(bool hideWhenFound = false)
+    {
+        if (fader != null) fader.Alpha = 0;
+        yield return null;
+        yield return LevelUpWait(hideWhenFound);
+    }
+
+    /// <summary>A step's end: the fader goes, the guide moves off, and once it is there the step is removed.</summary>
+    protected IEnumerator Leave(float fadeSeconds, float guideY, float seconds)
+    {
+        FaderTo(0, fadeSeconds);
+        GuideTo(guideY, seconds, Ease.OutBack);
+        yield return new WaitForSeconds(seconds);
+        Remove();
+    }
+
     protected void FaderIn(float seconds = 0.1f) { if (fader != null) { Tween.Kill(fader); Tween.Alpha(fader, 1f, seconds); } }
     protected void FaderTo(float alpha, float seconds, Ease ease = Ease.Linear) { if (fader != null) { Tween.Kill(fader); Tween.Alpha(fader, alpha, seconds).SetEase(ease); } }
 

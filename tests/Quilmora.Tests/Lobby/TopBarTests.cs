@@ -161,7 +161,8 @@ public class TopBarTests
     [Fact]
     public void Each_counter_is_the_one_object_of_its_name_and_a_tap_at_its_middle_reaches_its_own_tap_area()
     {
-        using var w = new LobbyWorld(StallBindings.Bind); // with the stall row, whose signs show gold too
+        // With the stall row, whose signs show gold too; its first stall open, so no unlock speech takes the taps.
+        using var w = new LobbyWorld(() => { StallBindings.Bind(); Stalls.StallWorld.SetStars(1); });
         LobbyWorld.Seconds(1f);
         var bar = LobbyWorld.Bar;
         foreach (var counter in new[] { bar.coinsHUD, bar.gemsHUD, bar.energyHUD, bar.xpHUD })
