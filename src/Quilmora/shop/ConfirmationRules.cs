@@ -200,7 +200,7 @@ public static class ConfirmationRules
                 return new(Enums.GetEvoName(evo), ColorList.GetFontColor(colour), ColorList.GetNewIdleColors(colour), evo.ToString(), itemGlow, "finder_pop_youhave");
             }
             default:
-                return new("", ColorF.White, ShopUI.Outline, "white", itemGlow, "finder_pop_youhave");
+                return new("", ColorF.White, WidgetKit.Outline, "white", itemGlow, "finder_pop_youhave");
         }
     }
 }

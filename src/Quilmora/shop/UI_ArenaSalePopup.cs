@@ -84,13 +84,13 @@ public class UI_ArenaSalePopup : Component
         if (Fader != null)
         {
             Tween.Alpha(Fader, 0f, 0.15f).SetEase(Ease.OutQuint);
-            ShopUI.Punch(Fader.Transform, 0.3f, 0.15f, 5, 0.5f);
+            WidgetKit.Punch(Fader.Transform, 0.3f, 0.15f, 5, 0.5f);
         }
         if (Blackout != null) Tween.Alpha(Blackout, 0f, 0.2f);
         Destroy(GameObject, 0.2f);
     }
 
-    static void Punch(Widget w, float strength, float seconds) { if (w != null) ShopUI.Punch(w.Transform, strength, seconds, 5, 0.5f); }
+    static void Punch(Widget w, float strength, float seconds) { if (w != null) WidgetKit.Punch(w.Transform, strength, seconds, 5, 0.5f); }
 
     IEnumerator AnimateEntrace()
     {
@@ -103,7 +103,7 @@ public class UI_ArenaSalePopup : Component
         SlideIn(Ribbon != null ? Ribbon.Transform : null, 30, 1.2f, Ease.OutElastic);
         SlideIn(MarketTop != null ? MarketTop.Transform : null, -30, 1.5f, Ease.OutElastic);
         SlideIn(Worker != null ? Worker.Transform : null, -30, 0.85f, Ease.OutQuint);
-        ShopUI.Sfx(Enums.AudioClips.Slide);
+        WidgetKit.Play(Enums.AudioClips.Slide);
         yield return new WaitForSeconds(0.1f);
         foreach (var g in GemProps)
         {
@@ -154,42 +154,42 @@ public class UI_ArenaSalePopup : Component
         root.AddComponent<Panel>().Depth = UI_DailyPopup.PanelDepth;
         var p = root.AddComponent<UI_ArenaSalePopup>();
         var t = root.Transform;
-        p.Blackout = ShopUI.Area(t, "Blackout", W + 8, H + 8, 0);
-        ShopUI.Sprite(p.Blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8).Color = new ColorF(0.1f, 0.04f, 0.18f, 0.86f);
+        p.Blackout = WidgetKit.Area(t, "Blackout", W + 8, H + 8, 0);
+        WidgetKit.Sprite(p.Blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8).Color = new ColorF(0.1f, 0.04f, 0.18f, 0.86f);
 
-        p.Fader = ShopUI.Fader(t, "Panel");
+        p.Fader = WidgetKit.Fader(t, "Panel");
         var f = p.Fader.Transform;
-        var glow = ShopUI.Sprite(f, "Glow", "rays", 1, 0, 120, 640, 640);
+        var glow = WidgetKit.Sprite(f, "Glow", "rays", 1, 0, 120, 640, 640);
         glow.Color = new ColorF(1f, 0.6f, 0.95f, 0.45f);
         glow.GameObject.AddComponent<LoaderRing>()._rotateSpeed = 10f;
         p.InitialGlow = glow.GameObject;
         glow.GameObject.SetActive(false);
-        ShopUI.Sprite(f, "Back", "popup_frame", 2, 0, -20, 520, 700);
-        p.MarketTop = ShopUI.Sprite(f, "Awning", "shop_awning", 4, 0, 300, 540, 120);
+        WidgetKit.Sprite(f, "Back", "popup_frame", 2, 0, -20, 520, 700);
+        p.MarketTop = WidgetKit.Sprite(f, "Awning", "shop_awning", 4, 0, 300, 540, 120);
         p.MarketTop.Color = ColorF.FromHex("#F27AD9");
-        p.Worker = ShopUI.Icon(f, "Guide", "Kibbo", 3, 0, 150, 150);
+        p.Worker = WidgetKit.Icon(f, "Guide", "Kibbo", 3, 0, 150, 150);
 
-        var ribbon = ShopUI.Sprite(f, "Ribbon", "ribbon_red", 6, 0, 40, 500, 100);
+        var ribbon = WidgetKit.Sprite(f, "Ribbon", "ribbon_red", 6, 0, 40, 500, 100);
         p.Ribbon = ribbon.GameObject;
-        p.PromoTitleLabels = ShopUI.Shadowed(ribbon.Transform, "Title", 40, ColorF.White, new ColorF(0.45f, 0.05f, 0.1f, 1f), 7, 0, 8, 420);
+        p.PromoTitleLabels = WidgetKit.Shadowed(ribbon.Transform, "Title", 40, ColorF.White, new ColorF(0.45f, 0.05f, 0.1f, 1f), 7, 0, 8, 420);
         p.PromoTitleLabels[0].Effect = LabelEffect.Outline;
         p.PromoTitleLabels[0].EffectColor = new ColorF(0.45f, 0.05f, 0.1f, 1f);
-        var sub = ShopUI.Paragraph(f, "Subtitle", 26, ShopUI.Ink, 6, 0, -40, 440, 2);
+        var sub = WidgetKit.Paragraph(f, "Subtitle", 26, WidgetKit.Ink, 6, 0, -40, 440, 2);
         sub.Key = "sale_subtitle";
 
         var gems = new List<Sprite>();
         for (int i = 0; i < 4; i++)
-            gems.Add(ShopUI.Icon(f, "Gems" + i, "shop_gems_" + (i + 2), 6, -165 + i * 110, -140, 100));
+            gems.Add(WidgetKit.Icon(f, "Gems" + i, "shop_gems_" + (i + 2), 6, -165 + i * 110, -140, 100));
         p.GemProps = gems.ToArray();
-        p.TimerLabel = ShopUI.Text(f, "Timer", "", 26, ColorF.FromHex("#C2185B"), 7, 0, -205, 440, false, "Bold");
+        p.TimerLabel = WidgetKit.Text(f, "Timer", "", 26, ColorF.FromHex("#C2185B"), 7, 0, -205, 440, outline: false, font: "Bold");
         p.TimerLabel.GameObject.SetActive(false);
 
-        var go = ShopUI.Button(f, "SaleShopButton", "green", 300, 90, 8, 0, -270, null);
+        var go = WidgetKit.Button(f, "SaleShopButton", "green", 300, 90, 8, 0, -270, null);
         p.MainButtonObject = go;
         p.MainButton = go.Transform.Find("face").GameObject.GetComponent<Sprite>();
-        var goLabels = ShopUI.Shadowed(go.Transform.Find("face"), "Caption", 36, ColorF.White, ShopUI.Outline, 11, 0, 4, 260);
+        var goLabels = WidgetKit.Shadowed(go.Transform.Find("face"), "Caption", 36, ColorF.White, WidgetKit.Outline, 11, 0, 4, 260);
         foreach (var l in goLabels) l.Key = "sale_gotoshop";
-        p.CancelButton = ShopUI.Icon(f, "SaleCancelButton", "bt_close_x", 9, 230, 310, 76);
+        p.CancelButton = WidgetKit.Icon(f, "SaleCancelButton", "bt_close_x", 9, 230, 310, 76);
         return root;
     }
 }

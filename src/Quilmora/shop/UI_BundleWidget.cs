@@ -116,9 +116,9 @@ public class UI_BundleWidget : Component
         if (BundleFigurineLabels.Length > 0 && BundleFigurineLabels[0] != null) BundleFigurineLabels[0].Color = ColorList.GetFontColor(tile);
         if (BundleFigurineLabels.Length > 1 && BundleFigurineLabels[1] != null) BundleFigurineLabels[1].Color = ColorList.GetIdleColor(tile);
         int step = _data.BundleIndex / 2;
-        ShopUI.Fit(BundleGoldSprite, "shop_coins_" + step, RewardBox);
-        ShopUI.Fit(BundleEnergySprite, "energy_bundle_" + Math.Min(step, 2), RewardBox);
-        ShopUI.Fit(BundleFigurine, "fig_" + hero.Prefix, FigureBox);
+        WidgetKit.FitIcon(BundleGoldSprite, "shop_coins_" + step, RewardBox);
+        WidgetKit.FitIcon(BundleEnergySprite, "energy_bundle_" + Math.Min(step, 2), RewardBox);
+        WidgetKit.FitIcon(BundleFigurine, "fig_" + hero.Prefix, FigureBox);
         Core.RenameLabelArray(EnergyLabels, _data.EnergyReward.ToString(Inv));
         ShowPrice(gems: true);
     }
@@ -127,16 +127,16 @@ public class UI_BundleWidget : Component
     {
         int j = _data.BundleIndex;
         MoveUnder(BundleGoldSprite, GoldNodeChest);
-        ShopUI.Fit(BundleGoldSprite, "shop_coins_" + j / 2, RewardBox);
-        ShopUI.Fit(BundleEnergySprite, "energy_bundle_" + Math.Min(j / 2, 2), RewardBox);
-        ShopUI.Fit(ChestSprite, j < 2 ? "magic_chest" : "super_chest", ChestBox);
+        WidgetKit.FitIcon(BundleGoldSprite, "shop_coins_" + j / 2, RewardBox);
+        WidgetKit.FitIcon(BundleEnergySprite, "energy_bundle_" + Math.Min(j / 2, 2), RewardBox);
+        WidgetKit.FitIcon(ChestSprite, j < 2 ? "magic_chest" : "super_chest", ChestBox);
         if (ChestSprite != null && !purchased)
             Tween.Color(ChestSprite, ColorF.White, ColorF.White * 1.2f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
         Core.RenameLabelArray(ChestLabels, LanguageManager.Get(j < 2 ? "chest_magic_title" : "chest_mystic_title"));
         if (ChestLabels.Length > 0 && ChestLabels[0] != null) ChestLabels[0].Color = ColorList.GemFontColor;
         if (ChestLabels.Length > 1 && ChestLabels[1] != null) ChestLabels[1].Color = ColorList.GetHighlightColor(Enums.TileType.Purple);
         Core.RenameLabelArray(GemRewardLabels, _data.GemReward.ToString("#,###", Inv));
-        ShopUI.Fit(GemSprite, "shop_gems_" + Math.Clamp(j + 2, 0, 5), RewardBox);
+        WidgetKit.FitIcon(GemSprite, "shop_gems_" + Math.Clamp(j + 2, 0, 5), RewardBox);
         Core.RenameLabelArray(MoolaPriceLabels, PriceText(j));
         ShowPrice(gems: false);
     }
@@ -144,10 +144,10 @@ public class UI_BundleWidget : Component
     void ShowStarterBundle()
     {
         MoveUnder(BundleGoldSprite, GoldNodeStarter);
-        ShopUI.Fit(BundleGoldSprite, "shop_coins_1", RewardBox);
+        WidgetKit.FitIcon(BundleGoldSprite, "shop_coins_1", RewardBox);
         MoveUnder(BundleEnergySprite, EnergyNodeStarter);
-        ShopUI.Fit(BundleEnergySprite, "energy_bundle_0", RewardBox);
-        ShopUI.Fit(GemSprite, "shop_gems_3", StarterGemBox);
+        WidgetKit.FitIcon(BundleEnergySprite, "energy_bundle_0", RewardBox);
+        WidgetKit.FitIcon(GemSprite, "shop_gems_3", StarterGemBox);
         Core.RenameLabelArray(ChestLabels, LanguageManager.Get("chest_magic_title"));
         Core.RenameLabelArray(GemRewardLabels, _data.GemReward.ToString("#,###", Inv));
         MoveUnder(GemSprite, GemNodeStarter);
@@ -257,8 +257,8 @@ public class UI_BundleWidget : Component
         {
             Tween.Kill(bgButton, false, TweenKind.Color);
             bgButton.Color = purchased ? SoldOutTint : _bgColour;
-            ShopUI.Flash(bgButton, 2f, 0.5f);
-            ShopUI.Punch(bgButton.Transform, 0.05f, 0.2f, 10, 1f);
+            WidgetKit.Flash(bgButton, 2f, 0.5f);
+            WidgetKit.Punch(bgButton.Transform, 0.05f, 0.2f, 10, 1f);
         }
         if (_data == null || purchased || _data.SoldOut)
         {
@@ -266,7 +266,7 @@ public class UI_BundleWidget : Component
             var own = TimerLabel.Color;
             Tween.Complete(TimerLabel, TweenKind.Color);
             Tween.Color(TimerLabel, new ColorF(1, 0, 0, 1), own, 1f).SetEase(Ease.OutQuart);
-            ShopUI.Punch(TimerLabel.Transform, 0.05f, 1f, 10, 1f);
+            WidgetKit.Punch(TimerLabel.Transform, 0.05f, 1f, 10, 1f);
             return;
         }
         var popup = UI_ConfirmationPopup.Instance;
@@ -311,67 +311,67 @@ public class UI_BundleWidget : Component
 
     public static UI_BundleWidget BuildTemplate(Transform parent, float x, float y)
     {
-        var go = ShopUI.Node(parent, "BundleWidget", x, y);
+        var go = WidgetKit.Node(parent, "BundleWidget", x, y);
         var w = go.AddComponent<UI_BundleWidget>();
         var t = go.Transform;
 
-        var bg = ShopUI.Sprite(t, "BundleCard", "shop_bundle_card", 5, 0, 0, CardWidth, CardHeight);
+        var bg = WidgetKit.Sprite(t, "BundleCard", "shop_bundle_card", 5, 0, 0, CardWidth, CardHeight);
         bg.GameObject.AddComponent<BoxCollider>().Size = new Vector2(CardWidth, CardHeight);
         bg.GameObject.AddComponent<DragScrollView>();
         w.bgButton = bg;
-        w.Fader = ShopUI.Fader(t, "Fader");
+        w.Fader = WidgetKit.Fader(t, "Fader");
         var c = w.Fader.Transform;
 
-        var title = ShopUI.Node(c, "Title", 0, CardHeight / 2 - 42);
-        ShopUI.Sprite(title.Transform, "Ribbon", "ribbon_green", 8, 0, 0, CardWidth + 30, 88);
-        w.BundleTitleLabels = ShopUI.Shadowed(title.Transform, "Labels", 32, ColorF.White, new ColorF(0.08f, 0.3f, 0.1f, 1f), 10, 0, 8, CardWidth - 110);
+        var title = WidgetKit.Node(c, "Title", 0, CardHeight / 2 - 42);
+        WidgetKit.Sprite(title.Transform, "Ribbon", "ribbon_green", 8, 0, 0, CardWidth + 30, 88);
+        w.BundleTitleLabels = WidgetKit.Shadowed(title.Transform, "Labels", 32, ColorF.White, new ColorF(0.08f, 0.3f, 0.1f, 1f), 10, 0, 8, CardWidth - 110);
         Outline(w.BundleTitleLabels[0], new ColorF(0.08f, 0.3f, 0.1f, 1f));
-        var ribbon = ShopUI.Sprite(c, "Ribbon", "shop_sale_tab", 12, CardWidth / 2 - 60, CardHeight / 2 - 96, 120, 70);
-        w.RibbonLabel = ShopUI.Shadowed(ribbon.Transform, "Labels", 20, ColorF.White, new ColorF(0.5f, 0.05f, 0.1f, 1f), 13, 0, 3, 104);
+        var ribbon = WidgetKit.Sprite(c, "Ribbon", "shop_sale_tab", 12, CardWidth / 2 - 60, CardHeight / 2 - 96, 120, 70);
+        w.RibbonLabel = WidgetKit.Shadowed(ribbon.Transform, "Labels", 20, ColorF.White, new ColorF(0.5f, 0.05f, 0.1f, 1f), 13, 0, 3, 104);
         foreach (var l in w.RibbonLabel) l.Key = "bundle_ribbon";
         w.RibbonNode = ribbon.GameObject;
 
         // Figurine bundle: the hero's figurine with its count, gold and energy below.
-        var fig = ShopUI.Node(c, "FigBundle");
+        var fig = WidgetKit.Node(c, "FigBundle");
         w.FigBundleNode = fig;
         var marks = new[] { ColorList.EnergyFontColor, ColorList.GetHighlightColor(Enums.TileType.Purple), ColorList.GetHighlightColor(Enums.TileType.Red) };
         w.BundleFigurineRarities = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var g = ShopUI.Sprite(fig.Transform, "Rarity" + i, "glow_round", 6, 0, 120, 260, 260);
+            var g = WidgetKit.Sprite(fig.Transform, "Rarity" + i, "glow_round", 6, 0, 120, 260, 260);
             g.Color = marks[i] * new ColorF(1, 1, 1, 0.85f);
             g.GameObject.SetActive(false);
             w.BundleFigurineRarities[i] = g.GameObject;
         }
-        w.BundleFigurine = ShopUI.Icon(fig.Transform, "Figurine", "hero_fig_icon", 8, 0, 120, FigureBox);
-        w.BundleFigurineLabels = ShopUI.Shadowed(fig.Transform, "FigCount", 40, ColorF.White, ShopUI.Outline, 10, 120, 70, 120);
+        w.BundleFigurine = WidgetKit.Icon(fig.Transform, "Figurine", "hero_fig_icon", 8, 0, 120, FigureBox);
+        w.BundleFigurineLabels = WidgetKit.Shadowed(fig.Transform, "FigCount", 40, ColorF.White, WidgetKit.Outline, 10, 120, 70, 120);
         Outline(w.BundleFigurineLabels[0]);
-        ShopUI.Sprite(fig.Transform, "BarBack", "progress_bar_bg", 8, 0, 8, FigBarWidth + 10, 36);
-        w.ProgressBar = ShopUI.Sprite(fig.Transform, "Bar", "progress_bar_purple2", 9, -FigBarWidth / 2, 8, FigBarWidth, 28);
+        WidgetKit.Sprite(fig.Transform, "BarBack", "progress_bar_bg", 8, 0, 8, FigBarWidth + 10, 36);
+        w.ProgressBar = WidgetKit.Sprite(fig.Transform, "Bar", "progress_bar_purple2", 9, -FigBarWidth / 2, 8, FigBarWidth, 28);
         w.ProgressBar.Pivot = Pivot.Left;
-        ShopUI.Icon(fig.Transform, "BarIcon", "hero_fig_icon", 11, -FigBarWidth / 2 - 10, 8, 44);
-        w.FigCountLabel = ShopUI.Text(fig.Transform, "BarCount", "", 24, ColorF.White, 11, 10, 8, 200);
-        w.FigCountLabel.EffectColor = ShopUI.Outline;
+        WidgetKit.Icon(fig.Transform, "BarIcon", "hero_fig_icon", 11, -FigBarWidth / 2 - 10, 8, 44);
+        w.FigCountLabel = WidgetKit.Text(fig.Transform, "BarCount", "", 24, ColorF.White, 11, 10, 8, 200);
+        w.FigCountLabel.EffectColor = WidgetKit.Outline;
         var goldGroup = RewardGroup(fig.Transform, "Gold", -120, RowY, "shop_coins_0", ColorList.GoldFontColor, out w.BundleGoldSprite, out w.GoldLabels);
         RewardGroup(fig.Transform, "Energy", 120, RowY, "energy_bundle_0", ColorList.EnergyFontColor, out w.BundleEnergySprite, out w.EnergyLabels);
         var pluses = new List<Widget> { Plus(fig.Transform, 0, RowY) };
 
         // Chest bundle: the chest with its name, gold and gems below.
-        var chest = ShopUI.Node(c, "ChestBundle");
+        var chest = WidgetKit.Node(c, "ChestBundle");
         w.ChestBundleNode = chest;
-        w.ChestSprite = ShopUI.Icon(chest.Transform, "Chest", "magic_chest", 8, 0, 120, ChestBox);
-        w.ChestLabels = ShopUI.Shadowed(chest.Transform, "ChestName", 30, ColorList.GemFontColor, ColorList.GetHighlightColor(Enums.TileType.Purple), 10, 0, 10, 400);
+        w.ChestSprite = WidgetKit.Icon(chest.Transform, "Chest", "magic_chest", 8, 0, 120, ChestBox);
+        w.ChestLabels = WidgetKit.Shadowed(chest.Transform, "ChestName", 30, ColorList.GemFontColor, ColorList.GetHighlightColor(Enums.TileType.Purple), 10, 0, 10, 400);
         Outline(w.ChestLabels[0]);
-        w.GoldNodeChest = ShopUI.Node(chest.Transform, "GoldNode", -120, RowY).Transform;
+        w.GoldNodeChest = WidgetKit.Node(chest.Transform, "GoldNode", -120, RowY).Transform;
         var gem = RewardGroup(chest.Transform, "Gems", 120, RowY, "shop_gems_2", ColorList.GemFontColor, out w.GemSprite, out w.GemRewardLabels);
         pluses.Add(Plus(chest.Transform, 0, RowY));
 
         // Starter bundle: a pile of gems, gold and energy.
-        var starter = ShopUI.Node(c, "StarterBundle");
+        var starter = WidgetKit.Node(c, "StarterBundle");
         w.StarterBundleNode = starter;
-        w.GemNodeStarter = ShopUI.Node(starter.Transform, "GemNode", 0, 100).Transform;
-        w.GoldNodeStarter = ShopUI.Node(starter.Transform, "GoldNode", -130, RowY).Transform;
-        w.EnergyNodeStarter = ShopUI.Node(starter.Transform, "EnergyNode", 130, RowY).Transform;
+        w.GemNodeStarter = WidgetKit.Node(starter.Transform, "GemNode", 0, 100).Transform;
+        w.GoldNodeStarter = WidgetKit.Node(starter.Transform, "GoldNode", -130, RowY).Transform;
+        w.EnergyNodeStarter = WidgetKit.Node(starter.Transform, "EnergyNode", 130, RowY).Transform;
         pluses.Add(Plus(starter.Transform, 0, RowY));
         pluses.Add(Plus(starter.Transform, 0, 12));
         w.BundlePluses = pluses.ToArray();
@@ -379,60 +379,60 @@ public class UI_BundleWidget : Component
         _ = goldGroup; _ = gem;
 
         // Prices: gems on a purple plate, money on a green one.
-        var gemPrice = ShopUI.Node(c, "GemPrice", 0, -190);
-        ShopUI.Sprite(gemPrice.Transform, "Shadow", "btn_purple_shadow", 8, 0, -6, 220, 70);
-        ShopUI.Sprite(gemPrice.Transform, "Plate", "btn_purple", 9, 0, 0, 220, 70);
-        ShopUI.Icon(gemPrice.Transform, "Gem", "icon_gems", 10, -62, 2, 46);
-        w.GemPriceLabels = ShopUI.Shadowed(gemPrice.Transform, "Labels", 32, ColorList.GemFontColor, ShopUI.Outline, 11, 20, 4, 140);
+        var gemPrice = WidgetKit.Node(c, "GemPrice", 0, -190);
+        WidgetKit.Sprite(gemPrice.Transform, "Shadow", "btn_purple_shadow", 8, 0, -6, 220, 70);
+        WidgetKit.Sprite(gemPrice.Transform, "Plate", "btn_purple", 9, 0, 0, 220, 70);
+        WidgetKit.Icon(gemPrice.Transform, "Gem", "icon_gems", 10, -62, 2, 46);
+        w.GemPriceLabels = WidgetKit.Shadowed(gemPrice.Transform, "Labels", 32, ColorList.GemFontColor, WidgetKit.Outline, 11, 20, 4, 140);
         Outline(w.GemPriceLabels[0]);
         gemPrice.SetActive(false);
         w.GemPriceNode = gemPrice;
-        var money = ShopUI.Node(c, "MoneyPrice", 0, -190);
-        ShopUI.Sprite(money.Transform, "Shadow", "btn_green_shadow", 8, 0, -6, 220, 70);
-        ShopUI.Sprite(money.Transform, "Plate", "btn_green", 9, 0, 0, 220, 70);
-        w.MoolaPriceLabels = ShopUI.Shadowed(money.Transform, "Labels", 34, ColorF.White, new ColorF(0.08f, 0.28f, 0.1f, 1f), 11, 0, 4, 190);
+        var money = WidgetKit.Node(c, "MoneyPrice", 0, -190);
+        WidgetKit.Sprite(money.Transform, "Shadow", "btn_green_shadow", 8, 0, -6, 220, 70);
+        WidgetKit.Sprite(money.Transform, "Plate", "btn_green", 9, 0, 0, 220, 70);
+        w.MoolaPriceLabels = WidgetKit.Shadowed(money.Transform, "Labels", 34, ColorF.White, new ColorF(0.08f, 0.28f, 0.1f, 1f), 11, 0, 4, 190);
         Outline(w.MoolaPriceLabels[0], new ColorF(0.08f, 0.28f, 0.1f, 1f));
         money.SetActive(false);
         w.MoolaPriceNode = money;
 
-        w.BottomLabel = ShopUI.Text(c, "Bottom", "", 26, ColorF.FromHex("#FFE27A"), 10, 0, -248, CardWidth - 60);
-        w.BottomLabel.EffectColor = ShopUI.Outline;
-        w.TimerLabel = ShopUI.Text(t, "Timer", "", 26, ColorF.White, 10, 0, -CardHeight / 2 - 26, CardWidth - 20);
-        w.TimerLabel.EffectColor = ShopUI.Outline;
+        w.BottomLabel = WidgetKit.Text(c, "Bottom", "", 26, ColorF.FromHex("#FFE27A"), 10, 0, -248, CardWidth - 60);
+        w.BottomLabel.EffectColor = WidgetKit.Outline;
+        w.TimerLabel = WidgetKit.Text(t, "Timer", "", 26, ColorF.White, 10, 0, -CardHeight / 2 - 26, CardWidth - 20);
+        w.TimerLabel.EffectColor = WidgetKit.Outline;
 
-        var check = ShopUI.Icon(c, "Checkmark", "checkmark", 14, 150, 40, 130);
+        var check = WidgetKit.Icon(c, "Checkmark", "checkmark", 14, 150, 40, 130);
         check.GameObject.SetActive(false);
         w.Checkmark = check.GameObject;
 
-        var none = ShopUI.Node(t, "NotAvailable", 0, 40);
-        ShopUI.Sprite(none.Transform, "Back", "panel_inner", 6, 0, 0, CardWidth - 60, 330).Color = new ColorF(1f, 0.97f, 0.9f, 1f);
-        ShopUI.Icon(none.Transform, "Clock", "clock_big", 8, 0, 70, 150);
-        var soon = ShopUI.Paragraph(none.Transform, "Soon", 28, Ink, 8, 0, -30, CardWidth - 120, 2);
+        var none = WidgetKit.Node(t, "NotAvailable", 0, 40);
+        WidgetKit.Sprite(none.Transform, "Back", "panel_inner", 6, 0, 0, CardWidth - 60, 330).Color = new ColorF(1f, 0.97f, 0.9f, 1f);
+        WidgetKit.Icon(none.Transform, "Clock", "clock_big", 8, 0, 70, 150);
+        var soon = WidgetKit.Paragraph(none.Transform, "Soon", 28, Ink, 8, 0, -30, CardWidth - 120, 2);
         soon.Key = "bundle_soon";
         none.SetActive(false);
         w.BundleNotAvailable = none;
-        w.noBundleFader = ShopUI.Fader(t, "NoBundle");
+        w.noBundleFader = WidgetKit.Fader(t, "NoBundle");
         return w;
     }
 
     static Transform RewardGroup(Transform parent, string name, float x, float y, string sprite, ColorF colour, out Sprite picture, out Label[] labels)
     {
-        var g = ShopUI.Node(parent, name, x, y);
-        ShopUI.Sprite(g.Transform, "Glow", "glow_round", 7, 0, 10, 150, 150).Color = colour * new ColorF(1, 1, 1, 0.35f);
-        picture = ShopUI.Icon(g.Transform, "Picture", sprite, 8, 0, 14, RewardBox);
-        labels = ShopUI.Shadowed(g.Transform, "Amount", 30, colour, ShopUI.Outline, 10, 0, -48, 180);
+        var g = WidgetKit.Node(parent, name, x, y);
+        WidgetKit.Sprite(g.Transform, "Glow", "glow_round", 7, 0, 10, 150, 150).Color = colour * new ColorF(1, 1, 1, 0.35f);
+        picture = WidgetKit.Icon(g.Transform, "Picture", sprite, 8, 0, 14, RewardBox);
+        labels = WidgetKit.Shadowed(g.Transform, "Amount", 30, colour, WidgetKit.Outline, 10, 0, -48, 180);
         Outline(labels[0]);
         return g.Transform;
     }
 
     static Widget Plus(Transform parent, float x, float y)
     {
-        var l = ShopUI.Text(parent, "Plus", "+", 56, ColorF.White, 10, x, y);
-        l.EffectColor = ShopUI.Outline;
+        var l = WidgetKit.Text(parent, "Plus", "+", 56, ColorF.White, 10, x, y);
+        l.EffectColor = WidgetKit.Outline;
         return l;
     }
 
-    static void Outline(Label l) => Outline(l, ShopUI.Outline);
+    static void Outline(Label l) => Outline(l, WidgetKit.Outline);
 
     static void Outline(Label l, ColorF colour)
     {
@@ -454,7 +454,7 @@ public class UI_BundleRewardWidget : Component
         if (bundle == null) return;
         Core.RenameLabelArray(goldLabels, Core.ConvertIntToAbbreviatedString(bundle.GoldReward, false));
         var hero = bundle.HeroData;
-        if (figSprite != null && hero != null) ShopUI.Fit(figSprite, "fig_" + hero.Prefix, 110);
+        if (figSprite != null && hero != null) WidgetKit.FitIcon(figSprite, "fig_" + hero.Prefix, 110);
         Core.RenameLabelArray(figCountLabels, bundle.FigReward.ToString(CultureInfo.InvariantCulture) + "x");
         if (hero != null)
         {

@@ -27,15 +27,15 @@ public partial class UI_ConfirmationPopup
     void BuildArenaPanels(Transform p)
     {
         // The countdown: a caption over the time, on the cream panel.
-        arenaTimerFader = ShopUI.Fader(p, "ArenaTimer", 0, -40);
-        arenaTimerSubtitle = ShopUI.Text(arenaTimerFader.Transform, "Caption", "", 28, ShopUI.Ink, 12, 0, 44, PanelWidth - 100, false);
-        ShopUI.Icon(arenaTimerFader.Transform, "Clock", "clock_big_arena", 12, -118, -14, 60);
-        arenaTimerLabels = ShopUI.Shadowed(arenaTimerFader.Transform, "Time", 54, ColorList.ArenaKeyFontColor, ColorList.ArenaKeyFontColorDarker, 13, 36, -14, 280);
+        arenaTimerFader = WidgetKit.Fader(p, "ArenaTimer", 0, -40);
+        arenaTimerSubtitle = WidgetKit.Text(arenaTimerFader.Transform, "Caption", "", 28, WidgetKit.Ink, 12, 0, 44, PanelWidth - 100, outline: false);
+        WidgetKit.Icon(arenaTimerFader.Transform, "Clock", "clock_big_arena", 12, -118, -14, 60);
+        arenaTimerLabels = WidgetKit.Shadowed(arenaTimerFader.Transform, "Time", 54, ColorList.ArenaKeyFontColor, ColorList.ArenaKeyFontColorDarker, 13, 36, -14, 280);
         Outlined(arenaTimerLabels[0]);
         // What the player holds of a spice or an evo, on a half-transparent plate.
-        arenaHeldFader = ShopUI.Fader(p, "ArenaHeld", 0, 0);
-        ShopUI.Sprite(arenaHeldFader.Transform, "Plate", "panel_dark", 11, 0, 0, 200, 64).Alpha = 0.5f;
-        arenaHeldLabels = ShopUI.Shadowed(arenaHeldFader.Transform, "Held", 40, ColorF.White, ShopUI.Outline, 13, 0, 0, 180);
+        arenaHeldFader = WidgetKit.Fader(p, "ArenaHeld", 0, 0);
+        WidgetKit.Sprite(arenaHeldFader.Transform, "Plate", "panel_dark", 11, 0, 0, 200, 64).Alpha = 0.5f;
+        arenaHeldLabels = WidgetKit.Shadowed(arenaHeldFader.Transform, "Held", 40, ColorF.White, WidgetKit.Outline, 13, 0, 0, 180);
         Outlined(arenaHeldLabels[0]);
     }
 
@@ -49,7 +49,7 @@ public partial class UI_ConfirmationPopup
         BeginScreen();
         Layout(true);
         StartIntro();
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         SetLabels(cancelButtonLabels, LanguageManager.Get("btn_cancel"));
         SetTopSprite("skull_key", A(ColorList.ArenaColor, 0.2f));
         int cost = ArenaDB.GetCurrentArenaLevel()?.EnergyCost ?? 0;
@@ -99,7 +99,7 @@ public partial class UI_ConfirmationPopup
         SetTitle(LanguageManager.Get("arena_cooldown"), ColorList.ArenaKeyFontColor, ColorList.ArenaKeyFontColorDarker);
         arenaTimerSubtitle.Text = LanguageManager.Get("arena_next");
         Show(titleFader, arenaTimerFader, gotoButtonFader, cancelButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ShopLinks.CheckForRain(true);
         ConfirmationState = ScreenType.ArenaCooldown;
         StartArenaTimer(true);
@@ -182,7 +182,7 @@ public partial class UI_ConfirmationPopup
         SetLabels(cancelButtonLabels, LanguageManager.Get("btn_cancel"));
         SetLabels(arenaQuantityLabels, data.Type == Enums.ItemType.Energy ? "" : ConfirmationRules.ArenaAmount(data.Amount));
         arenaQuantityLabels[0].Color = ColorF.White;
-        if (arenaQuantityLabels.Length > 1) arenaQuantityLabels[1].Color = ShopUI.Outline;
+        if (arenaQuantityLabels.Length > 1) arenaQuantityLabels[1].Color = WidgetKit.Outline;
         switch (data.Type)
         {
             case Enums.ItemType.Spice:
@@ -206,7 +206,7 @@ public partial class UI_ConfirmationPopup
         coinsButtonLabels[0].Color = short_ ? ColorList.NewRed : ColorList.ArenaKeyFontColor;
         if (coinsButtonLabels.Length > 1) coinsButtonLabels[1].Color = short_ ? ColorList.GetNewIdleColors(Enums.TileType.Red) : ColorList.ArenaKeyFontColorDarker;
         // The price is in arena coins; the next gold screen puts its own coin back (goldCoin cleared).
-        ShopUI.Fit(coinSprite, "skull_coin", CoinIconBox);
+        WidgetKit.FitIcon(coinSprite, "skull_coin", CoinIconBox);
         goldCoin = false;
         if (bar)
         {
@@ -220,19 +220,19 @@ public partial class UI_ConfirmationPopup
             int w = Math.Min(ShopRules.BarWidth(n, ArenaItemTotal, full), full);
             progressGrower.GameObject.SetActive(true);
             Tween.Width(progressGrower, Math.Max(GrowerMinWidth, ShopRules.GrowerWidth(w, full)), 0.2f);
-            ShopUI.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
+            WidgetKit.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
             marketProgressFader.Transform.LocalPosition = new Vector3(0, ArenaBarY, 0);
             Show(marketProgressFader);
         }
         Show(titleFader, arenaProgressFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader);
-        ShopUI.Sfx(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
     }
 
     /// <summary>The purchase screen's main button: refused with the error sound while the coins fall short.</summary>
     public void AttemptArenaItemPurchase()
     {
         if (arenaItem == null) return;
-        if (UserProfile.ArenaCoins < arenaItem.Price) { ShopUI.Sfx(Enums.AudioClips.Error); return; }
+        if (UserProfile.ArenaCoins < arenaItem.Price) { WidgetKit.Play(Enums.AudioClips.Error); return; }
         ShopLinks.ArenaPurchaseItem();
         arenaItem = null;
         CallItQuits();

@@ -49,7 +49,7 @@ public partial class UI_ConfirmationPopup
         SetTitle(LanguageManager.Get("stam_pop_title"), ColorList.EnergyFontColor, ColorList.GetIdleColor(Enums.TileType.Red));
         SetTopSprite("energy_item_0", ColorList.GetFontColor(Enums.TileType.Red, 0.15f));
         UpdateAdOffers();
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ShopLinks.CheckForRain(true);
         UpdateEnergyPanel();
         _energyCountdown = StartCoroutine(EnergyCountdown());
@@ -156,7 +156,7 @@ public partial class UI_ConfirmationPopup
     {
         energyType = EnergyPotions.FreeAds;
         if (watchAds) { MainButtonClicked(); return; }
-        ShopUI.Sfx(Enums.AudioClips.Error, true);
+        WidgetKit.Play(Enums.AudioClips.Error, true);
         FlashPotion(EnergyPotions.FreeAds);
     }
 
@@ -174,7 +174,7 @@ public partial class UI_ConfirmationPopup
             }
             else
             {
-                ShopUI.Sfx(Enums.AudioClips.Error, true);
+                WidgetKit.Play(Enums.AudioClips.Error, true);
                 ShopLinks.TopBar()?.ShowTopMessage(LanguageManager.Get("error_message"), 0);
             }
             FlashPotion(energyType);
@@ -187,7 +187,7 @@ public partial class UI_ConfirmationPopup
         UserProfile.SpendGems(price);
         purchasedAmount = amount;
         ConfirmationState = ScreenType.EnergyPurchased;
-        ShopUI.Sfx(Enums.AudioClips.SelectPotion);
+        WidgetKit.Play(Enums.AudioClips.SelectPotion);
         var analytics = GeneralManager.Analytics;
         if (analytics != null)
         {
@@ -201,8 +201,8 @@ public partial class UI_ConfirmationPopup
     {
         var face = energyButtons[(int)potion];
         if (face == null) return;
-        ShopUI.Flash(face, 3f, 0.3f);
-        ShopUI.Punch(face.Transform.Parent, 0.1f, 0.2f);
+        WidgetKit.Flash(face, 3f, 0.3f);
+        WidgetKit.Punch(face.Transform.Parent, 0.1f, 0.2f);
     }
 
     // The video: the screen gives way to the spinner while it plays; watched to the end, the energy is
@@ -231,7 +231,7 @@ public partial class UI_ConfirmationPopup
             UserProfile.AddEnergy(energyPrize);
             purchasedAmount = energyPrize;
             ConfirmationState = ScreenType.EnergyPurchased;
-            ShopUI.Sfx(Enums.AudioClips.SelectPotion);
+            WidgetKit.Play(Enums.AudioClips.SelectPotion);
             GeneralManager.Analytics?.ReportEnergyPurchased(1, 0);
         }
         else
@@ -264,41 +264,41 @@ public partial class UI_ConfirmationPopup
     /// energy and price (the free one a video caption).</summary>
     void BuildEnergyPotions(Transform p)
     {
-        energyPotionsFader = ShopUI.Fader(p, "EnergyPotions", 0, -100);
+        energyPotionsFader = WidgetKit.Fader(p, "EnergyPotions", 0, -100);
         var row = energyPotionsFader.Transform;
         for (int i = 0; i < 3; i++)
         {
             var potion = (EnergyPotions)i;
             float x = i == 0 ? -120 : 120;
-            var node = ShopUI.Node(row, "Potion" + i, x, 0);
+            var node = WidgetKit.Node(row, "Potion" + i, x, 0);
             var area = node.AddComponent<Widget>();
             area.SetDimensions(210, 250);
             area.Depth = 20;
-            var card = ShopUI.Sprite(node.Transform, "Card", "panel_card", 14, 0, 0, 210, 250);
+            var card = WidgetKit.Sprite(node.Transform, "Card", "panel_card", 14, 0, 0, 210, 250);
             card.Color = i == 0 ? new ColorF(1f, 0.93f, 0.86f, 1f) : new ColorF(1f, 0.97f, 0.9f, 1f);
             energyButtons[i] = card;
-            ShopUI.Sprite(node.Transform, "Glow", "glow_round", 15, 0, 62, 150, 130).Color = new ColorF(1f, 0.7f, 0.4f, 0.5f);
-            ShopUI.Icon(node.Transform, "Icon", PotionIcons[i], 16, 0, 62, i == 0 ? 100 : 80);
-            var title = ShopUI.Text(node.Transform, "Title", "", 22, ShopUI.Ink, 16, 0, -6, 190, false, "Bold");
+            WidgetKit.Sprite(node.Transform, "Glow", "glow_round", 15, 0, 62, 150, 130).Color = new ColorF(1f, 0.7f, 0.4f, 0.5f);
+            WidgetKit.Icon(node.Transform, "Icon", PotionIcons[i], 16, 0, 62, i == 0 ? 100 : 80);
+            var title = WidgetKit.Text(node.Transform, "Title", "", 22, WidgetKit.Ink, 16, 0, -6, 190, outline: false, font: "Bold");
             energyPotionTitleLabels[i] = title;
-            ShopUI.Icon(node.Transform, "EnergyIcon", "icon_energy", 16, -42, -44, 34);
-            energyPotionAmountLabels[i] = ShopUI.Shadowed(node.Transform, "Amount", 30, ColorList.EnergyFontColor, ColorList.GetIdleColor(Enums.TileType.Red), 16, 16, -44, 110);
+            WidgetKit.Icon(node.Transform, "EnergyIcon", "icon_energy", 16, -42, -44, 34);
+            energyPotionAmountLabels[i] = WidgetKit.Shadowed(node.Transform, "Amount", 30, ColorList.EnergyFontColor, ColorList.GetIdleColor(Enums.TileType.Red), 16, 16, -44, 110);
             Outlined(energyPotionAmountLabels[i][0]);
-            var plate = ShopUI.Sprite(node.Transform, "Plate", potion == EnergyPotions.FreeAds ? "btn_blue" : "btn_green", 16, 0, -98, 170, 56);
+            var plate = WidgetKit.Sprite(node.Transform, "Plate", potion == EnergyPotions.FreeAds ? "btn_blue" : "btn_green", 16, 0, -98, 170, 56);
             if (potion == EnergyPotions.FreeAds)
             {
-                freeEnergyLabels = ShopUI.Shadowed(plate.Transform, "Free", 22, ColorF.White, ShopUI.Outline, 17, 0, 2, 150);
+                freeEnergyLabels = WidgetKit.Shadowed(plate.Transform, "Free", 22, ColorF.White, WidgetKit.Outline, 17, 0, 2, 150);
                 Outlined(freeEnergyLabels[0]);
             }
             else
             {
-                ShopUI.Icon(plate.Transform, "Gem", "icon_gems", 17, -40, 0, 36);
-                energyCostLabelsArray[i] = ShopUI.Shadowed(plate.Transform, "Price", 28, ColorList.GemFontColor, ShopUI.Outline, 17, 18, 2, 90);
+                WidgetKit.Icon(plate.Transform, "Gem", "icon_gems", 17, -40, 0, 36);
+                energyCostLabelsArray[i] = WidgetKit.Shadowed(plate.Transform, "Price", 28, ColorList.GemFontColor, WidgetKit.Outline, 17, 18, 2, 90);
                 Outlined(energyCostLabelsArray[i][0]);
             }
             energyPotionNodes[i] = node;
         }
-        adFeedbackLabel = ShopUI.Paragraph(row, "AdFeedback", 18, new ColorF(0.6f, 0.3f, 0.3f, 1f), 17, 120, -146, 220, 2);
+        adFeedbackLabel = WidgetKit.Paragraph(row, "AdFeedback", 18, new ColorF(0.6f, 0.3f, 0.3f, 1f), 17, 120, -146, 220, 2);
         adFeedbackLabel.GameObject.SetActive(false);
     }
 

@@ -44,7 +44,7 @@ public partial class UI_ConfirmationPopup
         CentrePair(remainingCoinSprite, remainingCoinLabels);
         remainingCoinSubTitleLabel.Text = LanguageManager.Get("confirm_buy") + " " + name + "?";
         Show(titleFader, remainingCoinsFader, remainingCoinSubTitleLabel, gotoButtonFader, cancelButtonFader, gemsButtonLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(UserProfile.Gems < price ? Enums.AudioClips.Error : Enums.AudioClips.GemCollect);
+        WidgetKit.Play(UserProfile.Gems < price ? Enums.AudioClips.Error : Enums.AudioClips.GemCollect);
     }
 
     void MainBuyCoins()
@@ -135,7 +135,7 @@ public partial class UI_ConfirmationPopup
         Show(marketLeftFader, cancelButtonFader, gotoButtonFader, topSprite, topSpriteGlow, coinsButtonLabelsFader, quantityFader);
         marketItemAmount = 1;
         UpdateMarketItem();
-        ShopUI.Sfx(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
     }
 
     string marketLeftKey = "shop_market_left";
@@ -161,7 +161,7 @@ public partial class UI_ConfirmationPopup
         coinsButtonLabels[0].Color = UserProfile.Gold < price ? ColorList.NewRed : ColorList.GoldFontColor;
         if (!goldCoin)
         {
-            ShopUI.Fit(coinSprite, "CoinIconUI3_1.5x", CoinIconBox);
+            WidgetKit.FitIcon(coinSprite, "CoinIconUI3_1.5x", CoinIconBox);
             goldCoin = true;
         }
         SetLabels(quantityLabels, marketItemAmount.ToString(Inv) + "x");
@@ -185,7 +185,7 @@ public partial class UI_ConfirmationPopup
         progressGrower.GameObject.SetActive(true);
         Tween.Kill(progressGrower, false, TweenKind.Size);
         Tween.Width(progressGrower, Math.Max(GrowerMinWidth, ShopRules.GrowerWidth(w, fullbar)), 0.2f);
-        ShopUI.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
+        WidgetKit.Punch(progressLabel.Transform, 0.1f, 0.4f, 10, 1f);
     }
 
     public void ToggleMaxButtonPlus() => ToggleMaxButton(true);
@@ -201,7 +201,7 @@ public partial class UI_ConfirmationPopup
         {
             if (marketItemAmount >= left)
             {
-                ShopUI.Punch(maxedMsg.Transform, 0.4f, 0.2f, 3, 1f);
+                WidgetKit.Punch(maxedMsg.Transform, 0.4f, 0.2f, 3, 1f);
                 Tween.Kill(maxedMsg, false, TweenKind.Alpha);
                 Tween.Alpha(maxedMsg, 1f, 0f, 1f).SetEase(Ease.InQuint);
             }
@@ -212,14 +212,14 @@ public partial class UI_ConfirmationPopup
         {
             UpdateMarketItem();
             var button = plus ? plusButton : minusButton;
-            ShopUI.Punch(button.Transform, 0.4f, plus ? 0.2f : 0.3f, 2, 1f);
-            ShopUI.Flash(button.GetComponentInChildren<Sprite>(true), 2f, 0.5f);
+            WidgetKit.Punch(button.Transform, 0.4f, plus ? 0.2f : 0.3f, 2, 1f);
+            WidgetKit.Flash(button.GetComponentInChildren<Sprite>(true), 2f, 0.5f);
         }
-        ShopUI.Sfx(Enums.AudioClips.Click);
-        ShopUI.Punch(quantityLabels[0].Transform, 0.4f, 0.2f, 2, 1f);
-        ShopUI.Flash(quantityLabels[0], 2f, 0.5f);
-        ShopUI.Punch(coinsButtonLabels[0].Transform, 0.2f, 0.2f, 2, 1f);
-        ShopUI.Flash(coinsButtonLabels[0], 2f, 0.5f);
+        WidgetKit.Play(Enums.AudioClips.Click);
+        WidgetKit.Punch(quantityLabels[0].Transform, 0.4f, 0.2f, 2, 1f);
+        WidgetKit.Flash(quantityLabels[0], 2f, 0.5f);
+        WidgetKit.Punch(coinsButtonLabels[0].Transform, 0.2f, 0.2f, 2, 1f);
+        WidgetKit.Flash(coinsButtonLabels[0], 2f, 0.5f);
     }
 
     void MainMarketItem()
@@ -235,7 +235,7 @@ public partial class UI_ConfirmationPopup
         }
         var screen = ConfirmationState;
         marketItem.BuyItems(marketItemAmount, price, data);
-        ShopUI.Sfx(Enums.AudioClips.BuyWithGold);
+        WidgetKit.Play(Enums.AudioClips.BuyWithGold);
         if (screen == ScreenType.MarketItemEnergy) purchasedAmount = marketItemAmount;
         CallItQuits();
     }
@@ -261,7 +261,7 @@ public partial class UI_ConfirmationPopup
         remainingCoinSubTitleLabel.Text = LanguageManager.Get("confirm_missinggold");
         SetTopSprite("shop_coins_2", ColorList.GetFontColor(Enums.TileType.Yellow, 0.15f));
         Show(remainingCoinSubTitleLabel, gotoButtonFader, cancelButtonFader, gemsButtonLabelsFader, remainingCoinsFader, titleFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ConfirmationState = ScreenType.ConvertGemToCoins;
     }
 

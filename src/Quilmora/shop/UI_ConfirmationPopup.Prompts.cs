@@ -34,14 +34,14 @@ public partial class UI_ConfirmationPopup
         tooltip.Text = LanguageManager.Get("confirm_3stars");
         SetTopSprite("star_tile3", ColorList.GetFontColor(Enums.TileType.Yellow, 0.2f));
         Show(titleFader, continueButtonFader, gemRewardFader, tooltip, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
     }
 
     /// <summary>Collecting the chapter reward: the callback grants it while the panel fades, then the top bar goes back.</summary>
     public IEnumerator RewardGems()
     {
         clicked = true;
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
         yield return null;
         Tween.Kill(fader);
         Tween.Alpha(fader, 0f, 0.2f).SetEase(Ease.InQuart);
@@ -71,7 +71,7 @@ public partial class UI_ConfirmationPopup
         SetLabels(cancelButtonLabels, LanguageManager.Get("btn_never"));
         SetTopSprite("star_tile3", ColorList.GetFontColor(Enums.TileType.Yellow, 0.2f));
         Show(titleFader, subTitleLabel, gotoButtonFader, cancelButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
     }
 
     /// <summary>"Rate us": remembered, the store page opens (only as an allowed https address), back to the lobby.</summary>
@@ -123,7 +123,7 @@ public partial class UI_ConfirmationPopup
         SetLabels(cancelButtonLabels, LanguageManager.Get("btn_quit"));
         SetTopSprite("icon_heart", ColorList.GetFontColor(Enums.TileType.Pink, 0.2f));
         Show(titleFader, subTitleLabel, gotoButtonFader, cancelButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
     }
 
     /// <summary>"Quit": the popup vanishes at once and the game ends. Acts even during the intro.</summary>

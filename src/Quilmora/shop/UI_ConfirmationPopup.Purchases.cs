@@ -80,7 +80,7 @@ public partial class UI_ConfirmationPopup
             Events.Instance?.UI_MARKET_PURCHASED();
             return;
         }
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         clicked = false;
         CallItQuits();
     }
@@ -103,8 +103,8 @@ public partial class UI_ConfirmationPopup
             subTitleLabel.Text = LanguageManager.Get("confirm_bundle_successful");
             purchasedAmountSecondary = c.Gold;
             purchasedAmountEnergy = c.Energy;
-            ShopUI.Fit(bundleGemSprite, c.SecondSprite, 120);
-            ShopUI.Fit(bundleGoldSprite, c.GoldSprite, 120);
+            WidgetKit.FitIcon(bundleGemSprite, c.SecondSprite, 120);
+            WidgetKit.FitIcon(bundleGoldSprite, c.GoldSprite, 120);
             BundleLayout(prompt: false);
             SetLabels(bundleAmountLabels, "+" + ConfirmationRules.Hashes(c.Gold));
             SetLabels(bundleSecondAmountLabels, c.Energy > 0 ? "+" + ConfirmationRules.Hashes(c.Energy) : "x1");
@@ -124,7 +124,7 @@ public partial class UI_ConfirmationPopup
         UserProfile.CreditPurchase(c.Gems, c.Gold, c.Energy, c.Kind);
         if (bundle) UI_ShopPopup.Instance?.UpdateBundleWidget();
         Show(subTitleLabel, titleFader, continueButtonFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
     }
 
     /// <summary>After a chest bundle's success screen: its chest opens in the results popup, free, through the
@@ -157,8 +157,8 @@ public partial class UI_ConfirmationPopup
         SetLabels(titleLabels, bundleData?.GetBundleName() ?? "");
         SetTopSprite("fig_" + hero?.Prefix, ColorList.GetFontColor(tile, 0.15f));
         int step = bundleData?.BundleIndex / 2 ?? 0;
-        ShopUI.Fit(bundleGoldSprite, "shop_coins_" + step, 110);
-        ShopUI.Fit(bundleGemSprite, "energy_bundle_" + Math.Min(step, 2), 110);
+        WidgetKit.FitIcon(bundleGoldSprite, "shop_coins_" + step, 110);
+        WidgetKit.FitIcon(bundleGemSprite, "energy_bundle_" + Math.Min(step, 2), 110);
         BundleLayout(prompt: true);
         bundleNode.SetActive(true);
         int cost = bundleData?.GemCost ?? 0;
@@ -167,7 +167,7 @@ public partial class UI_ConfirmationPopup
         SetLabels(cancelButtonLabels, LanguageManager.Get("btn_cancel"));
         bundleRewards.ShowRewards(bundleData);
         Show(topSprite, topSpriteGlow, titleFader, gotoButtonFader, cancelButtonFader, gemsButtonLabelsFader);
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
     }
 
     void MainFigBundle()

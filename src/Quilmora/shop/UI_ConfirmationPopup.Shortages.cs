@@ -18,7 +18,7 @@ public partial class UI_ConfirmationPopup
         BeginScreen();
         Layout(false);
         StartIntro();
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ToggleFairy(true);
         var purple = Enums.TileType.Purple;
         var tier = ColorList.GetNewTierColors(purple);
@@ -45,7 +45,7 @@ public partial class UI_ConfirmationPopup
         BeginScreen();
         Layout(false);
         StartIntro();
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ToggleFairy(true);
         SetTitle(LanguageManager.Get("confirm_goldtitle"), Core.BrightenColor(ColorList.GetNewTierColors(Enums.TileType.Yellow), 1.5f),
             ColorList.GetNewIdleColors(Enums.TileType.Red));
@@ -100,7 +100,7 @@ public partial class UI_ConfirmationPopup
         int have = hero == null ? 0 : unlocked ? UserProfile.GetTokens(hero.Index) : UserProfile.GetFigurines(hero.Index);
         SetLabels(bubbleLabels, ConfirmationRules.HaveNeed(have, hero?.TokenCost ?? 0));
         Show(titleFader, bubbleFader, bubbleLabelsFader, cancelButtonFader, gotoButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
     }
 
     void MainOutOfTokens()
@@ -125,7 +125,7 @@ public partial class UI_ConfirmationPopup
         bubbleSubtitleLabel.Text = LanguageManager.Get("confirm_pop_enemydesc");
         SetLabels(bubbleLabels, ConfirmationRules.HaveNeed(data?.EnemyBubbles ?? 0, data?.GetEnemyBubbleReq(-1) ?? 0));
         Show(titleFader, bubbleFader, bubbleLabelsFader, cancelButtonFader, gotoButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ShopLinks.CheckForRain(true);
     }
 
@@ -157,7 +157,7 @@ public partial class UI_ConfirmationPopup
         missingGemCost = ConfirmationRules.SpeedUpPrice(remaining, duration, payout);
         SetGemPrice(gemsSpeedUpLabels, missingGemCost, "#,###");
         Show(titleFader, remainingCoinSubTitleLabel, cancelButtonFader, gotoButtonFader, gemsSpeedUpFader, remainingCoinsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Click);
+        WidgetKit.Play(Enums.AudioClips.Click);
     }
 
     // The stall view's callback charges the gems, collects the sale and closes the popup.
@@ -190,7 +190,7 @@ public partial class UI_ConfirmationPopup
         remainingCoinSubTitleLabel.Text = LanguageManager.Get("sell_for");
         SetLabels(arenaQuantityLabels, "x" + tokens.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Show(remainingCoinSubTitleLabel, arenaProgressFader, remainingCoinsFader, titleFader, cancelButtonFader, gotoButtonFader, gotoBattleLabelsFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
     }
 
     // ---- evo and spice buy-outs ----
@@ -225,7 +225,7 @@ public partial class UI_ConfirmationPopup
         evoLabel.Text = LanguageManager.Get("confirm_missingevos");
         SetTopSprite(missing.Count > 0 ? missing[0].Key.ToString() : "Evo_Purple_00", ColorList.GetFontColor(tile, 0.15f));
         Show(titleFader, cancelButtonFader, gotoButtonFader, gemsButtonLabelsFader, evoFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ConfirmationState = ScreenType.OutOfEvos;
     }
 
@@ -271,7 +271,7 @@ public partial class UI_ConfirmationPopup
         evoLabel.Text = LanguageManager.Get("confirm_missingspices");
         SetTopSprite(missing.Count > 0 ? missing[0].Key.ToString() : "ingredient_00_Basil", ColorList.GetFontColor(Enums.TileType.Yellow, 0.15f));
         Show(titleFader, cancelButtonFader, gotoButtonFader, gemsButtonLabelsFader, evoFader, topSprite, topSpriteGlow);
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
         ConfirmationState = ScreenType.OutOfSpices;
     }
 
@@ -301,11 +301,11 @@ public partial class UI_ConfirmationPopup
     // One missing item: its picture on a card with the count to buy.
     GameObject BuyOutIcon(string sprite, int count, ColorF countColor)
     {
-        var card = ShopUI.Node(evoRow, "Item_" + sprite);
-        ShopUI.Sprite(card.Transform, "Card", "panel_card", 12, 0, 0, 96, 112);
-        ShopUI.Icon(card.Transform, "Icon", sprite, 13, 0, 10, 76);
-        var label = ShopUI.Text(card.Transform, "Count", count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x", 28, countColor, 14, 0, -40, 90);
-        label.EffectColor = ShopUI.Outline;
+        var card = WidgetKit.Node(evoRow, "Item_" + sprite);
+        WidgetKit.Sprite(card.Transform, "Card", "panel_card", 12, 0, 0, 96, 112);
+        WidgetKit.Icon(card.Transform, "Icon", sprite, 13, 0, 10, 76);
+        var label = WidgetKit.Text(card.Transform, "Count", count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x", 28, countColor, 14, 0, -40, 90);
+        label.EffectColor = WidgetKit.Outline;
         return card;
     }
 

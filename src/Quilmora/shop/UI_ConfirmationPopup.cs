@@ -38,7 +38,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
     public int purchasedAmountEnergy;
     ColorF gemColor = ColorList.GemFontColor;
     Vector3 topSpritePos, tooltipPos;
-    ColorF titleColor = ColorF.White, titleColorSec = ShopUI.Outline;
+    ColorF titleColor = ColorF.White, titleColorSec = WidgetKit.Outline;
     public float blackoutAlpha = 0.9f;
     public readonly Dictionary<Enums.Evos, int> missingEvos = new();
     public readonly List<GameObject> evoWidgets = new();
@@ -201,7 +201,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
 
     void SetTopSprite(string sprite, ColorF glow)
     {
-        ShopUI.Fit(topSprite, sprite, TopPictureBox);
+        WidgetKit.FitIcon(topSprite, sprite, TopPictureBox);
         topSpriteGlow.Color = glow;
     }
 
@@ -291,7 +291,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         bool bundleChest = closing == ScreenType.GemsPurchased && bundleType == Enums.BundleTypes.Chest;
         if (purchasedAmount > 0)
         {
-            ShopUI.Sfx(Enums.AudioClips.GemCollect);
+            WidgetKit.Play(Enums.AudioClips.GemCollect);
             FlyRewards(closing);
             purchasedAmount = 0;
         }
@@ -317,7 +317,7 @@ public partial class UI_ConfirmationPopup : ConfirmationScreen
         Tween.Kill(blackout);
         Tween.Alpha(blackout, 0f, 0.25f).SetEase(Ease.InQuart);
         ShopLinks.CheckForRain(false);
-        ShopUI.Sfx(Enums.AudioClips.SlideSoftReverse);
+        WidgetKit.Play(Enums.AudioClips.SlideSoftReverse);
         if (GameObject.ActiveInHierarchy) _pendingReset = StartCoroutine(ResetAfterClose());
         else { DisableAssets(false); ConfirmationState = ScreenType.None; }
         if (bundleChest && GameObject.ActiveInHierarchy) { bundleType = Enums.BundleTypes.None; StartCoroutine(OpenBundleChest(UserProfile.BundleChestIndex - 1 < 2)); }

@@ -26,7 +26,7 @@ public class UI_DailyChestWidget : Component
     {
         if (UserProfile.XPLevel < Tuning.GiftXpLevelRequirement) { Destroy(GameObject); return; }
         if (UserProfile.IsArenaPossible) Transform.LocalPosition += new Microsoft.Xna.Framework.Vector3(0, -48, 0);
-        ShopUI.Fit(icon, ChestRules.GoldenChestSprite(UserProfile.ChestLevel), 64);
+        WidgetKit.FitIcon(icon, ChestRules.GoldenChestSprite(UserProfile.ChestLevel), 64);
         PopupHelper.RegisterButton(icon.GameObject, OnIconClicked, false);
         StartCoroutine(Countdown());
     }
@@ -53,20 +53,20 @@ public class UI_DailyChestWidget : Component
     public void OnIconClicked()
     {
         if (StateManager.ScreenState != Enums.ScreenState.MainLobby || ShopLinks.TutorialOn() || ConfirmationScreen.IsOn) return;
-        ShopUI.Punch(icon.Transform, 0.2f, 0.5f);
+        WidgetKit.Punch(icon.Transform, 0.2f, 0.5f);
         if (ready && UserProfile.IsDailyRewardReady) StateManager.GoTo(Enums.ScreenState.Daily);
-        else ShopUI.Sfx(Enums.AudioClips.Error);
+        else WidgetKit.Play(Enums.AudioClips.Error);
     }
 
     public static UI_DailyChestWidget Build(Transform parent, float x, float y)
     {
-        var root = ShopUI.Node(parent, "DailyChestWidget", x, y);
+        var root = WidgetKit.Node(parent, "DailyChestWidget", x, y);
         var w = root.AddComponent<UI_DailyChestWidget>();
-        ShopUI.Sprite(root.Transform, "Glow", "glow_round", 1, 0, 0, 100, 100).Color = new ColorF(1f, 0.85f, 0.4f, 0.35f);
-        w.icon = ShopUI.Icon(root.Transform, "Icon", "golden_chest_00", 3, 0, 4, 64);
-        ShopUI.Sprite(root.Transform, "LabelBg", "topbar_counter", 4, 0, -38, 96, 30);
-        w.label = ShopUI.Text(root.Transform, "Countdown", "", 20, ColorF.White, 5, 0, -38, 90);
-        var badge = ShopUI.Icon(root.Transform, "Badge", "notification", 6, 30, 28, 30);
+        WidgetKit.Sprite(root.Transform, "Glow", "glow_round", 1, 0, 0, 100, 100).Color = new ColorF(1f, 0.85f, 0.4f, 0.35f);
+        w.icon = WidgetKit.Icon(root.Transform, "Icon", "golden_chest_00", 3, 0, 4, 64);
+        WidgetKit.Sprite(root.Transform, "LabelBg", "topbar_counter", 4, 0, -38, 96, 30);
+        w.label = WidgetKit.Text(root.Transform, "Countdown", "", 20, ColorF.White, 5, 0, -38, 90);
+        var badge = WidgetKit.Icon(root.Transform, "Badge", "notification", 6, 30, 28, 30);
         Tween.Scale(badge.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         w.notificationIcon = badge.GameObject;
         badge.GameObject.SetActive(false);

@@ -55,7 +55,7 @@ public class UI_DailyPopup : PopupHelper
         RegisterButton(openButton, ButtonClicked, true);
         if (infoButton != null) RegisterButton(infoButton.GameObject, OnInfoClicked, true);
         ShopScreen.ChestsPage = ShopScreen.ChestsPages.None; // the results popup opens a golden chest
-        if (chestSprite != null) ShopUI.Fit(chestSprite, ChestRules.GoldenChestSprite(UserProfile.ChestLevel), 260);
+        if (chestSprite != null) WidgetKit.FitIcon(chestSprite, ChestRules.GoldenChestSprite(UserProfile.ChestLevel), 260);
         ShopLinks.TopBar()?.TurnOff();
     }
 
@@ -115,7 +115,7 @@ public class UI_DailyPopup : PopupHelper
         if (fader != null)
         {
             Tween.Alpha(fader, 1f, 0.3f);
-            ShopUI.Punch(fader.Transform, 0.3f, 0.4f);
+            WidgetKit.Punch(fader.Transform, 0.3f, 0.4f);
         }
         if (chestSprite != null) Tween.Color(chestSprite, ColorList.Bleach, ColorF.White, 1f).SetEase(Ease.OutQuart);
         yield return new WaitForSeconds(0.7f);
@@ -187,41 +187,41 @@ public class UI_DailyPopup : PopupHelper
         root.AddComponent<Panel>().Depth = PanelDepth;
         var p = root.AddComponent<UI_DailyPopup>();
         var t = root.Transform;
-        p.blackout = ShopUI.Area(t, "Blackout", W + 8, H + 8, 0);
-        ShopUI.Sprite(p.blackout.Transform, "Shade", "chest_bg", 0, 0, 0, W + 8, H + 8);
+        p.blackout = WidgetKit.Area(t, "Blackout", W + 8, H + 8, 0);
+        WidgetKit.Sprite(p.blackout.Transform, "Shade", "chest_bg", 0, 0, 0, W + 8, H + 8);
 
-        p.fader = ShopUI.Fader(t, "Content");
+        p.fader = WidgetKit.Fader(t, "Content");
         var f = p.fader.Transform;
-        var back = ShopUI.Sprite(f, "Back", "popup_frame", 2, 0, 10, 500, 720);
-        var inner = ShopUI.Sprite(f, "Inner", "panel_inner", 3, 0, 40, 440, 420);
+        var back = WidgetKit.Sprite(f, "Back", "popup_frame", 2, 0, 10, 500, 720);
+        var inner = WidgetKit.Sprite(f, "Inner", "panel_inner", 3, 0, 40, 440, 420);
         inner.Color = new ColorF(0.98f, 0.92f, 0.8f, 1f);
         p.border = back;
         p.bgResizers = new[] { back, inner };
         p.cardsBox = inner;
-        var ribbon = ShopUI.Sprite(f, "Ribbon", "ribbon_gold", 5, 0, 360, 440, 96);
-        var title = ShopUI.Shadowed(ribbon.Transform, "Title", 38, ColorF.White, new ColorF(0.5f, 0.28f, 0.05f, 1f), 6, 0, 8, 340);
+        var ribbon = WidgetKit.Sprite(f, "Ribbon", "ribbon_gold", 5, 0, 360, 440, 96);
+        var title = WidgetKit.Shadowed(ribbon.Transform, "Title", 38, ColorF.White, new ColorF(0.5f, 0.28f, 0.05f, 1f), 6, 0, 8, 340);
         foreach (var l in title) l.Key = "daily_title";
         title[0].Effect = LabelEffect.Outline;
-        title[0].EffectColor = ShopUI.Outline;
-        var sub = ShopUI.Paragraph(f, "Subtitle", 26, ShopUI.Ink, 6, 0, 285, 420, 2);
+        title[0].EffectColor = WidgetKit.Outline;
+        var sub = WidgetKit.Paragraph(f, "Subtitle", 26, WidgetKit.Ink, 6, 0, 285, 420, 2);
         sub.Key = "daily_subtitle";
 
-        p.starburstFader = ShopUI.Fader(f, "Starburst", 0, 40);
-        var rays = ShopUI.Sprite(p.starburstFader.Transform, "Rays", "rays", 4, 0, 0, 440, 440);
+        p.starburstFader = WidgetKit.Fader(f, "Starburst", 0, 40);
+        var rays = WidgetKit.Sprite(p.starburstFader.Transform, "Rays", "rays", 4, 0, 0, 440, 440);
         rays.Color = new ColorF(1f, 0.85f, 0.4f, 0.8f);
         rays.GameObject.AddComponent<LoaderRing>()._rotateSpeed = 14f;
-        ShopUI.Sprite(f, "Shadow", "shadow_oval", 5, 0, -70, 230, 50);
-        p.chestSprite = ShopUI.Icon(f, "Chest", "golden_chest_00", 6, 0, 40, 260);
+        WidgetKit.Sprite(f, "Shadow", "shadow_oval", 5, 0, -70, 230, 50);
+        p.chestSprite = WidgetKit.Icon(f, "Chest", "golden_chest_00", 6, 0, 40, 260);
 
-        p.openButton = ShopUI.Button(f, "DailyOpenButton", "orange", 280, 90, 8, 0, -250, null);
-        p.buttonLabels = ShopUI.Shadowed(p.openButton.Transform.Find("face"), "Caption", 38, ColorF.White, ShopUI.Outline, 11, 0, 4, 240);
+        p.openButton = WidgetKit.Button(f, "DailyOpenButton", "orange", 280, 90, 8, 0, -250, null);
+        p.buttonLabels = WidgetKit.Shadowed(p.openButton.Transform.Find("face"), "Caption", 38, ColorF.White, WidgetKit.Outline, 11, 0, 4, 240);
         foreach (var l in p.buttonLabels) l.Key = "btn_open";
         p.buttonLabels[0].Effect = LabelEffect.Outline;
-        p.buttonLabels[0].EffectColor = ShopUI.Outline;
-        p.infoButton = ShopUI.Icon(f, "DailyInfoButton", "shop_info", 8, 190, 230, 60);
-        p.nextLabel = ShopUI.Text(f, "Next", "", 26, ShopUI.Ink, 7, 0, 150, 420, false, "Bold");
+        p.buttonLabels[0].EffectColor = WidgetKit.Outline;
+        p.infoButton = WidgetKit.Icon(f, "DailyInfoButton", "shop_info", 8, 190, 230, 60);
+        p.nextLabel = WidgetKit.Text(f, "Next", "", 26, WidgetKit.Ink, 7, 0, 150, 420, outline: false, font: "Bold");
         p.nextLabel.Key = "daily_next";
-        p.nextTimerLabel = ShopUI.Text(f, "NextTimer", "", 44, ColorList.GoldFontColor, 7, 0, 100, 300);
+        p.nextTimerLabel = WidgetKit.Text(f, "NextTimer", "", 44, ColorList.GoldFontColor, 7, 0, 100, 300);
         p.nextLabel.GameObject.SetActive(false);
         p.nextTimerLabel.GameObject.SetActive(false);
         return root;

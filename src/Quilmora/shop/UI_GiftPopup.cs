@@ -123,7 +123,7 @@ public class UI_GiftPopup : PopupHelper
     public void UpdateSprite(string name)
     {
         if (itemIcon == null) return;
-        ShopUI.Fit(itemIcon, name, 150);
+        WidgetKit.FitIcon(itemIcon, name, 150);
     }
 
     /// <summary>The time to the next gift, counted down from a full gift period.</summary>
@@ -164,9 +164,9 @@ public class UI_GiftPopup : PopupHelper
             giftShadow.Transform.LocalScale = Vector3.One;
             Tween.Scale(giftShadow.Transform, 2f, 0.7f).SetEase(Ease.OutBounce);
         }
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
         yield return new WaitForSeconds(0.28f);
-        ShopUI.Sfx(Enums.AudioClips.ChestOpen);
+        WidgetKit.Play(Enums.AudioClips.ChestOpen);
         yield return new WaitForSeconds(0.45f);
         if (tapHint != null) Tween.Alpha(tapHint, 1f, 0.3f);
 
@@ -175,15 +175,15 @@ public class UI_GiftPopup : PopupHelper
         if (tapHint != null) { Tween.Kill(tapHint); tapHint.Alpha = 0; }
         var centre = Transform.Position;
         FXManager.Instance?.ShowAnimatedFX(Enums.AnimatedFXtype.SparklesColored, centre);
-        ShopUI.Sfx(Enums.AudioClips.MagicChest, true);
+        WidgetKit.Play(Enums.AudioClips.MagicChest, true);
         if (giftShadow != null) Tween.Alpha(giftShadow, 0f, 0.2f);
         if (giftIcon != null)
         {
             Tween.Color(giftIcon, ColorList.Bleach, ColorList.Transparent, 0.35f).SetEase(Ease.OutQuad);
-            ShopUI.Punch(giftIcon.Transform, 0.5f, 0.3f, 4, 0.4f);
+            WidgetKit.Punch(giftIcon.Transform, 0.5f, 0.3f, 4, 0.4f);
         }
         if (giftNode != null) Tween.Alpha(giftNode, 0f, 0.5f).SetEase(Ease.InExpo);
-        ShopUI.Sfx(Enums.AudioClips.SlideSlow);
+        WidgetKit.Play(Enums.AudioClips.SlideSlow);
         if (giftGlow != null) giftGlow.SetActive(true);
         yield return new WaitForSeconds(0.05f);
 
@@ -197,11 +197,11 @@ public class UI_GiftPopup : PopupHelper
         }
         yield return new WaitForSeconds(0.8f);
 
-        ShopUI.Sfx(Enums.AudioClips.SlideSoft);
+        WidgetKit.Play(Enums.AudioClips.SlideSoft);
         if (fader != null)
         {
             Tween.Alpha(fader, 1f, 0.2f).SetEase(Ease.OutQuad);
-            ShopUI.Punch(fader.Transform, 0.2f, 0.4f, 2, 0.2f);
+            WidgetKit.Punch(fader.Transform, 0.2f, 0.4f, 2, 0.2f);
         }
         if (border != null) Tween.Alpha(border, 0f, 1f, 2f).SetEase(Ease.OutQuad);
     }
@@ -211,7 +211,7 @@ public class UI_GiftPopup : PopupHelper
     {
         if (StateManager.ScreenState != Enums.ScreenState.Gift) return;
         StateManager.GoTo(Enums.ScreenState.MainLobby);
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
         ShopLinks.RefreshLobbyNotifications();
         QuitPopup(true);
     }
@@ -243,42 +243,42 @@ public class UI_GiftPopup : PopupHelper
         var root = new GameObject("GiftPopup");
         var p = root.AddComponent<UI_GiftPopup>();
         var t = root.Transform;
-        p.blackout = ShopUI.Area(t, "Blackout", W + 8, H + 8, 0);
-        var dim = ShopUI.Sprite(p.blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8);
+        p.blackout = WidgetKit.Area(t, "Blackout", W + 8, H + 8, 0);
+        var dim = WidgetKit.Sprite(p.blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8);
         dim.Color = new ColorF(0.12f, 0.05f, 0.2f, 0.88f);
-        ShopUI.Sprite(t, "Rays", "rays", 1, 0, 60, 620, 620).Color = new ColorF(1f, 0.75f, 1f, 0.35f);
+        WidgetKit.Sprite(t, "Rays", "rays", 1, 0, 60, 620, 620).Color = new ColorF(1f, 0.75f, 1f, 0.35f);
 
-        var glow = ShopUI.Sprite(t, "GiftGlow", "glow_round", 2, 0, 60, 420, 420);
+        var glow = WidgetKit.Sprite(t, "GiftGlow", "glow_round", 2, 0, 60, 420, 420);
         glow.Color = new ColorF(1f, 0.85f, 0.5f, 0.7f);
         p.giftGlow = glow.GameObject;
         glow.GameObject.SetActive(false);
 
-        p.giftNode = ShopUI.Fader(t, "GiftNode", 0, 40);
-        p.giftShadow = ShopUI.Sprite(p.giftNode.Transform, "Shadow", "shadow_oval", 3, 0, -110, 140, 40);
-        p.giftIcon = ShopUI.Icon(p.giftNode.Transform, "Gift", "gift_icon", 4, 0, 0, 230);
+        p.giftNode = WidgetKit.Fader(t, "GiftNode", 0, 40);
+        p.giftShadow = WidgetKit.Sprite(p.giftNode.Transform, "Shadow", "shadow_oval", 3, 0, -110, 140, 40);
+        p.giftIcon = WidgetKit.Icon(p.giftNode.Transform, "Gift", "gift_icon", 4, 0, 0, 230);
 
-        p.tokenNode = ShopUI.Fader(t, "Reward", 0, 120);
-        p.itemIcon = ShopUI.Icon(p.tokenNode.Transform, "Item", "gift_coins", 5, 0, 0, 150);
+        p.tokenNode = WidgetKit.Fader(t, "Reward", 0, 120);
+        p.itemIcon = WidgetKit.Icon(p.tokenNode.Transform, "Item", "gift_coins", 5, 0, 0, 150);
 
-        var hint = ShopUI.Text(t, "TapHint", "", 30, ColorF.White, 6, 0, -190, W - 80);
+        var hint = WidgetKit.Text(t, "TapHint", "", 30, ColorF.White, 6, 0, -190, W - 80);
         hint.Key = "gift_pop_tap";
         hint.Alpha = 0;
         p.tapHint = hint;
 
-        p.fader = ShopUI.Fader(t, "Panel", 0, -170);
+        p.fader = WidgetKit.Fader(t, "Panel", 0, -170);
         var f = p.fader.Transform;
-        p.border = ShopUI.Sprite(f, "Border", "popup_frame", 7, 0, 0, 500, 320);
-        var ribbon = ShopUI.Sprite(f, "Ribbon", "ribbon_gold", 8, 0, 150, 420, 92);
-        var heading = ShopUI.Shadowed(ribbon.Transform, "Heading", 32, ColorF.White, new ColorF(0.5f, 0.28f, 0.05f, 1f), 9, 0, 8, 330);
+        p.border = WidgetKit.Sprite(f, "Border", "popup_frame", 7, 0, 0, 500, 320);
+        var ribbon = WidgetKit.Sprite(f, "Ribbon", "ribbon_gold", 8, 0, 150, 420, 92);
+        var heading = WidgetKit.Shadowed(ribbon.Transform, "Heading", 32, ColorF.White, new ColorF(0.5f, 0.28f, 0.05f, 1f), 9, 0, 8, 330);
         foreach (var l in heading) l.Key = "gift_pop_title";
-        p.titleLabels = ShopUI.Shadowed(f, "Title", 44, ColorF.White, ShopUI.Outline, 9, 0, 58, 440);
+        p.titleLabels = WidgetKit.Shadowed(f, "Title", 44, ColorF.White, WidgetKit.Outline, 9, 0, 58, 440);
         p.titleLabels[0].Effect = LabelEffect.Outline;
-        p.titleLabels[0].EffectColor = ShopUI.Outline;
-        var next = ShopUI.Text(f, "Next", "", 24, ShopUI.Ink, 9, 0, -4, 440, false, "Bold");
+        p.titleLabels[0].EffectColor = WidgetKit.Outline;
+        var next = WidgetKit.Text(f, "Next", "", 24, WidgetKit.Ink, 9, 0, -4, 440, outline: false, font: "Bold");
         next.Key = "gift_pop_next";
-        p.timerLabels = new[] { ShopUI.Text(f, "Timer", "", 30, ColorList.GoldFontColor, 9, 0, -40, 300) };
-        p.collectButton = ShopUI.Button(f, "GiftContinue", "green", 260, 84, 9, 0, -110, null);
-        var caption = ShopUI.Shadowed(p.collectButton.Transform.Find("face"), "Caption", 34, ColorF.White, ShopUI.Outline, 12, 0, 4, 220);
+        p.timerLabels = new[] { WidgetKit.Text(f, "Timer", "", 30, ColorList.GoldFontColor, 9, 0, -40, 300) };
+        p.collectButton = WidgetKit.Button(f, "GiftContinue", "green", 260, 84, 9, 0, -110, null);
+        var caption = WidgetKit.Shadowed(p.collectButton.Transform.Find("face"), "Caption", 34, ColorF.White, WidgetKit.Outline, 12, 0, 4, 220);
         foreach (var l in caption) l.Key = "btn_continue";
         return root;
     }

@@ -59,7 +59,7 @@ public class UI_GiftWidget : PopupHelper
         Tween.Complete(icon.Transform);
         if (_remaining <= 0)
         {
-            ShopUI.Punch(icon.Transform, 1f, 0.5f);
+            WidgetKit.Punch(icon.Transform, 1f, 0.5f);
             Tween.Color(icon, ColorList.Bleach, idleIconColor, 0.5f);
             StateManager.GoTo(Enums.ScreenState.Gift);
             ShopLinks.TopBar()?.TurnOff();
@@ -68,14 +68,14 @@ public class UI_GiftWidget : PopupHelper
             if (UI_GiftPopup.Instance == null) { StateManager.GoTo(Enums.ScreenState.MainLobby); ShopLinks.TopBar()?.ShowAllTops(true); }
             return;
         }
-        ShopUI.Punch(icon.Transform, 0.2f, 0.5f);
+        WidgetKit.Punch(icon.Transform, 0.2f, 0.5f);
         Tween.Color(icon, ColorList.NewRed, icon.Color, 0.5f);
         if (label != null)
         {
             Tween.Color(label, ColorList.NewRed, label.Color, 1f).SetEase(Ease.InQuad);
-            ShopUI.Punch(label.Transform, 0.2f, 0.4f, 2, 0.2f);
+            WidgetKit.Punch(label.Transform, 0.2f, 0.4f, 2, 0.2f);
         }
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
     }
 
     /// <summary>Back to the countdown look; the countdown starts once the gift screen has restarted the clock.</summary>
@@ -120,7 +120,7 @@ public class UI_GiftWidget : PopupHelper
         while (ConfirmationScreen.IsOn) yield return null;
         while (ShopLinks.TutorialOn()) yield return null;
         GetReady();
-        ShopUI.Punch(icon.Transform, 0.2f, 0.5f);
+        WidgetKit.Punch(icon.Transform, 0.2f, 0.5f);
         timer = null;
     }
 
@@ -129,13 +129,13 @@ public class UI_GiftWidget : PopupHelper
     /// <summary>The widget under the column's node: the gift, its countdown on a backing and the ready badge.</summary>
     public static UI_GiftWidget Build(Transform parent, float x, float y)
     {
-        var root = ShopUI.Node(parent, "GiftWidget", x, y);
+        var root = WidgetKit.Node(parent, "GiftWidget", x, y);
         var w = root.AddComponent<UI_GiftWidget>();
-        ShopUI.Sprite(root.Transform, "Glow", "glow_round", 1, 0, 0, 110, 110).Color = new ColorF(1f, 0.8f, 1f, 0.35f);
-        w.icon = ShopUI.Icon(root.Transform, "Icon", "gift_icon", 3, 0, 4, 78);
-        w.labelBg = ShopUI.Sprite(root.Transform, "LabelBg", "topbar_counter", 4, 0, -40, 96, 30);
-        w.label = ShopUI.Text(root.Transform, "Countdown", "", 20, ColorF.White, 5, 0, -40, 90);
-        var badge = ShopUI.Icon(root.Transform, "Badge", "notification", 6, 30, 32, 34);
+        WidgetKit.Sprite(root.Transform, "Glow", "glow_round", 1, 0, 0, 110, 110).Color = new ColorF(1f, 0.8f, 1f, 0.35f);
+        w.icon = WidgetKit.Icon(root.Transform, "Icon", "gift_icon", 3, 0, 4, 78);
+        w.labelBg = WidgetKit.Sprite(root.Transform, "LabelBg", "topbar_counter", 4, 0, -40, 96, 30);
+        w.label = WidgetKit.Text(root.Transform, "Countdown", "", 20, ColorF.White, 5, 0, -40, 90);
+        var badge = WidgetKit.Icon(root.Transform, "Badge", "notification", 6, 30, 32, 34);
         Tween.Scale(badge.Transform, 1.12f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         w.notificationIcon = badge.GameObject;
         badge.GameObject.SetActive(false);

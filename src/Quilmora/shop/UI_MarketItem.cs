@@ -94,7 +94,7 @@ public class UI_MarketItem : PopupHelper
             SetBar("progress_bar_" + tile.ToString().ToLowerInvariant());
             if (titleLabel != null) titleLabel.Text = LanguageManager.Get(Data.Type.ToString()).ToUpperInvariant();
         }
-        ShopUI.Fit(itemSprite, sprite, ItemBox);
+        WidgetKit.FitIcon(itemSprite, sprite, ItemBox);
         UpdatePriceDisplay();
         UpdateQuantity(false);
     }
@@ -175,7 +175,7 @@ public class UI_MarketItem : PopupHelper
                     Tween.Complete(progressBar, TweenKind.Color);
                     Tween.Color(progressBar, ColorList.Bleach, own, 0.5f);
                     if (progressBarBG != null) { var bgc = progressBarBG.Color; Tween.Complete(progressBarBG, TweenKind.Color); Tween.Color(progressBarBG, ColorList.Bleach, bgc, 1f); }
-                    if (countLabel != null) ShopUI.Punch(countLabel.Transform, 0.5f, 0.4f, 10, 1f);
+                    if (countLabel != null) WidgetKit.Punch(countLabel.Transform, 0.5f, 0.4f, 10, 1f);
                 }
             }
         }
@@ -192,8 +192,8 @@ public class UI_MarketItem : PopupHelper
     public void ButtonClicked()
     {
         if (animating || StateManager.ScreenState != Enums.ScreenState.Shop || Data == null) return;
-        if (buttonFace != null) ShopUI.Flash(buttonFace, 2f, 0.3f);
-        ShopUI.Punch(Transform, 0.05f, 0.25f, 1, 0.4f);
+        if (buttonFace != null) WidgetKit.Flash(buttonFace, 2f, 0.3f);
+        WidgetKit.Punch(Transform, 0.05f, 0.25f, 1, 0.4f);
         if (Data.ItemsLeft > 0)
         {
             UI_ConfirmationPopup.Instance?.LaunchBuyMarketItem(this);
@@ -203,7 +203,7 @@ public class UI_MarketItem : PopupHelper
         Tween.Complete(leftLabel, TweenKind.Color);
         var own = leftLabel.Color;
         Tween.Color(leftLabel, ColorList.NewRed, own, 0.5f).SetEase(Ease.InQuad);
-        ShopUI.Punch(leftLabel.Transform, 0.4f, 0.4f, 4, 0.3f);
+        WidgetKit.Punch(leftLabel.Transform, 0.4f, 0.4f, 4, 0.3f);
     }
 
     // ---- granting ----
@@ -265,7 +265,7 @@ public class UI_MarketItem : PopupHelper
     /// <summary>The slot as the market page holds it (slot 0; the shop copies it for the others).</summary>
     public static UI_MarketItem BuildTemplate(Transform parent, float x, float y)
     {
-        var go = ShopUI.Node(parent, "MarketItem", x, y);
+        var go = WidgetKit.Node(parent, "MarketItem", x, y);
         var m = go.AddComponent<UI_MarketItem>();
         go.AddComponent<DragScrollView>();
         var area = go.AddComponent<Widget>();
@@ -273,52 +273,52 @@ public class UI_MarketItem : PopupHelper
         area.Depth = 5;
         m.itemButton = go;
 
-        m.buttonFace = ShopUI.Sprite(go.Transform, "Card", "panel_card", 5, 0, 0, 140, 400);
-        m.border = ShopUI.Sprite(go.Transform, "Border", "hero_card_frame", 6, 0, 0, 146, 406);
+        m.buttonFace = WidgetKit.Sprite(go.Transform, "Card", "panel_card", 5, 0, 0, 140, 400);
+        m.border = WidgetKit.Sprite(go.Transform, "Border", "hero_card_frame", 6, 0, 0, 146, 406);
         m.border.Color = new ColorF(0.78f, 0.7f, 0.9f, 1f);
-        m.titleLabel = ShopUI.Text(go.Transform, "Title", "", 22, Ink, 8, 0, 174, 124, false, "Bold");
+        m.titleLabel = WidgetKit.Text(go.Transform, "Title", "", 22, Ink, 8, 0, 174, 124, outline: false, font: "Bold");
 
         var glowAt = 100f;
-        m.purchaseGlow = ShopUI.Sprite(go.Transform, "PurchaseGlow", "glow_round", 6, 0, glowAt, 170, 170);
+        m.purchaseGlow = WidgetKit.Sprite(go.Transform, "PurchaseGlow", "glow_round", 6, 0, glowAt, 170, 170);
         m.purchaseGlow.Color = new ColorF(1f, 0.95f, 0.7f, 0f);
         m.keyGlow = Glow(go.Transform, "KeyGlow", new ColorF(1f, 0.85f, 0.3f, 0.7f), glowAt);
         m.rareNode = Glow(go.Transform, "Rare", ColorList.EnergyFontColor * new ColorF(1, 1, 1, 0.8f), glowAt);
         m.epicNode = Glow(go.Transform, "Epic", ColorList.GetHighlightColor(Enums.TileType.Purple, 0.8f), glowAt);
         m.legendaryNode = Glow(go.Transform, "Legendary", ColorList.GetHighlightColor(Enums.TileType.Red, 0.8f), glowAt);
-        m.itemSprite = ShopUI.Icon(go.Transform, "Item", "key_00", 7, 0, glowAt, ItemBox);
+        m.itemSprite = WidgetKit.Icon(go.Transform, "Item", "key_00", 7, 0, glowAt, ItemBox);
 
-        var name = ShopUI.Node(go.Transform, "Name", 0, 32);
-        m.itemLabels = ShopUI.Shadowed(name.Transform, "Labels", 24, ColorF.White, ShopUI.Outline, 8, 0, 0, 128);
+        var name = WidgetKit.Node(go.Transform, "Name", 0, 32);
+        m.itemLabels = WidgetKit.Shadowed(name.Transform, "Labels", 24, ColorF.White, WidgetKit.Outline, 8, 0, 0, 128);
         m.itemLabels[0].Effect = LabelEffect.Outline;
-        m.itemLabels[0].EffectColor = ShopUI.Outline;
+        m.itemLabels[0].EffectColor = WidgetKit.Outline;
 
-        var bar = ShopUI.Node(go.Transform, "Bar", 0, -10);
+        var bar = WidgetKit.Node(go.Transform, "Bar", 0, -10);
         m.barNode = bar;
-        m.progressBarBG = ShopUI.Sprite(bar.Transform, "Back", "progress_bar_bg", 8, 0, 0, 112, 30);
-        m.progressBar = ShopUI.Sprite(bar.Transform, "Fill", "progress_bar_yellow", 9, -53, 0, 106, 24);
+        m.progressBarBG = WidgetKit.Sprite(bar.Transform, "Back", "progress_bar_bg", 8, 0, 0, 112, 30);
+        m.progressBar = WidgetKit.Sprite(bar.Transform, "Fill", "progress_bar_yellow", 9, -53, 0, 106, 24);
         m.progressBar.Pivot = Pivot.Left;
-        m.countLabel = ShopUI.Text(bar.Transform, "Count", "", 22, ColorF.White, 10, 0, 0, 104);
-        m.countLabel.EffectColor = ShopUI.Outline;
-        var arrow = ShopUI.Sprite(go.Transform, "UpgradeArrow", "shop_upgrade_arrow", 11, 46, 142, 34, 40);
+        m.countLabel = WidgetKit.Text(bar.Transform, "Count", "", 22, ColorF.White, 10, 0, 0, 104);
+        m.countLabel.EffectColor = WidgetKit.Outline;
+        var arrow = WidgetKit.Sprite(go.Transform, "UpgradeArrow", "shop_upgrade_arrow", 11, 46, 142, 34, 40);
         arrow.GameObject.SetActive(false);
         m.upgradeArrow = arrow.GameObject;
 
-        var energy = ShopUI.Node(go.Transform, "EnergyRow", 0, 0);
-        ShopUI.Icon(energy.Transform, "Icon", "icon_energy", 9, -32, 0, 40);
-        m.EnergyLabels = ShopUI.Shadowed(energy.Transform, "Amount", 30, ColorList.EnergyFontColor, ColorList.GetIdleColor(Enums.TileType.Red), 9, 18, 0, 80);
+        var energy = WidgetKit.Node(go.Transform, "EnergyRow", 0, 0);
+        WidgetKit.Icon(energy.Transform, "Icon", "icon_energy", 9, -32, 0, 40);
+        m.EnergyLabels = WidgetKit.Shadowed(energy.Transform, "Amount", 30, ColorList.EnergyFontColor, ColorList.GetIdleColor(Enums.TileType.Red), 9, 18, 0, 80);
         m.EnergyLabels[0].Effect = LabelEffect.Outline;
-        m.EnergyLabels[0].EffectColor = ShopUI.Outline;
+        m.EnergyLabels[0].EffectColor = WidgetKit.Outline;
         energy.SetActive(false);
         m.energyRow = energy;
 
-        m.leftLabel = ShopUI.Text(go.Transform, "Left", "", 22, Ink, 8, 0, -58, 128, false, "Bold");
+        m.leftLabel = WidgetKit.Text(go.Transform, "Left", "", 22, Ink, 8, 0, -58, 128, outline: false, font: "Bold");
 
-        var price = ShopUI.Node(go.Transform, "Price", 0, -150);
+        var price = WidgetKit.Node(go.Transform, "Price", 0, -150);
         m.priceNode = price;
-        ShopUI.Sprite(price.Transform, "Shadow", "btn_yellow_shadow", 6, 0, -6, 128, 64);
-        ShopUI.Sprite(price.Transform, "Plate", "btn_yellow", 7, 0, 0, 128, 64);
-        ShopUI.Icon(price.Transform, "Coin", "CoinIconUI3_1.5x", 8, -40, 2, 34);
-        m.priceLabels = ShopUI.Shadowed(price.Transform, "Labels", 26, ColorList.GoldFontColor, new ColorF(0.35f, 0.2f, 0.05f, 1f), 9, 14, 4, 80);
+        WidgetKit.Sprite(price.Transform, "Shadow", "btn_yellow_shadow", 6, 0, -6, 128, 64);
+        WidgetKit.Sprite(price.Transform, "Plate", "btn_yellow", 7, 0, 0, 128, 64);
+        WidgetKit.Icon(price.Transform, "Coin", "CoinIconUI3_1.5x", 8, -40, 2, 34);
+        m.priceLabels = WidgetKit.Shadowed(price.Transform, "Labels", 26, ColorList.GoldFontColor, new ColorF(0.35f, 0.2f, 0.05f, 1f), 9, 14, 4, 80);
         m.priceLabels[0].Effect = LabelEffect.Outline;
         m.priceLabels[0].EffectColor = new ColorF(0.35f, 0.2f, 0.05f, 1f);
         return m;
@@ -326,7 +326,7 @@ public class UI_MarketItem : PopupHelper
 
     static GameObject Glow(Transform parent, string name, ColorF colour, float y)
     {
-        var s = ShopUI.Sprite(parent, name, "glow_round", 6, 0, y, 150, 150);
+        var s = WidgetKit.Sprite(parent, name, "glow_round", 6, 0, y, 150, 150);
         s.Color = colour;
         s.GameObject.SetActive(false);
         return s.GameObject;

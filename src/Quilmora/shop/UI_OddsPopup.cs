@@ -71,7 +71,7 @@ public class UI_OddsPopup : PopupHelper
             {
                 var pic = GameObject.Instantiate(thumbnail.GameObject, thumbnail.Transform.Parent, false).GetComponent<Sprite>();
                 pic.GameObject.SetActive(true);
-                ShopUI.Fit(pic, s.Sprite, 64);
+                WidgetKit.FitIcon(pic, s.Sprite, 64);
                 pic.Transform.LocalPosition = new Vector3(0, y - thumbGap / 2f - thumbOffset, 0);
                 y -= thumbGap;
             }
@@ -113,7 +113,7 @@ public class UI_OddsPopup : PopupHelper
         if (fader != null)
         {
             Tween.Alpha(fader, 1f, 0.35f).SetEase(Ease.OutQuart);
-            ShopUI.Punch(fader.Transform, 0.2f, 0.3f);
+            WidgetKit.Punch(fader.Transform, 0.2f, 0.3f);
         }
         yield return new WaitForSeconds(0.5f);
         animating = false;
@@ -127,7 +127,7 @@ public class UI_OddsPopup : PopupHelper
         IsOn = false;
         if (closeButton != null)
         {
-            ShopUI.Punch(closeButton.Transform, 0.3f, 0.3f);
+            WidgetKit.Punch(closeButton.Transform, 0.3f, 0.3f);
             var face = closeButton.GetComponentInChildren<Sprite>(true);
             if (face != null) Tween.Color(face, ColorList.Bleach, ColorF.White, 0.2f);
         }
@@ -159,22 +159,22 @@ public class UI_OddsPopup : PopupHelper
         var root = new GameObject("OddsPopup");
         var p = root.AddComponent<UI_OddsPopup>();
         var t = root.Transform;
-        p.blackout = ShopUI.Area(t, "Blackout", W + 8, H + 8, 0);
-        var dim = ShopUI.Sprite(p.blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8);
+        p.blackout = WidgetKit.Area(t, "Blackout", W + 8, H + 8, 0);
+        var dim = WidgetKit.Sprite(p.blackout.Transform, "Shade", "blackout", 0, 0, 0, W + 8, H + 8);
         dim.Color = new ColorF(0.06f, 0.03f, 0.12f, 0.85f);
 
-        p.fader = ShopUI.Fader(t, "Body");
+        p.fader = WidgetKit.Fader(t, "Body");
         var b = p.fader.Transform;
-        ShopUI.Area(b, "Card", BodyWidth, BodyHeight, 1);
-        ShopUI.Sprite(b, "Frame", "popup_frame", 2, 0, 0, BodyWidth, BodyHeight);
-        ShopUI.Sprite(b, "Inner", "panel_inner", 3, 0, -30, BodyWidth - 60, ListHeight + 40).Color = new ColorF(0.3f, 0.2f, 0.42f, 1f);
-        var ribbon = ShopUI.Sprite(b, "Ribbon", "ribbon_blue", 5, 0, BodyHeight / 2 - 40, 420, 92);
-        var title = ShopUI.Shadowed(ribbon.Transform, "Title", 36, ColorF.White, new ColorF(0.1f, 0.15f, 0.4f, 1f), 6, 0, 8, 320);
+        WidgetKit.Area(b, "Card", BodyWidth, BodyHeight, 1);
+        WidgetKit.Sprite(b, "Frame", "popup_frame", 2, 0, 0, BodyWidth, BodyHeight);
+        WidgetKit.Sprite(b, "Inner", "panel_inner", 3, 0, -30, BodyWidth - 60, ListHeight + 40).Color = new ColorF(0.3f, 0.2f, 0.42f, 1f);
+        var ribbon = WidgetKit.Sprite(b, "Ribbon", "ribbon_blue", 5, 0, BodyHeight / 2 - 40, 420, 92);
+        var title = WidgetKit.Shadowed(ribbon.Transform, "Title", 36, ColorF.White, new ColorF(0.1f, 0.15f, 0.4f, 1f), 6, 0, 8, 320);
         foreach (var l in title) l.Key = "odds_title";
         title[0].Effect = LabelEffect.Outline;
-        title[0].EffectColor = ShopUI.Outline;
+        title[0].EffectColor = WidgetKit.Outline;
 
-        var view = ShopUI.Node(b, "List", 0, -30);
+        var view = WidgetKit.Node(b, "List", 0, -30);
         var clip = view.AddComponent<Panel>();
         clip.Depth = 1;
         clip.Clipping = true;
@@ -183,20 +183,20 @@ public class UI_OddsPopup : PopupHelper
         var scroll = view.AddComponent<ScrollView>();
         scroll.Movement = ScrollMovement.Vertical;
         p.panel = view.Transform;
-        var drag = ShopUI.Area(b, "DragArea", ListWidth, ListHeight, 4, 0, -30);
+        var drag = WidgetKit.Area(b, "DragArea", ListWidth, ListHeight, 4, 0, -30);
         drag.GameObject.AddComponent<DragScrollView>().ScrollView = scroll;
-        var content = ShopUI.Node(view.Transform, "Content", 0, ListHeight / 2 - 10);
-        p.thumbnail = ShopUI.Sprite(content.Transform, "Thumb", "odds_gift", 10);
-        var text = ShopUI.Text(content.Transform, "Text", "", 26, ColorF.White, 10, 0, 0, ListWidth - 20, false, "Bold");
+        var content = WidgetKit.Node(view.Transform, "Content", 0, ListHeight / 2 - 10);
+        p.thumbnail = WidgetKit.Sprite(content.Transform, "Thumb", "odds_gift", 10);
+        var text = WidgetKit.Text(content.Transform, "Text", "", 26, ColorF.White, 10, 0, 0, ListWidth - 20, outline: false, font: "Bold");
         text.Overflow = Overflow.ResizeHeight;
         text.Pivot = Pivot.Top;
         text.SpacingY = 4;
         p.text = text;
 
-        p.arrow = ShopUI.Sprite(b, "Arrow", "shop_arrow", 8, 0, -BodyHeight / 2 + 70, 40, 64);
+        p.arrow = WidgetKit.Sprite(b, "Arrow", "shop_arrow", 8, 0, -BodyHeight / 2 + 70, 40, 64);
         p.arrow.Transform.LocalRotation = -90;
 
-        p.closeButton = ShopUI.RoundButton(b, "CloseButton", "red", "bt_close_x", 84, 9, BodyWidth / 2 - 30, BodyHeight / 2 - 30);
+        p.closeButton = WidgetKit.Button(b, "CloseButton", "red", 84, 84, 9, BodyWidth / 2 - 30, BodyHeight / 2 - 30, null, icon: "bt_close_x", round: true);
         return root;
     }
 }

@@ -73,10 +73,10 @@ public partial class UI_ShopPopup
         for (int k = 0; k < 2; k++)
             SetChestContents(k + 1, Tuning.GemChestRewardsTokens[k], Tuning.GemChestRewardsIngredients[k], Tuning.GemChestRewardsFigurines[k], Tuning.GemChestRewardsGold[k]);
         for (int k = 0; k < 2; k++)
-            if (k + 1 < chestPriceLabels.Length) ShopUI.SetText(chestPriceLabels[k + 1], ChestRules.Count(Tuning.GemChestCosts[k]));
+            if (k + 1 < chestPriceLabels.Length) WidgetKit.SetText(chestPriceLabels[k + 1], ChestRules.Count(Tuning.GemChestCosts[k]));
         UpdateKeysDisplay();
 
-        if (chestSprites.Length > 0) ShopUI.Fit(chestSprites[0], ChestRules.GoldenChestSprite(level), ChestPictureBox);
+        if (chestSprites.Length > 0) WidgetKit.FitIcon(chestSprites[0], ChestRules.GoldenChestSprite(level), ChestPictureBox);
         Core.RenameLabelArray(chestBarLabel, ChestRules.BarText(_chestCount, _chestReq));
         if (chestBarLabel.Length > 0) chestBarLabel[0].Color = ColorF.Lerp(ColorF.White, color1, 0.5f);
         Core.RenameLabelArray(chestGemBonusLabels, "+" + Tuning.GoldChestLevelUpGemReward.ToString(Inv));
@@ -100,7 +100,7 @@ public partial class UI_ShopPopup
             var next = ChestRules.LevelColour(ChestColors, _chestLevel + 1, 0);
             nextChestUnlockedLabel.Color = new ColorF(next.R, next.G, next.B, 0);
         }
-        if (nextChestUnlockedSprite != null) ShopUI.Fit(nextChestUnlockedSprite, ChestRules.GoldenChestSprite(Math.Min(level + 1, Tuning.ChestLevelMax + 1)), 56);
+        if (nextChestUnlockedSprite != null) WidgetKit.FitIcon(nextChestUnlockedSprite, ChestRules.GoldenChestSprite(Math.Min(level + 1, Tuning.ChestLevelMax + 1)), 56);
         UpdateChestPriceColors(Enums.ChestTypes.None);
     }
 
@@ -125,7 +125,7 @@ public partial class UI_ShopPopup
     void UpdateKeysDisplay()
     {
         if (!isChests || chestPriceLabels.Length == 0) return;
-        ShopUI.SetText(chestPriceLabels[0], ChestRules.KeysText(UserProfile.Keys, Tuning.GoldChestCostInKeys, keyColor));
+        WidgetKit.SetText(chestPriceLabels[0], ChestRules.KeysText(UserProfile.Keys, Tuning.GoldChestCostInKeys, keyColor));
     }
 
     /// <summary>Recolours the gem prices: red while the gems fall short, unless force shows that chest as
@@ -226,9 +226,9 @@ public partial class UI_ShopPopup
             var label = chestPriceLabels[0][0];
             Tween.Complete(label);
             Tween.Color(label, ColorList.NewRed, label.Color, 0.7f).SetEase(Ease.InQuad);
-            ShopUI.Punch(label.Transform, 0.1f, 0.4f);
+            WidgetKit.Punch(label.Transform, 0.1f, 0.4f);
         }
-        ShopUI.Sfx(Enums.AudioClips.Error);
+        WidgetKit.Play(Enums.AudioClips.Error);
     }
 
     /// <summary>The odds buttons: the drop-odds popup over the screen, one at a time.</summary>
@@ -281,7 +281,7 @@ public partial class UI_ShopPopup
         if (golden) UserProfile.AddToChestCounter();
         RaiseOverScreen(LoadPopup(Enums.Popups.ResultsPopup));
         StartCoroutine(WaitForReturn(golden));
-        ShopUI.Sfx(Enums.AudioClips.MagicChest, true);
+        WidgetKit.Play(Enums.AudioClips.MagicChest, true);
     }
 
     IEnumerator WaitForReturn(bool golden)
@@ -337,7 +337,7 @@ public partial class UI_ShopPopup
         Tween.Kill(chestBar, false, TweenKind.Size);
         Tween.Width(chestBar, Math.Max(MinBarWidth, to), 0.8f).SetEase(AnimationList.FlyCollectionMove);
         Core.RenameLabelArray(chestBarLabel, ChestRules.BarText(barFull ? _chestReq : _chestCount, _chestReq));
-        if (chestBarLabel.Length > 0) ShopUI.Punch(chestBarLabel[0].Transform.Parent, 0.5f, 0.5f, 5, 0.5f);
+        if (chestBarLabel.Length > 0) WidgetKit.Punch(chestBarLabel[0].Transform.Parent, 0.5f, 0.5f, 5, 0.5f);
         if (!barFull)
         {
             Tween.Color(chestBar, ColorList.Bleach, chestBar.Color, 0.6f);
@@ -367,7 +367,7 @@ public partial class UI_ShopPopup
         yield return new WaitForSeconds(0.4f);
         if (chestBar != null) chestBar.GameObject.SetActive(false);
         Core.RenameLabelArray(chestBarLabel, ChestRules.BarText(0, _chestReq));
-        if (chestBarLabel.Length > 0) ShopUI.Punch(chestBarLabel[0].Transform.Parent, 0.5f, 0.5f, 5, 0.5f);
+        if (chestBarLabel.Length > 0) WidgetKit.Punch(chestBarLabel[0].Transform.Parent, 0.5f, 0.5f, 5, 0.5f);
     }
 
     void PutChestBarBack()

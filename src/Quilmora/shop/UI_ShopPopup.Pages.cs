@@ -84,7 +84,7 @@ public partial class UI_ShopPopup
             if (goldItemTag != null) goldItemTag.SetActive(i > 0);
             Core.RenameLabelArray(goldItemPriceLabels, i < prices.Count ? prices[i].ToString(Inv) : "");
             Core.RenameLabelArray(goldItemRewardLabels, gold[i].ToString("#,###", Inv));
-            ShopUI.Fit(goldItemSprite, "shop_coins_" + i, CoinPictureBox);
+            WidgetKit.FitIcon(goldItemSprite, "shop_coins_" + i, CoinPictureBox);
             var go = i < n - 1 ? Core.Duplicate(goldShopItemGO) : goldShopItemGO;
             go.Name = "CoinPackage" + i;
             go.Transform.LocalPosition = new Vector3((i - 1) * tx, ty, 0);
@@ -149,7 +149,7 @@ public partial class UI_ShopPopup
             Core.RenameLabelArray(gemItemPriceLabels, ProfileHooks.Alive(purchaser) ? purchaser.GetGemsPriceFormatted(index, false) : LanguageManager.Get("buy"));
             int amount = index >= 0 && index < gems.Count ? gems[index] : 0;
             Core.RenameLabelArray(gemItemRewardLabels, amount.ToString(battle ? "#,##0" : "#,###", Inv));
-            ShopUI.Fit(gemItemSprite, "shop_gems_" + Math.Clamp(index, 0, 5), GemPictureBox);
+            WidgetKit.FitIcon(gemItemSprite, "shop_gems_" + Math.Clamp(index, 0, 5), GemPictureBox);
             var go = j < n - 1 ? Core.Duplicate(gemShopItemGO) : gemShopItemGO;
             go.Name = "GemPack" + j;
             go.Transform.LocalPosition = new Vector3((j - 1) * tx, ty, 0);
@@ -168,7 +168,7 @@ public partial class UI_ShopPopup
     /// <summary>Gems: in battle the director buys the pack, in the lobby the confirmation popup; gold: the popup's package screen.</summary>
     public void BuyItem(Enums.ItemType type, int index)
     {
-        ShopUI.Sfx(Enums.AudioClips.GemCollect);
+        WidgetKit.Play(Enums.AudioClips.GemCollect);
         switch (type)
         {
             case Enums.ItemType.Gems:
@@ -196,7 +196,7 @@ public partial class UI_ShopPopup
     void ScrollGems(bool right)
     {
         if (right == gemRight) return;
-        ShopUI.Sfx(Enums.AudioClips.TickHigh);
+        WidgetKit.Play(Enums.AudioClips.TickHigh);
         gemRight = right;
         var pressed = right ? GemArrowButtonRight : GemArrowButtonLeft;
         var other = right ? GemArrowButtonLeft : GemArrowButtonRight;

@@ -212,7 +212,7 @@ public partial class UI_ShopPopup : ShopScreen
         if (index >= 0) UpdateTrayNode(index);
         if (index != selection)
         {
-            if (selection >= 0) ShopUI.Sfx(Enums.AudioClips.SlideSoftReverse);
+            if (selection >= 0) WidgetKit.Play(Enums.AudioClips.SlideSoftReverse);
             selection = index;
         }
         for (int i = 0; i < StoresBorders.Length; i++)

@@ -38,7 +38,7 @@ public class UI_StoreDialog : Component
         d._question = question;
         d.Build(question.Product);
         _open = d;
-        ShopUI.Sfx(Data.Enums.AudioClips.SlideSoft);
+        WidgetKit.Play(Data.Enums.AudioClips.SlideSoft);
     }
 
     void Build(StoreProduct product)
@@ -49,24 +49,24 @@ public class UI_StoreDialog : Component
         _dim.Alpha = 0;
         Tween.Alpha(_dim, 1f, 0.2f);
 
-        var sheet = ShopUI.Node(root, "Sheet", 0, -568 - 260);
+        var sheet = WidgetKit.Node(root, "Sheet", 0, -568 - 260);
         _sheet = sheet.Transform;
-        ShopUI.Sprite(_sheet, "Back", "panel_dark", 1, 0, 0, 620, 520);
-        ShopUI.Sprite(_sheet, "Handle", "progress_bar_bg_small", 2, 0, 236, 90, 14);
-        ShopUI.Icon(_sheet, "StoreIcon", "icon_shop", 3, -230, 185, 64);
-        var title = ShopUI.Text(_sheet, "Title", LanguageManager.Get("store_sheet_title"), 32, ColorF.White, 3, 30, 185, 420);
+        WidgetKit.Sprite(_sheet, "Back", "panel_dark", 1, 0, 0, 620, 520);
+        WidgetKit.Sprite(_sheet, "Handle", "progress_bar_bg_small", 2, 0, 236, 90, 14);
+        WidgetKit.Icon(_sheet, "StoreIcon", "icon_shop", 3, -230, 185, 64);
+        var title = WidgetKit.Text(_sheet, "Title", LanguageManager.Get("store_sheet_title"), 32, ColorF.White, 3, 30, 185, 420);
         title.Alignment = TextAlignment.Left;
         UIFactory.Rect(_sheet, "Rule", 560, 3, new ColorF(1, 1, 1, 0.15f), 2, new Vector3(0, 140, 0));
 
         string name = product == null ? "" : LanguageManager.Get(product.Definition.TitleKey).Replace("_X_", product.Definition.TitleArgument ?? "");
         var pic = ProductPicture(product);
-        ShopUI.Sprite(_sheet, "PictureBack", "panel_purple", 2, -200, 55, 150, 150);
-        ShopUI.Icon(_sheet, "Picture", pic, 3, -200, 55, 120);
-        var itemName = ShopUI.Text(_sheet, "Product", name, 34, new ColorF(1f, 0.93f, 0.6f, 1f), 3, 75, 85, 380);
+        WidgetKit.Sprite(_sheet, "PictureBack", "panel_purple", 2, -200, 55, 150, 150);
+        WidgetKit.Icon(_sheet, "Picture", pic, 3, -200, 55, 120);
+        var itemName = WidgetKit.Text(_sheet, "Product", name, 34, new ColorF(1f, 0.93f, 0.6f, 1f), 3, 75, 85, 380);
         itemName.Alignment = TextAlignment.Left;
-        var price = ShopUI.Text(_sheet, "Price", product?.PriceText ?? "", 48, ColorF.White, 3, 75, 30, 380);
+        var price = WidgetKit.Text(_sheet, "Price", product?.PriceText ?? "", 48, ColorF.White, 3, 75, 30, 380);
         price.Alignment = TextAlignment.Left;
-        var note = ShopUI.Paragraph(_sheet, "Note", 22, new ColorF(0.8f, 0.76f, 0.92f, 1f), 3, 0, -55, 560, 2);
+        var note = WidgetKit.Paragraph(_sheet, "Note", 22, new ColorF(0.8f, 0.76f, 0.92f, 1f), 3, 0, -55, 560, 2);
         note.Text = LanguageManager.Get("store_sheet_note");
 
         AnswerButton("BuyButton", "green", 0, -125, 560, 86, "store_buy", 38, LocalStore.Answer.Buy);
@@ -78,8 +78,8 @@ public class UI_StoreDialog : Component
 
     void AnswerButton(string name, string colour, float x, float y, float w, float h, string key, int size, LocalStore.Answer answer)
     {
-        var b = ShopUI.Button(_sheet, name, colour, w, h, 4, x, y, () => Answer(answer));
-        ShopUI.Text(b.Transform.Find("face"), "Caption", LanguageManager.Get(key), size, ColorF.White, 7, 0, 3, w - 30);
+        var b = WidgetKit.Button(_sheet, name, colour, w, h, 4, x, y, () => Answer(answer));
+        WidgetKit.Text(b.Transform.Find("face"), "Caption", LanguageManager.Get(key), size, ColorF.White, 7, 0, 3, w - 30);
     }
 
     static string ProductPicture(StoreProduct product)
@@ -97,7 +97,7 @@ public class UI_StoreDialog : Component
     {
         if (_leaving) return;
         _leaving = true;
-        ShopUI.Sfx(answer == LocalStore.Answer.Buy ? Data.Enums.AudioClips.Click : Data.Enums.AudioClips.SlideSoftReverse);
+        WidgetKit.Play(answer == LocalStore.Answer.Buy ? Data.Enums.AudioClips.Click : Data.Enums.AudioClips.SlideSoftReverse);
         _question?.Reply(answer);
         Tween.Kill(_sheet);
         Tween.LocalMoveY(_sheet, -568 - 260, 0.2f).SetEase(Ease.InCubic);

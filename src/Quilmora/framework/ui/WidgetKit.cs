@@ -62,6 +62,13 @@ public static class WidgetKit
         else s.SetDimensions(box, box);
     }
 
+    /// <summary>Shows another picture (from any atlas) fitted into a square box.</summary>
+    public static void FitIcon(Sprite s, string sprite, float box)
+    {
+        SetSprite(s, sprite);
+        FitIcon(s, box);
+    }
+
     /// <summary>Switches a sprite to a name that may live in another atlas.</summary>
     public static void SetSprite(Sprite s, string name)
     {
@@ -81,12 +88,25 @@ public static class WidgetKit
         return f;
     }
 
-    /// <summary>A label in the display font with an outline; with a width it shrinks to fit, without one it sizes itself.</summary>
+    /// <summary>A bare widget under a new node (alpha for a group).</summary>
+    public static Widget Fader(Transform parent, string name, float x = 0, float y = 0) => Fader(Node(parent, name, x, y));
+
+    /// <summary>A bare widget of a size with a collider: a tap area, or a backdrop that swallows taps.</summary>
+    public static Widget Area(Transform parent, string name, float w, float h, int depth, float x = 0, float y = 0)
+    {
+        var a = Fader(parent, name, x, y);
+        a.SetDimensions(w, h);
+        a.Depth = depth;
+        a.GameObject.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+        return a;
+    }
+
+    /// <summary>A label in the display font (or the given one) with an outline; with a width it shrinks to fit, without one it sizes itself.</summary>
     public static Label Text(Transform parent, string name, string text, int size, ColorF color, int depth, float x = 0, float y = 0,
-        float width = 0, TextAlignment align = TextAlignment.Center, bool outline = true)
+        float width = 0, TextAlignment align = TextAlignment.Center, bool outline = true, string font = null)
     {
         var l = Node(parent, name, x, y).AddComponent<Label>();
-        l.FontName = DisplayFont;
+        l.FontName = font ?? DisplayFont;
         l.FontSize = size;
         l.Alignment = align;
         if (width > 0) { l.Width = width; l.Height = size * 1.3f; l.Overflow = Overflow.ShrinkContent; }
@@ -108,6 +128,26 @@ public static class WidgetKit
         var sh = Text(parent, name + "Shadow", "", size, shadow, depth, x, y - 3, width, align, false);
         var main = Text(parent, name, "", size, color, depth + 1, x, y, width, align);
         return new[] { main, sh };
+    }
+
+    /// <summary>A wrapped paragraph in the bold face, shrinking to fit its lines.</summary>
+    public static Label Paragraph(Transform parent, string name, int size, ColorF color, int depth, float x, float y, float width, int lines)
+    {
+        var l = Text(parent, name, "", size, color, depth, x, y, width, outline: false, font: "Bold");
+        l.Overflow = Overflow.ShrinkContent;
+        l.Height = size * 1.3f * lines;
+        l.MaxLineCount = lines;
+        return l;
+    }
+
+    /// <summary>A plain face label over its shadow copy 4 units lower, both under one node (named "face" and
+    /// "shadow"): the label set is the face first, then its shadow.</summary>
+    public static Label[] Shadowed(Transform parent, string name, int size, ColorF face, ColorF shadow, int depth, float x, float y, float width)
+    {
+        var root = Node(parent, name, x, y);
+        var sh = Text(root.Transform, "shadow", "", size, shadow, depth, 0, -4, width, outline: false);
+        var fc = Text(root.Transform, "face", "", size, face, depth + 1, 0, 0, width, outline: false);
+        return new[] { fc, sh };
     }
 
     /// <summary>Sets every label of a set to one text.</summary>
@@ -190,7 +230,9 @@ public static class WidgetKit
     public static void Shake(Transform t)
     {
         if (t == null) return;
+        // A shake still running ends first, so shakes in a row never leave the object off its place.
         Tween.Complete(t, TweenKind.Move);
+        Tween.Complete(t, TweenKind.Punch);
         Tween.PunchPosition(t, new Vector3(14, 0, 0), 0.35f, 8, 0.5f);
     }
 
@@ -219,14 +261,18 @@ public static class WidgetKit
     public static void Punch(Transform t, float strength, float duration, int vibrato = 10, float elasticity = 1f)
     {
         if (t == null) return;
+        // A punch still running ends first, so punches in a row never leave the object enlarged.
         Tween.Complete(t, TweenKind.Scale);
+        Tween.Complete(t, TweenKind.Punch);
         Tween.PunchScale(t, new Vector3(strength, strength, strength), duration, vibrato, elasticity);
     }
 
-    /// <summary>The colour runs from k times itself back to itself.</summary>
+    /// <summary>The colour runs from k times itself back to itself (a colour change still running ends first,
+    /// so flashes in a row never leave it brightened).</summary>
     public static Tween Flash(Widget w, float k, float duration)
     {
         if (w == null) return null;
+        Tween.Complete(w, TweenKind.Color);
         var c = w.Color;
         return Tween.Color(w, new ColorF(c.R * k, c.G * k, c.B * k, c.A), c, duration);
     }
