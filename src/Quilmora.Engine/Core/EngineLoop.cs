@@ -40,22 +40,30 @@ public static class EngineLoop
         Time.Advance(unscaledDelta);
         int i = 0;
         for (; i < _systems.Count && _systems[i].Phase < 0; i++) Run(_systems[i]);
+        long pb = AllocProbe.Now();
         Lifecycle.RunStarts();
+        pb = AllocProbe.Mark("starts", pb);
         Lifecycle.RunUpdates(false);
+        pb = AllocProbe.Mark("updates", pb);
         Routines.Tick(false);
+        pb = AllocProbe.Mark("routines", pb);
         Lifecycle.RunUpdates(true);
+        pb = AllocProbe.Mark("late updates", pb);
         for (; i < _systems.Count; i++) Run(_systems[i]);
+        pb = AllocProbe.Mark("systems", pb);
         Routines.Tick(true);
         Lifecycle.RunDestroyQueue();
+        pb = AllocProbe.Mark("destroys", pb);
         SceneManager.ApplyPending();
+        AllocProbe.Mark("scene", pb);
     }
 
     static void Run(IFrameSystem s)
     {
-        long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long pb = AllocProbe.Now();
         try { s.Tick(); }
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
-        if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag("system " + s.GetType().Name);
+        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("system", s.GetType().Name);
     }
 
     public static void Pause(bool paused) => Lifecycle.BroadcastPause(paused);

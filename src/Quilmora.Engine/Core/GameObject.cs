@@ -22,7 +22,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject", Transform parent = null)
     {
         Name = name;
-        if (AllocProbe.On) AllocProbe.Tag("go " + name + " " + AllocProbe.Caller());
+        if (AllocProbe.On) AllocProbe.Tag("go", name, caller: true);
         Transform = new Transform(this);
         if (parent != null) { Transform.SetParent(parent, false); _scene = parent.GameObject._scene; }
         else { _scene = SceneManager.SceneForNewObjects; _scene?.AddRoot(this); }

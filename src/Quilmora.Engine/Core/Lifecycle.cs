@@ -214,10 +214,10 @@ public static class Lifecycle
             if (!(late ? c._hasLate : c._hasUpdate)) continue;
             try
             {
-                long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                long pb = AllocProbe.Now();
                 if (late) c.LateUpdate();
                 else c.Update();
-                if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag((late ? "late " : "update ") + c.GetType().Name);
+                if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag(late ? "late" : "update", c.GetType().Name);
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c._gameObject?.Name}'"); }
         }

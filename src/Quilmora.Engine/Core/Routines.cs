@@ -114,7 +114,7 @@ public static class Routines
 
     static Routine Start(Component owner, IEnumerator body, Routine pooled)
     {
-        if (AllocProbe.On) AllocProbe.Tag("routine " + body?.GetType().Name);
+        if (AllocProbe.On) AllocProbe.Tag("routine", body?.GetType().Name);
         var r = pooled ?? new Routine();
         r.Owner = owner;
         if (body == null) { r.IsDone = true; Unused(r); return r; }
@@ -217,7 +217,7 @@ public static class Routines
         {
             var e = r.Stack.Peek();
             bool more;
-            long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long pb = AllocProbe.Now();
             try { more = e.MoveNext(); }
             catch (Exception ex)
             {
@@ -225,7 +225,7 @@ public static class Routines
                 Finish(r);
                 return;
             }
-            if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag("step " + e.GetType().Name);
+            if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("step", e.GetType().Name);
             if (r.IsDone) return; // stopped from inside
             if (!more) { r.Stack.Pop(); (e as IDisposable)?.Dispose(); continue; }
             switch (e.Current)

@@ -39,9 +39,9 @@ public sealed class HeadlessHost : IHost
     {
         Stats?.Begin();
         EngineLoop.Frame(Step);
-        long pb = AllocProbe.On ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long pb = AllocProbe.Now();
         if (Render) Renderer.RenderFrame();
-        if (AllocProbe.On && GC.GetAllocatedBytesForCurrentThread() > pb) AllocProbe.Tag("render");
+        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("render");
         Stats?.End();
     }
 

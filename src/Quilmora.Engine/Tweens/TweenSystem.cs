@@ -40,7 +40,7 @@ public sealed class TweenSystem : IFrameSystem
         var sys = Instance;
         Tween t;
         if (sys._free.Count > 0) { t = sys._free.Pop(); sys.Reused++; }
-        else { t = new Tween(); sys.Made++; if (AllocProbe.On) AllocProbe.Tag("tween " + AllocProbe.Caller()); }
+        else { t = new Tween(); sys.Made++; if (AllocProbe.On) AllocProbe.Tag("tween", caller: true); }
         t.ResetForPool();
         return t;
     }

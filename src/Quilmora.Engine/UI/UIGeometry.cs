@@ -22,7 +22,10 @@ public struct UIQuad
     public QuadTint Tint;
 }
 
-/// <summary>A widget's cached quads, rebuilt only when the widget changes. Grows, never shrinks.</summary>
+/// <summary>
+/// A widget's cached quads, rebuilt only when the widget changes. Grows, never shrinks; the larger
+/// arrays of a destroyed widget (and those it grew out of) are kept for the next widgets to grow into.
+/// </summary>
 public sealed class UIGeometry
 {
     UIQuad[] _quads = new UIQuad[4];
@@ -31,9 +34,45 @@ public sealed class UIGeometry
 
     public void Clear() => Count = 0;
 
+    const int Classes = 12, KeptPerClass = 1024;
+    static readonly Stack<UIQuad[]>[] _blocks = MakeBlocks();
+    static Stack<UIQuad[]>[] MakeBlocks()
+    {
+        var b = new Stack<UIQuad[]>[Classes];
+        for (int i = 0; i < Classes; i++) b[i] = new Stack<UIQuad[]>();
+        return b;
+    }
+    // Arrays of 8 << c quads.
+    static int ClassOf(int n) { int c = 0; while ((8 << c) < n) c++; return c; }
+
+    static void Give(UIQuad[] a)
+    {
+        if (a.Length < 8) return;
+        int c = ClassOf(a.Length);
+        if (c < Classes && (8 << c) == a.Length && _blocks[c].Count < KeptPerClass) _blocks[c].Push(a);
+    }
+
+    void Grow()
+    {
+        int n = Math.Max(4, _quads.Length * 2), c = ClassOf(n);
+        var next = n >= 8 && c < Classes && (8 << c) == n && _blocks[c].Count > 0 ? _blocks[c].Pop() : new UIQuad[n];
+        Array.Copy(_quads, next, Count);
+        Give(_quads);
+        _quads = next;
+    }
+
+    /// <summary>The widget is gone: a grown array goes back for others (this one is left empty).</summary>
+    internal void Release()
+    {
+        if (_quads.Length < 8) return;
+        Give(_quads);
+        _quads = Array.Empty<UIQuad>();
+        Count = 0;
+    }
+
     public ref UIQuad Add()
     {
-        if (Count == _quads.Length) Array.Resize(ref _quads, _quads.Length * 2);
+        if (Count == _quads.Length) Grow();
         ref var q = ref _quads[Count++];
         q = default;
         return ref q;

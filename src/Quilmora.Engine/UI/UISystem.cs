@@ -285,7 +285,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         if (c.Geometry != w._geomVersion || c.Alpha != a || c.Color != color)
         {
             c.Geometry = w._geomVersion; c.World = t._worldVersion; c.Alpha = a; c.Color = color;
-            if (AllocProbe.On && (c.Verts == null || c.Sources.Length < g.Count)) AllocProbe.Tag("draw " + w.GetType().Name + " " + w.GameObject.Name + (c.Verts == null ? " new" : " grow"));
+            if (AllocProbe.On && (c.Verts == null || c.Sources.Length < g.Count)) AllocProbe.Tag("draw", w.GetType().Name, w.GameObject.Name, c.Verts == null ? "new" : "grow");
             c.Fill(g, m, color, a);
             c.NoteValid = false;
         }
@@ -336,9 +336,47 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         public void Reserve(int quads)
         {
             if (Verts != null && Sources.Length >= quads) return;
-            Verts = new QuadVertex[quads * 4];
-            Sources = new ITextureSource[quads];
-            Quad = new int[quads];
+            Resize(quads);
+        }
+
+        // Blocks of a power-of-two quad count, handed back by destroyed widgets (and by caches that
+        // grew), so the widgets of the next screen or battle take them instead of new arrays.
+        const int Classes = 16, KeptPerClass = 2048;
+        static readonly Stack<(QuadVertex[] v, ITextureSource[] s, int[] q)>[] _blocks = MakeBlocks();
+        static Stack<(QuadVertex[], ITextureSource[], int[])>[] MakeBlocks()
+        {
+            var b = new Stack<(QuadVertex[], ITextureSource[], int[])>[Classes];
+            for (int i = 0; i < Classes; i++) b[i] = new Stack<(QuadVertex[], ITextureSource[], int[])>();
+            return b;
+        }
+        static int ClassOf(int quads) { int c = 0; while ((4 << c) < quads) c++; return c; }
+
+        void Resize(int quads)
+        {
+            Release();
+            int c = ClassOf(Math.Max(4, quads));
+            if (c < Classes && _blocks[c].Count > 0) (Verts, Sources, Quad) = _blocks[c].Pop();
+            else
+            {
+                int n = c < Classes ? 4 << c : quads;
+                Verts = new QuadVertex[n * 4];
+                Sources = new ITextureSource[n];
+                Quad = new int[n];
+            }
+            Count = 0;
+        }
+
+        /// <summary>Gives the arrays back to the shared blocks (the widget is gone, or they were too small).</summary>
+        public void Release()
+        {
+            if (Verts == null) return;
+            int n = Sources.Length, c = ClassOf(n);
+            if (c < Classes && (4 << c) == n && _blocks[c].Count < KeptPerClass)
+            {
+                Array.Clear(Sources);
+                _blocks[c].Push((Verts, Sources, Quad));
+            }
+            Verts = null; Sources = null; Quad = null; Count = 0; Geometry = -1;
         }
 
         /// <summary>Everything anew: colours, texture coordinates and positions; fully transparent quads are left out.</summary>
@@ -346,14 +384,8 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         {
             var wc = color; wc.A = alpha;
             var alphaOnly = new ColorF(1, 1, 1, alpha);
-            if (Verts == null || Sources.Length < g.Count)
-            {
-                // Doubling, so a widget whose quads vary (particles, counting labels) stops allocating soon.
-                int n = Math.Max(g.Count, Math.Max(4, (Sources?.Length ?? 0) * 2));
-                Verts = new QuadVertex[n * 4];
-                Sources = new ITextureSource[n];
-                Quad = new int[n];
-            }
+            // Doubling, so a widget whose quads vary (particles, counting labels) stops growing soon.
+            if (Verts == null || Sources.Length < g.Count) Resize(Math.Max(g.Count, (Sources?.Length ?? 0) * 2));
             int k = 0;
             for (int i = 0; i < g.Count; i++)
             {

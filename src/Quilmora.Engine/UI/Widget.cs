@@ -203,6 +203,8 @@ public class Widget : UIRect, IScreenRect
 
     protected internal override void OnEnable() { _changed = true; InvalidateBelow(Transform); UISystem.Instance.Add(this); }
     protected internal override void OnDisable() { UISystem.Instance.Remove(this); InvalidateBelow(Transform); _drawIndex = -1; }
+    // Its draw arrays go back to the shared blocks for the next widgets to take.
+    protected internal override void OnDestroy() { _drawCache.Release(); Geometry.Release(); }
 
     /// <summary>Applies the anchors (called by the UI system each frame when any side is set).</summary>
     internal void ApplyAnchors()

@@ -30,6 +30,7 @@ public static class GameEntry
         {
             StartupScenes.BuildBoot(scene);
             AppScenes.PublisherServices();
+            if (SkipsAgreement(StartupScenes.BootNext)) LegalScenes.BuildViewerOnly();
         });
         SceneManager.Register(StartupScenes.Lobby, StartupScenes.LobbyIndex, scene =>
         {
@@ -94,6 +95,10 @@ public static class GameEntry
         if (sceneName == StartupScenes.Boot) StartupScenes.BootNext = StartupScenes.Splash;
         return true;
     }
+
+    /// <summary>Whether a run booting into this scene misses the agreement scene, and with it the legal viewer.</summary>
+    public static bool SkipsAgreement(string next)
+        => next is not (StartupScenes.Splash or StartupScenes.AdPrompt or StartupScenes.Banner or StartupScenes.Agreement);
 
     /// <summary>Starts a campaign battle straight away (developer entry). False when there is no such level.</summary>
     public static bool StartLevel(int stage, int level)

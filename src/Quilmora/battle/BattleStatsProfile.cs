@@ -165,7 +165,8 @@ public class BattleStatsProfile : Component
             var c = background.Color;
             Tween.Color(background, new ColorF(2, 2, 2, c.A), c, 0.5f).Pooled();
         }
-        foreach (var l in labels) if (l != null) l.Text = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        var text = Quilmora.Engine.Text.NumberText.Of(value);
+        foreach (var l in labels) if (l != null) l.Text = text;
         if (background != null && labels.Length > 0 && labels[0] != null)
             background.Width = delta + labels[0].PrintedSize.X;
     }

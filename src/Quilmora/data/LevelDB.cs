@@ -293,7 +293,8 @@ public static class LevelDB
         return result;
     }
 
-    /// <summary>Item finder: the levels where the selected stall's enemies can be captured.</summary>
+    /// <summary>Item finder: the levels where the given stall's enemies can be captured (the stall the
+    /// finder was opened for, which need not be the one centred in the row).</summary>
     public static Dictionary<int, ItemFinderNode[]> GetNodesByBubbleIngredient(Enums.EnemyType enemyType)
     {
         var result = new Dictionary<int, ItemFinderNode[]>();
@@ -301,7 +302,7 @@ public static class LevelDB
         int ch = (int)enemyType / 3 % 5;
         var req = StoreDB.GetRestLevelRequirements(s);
         if (ch >= req.Length || s < 0 || s >= _stages.Count) return result;
-        var filter = DataLinks.SelectedStall();
+        var filter = (Enums.EnemyType)((int)enemyType / 3 * 3);
         var p = DataLinks.LevelProgress(s, true) ?? Array.Empty<LevelProgressView>();
         int cp = DataLinks.ChapterProgress(s);
         var nodes = new List<ItemFinderNode>();

@@ -46,6 +46,22 @@ public static class LegalScenes
         return pel;
     }
 
+    /// <summary>
+    /// The legal gate as the start-up road leaves it for the run, for a run started in a developer scene:
+    /// the viewer and the kept texts, without the check or the agreement screen.
+    /// </summary>
+    public static PelPopup BuildViewerOnly()
+    {
+        if (PelPopup.FindInstance() is { } existing) return existing;
+        var root = new GameObject("PelPopup");
+        root.SetActive(false);
+        var pel = root.AddComponent<PelPopup>();
+        pel.runCheck = false;
+        BuildViewer(root);
+        root.SetActive(true);
+        return pel;
+    }
+
     // ---- the agreement screen ----
 
     static PelPopupAgreementManagerSupport BuildScreen()

@@ -36,10 +36,13 @@ public class PelPopup : MonoSingleton<PelPopup>
     /// <summary>Set when the configuration could not be read: the kept texts and times stand.</summary>
     public bool UseCached { get => _useCached; set => _useCached = value; }
 
+    /// <summary>Whether waking runs the legal check; off for the viewer a developer scene gets (set while inactive).</summary>
+    public bool runCheck = true;
+
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        StartCoroutine(LegalCheck());
+        if (runCheck) StartCoroutine(LegalCheck());
         UseCached = false;
         termsOfUse = Resources.LoadText("terms") ?? "";
         privacyPolicy = Resources.LoadText("privacy") ?? "";

@@ -4,6 +4,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
+using Quilmora.Battle;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -354,14 +355,13 @@ public partial class UI_Store : PopupHelper
         if (ReadyNode != null) ReadyNode.Alpha = 0;
     }
 
-    /// <summary>"Beat X chapter Y": the chapter whose boss unlocks the stall.</summary>
+    /// <summary>"Beat X chapter Y": the chapter whose boss unlocks the stall, with the stage named as the map names it.</summary>
     string RequirementText()
     {
         var (stage, chapter) = StallRules.UnlockChapter(Data.LevelIndex, (int)Data.Stage);
-        string prefix = Enums.GetStagePrefix((Enums.StageType)stage, false);
-        if (prefix.Length == 0) prefix = "Forest";
+        var type = stage >= 0 && stage <= (int)Enums.StageType.Carnival ? (Enums.StageType)stage : Enums.StageType.Saltmere;
         return LanguageManager.TableText("beat_chapter")
-            .Replace("_X_", LanguageManager.TableText(prefix).ToUpperInvariant())
+            .Replace("_X_", LevelManager.GetStageName(type).ToUpperInvariant())
             .Replace("_Y_", chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

@@ -170,7 +170,7 @@ public class LevelDBTests : IDisposable
     public void Item_finder_by_bubble_starts_at_the_boss_before_the_chapter()
     {
         LoadStageWithChapters();
-        DataLinks.SelectedStall = () => E.Coffee;
+        DataLinks.SelectedStall = () => E.Sushi; // the centred stall is another one: the finder's stall counts
         var nodes = LevelDB.GetNodesByBubbleIngredient(E.Coffee)[0];
         // req[1] = 2 (the first boss), so the walk starts at level index 1; Coffee appears from index 2 on,
         // and the single wave of a boss level is its boss

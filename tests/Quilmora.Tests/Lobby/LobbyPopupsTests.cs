@@ -217,13 +217,14 @@ public class LobbyPopupsTests
         // The bubbles of the first stall: only its family's stage, from its chapter on, each node with its count.
         var raw = StoreDB.GetAllStoreDataRaw()[0];
         StallRow.SelectedStore = UserProfile.GetStoreData(raw.Type);
-        DataLinks.SelectedStall = () => raw.Type;
+        DataLinks.SelectedStall = () => StoreDB.GetAllStoreDataRaw()[1].Type; // the row is centred on another stall
         Assert.NotNull(StallRow.SelectedStore);
         StateManager.GoTo(ScreenState.Stall);
         f = OpenFinder(LevelDrop.None);
         var expected = LevelDB.GetNodesByBubbleIngredient(raw.Type);
         Assert.Equal(new[] { (int)raw.Type / 15 }, expected.Keys);
         AssertListsTheQuery(f, expected);
+        Assert.NotEmpty(f.Nodes);
         Assert.True(f.isIngredient && UI_ItemPopup.BubbleScreenWasLoaded);
         Assert.Equal(ScreenState.ItemDetails, UI_MainScreen.StateOrigin);
         string bubble = EnemyDB.GetEnemyData(raw.Type).Prefix + "_bubble";

@@ -54,6 +54,27 @@ public class DeveloperToolScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_developer_lobby_has_the_legal_viewer_so_the_settings_open_the_privacy_page()
+    {
+        ToLobby();
+        var gate = Quilmora.Services.PelPopup.FindInstance();
+        Assert.NotNull(gate);
+        Assert.Equal(Quilmora.Services.PelPopup.CheckResult.Pending, gate.Result); // no check, no agreement screen
+        Assert.Null(GameObject.Find("Agreement"));
+
+        Quilmora.Lobby.UI_MainScreen.Instance.SettingsClicked();
+        _host.RunSeconds(1);
+        var settings = Quilmora.Lobby.UI_SettingsPopup.Instance;
+        Assert.NotNull(settings);
+        _log.Clear();
+        settings.PrivacyClicked();
+        _host.RunSeconds(1);
+        Assert.NotNull(Quilmora.Services.WebViewModalPresenter.Open);
+        Assert.False(settings.privacyNote.GameObject.ActiveSelf);
+        Assert.DoesNotContain(_log, l => l.Contains("no legal viewer"));
+    }
+
+    [Fact]
     public void A_players_build_has_no_tools_in_the_lobby()
     {
         DeveloperTools.Enabled = false;

@@ -23,7 +23,7 @@ public class StallRowTests
         var fries = StallWorld.View(0);
         Assert.Equal(S.Locked, fries.State);
         Assert.True(fries.LockedNode.ActiveSelf);
-        Assert.Equal("Beat FOREST chapter 5", fries.LockedDetailLabel[0].Text);
+        Assert.Equal("Beat SALTMERE WOODS chapter 5", fries.LockedDetailLabel[0].Text);
         var pacer = StoreManager.Instance.BossPacer;
         Assert.True(pacer.GameObject.ActiveInHierarchy);
         Assert.Same(fries.storeWidget.Path.Transform, pacer.Transform.Parent);

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Quilmora.Engine;
 using Quilmora.Engine.UI;
 using Quilmora.Dev;
@@ -20,6 +21,34 @@ public class FrameCostTests : UiTest
         long bytes = SteadyAllocation.Bytes(() => { for (int i = 0; i < 100; i++) { Frame(); Draw(); } });
         Assert.True(bytes == 0, $"{bytes} bytes in 100 frames");
         Assert.True(Backend.QuadsLastFrame > 900);
+    }
+
+    [Fact]
+    public void Widgets_built_after_others_were_destroyed_draw_into_their_arrays_without_allocating()
+    {
+        List<GameObject> Build()
+        {
+            var made = new List<GameObject>();
+            for (int i = 0; i < 40; i++)
+            {
+                var go = new GameObject("s" + i);
+                go.Transform.LocalPosition = new Vector3(-300 + (i % 10) * 60, (i / 10) * 60, 0);
+                var s = go.AddComponent<Sprite>();
+                s.Atlas = Atlas; s.SpriteName = "panel"; s.Type = SpriteType.Sliced; // nine quads: more than a sprite starts with
+                s.Width = 56; s.Height = 40;
+                made.Add(go);
+            }
+            return made;
+        }
+        var first = Build();
+        Frame(); Draw(); Draw();
+        foreach (var go in first) Lifecycle.DestroyNow(go);
+        Frame(); Draw();
+        Build();
+        Frame();
+        long bytes = SteadyAllocation.Bytes(Draw, tries: 1);
+        Assert.True(bytes == 0, $"{bytes} bytes drawing the new widgets the first time");
+        Assert.True(Backend.QuadsLastFrame >= 40 * 9);
     }
 
     [Fact]
