@@ -205,18 +205,36 @@ public partial class UI_ShopPopup
         switch (ChestsPage)
         {
             case ChestsPages.GoldenChest:
-                if (!UserProfile.SpendKeys(Tuning.GoldChestCostInKeys)) { RefuseKeys(); return; }
+                int keys = Tuning.GoldChestCostInKeys;
+                if (keys < 0 || UserProfile.Keys < keys) { RefuseKeys(); return; }
+                _owed = (0, keys);
                 break;
             case ChestsPages.GemChest:
             case ChestsPages.GemSuperChest:
                 int price = Tuning.GemChestCosts[ChestsPage == ChestsPages.GemChest ? 0 : 1];
                 if (UserProfile.Gems < price) { ConfirmationScreen.Open?.LaunchOutOfGems(); return; }
-                if (!UserProfile.SpendGems(price)) return;
+                if (price < 0) return;
+                _owed = (price, 0);
                 break;
             default: return;
         }
         purchased = true;
         StartCoroutine(BuyChest());
+    }
+
+    // The price of the chest being opened: paid once the results popup has granted the chest, so no save
+    // ever holds the price without the chest.
+    (int Gems, int Keys) _owed;
+
+    IEnumerator PayWhenGranted(GameObject results)
+    {
+        var popup = results != null ? results.GetComponent<UI_ResultsPopup>() : null;
+        for (int i = 0; i < 30 && popup != null && popup.Rewards == null; i++) yield return null;
+        var owed = _owed;
+        _owed = default;
+        if (popup == null || popup.Rewards == null) yield break; // nothing granted: nothing to pay
+        if (owed.Gems > 0) UserProfile.SpendGems(Math.Min(owed.Gems, UserProfile.Gems));
+        if (owed.Keys > 0) UserProfile.SpendKeys(Math.Min(owed.Keys, UserProfile.Keys));
     }
 
     void RefuseKeys()
@@ -252,7 +270,7 @@ public partial class UI_ShopPopup
 
     /// <summary>Opens the chest of <see cref="ShopScreen.ChestsPage"/> in the results popup (a bundle's chest
     /// when <see cref="ShopScreen.BundleChestPurchased"/> is set) and brings the screen back once the popup
-    /// has gone. The chest is paid before this starts.</summary>
+    /// has gone. A bought chest is paid once the results popup has granted it.</summary>
     public IEnumerator BuyChest()
     {
         ShopLinks.TopBar()?.TurnOff();
@@ -279,7 +297,9 @@ public partial class UI_ShopPopup
             }
         }
         if (golden) UserProfile.AddToChestCounter();
-        RaiseOverScreen(LoadPopup(Enums.Popups.ResultsPopup));
+        var results = LoadPopup(Enums.Popups.ResultsPopup);
+        RaiseOverScreen(results);
+        StartCoroutine(PayWhenGranted(results));
         StartCoroutine(WaitForReturn(golden));
         WidgetKit.Play(Enums.AudioClips.MagicChest, true);
     }

@@ -106,11 +106,17 @@ public class ChestScreenTests
     {
         using var w = World(() => UserProfile.Gems = Tuning.GemChestCosts[1]);
         var shop = OpenChests(w, Chest.GemSuperChest);
-        int gold = UserProfile.Gold;
+        int gold = UserProfile.Gold, price = Tuning.GemChestCosts[1];
+        // No write of the profile may hold the price without the chest's contents.
+        bool paidWithoutChest = false;
+        w.Disk.OnWrite = _ => paidWithoutChest |= UserProfile.Gems < price && UserProfile.Gold < gold + Tuning.GemChestRewardsGold[1];
         shop.OnChestClicked();
+        Assert.True(shop.isShowingChest);
+        Frames(5);
+        w.Disk.OnWrite = null;
+        Assert.False(paidWithoutChest);
         Assert.Equal(0, UserProfile.Gems);
         Assert.Equal(0, UserProfile.ChestCount);
-        Assert.True(shop.isShowingChest);
         RevealAndCollect();
         Assert.False(shop.isShowingChest);
         Assert.Equal(0, UserProfile.ChestCount);
