@@ -266,12 +266,7 @@ public partial class Tutorial
         yield return StepStart(true);
         TutorialManager.TutorialFlow = Enums.TutorialFlow.Finished;
         TutorialLinks.ToggleTeamNotification(true, true);
-        if (fader != null) fader.Alpha = 1;
-        Fade(blackout, 0.65f, 1.5f);
-        GuideReset();
-        yield return new WaitForSeconds(1.75f);
-        GuideTo(20, 0.7f, Ease.OutBack, true);
-        yield return new WaitForSeconds(0.5f);
+        yield return DimmedEntrance(1.75f);
 
         Say("tutorial_05_line1");
         yield return LineWait(0.3f);

@@ -50,12 +50,7 @@ public partial class Tutorial
         yield return StepStart();
         TutorialManager.TutorialMoment = Enums.TutorialMoment.None;
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.FirstTreasureChest);
-        if (fader != null) fader.Alpha = 1;
-        Fade(blackout, 0.65f, 1.5f);
-        GuideReset();
-        yield return new WaitForSeconds(1.75f);
-        GuideTo(20, 0.7f, Ease.OutBack, true);
-        yield return new WaitForSeconds(0.5f);
+        yield return DimmedEntrance(1.75f);
 
         Say("tutorial_06_line1");
         yield return LineWait(0.3f);

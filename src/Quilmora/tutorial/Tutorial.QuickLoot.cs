@@ -19,12 +19,7 @@ public partial class Tutorial
         yield return StepStart(true);
         TutorialManager.CompleteTutorialMoment(Enums.TutorialMoment.Quickloot);
         TutorialLinks.ToggleTeamNotification(true, false);
-        if (fader != null) fader.Alpha = 1;
-        Fade(blackout, 0.65f, 1.5f);
-        GuideReset();
-        yield return new WaitForSeconds(1f);
-        GuideTo(20, 0.7f, Ease.OutBack, true);
-        yield return new WaitForSeconds(0.5f);
+        yield return DimmedEntrance(1f);
 
         Say("tutorial_13_line1");
         yield return LineWait(0.5f);

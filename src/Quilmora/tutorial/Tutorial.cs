@@ -322,6 +322,17 @@ public partial class Tutorial : PopupHelper
         yield return LevelUpWait(hideWhenFound);
     }
 
+    /// <summary>A lesson's dimmed entrance: the screen darkens, and after the given seconds the guide rises into view.</summary>
+    protected IEnumerator DimmedEntrance(float seconds)
+    {
+        if (fader != null) fader.Alpha = 1;
+        Fade(blackout, 0.65f, 1.5f);
+        GuideReset();
+        yield return new WaitForSeconds(seconds);
+        GuideTo(20, 0.7f, Ease.OutBack, true);
+        yield return new WaitForSeconds(0.5f);
+    }
+
     /// <summary>A step's end: the fader goes, the guide moves off, and once it is there the step is removed.</summary>
     protected IEnumerator Leave(float fadeSeconds, float guideY, float seconds)
     {
