@@ -139,58 +139,44 @@ public partial class FXManager : PoolingHelper
     /// One sprite effect's run: places and starts the copy, waits while it plays (at most
     /// <see cref="MaxEffectSeconds"/>) and puts it away. Runs are reused, so an effect starts without allocating.
     /// </summary>
-    sealed class AnimatedRun : IEnumerator, IDisposable
+    sealed class AnimatedRun : PooledRoutine<AnimatedRun>
     {
-        static readonly Stack<AnimatedRun> Free = new();
         FXManager _fx;
         AnimatedFXobj _obj;
         Enums.AnimatedFXtype _type;
         Vector3 _pos;
         float _until;
-        int _step;
-        bool _free;
 
         public static AnimatedRun Take(FXManager fx, AnimatedFXobj obj, Enums.AnimatedFXtype type, Vector3 pos)
         {
-            var r = Free.Count > 0 ? Free.Pop() : new AnimatedRun();
-            r._fx = fx; r._obj = obj; r._type = type; r._pos = pos; r._step = 0; r._free = false;
+            var r = Take();
+            r._fx = fx; r._obj = obj; r._type = type; r._pos = pos;
             return r;
         }
 
-        public object Current => null;
-
-        public bool MoveNext()
+        protected override bool Next()
         {
-            switch (_step)
+            switch (Step)
             {
                 case 0:
                     _obj.Transform.Position = _pos;
                     _fx.UpdateByType(_type, _obj);
                     _obj.AnimateFrames(_obj.Prefix, FrameAnimator.AnimationType.FX, _obj.Speed);
-                    _step = 1;
-                    return true;
+                    return Then(1);
                 case 1:
                     _until = Time.time + MaxEffectSeconds;
-                    _step = 2;
+                    Step = 2;
                     goto case 2;
                 case 2:
                     if (_obj != null && _obj.IsPlaying && Time.time < _until) return true;
                     if (_obj != null) _obj.GameObject.SetActive(false);
-                    _step = 3;
                     return false;
                 default:
                     return false;
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            if (_free) return;
-            _free = true; _fx = null; _obj = null;
-            Free.Push(this);
-        }
+        protected override void Clear() { _fx = null; _obj = null; }
     }
 
     public AnimatedFXobj GetAnimatedFXobj(Enums.AnimatedFXtype type)

@@ -23,8 +23,6 @@ public class WorldResetTests
     {
         // The settings' compiled defaults, read once by reflection (its keys are the fields themselves).
         "Quilmora.Data.Tuning._defaults",
-        // Idle sprite-effect runs, emptied of what they ran when they went back.
-        "Quilmora.BattleDirector.FXManager.AnimatedRun.Free",
     };
 
     [Fact]

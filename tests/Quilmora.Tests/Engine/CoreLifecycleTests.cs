@@ -267,6 +267,63 @@ public class CoreLifecycleTests : IDisposable
         Assert.Equal(0, Routines.Count);
     }
 
+    sealed class Ticks : PooledRoutine<Ticks>
+    {
+        public List<string> Log;
+        public static Ticks Of(List<string> log) { var t = Take(); t.Log = log; return t; }
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0: Log?.Add("a"); return Then(1, Wait.Seconds(0.1f));
+                case 1: Log?.Add("b"); return Then(2);
+                default: Log?.Add("c"); return false;
+            }
+        }
+        protected override void Clear() => Log = null;
+    }
+
+    [Fact]
+    public void Pooled_routine_bodies_go_back_when_they_end_are_stopped_or_never_start_and_are_reused_without_allocating()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        var log = new List<string>();
+        int idle = Ticks.IdleCount;
+        var first = Ticks.Of(log);
+        r.RunCoroutine(first);
+        Assert.Equal(new[] { "a" }, log);
+        for (int i = 0; i < 10; i++) EngineLoop.Frame(1 / 60f);
+        Assert.Equal(new[] { "a", "b", "c" }, log);
+        Assert.Equal(idle + 1, Ticks.IdleCount);
+        Assert.Null(first.Log); // an idle body holds nothing
+        Assert.Same(first, Ticks.Of(null)); // handed out again
+        first.Dispose();
+
+        // Stopped with its owner, yielded from another routine, or never started: back each time.
+        r.RunCoroutine(Ticks.Of(log));
+        r.GameObject.SetActive(false);
+        Assert.Equal(idle + 1, Ticks.IdleCount);
+        r.GameObject.SetActive(true);
+        r.StartCoroutine(Outer(log));
+        for (int i = 0; i < 10; i++) EngineLoop.Frame(1 / 60f);
+        Assert.Equal("outer done", log[^1]);
+        Assert.Equal(idle + 1, Ticks.IdleCount);
+        r.GameObject.SetActive(false);
+        Assert.Throws<EngineMisuseException>(() => r.RunCoroutine(Ticks.Of(log)));
+        Assert.Equal(idle + 1, Ticks.IdleCount);
+        r.GameObject.SetActive(true);
+
+        void Round() { r.RunCoroutine(Ticks.Of(null)); for (int i = 0; i < 9; i++) EngineLoop.Frame(1 / 60f); }
+        Round();
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int k = 0; k < 20; k++) Round(); }));
+    }
+
+    static IEnumerator Outer(List<string> log)
+    {
+        yield return Ticks.Of(log);
+        log.Add("outer done");
+    }
+
     static IEnumerator TenWaits(List<double> ends, bool unscaled, bool frameBetween)
     {
         for (int i = 0; i < 10; i++)
