@@ -123,6 +123,13 @@ public partial class Enemy : Component, IClickHandler
     }
 
 
+    /// <summary>Gives the counting labels room for any count (called while the battle loads).</summary>
+    public void WarmLabels()
+    {
+        Hero.WarmCounter(DamageCounterLabel);
+        Hero.WarmCounter(AttackTurnLabel);
+    }
+
     public void SetDepth(int depth)
     {
         if (EnemySprite != null) EnemySprite.Depth = depth;

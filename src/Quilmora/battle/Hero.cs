@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
@@ -108,6 +109,8 @@ public partial class Hero : Component
         if (DamageGlow != null) DamageGlow.Color = BattleArt.Highlight(colour, 0.25f);
         if (Arrow != null) { Arrow.Color = f; Arrow.Alpha = 0; }
         foreach (var l in MultiplierTopLabels) if (l != null) { l.Color = f; l.Alpha = 0; Outline(l, outline); }
+        foreach (var l in DamageLabels) WarmCounter(l);
+        foreach (var l in MultiplierTopLabels) WarmCounter(l);
         if (SkillHighlight != null) { SetSprite(SkillHighlight, "HeroBoxSquare_battle_" + lower); SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
         if (ParalyzeNode != null) ParalyzeNode.Alpha = 0;
         // stars: one star's width times min(stars, 5); a sixth star above five, doubled at seven
@@ -138,6 +141,20 @@ public partial class Hero : Component
             ProjectileTemplate.GameObject.SetActive(false);
         }
         StartCoroutine(IntroduceCharacter());
+    }
+
+    const string CounterCharacters = "0123456789.KMx";
+
+    /// <summary>
+    /// Lays a counting label out once with every character a count shows, so its lists have room
+    /// before play (set-up runs while the battle loads) and counting never grows them.
+    /// </summary>
+    internal static void WarmCounter(Label l)
+    {
+        if (l == null) return;
+        var text = l.Text;
+        l.Text = CounterCharacters;
+        l.Text = text;
     }
 
     static void SetSprite(Widget w, string name)
@@ -448,9 +465,11 @@ public partial class Hero : Component
         }
     }
 
+    static readonly Func<int, string> MultiplierText = c => (c / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+
     public void ShowMultiplierFeedback(int counter)
     {
-        string t = (counter / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        string t = NumberText.Memo(counter, MultiplierText);
         foreach (var l in MultiplierTopLabels) if (l != null) l.Text = t;
         if (MultiplierTopLabels.Length == 0 || MultiplierTopLabels[0] == null) return;
         LayoutDamageLine();
@@ -609,7 +628,7 @@ public partial class Hero : Component
         justParalyzed = ParalyzeTurn <= 0;
         ParalyzeTurn += Tuning.ParalyzeLength;
         if (ParalyzeNode != null) { ParalyzeNode.GameObject.SetActive(true); Tween.Alpha(ParalyzeNode, 0f, 1f, 0.2f).SetEase(Ease.OutQuad).Pooled(); }
-        foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
+        foreach (var l in ParalyzeLabels) if (l != null) l.Text = NumberText.Of(ParalyzeTurn);
         BattleHooks.Effect(Enums.AnimatedFXtype.BigPoof, Transform.Position + new Vector3(0, 50, 0));
     }
 
@@ -625,7 +644,7 @@ public partial class Hero : Component
         }
         else
         {
-            foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
+            foreach (var l in ParalyzeLabels) if (l != null) l.Text = NumberText.Of(ParalyzeTurn);
             if (ParalyzeLabels.Length > 0 && ParalyzeLabels[0] != null)
                 Tween.PunchScale(ParalyzeLabels[0].Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f).Pooled();
         }

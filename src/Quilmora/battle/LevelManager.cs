@@ -227,6 +227,7 @@ public partial class LevelManager : Component
             go.Name = "Enemy" + i;
             go.SetActive(false);
             list[i] = go.GetComponent<Enemy>();
+            list[i]?.WarmLabels();
         }
         if (!Resources.HasTemplate(Enemy.TemplatePath)) GameObject.Destroy(template);
         Enemies = list;
