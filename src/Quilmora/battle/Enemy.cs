@@ -422,58 +422,110 @@ public partial class Enemy : Component, IClickHandler
     {
         if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 1; }
         if (enemy != this || LevelManager.IsGameOver()) return;
-        StartCoroutine(PerformAttack());
+        RunCoroutine(PerformAttack());
     }
 
-    public IEnumerator PerformAttack()
+    /// <summary>The enemy's turn: waits for the heroes' hits, dips, strikes or uses its skill (every other time), and rises back.</summary>
+    public IEnumerator PerformAttack() => PerformAttackRun.Take(this);
+
+    sealed class PerformAttackRun : PooledRoutine<PerformAttackRun>
     {
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        Vector3 _home;
+        bool _entered;
+        readonly TweenEnd _move = new();
+
+        public static PerformAttackRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            while (Hero.HeroAttackCounter != 0) yield return null;
-            if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 0; }
-            AttackTurnNode?.GameObject.SetActive(false);
-            AttackAlarmNode?.GameObject.SetActive(true);
-            if (Data != null) Hero.LastType = Data.TileType;
-            var f = Transform.LocalPosition;
-            var low = f - new Vector3(0, 40, 0);
-            if (skillTime)
+            var e = _e;
+            switch (Step)
             {
-                BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
-                BattleLinks.ShowEnemySkillTitle?.Invoke(EnemyType);
-                yield return Wait.Seconds(0.6f);
+                case 0:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    goto case 1;
+                case 1:
+                    if (Hero.HeroAttackCounter != 0) return Then(1);
+                    if (e.AttackTurnLabel != null) { Tween.Kill(e.AttackTurnLabel); e.AttackTurnLabel.Alpha = 0; }
+                    e.AttackTurnNode?.GameObject.SetActive(false);
+                    e.AttackAlarmNode?.GameObject.SetActive(true);
+                    if (e.Data != null) Hero.LastType = e.Data.TileType;
+                    _home = e.Transform.LocalPosition;
+                    if (!e.skillTime) goto case 2;
+                    BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
+                    BattleLinks.ShowEnemySkillTitle?.Invoke(e.EnemyType);
+                    return Then(2, Wait.Seconds(0.6f));
+                case 2:
+                    _move.Watch(Tween.LocalMove(e.Transform, _home - new Vector3(0, 40, 0), 0.2f).SetEase(Ease.InOutQuad));
+                    goto case 3;
+                case 3:
+                    if (_move.Running) return Then(3);
+                    return Then(4, Wait.Seconds(0.15f));
+                case 4:
+                    if (e.skillTime) e.StartCoroutine(e.SkillSelect());
+                    else e.RunCoroutine(e.AttackPlayer());
+                    return Then(5, Wait.Seconds(0.4f));
+                case 5:
+                    e.animatingFrames = false;
+                    e.AttackTurnNode?.GameObject.SetActive(true);
+                    e.AttackAlarmNode?.GameObject.SetActive(false);
+                    _move.Watch(Tween.LocalMove(e.Transform, _home, 0.3f).SetEase(Ease.InOutQuad));
+                    goto case 6;
+                case 6:
+                    if (_move.Running) return Then(6);
+                    e.Transform.LocalPosition = _home;
+                    e.skillTime = !e.skillTime;
+                    return false;
+                default:
+                    return false;
             }
-            var dip = Tween.LocalMove(Transform, low, 0.2f).SetEase(Ease.InOutQuad);
-            while (dip.IsActive) yield return null;
-            yield return Wait.Seconds(0.15f);
-            if (skillTime) StartCoroutine(SkillSelect());
-            else StartCoroutine(AttackPlayer());
-            yield return Wait.Seconds(0.4f);
-            animatingFrames = false;
-            AttackTurnNode?.GameObject.SetActive(true);
-            AttackAlarmNode?.GameObject.SetActive(false);
-            var rise = Tween.LocalMove(Transform, f, 0.3f).SetEase(Ease.InOutQuad);
-            while (rise.IsActive) yield return null;
-            Transform.LocalPosition = f;
-            skillTime = !skillTime;
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _move.Drop();
+            _entered = false; _e = null;
+        }
     }
 
-    public IEnumerator AttackPlayer()
+    /// <summary>The plain strike: the attack frames, then the team takes the enemy's damage.</summary>
+    public IEnumerator AttackPlayer() => AttackPlayerRun.Take(this);
+
+    sealed class AttackPlayerRun : PooledRoutine<AttackPlayerRun>
     {
-        yield return Wait.Seconds(0.1f);
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        bool _entered;
+
+        public static AttackPlayerRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            ShowAttackAnimation("attack");
-            BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
-            yield return Wait.Seconds(0.2f);
-            ShowUserDamageFX();
-            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
-            yield return Wait.Seconds(0.2f);
+            var e = _e;
+            switch (Step)
+            {
+                case 0:
+                    return Then(1, Wait.Seconds(0.1f));
+                case 1:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    e.ShowAttackAnimation("attack");
+                    BattleHooks.Sound(e.IsBiter ? Enums.AudioClips.EnemyBite : e.IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
+                    return Then(2, Wait.Seconds(0.2f));
+                case 2:
+                    e.ShowUserDamageFX();
+                    BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(e.damage);
+                    return Then(3, Wait.Seconds(0.2f));
+                default:
+                    return false;
+            }
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _entered = false; _e = null;
+        }
     }
 
     public void ShowUserDamageFX()

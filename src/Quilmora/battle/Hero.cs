@@ -157,6 +157,16 @@ public partial class Hero : Component
         l.Text = text;
     }
 
+    /// <summary>
+    /// Makes the abbreviated damage texts of 1,000 to 999,999 ("1.0K" to "999K") while the battle
+    /// loads, so a count in play never formats a text for the first time.
+    /// </summary>
+    internal static void MakeDamageTexts()
+    {
+        for (int v = 1000; v < 20000; v += 10) Core.AbbreviateDamage(v);
+        for (int v = 20000; v < 1000000; v += 1000) Core.AbbreviateDamage(v);
+    }
+
     static void SetSprite(Widget w, string name)
     {
         if (w is Sprite s && BattleArt.Has(name)) s.SpriteName = name;

@@ -231,6 +231,7 @@ public partial class LevelManager : Component
         }
         if (!Resources.HasTemplate(Enemy.TemplatePath)) GameObject.Destroy(template);
         Enemies = list;
+        Hero.MakeDamageTexts();
     }
 
     public void SetupSubLevel()
