@@ -170,7 +170,7 @@ public partial class Enemy
         float _t;
         int _pops;
         bool _entered;
-        readonly TweenEnd _fade = new();
+        TweenHandle _fade;
 
         public static DeathRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
 
@@ -196,10 +196,10 @@ public partial class Enemy
                     return Then(2, Wait.Seconds(0.75f));
                 case 2:
                     if (_body == null) goto case 4;
-                    _fade.Watch(Tween.Alpha(_body, 0f, 0.05f).SetEase(Ease.InQuad));
+                    _fade = Tween.Alpha(_body, 0f, 0.05f).SetEase(Ease.InQuad).Pooled().Handle();
                     goto case 3;
                 case 3:
-                    if (_fade.Running) return Then(3);
+                    if (_fade.IsActive) return Then(3);
                     goto case 4;
                 case 4:
                     if (e.Shadow != null) { Tween.Kill(e.Shadow); Tween.Alpha(e.Shadow, 0f, 0.05f).Pooled(); }
@@ -247,7 +247,7 @@ public partial class Enemy
         protected override void Clear()
         {
             if (_entered) EnemyAnimationCounter -= 1;
-            _fade.Drop();
+            _fade = default;
             _entered = false; _e = null; _body = null;
         }
     }

@@ -433,7 +433,7 @@ public partial class Enemy : Component, IClickHandler
         Enemy _e;
         Vector3 _home;
         bool _entered;
-        readonly TweenEnd _move = new();
+        TweenHandle _move;
 
         public static PerformAttackRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
 
@@ -457,10 +457,10 @@ public partial class Enemy : Component, IClickHandler
                     BattleLinks.ShowEnemySkillTitle?.Invoke(e.EnemyType);
                     return Then(2, Wait.Seconds(0.6f));
                 case 2:
-                    _move.Watch(Tween.LocalMove(e.Transform, _home - new Vector3(0, 40, 0), 0.2f).SetEase(Ease.InOutQuad));
+                    _move = Tween.LocalMove(e.Transform, _home - new Vector3(0, 40, 0), 0.2f).SetEase(Ease.InOutQuad).Pooled().Handle();
                     goto case 3;
                 case 3:
-                    if (_move.Running) return Then(3);
+                    if (_move.IsActive) return Then(3);
                     return Then(4, Wait.Seconds(0.15f));
                 case 4:
                     if (e.skillTime) e.StartCoroutine(e.SkillSelect());
@@ -470,10 +470,10 @@ public partial class Enemy : Component, IClickHandler
                     e.animatingFrames = false;
                     e.AttackTurnNode?.GameObject.SetActive(true);
                     e.AttackAlarmNode?.GameObject.SetActive(false);
-                    _move.Watch(Tween.LocalMove(e.Transform, _home, 0.3f).SetEase(Ease.InOutQuad));
+                    _move = Tween.LocalMove(e.Transform, _home, 0.3f).SetEase(Ease.InOutQuad).Pooled().Handle();
                     goto case 6;
                 case 6:
-                    if (_move.Running) return Then(6);
+                    if (_move.IsActive) return Then(6);
                     e.Transform.LocalPosition = _home;
                     e.skillTime = !e.skillTime;
                     return false;
@@ -485,7 +485,7 @@ public partial class Enemy : Component, IClickHandler
         protected override void Clear()
         {
             if (_entered) EnemyAnimationCounter -= 1;
-            _move.Drop();
+            _move = default;
             _entered = false; _e = null;
         }
     }

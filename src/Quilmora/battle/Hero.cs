@@ -572,7 +572,7 @@ public partial class Hero : Component
         float _duration;
         Widget _p;
         Vector3 _hitPoint;
-        readonly TweenEnd _move = new();
+        TweenHandle _move;
 
         public static AttackEnemyRun Take(Hero h, Enemy enemy, int damage, bool kill, float duration)
         {
@@ -596,13 +596,13 @@ public partial class Hero : Component
                     if (enemy.Data != null && enemy.Data.TileType == h.Data.TileType) BattleLinks.MultiplierFX?.Invoke(h.Data.TileType, 2, enemy.MultiplierBadgeFrom);
                     _p.GameObject.SetActive(true);
                     _p.Transform.Position = h.AttackIcon != null ? h.AttackIcon.Transform.Position : h.Transform.Position;
-                    _move.Watch(Tween.Move(_p.Transform, _hitPoint, 0.25f).SetEase(Ease.InExpo));
+                    _move = Tween.Move(_p.Transform, _hitPoint, 0.25f).SetEase(Ease.InExpo).Pooled().Handle();
                     return Then(1, Wait.Seconds(0.15f));
                 case 1:
                     BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
                     goto case 2;
                 case 2:
-                    if (_move.Running) return Then(2);
+                    if (_move.IsActive) return Then(2);
                     BattleHooks.Effect(Enums.AnimatedFXtype.Damage, _hitPoint);
                     _p.GameObject.SetActive(false);
                     goto case 3;
@@ -626,7 +626,7 @@ public partial class Hero : Component
         protected override void Clear()
         {
             if (_entered) _h._attackCounter -= 1;
-            _move.Drop();
+            _move = default;
             _entered = false; _h = null; _enemy = null; _p = null;
         }
     }
@@ -668,33 +668,6 @@ public partial class Hero : Component
 
     /// <summary>Counters back to a fresh battle (a battle left mid-sequence leaves nothing waiting).</summary>
     public static void ResetStatics() { HeroAnimationCounter = 0; HeroAttackCounter = 0; LastType = Enums.TileType.None; SkillKill = false; }
-}
-
-/// <summary>
-/// Waits on a pooled tween: the tween reports its end, so a routine can poll it every frame and
-/// still let the pool have it back once it is over (however late the routine looks).
-/// </summary>
-sealed class TweenEnd
-{
-    Tween _t;
-    readonly Action _ended;
-
-    public TweenEnd() => _ended = () => _t = null;
-
-    /// <summary>Marks the tween pooled and follows it until it ends.</summary>
-    public void Watch(Tween t) { Drop(); _t = t; t.OnKill(_ended).Pooled(); }
-
-    public bool Running
-    {
-        get
-        {
-            if (_t != null && !_t.IsActive) _t = null; // ended without telling (a failed step)
-            return _t != null;
-        }
-    }
-
-    /// <summary>Stops following it (the tween plays on and goes back to the pool).</summary>
-    public void Drop() { if (_t != null) { _t.OnKill(null); _t = null; } }
 }
 
 /// <summary>Passes a tap on a hero slot's frame to its hero.</summary>
