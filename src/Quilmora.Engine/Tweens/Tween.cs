@@ -46,6 +46,7 @@ public class Tween : IWait
     internal float _elasticity = 1f, _power;
     internal Action _onComplete, _onStart, _onUpdate, _onKill, _onStepComplete;
     internal object _id;
+    internal int _use;               // counts the tween's uses out of the pool (see TweenHandle)
 
     public static Ease DefaultEase = Ease.OutQuad;
 
@@ -102,6 +103,11 @@ public class Tween : IWait
     /// its tweens are never pooled); its callbacks may run as usual.
     /// </summary>
     public Tween Pooled() { if (!_inSequence && this is not Tweens.Sequence) _pooled = true; return this; }
+    /// <summary>
+    /// A handle to this use of the tween, which may be kept and asked after the tween went back to the
+    /// pool: so a routine can wait on a pooled tween (`Tween.Move(...).Pooled().Handle()`).
+    /// </summary>
+    public TweenHandle Handle() => new(this);
     public Tween OnComplete(Action a) { _onComplete = a; return this; }
     public Tween OnStart(Action a) { _onStart = a; return this; }
     public Tween OnUpdate(Action a) { _onUpdate = a; return this; }
@@ -334,6 +340,7 @@ public class Tween : IWait
 
     internal virtual void ResetForPool()
     {
+        _use++;
         _prop = Prop.None; _target = null; _from = _to = _start = default;
         _fromSet = _relative = _isFrom = false;
         _floatSetter = null; _vecSetter = null; _colorSetter = null; _floatGetter = null; _vecGetter = null;
@@ -480,4 +487,19 @@ public class Tween : IWait
     public static int KillById(object id, bool complete = false) => TweenSystem.Instance.ById(id, complete ? 0 : 1);
     /// <summary>The number of live tweens.</summary>
     public static int ActiveCount => TweenSystem.Instance.Count;
+}
+
+/// <summary>
+/// One use of a tween: active while that use runs. A pooled tween is handed out again after it
+/// ended, and its handles from before then stay inactive. Allocates nothing.
+/// </summary>
+public readonly struct TweenHandle
+{
+    readonly Tween _tween;
+    readonly int _use;
+
+    internal TweenHandle(Tween t) { _tween = t; _use = t._use; }
+
+    /// <summary>True from the tween's start until it is completed or killed (false for a default handle).</summary>
+    public bool IsActive => _tween != null && _tween._use == _use && _tween._active;
 }

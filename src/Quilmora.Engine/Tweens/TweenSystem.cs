@@ -29,7 +29,15 @@ public sealed class TweenSystem : IFrameSystem
     const int Warm = 256;
     readonly Stack<Tween> _free = new(Warm);
 
-    TweenSystem() { for (int i = 0; i < Warm; i++) _free.Push(new Tween()); }
+    TweenSystem()
+    {
+        TopUp();
+        SceneManager.SceneLoaded += _ => TopUp();
+    }
+
+    // Tweens that are not pooled never come back, so each one made takes one from the pool for good:
+    // the pool is filled again in each scene load's frame rather than in the scene's first played ones.
+    void TopUp() { while (_free.Count < Warm) _free.Push(new Tween()); }
     readonly List<Tween> _ended = new(64);
     /// <summary>Tweens made anew and handed out of the pool (for tests and --stats).</summary>
     public long Made { get; private set; }

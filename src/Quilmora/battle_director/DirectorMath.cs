@@ -26,10 +26,16 @@ public static class DirectorMath
     public static float[] ComboPayoutPitches(int steps)
     {
         var p = new float[Math.Max(0, steps) + 1];
-        float pitch = 1f;
-        for (int k = 0; k < steps; k++) { p[k] = pitch; pitch += 0.15f; }
-        p[^1] = pitch + 0.5f;
+        ComboPayoutPitches(p);
         return p;
+    }
+
+    /// <summary>The same pitches written into p, for p.Length - 1 shown steps.</summary>
+    public static void ComboPayoutPitches(Span<float> p)
+    {
+        float pitch = 1f;
+        for (int k = 0; k < p.Length - 1; k++) { p[k] = pitch; pitch += 0.15f; }
+        p[^1] = pitch + 0.5f;
     }
 
     /// <summary>The multiplier label of a payout step: step / 10 + 1 with one decimal and "x" ("1.2x").</summary>

@@ -19,7 +19,7 @@ public static partial class DirectorScene
     {
         BindDirectorLinks(parts);
 
-        BattleLinks.HighlightAction = s => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.HighlightAction(s)); };
+        BattleLinks.HighlightAction = s => { var cm = CM; if (cm != null) cm.RunCoroutine(cm.HighlightAction(s)); };
         BattleLinks.ShowSkillTitle = n => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.ShowSkillTitle(n)); };
         BattleLinks.ShowEnemySkillTitle = t => CM?.ShowEnemySkillTitle(t);
         BattleLinks.BlinkTinter = t => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.BlinkTinter(t)); };
@@ -36,7 +36,7 @@ public static partial class DirectorScene
             if (fx != null) fx.ShowLootFX(p, n, arena);
             else DirectorLinks.AddBattleCoins(n, arena);
         };
-        BattleLinks.DamageHit = (w, shake) => { var fx = FX; if (fx != null) fx.StartCoroutine(fx.AnimateDamageHit(w, shake)); };
+        BattleLinks.DamageHit = (w, shake) => FX?.ShowDamageHit(w, shake);
         BattleLinks.ShakeCamera = (px, s) => FX?.ShakeCamera(px, s);
         BattleLinks.EffectColour = c => FXManager.CurrentColor = new ColorF(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
         BattleLinks.PlayMusic = (clip, v) => SoundManager.Instance?.PlayMusic(clip, v);

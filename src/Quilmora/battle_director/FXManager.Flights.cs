@@ -41,10 +41,10 @@ public partial class FXManager
         var from = tile?.View is Tile view && view != null ? view.Transform.Position : Vector3.Zero;
         obj.Transform.Position = from;
         if (hero != null && DirectorLinks.IsTileUnlocked(colour))
-            StartCoroutine(FlyToHero(obj, from, colour, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, true), tile.Multiplier,
+            RunCoroutine(FlyToHero.Take(obj, from, colour, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, true), tile.Multiplier,
                 tile.Specialty == Enums.TileSpecialties.Exploding, hero, delay));
         else if (colour == Enums.TileType.Pink)
-            StartCoroutine(FlyToHealth(obj, from, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, false), delay));
+            RunCoroutine(FlyToHealth.Take(obj, from, HeroDB.GetTileIconPrefix(colour, tile.Multiplier, false), delay));
         else obj.GameObject.SetActive(false);
     }
 
@@ -52,47 +52,132 @@ public partial class FXManager
     static float FlyScale(float t) => t < 0.6f ? MathF.Sin(t / 0.6f * MathF.PI / 2) : 1f - 0.5f * ((t - 0.6f) / 0.4f);
     static float FlyAlpha(float t) => MathF.Min(1f, t * 3f);
 
-    // The icon swells and fades in on its way, then flashes white for two frames as it lands.
-    static IEnumerator FlyIcon(CollectionFXobj obj, Vector3 to, float t)
+    /// <summary>The icon swells and fades in on its way, then flashes white for two frames as it lands.</summary>
+    sealed class FlyIcon : PooledRoutine<FlyIcon>
     {
-        var move = Tween.Move(obj.Transform, to, t).SetEase(AnimationList.FlyCollectionMove);
-        obj.Transform.LocalScale = new Vector3(0.5f);
-        Tween.Scale(obj.Transform, 2f, 0.8f * t).SetEase(FlyScale).Pooled();
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 1, 0.95f * t).SetEase(FlyAlpha).Pooled();
-        yield return move;
-        if (obj.Icon != null) obj.Icon.Color = ColorList.Bleach;
-        yield return null; yield return null;
-        if (obj.Icon != null) obj.Icon.Color = ColorF.White;
+        CollectionFXobj _obj;
+        Vector3 _to;
+        float _t;
+        TweenHandle _move;
+
+        public static FlyIcon Take(CollectionFXobj obj, Vector3 to, float t)
+        {
+            var r = Take();
+            r._obj = obj; r._to = to; r._t = t;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0:
+                    _move = Tween.Move(_obj.Transform, _to, _t).SetEase(AnimationList.FlyCollectionMove).Pooled().Handle();
+                    _obj.Transform.LocalScale = new Vector3(0.5f);
+                    Tween.Scale(_obj.Transform, 2f, 0.8f * _t).SetEase(FlyScale).Pooled();
+                    if (_obj.Icon != null) Tween.Alpha(_obj.Icon, 1, 0.95f * _t).SetEase(FlyAlpha).Pooled();
+                    return Then(1);
+                case 1:
+                    if (_move.IsActive) return true;
+                    if (_obj.Icon != null) _obj.Icon.Color = ColorList.Bleach;
+                    return Then(2);
+                case 2:
+                    return Then(3);
+                default:
+                    if (_obj.Icon != null) _obj.Icon.Color = ColorF.White;
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _obj = null; _move = default; }
     }
 
-    IEnumerator FlyToHero(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, Hero hero, int delay)
+    /// <summary>A tile icon's flight to its hero, who takes the tile as it lands.</summary>
+    sealed class FlyToHero : PooledRoutine<FlyToHero>
     {
-        float t = (Tuning.TileIconFlyDuration + Tuning.TileIconFlyIncremental * delay) * (exploding ? 1.5f : 1f);
-        float ga = exploding ? 0.65f : 0.35f;
-        if (colour == Enums.TileType.Yellow) ga *= 0.5f;
-        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetHighlightColor(colour, ga); obj.Glow.Alpha = ga; }
-        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
-        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
-        var to = hero != null ? hero.Transform.Position : from;
-        yield return FlyIcon(obj, Px(to, 0, 10), t);
-        DirectorLinks.TileIconArrived(hero, colour, multiplier);
-        obj.GameObject.SetActive(false);
+        CollectionFXobj _obj;
+        Vector3 _from;
+        Enums.TileType _colour;
+        string _icon;
+        int _multiplier, _delay;
+        bool _exploding;
+        Hero _hero;
+
+        public static FlyToHero Take(CollectionFXobj obj, Vector3 from, Enums.TileType colour, string icon, int multiplier, bool exploding, Hero hero, int delay)
+        {
+            var r = Take();
+            r._obj = obj; r._from = from; r._colour = colour; r._icon = icon; r._multiplier = multiplier;
+            r._exploding = exploding; r._hero = hero; r._delay = delay;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            var obj = _obj;
+            switch (Step)
+            {
+                case 0:
+                {
+                    float t = (Tuning.TileIconFlyDuration + Tuning.TileIconFlyIncremental * _delay) * (_exploding ? 1.5f : 1f);
+                    float ga = _exploding ? 0.65f : 0.35f;
+                    if (_colour == Enums.TileType.Yellow) ga *= 0.5f;
+                    if (obj.Glow != null) { obj.Glow.Color = ColorList.GetHighlightColor(_colour, ga); obj.Glow.Alpha = ga; }
+                    if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+                    if (obj.Icon != null) { SetIcon(obj.Icon, _icon); obj.Icon.MakePixelPerfect(); obj.Icon.Color = ColorF.White.WithAlpha(0.6f); }
+                    var to = _hero != null ? _hero.Transform.Position : _from;
+                    return Then(1, FlyIcon.Take(obj, Px(to, 0, 10), t));
+                }
+                default:
+                    DirectorLinks.TileIconArrived(_hero, _colour, _multiplier);
+                    obj.GameObject.SetActive(false);
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _obj = null; _icon = null; _hero = null; }
     }
 
-    IEnumerator FlyToHealth(CollectionFXobj obj, Vector3 from, string icon, int delay)
+    /// <summary>A heart's flight to the health bar, which it punches as it lands.</summary>
+    sealed class FlyToHealth : PooledRoutine<FlyToHealth>
     {
-        var target = DirectorLinks.HealthIconPos();
-        if (target == null) { obj.GameObject.SetActive(false); yield break; }
-        obj.Transform.Position = from;
-        if (obj.Glow != null) obj.Glow.Color = ColorList.GetHighlightColor(Enums.TileType.Pink, 0.2f);
-        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
-        if (obj.Icon != null) { SetIcon(obj.Icon, icon); obj.Icon.MakePixelPerfect(); }
-        float t = Tuning.TileIconFlyDuration * 1.5f + delay / 10f;
-        yield return FlyIcon(obj, target.Value, t);
-        obj.Transform.LocalScale = Vector3.One;
-        DirectorLinks.HealthIconHit();
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh);
-        obj.GameObject.SetActive(false);
+        CollectionFXobj _obj;
+        Vector3 _from;
+        string _icon;
+        int _delay;
+
+        public static FlyToHealth Take(CollectionFXobj obj, Vector3 from, string icon, int delay)
+        {
+            var r = Take();
+            r._obj = obj; r._from = from; r._icon = icon; r._delay = delay;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            var obj = _obj;
+            switch (Step)
+            {
+                case 0:
+                {
+                    var target = DirectorLinks.HealthIconPos();
+                    if (target == null) { obj.GameObject.SetActive(false); return false; }
+                    obj.Transform.Position = _from;
+                    if (obj.Glow != null) obj.Glow.Color = ColorList.GetHighlightColor(Enums.TileType.Pink, 0.2f);
+                    if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+                    if (obj.Icon != null) { SetIcon(obj.Icon, _icon); obj.Icon.MakePixelPerfect(); }
+                    float t = Tuning.TileIconFlyDuration * 1.5f + _delay / 10f;
+                    return Then(1, FlyIcon.Take(obj, target.Value, t));
+                }
+                default:
+                    obj.Transform.LocalScale = Vector3.One;
+                    DirectorLinks.HealthIconHit();
+                    SoundManager.Instance?.PlaySfx(Enums.AudioClips.TickHigh);
+                    obj.GameObject.SetActive(false);
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _obj = null; _icon = null; }
     }
 
     /// <summary>Coins dropped by a defeated enemy; each holds the board until it lands and adds one coin.</summary>
@@ -103,40 +188,66 @@ public partial class FXManager
             var obj = Take(CollectionPool, true, "LootFXobj");
             if (obj == null) continue;
             GameManager.ClaimingTileCounter++;
-            StartCoroutine(AnimateCoin(obj, position, isArena));
+            RunCoroutine(AnimateCoin.Take(obj, position, isArena));
         }
     }
 
-    IEnumerator AnimateCoin(CollectionFXobj obj, Vector3 position, bool isArena)
+    /// <summary>A loot coin drops beside the enemy, bounces, then flies to the coin counter and adds one coin.</summary>
+    sealed class AnimateCoin : PooledRoutine<AnimateCoin>
     {
-        try
+        CollectionFXobj _obj;
+        Vector3 _position;
+        bool _isArena;
+
+        public static AnimateCoin Take(CollectionFXobj obj, Vector3 position, bool isArena)
         {
-            if (obj.Shadow != null) { obj.Shadow.GameObject.SetActive(true); obj.Shadow.Alpha = 0.2f; }
-            obj.Transform.LocalScale = Vector3.One;
-            if (obj.Glow != null) obj.Glow.Color = ColorList.GetFontColor(isArena ? Enums.TileType.Purple : Enums.TileType.Yellow, 1);
-            float r = Rng.Cosmetic.Value;
-            if (obj.Icon != null) { SetIcon(obj.Icon, isArena ? "skull_coin" : "CoinIconUIbig"); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
-            var land = Px(position, Rng.Cosmetic.Range(-70, 70), Rng.Cosmetic.Range(-2, 2) - 30);
-            obj.Transform.Position = position;
-            float d = (r + 0.5f) * 0.7f;
-            Tween.Move(obj.Transform, land, d).Pooled();
-            if (obj.Icon != null) { obj.Icon.Transform.LocalPosition = new Vector3(0, 40, 0); Tween.LocalMoveY(obj.Icon.Transform, 0, d).SetEase(Ease.OutBounce).Pooled(); }
-            if (obj.Shadow != null) obj.Shadow.Transform.LocalPosition = new Vector3(0, -(obj.Icon != null ? (int)obj.Icon.Width / 4 : 12), 0);
-            if (obj.Glow != null) Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled();
-            yield return Wait.Seconds(d + 0.1f);
-            DirectorLinks.ShowCoinHud();
-            if (obj.Shadow != null) Tween.Alpha(obj.Shadow, 0, 0.1f).Pooled();
-            Tween.Move(obj.Transform, DirectorLinks.CoinHudPos(), 0.5f).SetEase(Ease.InExpo).Pooled();
-            yield return Wait.Seconds(0.5f);
-            yield return null;
-            DirectorLinks.AddBattleCoins(1, isArena);
-            if (obj.Icon != null) { obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalPosition = Vector3.Zero; }
-            SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinTick);
+            var r = Take();
+            r._obj = obj; r._position = position; r._isArena = isArena;
+            return r;
         }
-        finally
+
+        protected override bool Next()
         {
-            // One release per coin even when the scene ends mid-flight.
+            var obj = _obj;
+            switch (Step)
+            {
+                case 0:
+                {
+                    if (obj.Shadow != null) { obj.Shadow.GameObject.SetActive(true); obj.Shadow.Alpha = 0.2f; }
+                    obj.Transform.LocalScale = Vector3.One;
+                    if (obj.Glow != null) obj.Glow.Color = ColorList.GetFontColor(_isArena ? Enums.TileType.Purple : Enums.TileType.Yellow, 1);
+                    float r = Rng.Cosmetic.Value;
+                    if (obj.Icon != null) { SetIcon(obj.Icon, _isArena ? "skull_coin" : "CoinIconUIbig"); obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalScale = new Vector3(0.5f); }
+                    var land = Px(_position, Rng.Cosmetic.Range(-70, 70), Rng.Cosmetic.Range(-2, 2) - 30);
+                    obj.Transform.Position = _position;
+                    float d = (r + 0.5f) * 0.7f;
+                    Tween.Move(obj.Transform, land, d).Pooled();
+                    if (obj.Icon != null) { obj.Icon.Transform.LocalPosition = new Vector3(0, 40, 0); Tween.LocalMoveY(obj.Icon.Transform, 0, d).SetEase(Ease.OutBounce).Pooled(); }
+                    if (obj.Shadow != null) obj.Shadow.Transform.LocalPosition = new Vector3(0, -(obj.Icon != null ? (int)obj.Icon.Width / 4 : 12), 0);
+                    if (obj.Glow != null) Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled();
+                    return Then(1, Wait.Seconds(d + 0.1f));
+                }
+                case 1:
+                    DirectorLinks.ShowCoinHud();
+                    if (obj.Shadow != null) Tween.Alpha(obj.Shadow, 0, 0.1f).Pooled();
+                    Tween.Move(obj.Transform, DirectorLinks.CoinHudPos(), 0.5f).SetEase(Ease.InExpo).Pooled();
+                    return Then(2, Wait.Seconds(0.5f));
+                case 2:
+                    return Then(3);
+                default:
+                    DirectorLinks.AddBattleCoins(1, _isArena);
+                    if (obj.Icon != null) { obj.Icon.MakePixelPerfect(); obj.Icon.Transform.LocalPosition = Vector3.Zero; }
+                    SoundManager.Instance?.PlaySfx(Enums.AudioClips.CoinTick);
+                    return false;
+            }
+        }
+
+        // One release per coin even when the scene ends mid-flight (or the run never starts).
+        protected override void Clear()
+        {
             GameManager.ClaimingTileCounter--;
+            var obj = _obj;
+            _obj = null;
             if (obj != null) { if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false); obj.GameObject.SetActive(false); }
         }
     }
@@ -144,34 +255,72 @@ public partial class FXManager
     /// <summary>Bubbles of a captured enemy family rising from a position (purely visual).</summary>
     public void ShowBubble(Vector3 startPos, Enums.EnemyType type, int amount)
     {
-        var data = EnemyDB.GetEnemyData((Enums.EnemyType)((int)type / 3 * 3));
-        string sprite = (data?.Prefix ?? type.ToString()) + "_bubble";
+        string sprite = BubbleSprite(type);
         for (int i = 0; i < amount; i++)
         {
             var obj = Take(CollectionPool, false, "LootFXobj");
             if (obj == null) continue;
-            StartCoroutine(AnimateBubble(obj, startPos, sprite, i));
+            RunCoroutine(AnimateBubble.Take(obj, startPos, sprite, i));
         }
     }
 
-    IEnumerator AnimateBubble(CollectionFXobj obj, Vector3 start, string sprite, int i)
+    static readonly Dictionary<Enums.EnemyType, string> _bubbleSprites = new();
+
+    // The bubble sprite of the kind's family, named once per kind.
+    static string BubbleSprite(Enums.EnemyType type)
     {
-        if (obj.Icon != null) obj.Icon.Alpha = 0;
-        if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
-        obj.Transform.Position = start;
-        yield return Wait.Seconds(i / 10f);
-        if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled(); }
-        obj.Transform.LocalScale = Vector3.One;
-        if (obj.Icon != null) { SetIcon(obj.Icon, sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f).Pooled(); }
-        Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1).Pooled();
-        var target = i == 0 ? Px(start, 0, 120) : Px(start, Rng.Cosmetic.Range(-49, 51), Rng.Cosmetic.Range(80, 160));
-        Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack).Pooled();
-        yield return Wait.Seconds(0.8f);
-        if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint).Pooled();
-        Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + 120, 0.5f).SetEase(Ease.InQuint).Pooled();
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSoft);
-        yield return Wait.Seconds(0.5f);
-        obj.GameObject.SetActive(false);
+        if (_bubbleSprites.TryGetValue(type, out var name)) return name;
+        var data = EnemyDB.GetEnemyData((Enums.EnemyType)((int)type / 3 * 3));
+        return _bubbleSprites[type] = (data?.Prefix ?? type.ToString()) + "_bubble";
+    }
+
+    /// <summary>One bubble: pops in after its turn, rises, then floats away and fades.</summary>
+    sealed class AnimateBubble : PooledRoutine<AnimateBubble>
+    {
+        CollectionFXobj _obj;
+        Vector3 _start;
+        string _sprite;
+        int _i;
+
+        public static AnimateBubble Take(CollectionFXobj obj, Vector3 start, string sprite, int i)
+        {
+            var r = Take();
+            r._obj = obj; r._start = start; r._sprite = sprite; r._i = i;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            var obj = _obj;
+            switch (Step)
+            {
+                case 0:
+                    if (obj.Icon != null) obj.Icon.Alpha = 0;
+                    if (obj.Shadow != null) obj.Shadow.GameObject.SetActive(false);
+                    obj.Transform.Position = _start;
+                    return Then(1, Wait.Seconds(_i / 10f));
+                case 1:
+                {
+                    if (obj.Glow != null) { obj.Glow.Color = ColorList.GetFontColor(Enums.TileType.Yellow, 1); Tween.Alpha(obj.Glow, 0.1f, 0.35f).Pooled(); }
+                    obj.Transform.LocalScale = Vector3.One;
+                    if (obj.Icon != null) { SetIcon(obj.Icon, _sprite); obj.Icon.MakePixelPerfect(); Tween.Alpha(obj.Icon, 1, 0.2f).Pooled(); }
+                    Tween.PunchScale(obj.Transform, new Vector3(0.6f), 0.2f, 10, 1).Pooled();
+                    var target = _i == 0 ? Px(_start, 0, 120) : Px(_start, Rng.Cosmetic.Range(-49, 51), Rng.Cosmetic.Range(80, 160));
+                    Tween.Move(obj.Transform, target, 0.5f).SetEase(Ease.OutBack).Pooled();
+                    return Then(2, Wait.Seconds(0.8f));
+                }
+                case 2:
+                    if (obj.Icon != null) Tween.Alpha(obj.Icon, 0, 0.5f).SetEase(Ease.InQuint).Pooled();
+                    Tween.LocalMoveY(obj.Transform, obj.Transform.LocalPosition.Y + 120, 0.5f).SetEase(Ease.InQuint).Pooled();
+                    SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSoft);
+                    return Then(3, Wait.Seconds(0.5f));
+                default:
+                    obj.GameObject.SetActive(false);
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _obj = null; _sprite = null; }
     }
 
     /// <summary>A burst of reward icons flying to a counter (the caller credits the reward).</summary>

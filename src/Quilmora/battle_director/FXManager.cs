@@ -289,23 +289,53 @@ public partial class FXManager : PoolingHelper
         Tween.LocalMove(t, Vector3.Zero, duration).SetEase(Ease.OutElastic).SetSnapping(true).Pooled();
     }
 
-    public IEnumerator AnimateDamageHit(Widget objSprite, int shake)
+    /// <summary>A hit widget flashes white and shakes sideways for half a second.</summary>
+    public void ShowDamageHit(Widget objSprite, int shake) => RunCoroutine(AnimateDamageHit.Take(objSprite, shake));
+
+    /// <summary>The hit flash and shake of <see cref="ShowDamageHit"/>.</summary>
+    sealed class AnimateDamageHit : PooledRoutine<AnimateDamageHit>
     {
-        if (objSprite == null) yield break;
-        var home = objSprite.Transform.LocalPosition;
-        objSprite.Color = ColorList.Bleach;
-        Tween.Color(objSprite, ColorF.White, 0.7f).Pooled();
-        float t = 0;
-        while (t <= 1 && objSprite != null)
+        Widget _sprite;
+        int _shake;
+        Vector3 _home;
+        float _t;
+
+        public static AnimateDamageHit Take(Widget sprite, int shake)
         {
-            t += Time.DeltaTime / 0.5f;
-            if (shake != 0)
-            {
-                float k = AnimationList.Shake.Evaluate(Math.Min(t, 1));
-                objSprite.Transform.LocalPosition = Vector3.Lerp(home, home + new Vector3(shake, 0, 0), k);
-            }
-            yield return null;
+            var r = Take();
+            r._sprite = sprite; r._shake = shake;
+            return r;
         }
-        if (objSprite != null) objSprite.Transform.LocalPosition = home;
+
+        protected override bool Next()
+        {
+            var objSprite = _sprite;
+            switch (Step)
+            {
+                case 0:
+                    if (objSprite == null) return false;
+                    _home = objSprite.Transform.LocalPosition;
+                    objSprite.Color = ColorList.Bleach;
+                    Tween.Color(objSprite, ColorF.White, 0.7f).Pooled();
+                    _t = 0;
+                    Step = 1;
+                    goto default;
+                default:
+                    if (_t <= 1 && objSprite != null)
+                    {
+                        _t += Time.DeltaTime / 0.5f;
+                        if (_shake != 0)
+                        {
+                            float k = AnimationList.Shake.Evaluate(Math.Min(_t, 1));
+                            objSprite.Transform.LocalPosition = Vector3.Lerp(_home, _home + new Vector3(_shake, 0, 0), k);
+                        }
+                        return true;
+                    }
+                    if (objSprite != null) objSprite.Transform.LocalPosition = _home;
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _sprite = null;
     }
 }

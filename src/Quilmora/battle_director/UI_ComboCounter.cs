@@ -25,7 +25,7 @@ public class UI_ComboCounter : Component
     public static bool Animating;
     /// <summary>Set by the director when the move is over.</summary>
     public static bool Ready;
-    Routine combo;
+    bool _running; // the combo sequence runs (it clears this when it ends or is stopped)
     public int minFontSize = DirectorMath.ComboMinFont, maxFontSize = DirectorMath.ComboMaxFont;
     ColorF bgColor = ColorF.White;
     public int ComboCount;
@@ -44,64 +44,112 @@ public class UI_ComboCounter : Component
     public void ShowCombo()
     {
         ComboCount++;
-        if (combo == null || combo.IsDone)
+        if (!_running)
         {
             Ready = false;
-            combo = StartCoroutine(ComboSequence());
+            _running = true;
+            RunCoroutine(ComboSequence.Take(this));
         }
     }
 
     Label First => MultiplierLabels.Length > 0 ? MultiplierLabels[0] : null;
 
-    IEnumerator ComboSequence()
+    /// <summary>
+    /// The counter's run: it drops in at "x2", shows each further group as it comes until the move is
+    /// over, then either leaves, or, when heroes attack, flies off and pays each step out.
+    /// </summary>
+    sealed class ComboSequence : PooledRoutine<ComboSequence>
     {
-        Animating = true;
-        if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 0.1f, 1, 0.2f).Pooled(); }
-        Tween.Complete(Transform);
-        Transform.LocalPosition = Vector3.Zero;
-        foreach (var l in MultiplierLabels) if (l != null) l.FontSize = minFontSize;
-        Core.RenameLabelArray(MultiplierLabels, "x2");
-        yield return Wait.Seconds(0.2f);
-        int shown = 0;
-        while (true)
+        UI_ComboCounter _c;
+        int _shown, _k;
+        float[] _pitches = new float[8];
+
+        public static ComboSequence Take(UI_ComboCounter c)
         {
-            if (Ready) break;
-            if (shown < ComboCount)
+            var r = Take();
+            r._c = c;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            var c = _c;
+            var fader = c.fader;
+            var first = c.First;
+            switch (Step)
             {
-                UpdateCombo(shown);
-                shown++;
-                yield return Wait.Seconds(0.15f);
-                yield return null;
+                case 0:
+                    Animating = true;
+                    if (fader != null) { Tween.Complete(fader); Tween.Alpha(fader, 0.1f, 1, 0.2f).Pooled(); }
+                    Tween.Complete(c.Transform);
+                    c.Transform.LocalPosition = Vector3.Zero;
+                    foreach (var l in c.MultiplierLabels) if (l != null) l.FontSize = c.minFontSize;
+                    Core.RenameLabelArray(c.MultiplierLabels, "x2");
+                    _shown = 0;
+                    return Then(1, Wait.Seconds(0.2f));
+                case 1:
+                    // Each step shown holds for its wait and one frame more.
+                    if (Ready) { Step = 3; goto case 3; }
+                    if (_shown < c.ComboCount)
+                    {
+                        c.UpdateCombo(_shown);
+                        _shown++;
+                        return Then(2, Wait.Seconds(0.15f));
+                    }
+                    return true;
+                case 2:
+                    return Then(1);
+                case 3:
+                    // The move is over.
+                    if (c.Background != null) Tween.Complete(c.Background);
+                    if (first != null) Tween.Complete(first.Transform);
+                    if (fader != null) Tween.Complete(fader);
+                    if (!DirectorLinks.IsAttacking())
+                    {
+                        Tween.LocalMoveY(c.Transform, -300, 0.4f).SetEase(Ease.InQuint).Pooled();
+                        if (fader != null) Tween.Alpha(fader, 0, 0.4f).SetEase(Ease.InQuint).Pooled();
+                        c.EndCombo();
+                        return false;
+                    }
+                    if (c.Background != null) Tween.Color(c.Background, Core.BrightenColor(c.bgColor, 1.3f), Core.BrightenColor(c.bgColor, 1.1f), 0.65f).Pooled();
+                    if (first != null) Tween.PunchScale(first.Transform, new Vector3(0.8f), 0.4f, 1, 1).Pooled();
+                    return Then(4, Wait.Seconds(0.3f));
+                case 4:
+                    Tween.LocalMoveY(c.Transform, ScreenX.Height / 2, 0.8f).SetEase(Ease.InQuint).Pooled();
+                    if (fader != null) Tween.Alpha(fader, 0, 0.8f).SetEase(Ease.InQuint).Pooled();
+                    return Then(5, Wait.Seconds(0.7f));
+                case 5:
+                    if (_pitches.Length < _shown + 1) _pitches = new float[_shown + 1];
+                    DirectorMath.ComboPayoutPitches(_pitches.AsSpan(0, _shown + 1));
+                    _k = 1;
+                    Step = 6;
+                    goto case 6;
+                case 6:
+                    if (_k <= _shown)
+                    {
+                        DirectorLinks.GiveHeroesBonus(_k);
+                        SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, _pitches[_k - 1], false, 0.65f);
+                        _k++;
+                        return Then(6, Wait.Seconds(0.35f));
+                    }
+                    SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, _pitches[_shown], false, 0.65f);
+                    c.EndCombo();
+                    return false;
             }
-            else yield return null;
+            return false;
         }
-        if (Background != null) Tween.Complete(Background);
-        if (First != null) Tween.Complete(First.Transform);
-        if (fader != null) Tween.Complete(fader);
-        if (!DirectorLinks.IsAttacking())
+
+        protected override void Clear()
         {
-            Tween.LocalMoveY(Transform, -300, 0.4f).SetEase(Ease.InQuint).Pooled();
-            if (fader != null) Tween.Alpha(fader, 0, 0.4f).SetEase(Ease.InQuint).Pooled();
+            if (_c != null) _c._running = false;
+            _c = null;
         }
-        else
-        {
-            if (Background != null) Tween.Color(Background, Core.BrightenColor(bgColor, 1.3f), Core.BrightenColor(bgColor, 1.1f), 0.65f).Pooled();
-            if (First != null) Tween.PunchScale(First.Transform, new Vector3(0.8f), 0.4f, 1, 1).Pooled();
-            yield return Wait.Seconds(0.3f);
-            Tween.LocalMoveY(Transform, ScreenX.Height / 2, 0.8f).SetEase(Ease.InQuint).Pooled();
-            if (fader != null) Tween.Alpha(fader, 0, 0.8f).SetEase(Ease.InQuint).Pooled();
-            yield return Wait.Seconds(0.7f);
-            var pitches = DirectorMath.ComboPayoutPitches(shown);
-            for (int k = 1; k <= shown; k++)
-            {
-                DirectorLinks.GiveHeroesBonus(k);
-                SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, pitches[k - 1], false, 0.65f);
-                yield return Wait.Seconds(0.35f);
-            }
-            SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.TickHigh, pitches[^1], false, 0.65f);
-        }
+    }
+
+    void EndCombo()
+    {
         Animating = false;
-        combo = null;
+        _running = false;
         Ready = false;
         ComboCount = 0;
         if (Background != null) Background.Color = bgColor;

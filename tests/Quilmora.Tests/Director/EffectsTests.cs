@@ -221,4 +221,56 @@ public class EffectsTests : IDisposable
         }
         finally { FXManager.HighlightTarget = keep; FXManager.FigData = null; }
     }
+
+    [Fact]
+    public void A_battle_turns_effects_run_again_without_allocating_once_warm()
+    {
+        int coins = 0, bonus = 0, arrived = 0;
+        DirectorLinks.AddBattleCoins = (n, _) => coins += n;
+        DirectorLinks.GiveHeroesBonus = k => bonus += k;
+        DirectorLinks.IsAttacking = () => true;
+        DirectorLinks.IsTileUnlocked = _ => true;
+        DirectorLinks.IsHealthFull = () => false;
+        DirectorLinks.HealthIconPos = () => new Vector3(-200, 500, 0);
+        DirectorLinks.TileIconArrived = (_, _, _) => arrived++;
+        var heroes = new List<Hero> { new GameObject("Hero").AddComponent<Hero>() };
+        DirectorLinks.HeroesOf = _ => heroes;
+        var board = new Board();
+        var red = board.Tiles[0]; red.TileType = Enums.TileType.Red;
+        var heart = board.Tiles[1]; heart.TileType = Enums.TileType.Pink;
+        var hit = new GameObject("Hit").AddComponent<Sprite>();
+        var go = new GameObject("Combo");
+        var combo = go.AddComponent<UI_ComboCounter>();
+        combo.MultiplierLabels = new[] { go.AddComponent<Label>() };
+        DirectorWorld.Seconds(0.05);
+
+        // One turn's effects: words, numbers, badges, loot, bubbles, a hit, sprite effects, icon flights and the combo.
+        void Turn()
+        {
+            _fx.ShowComboText(5);
+            _fx.ShowText("WAVE 2", Vector3.Zero, Enums.TextTypes.Yellow);
+            _fx.ShowDamageNumberFX(1234, Vector3.Zero, Enums.TileType.Red, true);
+            _fx.ShowExtraText(Vector3.Zero, Enums.TileType.Green, "Critical!");
+            _fx.ShowMultiplierFeedback(3, Vector3.Zero, Enums.TileType.Blue);
+            _fx.ShowMultiplierFX(Enums.TileType.Blue, 2, Vector3.Zero);
+            _fx.ShowLootFX(Vector3.Zero, 3, false);
+            _fx.ShowBubble(Vector3.Zero, Enums.EnemyType.Fries, 3);
+            _fx.ShowDamageHit(hit, 5);
+            _fx.ShowAnimatedFX(Enums.AnimatedFXtype.Poof, Vector3.Zero);
+            _fx.ShowFlyingItemFX(red, 0);
+            _fx.ShowFlyingItemFX(heart, 1);
+            combo.ShowCombo(); combo.ShowCombo();
+            DirectorWorld.Seconds(0.6);
+            UI_ComboCounter.Ready = true;
+            DirectorWorld.RunUntil(() => !UI_ComboCounter.Animating, 5, "the payout");
+            DirectorWorld.RunUntil(() => GameManager.ClaimingTileCounter == 0, 4, "the last coin");
+            DirectorWorld.Seconds(4);
+        }
+        GameManager.ClaimingTileCounter = 0;
+        Turn();
+        Assert.Equal((3, 3, 1), (coins, bonus, arrived));
+        Assert.All(_fx.TextFXPool.Concat<Component>(_fx.DamageFXPool).Concat(_fx.MultiplierFXPool).Concat(_fx.CollectionPool).Concat(_fx.AnimatedFXPool),
+            o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.Equal(0, SteadyAllocation.Bytes(Turn));
+    }
 }

@@ -260,6 +260,36 @@ public class TweenTests : UiTest
     }
 
     [Fact]
+    public void A_pooled_tweens_handle_ends_with_it_and_the_pool_is_filled_again_when_a_scene_loads()
+    {
+        var host = Make<Probe>("host");
+        var mover = new GameObject("m");
+        var first = Tween.LocalMoveX(mover.Transform, 5, 0.5f).Pooled();
+        var handle = first.Handle();
+        bool resumed = false;
+        host.StartCoroutine(Wait());
+        System.Collections.IEnumerator Wait() { while (handle.IsActive) yield return null; resumed = true; }
+        Frame(25);
+        Assert.True(handle.IsActive);
+        Frame(7);
+        Assert.False(handle.IsActive);
+        Assert.True(resumed);
+        // The tween is handed out again: its earlier handle stays ended.
+        var again = Tween.LocalMoveX(mover.Transform, 0, 1f).Pooled();
+        Assert.Same(first, again);
+        Assert.True(again.Handle().IsActive);
+        Assert.False(handle.IsActive);
+        Assert.False(default(TweenHandle).IsActive);
+
+        // Tweens that are not pooled empty the pool; a scene load fills it again.
+        for (int i = 0; i < 300; i++) Tween.LocalMoveX(mover.Transform, i, 1f);
+        SceneManager.CreateEmptyActive("Next");
+        long made = TweenSystem.Instance.Made;
+        for (int i = 0; i < 250; i++) Tween.LocalMoveX(mover.Transform, i, 1f).Pooled();
+        Assert.Equal(made, TweenSystem.Instance.Made);
+    }
+
+    [Fact]
     public void From_starts_at_the_given_value_and_snapping_rounds()
     {
         var s = MakeSprite("s", "white", 10, 10);
