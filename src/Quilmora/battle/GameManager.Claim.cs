@@ -15,60 +15,107 @@ public partial class GameManager
     public void ClaimTiles()
     {
         SelectionManager.Instance?.CancelSelection();
-        StartCoroutine(ClaimTilesSequence(false));
+        RunCoroutine(ClaimTilesSequence.Take(this, false));
     }
 
-    IEnumerator ClaimTilesSequence(bool explosion)
+    /// <summary>
+    /// Claims the matched groups one by one (the explosion's cross as one group): slimes beside a
+    /// group are removed first, then its tiles fade, gather into a power tile or arm; a pause
+    /// between groups. Then the drops, the refill, and a cascade, an explosion or the hand-over.
+    /// Reused, so a claim starts without allocating.
+    /// </summary>
+    sealed class ClaimTilesSequence : PooledRoutine<ClaimTilesSequence>
     {
-        List<List<BoardTile>> groups = explosion ? _forcedGroups : Board.GetListOfMatches(Board.GetMatchedTiles(false, false));
-        if (groups != null)
+        GameManager _gm;
+        bool _explosion;
+        List<List<BoardTile>> _groups;
+        int _gi;
+        bool _noHero;
+        BoardTile _powerTile;
+
+        public static ClaimTilesSequence Take(GameManager gm, bool explosion)
         {
-            foreach (var g in groups) MatchTiles(g);
-            for (int gi = 0; gi < groups.Count; gi++)
-            {
-                var group = groups[gi];
-                if (group.Count == 0) continue;
-                var colour = group[0].TileType;
-                bool noHero = !DataLinks.IsTileUnlocked(colour);
-                var powerTile = !explosion && Board.IsMatchSpecial(group) && !noHero ? Board.HighestTile(group) : null;
-                foreach (var d in Board.InfectionsNearby(group)) (d.View as Tile)?.DesinfectTile();
-                if (group.Count >= Tuning.AttackAllRequirement) BattleHooks.AddToAttackAll?.Invoke(colour);
-                yield return null;
-                while (DisinfectCounter != 0 || BattleHooks.EnemyAnimating()) yield return null;
-                // the group's list is a board buffer: copy it before the animations change the board
-                _claimBuf.Clear(); _claimBuf.AddRange(group);
-                int power = Board.CalculatePower(_claimBuf);
-                var to = powerTile?.View is Tile pv ? pv.Transform.Position : default;
-                for (int k = 0; k < _claimBuf.Count; k++)
-                {
-                    var t = _claimBuf[k];
-                    // a slime removed beside the group is gone already; it is not claimed twice
-                    if (t.IsLoose) continue;
-                    var v = t.View as Tile;
-                    float delay = noHero ? 0 : k;
-                    if (t.TileType == Enums.TileType.Pink) BattleEvents.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
-                    if (v == null) continue;
-                    if (t.Specialty == Enums.TileSpecialties.Power) v.ClaimSkillTile(delay);
-                    else if (GameHasStarted && powerTile != null) v.ClaimTileGathering(t == powerTile ? power : 0, to, delay);
-                    else v.FadeTile(delay);
-                }
-                MatchCount++;
-                BattleHooks.Sound(Enums.AudioClips.MatchNew, 0.9f + MatchCount / 15f, 0.65f);
-                if (MatchCount >= 2) BattleHooks.ShowCombo?.Invoke();
-                if (gi + 1 < groups.Count)
-                    yield return Wait.Seconds(Tuning.WaitBetweenMatchesIncremental * (gi + 2) + Tuning.WaitBetweenMatchesMin);
-            }
-            yield return null;
-            while (ClaimingTileCounter != 0) yield return null;
+            var r = Take();
+            r._gm = gm; r._explosion = explosion;
+            return r;
         }
-        BringTilesDown();
-        yield return null;
-        while (BringingDownCounter != 0) yield return null;
-        BattleHooks.Sound(Enums.AudioClips.TileFall);
-        Board.RenewBoard();
-        if (Board.GetMatchedTiles(false, false) != null) { ClaimTiles(); yield break; }
-        if (ExplodingTiles.Count > 0) { StartCoroutine(ClaimExplodingTiles()); yield break; }
-        HandOverTurn();
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0:
+                    _groups = _explosion ? _forcedGroups : Board.GetListOfMatches(Board.GetMatchedTiles(false, false));
+                    if (_groups == null) goto case 5;
+                    foreach (var g in _groups) MatchTiles(g);
+                    _gi = 0;
+                    goto case 1;
+                case 1:
+                {
+                    // the next group that has tiles, set up; past the last, wait for the claims
+                    while (_gi < _groups.Count && _groups[_gi].Count == 0) _gi++;
+                    if (_gi >= _groups.Count) return Then(4);
+                    var group = _groups[_gi];
+                    var colour = group[0].TileType;
+                    _noHero = !DataLinks.IsTileUnlocked(colour);
+                    _powerTile = !_explosion && Board.IsMatchSpecial(group) && !_noHero ? Board.HighestTile(group) : null;
+                    foreach (var d in Board.InfectionsNearby(group)) (d.View as Tile)?.DesinfectTile();
+                    if (group.Count >= Tuning.AttackAllRequirement) BattleHooks.AddToAttackAll?.Invoke(colour);
+                    return Then(2);
+                }
+                case 2:
+                {
+                    if (DisinfectCounter != 0 || BattleHooks.EnemyAnimating()) return true;
+                    // the group's list is a board buffer: copy it before the animations change the board
+                    var buf = _gm._claimBuf;
+                    buf.Clear(); buf.AddRange(_groups[_gi]);
+                    int power = Board.CalculatePower(buf);
+                    var to = _powerTile?.View is Tile pv ? pv.Transform.Position : default;
+                    for (int k = 0; k < buf.Count; k++)
+                    {
+                        var t = buf[k];
+                        // a slime removed beside the group is gone already; it is not claimed twice
+                        if (t.IsLoose) continue;
+                        var v = t.View as Tile;
+                        float delay = _noHero ? 0 : k;
+                        if (t.TileType == Enums.TileType.Pink) BattleEvents.Instance?.BATTLE_HEAL_MATCH(BattleHooks.TeamRecovery());
+                        if (v == null) continue;
+                        if (t.Specialty == Enums.TileSpecialties.Power) v.ClaimSkillTile(delay);
+                        else if (GameHasStarted && _powerTile != null) v.ClaimTileGathering(t == _powerTile ? power : 0, to, delay);
+                        else v.FadeTile(delay);
+                    }
+                    MatchCount++;
+                    BattleHooks.Sound(Enums.AudioClips.MatchNew, 0.9f + MatchCount / 15f, 0.65f);
+                    if (MatchCount >= 2) BattleHooks.ShowCombo?.Invoke();
+                    _powerTile = null;
+                    if (_gi + 1 < _groups.Count)
+                    {
+                        float pause = Tuning.WaitBetweenMatchesIncremental * (_gi + 2) + Tuning.WaitBetweenMatchesMin;
+                        _gi++;
+                        return Then(1, Wait.Seconds(pause));
+                    }
+                    return Then(4);
+                }
+                case 4:
+                    if (ClaimingTileCounter != 0) return true;
+                    goto case 5;
+                case 5:
+                    BringTilesDown();
+                    return Then(6);
+                case 6:
+                    if (BringingDownCounter != 0) return true;
+                    BattleHooks.Sound(Enums.AudioClips.TileFall);
+                    Board.RenewBoard();
+                    if (Board.GetMatchedTiles(false, false) != null) { _gm.ClaimTiles(); return false; }
+                    if (ExplodingTiles.Count > 0) { _gm.RunCoroutine(ClaimExplodingTiles.Take(_gm)); return false; }
+                    _gm.HandOverTurn();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _gm = null; _groups = null; _powerTile = null; }
     }
 
     void HandOverTurn()
@@ -77,19 +124,36 @@ public partial class GameManager
         else Log.Warning("No turn director: the board waits for the move to finish.");
     }
 
-    /// <summary>Explodes the first waiting power tile in a plus of arm multiplier - 1, then claims the cross.</summary>
-    IEnumerator ClaimExplodingTiles()
+    /// <summary>Explodes the first waiting power tile in a plus of arm multiplier - 1, then claims the cross. Reused.</summary>
+    sealed class ClaimExplodingTiles : PooledRoutine<ClaimExplodingTiles>
     {
-        var centre = Board.TakeExplodingCentre(ExplodingTiles);
-        if (centre == null) { HandOverTurn(); yield break; }
-        (centre.View as Tile)?.ExplodeTile();
-        var cross = Board.ExplosionCross(centre);
-        _forced.Clear(); _forced.AddRange(cross);
-        BattleHooks.Sound(Enums.AudioClips.TileExplosion);
-        yield return null;
-        while (ClaimingTileCounter != 0) yield return null;
-        Board.PaintCross(_forced, centre.TileType);
-        yield return ClaimTilesSequence(true);
+        GameManager _gm;
+        BoardTile _centre;
+
+        public static ClaimExplodingTiles Take(GameManager gm) { var r = Take(); r._gm = gm; return r; }
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0:
+                    _centre = Board.TakeExplodingCentre(ExplodingTiles);
+                    if (_centre == null) { _gm.HandOverTurn(); return false; }
+                    (_centre.View as Tile)?.ExplodeTile();
+                    var cross = Board.ExplosionCross(_centre);
+                    _forced.Clear(); _forced.AddRange(cross);
+                    BattleHooks.Sound(Enums.AudioClips.TileExplosion);
+                    return Then(1);
+                case 1:
+                    if (ClaimingTileCounter != 0) return true;
+                    Board.PaintCross(_forced, _centre.TileType);
+                    return Then(2, ClaimTilesSequence.Take(_gm, true));
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _gm = null; _centre = null; }
     }
 
     /// <summary>Gravity and refill, then the drops play.</summary>

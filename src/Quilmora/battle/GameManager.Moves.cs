@@ -14,55 +14,103 @@ public partial class GameManager
     public void PlayTileMove(Tile tile1, SelectionMoves move)
     {
         if (AnimatingTileMove || tile1?.Data == null) return;
-        StartCoroutine(PlayTileMoveSequence(tile1, move));
+        RunCoroutine(PlayTileMoveSequence.Take(this, tile1, move));
     }
 
-    IEnumerator PlayTileMoveSequence(Tile tile1, SelectionMoves move)
+    /// <summary>
+    /// A swap: the two tiles trade cells and slide there in 0.15 s; a new match is shown and waits for
+    /// the fuse, a swap that matches nothing (with no match made earlier in the move) slides back.
+    /// Reused, so a move starts without allocating.
+    /// </summary>
+    sealed class PlayTileMoveSequence : PooledRoutine<PlayTileMoveSequence>
     {
-        if (AnimatingTileMove) yield break;
-        AnimatingTileMove = true;
-        try
+        GameManager _gm;
+        Tile _tile1, _tile2;
+        BoardTile _other;
+        SelectionMoves _move;
+        List<BoardTile> _matched;
+        int _n;
+        bool _holding; // this swap holds AnimatingTileMove
+
+        public static PlayTileMoveSequence Take(GameManager gm, Tile tile1, SelectionMoves move)
         {
-            var other = Board.FindSwipeTile(tile1.Data, move);
-            if (other == null) { SelectionManager.Instance?.CancelSelection(); yield break; }
-            var tile2 = other.View as Tile;
-            Board.SwapCells(tile1.Data, other);
-            var matched = Board.GetMatchedTiles(false, false);
-            int n = matched?.Count ?? 0;
-            if (n > MatchedTilesCounter)
-            {
-                MatchIndex++;
-                other.MatchIndex = MatchIndex;
-                BattleEvents.Instance?.BATTLE_START_MOVE();
-            }
-            tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
-            tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
-            while (tile1.IsMoving) yield return null;
-            BattleHooks.Sound(Enums.AudioClips.TileMove);
-            if (n > MatchedTilesCounter)
-            {
-                BattleEvents.Instance?.BATTLE_PLAYER_MATCH();
-                MatchedTilesCounter = n;
-                MatchTiles(matched);
-                CancelSuggestion();
-                BattleHooks.Sound(Enums.AudioClips.Fuse, 1f, 0.65f);
-                BattleHooks.Sound(Enums.AudioClips.Match2, 0.9f + 0.25f * MatchIndex, 0.65f);
-                yield break;
-            }
-            BattleHooks.Sound(Enums.AudioClips.TileMatch);
-            if (MatchedTilesCounter == 0)
-            {
-                BattleHooks.Sound(Enums.AudioClips.Error);
-                Board.SwapCells(tile1.Data, other);
-                tile1.MoveTo(tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
-                tile2?.MoveTo(tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
-                yield return Wait.Seconds(0.16f);
-            }
-            SelectionManager.Instance?.CancelSelection();
-            CheckForSuggestion(true);
-            if (BattleEvents.MoveInProgress) BattleEvents.Instance?.BATTLE_CANCEL_TIMER();
+            var r = Take();
+            r._gm = gm; r._tile1 = tile1; r._move = move;
+            return r;
         }
-        finally { AnimatingTileMove = false; }
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0:
+                {
+                    if (AnimatingTileMove) return false;
+                    AnimatingTileMove = true;
+                    _holding = true;
+                    _other = Board.FindSwipeTile(_tile1.Data, _move);
+                    if (_other == null) { SelectionManager.Instance?.CancelSelection(); return Done(); }
+                    _tile2 = _other.View as Tile;
+                    Board.SwapCells(_tile1.Data, _other);
+                    _matched = Board.GetMatchedTiles(false, false);
+                    _n = _matched?.Count ?? 0;
+                    if (_n > MatchedTilesCounter)
+                    {
+                        MatchIndex++;
+                        _other.MatchIndex = MatchIndex;
+                        BattleEvents.Instance?.BATTLE_START_MOVE();
+                    }
+                    _tile1.MoveTo(_tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
+                    _tile2?.MoveTo(_tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
+                    Step = 1;
+                    goto case 1;
+                }
+                case 1:
+                    if (_tile1.IsMoving) return true;
+                    BattleHooks.Sound(Enums.AudioClips.TileMove);
+                    if (_n > MatchedTilesCounter)
+                    {
+                        BattleEvents.Instance?.BATTLE_PLAYER_MATCH();
+                        MatchedTilesCounter = _n;
+                        MatchTiles(_matched);
+                        _gm.CancelSuggestion();
+                        BattleHooks.Sound(Enums.AudioClips.Fuse, 1f, 0.65f);
+                        BattleHooks.Sound(Enums.AudioClips.Match2, 0.9f + 0.25f * MatchIndex, 0.65f);
+                        return Done();
+                    }
+                    BattleHooks.Sound(Enums.AudioClips.TileMatch);
+                    if (MatchedTilesCounter == 0)
+                    {
+                        BattleHooks.Sound(Enums.AudioClips.Error);
+                        Board.SwapCells(_tile1.Data, _other);
+                        _tile1.MoveTo(_tile1.LocalCellPosition, 0.15f, Ease.OutQuad);
+                        _tile2?.MoveTo(_tile2.LocalCellPosition, 0.15f, Ease.OutQuad);
+                        return Then(2, Wait.Seconds(0.16f));
+                    }
+                    goto case 2;
+                case 2:
+                    SelectionManager.Instance?.CancelSelection();
+                    _gm.CheckForSuggestion(true);
+                    if (BattleEvents.MoveInProgress) BattleEvents.Instance?.BATTLE_CANCEL_TIMER();
+                    return Done();
+                default:
+                    return false;
+            }
+        }
+
+        bool Done()
+        {
+            _holding = false;
+            AnimatingTileMove = false;
+            return false;
+        }
+
+        // stopped on the way (the board destroyed): the swap lets go of the board
+        protected override void Clear()
+        {
+            if (_holding) { _holding = false; AnimatingTileMove = false; }
+            _gm = null; _tile1 = _tile2 = null; _other = null; _matched = null;
+        }
     }
 
     /// <summary>Shows the tiles as matched: connectors, highlight and wobble once, chains broken.</summary>
@@ -88,38 +136,71 @@ public partial class GameManager
     public static bool HintsOn => Prefs.GetInt("suggestion_option", 1) == 1;
 
     /// <summary>The hint timer is counting (or a hint is on show).</summary>
-    public bool SuggestionRunning => _suggestion != null && !_suggestion.IsDone;
+    public bool SuggestionRunning => _hint != null;
+
+    // The hint timer running, if any. It is run without a handle and let go by a stop mark, so
+    // restarting it each move allocates nothing.
+    SuggestionTimer _hint;
 
     public void CheckForSuggestion(bool reset)
     {
         if (HintsOn)
         {
-            if (!SuggestionRunning) _suggestion = StartCoroutine(SuggestionTimer());
+            if (!SuggestionRunning) { _hint = SuggestionTimer.Take(this); RunCoroutine(_hint); }
             else if (reset) suggT = 0;
         }
         else if (SuggestionRunning) CancelSuggestion();
     }
 
-    IEnumerator SuggestionTimer()
+    /// <summary>
+    /// The hint timer: after the idle time, unless the board is busy, a hint shows until the board
+    /// blocks, then fades out in 0.1 s. Stopped, it does nothing more and ends at its next step. Reused.
+    /// </summary>
+    sealed class SuggestionTimer : PooledRoutine<SuggestionTimer>
     {
-        try
+        GameManager _gm;
+        float _seconds;
+        bool _stopped;
+
+        public static SuggestionTimer Take(GameManager gm) { var r = Take(); r._gm = gm; r._stopped = false; return r; }
+
+        /// <summary>Lets go of the board at once; the routine ends at its next step.</summary>
+        public void Stop() => _stopped = true;
+
+        protected override bool Next()
         {
-            float seconds = Tuning.SuggestionTimer;
-            suggT = 0;
-            while (suggT <= 1) { suggT += Time.DeltaTime / seconds; yield return null; }
-            if (SelectionManager.SelectionIsBlocked) yield break;
-            ShowSuggestion(null);
-            yield return null;
-            while (!SelectionManager.SelectionIsBlocked) yield return null;
-            ShownSuggestion = null;
-            if (SuggestionWidget != null)
+            var gm = _gm;
+            if (_stopped) return false;
+            switch (Step)
             {
-                var fade = Tween.Alpha(SuggestionWidget, 0f, 0.1f);
-                yield return fade;
-                SuggestionWidget.GameObject.SetActive(false);
+                case 0:
+                    _seconds = Tuning.SuggestionTimer;
+                    gm.suggT = 0;
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (gm.suggT <= 1) { gm.suggT += Time.DeltaTime / _seconds; return true; }
+                    if (SelectionManager.SelectionIsBlocked) return false;
+                    gm.ShowSuggestion(null);
+                    return Then(2);
+                case 2:
+                    if (!SelectionManager.SelectionIsBlocked) return true;
+                    ShownSuggestion = null;
+                    if (gm.SuggestionWidget == null) return false;
+                    return Then(3, Tween.Alpha(gm.SuggestionWidget, 0f, 0.1f));
+                case 3:
+                    gm.SuggestionWidget.GameObject.SetActive(false);
+                    return false;
+                default:
+                    return false;
             }
         }
-        finally { _suggestion = null; }
+
+        protected override void Clear()
+        {
+            if (_gm != null && _gm._hint == this) _gm._hint = null;
+            _gm = null;
+        }
     }
 
     /// <summary>Shows a hint for the given move, or a drawn one of all possible moves.</summary>
@@ -158,8 +239,7 @@ public partial class GameManager
     {
         ShownSuggestion = null;
         if (SuggestionWidget != null) { Tween.Complete(SuggestionWidget); SuggestionWidget.Alpha = 0; }
-        if (_suggestion != null) StopCoroutine(_suggestion);
-        _suggestion = null;
+        if (_hint != null) { _hint.Stop(); _hint = null; }
     }
 
     /// <summary>Switches the hint off (the tutorial uses it).</summary>

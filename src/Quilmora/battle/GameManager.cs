@@ -25,7 +25,6 @@ public partial class GameManager : PoolingHelper
     public Widget SuggestionWidget;
     public Sprite SuggestionArrow, SuggestionGlow;
 
-    Routine mba, _suggestion;
     public float suggT;
     /// <summary>The hint on show, if any (for the hint arrow).</summary>
     public static MatchData? ShownSuggestion;
@@ -190,27 +189,55 @@ public partial class GameManager : PoolingHelper
     /// <summary>Opens the board for input once it is at rest (one release at a time).</summary>
     public void MakeBoardAvailable()
     {
-        if (mba != null && !mba.IsDone) return;
-        mba = StartCoroutine(_MakeBoardAvailable());
+        if (_opening) return;
+        _opening = true;
+        RunCoroutine(OpenBoard.Take(this));
     }
 
-    IEnumerator _MakeBoardAvailable()
+    bool _opening; // an OpenBoard runs
+
+    /// <summary>
+    /// Waits a frame, then for the board at rest, then (after the first opening) until 0.3 s have
+    /// passed since the call (at least 0.05 s more), and opens the board with its hint timer. Reused.
+    /// </summary>
+    sealed class OpenBoard : PooledRoutine<OpenBoard>
     {
-        try
+        GameManager _gm;
+        bool _first;
+        double _noted;
+
+        public static OpenBoard Take(GameManager gm) { var r = Take(); r._gm = gm; return r; }
+
+        protected override bool Next()
         {
-            bool first = !GameHasStarted;
-            double noted = Time.TimeAsDouble;
-            yield return null;
-            while (!GameHasStarted || IsAnimating) yield return null;
-            if (!first)
+            switch (Step)
             {
-                float wait = Math.Max(0.05f, 0.3f - (float)Math.Max(0, Time.TimeAsDouble - noted));
-                yield return Wait.Seconds(wait);
+                case 0:
+                    _first = !GameHasStarted;
+                    _noted = Time.TimeAsDouble;
+                    return Then(1);
+                case 1:
+                    if (!GameHasStarted || IsAnimating) return true;
+                    if (!_first)
+                    {
+                        float wait = Math.Max(0.05f, 0.3f - (float)Math.Max(0, Time.TimeAsDouble - _noted));
+                        return Then(2, Wait.Seconds(wait));
+                    }
+                    goto case 2;
+                case 2:
+                    _gm.CheckForSuggestion(true);
+                    GameplayState = Enums.GameplayState.Ready;
+                    return false;
+                default:
+                    return false;
             }
-            CheckForSuggestion(true);
-            GameplayState = Enums.GameplayState.Ready;
         }
-        finally { mba = null; }
+
+        protected override void Clear()
+        {
+            if (_gm != null) _gm._opening = false;
+            _gm = null;
+        }
     }
 
     // ---- board-wide operations ----

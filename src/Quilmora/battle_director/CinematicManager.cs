@@ -51,8 +51,8 @@ public partial class CinematicManager : FrameAnimator
     protected override void Awake()
     {
         _instance = this;
-        BattleHooks.StartTurn = m => StartCoroutine(StartCinematicCoroutine(m));
-        BattleHooks.HighlightAction = s => StartCoroutine(HighlightAction(s));
+        BattleHooks.StartTurn = m => RunCoroutine(StartCinematicCoroutine(m));
+        BattleHooks.HighlightAction = s => RunCoroutine(HighlightAction(s));
         BattleHooks.GrayOutAllHeroes = GrayOutAllHeroes;
         BattleHooks.ShowShuffleBoard = ShowShuffleBoard;
         BattleHooks.ShufflePos = () => ShufflePos;
@@ -142,14 +142,29 @@ public partial class CinematicManager : FrameAnimator
     // ---------------------------------------------------------------- waits
 
     /// <summary>Reads the condition at the end of each frame (after every routine of that frame) until it holds.</summary>
-    static IEnumerator PollUntil(Func<bool> condition)
+    static IEnumerator PollUntil(Func<bool> condition) => PollUntilRun.Take(condition);
+
+    /// <summary>The body of <see cref="PollUntil"/>: end of frame, read, next frame, and again. Reused.</summary>
+    sealed class PollUntilRun : PooledRoutine<PollUntilRun>
     {
-        yield return WaitForEndOfFrame.Instance;
-        while (!condition())
+        Func<bool> _condition;
+
+        public static PollUntilRun Take(Func<bool> condition) { var r = Take(); r._condition = condition; return r; }
+
+        protected override bool Next()
         {
-            yield return null;
-            yield return WaitForEndOfFrame.Instance;
+            switch (Step)
+            {
+                case 0: return Then(1, WaitForEndOfFrame.Instance);
+                case 1:
+                    if (_condition()) return false;
+                    return Then(2);
+                case 2: return Then(1, WaitForEndOfFrame.Instance);
+                default: return false;
+            }
         }
+
+        protected override void Clear() => _condition = null;
     }
 
     static void Sfx(Enums.AudioClips clip) => SoundManager.Instance?.PlaySfx(clip, false);
@@ -234,97 +249,172 @@ public partial class CinematicManager : FrameAnimator
 
     void OnMoveFinish()
     {
-        StartCoroutine(HighlightAction(false));
+        RunCoroutine(HighlightAction(false));
         GameManager.GameplayState = Enums.GameplayState.Animating;
     }
 
     public void GrayOutAllHeroes(bool state) => DirectorLinks.GrayOutAllHeroes(state);
 
     /// <summary>Darkens the board and unfolds the vignettes while heroes act (true), or restores them.</summary>
-    public IEnumerator HighlightAction(bool state)
+    public IEnumerator HighlightAction(bool state) => HighlightRun.Take(this, state);
+
+    /// <summary>The body of <see cref="HighlightAction"/>: the board greys, the vignettes and grid ease over 0.3 s. Reused.</summary>
+    sealed class HighlightRun : PooledRoutine<HighlightRun>
     {
-        if (state) GameManager.GrayOutBoard(0.3f, 0.5f); else GameManager.GrayOutBoard(1f, 1f);
-        Vector3 startScale = VignetteTop != null ? VignetteTop.LocalScale : Vector3.One;
-        ColorF startColor = GridBG != null ? GridBG.Color : ColorF.White;
-        Vector3 endScale = state ? Vector3.One : vignetteOff;
-        ColorF endColor = state ? GridDarkerColor : GridIdleColor;
-        float t = 0;
-        while (true)
+        CinematicManager _cm;
+        bool _state;
+        Vector3 _startScale, _endScale;
+        ColorF _startColor, _endColor;
+        float _t;
+
+        public static HighlightRun Take(CinematicManager cm, bool state)
         {
-            t += Time.DeltaTime / 0.3f;
-            if (t > 1)
-            {
-                if (VignetteTop != null) VignetteTop.LocalScale = endScale;
-                if (VignetteBottom != null) VignetteBottom.LocalScale = endScale;
-                yield break;
-            }
-            float k = Math.Clamp(MathF.Sin(t * MathF.PI / 2), 0, 1);
-            var s = Vector3.Lerp(startScale, endScale, k);
-            if (VignetteTop != null) VignetteTop.LocalScale = s;
-            if (VignetteBottom != null) VignetteBottom.LocalScale = s;
-            if (GridBG != null) GridBG.Color = ColorF.Lerp(startColor, endColor, k);
-            yield return null;
+            var r = Take();
+            r._cm = cm; r._state = state;
+            return r;
         }
+
+        protected override bool Next()
+        {
+            var cm = _cm;
+            if (Step == 0)
+            {
+                if (_state) GameManager.GrayOutBoard(0.3f, 0.5f); else GameManager.GrayOutBoard(1f, 1f);
+                _startScale = cm.VignetteTop != null ? cm.VignetteTop.LocalScale : Vector3.One;
+                _startColor = cm.GridBG != null ? cm.GridBG.Color : ColorF.White;
+                _endScale = _state ? Vector3.One : cm.vignetteOff;
+                _endColor = _state ? cm.GridDarkerColor : cm.GridIdleColor;
+                _t = 0;
+                Step = 1;
+            }
+            _t += Time.DeltaTime / 0.3f;
+            if (_t > 1)
+            {
+                if (cm.VignetteTop != null) cm.VignetteTop.LocalScale = _endScale;
+                if (cm.VignetteBottom != null) cm.VignetteBottom.LocalScale = _endScale;
+                return false;
+            }
+            float k = Math.Clamp(MathF.Sin(_t * MathF.PI / 2), 0, 1);
+            var s = Vector3.Lerp(_startScale, _endScale, k);
+            if (cm.VignetteTop != null) cm.VignetteTop.LocalScale = s;
+            if (cm.VignetteBottom != null) cm.VignetteBottom.LocalScale = s;
+            if (cm.GridBG != null) cm.GridBG.Color = ColorF.Lerp(_startColor, _endColor, k);
+            return true;
+        }
+
+        protected override void Clear() => _cm = null;
     }
 
     /// <summary>The end-of-move sequence: combo text, hero attack, enemies at attack turn, end-of-turn check.</summary>
-    public IEnumerator StartCinematicCoroutine(int matchCount)
+    public IEnumerator StartCinematicCoroutine(int matchCount) => CinematicRun.Take(this, matchCount);
+
+    /// <summary>
+    /// The body of <see cref="StartCinematicCoroutine"/>: with hero colours matched, the board darkens,
+    /// 0.3 s, the combo text, the heroes attack once the combo counter rests; otherwise 0.1 s. Then the
+    /// enemies due strike 0.3 s later and 1.3 s apart, and once they rest the end of the turn is checked. Reused.
+    /// </summary>
+    sealed class CinematicRun : PooledRoutine<CinematicRun>
     {
-        if (DirectorLinks.EnemySlots() <= 0) { Log.Warning("NO ENEMIES"); yield break; }
-        UI_ComboCounter.Ready = true;
-        if (DirectorLinks.IsAttacking())
+        CinematicManager _cm;
+        int _matchCount, _i;
+        readonly List<Enemy> _list = new(8);
+
+        public static CinematicRun Take(CinematicManager cm, int matchCount)
         {
-            StartCoroutine(HighlightAction(true));
-            yield return Wait.Seconds(0.3f);
-            int combo = Math.Max(matchCount, GameManager.MatchIndex);
-            if (combo >= Tuning.TextFeedbackRequirement)
-            {
-                FXManager.Instance?.ShowComboText(combo);
-                Sfx(Enums.AudioClips.StarFly);
-            }
-            yield return null;
-            yield return PollUntil(() => !UI_ComboCounter.Animating);
-            BattleEvents.Instance?.BATTLE_ATTACK();
-            yield return null;
-            yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
-        }
-        else
-        {
-            yield return Wait.Seconds(0.1f);
+            var r = Take();
+            r._cm = cm; r._matchCount = matchCount;
+            return r;
         }
 
-        _attackers.Clear();
-        DirectorLinks.AttackingEnemies(_attackers);
-        if (_attackers.Count == 0) { StartCoroutine(CheckForEndOfTurn()); yield break; }
-        var list = _attackers.ToArray();
-        yield return Wait.Seconds(0.3f);
-        for (int i = 0; i < list.Length; i++)
+        protected override bool Next()
         {
-            BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(list[i]);
-            if (i + 1 < list.Length) yield return Wait.Seconds(1.3f);
+            var cm = _cm;
+            switch (Step)
+            {
+                case 0:
+                    if (DirectorLinks.EnemySlots() <= 0) { Log.Warning("NO ENEMIES"); return false; }
+                    UI_ComboCounter.Ready = true;
+                    if (!DirectorLinks.IsAttacking()) return Then(10, Wait.Seconds(0.1f));
+                    cm.RunCoroutine(cm.HighlightAction(true));
+                    return Then(1, Wait.Seconds(0.3f));
+                case 1:
+                {
+                    int combo = Math.Max(_matchCount, GameManager.MatchIndex);
+                    if (combo >= Tuning.TextFeedbackRequirement)
+                    {
+                        FXManager.Instance?.ShowComboText(combo);
+                        Sfx(Enums.AudioClips.StarFly);
+                    }
+                    return Then(2);
+                }
+                case 2: return Then(3, PollUntil(() => !UI_ComboCounter.Animating));
+                case 3:
+                    BattleEvents.Instance?.BATTLE_ATTACK();
+                    return Then(4);
+                case 4: return Then(10, PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0));
+                case 10:
+                    cm._attackers.Clear();
+                    DirectorLinks.AttackingEnemies(cm._attackers);
+                    if (cm._attackers.Count == 0) { cm.RunCoroutine(cm.CheckForEndOfTurn()); return false; }
+                    _list.Clear(); _list.AddRange(cm._attackers);
+                    _i = 0;
+                    return Then(11, Wait.Seconds(0.3f));
+                case 11:
+                    BattleEvents.Instance?.BATTLE_ENEMY_ATTACK(_list[_i]);
+                    if (++_i < _list.Count) return Then(11, Wait.Seconds(1.3f));
+                    return Then(12);
+                case 12: return Then(13, PollUntil(() => DirectorLinks.EnemyAnimationCounter() == 0));
+                case 13:
+                    cm.RunCoroutine(cm.CheckForEndOfTurn());
+                    return false;
+                default:
+                    return false;
+            }
         }
-        yield return null;
-        yield return PollUntil(() => DirectorLinks.EnemyAnimationCounter() == 0);
-        StartCoroutine(CheckForEndOfTurn());
+
+        protected override void Clear() { _cm = null; _list.Clear(); }
     }
 
     /// <summary>Once every enemy and hero is idle: finish the wave, end the game or finish the move.</summary>
-    public IEnumerator CheckForEndOfTurn()
+    public IEnumerator CheckForEndOfTurn() => EndOfTurnRun.Get();
+
+    /// <summary>
+    /// The body of <see cref="CheckForEndOfTurn"/>: a frame, then the enemies' counter read at the end
+    /// of each frame until it was 0 a frame before, then the heroes' at rest, then the decision. Reused.
+    /// </summary>
+    sealed class EndOfTurnRun : PooledRoutine<EndOfTurnRun>
     {
-        yield return null;
-        while (true)
+        int _busy;
+
+        public static EndOfTurnRun Get() => Take();
+
+        protected override bool Next()
         {
-            yield return WaitForEndOfFrame.Instance;
-            int busy = DirectorLinks.EnemyAnimationCounter();
-            yield return null;
-            if (busy == 0) break;
+            switch (Step)
+            {
+                case 0: return Then(1);
+                case 1: return Then(2, WaitForEndOfFrame.Instance);
+                case 2:
+                    _busy = DirectorLinks.EnemyAnimationCounter();
+                    return Then(3);
+                case 3:
+                    if (_busy != 0) return Then(2, WaitForEndOfFrame.Instance);
+                    return Then(4, PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0));
+                case 4:
+                {
+                    var e = Events.Instance;
+                    if (e == null) return false;
+                    if (DirectorLinks.ActiveEnemyCount() == 0) e.Battle().BATTLE_FINISH_WAVE();
+                    else if (DirectorLinks.IsGameOver()) e.Battle().BATTLE_GAMEOVER();
+                    else e.Battle().BATTLE_FINISH_MOVE();
+                    return false;
+                }
+                default:
+                    return false;
+            }
         }
-        yield return PollUntil(() => DirectorLinks.HeroAnimationCounter() == 0);
-        var e = Events.Instance;
-        if (e == null) yield break;
-        if (DirectorLinks.ActiveEnemyCount() == 0) e.Battle().BATTLE_FINISH_WAVE();
-        else if (DirectorLinks.IsGameOver()) e.Battle().BATTLE_GAMEOVER();
-        else e.Battle().BATTLE_FINISH_MOVE();
+
+        protected override void Clear() { }
     }
 
     // ---------------------------------------------------------------- waves

@@ -19,7 +19,7 @@ public static partial class DirectorScene
     {
         BindDirectorLinks(parts);
 
-        BattleLinks.HighlightAction = s => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.HighlightAction(s)); };
+        BattleLinks.HighlightAction = s => { var cm = CM; if (cm != null) cm.RunCoroutine(cm.HighlightAction(s)); };
         BattleLinks.ShowSkillTitle = n => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.ShowSkillTitle(n)); };
         BattleLinks.ShowEnemySkillTitle = t => CM?.ShowEnemySkillTitle(t);
         BattleLinks.BlinkTinter = t => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.BlinkTinter(t)); };

@@ -341,3 +341,61 @@ public class BoardAllocationTests : IDisposable
         Assert.Equal(0, bytes);
     }
 }
+
+/// <summary>A player's whole move on the board: swipe, fuse, claim, refill, hand-over and reopening.</summary>
+public class BoardMoveAllocationTests : IDisposable
+{
+    static int _turns;
+    static readonly Action Nothing = () => { };
+
+    public BoardMoveAllocationTests()
+    {
+        GameWorld.ResetAll(1);
+        Clock.Freeze(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        SceneManager.CreateEmptyActive();
+        BoardFixture.ResetStatics(3);
+        BattleEvents.MoveInProgress = false;
+        Log.ToConsole = false;
+    }
+
+    public void Dispose() { GameWorld.ResetAll(1); Log.ToConsole = true; BoardPointer.Reset(); }
+
+    static void Frames(int n) { for (int f = 0; f < n; f++) EngineLoop.Frame(1 / 60f); }
+    static bool Ready => GameManager.GameplayState == Enums.GameplayState.Ready;
+
+    // a swipe through the board's pointer, the fuse, the claim and refill, then the turn handed back
+    static void PlayOneMove()
+    {
+        var b = GameManager.Board;
+        b.UpdateAllPossibleMatches(false);
+        var m = b.AllPossibleMatches[0];
+        var at = Grid.WorldToScreen(Grid.Cells[m.Index].Position);
+        BoardPointer.Set(true, at); Frames(1);
+        BoardPointer.Set(true, at + new Vector2(m.Direction.ColumnOffset(), m.Direction.RowOffset()) * 40); Frames(1);
+        BoardPointer.Set(false, BoardPointer.Position); Frames(1);
+        int turns = _turns;
+        for (int f = 0; f < 3000 && _turns == turns; f++) Frames(1);
+        Assert.True(_turns > turns, "the turn is handed over");
+        // as the director does once the heroes and enemies are done
+        GameManager.GrayOutBoard(1f, 1f);
+        GameManager.GameplayState = Enums.GameplayState.Animating;
+        BattleEvents.Instance.BATTLE_FINISH_MOVE();
+        for (int f = 0; f < 3000 && !Ready; f++) Frames(1);
+        Assert.True(Ready, "the board opens again");
+        Frames(10);
+    }
+
+    [Fact]
+    public void A_whole_move_allocates_nothing_once_warm()
+    {
+        BoardScene.Build(false);
+        BattleHooks.StartTurn = _ => _turns++;
+        BattleEvents.Instance.On_Move_Start += Nothing; // a move only begins when someone listens
+        BoardPointer.Poll = Nothing;
+        for (int f = 0; f < 600 && !Ready; f++) Frames(1);
+        Frames(30);
+        for (int i = 0; i < 3; i++) PlayOneMove();
+        long bytes = SteadyAllocation.Bytes(PlayOneMove);
+        Assert.True(bytes == 0, $"{bytes} bytes over a move");
+    }
+}
