@@ -113,28 +113,6 @@ public partial class FXManager : PoolingHelper
         LayOutTextsOnce();
     }
 
-    // The pooled labels lay out a text of the longest kind they show (and the letters every praise
-    // word) while the pools are built, so their first use in play finds its lists and glyphs made.
-    void LayOutTextsOnce()
-    {
-        if (TextFXPool != null)
-        {
-            var sample = TextFXPool.Count > 0 && TextFXPool[0].TextFXlabels.Length > 0 ? TextFXPool[0].TextFXlabels[0] : null;
-            if (sample != null) foreach (var key in FeedbackList) LayOut(sample, Upper(LanguageManager.Get(key)));
-            foreach (var t in TextFXPool) foreach (var l in t.TextFXlabels) LayOut(l, "W");
-        }
-        if (DamageFXPool != null) foreach (var d in DamageFXPool) foreach (var l in d.DamageFXlabels) LayOut(l, MultiplierWord(4));
-        if (MultiplierFXPool != null) foreach (var m in MultiplierFXPool) foreach (var l in m.feedbackLabel) LayOut(l, "10x");
-    }
-
-    static void LayOut(Label l, string text)
-    {
-        if (l == null) return;
-        var keep = l.Text;
-        l.Text = text;
-        l.Text = keep;
-    }
-
     // Each sprite effect copy's frame list is sized here for the longest kind, so that a copy's first
     // run of a long effect does not grow it in a played frame. The copies are left as they were.
     void SizeFrameLists(List<AnimatedFXobj> copies)
