@@ -14,6 +14,9 @@ public static class Lifecycle
     static readonly Dictionary<Type, TypeInfo> _types = new();
 
     static readonly List<Component> _live = new(256);      // awoken, enabled, active: sorted by order
+    // The live ones with an Update, and with a LateUpdate, in the same order: most live components
+    // (widgets, colliders) have neither, and the update passes need not walk past them.
+    static readonly List<Component> _updating = new(128), _lateUpdating = new(32);
     static readonly List<Component> _startQueue = new(64);
     static Component[] _scratch = new Component[256];
     static readonly List<(EngineObject obj, double at)> _destroyQueue = new();
@@ -80,9 +83,16 @@ public static class Lifecycle
         if (c._listed) return;
         c._listed = true;
         // Keep the list ordered by execution order, stable for equal orders.
-        int i = _live.Count;
-        while (i > 0 && _live[i - 1]._order > c._order) i--;
-        _live.Insert(i, c);
+        InsertByOrder(_live, c);
+        if (c._hasUpdate) InsertByOrder(_updating, c);
+        if (c._hasLate) InsertByOrder(_lateUpdating, c);
+    }
+
+    static void InsertByOrder(List<Component> list, Component c)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1]._order > c._order) i--;
+        list.Insert(i, c);
     }
 
     internal static void OnEnabledChanged(Component c)
@@ -201,17 +211,22 @@ public static class Lifecycle
 
     internal static void RunUpdates(bool late)
     {
-        if (_liveDirty) { _live.RemoveAll(static c => !(c._listed = c.IsLive)); _liveDirty = false; }
-        int n = _live.Count;
+        if (_liveDirty)
+        {
+            _live.RemoveAll(static c => !(c._listed = c.IsLive));
+            _updating.RemoveAll(static c => !c._listed);
+            _lateUpdating.RemoveAll(static c => !c._listed);
+            _liveDirty = false;
+        }
+        var list = late ? _lateUpdating : _updating;
+        int n = list.Count;
         if (_scratch.Length < n) _scratch = new Component[n * 2];
-        _live.CopyTo(_scratch);
+        list.CopyTo(_scratch);
         for (int i = 0; i < n; i++)
         {
             var c = _scratch[i];
             _scratch[i] = null;
             if (c._life != LifeState.Started) continue;
-            // Most live components (widgets, colliders) have neither hook: skipped on a flag read once.
-            if (!(late ? c._hasLate : c._hasUpdate)) continue;
             try
             {
                 long pb = AllocProbe.Now();
@@ -297,7 +312,7 @@ public static class Lifecycle
     internal static void ResetAll()
     {
         foreach (var c in _live) c._listed = false;
-        _live.Clear(); _startQueue.Clear(); _destroyQueue.Clear(); _liveDirty = false;
+        _live.Clear(); _updating.Clear(); _lateUpdating.Clear(); _startQueue.Clear(); _destroyQueue.Clear(); _liveDirty = false;
     }
 
     public static int LiveComponentCount => _live.Count;

@@ -24,10 +24,11 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int i) => _children[i];
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Invalidate(); } }
+    // Setting the value a transform already has changes nothing below it (what is drawn from it is kept).
+    public Vector3 LocalPosition { get => _localPosition; set { if (_localPosition == value) return; _localPosition = value; Invalidate(); } }
+    public Vector3 LocalScale { get => _localScale; set { if (_localScale == value) return; _localScale = value; Invalidate(); } }
     /// <summary>Rotation in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get => _localRotation; set { _localRotation = value; Invalidate(); } }
+    public float LocalRotation { get => _localRotation; set { if (_localRotation == value) return; _localRotation = value; Invalidate(); } }
 
     public Matrix WorldMatrix => World;
 

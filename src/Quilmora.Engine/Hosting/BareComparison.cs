@@ -11,6 +11,8 @@ namespace Quilmora.Engine.Hosting;
 /// SpriteBatch and FontStashSharp: the same image files, pixel rectangles, sizes, turns, tints,
 /// blending and clip rectangles, and the texts in the same font files, sizes and places (outlines
 /// as copies), straight into the back buffer. None of the engine's code runs while it draws.
+/// The host alternates it with the game through the run, each time replaying the frames the game
+/// has just drawn, so both sides are measured under the same conditions.
 /// </summary>
 public sealed class BareComparison : IDisposable
 {
@@ -19,16 +21,20 @@ public sealed class BareComparison : IDisposable
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     readonly Texture2D _white;
     readonly Dictionary<string, FontSystem> _fonts = new(StringComparer.Ordinal);
-    readonly Frame[] _frames;
+    Frame[] _frames = Array.Empty<Frame>();
     readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     readonly BlendState _additive = new() { ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One, AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One };
     readonly int _width, _height;
     int _next;
 
-    /// <summary>Sprites and texts per frame, on average over the frames replayed.</summary>
-    public double Sprites { get; }
-    public double Texts { get; }
-    public int FrameCount => _frames.Length;
+    double _sprites, _texts;
+    int _loaded;
+
+    /// <summary>Sprites and texts per frame, on average over every frame loaded.</summary>
+    public double Sprites => _loaded > 0 ? _sprites / _loaded : 0;
+    public double Texts => _loaded > 0 ? _texts / _loaded : 0;
+    /// <summary>Frames of the game loaded so far (over every <see cref="Load"/>).</summary>
+    public int FramesLoaded => _loaded;
 
     struct Op
     {
@@ -49,15 +55,22 @@ public sealed class BareComparison : IDisposable
 
     sealed class Frame { public Op[] Ops; }
 
-    public BareComparison(GraphicsDevice device, IReadOnlyList<FrameSnapshot> snapshots)
+    public BareComparison(GraphicsDevice device)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _width = EngineSettings.Current.ScreenWidth; _height = EngineSettings.Current.ScreenHeight;
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
+    }
+
+    /// <summary>
+    /// The frames to replay from now on (the images and fonts they use are loaded once and kept);
+    /// false when none of them can be replayed.
+    /// </summary>
+    public bool Load(IReadOnlyList<FrameSnapshot> snapshots)
+    {
         var frames = new List<Frame>();
-        double sprites = 0, texts = 0;
         foreach (var snap in snapshots)
         {
             if (snap == null) continue;
@@ -66,7 +79,7 @@ public sealed class BareComparison : IDisposable
                 if (!_textures.ContainsKey(key))
                 {
                     // Made in code by the game: the same pixels, premultiplied as the game's backend does.
-                    var t = new Texture2D(device, Math.Max(1, img.Width), Math.Max(1, img.Height));
+                    var t = new Texture2D(_device, Math.Max(1, img.Width), Math.Max(1, img.Height));
                     var px = (byte[])img.Rgba.Clone();
                     for (int i = 0; i + 3 < px.Length; i += 4) { int a = px[i + 3]; px[i] = (byte)(px[i] * a / 255); px[i + 1] = (byte)(px[i + 1] * a / 255); px[i + 2] = (byte)(px[i + 2] * a / 255); }
                     t.SetData(px, 0, Math.Min(px.Length, img.Width * img.Height * 4));
@@ -74,11 +87,12 @@ public sealed class BareComparison : IDisposable
                 }
             foreach (var it in snap.Items) if (Make(it) is Op op) ops.Add(op);
             frames.Add(new Frame { Ops = ops.ToArray() });
-            sprites += snap.Sprites; texts += snap.Texts;
+            _sprites += snap.Sprites; _texts += snap.Texts; _loaded++;
         }
+        if (frames.Count == 0) return false;
         _frames = frames.ToArray();
-        if (_frames.Length == 0) throw new InvalidOperationException("no frame of the game to replay");
-        Sprites = sprites / _frames.Length; Texts = texts / _frames.Length;
+        _next = 0;
+        return true;
     }
 
     // Logical units (origin at the centre, y up) to the bare program's screen units (top-left, y down).
@@ -131,6 +145,7 @@ public sealed class BareComparison : IDisposable
     /// <summary>One frame: clear, then the next replayed frame of the game, letterboxed like the game's logical screen.</summary>
     public void Draw()
     {
+        if (_frames.Length == 0) return;
         var frame = _frames[_next];
         _next = (_next + 1) % _frames.Length;
         var pp = _device.PresentationParameters;

@@ -20,8 +20,6 @@ public sealed class DesktopHost : Game, IHost
     bool _paused, _quitting, _quitAfterDraw, _closed;
     KeyboardState _keysBefore;
     public FrameStats Stats;
-    /// <summary>With stats, frames drawn by a bare MonoGame program with the same load once the game's time is up (0 = none).</summary>
-    public int BareFrames = 600;
     /// <summary>Where the last frame is saved as a PNG when the run ends (null: none).</summary>
     public string ScreenshotAtExit;
     /// <summary>Raised once the window, device and backend exist, before the first frame.</summary>
@@ -110,14 +108,23 @@ public sealed class DesktopHost : Game, IHost
     }
 
     // ---- --stats: a frame is measured from its update to the end of its presentation ----
+    // The game and a bare MonoGame program take turns through the run: after each block of the
+    // game's frames, the bare program replays frames kept from that block; the first frames after a
+    // switch are measured by neither side. Both are measured under the same load of the machine.
+    /// <summary>With stats, the game's frames in a block before the bare program's turn (0 = no comparison).</summary>
+    public int GameBlockFrames = 240;
+    /// <summary>With stats, the bare program's measured frames in each of its turns.</summary>
+    public int BareBlockFrames = 120;
+    /// <summary>With stats, one frame in this many (of the steady ones) is kept for the bare program to replay.</summary>
+    public int SnapshotEvery = 10;
+    const int SwitchSettle = 10, MaxSnapshots = 64;
     FrameStats _measuring;
     BareComparison _bare;
-    int _bareLeft;
-    bool _bareDue;
+    int _bareLeft;           // frames left in the bare program's turn (0: the game's turn)
+    bool _bareDue;           // the bare program's turn is set up in the next frame
+    bool _exitAfterBare;     // the game's time is up: exit after that turn
+    long _blockStart;        // the game's frame count when its block began
     readonly List<FrameSnapshot> _snapshots = new();
-    /// <summary>With stats, one frame in this many (of the steady ones) is kept for the bare program to replay.</summary>
-    public int SnapshotEvery = 30;
-    const int MaxSnapshots = 400;
 
     void BeginMeasure(FrameStats s)
     {
@@ -141,26 +148,43 @@ public sealed class DesktopHost : Game, IHost
             var ui = UI.UISystem.Current;
             s.NoteDrawn(mb.QuadsLastFrame, mb.DrawCallsLastFrame, mb.QuadAreaLastFrame, ui?.TextsLastFrame ?? 0, ui?.GlyphQuadsLastFrame ?? 0, ui?.TextPixelsLastFrame ?? 0);
             // Outside the measured time: what this frame drew, for the bare program.
-            if (s.LastFrameSteady && s.Frames % SnapshotEvery == 0 && _snapshots.Count < MaxSnapshots)
+            if (GameBlockFrames > 0 && s.LastFrameSteady && s.Frames % SnapshotEvery == 0 && _snapshots.Count < MaxSnapshots)
                 try { if (FrameSnapshot.Take() is FrameSnapshot f) _snapshots.Add(f); }
                 catch (Exception e) { Log.Warning("A frame could not be kept for the bare comparison: " + e.Message); }
+            if (GameBlockFrames > 0 && s.Frames - _blockStart >= GameBlockFrames && _snapshots.Count > 0) _bareDue = true;
         }
     }
 
-    /// <summary>Switches to the bare program for the comparison (between measured frames); false when there is nothing to compare.</summary>
+    /// <summary>Starts the bare program's turn with the frames kept since its last one; false when there is nothing to replay.</summary>
     bool StartBare()
     {
-        if (Stats == null || BareFrames <= 0 || Stats.Frames == 0 || _bare != null) return false;
-        if (_snapshots.Count == 0 && FrameSnapshot.Take() is FrameSnapshot last) _snapshots.Add(last);
-        try { _bare = new BareComparison(GraphicsDevice, _snapshots); }
-        catch (Exception e) { Log.Warning("The bare comparison could not start: " + e.Message); return false; }
-        Stats.Baseline = new FrameStats { WarmupFrames = Math.Min(120, BareFrames / 4) };
-        Stats.BaselineLabel = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "bare MonoGame program replaying {0} of the game's frames ({1:0} sprites and {2:0.#} texts per frame)", _bare.FrameCount, _bare.Sprites, _bare.Texts);
-        _bareLeft = BareFrames + Stats.Baseline.WarmupFrames;
-        Log.Info($"stats: the game's frames are measured; {Stats.BaselineLabel} for {_bareLeft} frames.");
+        if (Stats == null || GameBlockFrames <= 0 || Stats.Frames == 0) return false;
+        if (_snapshots.Count == 0 && _exitAfterBare && Stats.Baseline == null && FrameSnapshot.Take() is FrameSnapshot last) _snapshots.Add(last);
+        if (_snapshots.Count == 0) return false;
+        int fresh = _snapshots.Count;
+        try
+        {
+            _bare ??= new BareComparison(GraphicsDevice);
+            if (!_bare.Load(_snapshots)) return false;
+        }
+        catch (Exception e) { Log.Warning("The bare comparison could not start: " + e.Message); GameBlockFrames = 0; return false; }
+        finally { _snapshots.Clear(); }
+        if (Stats.Baseline == null)
+        {
+            Stats.Baseline = new FrameStats { WarmupFrames = 60, FollowsScenes = false };
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "stats: the game's frames are measured, in turns with a bare MonoGame program: after each {0} of the game's frames, {1} bare frames replay the ones kept from them (one in {2}).",
+                GameBlockFrames, BareBlockFrames, SnapshotEvery));
+        }
+        // Each frame just loaded is drawn once before the measured ones (its images and glyphs are new to the bare program).
+        int settle = Math.Max(SwitchSettle, fresh);
+        Stats.Baseline.Settle(settle);
+        _bareLeft = BareBlockFrames + settle;
         return true;
     }
+
+    string BaselineLabel() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "bare MonoGame program in turns with the game, replaying {0} of its frames ({1:0} sprites and {2:0.#} texts per frame)", _bare.FramesLoaded, _bare.Sprites, _bare.Texts);
 
     protected override void Update(GameTime gameTime)
     {
@@ -169,11 +193,11 @@ public sealed class DesktopHost : Game, IHost
         {
             // Set up in a frame of its own, measured by neither side.
             _bareDue = false;
-            if (!StartBare()) Exit();
+            if (!StartBare() && _exitAfterBare) { Exit(); return; }
             base.Update(gameTime);
             return;
         }
-        if (_bare != null) { BeginMeasure(Stats.Baseline); base.Update(gameTime); return; }
+        if (_bareLeft > 0) { BeginMeasure(Stats.Baseline); base.Update(gameTime); return; }
         var step = FrameStep;
         if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
         BeginMeasure(Stats);
@@ -186,8 +210,8 @@ public sealed class DesktopHost : Game, IHost
         {
             // With a screenshot to take, quit after the next frame is drawn; with stats, compare first; else at once.
             if (ScreenshotAtExit != null || _shots.Count > 0) _quitAfterDraw = true;
-            else if (_closed || Stats == null || BareFrames <= 0 || Stats.Frames == 0) Exit();
-            else _bareDue = true;
+            else if (_closed || Stats == null || GameBlockFrames <= 0 || Stats.Frames == 0) Exit();
+            else { _bareDue = true; _exitAfterBare = true; }
         }
     }
 
@@ -221,13 +245,20 @@ public sealed class DesktopHost : Game, IHost
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_bare != null)
+        if (_bareLeft > 0)
         {
             Stats.Baseline.MarkUpdated();
             _bare.Draw();
             Stats.Baseline.MarkDrawn();
             base.Draw(gameTime);
-            if (--_bareLeft <= 0) Exit();
+            if (--_bareLeft == 0)
+            {
+                // The game's turn again.
+                Stats.BaselineLabel = BaselineLabel();
+                Stats.Settle(SwitchSettle);
+                _blockStart = Stats.Frames;
+                if (_exitAfterBare) Exit();
+            }
             return;
         }
         if (_quitAfterDraw && ScreenshotAtExit != null && !_shots.Contains(ScreenshotAtExit)) _shots.Add(ScreenshotAtExit);

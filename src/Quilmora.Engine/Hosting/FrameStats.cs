@@ -15,6 +15,8 @@ public sealed class FrameStats
     public int WarmupFrames = 120;
     /// <summary>Frames after a scene loads left out of the summary too: its first second at the 60 Hz step (building a screen is not a steady frame).</summary>
     public int SettleFrames = 60;
+    /// <summary>Are frames around the game's scene loads left out (false for a program that is not the game)?</summary>
+    public bool FollowsScenes = true;
     readonly double[] _ms = new double[Capacity];
     readonly long[] _bytes = new long[Capacity];
     readonly bool[] _loading = new bool[Capacity];
@@ -32,6 +34,8 @@ public sealed class FrameStats
     Scene _scene;
 
     public long Frames => _count;
+    /// <summary>The next frames (at least this many) are not steady ones: left out like those after a scene load.</summary>
+    public void Settle(int frames) => _settle = Math.Max(_settle, frames);
     /// <summary>Was the frame just ended a steady one (past the warm-up, not near a scene load)?</summary>
     public bool LastFrameSteady => _count > WarmupFrames && !_loading[(_count - 1) % Capacity];
 
@@ -98,7 +102,7 @@ public sealed class FrameStats
         _partDraw[i] = split ? (float)Ms(_tUpdated > _t0 ? _tUpdated : _t0, _tDrawn) : -1;
         _bytes[i] = a1 - _a0 - (s_leftOut - _left0);
         // A frame that loaded a scene (or waits on one), and a few after it, are not steady frames.
-        if (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene)) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
+        if (FollowsScenes && (SceneManager.HasPendingLoad || !ReferenceEquals(SceneManager.ActiveScene, _scene))) { _scene = SceneManager.ActiveScene; _settle = SettleFrames + 1; }
         _loading[i] = _settle > 0;
         if (_settle > 0) _settle--;
         if (_count > WarmupFrames && !_loading[i] && _ms[i] > HitchMs && ++_hitchCount <= HitchesKept)

@@ -273,7 +273,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
                 var effect = sg.Flash ? _effect : _plainEffect;
                 effect.Texture = sg.Texture;
                 effect.CurrentTechnique.Passes[0].Apply();
-                Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, offset * 4, 0, n * 2);
+                Device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, offset * 6, n * 2);
                 _calls++; _quads += n;
                 offset += n;
             }

@@ -324,6 +324,29 @@ public class CoreLifecycleTests : IDisposable
         log.Add("outer done");
     }
 
+    [Fact]
+    public void A_transform_set_to_the_values_it_has_keeps_its_world_and_its_children_keep_theirs()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Microsoft.Xna.Framework.Vector3(1, 0, 0);
+        parent.LocalPosition = new Microsoft.Xna.Framework.Vector3(3, 4, 0);
+        _ = child.WorldMatrix;
+        int before = child._worldVersion;
+        for (int i = 0; i < 3; i++)
+        {
+            parent.LocalPosition = new Microsoft.Xna.Framework.Vector3(3, 4, 0);
+            parent.LocalScale = Microsoft.Xna.Framework.Vector3.One;
+            parent.LocalRotation = 0;
+            _ = child.WorldMatrix;
+        }
+        Assert.Equal(before, child._worldVersion);
+        parent.LocalScale = new Microsoft.Xna.Framework.Vector3(2, 2, 1);
+        Assert.Equal(5, child.WorldMatrix.Translation.X, 3);
+        Assert.Equal(before + 1, child._worldVersion);
+    }
+
     static IEnumerator TenWaits(List<double> ends, bool unscaled, bool frameBetween)
     {
         for (int i = 0; i < 10; i++)
