@@ -152,7 +152,7 @@ public partial class Enemy
         Active = false;
         if (!LevelManager.DeadEnemies.Contains(this)) LevelManager.DeadEnemies.Add(this);
         SelectionHighlight?.GameObject.SetActive(false);
-        StartCoroutine(PerformEnemyDeath());
+        RunCoroutine(PerformEnemyDeath());
         StunNode?.GameObject.SetActive(false);
         if (LevelManager.TargetedEnemy == this) LevelManager.TargetedEnemy = null;
     }
@@ -160,94 +160,157 @@ public partial class Enemy
     public bool DeathShown { get; private set; }
     public int BubblesShown { get; private set; }
 
-    public IEnumerator PerformEnemyDeath()
+    /// <summary>Dying: hurt face, hit effect, a pause, the body fades, the tombstone drops in with the prize bubbles, then the counter and bar go.</summary>
+    public IEnumerator PerformEnemyDeath() => DeathRun.Take(this);
+
+    sealed class DeathRun : PooledRoutine<DeathRun>
     {
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        Widget _body;
+        float _t;
+        int _pops;
+        bool _entered;
+        TweenHandle _fade;
+
+        public static DeathRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            IdleShake = false;
-            PauseFrames();
-            yield return null;
-            ShowDamagedFace();
-            if (EnemyHUDWidget != null) EnemyHUDWidget.Alpha = 0;
-            BattleLinks.Camera(3, 0.4f);
-            var body = EnemySprite != null && EnemySprite.GameObject.ActiveSelf ? (Widget)EnemySprite : BodyFallback;
-            BattleLinks.DamageHit?.Invoke(body, 4);
-            BattleHooks.Sound(Enums.AudioClips.EnemyDeath);
-            if (HealthBarSprite != null) HealthBarSprite.Alpha = 0;
-            BattleHooks.Effect(Enums.AnimatedFXtype.Death, HitPoint);
-            yield return Wait.Seconds(0.75f);
-            if (body != null) { var fade = Tween.Alpha(body, 0f, 0.05f).SetEase(Ease.InQuad); while (fade.IsActive) yield return null; }
-            if (Shadow != null) { Tween.Kill(Shadow); Tween.Alpha(Shadow, 0f, 0.05f).Pooled(); }
-            float T = Tuning.TombstoneAppearanceDuration;
-            var e = Transform.Position + new Vector3(-_w - 10, -6, 0);
-            if (TombstoneNode != null)
+            var e = _e;
+            switch (Step)
             {
-                TombstoneNode.GameObject.SetActive(true);
-                if (Tombstone != null) Tombstone.Color = EnemyColor;
-                TombstoneNode.Position = e + new Vector3(0, 80, 0);
-                TombstoneNode.LocalScale = Vector3.One;
-                Tween.Move(TombstoneNode, e, T).SetEase(Ease.OutBounce).Pooled();
-                Tween.PunchScale(TombstoneNode, new Vector3(0.5f, 0.5f, 0), 0.9f * T, 4, 0.4f).Pooled();
+                case 0:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    e.IdleShake = false;
+                    e.PauseFrames();
+                    return Then(1);
+                case 1:
+                    e.ShowDamagedFace();
+                    if (e.EnemyHUDWidget != null) e.EnemyHUDWidget.Alpha = 0;
+                    BattleLinks.Camera(3, 0.4f);
+                    _body = e.EnemySprite != null && e.EnemySprite.GameObject.ActiveSelf ? e.EnemySprite : e.BodyFallback;
+                    BattleLinks.DamageHit?.Invoke(_body, 4);
+                    BattleHooks.Sound(Enums.AudioClips.EnemyDeath);
+                    if (e.HealthBarSprite != null) e.HealthBarSprite.Alpha = 0;
+                    BattleHooks.Effect(Enums.AnimatedFXtype.Death, e.HitPoint);
+                    return Then(2, Wait.Seconds(0.75f));
+                case 2:
+                    if (_body == null) goto case 4;
+                    _fade = Tween.Alpha(_body, 0f, 0.05f).SetEase(Ease.InQuad).Pooled().Handle();
+                    goto case 3;
+                case 3:
+                    if (_fade.IsActive) return Then(3);
+                    goto case 4;
+                case 4:
+                    if (e.Shadow != null) { Tween.Kill(e.Shadow); Tween.Alpha(e.Shadow, 0f, 0.05f).Pooled(); }
+                    _t = Tuning.TombstoneAppearanceDuration;
+                    var at = e.Transform.Position + new Vector3(-e._w - 10, -6, 0);
+                    if (e.TombstoneNode != null)
+                    {
+                        e.TombstoneNode.GameObject.SetActive(true);
+                        if (e.Tombstone != null) e.Tombstone.Color = e.EnemyColor;
+                        e.TombstoneNode.Position = at + new Vector3(0, 80, 0);
+                        e.TombstoneNode.LocalScale = Vector3.One;
+                        Tween.Move(e.TombstoneNode, at, _t).SetEase(Ease.OutBounce).Pooled();
+                        Tween.PunchScale(e.TombstoneNode, new Vector3(0.5f, 0.5f, 0), 0.9f * _t, 4, 0.4f).Pooled();
+                    }
+                    BattleHooks.Effect(Enums.AnimatedFXtype.Poof, e.HitPoint);
+                    e.DeathShown = true;
+                    e.BubblesShown = 0;
+                    if (!StateManager.IsArenaBattle)
+                    {
+                        if (LevelManager.IsBossTime) { e.BubblesShown = Tuning.BossIngredientAmount; BattleLinks.Bubble?.Invoke(at, LevelManager.GetBossType(false), e.BubblesShown); }
+                        else { e.BubblesShown = 1; BattleLinks.Bubble?.Invoke(at, e.EnemyType, 1); }
+                    }
+                    var tint = BattleArt.Font(StateManager.IsArenaBattle ? Enums.TileType.Purple : e.Data?.TileType ?? Enums.TileType.None);
+                    BattleLinks.Pixels(e.HitPoint, tint.ToColor(), 15);
+                    return Then(5, Wait.Seconds(0.1f));
+                case 5:
+                    BattleHooks.Sound(Enums.AudioClips.BubblePop);
+                    if (!StateManager.IsArenaBattle && LevelManager.IsBossTime) { _pops = 0; return Then(6, Wait.Seconds(0.1f)); }
+                    return Then(7, Wait.Seconds(_t));
+                case 6:
+                    // three more pops for a boss's bubbles
+                    BattleHooks.Sound(Enums.AudioClips.BubblePop);
+                    if (++_pops < 3) return Then(6, Wait.Seconds(0.1f));
+                    goto case 7;
+                case 7:
+                    e.AttackTurnNode?.GameObject.SetActive(false);
+                    if (e.EnemyHUD != null) e.EnemyHUD.GameObject.SetActive(false);
+                    e.IdleShake = false;
+                    return false;
+                default:
+                    return false;
             }
-            BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint);
-            DeathShown = true;
-            BubblesShown = 0;
-            if (!StateManager.IsArenaBattle)
-            {
-                if (LevelManager.IsBossTime) { BubblesShown = Tuning.BossIngredientAmount; BattleLinks.Bubble?.Invoke(e, LevelManager.GetBossType(false), BubblesShown); }
-                else { BubblesShown = 1; BattleLinks.Bubble?.Invoke(e, EnemyType, 1); }
-            }
-            var tint = BattleArt.Font(StateManager.IsArenaBattle ? Enums.TileType.Purple : Data?.TileType ?? Enums.TileType.None);
-            BattleLinks.Pixels(HitPoint, tint.ToColor(), 15);
-            yield return Wait.Seconds(0.1f);
-            BattleHooks.Sound(Enums.AudioClips.BubblePop);
-            if (!StateManager.IsArenaBattle && LevelManager.IsBossTime)
-                for (int i = 0; i < 3; i++) { yield return Wait.Seconds(0.1f); BattleHooks.Sound(Enums.AudioClips.BubblePop); }
-            else yield return Wait.Seconds(T);
-            AttackTurnNode?.GameObject.SetActive(false);
-            if (EnemyHUD != null) EnemyHUD.GameObject.SetActive(false);
-            IdleShake = false;
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _fade = default;
+            _entered = false; _e = null; _body = null;
+        }
     }
 
     /// <summary>Coins the prize paid (for tests and the results).</summary>
     public int LastPrize { get; private set; }
 
-    public IEnumerator RevealPrize()
+    /// <summary>The prize: the tombstone punches and fades, the coins are paid with a poof, and the enemy's object goes away.</summary>
+    public IEnumerator RevealPrize() => PrizeRun.Take(this);
+
+    sealed class PrizeRun : PooledRoutine<PrizeRun>
     {
-        float T = Tuning.TombstoneAppearanceDuration;
-        yield return Wait.Seconds(T);
-        if (TombstoneNode != null)
+        Enemy _e;
+
+        public static PrizeRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            Tween.Complete(TombstoneNode);
-            Tween.PunchScale(TombstoneNode, Vector3.One, 0.6f, 6, 0.5f).Pooled();
-            if (Tombstone != null) { Tween.Complete(Tombstone); Tween.Color(Tombstone, BattleArt.Bleach, ColorF.Clear, 0.6f).Pooled(); }
+            var e = _e;
+            switch (Step)
+            {
+                case 0:
+                    return Then(1, Wait.Seconds(Tuning.TombstoneAppearanceDuration));
+                case 1:
+                    if (e.TombstoneNode != null)
+                    {
+                        Tween.Complete(e.TombstoneNode);
+                        Tween.PunchScale(e.TombstoneNode, Vector3.One, 0.6f, 6, 0.5f).Pooled();
+                        if (e.Tombstone != null) { Tween.Complete(e.Tombstone); Tween.Color(e.Tombstone, BattleArt.Bleach, ColorF.Clear, 0.6f).Pooled(); }
+                    }
+                    return Then(2, Wait.Seconds(0.1f));
+                case 2:
+                    BattleHooks.Sound(Enums.AudioClips.Collect);
+                    int coins = EnemySkills.CoinDrop(e.IsBoss);
+                    e.LastPrize = coins;
+                    var at = e.HitPoint - new Vector3(0, 20, 0);
+                    if (BattleLinks.Loot != null) BattleLinks.Loot(at, coins, e.dropArenaCoins);
+                    else
+                    {
+                        BattleStatsProfile.Instance?.ShowCoinHUD();
+                        if (e.dropArenaCoins) BattleStatsProfile.ArenaCoins += coins; else BattleStatsProfile.Gold += coins;
+                    }
+                    BattleHooks.Effect(Enums.AnimatedFXtype.Plin, e.HitPoint - new Vector3(0, 10, 0));
+                    BattleHooks.Effect(Enums.AnimatedFXtype.Poof, e.HitPoint - new Vector3(0, 10, 0));
+                    return Then(3, Wait.Seconds(0.2f));
+                case 3:
+                    BattleHooks.Effect(Enums.AnimatedFXtype.SmokePuffs, e.HitPoint - new Vector3(0, 30, 0));
+                    return Then(4, Wait.Seconds(0.1f));
+                case 4:
+                    if (e.TombstoneNode != null) { e.TombstoneNode.LocalScale = new Vector3(2, 2, 1); e.TombstoneNode.GameObject.SetActive(false); }
+                    if (e.Tombstone != null) e.Tombstone.Color = e.EnemyColor;
+                    e.GameObject.SetActive(false); // stops this routine too: nothing after it
+                    return false;
+                default:
+                    return false;
+            }
         }
-        yield return Wait.Seconds(0.1f);
-        BattleHooks.Sound(Enums.AudioClips.Collect);
-        int coins = EnemySkills.CoinDrop(IsBoss);
-        LastPrize = coins;
-        var at = HitPoint - new Vector3(0, 20, 0);
-        if (BattleLinks.Loot != null) BattleLinks.Loot(at, coins, dropArenaCoins);
-        else
-        {
-            BattleStatsProfile.Instance?.ShowCoinHUD();
-            if (dropArenaCoins) BattleStatsProfile.ArenaCoins += coins; else BattleStatsProfile.Gold += coins;
-        }
-        BattleHooks.Effect(Enums.AnimatedFXtype.Plin, HitPoint - new Vector3(0, 10, 0));
-        BattleHooks.Effect(Enums.AnimatedFXtype.Poof, HitPoint - new Vector3(0, 10, 0));
-        yield return Wait.Seconds(0.2f);
-        BattleHooks.Effect(Enums.AnimatedFXtype.SmokePuffs, HitPoint - new Vector3(0, 30, 0));
-        yield return Wait.Seconds(0.1f);
-        if (TombstoneNode != null) { TombstoneNode.LocalScale = new Vector3(2, 2, 1); TombstoneNode.GameObject.SetActive(false); }
-        if (Tombstone != null) Tombstone.Color = EnemyColor;
-        GameObject.SetActive(false);
+
+        protected override void Clear() => _e = null;
     }
 
     /// <summary>Starts the prize on a parent that stays active (the enemy deactivates itself at the end).</summary>
-    public void StartRevealPrize() => StartCoroutine(RevealPrize());
+    public void StartRevealPrize() => RunCoroutine(RevealPrize());
 
     // ---- template ----
 

@@ -45,7 +45,6 @@ public partial class Enemy : Component, IClickHandler
     public bool firstsy, skillTime, deathRow, dropArenaCoins;
     public float dmgT;
     public int _damageCounter;
-    public Routine labelSequence;
     public bool stuned;
     int _health;
     public readonly AttackCounter Counter = new();
@@ -123,6 +122,13 @@ public partial class Enemy : Component, IClickHandler
         stuned = false;
     }
 
+
+    /// <summary>Gives the counting labels room for any count (called while the battle loads).</summary>
+    public void WarmLabels()
+    {
+        Hero.WarmCounter(DamageCounterLabel);
+        Hero.WarmCounter(AttackTurnLabel);
+    }
 
     public void SetDepth(int depth)
     {
@@ -416,58 +422,110 @@ public partial class Enemy : Component, IClickHandler
     {
         if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 1; }
         if (enemy != this || LevelManager.IsGameOver()) return;
-        StartCoroutine(PerformAttack());
+        RunCoroutine(PerformAttack());
     }
 
-    public IEnumerator PerformAttack()
+    /// <summary>The enemy's turn: waits for the heroes' hits, dips, strikes or uses its skill (every other time), and rises back.</summary>
+    public IEnumerator PerformAttack() => PerformAttackRun.Take(this);
+
+    sealed class PerformAttackRun : PooledRoutine<PerformAttackRun>
     {
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        Vector3 _home;
+        bool _entered;
+        TweenHandle _move;
+
+        public static PerformAttackRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            while (Hero.HeroAttackCounter != 0) yield return null;
-            if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 0; }
-            AttackTurnNode?.GameObject.SetActive(false);
-            AttackAlarmNode?.GameObject.SetActive(true);
-            if (Data != null) Hero.LastType = Data.TileType;
-            var f = Transform.LocalPosition;
-            var low = f - new Vector3(0, 40, 0);
-            if (skillTime)
+            var e = _e;
+            switch (Step)
             {
-                BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
-                BattleLinks.ShowEnemySkillTitle?.Invoke(EnemyType);
-                yield return Wait.Seconds(0.6f);
+                case 0:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    goto case 1;
+                case 1:
+                    if (Hero.HeroAttackCounter != 0) return Then(1);
+                    if (e.AttackTurnLabel != null) { Tween.Kill(e.AttackTurnLabel); e.AttackTurnLabel.Alpha = 0; }
+                    e.AttackTurnNode?.GameObject.SetActive(false);
+                    e.AttackAlarmNode?.GameObject.SetActive(true);
+                    if (e.Data != null) Hero.LastType = e.Data.TileType;
+                    _home = e.Transform.LocalPosition;
+                    if (!e.skillTime) goto case 2;
+                    BattleHooks.Sound(Enums.AudioClips.EnemyWarning, 1f, 0.5f);
+                    BattleLinks.ShowEnemySkillTitle?.Invoke(e.EnemyType);
+                    return Then(2, Wait.Seconds(0.6f));
+                case 2:
+                    _move = Tween.LocalMove(e.Transform, _home - new Vector3(0, 40, 0), 0.2f).SetEase(Ease.InOutQuad).Pooled().Handle();
+                    goto case 3;
+                case 3:
+                    if (_move.IsActive) return Then(3);
+                    return Then(4, Wait.Seconds(0.15f));
+                case 4:
+                    if (e.skillTime) e.StartCoroutine(e.SkillSelect());
+                    else e.RunCoroutine(e.AttackPlayer());
+                    return Then(5, Wait.Seconds(0.4f));
+                case 5:
+                    e.animatingFrames = false;
+                    e.AttackTurnNode?.GameObject.SetActive(true);
+                    e.AttackAlarmNode?.GameObject.SetActive(false);
+                    _move = Tween.LocalMove(e.Transform, _home, 0.3f).SetEase(Ease.InOutQuad).Pooled().Handle();
+                    goto case 6;
+                case 6:
+                    if (_move.IsActive) return Then(6);
+                    e.Transform.LocalPosition = _home;
+                    e.skillTime = !e.skillTime;
+                    return false;
+                default:
+                    return false;
             }
-            var dip = Tween.LocalMove(Transform, low, 0.2f).SetEase(Ease.InOutQuad);
-            while (dip.IsActive) yield return null;
-            yield return Wait.Seconds(0.15f);
-            if (skillTime) StartCoroutine(SkillSelect());
-            else StartCoroutine(AttackPlayer());
-            yield return Wait.Seconds(0.4f);
-            animatingFrames = false;
-            AttackTurnNode?.GameObject.SetActive(true);
-            AttackAlarmNode?.GameObject.SetActive(false);
-            var rise = Tween.LocalMove(Transform, f, 0.3f).SetEase(Ease.InOutQuad);
-            while (rise.IsActive) yield return null;
-            Transform.LocalPosition = f;
-            skillTime = !skillTime;
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _move = default;
+            _entered = false; _e = null;
+        }
     }
 
-    public IEnumerator AttackPlayer()
+    /// <summary>The plain strike: the attack frames, then the team takes the enemy's damage.</summary>
+    public IEnumerator AttackPlayer() => AttackPlayerRun.Take(this);
+
+    sealed class AttackPlayerRun : PooledRoutine<AttackPlayerRun>
     {
-        yield return Wait.Seconds(0.1f);
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        bool _entered;
+
+        public static AttackPlayerRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            ShowAttackAnimation("attack");
-            BattleHooks.Sound(IsBiter ? Enums.AudioClips.EnemyBite : IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
-            yield return Wait.Seconds(0.2f);
-            ShowUserDamageFX();
-            BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(damage);
-            yield return Wait.Seconds(0.2f);
+            var e = _e;
+            switch (Step)
+            {
+                case 0:
+                    return Then(1, Wait.Seconds(0.1f));
+                case 1:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    e.ShowAttackAnimation("attack");
+                    BattleHooks.Sound(e.IsBiter ? Enums.AudioClips.EnemyBite : e.IsSwirler ? Enums.AudioClips.Swirl : Enums.AudioClips.Headbutt);
+                    return Then(2, Wait.Seconds(0.2f));
+                case 2:
+                    e.ShowUserDamageFX();
+                    BattleEvents.Instance?.BATTLE_ENEMY_DEAL_DAMAGE(e.damage);
+                    return Then(3, Wait.Seconds(0.2f));
+                default:
+                    return false;
+            }
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _entered = false; _e = null;
+        }
     }
 
     public void ShowUserDamageFX()
@@ -480,97 +538,182 @@ public partial class Enemy : Component, IClickHandler
 
     // ---- taking hits ----
 
-    public IEnumerator GetHit(int dmg, bool kill)
+    /// <summary>Takes a hit: health and the counting damage number at once, then the hurt face, a white flash and a pause; a killing hit ends in the enemy's death.</summary>
+    public IEnumerator GetHit(int dmg, bool kill) => GetHitRun.Take(this, dmg, kill);
+
+    sealed class GetHitRun : PooledRoutine<GetHitRun>
     {
-        EnemyAnimationCounter += 1;
-        try
+        Enemy _e;
+        int _dmg;
+        bool _kill, _entered;
+
+        public static GetHitRun Take(Enemy e, int dmg, bool kill) { var r = Take(); r._e = e; r._dmg = dmg; r._kill = kill; return r; }
+
+        protected override bool Next()
         {
-            if (kill) deathRow = true;
-            Health -= dmg;
-            ShowDamageLabel(dmg);
-            IdleShake = false;
-            PauseFrames();
-            yield return null;
-            ShowDamagedFace();
-            BattleLinks.Camera(3, 0.4f);
-            yield return FlashWhite();
-            yield return Wait.Seconds(kill ? 0.2f : 0.5f);
-            IdleShake = true;
-            Transform.LocalScale = Vector3.One;
-            if (kill)
+            var e = _e;
+            switch (Step)
             {
-                if (Health > 0) Log.Warning("ENEMY NOT DED: " + EnemyType);
-                BattleEvents.Instance?.BATTLE_KILL_ENEMY(this);
+                case 0:
+                    EnemyAnimationCounter += 1; _entered = true;
+                    if (_kill) e.deathRow = true;
+                    e.Health -= _dmg;
+                    e.ShowDamageLabel(_dmg);
+                    e.IdleShake = false;
+                    e.PauseFrames();
+                    return Then(1);
+                case 1:
+                    e.ShowDamagedFace();
+                    BattleLinks.Camera(3, 0.4f);
+                    return Then(2, e.FlashWhite());
+                case 2:
+                    return Then(3, Wait.Seconds(_kill ? 0.2f : 0.5f));
+                case 3:
+                    e.IdleShake = true;
+                    e.Transform.LocalScale = Vector3.One;
+                    if (_kill)
+                    {
+                        if (e.Health > 0) Log.Warning("ENEMY NOT DED: " + e.EnemyType);
+                        BattleEvents.Instance?.BATTLE_KILL_ENEMY(e);
+                    }
+                    else if (!e.stuned && !e.deathRow) e.PlayIdle();
+                    return false;
+                default:
+                    return false;
             }
-            else if (!stuned && !deathRow) PlayIdle();
         }
-        finally { EnemyAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) EnemyAnimationCounter -= 1;
+            _entered = false; _e = null;
+        }
     }
+
+    // The hurt face's frame name, made once per kind.
+    static readonly Dictionary<string, string> _hitFaces = new();
 
     public void ShowDamagedFace()
     {
-        if (EnemySprite != null && Data != null && BattleArt.Has(Data.Prefix + "_gethit")) SetBody(Data.Prefix + "_gethit");
+        if (EnemySprite == null || Data == null) return;
+        if (!_hitFaces.TryGetValue(Data.Prefix, out var face)) _hitFaces[Data.Prefix] = face = Data.Prefix + "_gethit";
+        if (BattleArt.Has(face)) SetBody(face);
     }
 
-    public IEnumerator FlashWhite()
+    /// <summary>The body shows white for three frames.</summary>
+    public IEnumerator FlashWhite() => FlashWhiteRun.Take(this);
+
+    sealed class FlashWhiteRun : PooledRoutine<FlashWhiteRun>
     {
-        Widget body = EnemySprite != null && EnemySprite.GameObject.ActiveSelf ? EnemySprite : BodyFallback;
-        if (body == null) yield break;
-        var normal = body == BodyFallback ? body.Color : EnemyColor;
-        body.Color = body == BodyFallback ? new ColorF(1, 1, 1, 1) : BattleArt.Bleach;
-        for (int i = 0; i < 3; i++) yield return null;
-        body.Color = normal;
+        Widget _body;
+        ColorF _normal;
+        int _frames;
+        Enemy _e;
+
+        public static FlashWhiteRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
+        {
+            if (Step == 0)
+            {
+                var e = _e;
+                _body = e.EnemySprite != null && e.EnemySprite.GameObject.ActiveSelf ? e.EnemySprite : e.BodyFallback;
+                if (_body == null) return false;
+                _normal = _body == e.BodyFallback ? _body.Color : e.EnemyColor;
+                _body.Color = _body == e.BodyFallback ? new ColorF(1, 1, 1, 1) : BattleArt.Bleach;
+                _frames = 0;
+                return Then(1);
+            }
+            if (++_frames < 3) return Then(1);
+            _body.Color = _normal;
+            return false;
+        }
+
+        protected override void Clear() { _e = null; _body = null; }
     }
+
+    /// <summary>The damage number is counting (further hits add to it).</summary>
+    public bool DamageLabelRunning { get; private set; }
 
     public void ShowDamageLabel(int dmg)
     {
         dmgT = 0;
         _damageCounter += dmg;
-        if (labelSequence == null || labelSequence.IsDone) labelSequence = StartCoroutine(ShowDamageLabelSequence());
+        if (!DamageLabelRunning) RunCoroutine(DamageLabelRun.Take(this));
     }
 
-    IEnumerator ShowDamageLabelSequence()
+    /// <summary>
+    /// The damage number: pops up and counts to the sum of the hits (0.35 s, longer while hits keep
+    /// coming), then rises and fades; the counter and health bar come back once every hit has landed.
+    /// </summary>
+    sealed class DamageLabelRun : PooledRoutine<DamageLabelRun>
     {
-        var hud = EnemyHUDWidget;
-        if (hud != null) hud.Alpha = 0;
-        Hero.HeroAttackCounter += 1;
-        bool counting = true;
-        try
+        Enemy _e;
+        Widget _hud;
+        Label _l;
+        int _s;
+        bool _entered, _counting;
+
+        public static DamageLabelRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
         {
-            int s = 0;
-            dmgT = 0;
-            var l = DamageCounterLabel;
-            if (l != null)
+            var e = _e;
+            switch (Step)
             {
-                Tween.Complete(l); Tween.Alpha(l, 1f, 0.1f).SetEase(Ease.OutQuart).Pooled();
-                Tween.Kill(l.Transform);
-                l.Transform.LocalPosition = Vector3.Zero; l.Transform.LocalScale = Vector3.One;
-                Tween.PunchScale(l.Transform, new Vector3(0.7f, 0.7f, 0), 0.5f, 10, 1f).Pooled();
-                Tween.LocalMoveY(l.Transform, 30, 0.1f).Pooled();
+                case 0:
+                    _hud = e.EnemyHUDWidget;
+                    if (_hud != null) _hud.Alpha = 0;
+                    Hero.HeroAttackCounter += 1;
+                    _entered = true; _counting = true; e.DamageLabelRunning = true;
+                    _s = 0;
+                    e.dmgT = 0;
+                    _l = e.DamageCounterLabel;
+                    if (_l != null)
+                    {
+                        var l = _l;
+                        Tween.Complete(l); Tween.Alpha(l, 1f, 0.1f).SetEase(Ease.OutQuart).Pooled();
+                        Tween.Kill(l.Transform);
+                        l.Transform.LocalPosition = Vector3.Zero; l.Transform.LocalScale = Vector3.One;
+                        Tween.PunchScale(l.Transform, new Vector3(0.7f, 0.7f, 0), 0.5f, 10, 1f).Pooled();
+                        Tween.LocalMoveY(l.Transform, 30, 0.1f).Pooled();
+                    }
+                    goto case 1;
+                case 1:
+                    if (_s != e._damageCounter && (e.dmgT <= 1f || (e.Active && EnemyAnimationCounter != 0)))
+                    {
+                        e.dmgT += Time.DeltaTime / 0.35f;
+                        float k = Math.Clamp(e.dmgT, 0f, 1f);
+                        _s = BattleMath.Nearest(BattleMath.Lerp(_s, e._damageCounter, k * k));
+                        if (_l != null) _l.Text = Core.AbbreviateDamage(_s);
+                        return Then(1);
+                    }
+                    Hero.HeroAttackCounter -= 1; _counting = false;
+                    if (_l != null)
+                    {
+                        _l.Text = Core.AbbreviateDamage(e._damageCounter);
+                        Tween.Alpha(_l, 0f, 0.6f).SetEase(Ease.InExpo).Pooled();
+                        Tween.LocalMoveY(_l.Transform, 90, 0.6f).SetEase(Ease.InQuint).Pooled();
+                    }
+                    goto case 2;
+                case 2:
+                    if (Hero.HeroAttackCounter != 0) return Then(2);
+                    e.dmgT = 0; e._damageCounter = 0;
+                    if (e.Active && _hud != null) _hud.Alpha = 1;
+                    return false;
+                default:
+                    return false;
             }
-            while (s != _damageCounter && (dmgT <= 1f || (Active && EnemyAnimationCounter != 0)))
-            {
-                dmgT += Time.DeltaTime / 0.35f;
-                float k = Math.Clamp(dmgT, 0f, 1f);
-                s = BattleMath.Nearest(BattleMath.Lerp(s, _damageCounter, k * k));
-                if (l != null) l.Text = Core.AbbreviateDamage(s);
-                yield return null;
-            }
-            Hero.HeroAttackCounter -= 1; counting = false;
-            if (l != null)
-            {
-                l.Text = Core.AbbreviateDamage(_damageCounter);
-                Tween.Alpha(l, 0f, 0.6f).SetEase(Ease.InExpo).Pooled();
-                Tween.LocalMoveY(l.Transform, 90, 0.6f).SetEase(Ease.InQuint).Pooled();
-            }
-            while (Hero.HeroAttackCounter != 0) yield return null;
-            dmgT = 0; _damageCounter = 0;
-            if (Active && hud != null) hud.Alpha = 1;
         }
-        finally
+
+        protected override void Clear()
         {
-            if (counting) Hero.HeroAttackCounter -= 1;
-            labelSequence = null;
+            if (_entered)
+            {
+                if (_counting) Hero.HeroAttackCounter -= 1;
+                _e.DamageLabelRunning = false;
+            }
+            _entered = _counting = false; _e = null; _hud = null; _l = null;
         }
     }
 }

@@ -134,7 +134,7 @@ public partial class Hero
             BattleLinks.Camera(12, 0.6f);
             BattleHooks.Sound(stun ? Enums.AudioClips.Confuse : Enums.AudioClips.Lightning);
             bool kill = damage >= target.Health;
-            target.StartCoroutine(target.GetHit(damage, kill));
+            target.RunCoroutine(target.GetHit(damage, kill));
             if (!kill && stun) target.StunEnemy();
         }
         yield return AfterSkill();
@@ -153,7 +153,7 @@ public partial class Hero
             BattleHooks.Effect(Enums.AnimatedFXtype.Lightning, e.Transform.Position + new Vector3(-32, 120, 0));
             BattleHooks.Effect(Enums.AnimatedFXtype.Sparks, e.HitPoint);
             BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 50);
-            e.StartCoroutine(e.GetHit(damage, damage >= e.Health));
+            e.RunCoroutine(e.GetHit(damage, damage >= e.Health));
             yield return null;
         }
         yield return AfterSkill();
@@ -194,7 +194,7 @@ public partial class Hero
                     BattleHooks.Effect(Enums.AnimatedFXtype.Slash, e.HitPoint);
                     BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 10);
                     BattleLinks.Camera(4, 0.4f);
-                    e.StartCoroutine(e.GetHit(damage[j], killStrike[target[j]] == j));
+                    e.RunCoroutine(e.GetHit(damage[j], killStrike[target[j]] == j));
                     BattleHooks.Sound(Enums.AudioClips.Attack);
                 }
                 yield return Wait.Seconds(0.15f);
@@ -214,7 +214,7 @@ public partial class Hero
         {
             if (e == null) continue;
             BattleHooks.Effect(Enums.AnimatedFXtype.MageHit, e.HitPoint);
-            e.StartCoroutine(e.GetHit(damage, damage >= e.Health));
+            e.RunCoroutine(e.GetHit(damage, damage >= e.Health));
             BattleHooks.Effect(Enums.AnimatedFXtype.Damage, e.HitPoint);
             BattleHooks.Effect(Enums.AnimatedFXtype.NewPuff, e.HitPoint - new Vector3(0, 20, 0));
             BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 15);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
 using Quilmora.Engine;
+using Quilmora.Engine.Text;
 using Quilmora.Engine.Tweens;
 using Quilmora.Engine.UI;
 using Quilmora.Data;
@@ -54,7 +55,8 @@ public partial class Hero : Component
     public bool highlighted;
     public int highlightOffset = 4;
     public float flashT;
-    public Routine DamageFeedbackSequence;
+    /// <summary>The damage preview is counting (a new combo step restarts its count).</summary>
+    public bool DamageFeedbackRunning { get; private set; }
     public float dmgT, dmgCombo;
     public int dmgValue;
     public float dmgGlowMin = 0.1f;
@@ -107,6 +109,8 @@ public partial class Hero : Component
         if (DamageGlow != null) DamageGlow.Color = BattleArt.Highlight(colour, 0.25f);
         if (Arrow != null) { Arrow.Color = f; Arrow.Alpha = 0; }
         foreach (var l in MultiplierTopLabels) if (l != null) { l.Color = f; l.Alpha = 0; Outline(l, outline); }
+        foreach (var l in DamageLabels) WarmCounter(l);
+        foreach (var l in MultiplierTopLabels) WarmCounter(l);
         if (SkillHighlight != null) { SetSprite(SkillHighlight, "HeroBoxSquare_battle_" + lower); SkillHighlight.Color = f; SkillHighlight.Alpha = 0; }
         if (ParalyzeNode != null) ParalyzeNode.Alpha = 0;
         // stars: one star's width times min(stars, 5); a sixth star above five, doubled at seven
@@ -137,6 +141,30 @@ public partial class Hero : Component
             ProjectileTemplate.GameObject.SetActive(false);
         }
         StartCoroutine(IntroduceCharacter());
+    }
+
+    const string CounterCharacters = "0123456789.KMx";
+
+    /// <summary>
+    /// Lays a counting label out once with every character a count shows, so its lists have room
+    /// before play (set-up runs while the battle loads) and counting never grows them.
+    /// </summary>
+    internal static void WarmCounter(Label l)
+    {
+        if (l == null) return;
+        var text = l.Text;
+        l.Text = CounterCharacters;
+        l.Text = text;
+    }
+
+    /// <summary>
+    /// Makes the abbreviated damage texts of 1,000 to 999,999 ("1.0K" to "999K") while the battle
+    /// loads, so a count in play never formats a text for the first time.
+    /// </summary>
+    internal static void MakeDamageTexts()
+    {
+        for (int v = 1000; v < 20000; v += 10) Core.AbbreviateDamage(v);
+        for (int v = 20000; v < 1000000; v += 1000) Core.AbbreviateDamage(v);
     }
 
     static void SetSprite(Widget w, string name)
@@ -254,27 +282,43 @@ public partial class Hero : Component
 
     public void FlashHero()
     {
-        if (flashT == 0) StartCoroutine(FlashSequence());
+        if (flashT == 0) RunCoroutine(FlashRun.Take(this));
         else flashT = 0;
     }
 
-    IEnumerator FlashSequence()
+    /// <summary>The collect flash: the portrait shrinks back from 1.1 while the frame highlight fades, over 0.2 s (restarted by setting flashT to 0).</summary>
+    sealed class FlashRun : PooledRoutine<FlashRun>
     {
-        BattleHooks.Sound(Enums.AudioClips.HeroCollect);
-        var portrait = HeroSprite != null ? HeroSprite.Transform : Transform;
-        Tween.Complete(portrait);
-        flashT = 0.0001f;
-        while (flashT <= 1f)
+        Hero _h;
+        Transform _portrait;
+
+        public static FlashRun Take(Hero h) { var r = Take(); r._h = h; return r; }
+
+        protected override bool Next()
         {
-            float k = Mathfxx.Easing.EaseOut(flashT, Mathfxx.EasingType.Quadratic);
-            portrait.LocalScale = Vector3.One * (1.1f - 0.1f * k);
-            if (FrameHighlight != null) FrameHighlight.Alpha = 1 - k;
-            yield return null;
-            flashT += Time.DeltaTime / 0.2f;
+            var h = _h;
+            if (Step == 0)
+            {
+                BattleHooks.Sound(Enums.AudioClips.HeroCollect);
+                _portrait = h.HeroSprite != null ? h.HeroSprite.Transform : h.Transform;
+                Tween.Complete(_portrait);
+                h.flashT = 0.0001f;
+            }
+            else h.flashT += Time.DeltaTime / 0.2f;
+            if (h.flashT <= 1f)
+            {
+                float k = Mathfxx.Easing.EaseOut(h.flashT, Mathfxx.EasingType.Quadratic);
+                _portrait.LocalScale = Vector3.One * (1.1f - 0.1f * k);
+                if (h.FrameHighlight != null) h.FrameHighlight.Alpha = 1 - k;
+                return Then(1);
+            }
+            _portrait.LocalScale = Vector3.One;
+            if (h.FrameHighlight != null) h.FrameHighlight.Alpha = 0;
+            h.flashT = 0;
+            return false;
         }
-        portrait.LocalScale = Vector3.One;
-        if (FrameHighlight != null) FrameHighlight.Alpha = 0;
-        flashT = 0;
+
+        protected override void Clear() { _h = null; _portrait = null; }
     }
 
     // ---- tap ----
@@ -303,8 +347,8 @@ public partial class Hero : Component
         if (IsParalyzed) return;
         dmgCombo = combo;
         if (DamageFader != null && DamageFader.Alpha == 0) { Tween.Complete(DamageFader); Tween.Alpha(DamageFader, 1f, 0.1f).Pooled(); }
-        if (DamageFeedbackSequence != null && !DamageFeedbackSequence.IsDone) dmgT = 0;
-        else DamageFeedbackSequence = StartCoroutine(ShowDamageFeedback());
+        if (DamageFeedbackRunning) dmgT = 0;
+        else RunCoroutine(DamageFeedbackRun.Take(this));
         if (combo > 0 && Arrow != null)
         {
             BattleLinks.EffectColour?.Invoke(BattleArt.Font(Data.TileType).ToColor());
@@ -356,59 +400,86 @@ public partial class Hero : Component
         if (m.Transform.LocalPosition != to) m.Transform.LocalPosition = to;
     }
 
-    IEnumerator ShowDamageFeedback()
+    /// <summary>
+    /// The damage preview counting up over 0.5 s to the hero's damage at the current combo (the
+    /// number bounces with a combo, blinks without), then shows the final figure.
+    /// </summary>
+    sealed class DamageFeedbackRun : PooledRoutine<DamageFeedbackRun>
     {
-        _attackCounter += 1; HeroAnimationCounter += 1;
-        try
+        Hero _h;
+        Label _label;
+        Vector3 _p;
+        float _d, _n, _b, _k;
+        int _frame;
+        bool _entered;
+
+        public static DamageFeedbackRun Take(Hero h) { var r = Take(); r._h = h; return r; }
+
+        protected override bool Next()
         {
-            var label = DamageLabels.Length > 0 ? DamageLabels[0] : null;
-            var p = label != null ? label.Transform.LocalPosition : Vector3.Zero;
-            dmgT = 0;
-            float d = Data.Damage, n = Score;
-            float b = PreviewBonus;
-            int frame = 0;
-            float k = 0;
-            while (dmgT <= 1f)
+            var h = _h;
+            if (Step == 0)
             {
-                k = dmgCombo;
-                dmgT += Time.DeltaTime / 0.5f;
-                if (frame % 2 == 0)
+                h._attackCounter += 1; HeroAnimationCounter += 1;
+                _entered = true; h.DamageFeedbackRunning = true;
+                _label = h.DamageLabels.Length > 0 ? h.DamageLabels[0] : null;
+                _p = _label != null ? _label.Transform.LocalPosition : Vector3.Zero;
+                h.dmgT = 0;
+                _d = h.Data.Damage; _n = h.Score;
+                _b = h.PreviewBonus;
+                _frame = 0;
+                _k = 0;
+            }
+            var label = _label;
+            if (h.dmgT <= 1f)
+            {
+                float k = _k = h.dmgCombo;
+                h.dmgT += Time.DeltaTime / 0.5f;
+                if (_frame % 2 == 0)
                 {
                     float from, to;
                     if (k > 0)
                     {
-                        from = BattleMath.Trunc(Math.Max((1 + (k - 1) * 0.1f) * (n * d), dmgValue));
-                        to = BattleMath.Trunc((1 + k * 0.1f) * (n * d));
+                        from = BattleMath.Trunc(Math.Max((1 + (k - 1) * 0.1f) * (_n * _d), h.dmgValue));
+                        to = BattleMath.Trunc((1 + k * 0.1f) * (_n * _d));
                     }
-                    else { n = Score; from = Math.Max(0, dmgValue); to = n * d; }
-                    dmgValue = BattleMath.Nearest(BattleMath.Lerp(from, to, dmgT));
-                    SetDamageText(Core.AbbreviateDamage(BattleMath.Nearest(dmgValue * b)));
+                    else { _n = h.Score; from = Math.Max(0, h.dmgValue); to = _n * _d; }
+                    h.dmgValue = BattleMath.Nearest(BattleMath.Lerp(from, to, h.dmgT));
+                    h.SetDamageText(Core.AbbreviateDamage(BattleMath.Nearest(h.dmgValue * _b)));
                 }
-                if (DamageGlow != null) DamageGlow.Alpha = BattleMath.Lerp(0.45f, k > 0 ? dmgGlowMin : dmgGlowMin * 0.5f, dmgT);
+                if (h.DamageGlow != null) h.DamageGlow.Alpha = BattleMath.Lerp(0.45f, k > 0 ? h.dmgGlowMin : h.dmgGlowMin * 0.5f, h.dmgT);
                 if (label != null)
                 {
-                    if (k > 0) label.Transform.LocalPosition = Vector3.Lerp(p, p + new Vector3(0, 30, 0), AnimationList.BounceJump.Evaluate(Math.Min(dmgT, 1f)));
-                    else label.Transform.LocalScale = Vector3.One * (1 + 0.75f * AnimationList.Blink.Evaluate(Math.Min(2 * dmgT, 1f)));
+                    if (k > 0) label.Transform.LocalPosition = Vector3.Lerp(_p, _p + new Vector3(0, 30, 0), AnimationList.BounceJump.Evaluate(Math.Min(h.dmgT, 1f)));
+                    else label.Transform.LocalScale = Vector3.One * (1 + 0.75f * AnimationList.Blink.Evaluate(Math.Min(2 * h.dmgT, 1f)));
                 }
-                frame++;
-                yield return null;
+                _frame++;
+                return Then(1);
             }
-            n = Score;
-            int final = k > 0 ? BattleMath.Nearest(n * d * (1 + k * 0.1f) * b) : BattleMath.Nearest(n * d * b);
-            SetDamageText(Core.AbbreviateDamage(final));
-            if (label != null) { if (k > 0) label.Transform.LocalPosition = p; label.Transform.LocalScale = Vector3.One; }
-            if (FrameHighlight != null) FrameHighlight.Alpha = 0;
+            _n = h.Score;
+            int final = _k > 0 ? BattleMath.Nearest(_n * _d * (1 + _k * 0.1f) * _b) : BattleMath.Nearest(_n * _d * _b);
+            h.SetDamageText(Core.AbbreviateDamage(final));
+            if (label != null) { if (_k > 0) label.Transform.LocalPosition = _p; label.Transform.LocalScale = Vector3.One; }
+            if (h.FrameHighlight != null) h.FrameHighlight.Alpha = 0;
+            return false;
         }
-        finally
+
+        protected override void Clear()
         {
-            _attackCounter -= 1; HeroAnimationCounter -= 1;
-            DamageFeedbackSequence = null;
+            if (_entered)
+            {
+                _h._attackCounter -= 1; HeroAnimationCounter -= 1;
+                _h.DamageFeedbackRunning = false;
+            }
+            _entered = false; _h = null; _label = null;
         }
     }
 
+    static readonly Func<int, string> MultiplierText = c => (c / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+
     public void ShowMultiplierFeedback(int counter)
     {
-        string t = (counter / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+        string t = NumberText.Memo(counter, MultiplierText);
         foreach (var l in MultiplierTopLabels) if (l != null) l.Text = t;
         if (MultiplierTopLabels.Length == 0 || MultiplierTopLabels[0] == null) return;
         LayoutDamageLine();
@@ -423,74 +494,141 @@ public partial class Hero : Component
 
     // ---- attack ----
 
-    public IEnumerator Attack(LevelManager.AttackData attackData)
+    /// <summary>The hero's attack of this move: waits for its preview, punches, fires one projectile per hit, then rests 0.9 s.</summary>
+    public IEnumerator Attack(LevelManager.AttackData attackData) => AttackRun.Take(this, attackData);
+
+    sealed class AttackRun : PooledRoutine<AttackRun>
     {
-        HeroAnimationCounter += 1; HeroAttackCounter += 1;
-        bool attacking = true;
-        try
+        Hero _h;
+        LevelManager.AttackData _data;
+        float _duration;
+        bool _entered, _attacking;
+
+        public static AttackRun Take(Hero h, LevelManager.AttackData data) { var r = Take(); r._h = h; r._data = data; return r; }
+
+        protected override bool Next()
         {
-            yield return null;
-            while (_attackCounter != 0) yield return null;
-            float duration = Tuning.HeroAttackDuration;
-            if (!IsParalyzed)
+            var h = _h;
+            switch (Step)
             {
-                Tween.Complete(Transform, TweenKind.Punch);
-                Tween.PunchScale(Transform, new Vector3(0.3f, 0.3f, 0), 0.35f, 1, 0.5f).Pooled();
-                if (FrameHighlight != null) Tween.Alpha(FrameHighlight, 1f, 0f, 0.6f).Pooled();
-                yield return Wait.Seconds(duration * 0.2f);
-                foreach (var hit in attackData.AttackList)
-                {
-                    bool kill = attackData.EnemiesToKill != null && attackData.EnemiesToKill.Contains(hit.Key);
-                    StartCoroutine(AttackEnemy(hit.Key, hit.Value, kill, duration));
-                }
+                case 0:
+                    HeroAnimationCounter += 1; HeroAttackCounter += 1;
+                    _entered = true; _attacking = true;
+                    return Then(1);
+                case 1:
+                    if (h._attackCounter != 0) return Then(1);
+                    _duration = Tuning.HeroAttackDuration;
+                    if (h.IsParalyzed) return Then(3, Wait.Seconds(_duration * 0.1f));
+                    Tween.Complete(h.Transform, TweenKind.Punch);
+                    Tween.PunchScale(h.Transform, new Vector3(0.3f, 0.3f, 0), 0.35f, 1, 0.5f).Pooled();
+                    if (h.FrameHighlight != null) Tween.Alpha(h.FrameHighlight, 1f, 0f, 0.6f).Pooled();
+                    return Then(2, Wait.Seconds(_duration * 0.2f));
+                case 2:
+                    foreach (var hit in _data.AttackList)
+                    {
+                        bool kill = _data.EnemiesToKill != null && _data.EnemiesToKill.Contains(hit.Key);
+                        h.RunCoroutine(h.AttackEnemy(hit.Key, hit.Value, kill, _duration));
+                    }
+                    return Then(3, Wait.Seconds(_duration * 0.1f));
+                case 3:
+                    HeroAttackCounter -= 1; _attacking = false;
+                    if (h.FrameHighlight != null) h.FrameHighlight.Alpha = 0;
+                    h.HighlightHero(false);
+                    return Then(4);
+                case 4:
+                    if (h._attackCounter != 0) return Then(4);
+                    return Then(5, Wait.Seconds(0.9f));
+                default:
+                    return false;
             }
-            yield return Wait.Seconds(duration * 0.1f);
-            HeroAttackCounter -= 1; attacking = false;
-            if (FrameHighlight != null) FrameHighlight.Alpha = 0;
-            HighlightHero(false);
-            yield return null;
-            while (_attackCounter != 0) yield return null;
-            yield return Wait.Seconds(0.9f);
         }
-        finally
+
+        protected override void Clear()
         {
-            if (attacking) HeroAttackCounter -= 1;
-            HeroAnimationCounter -= 1;
+            if (_entered)
+            {
+                if (_attacking) HeroAttackCounter -= 1;
+                HeroAnimationCounter -= 1;
+            }
+            _entered = _attacking = false; _h = null; _data = null;
         }
     }
 
-    Widget FreeProjectile() => projectiles.FirstOrDefault(p => p != null && !p.GameObject.ActiveSelf);
-
-    public IEnumerator AttackEnemy(Enemy enemy, int damage, bool kill, float duration)
+    Widget FreeProjectile()
     {
-        _attackCounter += 1;
-        try
+        foreach (var p in projectiles) if (p != null && !p.GameObject.ActiveSelf) return p;
+        return null;
+    }
+
+    /// <summary>One hit: the projectile flies to the enemy, the enemy takes the damage, sparks, and the preview resets.</summary>
+    public IEnumerator AttackEnemy(Enemy enemy, int damage, bool kill, float duration) => AttackEnemyRun.Take(this, enemy, damage, kill, duration);
+
+    sealed class AttackEnemyRun : PooledRoutine<AttackEnemyRun>
+    {
+        Hero _h;
+        Enemy _enemy;
+        int _damage;
+        bool _kill, _entered;
+        float _duration;
+        Widget _p;
+        Vector3 _hitPoint;
+        TweenHandle _move;
+
+        public static AttackEnemyRun Take(Hero h, Enemy enemy, int damage, bool kill, float duration)
         {
-            if (enemy == null) yield break;
-            var p = FreeProjectile();
-            var hitPoint = enemy.HitPoint;
-            if (p != null)
-            {
-                if (enemy.Data != null && enemy.Data.TileType == Data.TileType) BattleLinks.MultiplierFX?.Invoke(Data.TileType, 2, enemy.MultiplierBadgeFrom);
-                p.GameObject.SetActive(true);
-                p.Transform.Position = AttackIcon != null ? AttackIcon.Transform.Position : Transform.Position;
-                var move = Tween.Move(p.Transform, hitPoint, 0.25f).SetEase(Ease.InExpo);
-                yield return Wait.Seconds(0.15f);
-                BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
-                while (move.IsActive) yield return null;
-                BattleHooks.Effect(Enums.AnimatedFXtype.Damage, hitPoint);
-                p.GameObject.SetActive(false);
-            }
-            if (enemy == null) yield break;
-            BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, Data.TileType, damage);
-            BattleStatsProfile.TileScore.Remove(Data.TileType);
-            enemy.StartCoroutine(enemy.GetHit(damage, kill));
-            yield return Wait.Seconds(duration * 0.2f);
-            if (enemy != null) BattleHooks.Effect(Enums.AnimatedFXtype.Sparks, enemy.Transform.Position - new Vector3(enemy.BodyWidth, 0, 0));
-            yield return Wait.Seconds(0.025f);
-            ResetDmg();
+            var r = Take();
+            r._h = h; r._enemy = enemy; r._damage = damage; r._kill = kill; r._duration = duration;
+            return r;
         }
-        finally { _attackCounter -= 1; }
+
+        protected override bool Next()
+        {
+            var h = _h;
+            var enemy = _enemy;
+            switch (Step)
+            {
+                case 0:
+                    h._attackCounter += 1; _entered = true;
+                    if (enemy == null) return false;
+                    _p = h.FreeProjectile();
+                    _hitPoint = enemy.HitPoint;
+                    if (_p == null) goto case 3;
+                    if (enemy.Data != null && enemy.Data.TileType == h.Data.TileType) BattleLinks.MultiplierFX?.Invoke(h.Data.TileType, 2, enemy.MultiplierBadgeFrom);
+                    _p.GameObject.SetActive(true);
+                    _p.Transform.Position = h.AttackIcon != null ? h.AttackIcon.Transform.Position : h.Transform.Position;
+                    _move = Tween.Move(_p.Transform, _hitPoint, 0.25f).SetEase(Ease.InExpo).Pooled().Handle();
+                    return Then(1, Wait.Seconds(0.15f));
+                case 1:
+                    BattleHooks.Sound(Enums.AudioClips.Attack, Rng.Cosmetic.Range(0.95f, 1.2f), 0.65f);
+                    goto case 2;
+                case 2:
+                    if (_move.IsActive) return Then(2);
+                    BattleHooks.Effect(Enums.AnimatedFXtype.Damage, _hitPoint);
+                    _p.GameObject.SetActive(false);
+                    goto case 3;
+                case 3:
+                    if (enemy == null) return false;
+                    BattleEvents.Instance?.BATTLE_DEAL_DAMAGE(enemy, h.Data.TileType, _damage);
+                    BattleStatsProfile.TileScore.Remove(h.Data.TileType);
+                    enemy.RunCoroutine(enemy.GetHit(_damage, _kill));
+                    return Then(4, Wait.Seconds(_duration * 0.2f));
+                case 4:
+                    if (enemy != null) BattleHooks.Effect(Enums.AnimatedFXtype.Sparks, enemy.Transform.Position - new Vector3(enemy.BodyWidth, 0, 0));
+                    return Then(5, Wait.Seconds(0.025f));
+                case 5:
+                    h.ResetDmg();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            if (_entered) _h._attackCounter -= 1;
+            _move = default;
+            _entered = false; _h = null; _enemy = null; _p = null;
+        }
     }
 
     // ---- paralysis ----
@@ -500,7 +638,7 @@ public partial class Hero : Component
         justParalyzed = ParalyzeTurn <= 0;
         ParalyzeTurn += Tuning.ParalyzeLength;
         if (ParalyzeNode != null) { ParalyzeNode.GameObject.SetActive(true); Tween.Alpha(ParalyzeNode, 0f, 1f, 0.2f).SetEase(Ease.OutQuad).Pooled(); }
-        foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
+        foreach (var l in ParalyzeLabels) if (l != null) l.Text = NumberText.Of(ParalyzeTurn);
         BattleHooks.Effect(Enums.AnimatedFXtype.BigPoof, Transform.Position + new Vector3(0, 50, 0));
     }
 
@@ -516,7 +654,7 @@ public partial class Hero : Component
         }
         else
         {
-            foreach (var l in ParalyzeLabels) if (l != null) l.Text = ParalyzeTurn.ToString();
+            foreach (var l in ParalyzeLabels) if (l != null) l.Text = NumberText.Of(ParalyzeTurn);
             if (ParalyzeLabels.Length > 0 && ParalyzeLabels[0] != null)
                 Tween.PunchScale(ParalyzeLabels[0].Transform, new Vector3(0.3f, 0.3f, 0), 0.5f, 10, 1f).Pooled();
         }

@@ -25,38 +25,66 @@ public partial class LevelManager
 
     public static bool IsAttacking => Heroes.Any(Scored);
 
-    void OnAttack() => StartCoroutine(QueueAttacks());
+    void OnAttack() => RunCoroutine(QueueAttacks());
 
     /// <summary>
     /// The move's attacks, one hero after another. The queue counts as a hero animation from the
     /// moment the attack is raised, so whoever raised it and waits on the counter cannot slip past it
     /// on the first frame.
     /// </summary>
-    public IEnumerator QueueAttacks()
+    public IEnumerator QueueAttacks() => QueueAttacksRun.Get();
+
+    sealed class QueueAttacksRun : PooledRoutine<QueueAttacksRun>
     {
-        Hero.HeroAnimationCounter += 1;
-        try
+        readonly List<Hero> _attackers = new();
+        Dictionary<Hero, AttackData> _plans;
+        int _next;
+        bool _entered;
+
+        public static QueueAttacksRun Get() => Take();
+
+        protected override bool Next()
         {
-            yield return null;
-            if (Hero.HeroAnimationCounter > 1) yield return null;
-            var attackers = Heroes.Where(Scored).ToList();
-            if (attackers.Count > 0)
+            switch (Step)
             {
-                if (BattleLinks.ComboCount() > 0 || BattleLinks.ComboAnimating())
-                {
-                    yield return null;
-                    while (BattleLinks.ComboAnimating()) yield return null;
-                }
-                var plans = CalculateAttackData(attackers);
-                foreach (var h in attackers)
-                {
-                    h.StartCoroutine(h.Attack(plans[h]));
-                    yield return Wait.Seconds(Tuning.AttackOverlapDelay);
-                }
+                case 0:
+                    Hero.HeroAnimationCounter += 1; _entered = true;
+                    return Then(1);
+                case 1:
+                    if (Hero.HeroAnimationCounter > 1) return Then(2);
+                    goto case 2;
+                case 2:
+                    _attackers.Clear();
+                    foreach (var h in Heroes) if (Scored(h)) _attackers.Add(h);
+                    if (_attackers.Count == 0) return Then(6, Wait.Seconds(1f));
+                    // the combo's count-up finishes first
+                    if (BattleLinks.ComboCount() > 0 || BattleLinks.ComboAnimating()) return Then(3);
+                    goto case 4;
+                case 3:
+                    if (BattleLinks.ComboAnimating()) return Then(3);
+                    goto case 4;
+                case 4:
+                    _plans = CalculateAttackData(_attackers);
+                    _next = 0;
+                    goto case 5;
+                case 5:
+                    if (_next < _attackers.Count)
+                    {
+                        var h = _attackers[_next++];
+                        h.RunCoroutine(h.Attack(_plans[h]));
+                        return Then(5, Wait.Seconds(Tuning.AttackOverlapDelay));
+                    }
+                    return Then(6, Wait.Seconds(1f));
+                default:
+                    return false;
             }
-            yield return Wait.Seconds(1f);
         }
-        finally { Hero.HeroAnimationCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) Hero.HeroAnimationCounter -= 1;
+            _entered = false; _attackers.Clear(); _plans = null;
+        }
     }
 
     /// <summary>Each given hero's attack against the active enemies (targets, damage, killing blows).</summary>

@@ -227,9 +227,11 @@ public partial class LevelManager : Component
             go.Name = "Enemy" + i;
             go.SetActive(false);
             list[i] = go.GetComponent<Enemy>();
+            list[i]?.WarmLabels();
         }
         if (!Resources.HasTemplate(Enemy.TemplatePath)) GameObject.Destroy(template);
         Enemies = list;
+        Hero.MakeDamageTexts();
     }
 
     public void SetupSubLevel()
