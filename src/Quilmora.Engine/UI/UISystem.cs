@@ -34,6 +34,12 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     // removed one leaves a hole that the next pass closes (keeping registration order).
     readonly SlotList<Widget> _widgets = new(512);
     readonly SlotList<BoxCollider> _colliders = new(128);
+    // The registered widgets the frame pass has work for (most have none), in registration order.
+    readonly List<Widget> _ticking = new(32);
+    bool _tickingUnsorted, _tickingHoles;
+    static readonly Dictionary<Type, bool> _stepsGeometry = new();
+    static readonly Comparison<Widget> BySlot = static (a, b) => a._slot.CompareTo(b._slot);
+    static readonly Predicate<Widget> NotTicking = static w => !(w._inTickList = w._ticking);
     int _panelCount;
     Widget[] _draw = new Widget[512];
     Widget[] _kept = new Widget[512];
@@ -85,8 +91,34 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         if (w._regOrder == 0) w._regOrder = ++_nextOrder;
         _widgets.Add(w, ref w._slot);
         _dirty = true;
+        WantsTick(w);
     }
-    internal void Remove(Widget w) { _widgets.Remove(w, ref w._slot); _dirty = true; }
+    internal void Remove(Widget w)
+    {
+        _widgets.Remove(w, ref w._slot);
+        _dirty = true;
+        if (w._ticking) { w._ticking = false; _tickingHoles = true; }
+    }
+
+    /// <summary>A registered widget that has work for the frame pass joins its list.</summary>
+    internal void WantsTick(Widget w)
+    {
+        if (w._ticking || w._slot < 0 || !w.NeedsTick) return;
+        w._ticking = true;
+        // Registered again before its old entry was dropped: the entry stays and moves to its new place.
+        if (w._inTickList) { _tickingUnsorted = true; return; }
+        w._inTickList = true;
+        if (_ticking.Count > 0 && _ticking[^1]._slot > w._slot) _tickingUnsorted = true;
+        _ticking.Add(w);
+    }
+
+    /// <summary>Does this kind of widget step its own geometry each frame?</summary>
+    internal static bool StepsGeometry(Type t)
+    {
+        if (_stepsGeometry.TryGetValue(t, out bool steps)) return steps;
+        var m = t.GetMethod(nameof(Widget.OnUpdateGeometry), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+        return _stepsGeometry[t] = m != null && m.DeclaringType != typeof(Widget);
+    }
     internal void AddPanel(Panel p) { if (p._regOrder == 0) p._regOrder = ++_nextOrder; if (!p._registered) { p._registered = true; _panelCount++; } _dirty = true; }
     internal void RemovePanel(Panel p) { if (p._registered) { p._registered = false; _panelCount--; } _dirty = true; }
     internal void AddCollider(BoxCollider c) => _colliders.Add(c, ref c._slot);
@@ -94,7 +126,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
 
     public void Reset()
     {
-        _widgets.Clear(static w => w._slot = -1); _colliders.Clear(static c => c._slot = -1); _panelCount = 0;
+        _widgets.Clear(static w => w._slot = -1); foreach (var w in _ticking) w._ticking = w._inTickList = false; _ticking.Clear(); _tickingUnsorted = _tickingHoles = false; _colliders.Clear(static c => c._slot = -1); _panelCount = 0;
         Array.Clear(_draw); Array.Clear(_kept); Array.Clear(_fresh); _drawCount = 0; _nextOrder = 0;
         _dirty = true; _builtVisibility = -1;
         Touch.ResetState();
@@ -104,11 +136,12 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
     {
         _widgets.Compact(static (w, i) => w._slot = i);
         _colliders.Compact(static (c, i) => c._slot = i);
-        var items = _widgets.Items;
-        for (int i = 0; i < items.Count; i++)
+        if (_tickingHoles) { _ticking.RemoveAll(NotTicking); _tickingHoles = false; }
+        if (_tickingUnsorted) { _ticking.Sort(BySlot); _tickingUnsorted = false; }
+        for (int i = 0; i < _ticking.Count; i++)
         {
-            var w = items[i];
-            if (w is null) continue; // removed by a widget updated before it
+            var w = _ticking[i];
+            if (!w._ticking) continue; // removed by a widget updated before it
             try
             {
                 w.ApplyAnchors();

@@ -109,10 +109,18 @@ public class Widget : UIRect, IScreenRect
     float _width = 100, _height = 100;
     Pivot _pivot = Pivot.Center;
     public BlendMode Blend;
+    bool _autoResizeBoxCollider;
+    AnchorPoint _leftAnchor, _rightAnchor, _bottomAnchor, _topAnchor;
     /// <summary>Keeps a box collider on this object sized to the widget.</summary>
-    public bool AutoResizeBoxCollider;
+    public bool AutoResizeBoxCollider { get => _autoResizeBoxCollider; set { _autoResizeBoxCollider = value; UISystem.Current?.WantsTick(this); } }
     /// <summary>Anchors of the four sides (left, right: x; bottom, top: y) applied each frame when set.</summary>
-    public AnchorPoint LeftAnchor, RightAnchor, BottomAnchor, TopAnchor;
+    public AnchorPoint LeftAnchor { get => _leftAnchor; set { _leftAnchor = value; UISystem.Current?.WantsTick(this); } }
+    public AnchorPoint RightAnchor { get => _rightAnchor; set { _rightAnchor = value; UISystem.Current?.WantsTick(this); } }
+    public AnchorPoint BottomAnchor { get => _bottomAnchor; set { _bottomAnchor = value; UISystem.Current?.WantsTick(this); } }
+    public AnchorPoint TopAnchor { get => _topAnchor; set { _topAnchor = value; UISystem.Current?.WantsTick(this); } }
+    /// <summary>Does the UI system's frame pass have anything to do for it (anchors, a collider to size, geometry of its own to step)?</summary>
+    internal bool NeedsTick => _autoResizeBoxCollider || _leftAnchor.Set || _rightAnchor.Set || _bottomAnchor.Set || _topAnchor.Set || UISystem.StepsGeometry(GetType());
+    [NonCloned] internal bool _ticking, _inTickList; // visited by the UI system's frame pass; has an entry in its list
 
     internal readonly UIGeometry Geometry = new();
     internal bool _changed = true;
@@ -209,7 +217,7 @@ public class Widget : UIRect, IScreenRect
     /// <summary>Applies the anchors (called by the UI system each frame when any side is set).</summary>
     internal void ApplyAnchors()
     {
-        if (!(LeftAnchor.Set || RightAnchor.Set || BottomAnchor.Set || TopAnchor.Set)) return;
+        if (!(_leftAnchor.Set || _rightAnchor.Set || _bottomAnchor.Set || _topAnchor.Set)) return;
         var parent = Transform.Parent;
         var pos = Transform.LocalPosition;
         var rect = LocalRect;

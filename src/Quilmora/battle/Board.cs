@@ -27,6 +27,8 @@ public sealed partial class Board
     public Board()
     {
         for (int i = 0; i < Size; i++) Tiles[i] = new BoardTile(this, i);
+        // a group holds three tiles or more: the lists for as many groups as the board can hold
+        for (int i = 0; i < Size / 3; i++) _groupPool[i] = new List<BoardTile>(Size);
     }
 
     /// <summary>Tile i in cell i, each with a drawn colour (the grid's build).</summary>

@@ -217,30 +217,78 @@ public partial class CinematicManager : FrameAnimator
         yield return Wait.Seconds(0.5f);
         if (MainBlackout != null) Tween.Alpha(MainBlackout, 0, 0.8f).SetEase(Ease.OutQuad).Pooled();
         yield return Wait.Seconds(1.0f);
-        StartCoroutine(DisplayWaveTitle());
+        RunCoroutine(DisplayWaveTitle());
     }
 
-    IEnumerator DisplayWaveTitle()
+    IEnumerator DisplayWaveTitle() => WaveTitleRun.Take(this);
+
+    /// <summary>
+    /// The wave's title: after 0.5 s it fades in while sliding down, stays 1 s, fades out and slides
+    /// up, and 0.7 s later the wave counter slides in. Reused.
+    /// </summary>
+    sealed class WaveTitleRun : PooledRoutine<WaveTitleRun>
     {
-        int w = DirectorLinks.CurrentWaveIndex(), n = DirectorLinks.WaveCount();
-        bool last = w + 1 == n;
-        if (BossTitleNode != null) BossTitleNode.SetActive(last);
-        string text = last ? LanguageManager.Get("level_finalwave") : LanguageManager.Get("level_wave") + " " + (w + 1) + " / " + n;
-        if (WaveTitleNode != null) WaveTitleNode.LocalPosition = new Vector3(0, 50, 0);
-        yield return Wait.Seconds(0.5f);
-        Core.RenameLabelArray(WaveTitleLabels, text);
-        var first = WaveTitleLabels.Length > 0 ? WaveTitleLabels[0] : null;
-        if (first != null) Tween.Alpha(first, 0, 1, 0.3f).Pooled();
-        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint).Pooled();
-        yield return Wait.Seconds(1.0f);
-        if (first != null) Tween.Alpha(first, 1, 0, 1.5f).SetEase(Ease.InExpo).Pooled();
-        yield return Wait.Seconds(0.5f);
-        if (WaveTitleNode != null) Tween.LocalMoveY(WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo).Pooled();
-        yield return Wait.Seconds(0.7f);
-        bool arena = DirectorLinks.IsArenaBattle();
-        string a = arena ? "[D8FFE7FF]" : "[FFC660FF]", b = arena ? "[AAE1BFFF]" : "[D5B6C9FF]";
-        Core.RenameLabelArray(WaveHudLabels, a + (w + 1) + b + "/" + n);
-        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 0, 0.5f).SetEase(Ease.OutQuart).Pooled();
+        CinematicManager _cm;
+        int _w, _n;
+        string _text;
+        Label _first;
+
+        public static WaveTitleRun Take(CinematicManager cm) { var r = Take(); r._cm = cm; return r; }
+
+        protected override bool Next()
+        {
+            var cm = _cm;
+            switch (Step)
+            {
+                case 0:
+                {
+                    _w = DirectorLinks.CurrentWaveIndex(); _n = DirectorLinks.WaveCount();
+                    bool last = _w + 1 == _n;
+                    if (cm.BossTitleNode != null) cm.BossTitleNode.SetActive(last);
+                    _text = last ? LanguageManager.Get("level_finalwave") : WaveText(WaveTitle, _w, _n, LanguageManager.Get("level_wave"));
+                    if (cm.WaveTitleNode != null) cm.WaveTitleNode.LocalPosition = new Vector3(0, 50, 0);
+                    return Then(1, Wait.Seconds(0.5f));
+                }
+                case 1:
+                    Core.RenameLabelArray(cm.WaveTitleLabels, _text);
+                    _first = cm.WaveTitleLabels.Length > 0 ? cm.WaveTitleLabels[0] : null;
+                    if (_first != null) Tween.Alpha(_first, 0, 1, 0.3f).Pooled();
+                    if (cm.WaveTitleNode != null) Tween.LocalMoveY(cm.WaveTitleNode, 0, 0.4f).SetEase(Ease.OutQuint).Pooled();
+                    return Then(2, Wait.Seconds(1.0f));
+                case 2:
+                    if (_first != null) Tween.Alpha(_first, 1, 0, 1.5f).SetEase(Ease.InExpo).Pooled();
+                    return Then(3, Wait.Seconds(0.5f));
+                case 3:
+                    if (cm.WaveTitleNode != null) Tween.LocalMoveY(cm.WaveTitleNode, 300, 0.5f).SetEase(Ease.InExpo).Pooled();
+                    return Then(4, Wait.Seconds(0.7f));
+                case 4:
+                    Core.RenameLabelArray(cm.WaveHudLabels, WaveText(DirectorLinks.IsArenaBattle() ? ArenaCounter : WaveCounter, _w, _n, null));
+                    if (cm.WaveHudNode != null) Tween.LocalMoveY(cm.WaveHudNode, 0, 0.5f).SetEase(Ease.OutQuart).Pooled();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _cm = null; _text = null; _first = null; }
+    }
+
+    const int WaveTitle = 0, WaveCounter = 1, ArenaCounter = 2;
+    // Wave titles and counters, made once for each wave, wave count and table text they are built from.
+    static readonly Dictionary<(int kind, int w, int n), (string from, string text)> _waveTexts = new();
+
+    /// <summary>"WAVE 2 / 3" (from the table's word), or the coloured counter "2/3" of a campaign or an arena battle.</summary>
+    static string WaveText(int kind, int w, int n, string from)
+    {
+        if (_waveTexts.TryGetValue((kind, w, n), out var made) && ReferenceEquals(made.from, from)) return made.text;
+        string text = kind switch
+        {
+            WaveTitle => from + " " + (w + 1) + " / " + n,
+            ArenaCounter => "[D8FFE7FF]" + (w + 1) + "[AAE1BFFF]/" + n,
+            _ => "[FFC660FF]" + (w + 1) + "[D5B6C9FF]/" + n,
+        };
+        _waveTexts[(kind, w, n)] = (from, text);
+        return text;
     }
 
     // ---------------------------------------------------------------- moves and turns
@@ -445,37 +493,60 @@ public partial class CinematicManager : FrameAnimator
 
     void OnWaveFinish()
     {
-        StartCoroutine(FinishWave());
+        RunCoroutine(FinishWave.Take(this));
         DirectorLinks.BossCheck();
     }
 
-    IEnumerator FinishWave()
+    /// <summary>
+    /// A wave is cleared: the counter slides out and the dead enemies show their prizes; then the
+    /// defeat 1.5 s later, the win 1.4 s later, or "wave cleared", the tinter, the next wave, its
+    /// title and the end of the move. Reused.
+    /// </summary>
+    sealed class FinishWave : PooledRoutine<FinishWave>
     {
-        if (WaveHudNode != null) Tween.LocalMoveY(WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad).Pooled();
-        DirectorLinks.RevealDeadEnemiesAndClear();
-        if (DirectorLinks.IsGameOver())
+        CinematicManager _cm;
+
+        public static FinishWave Take(CinematicManager cm) { var r = Take(); r._cm = cm; return r; }
+
+        protected override bool Next()
         {
-            yield return Wait.Seconds(1.5f);
-            BattleEvents.Instance?.BATTLE_GAMEOVER();
-            yield break;
+            var cm = _cm;
+            switch (Step)
+            {
+                case 0:
+                    if (cm.WaveHudNode != null) Tween.LocalMoveY(cm.WaveHudNode, 60, 0.5f).SetEase(Ease.InQuad).Pooled();
+                    DirectorLinks.RevealDeadEnemiesAndClear();
+                    if (DirectorLinks.IsGameOver()) return Then(1, Wait.Seconds(1.5f));
+                    return Then(2, Wait.Seconds(1.0f));
+                case 1:
+                    BattleEvents.Instance?.BATTLE_GAMEOVER();
+                    return false;
+                case 2:
+                    if (IsLevelBeat) return Then(3, Wait.Seconds(0.4f));
+                    ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
+                    Sfx(Enums.AudioClips.XPCollect);
+                    return Then(4, Wait.Seconds(0.3f));
+                case 3:
+                    BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
+                    return false;
+                case 4:
+                    if (cm.Tinter != null) { cm.Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(cm.Tinter, 0, 1, 0.5f).Pooled(); }
+                    return Then(5, Wait.Seconds(0.9f));
+                case 5:
+                    BattleEvents.Instance?.BATTLE_START_WAVE();
+                    return Then(6, Wait.Seconds(0.3f));
+                case 6:
+                    cm.RunCoroutine(cm.DisplayWaveTitle());
+                    return Then(7, Wait.Seconds(0.7f));
+                case 7:
+                    BattleEvents.Instance?.BATTLE_FINISH_MOVE();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        yield return Wait.Seconds(1.0f);
-        if (IsLevelBeat)
-        {
-            yield return Wait.Seconds(0.4f);
-            BattleEvents.Instance?.BATTLE_COMPLETE_LEVEL();
-            yield break;
-        }
-        ShowText(LanguageManager.Get("level_clearwave"), new Vector3(0, 300, 0), Enums.TextTypes.White);
-        Sfx(Enums.AudioClips.XPCollect);
-        yield return Wait.Seconds(0.3f);
-        if (Tinter != null) { Tinter.Color = new ColorF(0, 0, 0, 0); Tween.Alpha(Tinter, 0, 1, 0.5f).Pooled(); }
-        yield return Wait.Seconds(0.9f);
-        BattleEvents.Instance?.BATTLE_START_WAVE();
-        yield return Wait.Seconds(0.3f);
-        StartCoroutine(DisplayWaveTitle());
-        yield return Wait.Seconds(0.7f);
-        BattleEvents.Instance?.BATTLE_FINISH_MOVE();
+
+        protected override void Clear() => _cm = null;
     }
 
     // ---------------------------------------------------------------- end of the battle

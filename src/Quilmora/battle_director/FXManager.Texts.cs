@@ -17,6 +17,28 @@ public partial class FXManager
 
     // ---------------------------------------------------------------- words
 
+    // The pooled labels lay out a text of the longest kind they show (and the letters every praise
+    // word) while the pools are built, so their first use in play finds its lists and glyphs made.
+    void LayOutTextsOnce()
+    {
+        if (TextFXPool != null)
+        {
+            var sample = TextFXPool.Count > 0 && TextFXPool[0].TextFXlabels.Length > 0 ? TextFXPool[0].TextFXlabels[0] : null;
+            if (sample != null) for (int i = 0; i < FeedbackList.Length; i++) LayOut(sample, Upper(LanguageManager.Get(FeedbackList[i])));
+            foreach (var t in TextFXPool) foreach (var l in t.TextFXlabels) LayOut(l, "W");
+        }
+        if (DamageFXPool != null) foreach (var d in DamageFXPool) foreach (var l in d.DamageFXlabels) LayOut(l, MultiplierWord(4));
+        if (MultiplierFXPool != null) foreach (var m in MultiplierFXPool) foreach (var l in m.feedbackLabel) LayOut(l, "10x");
+    }
+
+    static void LayOut(Label l, string text)
+    {
+        if (l == null) return;
+        var keep = l.Text;
+        l.Text = text;
+        l.Text = keep;
+    }
+
     public void ShowText(string text, Vector3 pos, Enums.TextTypes type)
     {
         if (string.IsNullOrEmpty(text)) return;

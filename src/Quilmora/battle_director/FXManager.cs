@@ -109,6 +109,37 @@ public partial class FXManager : PoolingHelper
         else FeedbackFXPool = CreatePool<UI_CollectFeedback>("FeedbackItemFXobj", nest, 4);
         CollectionPool = CreatePool<CollectionFXobj>("CollectionFXobj", nest, 60);
         AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
+        SizeFrameLists(AnimatedFXPool);
+        LayOutTextsOnce();
+    }
+
+    // Each sprite effect copy's frame list is sized here for the longest kind, so that a copy's first
+    // run of a long effect does not grow it in a played frame. The copies are left as they were.
+    void SizeFrameLists(List<AnimatedFXobj> copies)
+    {
+        Quilmora.Engine.Content.Atlas atlas = null;
+        string prefix = null;
+        int most = 0;
+        var frames = new List<Quilmora.Engine.Content.SpriteInfo>();
+        foreach (var a in new[] { pointAtlas, additiveAtlas, restaurantAtlas })
+        {
+            if (a == null) continue;
+            foreach (var row in Rows.Values)
+            {
+                a.GetSpritesWithPrefix(row.Prefix, frames);
+                if (frames.Count > most) (most, atlas, prefix) = (frames.Count, a, row.Prefix);
+            }
+        }
+        if (atlas == null) return;
+        foreach (var obj in copies)
+        {
+            var anim = obj != null ? obj._spriteAnimation : null;
+            var tex = obj != null ? obj.texture : null;
+            if (anim == null || tex == null) continue;
+            var (keepAtlas, keepPrefix) = (tex.Atlas, anim.NamePrefix);
+            tex.Atlas = atlas; anim.NamePrefix = prefix; anim.RebuildSpriteList();
+            tex.Atlas = keepAtlas; anim.NamePrefix = keepPrefix; anim.RebuildSpriteList();
+        }
     }
 
     /// <summary>Battle lookups follow the board's growth switch; the rest follow the manager's own.</summary>

@@ -193,4 +193,32 @@ public class ScrollDragTests : UiTest
         Frame(10);
         Assert.Equal(8, e.AliveCount);
     }
+
+    [Fact]
+    public void The_frame_pass_reaches_anchored_sized_and_stepping_widgets_once_each_however_they_come_and_go()
+    {
+        var parent = new GameObject("parent").AddComponent<Widget>();
+        parent.Size = new Vector2(200, 100);
+        var anchored = new GameObject("anchored").AddComponent<Widget>();
+        anchored.Transform.SetParent(parent.Transform, false);
+        Frame();
+        anchored.LeftAnchor = new AnchorPoint(0, 10);   // set after it was registered
+        anchored.RightAnchor = new AnchorPoint(1, -10);
+        var fx = new GameObject("fx").AddComponent<ParticleEmitter>();
+        fx.Lifetime = new Vector2(1, 1);
+        fx.Burst(5, Vector2.Zero, ColorF.White);
+        Frame();
+        Assert.Equal(180, anchored.Width, 3);
+
+        // Off and on again within one frame: still stepped once a frame (its particles age by one step).
+        fx.Enabled = false; fx.Enabled = true;
+        anchored.Enabled = false; anchored.Enabled = true;
+        Frame(30);
+        Assert.Equal(5, fx.AliveCount);
+        Frame(31);
+        Assert.Equal(0, fx.AliveCount);
+        parent.Width = 300;
+        Frame();
+        Assert.Equal(280, anchored.Width, 3);
+    }
 }
