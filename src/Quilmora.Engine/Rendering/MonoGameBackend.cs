@@ -18,6 +18,11 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     {
         public Texture2D T;
         public string Name { get; init; }
+        // Textures written after they were made (glyph pages) keep their pixels here; the part
+        // written since the last upload goes to the device once, before the frame's runs are drawn.
+        public bool Blank;
+        public byte[] Shadow;
+        public int X0, Y0, X1, Y1;
         public int Width => T.Width;
         public int Height => T.Height;
     }
@@ -93,17 +98,60 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     {
         var t = new Texture2D(Device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color);
         if (rgba != null) t.SetData(premultiplied ? rgba : Premultiplied(rgba, width * height * 4), 0, width * height * 4);
-        return new Tex { T = t, Name = name };
+        return new Tex { T = t, Name = name, Blank = rgba == null };
     }
+
+    readonly List<Tex> _written = new();
+    byte[] _upload = Array.Empty<byte>();
 
     public void UpdateTexture(ITexture texture, int x, int y, int w, int h, byte[] rgba)
     {
         // Glyphs go into parts of the page nothing has used yet, so the quads already staged this frame draw the same.
-        if (texture is not Tex t || w <= 0 || h <= 0) return;
+        if (texture is not Tex t || w <= 0 || h <= 0 || rgba == null) return;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var pixels = Premultiplied(rgba, w * h * 4);
-        t.T.SetData(0, new Rectangle(x, y, w, h), pixels, 0, w * h * 4);
+        int tw = t.T.Width, th = t.T.Height;
+        if (t.Shadow == null)
+        {
+            t.Shadow = new byte[tw * th * 4];
+            if (!t.Blank) t.T.GetData(t.Shadow);
+        }
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(tw, x + w), y1 = Math.Min(th, y + h);
+        for (int row = y0; row < y1; row++)
+        {
+            int src = ((row - y) * w + (x0 - x)) * 4, dst = (row * tw + x0) * 4;
+            for (int i = 0; i < (x1 - x0) * 4 && src + i + 3 < rgba.Length; i += 4)
+            {
+                int a = rgba[src + i + 3];
+                t.Shadow[dst + i] = (byte)(rgba[src + i] * a / 255);
+                t.Shadow[dst + i + 1] = (byte)(rgba[src + i + 1] * a / 255);
+                t.Shadow[dst + i + 2] = (byte)(rgba[src + i + 2] * a / 255);
+                t.Shadow[dst + i + 3] = (byte)a;
+            }
+        }
+        if (x0 < x1 && y0 < y1)
+        {
+            if (t.X1 <= t.X0) { _written.Add(t); t.X0 = x0; t.Y0 = y0; t.X1 = x1; t.Y1 = y1; }
+            else { t.X0 = Math.Min(t.X0, x0); t.Y0 = Math.Min(t.Y0, y0); t.X1 = Math.Max(t.X1, x1); t.Y1 = Math.Max(t.Y1, y1); }
+        }
         TextureUpdates++;
+        TextureUpdateMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    // One upload per written texture and frame: the device's texture writes wait for all drawing
+    // to finish, so a write per glyph cost that wait each time.
+    void UploadWritten()
+    {
+        if (_written.Count == 0) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var t in _written)
+        {
+            int w = t.X1 - t.X0, h = t.Y1 - t.Y0, tw = t.T.Width;
+            if (_upload.Length < w * h * 4) _upload = new byte[Math.Max(w * h * 4, _upload.Length * 2)];
+            for (int row = 0; row < h; row++) Buffer.BlockCopy(t.Shadow, ((t.Y0 + row) * tw + t.X0) * 4, _upload, row * w * 4, w * 4);
+            t.T.SetData(0, new Rectangle(t.X0, t.Y0, w, h), _upload, 0, w * h * 4);
+            t.X0 = t.Y0 = t.X1 = t.Y1 = 0;
+        }
+        _written.Clear();
         TextureUpdateMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -303,6 +351,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        UploadWritten();
         DrawSegments();
         DrawCallsLastFrame = _calls; QuadsLastFrame = _quads; QuadAreaLastFrame = _area;
         Device.RasterizerState = _noClip;
