@@ -407,6 +407,24 @@ public partial class LevelManager : Component
     public static List<Hero> GetHeroes(Enums.TileType type)
         => type == Enums.TileType.Randomize ? new List<Hero>() : Heroes.Where(h => h != null && h.Data != null && h.Data.TileType == type && !h.IsParalyzed).ToList();
 
+    static readonly List<Hero> _ofColour = new(5);
+
+    /// <summary>
+    /// The same heroes as <see cref="GetHeroes"/> in a list kept for it (valid until the next call), for
+    /// the claimed tiles' flights: asked once for every tile, it allocates nothing.
+    /// </summary>
+    public static IReadOnlyList<Hero> HeroesOfColour(Enums.TileType type)
+    {
+        _ofColour.Clear();
+        if (type == Enums.TileType.Randomize) return _ofColour;
+        for (int i = 0; i < Heroes.Count; i++)
+        {
+            var h = Heroes[i];
+            if (h != null && h.Data != null && h.Data.TileType == type && !h.IsParalyzed) _ofColour.Add(h);
+        }
+        return _ofColour;
+    }
+
     // Asked by every tile that shows its icon: a plain loop (no closure, no enumerator box).
     public static bool IsTileUnlocked(Enums.TileType type)
     {

@@ -98,7 +98,7 @@ public static partial class DirectorScene
         DirectorLinks.GrayOutAllHeroes = LevelManager.GrayOutAllHeroes;
         DirectorLinks.ResetBattleStats = BattleStatsProfile.ResetStats;
         DirectorLinks.GiveHeroesBonus = LevelManager.GiveHeroesBonus;
-        DirectorLinks.HeroesOf = c => LevelManager.GetHeroes(c);
+        DirectorLinks.HeroesOf = LevelManager.HeroesOfColour;
         DirectorLinks.IsTileUnlocked = LevelManager.IsTileUnlocked;
         DirectorLinks.TileIconArrived = (hero, colour, multiplier) =>
         {

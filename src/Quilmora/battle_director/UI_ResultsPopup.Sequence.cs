@@ -14,7 +14,8 @@ namespace Quilmora.BattleDirector;
 public partial class UI_ResultsPopup
 {
     Vector3 _ribbonPos, _starsPos;
-    Routine _speedUp;
+    SpeedUpTap _speedUp;
+    readonly Hop _chestHop = new(), _lidHop = new();
 
     bool InLobby => QuickLoot;
     float Spd => ResultsMath.PopupSpeed(QuickLoot, ShopChest, SkipAnims);
@@ -152,7 +153,7 @@ public partial class UI_ResultsPopup
         yield return Wait.Seconds(QuickLoot && !ShopChest ? 0.15f : 0.4f);
 
         if (TrumpetsFader != null) TrumpetsFader.GameObject.SetActive(false);
-        if (!ShopChest) StartCoroutine(WaitForTapToReveal());
+        if (!ShopChest) RunCoroutine(WaitForTapToReveal.Take(this));
         if (ShopChest || QuickLoot)
         {
             if (ShopChest) UserProfile.ChestsOpenedCounter += 1;
@@ -183,13 +184,30 @@ public partial class UI_ResultsPopup
         }
     }
 
-    IEnumerator WaitForTapToReveal()
+    /// <summary>From the next frame, waits for a press (not while paused), then opens the chest unless it is opening. Reused.</summary>
+    sealed class WaitForTapToReveal : PooledRoutine<WaitForTapToReveal>
     {
-        yield return null;
-        while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;
-        Sfx(Enums.AudioClips.ClickSmall);
-        Sfx(Enums.AudioClips.QuickSlide);
-        if (!Opening) RevealItems();
+        UI_ResultsPopup _p;
+
+        public static WaitForTapToReveal Take(UI_ResultsPopup p) { var r = Take(); r._p = p; return r; }
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0: return Then(1);
+                case 1:
+                    if (!PressUtil.GetPress() || UI_PausePopup.IsOn) return true;
+                    Sfx(Enums.AudioClips.ClickSmall);
+                    Sfx(Enums.AudioClips.QuickSlide);
+                    if (!Opening) _p.RevealItems();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _p = null;
     }
 
     /// <summary>Opens the chest, once.</summary>
@@ -204,7 +222,8 @@ public partial class UI_ResultsPopup
     {
         chestRevealed = true;
         Opening = true;
-        _speedUp = StartCoroutine(CheckForSpeedUpTap());
+        _speedUp = SpeedUpTap.Take(this);
+        RunCoroutine(_speedUp);
         SetClip(1200, 1500);
         int h = ResultsMath.RevealHeight(chestType);
         if (RevealFX != null) { RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0); Tween.Alpha(RevealFX, 0.6f, 0.3f).Pooled(); }
@@ -230,10 +249,10 @@ public partial class UI_ResultsPopup
         // Open: the lid comes off and the cards fly out one by one.
         if (Chest != null)
         {
-            string open = ResultsMath.ChestSprite(chestType, chestLevel) + "_open";
+            var (open, lid) = OpenChestSprites(ResultsMath.ChestSprite(chestType, chestLevel));
             if (ResultsMath.SetSprite(Chest, open)) Chest.MakePixelPerfect();
             Chest.Transform.LocalScale = new Vector3(ChestScale, ChestScale, 1);
-            if (ChestLid != null && ResultsMath.SetSprite(ChestLid, open + "_lid"))
+            if (ChestLid != null && ResultsMath.SetSprite(ChestLid, lid))
             {
                 ChestLid.MakePixelPerfect();
                 ChestLid.Transform.LocalScale = Chest.Transform.LocalScale;
@@ -264,7 +283,7 @@ public partial class UI_ResultsPopup
                 float y = Chest.Transform.LocalPosition.Y;
                 Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
                 Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f).Pooled();
-                HopY(Chest.Transform, y, 20, spd * 0.3f);
+                _chestHop.Start(Chest.Transform, y, 20, spd * 0.3f);
             }
             if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
             {
@@ -273,7 +292,7 @@ public partial class UI_ResultsPopup
                 float y = ChestLid.Transform.LocalPosition.Y;
                 Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
                 Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f).Pooled();
-                HopY(ChestLid.Transform, y, 10, spd * 0.4f);
+                _lidHop.Start(ChestLid.Transform, y, 10, spd * 0.4f);
             }
             yield return Wait.Seconds(0.15f);
             Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
@@ -302,16 +321,41 @@ public partial class UI_ResultsPopup
         FinishChestReveal();
     }
 
-    /// <summary>A hop up and back down on the shared bounce curve.</summary>
-    static void HopY(Transform t, float baseY, float height, float duration)
+    /// <summary>
+    /// A hop up and back down on the shared bounce curve. Each hopping part has its own, and its
+    /// last hop is completed before the next starts, so one at a time runs; its setter is made once.
+    /// </summary>
+    sealed class Hop
     {
-        var curve = AnimationList.BounceJump;
-        Tween.Float(0f, 1f, duration, k =>
+        readonly Action<float> _apply;
+        Transform _t;
+        float _baseY, _height;
+        AnimationCurve _curve;
+
+        public Hop() => _apply = Apply;
+
+        public void Start(Transform t, float baseY, float height, float duration)
         {
-            if (t == null) return;
-            var p = t.LocalPosition;
-            t.LocalPosition = new Vector3(p.X, MathF.Round(baseY + height * curve.Evaluate(k)), p.Z);
-        }, t).Pooled();
+            _t = t; _baseY = baseY; _height = height; _curve = AnimationList.BounceJump;
+            Tween.Float(0f, 1f, duration, _apply, t).Pooled();
+        }
+
+        void Apply(float k)
+        {
+            if (_t == null) return;
+            var p = _t.LocalPosition;
+            _t.LocalPosition = new Vector3(p.X, MathF.Round(_baseY + _height * _curve.Evaluate(k)), p.Z);
+        }
+    }
+
+    // The open chest's and its lid's sprite names, made once for each chest sprite.
+    static readonly Dictionary<string, (string open, string lid)> _openSprites = new();
+
+    static (string open, string lid) OpenChestSprites(string chest)
+    {
+        if (_openSprites.TryGetValue(chest, out var names)) return names;
+        string open = chest + "_open";
+        return _openSprites[chest] = (open, open + "_lid");
     }
 
     void PlayDust(string prefix)
@@ -324,12 +368,27 @@ public partial class UI_ResultsPopup
         ChestDust.Play();
     }
 
-    IEnumerator CheckForSpeedUpTap()
+    /// <summary>A press while the chest opens speeds the rest up. Stopped, it does nothing more and ends at its next step. Reused.</summary>
+    sealed class SpeedUpTap : PooledRoutine<SpeedUpTap>
     {
-        while (true)
+        UI_ResultsPopup _p;
+        bool _stopped;
+
+        public static SpeedUpTap Take(UI_ResultsPopup p) { var r = Take(); r._p = p; r._stopped = false; return r; }
+
+        public void Stop() => _stopped = true;
+
+        protected override bool Next()
         {
-            if (PressUtil.GetPressDown()) { SkipAnims = true; yield break; }
-            yield return null;
+            if (_stopped) return false;
+            if (PressUtil.GetPressDown()) { SkipAnims = true; return false; }
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            if (_p != null && _p._speedUp == this) _p._speedUp = null;
+            _p = null;
         }
     }
 
@@ -345,7 +404,7 @@ public partial class UI_ResultsPopup
     {
         Opening = false;
         if (RevealFX != null) Tween.Alpha(RevealFX, 0f, 0.3f).Pooled();
-        if (_speedUp != null && !_speedUp.IsDone) StopCoroutine(_speedUp);
+        if (_speedUp != null) { _speedUp.Stop(); _speedUp = null; }
         if (Chest != null) Tween.Alpha(Chest, 0f, 0.3f).Pooled();
         if (ChestLid != null) Tween.Alpha(ChestLid, 0f, 0.3f).Pooled();
         if (ChestShadow != null) Tween.Alpha(ChestShadow, 0f, 0.1f).Pooled();

@@ -289,77 +289,134 @@ public partial class UI_RewardItem : Component
     // ---- the reveal ----
 
     /// <summary>Flies the card from a world point to its place and reveals it; openers wait on AnimatingItem.</summary>
-    public void AnimateEntrance(Vector3 origin, bool last) => StartCoroutine(Entrance(origin, last));
+    public void AnimateEntrance(Vector3 origin, bool last) => RunCoroutine(Entrance.Take(this, origin, last));
 
-    IEnumerator Entrance(Vector3 origin, bool last)
+    /// <summary>
+    /// The card's entrance: it flies out small and grows to its place; its amount, texts, progress and
+    /// tier badge fade in; a figurine turns into tokens; then it makes room for the next card (the last
+    /// one ends the row) and, once the row is done, its backdrop settles. Reused, so a card starts without allocating.
+    /// </summary>
+    sealed class Entrance : PooledRoutine<Entrance>
     {
-        AnimatingItem = true;
-        float spd = Spd;
-        GameObject.SetActive(true);
-        if (background != null)
+        UI_RewardItem _c;
+        Vector3 _origin;
+        bool _last;
+        float _spd;
+        TweenHandle _move;
+
+        public static Entrance Take(UI_RewardItem card, Vector3 origin, bool last)
         {
-            if (background is Sprite bs) ResultsMath.SetSprite(bs, "backdropFrame4");
-            background.Color = new ColorF(1, 1, 1, 0);
+            var r = Take();
+            r._c = card; r._origin = origin; r._last = last;
+            return r;
         }
-        if (prizeIcon != null) Tween.Color(prizeIcon, ColorList.Bleach, IsConverted ? new ColorF(1, 1, 1, 0.4f) : ColorF.White, 0.35f * spd).SetEase(Ease.OutFlash).Pooled();
-        _faders.Clear();
-        if (TitleNameLabel != null) _faders.Add(TitleNameLabel);
-        if (showSubTitle) foreach (var l in SubTitleNameLabels) if (l != null) _faders.Add(l);
-        if (!showBottomCount)
+
+        protected override bool Next()
         {
-            if (ProgressNode != null && (countTotal > 0 || ProgressNode.GameObject.ActiveSelf)) _faders.Add(ProgressNode);
-            if (CountLabel != null) _faders.Add(CountLabel);
+            var c = _c;
+            switch (Step)
+            {
+                case 0:
+                {
+                    AnimatingItem = true;
+                    _spd = c.Spd;
+                    float spd = _spd;
+                    c.GameObject.SetActive(true);
+                    if (c.background != null)
+                    {
+                        if (c.background is Sprite bs) ResultsMath.SetSprite(bs, "backdropFrame4");
+                        c.background.Color = new ColorF(1, 1, 1, 0);
+                    }
+                    if (c.prizeIcon != null) Tween.Color(c.prizeIcon, ColorList.Bleach, c.IsConverted ? new ColorF(1, 1, 1, 0.4f) : ColorF.White, 0.35f * spd).SetEase(Ease.OutFlash).Pooled();
+                    var faders = c._faders;
+                    faders.Clear();
+                    if (c.TitleNameLabel != null) faders.Add(c.TitleNameLabel);
+                    if (c.showSubTitle) foreach (var l in c.SubTitleNameLabels) if (l != null) faders.Add(l);
+                    if (!c.showBottomCount)
+                    {
+                        if (c.ProgressNode != null && (c.countTotal > 0 || c.ProgressNode.GameObject.ActiveSelf)) faders.Add(c.ProgressNode);
+                        if (c.CountLabel != null) faders.Add(c.CountLabel);
+                    }
+                    foreach (var f in faders) f.Alpha = 0;
+
+                    var t = c.Transform;
+                    c.myPos = t.LocalPosition;
+                    t.Position = _origin;
+                    t.LocalScale = new Vector3(0.25f, 0.25f, 1);
+                    Tween.Scale(t, 1f, 0.5f * spd).SetEase(Ease.OutQuint).Pooled();
+                    if (c.fader != null) Tween.Alpha(c.fader, 1f, 0.4f * spd).SetEase(Ease.OutQuart).Pooled();
+                    if (c.prizeScaler != null) { c.prizeScaler.LocalScale = Vector3.One; Tween.Scale(c.prizeScaler, 2f, 0.5f * spd).SetEase(Ease.OutElastic).Pooled(); }
+                    var parentPos = t.Parent != null ? t.Parent.Position : Vector3.Zero;
+                    _move = Tween.Move(t, new Vector3(0, parentPos.Y + c.myPos.Y, 0), 0.5f * spd).SetEase(Ease.OutQuint).Pooled().Handle();
+                    if (c.FXStarBurst != null) Tween.Alpha(c.FXStarBurst, 0.8f, 0.2f * spd).SetEase(Ease.InQuad).Pooled();
+                    return Then(1, Wait.Seconds(0.2f * spd));
+                }
+                case 1:
+                    if (c.FXStarBurst != null) Tween.Alpha(c.FXStarBurst, 0f, 0.5f * _spd).SetEase(Ease.InQuart).Pooled();
+                    Step = 2;
+                    goto case 2;
+                case 2:
+                {
+                    if (_move.IsActive) return true;
+                    float spd = _spd;
+                    if (c.background != null) Tween.Alpha(c.background, 0.5f, 0.3f * spd).Pooled();
+                    var amount = c.AmountLabel;
+                    if (amount != null) { amount.GameObject.SetActive(true); Tween.Alpha(amount, 1f, 0.5f * spd).Pooled(); }
+                    if (c.prizeScaler != null) Tween.Scale(c.prizeScaler, 1.6f, 0.3f * spd).SetEase(Ease.InOutBack).Pooled();
+                    return Then(3, Wait.Seconds(0.1f * spd));
+                }
+                case 3:
+                {
+                    float spd = _spd;
+                    if (c.SmokePoof != null) { c.SmokePoof.GameObject.SetActive(true); c.SmokePoof.ResetToBeginning(); c.SmokePoof.Play(); }
+                    Sfx(Enums.AudioClips.TileMatch, true);
+                    var amount = c.AmountLabel;
+                    if (amount != null) Tween.PunchScale(amount.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f * spd, 10, 1f).Pooled();
+                    var faders = c._faders;
+                    for (int i = 0; i < faders.Count; i++) Tween.Alpha(faders[i], 1f, i / 10f * spd + 0.4f).Pooled();
+                    if (c.countTotal > 0 && !c.IsConverted) c.ShowProgress(spd);
+                    FadeInTier(c.RareNode, spd); FadeInTier(c.EpicNode, spd); FadeInTier(c.LegendaryNode, spd);
+                    return Then(4, Wait.Seconds(0.4f * spd));
+                }
+                case 4:
+                    if (c.IsConverted) return Then(5, c.Conversion(_spd));
+                    goto case 5;
+                case 5:
+                    // every card but the last makes room for the next one at the centre
+                    if (_last) AnimatingFull = false;
+                    else if (c.Transform.Parent != null)
+                    {
+                        var row = c.Transform.Parent;
+                        float step = OffsetCard * (c._ctx.ChestLayout ? 1.5f : 1f);
+                        Tween.LocalMoveX(row, row.LocalPosition.X + step, 0.3f * _spd).SetEase(Ease.OutQuart).Pooled();
+                    }
+                    AnimatingItem = false;
+                    Step = 6;
+                    goto case 6;
+                case 6:
+                    if (AnimatingFull) return true;
+                    if (c.background != null)
+                    {
+                        if (c.background is Sprite bs2) ResultsMath.SetSprite(bs2, "backdropFrame3");
+                        Tween.Alpha(c.background, c.bgAlpha, 0.5f).SetEase(Ease.OutQuart).Pooled();
+                    }
+                    return false;
+                default:
+                    return false;
+            }
         }
-        foreach (var f in _faders) f.Alpha = 0;
 
-        myPos = Transform.LocalPosition;
-        Transform.Position = origin;
-        Transform.LocalScale = new Vector3(0.25f, 0.25f, 1);
-        Tween.Scale(Transform, 1f, 0.5f * spd).SetEase(Ease.OutQuint).Pooled();
-        if (fader != null) Tween.Alpha(fader, 1f, 0.4f * spd).SetEase(Ease.OutQuart).Pooled();
-        if (prizeScaler != null) { prizeScaler.LocalScale = Vector3.One; Tween.Scale(prizeScaler, 2f, 0.5f * spd).SetEase(Ease.OutElastic).Pooled(); }
-        var parentPos = Transform.Parent != null ? Transform.Parent.Position : Vector3.Zero;
-        var move = Tween.Move(Transform, new Vector3(0, parentPos.Y + myPos.Y, 0), 0.5f * spd).SetEase(Ease.OutQuint);
-        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0.8f, 0.2f * spd).SetEase(Ease.InQuad).Pooled();
-        yield return Wait.Seconds(0.2f * spd);
-
-        if (FXStarBurst != null) Tween.Alpha(FXStarBurst, 0f, 0.5f * spd).SetEase(Ease.InQuart).Pooled();
-        while (move.IsActive) yield return null;
-
-        if (background != null) Tween.Alpha(background, 0.5f, 0.3f * spd).Pooled();
-        Label amount = showBottomCount && amountLabelsBottom.Length > 0 ? amountLabelsBottom[0]
-            : (showTopCount || showMultiplier) && amountLabels.Length > 0 ? amountLabels[0] : null;
-        if (amount != null) { amount.GameObject.SetActive(true); Tween.Alpha(amount, 1f, 0.5f * spd).Pooled(); }
-        if (prizeScaler != null) Tween.Scale(prizeScaler, 1.6f, 0.3f * spd).SetEase(Ease.InOutBack).Pooled();
-        yield return Wait.Seconds(0.1f * spd);
-
-        if (SmokePoof != null) { SmokePoof.GameObject.SetActive(true); SmokePoof.ResetToBeginning(); SmokePoof.Play(); }
-        Sfx(Enums.AudioClips.TileMatch, true);
-        if (amount != null) Tween.PunchScale(amount.Transform, new Vector3(0.3f, 0.3f, 0), 0.3f * spd, 10, 1f).Pooled();
-        for (int i = 0; i < _faders.Count; i++) Tween.Alpha(_faders[i], 1f, i / 10f * spd + 0.4f).Pooled();
-        if (countTotal > 0 && !IsConverted) ShowProgress(spd);
-        foreach (var n in new[] { RareNode, EpicNode, LegendaryNode })
+        static void FadeInTier(Widget n, float spd)
+        {
             if (n != null && n.GameObject.ActiveSelf) Tween.Alpha(n, 1f, 0.45f * spd).Pooled();
-        yield return Wait.Seconds(0.4f * spd);
-
-        if (IsConverted) yield return Conversion(spd);
-
-        // Finish: every card but the last makes room for the next one at the centre.
-        if (last) AnimatingFull = false;
-        else if (Transform.Parent != null)
-        {
-            var row = Transform.Parent;
-            float step = OffsetCard * (_ctx.ChestLayout ? 1.5f : 1f);
-            Tween.LocalMoveX(row, row.LocalPosition.X + step, 0.3f * spd).SetEase(Ease.OutQuart).Pooled();
         }
-        AnimatingItem = false;
-        while (AnimatingFull) yield return null;
-        if (background != null)
-        {
-            if (background is Sprite bs2) ResultsMath.SetSprite(bs2, "backdropFrame3");
-            Tween.Alpha(background, bgAlpha, 0.5f).SetEase(Ease.OutQuart).Pooled();
-        }
+
+        protected override void Clear() { _c = null; _move = default; }
     }
+
+    /// <summary>The label the card's amount shows in (bottom, or top for counts and multipliers), if any.</summary>
+    Label AmountLabel => showBottomCount && amountLabelsBottom.Length > 0 ? amountLabelsBottom[0]
+        : (showTopCount || showMultiplier) && amountLabels.Length > 0 ? amountLabels[0] : null;
 
     void ShowProgress(float spd)
     {

@@ -104,6 +104,7 @@ public class HeroEnemyTests : IDisposable
         Assert.True(hero.IsParalyzed);
         Assert.False(LevelManager.IsTileUnlocked(colour));
         Assert.Empty(LevelManager.GetHeroes(colour));
+        Assert.Empty(LevelManager.HeroesOfColour(colour));
         var tiles = GameManager.Board.Cells.Where(t => t != null && t.TileType == colour).Select(t => (Tile)t.View).ToList();
         Assert.NotEmpty(tiles);
         Assert.All(tiles, t => Assert.True(t.Paralysed));
@@ -137,6 +138,7 @@ public class HeroEnemyTests : IDisposable
         Assert.All(GameManager.Board.Cells.Where(t => t != null && t.TileType == colour), t => Assert.False(((Tile)t.View).Paralysed));
         Assert.True(LevelManager.IsTileUnlocked(colour));
         Assert.Equal(new[] { b }, LevelManager.GetHeroes(colour));
+        Assert.Equal(new[] { b }, LevelManager.HeroesOfColour(colour));
     }
 
     [Fact]
