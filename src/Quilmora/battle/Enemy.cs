@@ -343,14 +343,25 @@ public partial class Enemy : Component, IClickHandler
         _anim = type; _frame = 0; _frameT = 0; animatingFrames = true; _paused = false;
         ShowFrame();
         var offsets = type == "skill" ? EnemyDB.SkillOffsets : EnemyDB.AttackOffsets;
-        if (OffsetNode != null && offsets.TryGetValue(EnemyType, out var off)) { OffsetNode.LocalPosition = off; StartCoroutine(WaitForAttackEnd()); }
+        if (OffsetNode != null && offsets.TryGetValue(EnemyType, out var off)) { OffsetNode.LocalPosition = off; RunCoroutine(AttackEndRun.Take(this)); }
     }
 
-    IEnumerator WaitForAttackEnd()
+    /// <summary>Puts the body back on its place once the attack frames are over (they start a frame later).</summary>
+    sealed class AttackEndRun : PooledRoutine<AttackEndRun>
     {
-        yield return null;
-        while (animatingFrames) yield return null;
-        if (OffsetNode != null) OffsetNode.LocalPosition = Vector3.Zero;
+        Enemy _e;
+
+        public static AttackEndRun Take(Enemy e) { var r = Take(); r._e = e; return r; }
+
+        protected override bool Next()
+        {
+            if (Step == 0) return Then(1);
+            if (_e.animatingFrames) return Then(1);
+            if (_e.OffsetNode != null) _e.OffsetNode.LocalPosition = Vector3.Zero;
+            return false;
+        }
+
+        protected override void Clear() => _e = null;
     }
 
     void PlayIdle() { _paused = false; if (!animatingFrames) { _anim = "idle"; ShowFrame(); } }

@@ -305,3 +305,45 @@ public class HeroEnemyTests : IDisposable
         Assert.Equal(e.HealthCap - 7, e.Health);
     }
 }
+
+/// <summary>The heroes' sequences in a directed battle (with the game's own effects) allocate nothing once warm.</summary>
+public class HeroEnemyAllocationTests : IDisposable
+{
+    readonly BattleWorld _w;
+
+    public HeroEnemyAllocationTests()
+    {
+        _w = new BattleWorld(0, 0, 9, director: true);
+        BattleWorld.UntilReady();
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    static bool AtRest() => Hero.HeroAnimationCounter == 0 && Enemy.EnemyAnimationCounter == 0
+        && Hero.HeroAttackCounter == 0 && GameManager.AnimatingBoardCounter == 0;
+
+    [Fact]
+    public void A_hero_strike_allocates_nothing_once_warm()
+    {
+        // the collect flash, the damage preview and the strike (projectile, hit, white flash,
+        // counting damage number) together, as a move starts them: again for 0 B once warm
+        var hero = LevelManager.Heroes[0];
+        var e = BattleWorld.Active[0];
+        var strike = new LevelManager.AttackData(new List<KeyValuePair<Enemy, int>> { new(e, 1) });
+        void Round()
+        {
+            hero.FlashHero();
+            hero.UpdateDamageFeedback(0);
+            hero.RunCoroutine(hero.Attack(strike));
+            for (int f = 0; f < 600 && !AtRest(); f++) EngineLoop.Frame(1 / 60f);
+        }
+        int health = e.Health;
+        Round();
+        Assert.True(AtRest());
+        Assert.Equal(health - 1, e.Health);
+        Assert.Equal(1, e.ShownDamage);
+        Round();
+        long bytes = SteadyAllocation.Bytes(Round);
+        Assert.True(bytes == 0, $"{bytes} bytes for a strike");
+    }
+}
