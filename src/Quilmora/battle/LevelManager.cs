@@ -296,6 +296,8 @@ public partial class LevelManager : Component
     {
         foreach (var sprite in BattleArtNames(arena)) Quilmora.Engine.Content.Assets.FindSprite(sprite);
         if (IsBossLevel) Quilmora.Engine.Content.Assets.GetAtlas("BossAtlas")?.Prefetch();
+        // The effects' atlas is first drawn at the first match, seconds in.
+        Quilmora.Engine.Content.Assets.GetAtlas("FXAtlas")?.Prefetch();
     }
 
     /// <summary>The sprites the team's heroes and the level's enemies name once the battle is set up (those the art holds).</summary>
