@@ -41,7 +41,7 @@ public class BattleStatsProfile : Component
     public float CoinHudPositionY = 470, CoinHudPositionOffY = 120;
 
     float _coinBgDelta, _arenacoinBgDelta, coinT;
-    Routine showcoins;
+    bool _coinsShown; // a ShowCoins runs
     bool settingsOn;
     int counter;
 
@@ -129,23 +129,49 @@ public class BattleStatsProfile : Component
     public void ShowCoinHUD()
     {
         coinT = 0;
-        if (showcoins == null || showcoins.IsDone) showcoins = StartCoroutine(ShowCoins());
+        if (_coinsShown) return;
+        _coinsShown = true;
+        RunCoroutine(ShowCoins.Take(this));
     }
 
-    IEnumerator ShowCoins()
+    /// <summary>The coin counter slides in, stays until a second passes without a coin, and slides out. Reused.</summary>
+    sealed class ShowCoins : PooledRoutine<ShowCoins>
     {
-        if (CoinsHudNode != null)
+        BattleStatsProfile _p;
+
+        public static ShowCoins Take(BattleStatsProfile p) { var r = Take(); r._p = p; return r; }
+
+        protected override bool Next()
         {
-            Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad).Pooled();
+            var p = _p;
+            switch (Step)
+            {
+                case 0:
+                    if (p.CoinsHudNode != null)
+                    {
+                        Tween.Kill(p.CoinsHudNode.Transform);
+                        Tween.LocalMoveY(p.CoinsHudNode.Transform, p.CoinHudPositionY, 0.2f).SetEase(Ease.OutQuad).Pooled();
+                    }
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (p.coinT <= 1f) { p.coinT += Time.DeltaTime; return true; }
+                    if (p.CoinsHudNode != null)
+                    {
+                        Tween.Kill(p.CoinsHudNode.Transform);
+                        Tween.LocalMoveY(p.CoinsHudNode.Transform, p.CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart).Pooled();
+                    }
+                    return false;
+                default:
+                    return false;
+            }
         }
-        while (coinT <= 1f) { coinT += Time.DeltaTime; yield return null; }
-        if (CoinsHudNode != null)
+
+        protected override void Clear()
         {
-            Tween.Kill(CoinsHudNode.Transform);
-            Tween.LocalMoveY(CoinsHudNode.Transform, CoinHudPositionOffY, 0.2f).SetEase(Ease.InQuart).Pooled();
+            if (_p != null) _p._coinsShown = false;
+            _p = null;
         }
-        showcoins = null;
     }
 
     public void UpdateCoinValue(int value) => UpdateLabels(CoinLabels, CoinSprite, CoinBackground, _coinBgDelta, value);

@@ -55,9 +55,15 @@ public class HealthBar : Component
     static float FillOf() => BattleStatsProfile.TeamHealth <= 0 ? 0
         : Math.Clamp(BattleStatsProfile.CurrentHealth / (float)BattleStatsProfile.TeamHealth, 0f, 1f);
 
+    int _shownHealth = -1, _shownTeamHealth = -1;
+
+    // The text is made only when the numbers change (a heal at full health changes nothing).
     void SetLabels()
     {
-        string t = BattleStatsProfile.CurrentHealth + "/" + BattleStatsProfile.TeamHealth;
+        int cur = BattleStatsProfile.CurrentHealth, team = BattleStatsProfile.TeamHealth;
+        if (cur == _shownHealth && team == _shownTeamHealth) return;
+        _shownHealth = cur; _shownTeamHealth = team;
+        string t = cur + "/" + team;
         foreach (var l in healthLabels) if (l != null) l.Text = t;
     }
 

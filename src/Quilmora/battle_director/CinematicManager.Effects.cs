@@ -13,18 +13,40 @@ namespace Quilmora.BattleDirector;
 public partial class CinematicManager
 {
     /// <summary>A skill name over a darkened screen; the caller starts the sequence.</summary>
-    public IEnumerator ShowSkillTitle(string skillName)
+    public IEnumerator ShowSkillTitle(string skillName) => SkillTitleRun.Take(this, skillName);
+
+    /// <summary>The body of <see cref="ShowSkillTitle"/>: the tinter darkens and the name shows; 0.5 s later the tinter clears unless busy. Reused.</summary>
+    sealed class SkillTitleRun : PooledRoutine<SkillTitleRun>
     {
-        if (Tinter != null) Tween.Color(Tinter, tinterDarknessColor, 0.1f).Pooled();
-        ShowText(skillName, FeedbackPos, Enums.TextTypes.Colored);
-        yield return Wait.Seconds(0.5f);
-        if (Tinter != null && !Tween.IsTweening(Tinter)) Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.InQuint).Pooled();
+        CinematicManager _cm;
+        string _name;
+
+        public static SkillTitleRun Take(CinematicManager cm, string name) { var r = Take(); r._cm = cm; r._name = name; return r; }
+
+        protected override bool Next()
+        {
+            var cm = _cm;
+            switch (Step)
+            {
+                case 0:
+                    if (cm.Tinter != null) Tween.Color(cm.Tinter, cm.tinterDarknessColor, 0.1f).Pooled();
+                    ShowText(_name, cm.FeedbackPos, Enums.TextTypes.Colored);
+                    return Then(1, Wait.Seconds(0.5f));
+                case 1:
+                    if (cm.Tinter != null && !Tween.IsTweening(cm.Tinter)) Tween.Alpha(cm.Tinter, 0, 1f).SetEase(Ease.InQuint).Pooled();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _cm = null; _name = null; }
     }
 
     public void ShowEnemySkillTitle(Enums.EnemyType enemyType)
     {
         string key = EnemySkillKey(enemyType);
-        StartCoroutine(ShowSkillTitle(key == null ? "Enemy Skill" : LanguageManager.Get(key)));
+        RunCoroutine(ShowSkillTitle(key == null ? "Enemy Skill" : LanguageManager.Get(key)));
     }
 
     static readonly Dictionary<string, string> _familyKeys = new()
@@ -60,14 +82,40 @@ public partial class CinematicManager
     }
 
     /// <summary>A flash of the tinter in a colour's dark tone; the caller starts it.</summary>
-    public IEnumerator BlinkTinter(Enums.TileType type)
+    public IEnumerator BlinkTinter(Enums.TileType type) => BlinkTinterRun.Take(this, type);
+
+    /// <summary>The body of <see cref="BlinkTinter"/>: the tinter takes the colour and fades out over 1 s, then goes back to the dark tone. Reused.</summary>
+    sealed class BlinkTinterRun : PooledRoutine<BlinkTinterRun>
     {
-        if (Tinter == null) yield break;
-        Tween.Complete(Tinter);
-        Tinter.Color = ColorList.GetSecondaryColor(type, 0.7f);
-        yield return Tween.Alpha(Tinter, 0, 1f).SetEase(Ease.OutQuad);
-        if (Tinter == null) yield break;
-        Tinter.Color = tinterDarknessColor.WithAlpha(0);
+        CinematicManager _cm;
+        Enums.TileType _type;
+        TweenHandle _fade;
+
+        public static BlinkTinterRun Take(CinematicManager cm, Enums.TileType type) { var r = Take(); r._cm = cm; r._type = type; return r; }
+
+        protected override bool Next()
+        {
+            var cm = _cm;
+            switch (Step)
+            {
+                case 0:
+                    if (cm.Tinter == null) return false;
+                    Tween.Complete(cm.Tinter);
+                    cm.Tinter.Color = ColorList.GetSecondaryColor(_type, 0.7f);
+                    _fade = Tween.Alpha(cm.Tinter, 0, 1f).SetEase(Ease.OutQuad).Pooled().Handle();
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (_fade.IsActive) return true;
+                    if (cm.Tinter == null) return false;
+                    cm.Tinter.Color = cm.tinterDarknessColor.WithAlpha(0);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() { _cm = null; _fade = default; }
     }
 
     public void ShakeGrid(int pixels, float duration)

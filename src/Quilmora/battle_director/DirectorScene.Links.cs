@@ -20,9 +20,9 @@ public static partial class DirectorScene
         BindDirectorLinks(parts);
 
         BattleLinks.HighlightAction = s => { var cm = CM; if (cm != null) cm.RunCoroutine(cm.HighlightAction(s)); };
-        BattleLinks.ShowSkillTitle = n => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.ShowSkillTitle(n)); };
+        BattleLinks.ShowSkillTitle = n => { var cm = CM; if (cm != null) cm.RunCoroutine(cm.ShowSkillTitle(n)); };
         BattleLinks.ShowEnemySkillTitle = t => CM?.ShowEnemySkillTitle(t);
-        BattleLinks.BlinkTinter = t => { var cm = CM; if (cm != null) cm.StartCoroutine(cm.BlinkTinter(t)); };
+        BattleLinks.BlinkTinter = t => { var cm = CM; if (cm != null) cm.RunCoroutine(cm.BlinkTinter(t)); };
         BattleLinks.ShakeGrid = (px, s) => CM?.ShakeGrid(px, s);
         BattleLinks.BlackoutTweening = () => { var cm = CM; return cm != null && cm.MainBlackout != null && Tween.IsTweening(cm.MainBlackout); };
         BattleLinks.ComboAnimating = () => UI_ComboCounter.Animating;

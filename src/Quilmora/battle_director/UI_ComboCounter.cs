@@ -39,7 +39,25 @@ public class UI_ComboCounter : Component
         ComboCount = 0;
         Ready = false;
         if (Background != null) bgColor = Background.Color;
+        LayOutStepSizesOnce();
     }
+
+    // Each step's size is laid out once here with every glyph a step can show, and the steps' texts
+    // are made, so combos make neither in play.
+    void LayOutStepSizesOnce()
+    {
+        for (int n = 2; n <= WarmSteps; n++) NumberText.Memo(n, StepText);
+        foreach (var l in MultiplierLabels)
+        {
+            if (l == null) continue;
+            var (text, size) = (l.Text, l.FontSize);
+            for (int i = 0; i <= 9; i++) { l.FontSize = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize); l.Text = "x0123456789"; }
+            (l.FontSize, l.Text) = (size, text);
+        }
+    }
+
+    const int WarmSteps = 60;
+    static readonly Func<int, string> StepText = n => "x" + n;
 
     public void ShowCombo()
     {
@@ -157,7 +175,7 @@ public class UI_ComboCounter : Component
 
     void UpdateCombo(int i)
     {
-        Core.RenameLabelArray(MultiplierLabels, NumberText.Memo(i + 2, static n => "x" + n));
+        Core.RenameLabelArray(MultiplierLabels, NumberText.Memo(i + 2, StepText));
         if (First != null) { Tween.Complete(First.Transform, TweenKind.Punch); Tween.PunchScale(First.Transform, new Vector3(0.1f), 0.3f, 1, 1).Pooled(); }
         int size = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize);
         foreach (var l in MultiplierLabels) if (l != null) l.FontSize = size;

@@ -248,4 +248,33 @@ public class DirectorTimingTests : IDisposable
         DirectorWorld.Seconds(0.5);
         Assert.False(banner.GameObject.ActiveSelf);
     }
+
+    static int _moveEnds;
+    static void CountMoveEnd() => _moveEnds++;
+
+    [Fact]
+    public void A_directed_turn_and_a_cleared_wave_allocate_nothing_once_warm()
+    {
+        // the heroes attack, two enemies strike, the move ends; every fourth turn clears the wave
+        _w.Attacking = true;
+        _w.Attackers.AddRange(new Enemy[] { null, null });
+        _w.Waves = 1000;
+        BattleEvents.Instance.On_Move_Finish += CountMoveEnd;
+        var d = _w.Director;
+        int turns = 0;
+        void Turn()
+        {
+            _w.ActiveEnemies = ++turns % 4 == 0 ? 0 : 3;
+            _w.Wave = 0; // the same wave comes again, as in the next battle
+            int ends = _moveEnds;
+            BattleEvents.MoveInProgress = true;
+            d.RunCoroutine(d.StartCinematicCoroutine(2));
+            for (int f = 0; f < 1200 && _moveEnds == ends; f++) EngineLoop.Frame(1 / 60f);
+            Assert.True(_moveEnds > ends, "the move ends");
+            _w.Raised.Clear();
+        }
+        for (int i = 0; i < 4; i++) Turn();
+        long bytes = SteadyAllocation.Bytes(() => { for (int i = 0; i < 4; i++) Turn(); });
+        Assert.True(bytes == 0, $"{bytes} bytes over four turns and a wave");
+    }
 }
