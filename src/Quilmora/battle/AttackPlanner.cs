@@ -21,6 +21,45 @@ public static class AttackPlanner
         public int DamageTo(TE e) { foreach (var h in Hits) if (ReferenceEquals(h.Key, e)) return h.Value; return 0; }
     }
 
+    /// <summary>What a planning works in, kept from one move to the next so planning allocates nothing once it has grown.</summary>
+    public sealed class Scratch<TE> where TE : class
+    {
+        internal readonly Dictionary<TE, int> Projected = new(ReferenceEqualityComparer.Instance as IEqualityComparer<TE>);
+        internal readonly List<(TE enemy, int hero)> Killers = new();
+        internal readonly List<TE> Targets = new();
+        /// <summary>The last planning's plans, one per hero in order (reused by the next).</summary>
+        public readonly List<Plan<TE>> Plans = new();
+        readonly List<Plan<TE>> _made = new();
+        readonly List<List<TE>> _kills = new();
+
+        /// <summary>Lets go of the enemies of the last planning (its plans are emptied).</summary>
+        public void Clear()
+        {
+            Projected.Clear(); Killers.Clear(); Targets.Clear(); Plans.Clear();
+            foreach (var p in _made) { p.Hits.Clear(); p.Kills = null; }
+            foreach (var k in _kills) k.Clear();
+        }
+
+        internal Plan<TE> NextPlan()
+        {
+            int i = Plans.Count;
+            if (i == _made.Count) _made.Add(new Plan<TE>());
+            var p = _made[i];
+            p.Hits.Clear();
+            p.Kills = null;
+            Plans.Add(p);
+            return p;
+        }
+
+        internal List<TE> KillsOf(int hero)
+        {
+            while (_kills.Count <= hero) _kills.Add(new List<TE>());
+            var k = _kills[hero];
+            k.Clear();
+            return k;
+        }
+    }
+
     /// <summary>
     /// Plans for the given heroes, in order, against the active enemies (pool order). The tapped
     /// target is preferred and is cleared once it is projected to die.
@@ -30,20 +69,28 @@ public static class AttackPlanner
         IReadOnlyDictionary<Enums.TileType, float> tileScore, IReadOnlyList<Enums.TileType> attackAll,
         int matchCount, float xpBonus, float deckModifier, ref TE targeted, Func<int, int> drawIndex = null)
         where TE : class
+        => Calculate(heroes, active, colourOf, healthOf, tileScore, attackAll, matchCount, xpBonus, deckModifier, ref targeted, new Scratch<TE>(), drawIndex);
+
+    /// <summary>The same planning into reused storage: the plans are the scratch's, until its next planning.</summary>
+    public static List<Plan<TE>> Calculate<TE>(IReadOnlyList<HeroInput> heroes, IReadOnlyList<TE> active,
+        Func<TE, Enums.TileType> colourOf, Func<TE, int> healthOf,
+        IReadOnlyDictionary<Enums.TileType, float> tileScore, IReadOnlyList<Enums.TileType> attackAll,
+        int matchCount, float xpBonus, float deckModifier, ref TE targeted, Scratch<TE> scratch, Func<int, int> drawIndex = null)
+        where TE : class
     {
         drawIndex ??= n => Rng.Rules.Range(0, n);
-        var projected = new Dictionary<TE, int>(ReferenceEqualityComparer.Instance as IEqualityComparer<TE>);
-        foreach (var e in active) projected[e] = healthOf(e);
-        var killers = new List<(TE enemy, int hero)>();
-        var plans = new List<Plan<TE>>(heroes.Count);
-        var targets = new List<TE>();
+        var projected = scratch.Projected;
+        var killers = scratch.Killers;
+        var plans = scratch.Plans;
+        var targets = scratch.Targets;
+        projected.Clear(); killers.Clear(); plans.Clear(); targets.Clear();
+        for (int i = 0; i < active.Count; i++) projected[active[i]] = healthOf(active[i]);
         for (int h = 0; h < heroes.Count; h++)
         {
             var hero = heroes[h];
-            var plan = new Plan<TE>();
-            plans.Add(plan);
+            var plan = scratch.NextPlan();
             targets.Clear();
-            if (attackAll.Contains(hero.Colour)) targets.AddRange(active);
+            if (attackAll.Contains(hero.Colour)) { for (int i = 0; i < active.Count; i++) targets.Add(active[i]); }
             else
             {
                 var t = ChooseTarget(active, colourOf, projected, hero.Colour, targeted, drawIndex);
@@ -56,14 +103,15 @@ public static class AttackPlanner
                 projected[e] = projected.TryGetValue(e, out var ph) ? ph - dmg : -dmg;
                 if (projected[e] <= 0)
                 {
-                    int k = killers.FindIndex(x => ReferenceEquals(x.enemy, e));
+                    int k = -1;
+                    for (int i = 0; i < killers.Count; i++) if (ReferenceEquals(killers[i].enemy, e)) { k = i; break; }
                     if (k >= 0) killers[k] = (e, h); else killers.Add((e, h));
                     if (ReferenceEquals(targeted, e)) targeted = null;
                 }
                 plan.Hits.Add(new KeyValuePair<TE, int>(e, dmg));
             }
         }
-        foreach (var (enemy, hero) in killers) (plans[hero].Kills ??= new List<TE>()).Add(enemy);
+        foreach (var (enemy, hero) in killers) (plans[hero].Kills ??= scratch.KillsOf(hero)).Add(enemy);
         return plans;
     }
 
@@ -73,8 +121,9 @@ public static class AttackPlanner
         if (targeted != null) return targeted;
         TE lowest = null;
         int lowestHp = int.MaxValue;
-        foreach (var e in active)
+        for (int i = 0; i < active.Count; i++)
         {
+            var e = active[i];
             int hp = projected[e];
             if (hp <= 0) continue;
             if (colourOf(e) == colour) return e;

@@ -51,7 +51,7 @@ public partial class Hero
             while (_attackCounter != 0) yield return null;
             yield return Wait.Seconds(1f);
             skillProgress = 0;
-            if (LevelManager.GetActiveEnemies().Count > 0)
+            if (LevelManager.AnyActiveEnemy())
             {
                 BattleLinks.HighlightAction?.Invoke(false);
                 LevelManager.GrayOutAllHeroes(false);

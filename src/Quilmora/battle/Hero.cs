@@ -497,6 +497,9 @@ public partial class Hero : Component
     /// <summary>The hero's attack of this move: waits for its preview, punches, fires one projectile per hit, then rests 0.9 s.</summary>
     public IEnumerator Attack(LevelManager.AttackData attackData) => AttackRun.Take(this, attackData);
 
+    /// <summary>The same attack from the move's plan (copied into the run's own record, so the plan may be reused).</summary>
+    internal IEnumerator Attack(AttackPlanner.Plan<Enemy> plan) => AttackRun.Take(this, plan);
+
     sealed class AttackRun : PooledRoutine<AttackRun>
     {
         Hero _h;
@@ -504,7 +507,17 @@ public partial class Hero : Component
         float _duration;
         bool _entered, _attacking;
 
+        readonly LevelManager.AttackData _own = new(new List<KeyValuePair<Enemy, int>>());
+
         public static AttackRun Take(Hero h, LevelManager.AttackData data) { var r = Take(); r._h = h; r._data = data; return r; }
+
+        public static AttackRun Take(Hero h, AttackPlanner.Plan<Enemy> plan)
+        {
+            var r = Take();
+            r._own.CopyFrom(plan);
+            r._h = h; r._data = r._own;
+            return r;
+        }
 
         protected override bool Next()
         {
@@ -551,6 +564,7 @@ public partial class Hero : Component
                 HeroAnimationCounter -= 1;
             }
             _entered = _attacking = false; _h = null; _data = null;
+            _own.Empty();
         }
     }
 

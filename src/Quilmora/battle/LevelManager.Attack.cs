@@ -13,8 +13,25 @@ public partial class LevelManager
     {
         public readonly List<KeyValuePair<Enemy, int>> AttackList;
         public List<Enemy> EnemiesToKill;
+        List<Enemy> _kills;
         public AttackData(List<KeyValuePair<Enemy, int>> list) => AttackList = list;
         public void AddEnemiesToKill(Enemy enemy) => (EnemiesToKill ??= new List<Enemy>()).Add(enemy);
+
+        /// <summary>Lets go of the enemies (a reused record between uses).</summary>
+        internal void Empty() { AttackList.Clear(); _kills?.Clear(); EnemiesToKill = null; }
+
+        /// <summary>Becomes a copy of a plan, in this record's own lists (kept for its next use).</summary>
+        internal void CopyFrom(AttackPlanner.Plan<Enemy> plan)
+        {
+            AttackList.Clear();
+            AttackList.AddRange(plan.Hits);
+            EnemiesToKill = null;
+            if (plan.Kills == null) return;
+            _kills ??= new List<Enemy>();
+            _kills.Clear();
+            _kills.AddRange(plan.Kills);
+            EnemiesToKill = _kills;
+        }
         public int DamageTo(Enemy e) { foreach (var h in AttackList) if (h.Key == e) return h.Value; return 0; }
     }
 
@@ -37,7 +54,10 @@ public partial class LevelManager
     sealed class QueueAttacksRun : PooledRoutine<QueueAttacksRun>
     {
         readonly List<Hero> _attackers = new();
-        Dictionary<Hero, AttackData> _plans;
+        readonly List<AttackPlanner.HeroInput> _inputs = new();
+        readonly List<Enemy> _active = new();
+        readonly AttackPlanner.Scratch<Enemy> _scratch = new();
+        List<AttackPlanner.Plan<Enemy>> _plans;
         int _next;
         bool _entered;
 
@@ -64,14 +84,14 @@ public partial class LevelManager
                     if (BattleLinks.ComboAnimating()) return Then(3);
                     goto case 4;
                 case 4:
-                    _plans = CalculateAttackData(_attackers);
+                    _plans = Plan(_attackers, _inputs, _active, _scratch);
                     _next = 0;
                     goto case 5;
                 case 5:
                     if (_next < _attackers.Count)
                     {
-                        var h = _attackers[_next++];
-                        h.RunCoroutine(h.Attack(_plans[h]));
+                        var h = _attackers[_next];
+                        h.RunCoroutine(h.Attack(_plans[_next++]));
                         return Then(5, Wait.Seconds(Tuning.AttackOverlapDelay));
                     }
                     return Then(6, Wait.Seconds(1f));
@@ -83,20 +103,14 @@ public partial class LevelManager
         protected override void Clear()
         {
             if (_entered) Hero.HeroAnimationCounter -= 1;
-            _entered = false; _attackers.Clear(); _plans = null;
+            _entered = false; _attackers.Clear(); _active.Clear(); _scratch.Clear(); _plans = null;
         }
     }
 
     /// <summary>Each given hero's attack against the active enemies (targets, damage, killing blows).</summary>
     public static Dictionary<Hero, AttackData> CalculateAttackData(List<Hero> attackHeroes)
     {
-        var inputs = attackHeroes.Select(h => new AttackPlanner.HeroInput(h.Data.TileType, h.Data.Damage, h.ArenaBonus)).ToList();
-        var targeted = TargetedEnemy;
-        if (targeted != null && !targeted.Active) targeted = null;
-        var plans = AttackPlanner.Calculate(inputs, GetActiveEnemies(), e => e.Data?.TileType ?? Enums.TileType.None, e => e.Health,
-            BattleStatsProfile.TileScore, BattleStatsProfile.AttackAllList, GameManager.MatchCount,
-            HeroData.XpDmgBonus, DeckSizeModifier, ref targeted);
-        TargetedEnemy = targeted;
+        var plans = Plan(attackHeroes, new List<AttackPlanner.HeroInput>(), new List<Enemy>(), new AttackPlanner.Scratch<Enemy>());
         var result = new Dictionary<Hero, AttackData>();
         for (int i = 0; i < attackHeroes.Count; i++)
         {
@@ -105,6 +119,24 @@ public partial class LevelManager
             result[attackHeroes[i]] = data;
         }
         return result;
+    }
+
+    static readonly Func<Enemy, Enums.TileType> ColourOf = e => e.Data?.TileType ?? Enums.TileType.None;
+    static readonly Func<Enemy, int> HealthOf = e => e.Health;
+
+    /// <summary>Plans the heroes' attacks (one plan per hero, in order) in the given storage, which the plans live in.</summary>
+    static List<AttackPlanner.Plan<Enemy>> Plan(List<Hero> heroes, List<AttackPlanner.HeroInput> inputs, List<Enemy> active, AttackPlanner.Scratch<Enemy> scratch)
+    {
+        inputs.Clear();
+        foreach (var h in heroes) inputs.Add(new AttackPlanner.HeroInput(h.Data.TileType, h.Data.Damage, h.ArenaBonus));
+        active.Clear();
+        foreach (var e in Enemies) if (e != null && e.Active) active.Add(e);
+        var targeted = TargetedEnemy;
+        if (targeted != null && !targeted.Active) targeted = null;
+        var plans = AttackPlanner.Calculate(inputs, active, ColourOf, HealthOf, BattleStatsProfile.TileScore, BattleStatsProfile.AttackAllList,
+            GameManager.MatchCount, HeroData.XpDmgBonus, DeckSizeModifier, ref targeted, scratch);
+        TargetedEnemy = targeted;
+        return plans;
     }
 
     /// <summary>A combo step paid out: the scoring heroes refresh their preview and show the multiplier.</summary>

@@ -400,6 +400,12 @@ public partial class LevelManager : Component
 
     public static List<Enemy> AttackingEnemies() => Enemies.Where(e => e != null && e.Active && e.AttackTurn == 1).ToList();
     public static List<Enemy> GetActiveEnemies() => Enemies.Where(e => e != null && e.Active).ToList();
+    /// <summary>Some enemy of the wave still stands (without making a list).</summary>
+    public static bool AnyActiveEnemy()
+    {
+        foreach (var e in Enemies) if (e != null && e.Active) return true;
+        return false;
+    }
     public static Enemy GetNewEnemy() => Enemies.FirstOrDefault(e => e != null && !e.GameObject.ActiveSelf);
 
     // ---- heroes ----
