@@ -168,7 +168,13 @@ public static class Routines
     public static void StopAll(Component owner)
     {
         if (!_byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var r in list.ToArray()) Finish(r);
+        // Finishing takes each out of the list: those of a pooled copy, so that an object hiding
+        // itself at the end of its own routine (a fallen enemy) allocates nothing.
+        int n = list.Count;
+        var copy = System.Buffers.ArrayPool<Routine>.Shared.Rent(n);
+        list.CopyTo(copy);
+        try { for (int i = 0; i < n; i++) Finish(copy[i]); }
+        finally { Array.Clear(copy, 0, n); System.Buffers.ArrayPool<Routine>.Shared.Return(copy); }
     }
 
     static void Finish(Routine r)

@@ -148,7 +148,7 @@ public partial class Enemy
 
     public void OnEnemyKilled(Enemy enemy)
     {
-        if (enemy != this) return;
+        if (enemy != this || !IsActiveAndEnabled) return;
         Active = false;
         if (!LevelManager.DeadEnemies.Contains(this)) LevelManager.DeadEnemies.Add(this);
         SelectionHighlight?.GameObject.SetActive(false);

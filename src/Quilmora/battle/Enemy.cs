@@ -102,13 +102,25 @@ public partial class Enemy : Component, IClickHandler
     public bool IsStunned => stuned;
     public int ShownDamage => int.TryParse(DamageCounterLabel?.Text, out var v) ? v : 0;
 
-    protected override void Awake() => this.ListenToEvents(e =>
+    // A pooled enemy comes and goes with the waves: it hears the battle's events from its first
+    // showing until it is destroyed (signing up at every showing allocates) and ignores them hidden.
+    Events _hub;
+
+    protected override void OnEnable()
     {
+        if (_hub != null) return;
+        var e = _hub = Events.Instance;
+        if (e == null) return;
         e.Battle().On_Enemy_Killed += OnEnemyKilled; e.Battle().On_Enemy_Attack += OnEnemyAttack; e.Battle().On_Move_Finish += OnMoveFinish;
-    }, e =>
+    }
+
+    protected override void OnDestroy()
     {
+        var e = _hub;
+        _hub = null;
+        if (e == null) return;
         e.Battle().On_Enemy_Killed -= OnEnemyKilled; e.Battle().On_Enemy_Attack -= OnEnemyAttack; e.Battle().On_Move_Finish -= OnMoveFinish;
-    });
+    }
 
     protected override void Start() => Setup();
 
@@ -406,7 +418,7 @@ public partial class Enemy : Component, IClickHandler
 
     public void OnMoveFinish()
     {
-        if (!Active) return;
+        if (!IsActiveAndEnabled || !Active) return;
         if (firstsy) firstsy = false;
         else AttackTurn = Counter.Value - 1;
         if (stuned)
@@ -431,6 +443,7 @@ public partial class Enemy : Component, IClickHandler
 
     public void OnEnemyAttack(Enemy enemy)
     {
+        if (!IsActiveAndEnabled) return;
         if (AttackTurnLabel != null) { Tween.Kill(AttackTurnLabel); AttackTurnLabel.Alpha = 1; }
         if (enemy != this || LevelManager.IsGameOver()) return;
         RunCoroutine(PerformAttack());

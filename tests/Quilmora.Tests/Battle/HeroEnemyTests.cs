@@ -294,6 +294,21 @@ public class HeroEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_enemy_ignores_the_battle_and_hiding_it_allocates_nothing()
+    {
+        var e = Active[0];
+        e.GameObject.SetActive(false);
+        E.Battle().BATTLE_ENEMY_ATTACK(e);
+        Assert.Equal(0, Enemy.EnemyAnimationCounter);    // no turn while hidden
+        e.GameObject.SetActive(true);
+        E.Battle().BATTLE_ENEMY_ATTACK(e);
+        Assert.Equal(1, Enemy.EnemyAnimationCounter);    // shown again, it hears the battle
+        Settle();
+        long bytes = SteadyAllocation.Bytes(() => { for (int i = 0; i < 10; i++) { e.GameObject.SetActive(false); e.GameObject.SetActive(true); } });
+        Assert.True(bytes == 0, $"{bytes} bytes for hiding and showing an enemy");
+    }
+
+    [Fact]
     public void TwoQuickHitsShowOneSum()
     {
         var e = Active[0];

@@ -265,6 +265,11 @@ public class CoreLifecycleTests : IDisposable
         Assert.True(kept.IsDone);
         EngineLoop.Frame(1 / 60f);
         Assert.Equal(0, Routines.Count);
+
+        // Stopped with their owner (an object hiding itself), they allocate nothing either.
+        void Hide() { body.Left = 100; r.GameObject.SetActive(true); r.RunCoroutine(body); r.GameObject.SetActive(false); EngineLoop.Frame(1 / 60f); }
+        Hide();
+        Assert.Equal(0, SteadyAllocation.Bytes(() => { for (int k = 0; k < 20; k++) Hide(); }));
     }
 
     sealed class Ticks : PooledRoutine<Ticks>
