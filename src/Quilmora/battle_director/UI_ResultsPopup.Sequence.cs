@@ -215,10 +215,64 @@ public partial class UI_ResultsPopup
     {
         if (chestRevealed || clicked) return;
         clicked = true;
-        StartCoroutine(OpenChest());
+        RunCoroutine(OpenChest.Take(this));
     }
 
-    IEnumerator OpenChest()
+    /// <summary>
+    /// The opening: the reveal glow comes up, the chest (after a moment in a shop) moves down and
+    /// opens, the cards fly out one by one as each settles, then the row is laid out and the reveal
+    /// ends. Reused; its parts are the popup's methods below.
+    /// </summary>
+    sealed class OpenChest : PooledRoutine<OpenChest>
+    {
+        UI_ResultsPopup _p;
+        int _i;
+
+        public static OpenChest Take(UI_ResultsPopup p) { var r = Take(); r._p = p; return r; }
+
+        protected override bool Next()
+        {
+            var p = _p;
+            switch (Step)
+            {
+                case 0:
+                    p.BeginOpening();
+                    if (ShopChest) return Then(1, Wait.Seconds(0.15f));
+                    if (p.Blackout != null) Tween.Alpha(p.Blackout, 1f, 0.2f).Pooled();
+                    goto case 1;
+                case 1:
+                    if (!QuickLoot) { p.LowerChest(); return Then(2, Wait.Seconds(0.35f)); }
+                    goto case 2;
+                case 2:
+                    p.OpenLid();
+                    _i = 0;
+                    goto case 3;
+                case 3:
+                    if (_i >= p.items.Length) goto case 6;
+                    p.ThrowCard(_i);
+                    return Then(4, Wait.Seconds(0.15f));
+                case 4:
+                    Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
+                    return Then(5);
+                case 5:
+                    if (UI_RewardItem.AnimatingItem) return true;
+                    _i++;
+                    goto case 3;
+                case 6:
+                    p.LayOutRow();
+                    return Then(7, Wait.Seconds(0.2f));
+                case 7:
+                    p.FinishChestReveal();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _p = null;
+    }
+
+    void BeginOpening()
     {
         chestRevealed = true;
         Opening = true;
@@ -228,25 +282,25 @@ public partial class UI_ResultsPopup
         int h = ResultsMath.RevealHeight(chestType);
         if (RevealFX != null) { RevealFX.Transform.LocalPosition = new Vector3(0, h + 40, 0); Tween.Alpha(RevealFX, 0.6f, 0.3f).Pooled(); }
         if (ItemsMover != null) ItemsMover.LocalPosition = new Vector3(0, h, 0);
-        if (ShopChest) yield return Wait.Seconds(0.15f);
-        else if (Blackout != null) Tween.Alpha(Blackout, 1f, 0.2f).Pooled();
+    }
 
-        if (!QuickLoot)
+    void LowerChest()
+    {
+        if (Confettiparticles != null) Confettiparticles.Stop();
+        if (ResultsContent != null) Tween.Alpha(ResultsContent, 0f, 0.45f).Pooled();
+        if (Chest != null)
         {
-            if (Confettiparticles != null) Confettiparticles.Stop();
-            if (ResultsContent != null) Tween.Alpha(ResultsContent, 0f, 0.45f).Pooled();
-            if (Chest != null)
-            {
-                Tween.PunchScale(Chest.Transform, new Vector3(1, 1, 0), 0.3f, 1, 1f).Pooled();
-                Tween.Color(Chest, ColorList.Bleach, ColorF.White, 0.2f).Pooled();
-                Tween.LocalMoveY(Chest.Transform, -offsetChestY, 0.4f).SetEase(Ease.InOutCubic).SetSnapping().Pooled();
-            }
-            if (ChestShadow != null) { Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f).Pooled(); Tween.Alpha(ChestShadow, 0.2f, 0.5f).Pooled(); }
-            Sfx(Enums.AudioClips.Slide);
-            yield return Wait.Seconds(0.35f);
+            Tween.PunchScale(Chest.Transform, new Vector3(1, 1, 0), 0.3f, 1, 1f).Pooled();
+            Tween.Color(Chest, ColorList.Bleach, ColorF.White, 0.2f).Pooled();
+            Tween.LocalMoveY(Chest.Transform, -offsetChestY, 0.4f).SetEase(Ease.InOutCubic).SetSnapping().Pooled();
         }
+        if (ChestShadow != null) { Tween.LocalMoveY(ChestShadow.Transform, -offsetChestY, 0.4f).Pooled(); Tween.Alpha(ChestShadow, 0.2f, 0.5f).Pooled(); }
+        Sfx(Enums.AudioClips.Slide);
+    }
 
-        // Open: the lid comes off and the cards fly out one by one.
+    // The lid comes off.
+    void OpenLid()
+    {
         if (Chest != null)
         {
             var (open, lid) = OpenChestSprites(ResultsMath.ChestSprite(chestType, chestLevel));
@@ -266,40 +320,40 @@ public partial class UI_ResultsPopup
             }
         }
         if (ChestDust != null && ChestShadow != null) ChestDust.Transform.LocalPosition = ChestShadow.Transform.LocalPosition;
+    }
 
-        for (int i = 0; i < items.Length; i++)
+    // The card flies out of the chest, which hops.
+    void ThrowCard(int i)
+    {
+        float spd = Spd;
+        if (ChestDust != null) PlayDust("poof_fx_");
+        Sfx(Enums.AudioClips.ChestItem, Rng.Cosmetic.Range(0.9f, 1.2f), 0.65f);
+        var card = items[i];
+        card.GameObject.SetActive(true);
+        var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
+        card.AnimateEntrance(origin, i == items.Length - 1);
+        if (Chest != null)
         {
-            float spd = Spd;
-            if (ChestDust != null) PlayDust("poof_fx_");
-            Sfx(Enums.AudioClips.ChestItem, Rng.Cosmetic.Range(0.9f, 1.2f), 0.65f);
-            var card = items[i];
-            card.GameObject.SetActive(true);
-            var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
-            card.AnimateEntrance(origin, i == items.Length - 1);
-            if (Chest != null)
-            {
-                Tween.Complete(Chest);
-                Tween.Complete(Chest.Transform);
-                float y = Chest.Transform.LocalPosition.Y;
-                Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
-                Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f).Pooled();
-                _chestHop.Start(Chest.Transform, y, 20, spd * 0.3f);
-            }
-            if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
-            {
-                Tween.Complete(ChestLid);
-                Tween.Complete(ChestLid.Transform);
-                float y = ChestLid.Transform.LocalPosition.Y;
-                Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
-                Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f).Pooled();
-                _lidHop.Start(ChestLid.Transform, y, 10, spd * 0.4f);
-            }
-            yield return Wait.Seconds(0.15f);
-            Sfx(Enums.AudioClips.Match2, Rng.Cosmetic.Range(0.9f, 1.1f), 0.65f);
-            yield return null;
-            while (UI_RewardItem.AnimatingItem) yield return null;
+            Tween.Complete(Chest);
+            Tween.Complete(Chest.Transform);
+            float y = Chest.Transform.LocalPosition.Y;
+            Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
+            Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f).Pooled();
+            _chestHop.Start(Chest.Transform, y, 20, spd * 0.3f);
         }
+        if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
+        {
+            Tween.Complete(ChestLid);
+            Tween.Complete(ChestLid.Transform);
+            float y = ChestLid.Transform.LocalPosition.Y;
+            Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
+            Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f).Pooled();
+            _lidHop.Start(ChestLid.Transform, y, 10, spd * 0.4f);
+        }
+    }
 
+    void LayOutRow()
+    {
         float clip = InLobby ? ResultsMath.LobbyRowClip : ResultsMath.BattleRowClip;
         SetClip(clip, 1500);
         if (ChestOpenGlow != null) ChestOpenGlow.GameObject.SetActive(false);
@@ -317,8 +371,6 @@ public partial class UI_ResultsPopup
                 if (k < 1) Tween.Scale(ItemsFader.Transform, new Vector3(k, k, 1), 0.2f).Pooled();
             }
         }
-        yield return Wait.Seconds(0.2f);
-        FinishChestReveal();
     }
 
     /// <summary>

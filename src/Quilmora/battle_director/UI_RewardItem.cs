@@ -59,7 +59,7 @@ public partial class UI_RewardItem : Component
     public Vector3 myPos;
     Context _ctx;
     float _iconBox = 44;
-    readonly List<UIRect> _faders = new();
+    readonly List<UIRect> _faders = new(6); // room for all a card fades in, made with the card
 
     float Spd => ResultsMath.CardSpeed(_ctx.Arena, ArenaSkipAnims, UI_ResultsPopup.SkipAnims, quickloot);
     bool IsConverted => convertedData.Type != Enums.ItemType.None;
