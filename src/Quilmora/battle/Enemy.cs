@@ -381,16 +381,31 @@ public partial class Enemy : Component, IClickHandler
 
     // ---- walk-in, taps, counters ----
 
-    public IEnumerator AnimateEnemyEntrance(float delay)
+    /// <summary>After the delay, the enemy walks in to its home position.</summary>
+    public IEnumerator AnimateEnemyEntrance(float delay) => EntranceRun.Take(this, delay);
+
+    sealed class EntranceRun : PooledRoutine<EntranceRun>
     {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        _frame = 0; PlayIdle();
-        BattleHooks.Sound(Enums.AudioClips.Jump);
-        Tween.LocalMove(Transform, OriginalLocalPos, 0.6f).SetEase(Ease.OutQuad).Pooled();
+        Enemy _e;
+        float _delay;
+
+        public static EntranceRun Take(Enemy e, float delay) { var r = Take(); r._e = e; r._delay = delay; return r; }
+
+        protected override bool Next()
+        {
+            if (Step == 0 && _delay > 0) return Then(1, Wait.Seconds(_delay));
+            var e = _e;
+            e._frame = 0; e.PlayIdle();
+            BattleHooks.Sound(Enums.AudioClips.Jump);
+            Tween.LocalMove(e.Transform, e.OriginalLocalPos, 0.6f).SetEase(Ease.OutQuad).Pooled();
+            return false;
+        }
+
+        protected override void Clear() => _e = null;
     }
 
     /// <summary>Walks straight to the home position (no wait; used when nobody introduces the wave).</summary>
-    public void StartEntrance(float delay) => StartCoroutine(AnimateEnemyEntrance(delay));
+    public void StartEntrance(float delay) => RunCoroutine(AnimateEnemyEntrance(delay));
 
     public void OnClick()
     {

@@ -13,8 +13,13 @@ public partial class Hero
     float SkillValue => Data.MyBattleSkill?.Value ?? 0f;
     Enums.BattleSkillType SkillKind => Data.MyBattleSkill?.Type ?? Enums.BattleSkillType.None;
 
+    string _skillName;
+    HeroData _skillNameOf;
+
+    /// <summary>The skill's title ("Thunder III"), made once per hero record.</summary>
     public string GetHeroSkillName()
     {
+        if (_skillName != null && ReferenceEquals(_skillNameOf, Data)) return _skillName;
         string roman = Core.ToRoman((int)Data.Tier + 1);
         string key = SkillKind switch
         {
@@ -25,46 +30,72 @@ public partial class Hero
             Enums.BattleSkillType.Heal => "skill_purple",
             _ => null,
         };
-        return key == null ? roman : LanguageManager.Get(key) + " " + roman;
+        _skillNameOf = Data;
+        return _skillName = key == null ? roman : LanguageManager.Get(key) + " " + roman;
     }
 
     /// <summary>The whole use of a ready skill: the board held, title, bar drained, the skill, the board given back.</summary>
-    public IEnumerator UseSkill()
+    public IEnumerator UseSkill() => UseSkillRun.Take(this);
+
+    sealed class UseSkillRun : PooledRoutine<UseSkillRun>
     {
-        GameManager.AnimatingBoardCounter += 1;
-        try
+        Hero _h;
+        bool _entered;
+
+        public static UseSkillRun Take(Hero h) { var r = Take(); r._h = h; return r; }
+
+        protected override bool Next()
         {
-            BattleHooks.Sound(Enums.AudioClips.SkillUsed);
-            BattleLinks.HighlightAction?.Invoke(true);
-            LastType = Data.TileType;
-            BattleLinks.ShowSkillTitle?.Invoke(GetHeroSkillName());
-            LevelManager.HighlightHero(this, true);
-            if (SkillGlowFader != null) { Tween.Complete(SkillGlowFader); Tween.Alpha(SkillGlowFader, 1f, 0f, 0.5f).Pooled(); }
-            if (SkillGlow != null) SkillGlow.Alpha = 0;
-            if (SkillHighlight != null) { Tween.Kill(SkillHighlight); Tween.Alpha(SkillHighlight, 1f, 0f, 1f).Pooled(); }
-            StartCoroutine(DrainSkillBarFiller());
-            yield return Wait.Seconds(1f);
-            LevelManager.GrayOutAllHeroes(true);
-            PerformSkill();
-            yield return null;
-            while (HeroAnimationCounter != 0) yield return null;
-            while (_attackCounter != 0) yield return null;
-            yield return Wait.Seconds(1f);
-            skillProgress = 0;
-            if (LevelManager.AnyActiveEnemy())
+            var h = _h;
+            switch (Step)
             {
-                BattleLinks.HighlightAction?.Invoke(false);
-                LevelManager.GrayOutAllHeroes(false);
+                case 0:
+                    GameManager.AnimatingBoardCounter += 1; _entered = true;
+                    BattleHooks.Sound(Enums.AudioClips.SkillUsed);
+                    BattleLinks.HighlightAction?.Invoke(true);
+                    LastType = h.Data.TileType;
+                    BattleLinks.ShowSkillTitle?.Invoke(h.GetHeroSkillName());
+                    LevelManager.HighlightHero(h, true);
+                    if (h.SkillGlowFader != null) { Tween.Complete(h.SkillGlowFader); Tween.Alpha(h.SkillGlowFader, 1f, 0f, 0.5f).Pooled(); }
+                    if (h.SkillGlow != null) h.SkillGlow.Alpha = 0;
+                    if (h.SkillHighlight != null) { Tween.Kill(h.SkillHighlight); Tween.Alpha(h.SkillHighlight, 1f, 0f, 1f).Pooled(); }
+                    h.RunCoroutine(h.DrainSkillBarFiller());
+                    return Then(1, Wait.Seconds(1f));
+                case 1:
+                    LevelManager.GrayOutAllHeroes(true);
+                    h.PerformSkill();
+                    return Then(2);
+                case 2:
+                    if (HeroAnimationCounter != 0) return Then(2);
+                    goto case 3;
+                case 3:
+                    if (h._attackCounter != 0) return Then(3);
+                    return Then(4, Wait.Seconds(1f));
+                case 4:
+                    h.skillProgress = 0;
+                    if (LevelManager.AnyActiveEnemy())
+                    {
+                        BattleLinks.HighlightAction?.Invoke(false);
+                        LevelManager.GrayOutAllHeroes(false);
+                    }
+                    else
+                    {
+                        SkillKill = true;
+                        GameManager.GameplayState = Enums.GameplayState.Animating;
+                        BattleEvents.Instance?.BATTLE_FINISH_WAVE();
+                    }
+                    h.ResetDmg();
+                    return false;
+                default:
+                    return false;
             }
-            else
-            {
-                SkillKill = true;
-                GameManager.GameplayState = Enums.GameplayState.Animating;
-                BattleEvents.Instance?.BATTLE_FINISH_WAVE();
-            }
-            ResetDmg();
         }
-        finally { GameManager.AnimatingBoardCounter -= 1; }
+
+        protected override void Clear()
+        {
+            if (_entered) GameManager.AnimatingBoardCounter -= 1;
+            _entered = false; _h = null;
+        }
     }
 
     public void PerformSkill()
@@ -81,17 +112,35 @@ public partial class Hero
         }
     }
 
-    public IEnumerator DrainSkillBarFiller()
+    /// <summary>The skill bar empties to its minimum over 0.3 s.</summary>
+    public IEnumerator DrainSkillBarFiller() => DrainRun.Take(this);
+
+    sealed class DrainRun : PooledRoutine<DrainRun>
     {
-        if (ProgressBar == null) yield break;
-        float w = ProgressBar.Width, t = 0;
-        while (t <= 1f)
+        Hero _h;
+        float _from, _t;
+
+        public static DrainRun Take(Hero h) { var r = Take(); r._h = h; return r; }
+
+        protected override bool Next()
         {
-            t += Time.DeltaTime / 0.3f;
-            ProgressBar.Width = BattleMath.Nearest(BattleMath.Lerp(w, minBar, t));
-            yield return null;
+            var bar = _h.ProgressBar;
+            if (Step == 0)
+            {
+                if (bar == null) return false;
+                _from = bar.Width; _t = 0;
+            }
+            if (_t <= 1f)
+            {
+                _t += Time.DeltaTime / 0.3f;
+                bar.Width = BattleMath.Nearest(BattleMath.Lerp(_from, _h.minBar, _t));
+                return Then(1);
+            }
+            bar.Width = _h.minBar;
+            return false;
         }
-        ProgressBar.Width = minBar;
+
+        protected override void Clear() => _h = null;
     }
 
     /// <summary>The single-target skills' target: the tapped enemy, else the weakest (or, with stun, the soonest to strike).</summary>

@@ -327,7 +327,7 @@ public partial class Hero : Component
     public void HeroClick()
     {
         if (!CanUseSkill) return;
-        StartCoroutine(UseSkill());
+        RunCoroutine(UseSkill());
     }
 
     public bool CanUseSkill
