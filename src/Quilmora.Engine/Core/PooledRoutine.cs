@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Quilmora.Engine;
 
@@ -28,7 +29,7 @@ namespace Quilmora.Engine;
 public abstract class PooledRoutine<T> : IEnumerator, IDisposable where T : PooledRoutine<T>, new()
 {
     const int Kept = 256;
-    static readonly Stack<T> s_idle = new();
+    static readonly Stack<T> s_idle = new(Kept); // sized once, so putting a body back never grows it
     bool _idle;
 
     /// <summary>The step <see cref="Next"/> runs (0 at the start).</summary>
@@ -81,4 +82,42 @@ public abstract class PooledRoutine<T> : IEnumerator, IDisposable where T : Pool
 
     /// <summary>Idle bodies of this kind (for tests).</summary>
     public static int IdleCount => s_idle.Count;
+
+    /// <summary>Makes idle bodies until there are <paramref name="count"/>, so the first runs take them instead of new ones.</summary>
+    public static void Warm(int count)
+    {
+        count = Math.Min(count, Kept);
+        while (s_idle.Count < count)
+        {
+            PooledRoutine<T> r = new T();
+            r._idle = true;
+            s_idle.Push((T)r);
+        }
+    }
+}
+
+/// <summary>Warms the pools of every kind of <see cref="PooledRoutine{T}"/> in an assembly.</summary>
+public static class PooledRoutines
+{
+    static readonly Dictionary<Assembly, Action<int>[]> s_warms = new();
+
+    /// <summary>Tops every kind's idle bodies up to <paramref name="count"/> (a screen calls it while it loads).</summary>
+    public static void Warm(Assembly assembly, int count)
+    {
+        if (!s_warms.TryGetValue(assembly, out var warms)) s_warms[assembly] = warms = WarmsOf(assembly);
+        foreach (var w in warms) w(count);
+    }
+
+    static Action<int>[] WarmsOf(Assembly assembly)
+    {
+        var list = new List<Action<int>>();
+        foreach (var t in assembly.GetTypes())
+        {
+            if (t.IsAbstract || t.IsGenericTypeDefinition || t.BaseType is not { IsGenericType: true } b) continue;
+            if (b.GetGenericTypeDefinition() != typeof(PooledRoutine<>)) continue;
+            var m = b.GetMethod("Warm", BindingFlags.Public | BindingFlags.Static);
+            if (m != null) list.Add(m.CreateDelegate<Action<int>>());
+        }
+        return list.ToArray();
+    }
 }

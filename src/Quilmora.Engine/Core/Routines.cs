@@ -45,6 +45,13 @@ public static class Wait
         return w;
     }
 
+    /// <summary>Makes idle waits until each pool holds <paramref name="count"/> (a screen calls it while it loads).</summary>
+    public static void Warm(int count)
+    {
+        while (_scaled.Count < Math.Min(count, 256)) _scaled.Push(new WaitForSeconds(0) { Pooled = true });
+        while (_real.Count < Math.Min(count, 64)) _real.Push(new WaitForSecondsRealtime(0) { Pooled = true });
+    }
+
     internal static void Return(WaitForSeconds w) { if (w.Pooled && _scaled.Count < 256) _scaled.Push(w); }
     internal static void Return(WaitForSecondsRealtime w) { if (w.Pooled && _real.Count < 64) _real.Push(w); }
 }
@@ -110,6 +117,22 @@ public static class Routines
         if (_free.Count > 0) { r = _free.Pop(); r.Reset(); }
         else r = new Routine { Pooled = true };
         Start(owner, body, r);
+    }
+
+    /// <summary>
+    /// Makes the bookkeeping of <paramref name="routines"/> routines run at once (kept routines, owner
+    /// lists, room in the running list), so a screen that fills up does not make them in its first
+    /// played frames. A screen calls it while it loads.
+    /// </summary>
+    public static void Warm(int routines)
+    {
+        routines = Math.Min(routines, 256);
+        while (_free.Count < routines) _free.Push(new Routine { Pooled = true });
+        foreach (var l in _freeLists) if (l.Capacity < 64) l.Capacity = 64;
+        while (_freeLists.Count < 64) _freeLists.Push(new List<Routine>(64));
+        if (_running.Capacity < routines) _running.Capacity = routines;
+        if (_scratch.Length < routines) _scratch = new Routine[routines];
+        _byOwner.EnsureCapacity(routines);
     }
 
     static Routine Start(Component owner, IEnumerator body, Routine pooled)

@@ -49,6 +49,20 @@ public static partial class DirectorScene
         if (parts.GameManager != null && parts.GameManager.StoreNest == null) parts.GameManager.StoreNest = parts.GameManager.PopupNest;
         if (parts.GameManager != null && parts.GameManager.PopupNest != null) parts.GameManager.PopupNest.LocalPosition = Vector3.Zero;
         BindLinks(parts);
+        WarmUp();
+    }
+
+    // ---------------------------------------------------------------- warm-up
+
+    /// <summary>
+    /// What the battle's first turns would otherwise make in played frames is made now, while the
+    /// scene loads: idle routine bodies of every kind, routine bookkeeping and timed waits.
+    /// </summary>
+    static void WarmUp()
+    {
+        PooledRoutines.Warm(typeof(DirectorScene).Assembly, 8);
+        Routines.Warm(128);
+        Wait.Warm(64);
     }
 
     // ---------------------------------------------------------------- backdrop

@@ -110,6 +110,7 @@ public partial class FXManager : PoolingHelper
         CollectionPool = CreatePool<CollectionFXobj>("CollectionFXobj", nest, 60);
         AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
         SizeFrameLists(AnimatedFXPool);
+        AnimatedRun.Warm(AnimatedFXPool.Count); // one run per copy at most
         LayOutTextsOnce();
     }
 
