@@ -29,7 +29,7 @@ namespace Quilmora.Engine;
 public abstract class PooledRoutine<T> : IEnumerator, IDisposable where T : PooledRoutine<T>, new()
 {
     const int Kept = 256;
-    static readonly Stack<T> s_idle = new();
+    static readonly Stack<T> s_idle = new(Kept); // sized once, so putting a body back never grows it
     bool _idle;
 
     /// <summary>The step <see cref="Next"/> runs (0 at the start).</summary>

@@ -15,11 +15,12 @@ public partial class Hero
 
     string _skillName;
     HeroData _skillNameOf;
+    Enums.BattleSkillType _skillNameKind;
 
-    /// <summary>The skill's title ("Thunder III"), made once per hero record.</summary>
+    /// <summary>The skill's title ("Thunder III"), made once per hero record and skill.</summary>
     public string GetHeroSkillName()
     {
-        if (_skillName != null && ReferenceEquals(_skillNameOf, Data)) return _skillName;
+        if (_skillName != null && ReferenceEquals(_skillNameOf, Data) && _skillNameKind == SkillKind) return _skillName;
         string roman = Core.ToRoman((int)Data.Tier + 1);
         string key = SkillKind switch
         {
@@ -30,7 +31,7 @@ public partial class Hero
             Enums.BattleSkillType.Heal => "skill_purple",
             _ => null,
         };
-        _skillNameOf = Data;
+        _skillNameOf = Data; _skillNameKind = SkillKind;
         return _skillName = key == null ? roman : LanguageManager.Get(key) + " " + roman;
     }
 
@@ -104,11 +105,11 @@ public partial class Hero
         LastType = Data.TileType;
         switch (SkillKind)
         {
-            case Enums.BattleSkillType.DamageOne: StartCoroutine(DamageOneSkill(false)); break;
-            case Enums.BattleSkillType.DamageStun: StartCoroutine(DamageOneSkill(true)); break;
-            case Enums.BattleSkillType.RandomDamage: StartCoroutine(DamageRandomSkill()); break;
-            case Enums.BattleSkillType.Heal: StartCoroutine(HealSkill()); break;
-            default: StartCoroutine(DamageAllSkill()); break;
+            case Enums.BattleSkillType.DamageOne: RunCoroutine(DamageOneSkill(false)); break;
+            case Enums.BattleSkillType.DamageStun: RunCoroutine(DamageOneSkill(true)); break;
+            case Enums.BattleSkillType.RandomDamage: RunCoroutine(DamageRandomSkill()); break;
+            case Enums.BattleSkillType.Heal: RunCoroutine(HealSkill()); break;
+            default: RunCoroutine(DamageAllSkill()); break;
         }
     }
 
@@ -147,23 +148,97 @@ public partial class Hero
     public static Enemy SingleSkillTarget(bool stun)
     {
         if (LevelManager.TargetedEnemy != null) return LevelManager.TargetedEnemy;
-        var active = LevelManager.GetActiveEnemies();
-        return stun ? active.OrderBy(e => e.AttackTurn).FirstOrDefault() : active.OrderBy(e => e.Health).FirstOrDefault();
-    }
-
-    IEnumerator AfterSkill()
-    {
-        yield return null;
-        while (_attackCounter != 0) yield return null;
-        HeroAnimationCounter -= 1;
-    }
-
-    public IEnumerator DamageOneSkill(bool stun)
-    {
-        var target = SingleSkillTarget(stun);
-        if (target != null)
+        // the first of the lowest, in the wave's order
+        Enemy best = null;
+        foreach (var e in LevelManager.Enemies)
         {
-            var colour = Data.TileType;
+            if (e == null || !e.Active) continue;
+            if (best == null || (stun ? e.AttackTurn < best.AttackTurn : e.Health < best.Health)) best = e;
+        }
+        return best;
+    }
+
+    public IEnumerator DamageOneSkill(bool stun) => SkillRun.Take(this, stun ? SkillRun.Kind.Stun : SkillRun.Kind.One);
+    public IEnumerator DamageAllSkill() => SkillRun.Take(this, SkillRun.Kind.All);
+    public IEnumerator DamageRandomSkill() => SkillRun.Take(this, SkillRun.Kind.Random);
+    public IEnumerator HealSkill() => SkillRun.Take(this, SkillRun.Kind.Heal);
+
+    /// <summary>The random strikes drawn up front: target index and damage of each, and which strike kills each target.</summary>
+    public static (int[] target, int[] damage, int[] killStrike) PlanRandomStrikes(IReadOnlyList<int> health, int strikes, int damageRaw, float value, int arenaBonus)
+    {
+        var target = new int[strikes];
+        var damage = new int[strikes];
+        var kill = new int[health.Count];
+        PlanRandomStrikes(health, strikes, damageRaw, value, arenaBonus, target, damage, kill, new int[health.Count]);
+        return (target, damage, kill);
+    }
+
+    // The same into given arrays (at least strikes long, and health long for kill and left).
+    static void PlanRandomStrikes(IReadOnlyList<int> health, int strikes, int damageRaw, float value, int arenaBonus, int[] target, int[] damage, int[] kill, int[] left)
+    {
+        for (int i = 0; i < health.Count; i++) { kill[i] = -1; left[i] = health[i]; }
+        if (health.Count == 0) { Array.Clear(target, 0, strikes); Array.Clear(damage, 0, strikes); return; }
+        for (int j = 0; j < strikes; j++)
+        {
+            int i = Rng.Rules.Range(0, health.Count);
+            float r = Rng.Rules.Range(0f, 1f);
+            target[j] = i;
+            damage[j] = BattleMath.RandomStrike(strikes, r, damageRaw, value, arenaBonus);
+            left[i] -= damage[j];
+            if (left[i] <= 0) kill[i] = j;
+        }
+    }
+
+    /// <summary>
+    /// A skill's strikes (the hero's animation counter was raised by PerformSkill): one target
+    /// (optionally stunned), every enemy one frame apart, random strikes 0.15 s apart, or a heal with
+    /// a hit on every enemy; then, once its hits have landed, the counter comes down.
+    /// </summary>
+    sealed class SkillRun : PooledRoutine<SkillRun>
+    {
+        public enum Kind { One, Stun, All, Random, Heal }
+
+        // steps after the first: the next strike, then the wait for the hits to land
+        const int Strikes = 1, TailWait = 2;
+
+        Hero _h;
+        Kind _kind;
+        int _damage, _next, _strikes;
+        readonly List<Enemy> _enemies = new();
+        readonly List<int> _health = new();
+        int[] _target = Array.Empty<int>(), _strike = Array.Empty<int>(), _kill = Array.Empty<int>(), _left = Array.Empty<int>();
+
+        public static SkillRun Take(Hero h, Kind kind) { var r = Take(); r._h = h; r._kind = kind; return r; }
+
+        protected override bool Next()
+        {
+            var h = _h;
+            switch (Step)
+            {
+                case 0:
+                    switch (_kind)
+                    {
+                        case Kind.One: case Kind.Stun: StrikeOne(h, _kind == Kind.Stun); return Then(TailWait);
+                        case Kind.All: return StartAll(h);
+                        case Kind.Heal: return StartHeal(h);
+                        default: return StartRandom(h);
+                    }
+                case Strikes:
+                    return _kind switch { Kind.All => NextAll(h), Kind.Heal => NextHeal(h), _ => NextRandom(h) };
+                case TailWait:
+                    if (h._attackCounter != 0) return Then(TailWait);
+                    HeroAnimationCounter -= 1;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        static void StrikeOne(Hero h, bool stun)
+        {
+            var target = SingleSkillTarget(stun);
+            if (target == null) return;
+            var colour = h.Data.TileType;
             var hit = target.HitPoint;
             BattleLinks.BlinkTinter?.Invoke(colour);
             if (!stun)
@@ -179,97 +254,99 @@ public partial class Hero
                 BattleHooks.Effect(Enums.AnimatedFXtype.SmokePuffs, hit - new Vector3(0, 10, 0));
             }
             BattleLinks.Pixels(hit, BattleArt.Highlight(colour).ToColor(), 80);
-            int damage = BattleMath.SkillDamage(SkillValue, Data.DamageRaw, ArenaBonus);
+            int damage = BattleMath.SkillDamage(h.SkillValue, h.Data.DamageRaw, h.ArenaBonus);
             BattleLinks.Camera(12, 0.6f);
             BattleHooks.Sound(stun ? Enums.AudioClips.Confuse : Enums.AudioClips.Lightning);
             bool kill = damage >= target.Health;
             target.RunCoroutine(target.GetHit(damage, kill));
             if (!kill && stun) target.StunEnemy();
         }
-        yield return AfterSkill();
-    }
 
-    public IEnumerator DamageAllSkill()
-    {
-        var enemies = LevelManager.GetActiveEnemies();
-        int damage = BattleMath.SkillDamage(SkillValue, Data.DamageRaw, ArenaBonus);
-        BattleLinks.BlinkTinter?.Invoke(Data.TileType);
-        BattleLinks.Camera(12, 0.5f);
-        BattleHooks.Sound(Enums.AudioClips.Lightning);
-        foreach (var e in enemies)
+        // the wave's standing enemies when the skill starts, in order
+        void TakeEnemies()
         {
-            if (e == null) continue;
+            _enemies.Clear();
+            foreach (var e in LevelManager.Enemies) if (e != null && e.Active) _enemies.Add(e);
+            _next = 0;
+        }
+
+        bool StartAll(Hero h)
+        {
+            TakeEnemies();
+            _damage = BattleMath.SkillDamage(h.SkillValue, h.Data.DamageRaw, h.ArenaBonus);
+            BattleLinks.BlinkTinter?.Invoke(h.Data.TileType);
+            BattleLinks.Camera(12, 0.5f);
+            BattleHooks.Sound(Enums.AudioClips.Lightning);
+            return NextAll(h);
+        }
+
+        bool NextAll(Hero h)
+        {
+            if (_next >= _enemies.Count) return Then(TailWait);
+            var e = _enemies[_next++];
             BattleHooks.Effect(Enums.AnimatedFXtype.Lightning, e.Transform.Position + new Vector3(-32, 120, 0));
             BattleHooks.Effect(Enums.AnimatedFXtype.Sparks, e.HitPoint);
-            BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 50);
-            e.RunCoroutine(e.GetHit(damage, damage >= e.Health));
-            yield return null;
+            BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(h.Data.TileType).ToColor(), 50);
+            e.RunCoroutine(e.GetHit(_damage, _damage >= e.Health));
+            return Then(Strikes);
         }
-        yield return AfterSkill();
-    }
 
-    /// <summary>The random strikes drawn up front: target index and damage of each, and which strike kills each target.</summary>
-    public static (int[] target, int[] damage, int[] killStrike) PlanRandomStrikes(IReadOnlyList<int> health, int strikes, int damageRaw, float value, int arenaBonus)
-    {
-        var target = new int[strikes];
-        var damage = new int[strikes];
-        var kill = Enumerable.Repeat(-1, health.Count).ToArray();
-        if (health.Count == 0) return (target, damage, kill);
-        var h = health.ToArray();
-        for (int j = 0; j < strikes; j++)
+        bool StartHeal(Hero h)
         {
-            int i = Rng.Rules.Range(0, h.Length);
-            float r = Rng.Rules.Range(0f, 1f);
-            target[j] = i;
-            damage[j] = BattleMath.RandomStrike(strikes, r, damageRaw, value, arenaBonus);
-            h[i] -= damage[j];
-            if (h[i] <= 0) kill[i] = j;
+            int heal = BattleMath.SkillHeal(h.SkillValue, BattleStatsProfile.TeamHealth);
+            BattleEvents.Instance?.BATTLE_HEAL_MATCH(heal);
+            TakeEnemies();
+            _damage = BattleMath.HealSkillDamage(h.Data.DamageRaw, h.ArenaBonus);
+            BattleLinks.BlinkTinter?.Invoke(h.Data.TileType);
+            return NextHeal(h);
         }
-        return (target, damage, kill);
-    }
 
-    public IEnumerator DamageRandomSkill()
-    {
-        var enemies = LevelManager.GetActiveEnemies();
-        if (enemies.Count > 0)
+        bool NextHeal(Hero h)
         {
-            int strikes = DamageRandomDamageStrikes;
-            var (target, damage, killStrike) = PlanRandomStrikes(enemies.Select(e => e.Health).ToList(), strikes, Data.DamageRaw, SkillValue, ArenaBonus);
-            for (int j = 0; j < strikes; j++)
+            if (_next >= _enemies.Count)
             {
-                var e = enemies[target[j]];
-                if (e != null)
-                {
-                    BattleHooks.Effect(Enums.AnimatedFXtype.Slash, e.HitPoint);
-                    BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 10);
-                    BattleLinks.Camera(4, 0.4f);
-                    e.RunCoroutine(e.GetHit(damage[j], killStrike[target[j]] == j));
-                    BattleHooks.Sound(Enums.AudioClips.Attack);
-                }
-                yield return Wait.Seconds(0.15f);
+                BattleHooks.Sound(Enums.AudioClips.PlayerHeal);
+                return Then(TailWait);
             }
-        }
-        yield return AfterSkill();
-    }
-
-    public IEnumerator HealSkill()
-    {
-        int heal = BattleMath.SkillHeal(SkillValue, BattleStatsProfile.TeamHealth);
-        BattleEvents.Instance?.BATTLE_HEAL_MATCH(heal);
-        var enemies = LevelManager.GetActiveEnemies();
-        int damage = BattleMath.HealSkillDamage(Data.DamageRaw, ArenaBonus);
-        BattleLinks.BlinkTinter?.Invoke(Data.TileType);
-        foreach (var e in enemies)
-        {
-            if (e == null) continue;
+            var e = _enemies[_next++];
             BattleHooks.Effect(Enums.AnimatedFXtype.MageHit, e.HitPoint);
-            e.RunCoroutine(e.GetHit(damage, damage >= e.Health));
+            e.RunCoroutine(e.GetHit(_damage, _damage >= e.Health));
             BattleHooks.Effect(Enums.AnimatedFXtype.Damage, e.HitPoint);
             BattleHooks.Effect(Enums.AnimatedFXtype.NewPuff, e.HitPoint - new Vector3(0, 20, 0));
-            BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(Data.TileType).ToColor(), 15);
-            yield return null;
+            BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(h.Data.TileType).ToColor(), 15);
+            return Then(Strikes);
         }
-        BattleHooks.Sound(Enums.AudioClips.PlayerHeal);
-        yield return AfterSkill();
+
+        bool StartRandom(Hero h)
+        {
+            TakeEnemies();
+            if (_enemies.Count == 0) return Then(TailWait);
+            int strikes = h.DamageRandomDamageStrikes;
+            _health.Clear();
+            foreach (var e in _enemies) _health.Add(e.Health);
+            if (_target.Length < strikes) { _target = new int[strikes]; _strike = new int[strikes]; }
+            if (_kill.Length < _enemies.Count) { _kill = new int[_enemies.Count]; _left = new int[_enemies.Count]; }
+            PlanRandomStrikes(_health, strikes, h.Data.DamageRaw, h.SkillValue, h.ArenaBonus, _target, _strike, _kill, _left);
+            _strikes = strikes;
+            return NextRandom(h);
+        }
+
+        bool NextRandom(Hero h)
+        {
+            if (_next >= _strikes) return Then(TailWait);
+            int j = _next++;
+            var e = _enemies[_target[j]];
+            if (e != null)
+            {
+                BattleHooks.Effect(Enums.AnimatedFXtype.Slash, e.HitPoint);
+                BattleLinks.Pixels(e.HitPoint, BattleArt.Highlight(h.Data.TileType).ToColor(), 10);
+                BattleLinks.Camera(4, 0.4f);
+                e.RunCoroutine(e.GetHit(_strike[j], _kill[_target[j]] == j));
+                BattleHooks.Sound(Enums.AudioClips.Attack);
+            }
+            return Then(Strikes, Wait.Seconds(0.15f));
+        }
+
+        protected override void Clear() { _h = null; _enemies.Clear(); _health.Clear(); }
     }
 }

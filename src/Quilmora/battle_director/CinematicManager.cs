@@ -178,6 +178,7 @@ public partial class CinematicManager : FrameAnimator
 
     void OnGamePlayStart()
     {
+        LayOutWaveTexts();
         UserProfile.TimesPlayed = UserProfile.TimesPlayed + 1;
         StartCoroutine(AnimateBottomUp());
         StartCoroutine(AnimateLevelTitleIntro());
@@ -271,6 +272,31 @@ public partial class CinematicManager : FrameAnimator
         }
 
         protected override void Clear() { _cm = null; _text = null; _first = null; }
+    }
+
+    /// <summary>
+    /// The battle's wave titles and counters are made and laid out while it loads, so a wave that
+    /// starts only swaps the labels' texts.
+    /// </summary>
+    void LayOutWaveTexts()
+    {
+        int n = DirectorLinks.WaveCount();
+        int counter = DirectorLinks.IsArenaBattle() ? ArenaCounter : WaveCounter;
+        for (int w = 0; w < n; w++)
+        {
+            var title = w + 1 == n ? LanguageManager.Get("level_finalwave") : WaveText(WaveTitle, w, n, LanguageManager.Get("level_wave"));
+            foreach (var l in WaveTitleLabels) LayOut(l, title);
+            var count = WaveText(counter, w, n, null);
+            foreach (var l in WaveHudLabels) LayOut(l, count);
+        }
+    }
+
+    static void LayOut(Label l, string text)
+    {
+        if (l == null) return;
+        var keep = l.Text;
+        l.Text = text;
+        l.Text = keep;
     }
 
     const int WaveTitle = 0, WaveCounter = 1, ArenaCounter = 2;

@@ -107,11 +107,7 @@ public partial class UI_ResultsPopup
             }
 
             SoundManager.Instance?.PlayMusic(Enums.AudioClips.ChestMusic, 0.75f);
-            if (finishTurnLabel != null)
-            {
-                finishTurnLabel.Text = DirectorLinks.Turns() + " " + LanguageManager.Get("level_turns");
-                Tween.Alpha(finishTurnLabel, 1f, 0.3f).Pooled();
-            }
+            if (finishTurnLabel != null) Tween.Alpha(finishTurnLabel, 1f, 0.3f).Pooled();
             yield return Wait.Seconds(1f);
 
             while (!PressUtil.GetPress() || UI_PausePopup.IsOn) yield return null;

@@ -139,6 +139,8 @@ public partial class UI_ResultsPopup : PopupHelper
         prizes.AddRange(Rewards.Prizes);
 
         if (_mode.IsBattle) CreateCapturedEnemies();
+        // the turns text is made and laid out now, hidden; the entrance shows it when the bar is full
+        if (_mode.IsBattle && success && finishTurnLabel != null) finishTurnLabel.Text = DirectorLinks.Turns() + " " + LanguageManager.Get("level_turns");
         if (Rewards.Success) { ApplyChestLooks(); CreateCards(); }
 
         if (_mode.IsBattle && success && Confettiparticles != null)

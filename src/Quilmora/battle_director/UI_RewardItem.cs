@@ -59,7 +59,8 @@ public partial class UI_RewardItem : Component
     public Vector3 myPos;
     Context _ctx;
     float _iconBox = 44;
-    readonly List<UIRect> _faders = new(6); // room for all a card fades in, made with the card
+    // room for all a card fades in, made with the card (a copy of a card makes its own)
+    [NonCloned] readonly List<UIRect> _faders = new(6);
 
     float Spd => ResultsMath.CardSpeed(_ctx.Arena, ArenaSkipAnims, UI_ResultsPopup.SkipAnims, quickloot);
     bool IsConverted => convertedData.Type != Enums.ItemType.None;

@@ -361,4 +361,28 @@ public class HeroEnemyAllocationTests : IDisposable
         long bytes = SteadyAllocation.Bytes(Round);
         Assert.True(bytes == 0, $"{bytes} bytes for a strike");
     }
+
+    [Theory]
+    [InlineData(BattleSkillType.DamageOne)]
+    [InlineData(BattleSkillType.DamageStun)]
+    [InlineData(BattleSkillType.DamageAll)]
+    [InlineData(BattleSkillType.RandomDamage)]
+    [InlineData(BattleSkillType.Heal)]
+    public void A_skill_strikes_and_allocates_nothing_once_warm(BattleSkillType kind)
+    {
+        var hero = LevelManager.Heroes[0];
+        hero.Data.MyBattleSkill = new HeroData.BattleSkill { Type = kind, Value = (kind == BattleSkillType.RandomDamage ? 6f : 1.2f) / hero.Data.DamageRaw }; // about 1 a hit
+        int health = BattleWorld.Active.Sum(e => e.Health);
+        void Round()
+        {
+            hero.PerformSkill();
+            for (int f = 0; f < 600 && !AtRest(); f++) EngineLoop.Frame(1 / 60f);
+        }
+        Round();
+        Assert.True(AtRest());
+        Assert.True(BattleWorld.Active.Sum(e => e.Health) < health);
+        Round();
+        long bytes = SteadyAllocation.Bytes(Round);
+        Assert.True(bytes == 0, $"{bytes} bytes for a {kind} skill");
+    }
 }
