@@ -353,7 +353,7 @@ public partial class LevelManager : Component
             enemy.InitEnemy(CurrentWave[k], EnemyPosition(k, m), LevelNewData);
             enemy.SetDepth(k + 6);
         }
-        StartCoroutine(WaveDisplay());
+        if (GameObject.ActiveInHierarchy) WaveDisplay();
     }
 
     public Vector3 EnemyPosition(int k, int m)
@@ -374,9 +374,14 @@ public partial class LevelManager : Component
     public static Vector3 EnemyRowPoint(Vector3 left, Vector3 right, int k, int m)
         => Vector3.Lerp(left, right, (k + 1f) / (m + 1f));
 
-    IEnumerator WaveDisplay()
+    // The wave counter shows "wave/of" with a punch (the text is made once for each pair).
+    void WaveDisplay()
     {
-        string text = (currentWaveIndex + 1) + "/" + WaveCount;
+        Span<char> buf = stackalloc char[24];
+        (currentWaveIndex + 1).TryFormat(buf, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        buf[n++] = '/';
+        WaveCount.TryFormat(buf[n..], out int m, default, System.Globalization.CultureInfo.InvariantCulture);
+        string text = Quilmora.Engine.Text.NumberText.Intern(buf[..(n + m)]);
         foreach (var l in wavesLabels) if (l != null) l.Text = text;
         if (wavesLabels.Length > 0 && wavesLabels[0] != null)
         {
@@ -384,7 +389,6 @@ public partial class LevelManager : Component
             wavesLabels[0].Transform.LocalScale = Vector3.One;
             Tween.PunchScale(wavesLabels[0].Transform, new Vector3(0.5f, 0.5f, 0), 0.2f, 10, 1f).Pooled();
         }
-        yield return null;
     }
 
     public void BossCheck()
