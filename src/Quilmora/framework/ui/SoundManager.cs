@@ -126,69 +126,126 @@ public class SoundManager : Component
 
     /// <summary>Changes the music: the current song fades out over the given seconds, the new one
     /// starts from its beginning and fades in over the same time.</summary>
-    public Routine PlayMusic(Enums.AudioClips clip, float seconds) => StartCoroutine(ChangeMusic(clip.ToString(), seconds));
+    public void PlayMusic(Enums.AudioClips clip, float seconds) => RunCoroutine(ChangeMusic.Take(this, TrackName(clip), seconds));
 
-    IEnumerator ChangeMusic(string track, float seconds)
+    // Clip names as the music source takes them, made once for each clip.
+    static readonly Dictionary<Enums.AudioClips, string> _trackNames = new();
+    static string TrackName(Enums.AudioClips clip)
     {
-        var music = MusicSource;
-        if (seconds <= 0) seconds = 0.0001f;
-        float t = 0;
-        if (music.IsPlaying)
+        if (!_trackNames.TryGetValue(clip, out var name)) _trackNames[clip] = name = clip.ToString();
+        return name;
+    }
+
+    /// <summary>A song change: the playing one fades from a quarter to silence, the new one starts and fades in. Reused.</summary>
+    sealed class ChangeMusic : PooledRoutine<ChangeMusic>
+    {
+        SoundManager _sm;
+        MusicSource _music;
+        string _track;
+        float _seconds, _t;
+
+        public static ChangeMusic Take(SoundManager sm, string track, float seconds)
         {
-            while (t <= 1)
+            var r = Take();
+            r._sm = sm; r._track = track; r._seconds = seconds;
+            return r;
+        }
+
+        protected override bool Next()
+        {
+            var music = _music;
+            switch (Step)
             {
-                t += Time.DeltaTime / seconds;
-                music.Volume = 0.25f * (1 - t * t * t);
-                yield return null;
+                case 0:
+                    _music = music = MusicSource;
+                    if (_seconds <= 0) _seconds = 0.0001f;
+                    _t = 0;
+                    if (!music.IsPlaying) goto case 2;
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (_t <= 1)
+                    {
+                        _t += Time.DeltaTime / _seconds;
+                        music.Volume = 0.25f * (1 - _t * _t * _t);
+                        return true;
+                    }
+                    music.Stop();
+                    goto case 2;
+                case 2:
+                    music.Volume = 0f;
+                    _sm._track = _track;
+                    music.Play(_track, true);
+                    _t = 0;
+                    Step = 3;
+                    goto case 3;
+                case 3:
+                    if (_t > 1) return false;
+                    _t += Time.DeltaTime / _seconds;
+                    float u = Math.Min(_t, 1f); // no overshoot past the target volume
+                    music.Volume = _sm.MusicVolume * u * u * u;
+                    return true;
+                default:
+                    return false;
             }
-            music.Stop();
         }
-        music.Volume = 0f;
-        _track = track;
-        music.Play(track, true);
-        t = 0;
-        while (t <= 1)
-        {
-            t += Time.DeltaTime / seconds;
-            float u = Math.Min(t, 1f); // no overshoot past the target volume
-            music.Volume = MusicVolume * u * u * u;
-            yield return null;
-        }
+
+        protected override void Clear() { _sm = null; _music = null; _track = null; }
     }
 
     /// <summary>Fades the music out and stops it, or starts it and fades it in. Each fade takes one
     /// second whatever is asked (the end-of-battle and revive timings count on it).</summary>
-    public Routine FadeMusic(bool Out, float seconds) => StartCoroutine(Fade(Out));
+    public void FadeMusic(bool Out, float seconds) => RunCoroutine(Fade.Take(this, Out));
 
-    IEnumerator Fade(bool fadeOut)
+    /// <summary>A one-second fade of the music, out (then stopped) or in (the song started again). Reused.</summary>
+    sealed class Fade : PooledRoutine<Fade>
     {
-        var music = MusicSource;
-        float s = music.Volume;
-        float t = 0;
-        if (fadeOut)
+        SoundManager _sm;
+        MusicSource _music;
+        bool _out;
+        float _from, _t;
+
+        public static Fade Take(SoundManager sm, bool fadeOut) { var r = Take(); r._sm = sm; r._out = fadeOut; return r; }
+
+        protected override bool Next()
         {
-            while (t <= 1)
+            var music = _music;
+            switch (Step)
             {
-                t += Time.DeltaTime;
-                float u = Math.Min(t, 1f);
-                music.Volume = s * (1 - u) * (1 - u) * (1 - u);
-                yield return null;
+                case 0:
+                    _music = music = MusicSource;
+                    _from = music.Volume;
+                    _t = 0;
+                    if (!_out) { _sm.RestartTrack(music); Step = 2; goto case 2; }
+                    Step = 1;
+                    goto case 1;
+                case 1:
+                    if (_t <= 1)
+                    {
+                        _t += Time.DeltaTime;
+                        float u = Math.Min(_t, 1f);
+                        music.Volume = _from * (1 - u) * (1 - u) * (1 - u);
+                        return true;
+                    }
+                    music.Volume = 0f;
+                    music.Stop();
+                    return false;
+                case 2:
+                    if (_t <= 1)
+                    {
+                        _t += Time.DeltaTime;
+                        float u = Math.Min(_t, 1f) - 1;
+                        music.Volume = _from + (_sm.MusicVolume - _from) * (1 + u * u * u);
+                        return true;
+                    }
+                    music.Volume = _sm.MusicVolume;
+                    return false;
+                default:
+                    return false;
             }
-            music.Volume = 0f;
-            music.Stop();
         }
-        else
-        {
-            RestartTrack(music);
-            while (t <= 1)
-            {
-                t += Time.DeltaTime;
-                float u = Math.Min(t, 1f) - 1;
-                music.Volume = s + (MusicVolume - s) * (1 + u * u * u);
-                yield return null;
-            }
-            music.Volume = MusicVolume;
-        }
+
+        protected override void Clear() { _sm = null; _music = null; }
     }
 
     // The song the music source holds, kept across a stop (a fade-in plays it again from the start).
