@@ -91,7 +91,7 @@ public class Label : Widget, ITextProvider
     public bool ApplyGradient { get => _gradient; set { if (_gradient != value) { _gradient = value; MarkChanged(); } } }
     public ColorF GradientTop { get => _gradientTop; set { _gradientTop = value; MarkChanged(); } }
     public ColorF GradientBottom { get => _gradientBottom; set { _gradientBottom = value; MarkChanged(); } }
-    public LabelEffect Effect { get => _effect; set { if (_effect != value) { _effect = value; MarkChanged(); } } }
+    public LabelEffect Effect { get => _effect; set { if (_effect != value) { _effect = value; MarkChanged(); ReserveRoom(); } } }
     public ColorF EffectColor { get => _effectColor; set { _effectColor = value; MarkChanged(); } }
     public Vector2 EffectDistance { get => _effectDistance; set { _effectDistance = value; MarkChanged(); } }
     /// <summary>Reads inline colour tags (on by default).</summary>
@@ -109,6 +109,39 @@ public class Label : Widget, ITextProvider
     public int LineCount { get { EnsureLayout(); return _lineCount; } }
     /// <summary>Number of characters (tags excluded, line breaks included).</summary>
     public int CharacterCount { get { EnsureLayout(); return _chars.Count; } }
+
+    int _room;
+    /// <summary>
+    /// Characters to make draw room for up front (with the effect's copies), as a sprite does for its
+    /// quads: a label that will count up or show longer texts later grows no arrays in a played frame.
+    /// Copies keep it and make their own room when they wake. Laying a text out makes room for it too.
+    /// </summary>
+    public int DrawRoom { get => _room; set { _room = Math.Max(0, value); ReserveRoom(); } }
+
+    /// <summary>Lays a text out once and goes back to the one shown: its glyphs, layout lists and draw room are made now.</summary>
+    public void LayOutOnce(string text)
+    {
+        var keep = _text;
+        Text = text;
+        Text = keep;
+    }
+
+    // Room for the longer of the text laid out and DrawRoom: layout lists, quads and draw arrays.
+    void ReserveRoom()
+    {
+        int characters = Math.Max(_room, _placed.Count);
+        if (characters == 0) return;
+        if (_room > 0) { _chars.EnsureCapacity(_room); _placed.EnsureCapacity(_room); }
+        ReserveQuads(characters * (1 + EffectCopies(_effect)));
+    }
+
+    static int EffectCopies(LabelEffect e) => e switch { LabelEffect.Shadow => 1, LabelEffect.Outline => 4, LabelEffect.Outline8 => 8, _ => 0 };
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        ReserveRoom();
+    }
 
     void Relayout() { _layoutDirty = true; MarkChanged(); if (!_resizing) EnsureLayout(); }
 
@@ -192,6 +225,8 @@ public class Label : Widget, ITextProvider
             Height = Math.Max(2, MathF.Ceiling(_printed.Y));
             _resizing = false;
         }
+        // Room to draw it, made now (a text set while a screen is built is then drawn without sizing arrays).
+        ReserveRoom();
         MarkChanged();
     }
 
@@ -340,7 +375,7 @@ public class Label : Widget, ITextProvider
         float top = VerticalTop(r, _printed.Y);
         int visible = _visibleChars < 0 ? int.MaxValue : _visibleChars;
 
-        int passes = _effect switch { LabelEffect.Shadow => 1, LabelEffect.Outline => 4, LabelEffect.Outline8 => 8, _ => 0 };
+        int passes = EffectCopies(_effect);
         for (int pass = 0; pass <= passes; pass++)
         {
             Vector2 off = pass == passes ? Vector2.Zero : EffectOffset(pass);

@@ -59,7 +59,21 @@ public sealed class ParticleEmitter : Widget
     }
 
     public int AliveCount => _count;
-    public int Capacity { get => _pool.Length; set { if (value > 0 && value != _pool.Length) { Array.Resize(ref _pool, value); _count = Math.Min(_count, value); } } }
+    public int Capacity { get => _pool.Length; set { if (value > 0 && value != _pool.Length) { Array.Resize(ref _pool, value); _count = Math.Min(_count, value); if (_started) ReserveRoom(); } } }
+
+    [NonCloned] bool _started;
+
+    // Draw room for a full pool (and the name it is recorded under), made once the emitter is set up:
+    // its capacity is known by its first frame, so a first burst grows no arrays.
+    protected internal override void Start()
+    {
+        base.Start();
+        _started = true;
+        ReserveRoom();
+        NamedForRecord();
+    }
+
+    void ReserveRoom() => ReserveQuads(_pool.Length);
 
     /// <summary>Draws particles with a sprite of an atlas.</summary>
     public void SetSprite(Atlas atlas, string sprite) { SpriteAtlas = atlas; SpriteName = sprite; _infoFor = null; _info = null; }
@@ -118,15 +132,13 @@ public sealed class ParticleEmitter : Widget
     }
 
     [NonCloned] string _recordName, _recordFor;
-    protected internal override string RecordName
+    protected internal override string RecordName => _count == 0 ? null : NamedForRecord();
+
+    string NamedForRecord()
     {
-        get
-        {
-            if (_count == 0) return null;
-            var n = SpriteName ?? "square";
-            if (!ReferenceEquals(_recordFor, n)) { _recordFor = n; _recordName = "particles:" + n; }
-            return _recordName;
-        }
+        var n = SpriteName ?? "square";
+        if (!ReferenceEquals(_recordFor, n)) { _recordFor = n; _recordName = "particles:" + n; }
+        return _recordName;
     }
     protected internal override RectangleF RecordRect()
     {

@@ -15,10 +15,6 @@ public enum Flip { Nothing, Horizontally, Vertically, Both }
 /// </summary>
 public class Sprite : Widget
 {
-    // Most sprites draw one quad (a sliced one nine): room for a few is made with the sprite, which
-    // effect pools build while a scene loads, rather than at its first draw during play.
-    public Sprite() => _drawCache.Reserve(4);
-
     Atlas _atlas;
     string _spriteName;
     SpriteType _type;
@@ -50,7 +46,16 @@ public class Sprite : Widget
         }
     }
 
-    public SpriteType Type { get => _type; set { if (_type != value) { _type = value; MarkChanged(); } } }
+    public SpriteType Type { get => _type; set { if (_type != value) { _type = value; MarkChanged(); ReserveSlices(); } } }
+
+    // A sliced sprite draws nine quads: their room is made when it becomes one (a copy's when it wakes).
+    void ReserveSlices() { if (_type == SpriteType.Sliced) ReserveQuads(9); }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        ReserveSlices();
+    }
     public FillDirection FillDirection { get => _fillDirection; set { if (_fillDirection != value) { _fillDirection = value; MarkChanged(); } } }
     /// <summary>0..1 share of the sprite shown when filled.</summary>
     public float FillAmount { get => _fillAmount; set { value = Math.Clamp(value, 0f, 1f); if (_fillAmount != value) { _fillAmount = value; MarkChanged(); } } }

@@ -61,6 +61,17 @@ public sealed class UIGeometry
         _quads = next;
     }
 
+    /// <summary>Room for a number of quads made up front (from the kept arrays where one fits).</summary>
+    public void Reserve(int quads)
+    {
+        if (_quads.Length >= quads) return;
+        int c = ClassOf(quads), n = c < Classes ? 8 << c : quads;
+        var next = c < Classes && _blocks[c].Count > 0 ? _blocks[c].Pop() : new UIQuad[n];
+        Array.Copy(_quads, next, Count);
+        Give(_quads);
+        _quads = next;
+    }
+
     /// <summary>The widget is gone: a grown array goes back for others (this one is left empty).</summary>
     internal void Release()
     {

@@ -126,6 +126,17 @@ public class Widget : UIRect, IScreenRect
     internal bool _changed = true;
     [NonCloned] internal int _geomVersion;          // moves on each time the quads are filled anew
     [NonCloned] internal UISystem.DrawCache _drawCache = new() { Geometry = -1 };
+
+    // Most widgets draw a quad or none (a sliced sprite nine, a label a quad a glyph): room for a few is
+    // made with the widget, which a screen builds while it loads, rather than at its first draw in play.
+    public Widget() => _drawCache.Reserve(4);
+
+    /// <summary>Room for a number of quads, in the quad list and the draw arrays, made now.</summary>
+    protected void ReserveQuads(int quads)
+    {
+        Geometry.Reserve(quads);
+        _drawCache.Reserve(quads);
+    }
     [NonCloned] internal int _drawIndex = -1;       // place in the last computed draw order, -1 when not shown
     [NonCloned] internal float _frameAlpha;
     [NonCloned] internal Panel _framePanel;

@@ -49,20 +49,42 @@ public static partial class DirectorScene
         if (parts.GameManager != null && parts.GameManager.StoreNest == null) parts.GameManager.StoreNest = parts.GameManager.PopupNest;
         if (parts.GameManager != null && parts.GameManager.PopupNest != null) parts.GameManager.PopupNest.LocalPosition = Vector3.Zero;
         BindLinks(parts);
-        WarmUp();
+        WarmUp(parts);
     }
 
     // ---------------------------------------------------------------- warm-up
 
+    const string Digits = "0123456789/.,xKM";
+
     /// <summary>
     /// What the battle's first turns would otherwise make in played frames is made now, while the
-    /// scene loads: idle routine bodies of every kind, routine bookkeeping and timed waits.
+    /// scene loads: idle routine bodies of every kind, routine bookkeeping, timed waits, and the
+    /// counters' glyphs, layout lists and draw room.
     /// </summary>
-    static void WarmUp()
+    static void WarmUp(BattleScene.BattleSceneParts parts)
     {
         PooledRoutines.Warm(typeof(DirectorScene).Assembly, 8);
         Routines.Warm(128);
         Wait.Warm(64);
+
+        var stats = parts.Stats;
+        if (stats != null) { LayOutDigits(stats.CoinLabels); LayOutDigits(stats.ArenaCoinLabels); }
+        if (parts.Health != null) LayOutDigits(parts.Health.healthLabels);
+        if (parts.Level != null) LayOutDigits(parts.Level.wavesLabels);
+        // The heroes are copies of the model: their counting labels take the room from it.
+        var model = parts.Level != null && parts.Level.HeroModel != null ? parts.Level.HeroModel.GetComponent<Hero>() : null;
+        if (model != null) { LayOutDigits(model.DamageLabels); LayOutDigits(model.MultiplierTopLabels); }
+    }
+
+    static void LayOutDigits(Label[] labels)
+    {
+        if (labels == null) return;
+        foreach (var l in labels)
+        {
+            if (l == null) continue;
+            l.LayOutOnce(Digits);
+            l.DrawRoom = Math.Max(l.DrawRoom, 10);
+        }
     }
 
     // ---------------------------------------------------------------- backdrop

@@ -31,13 +31,7 @@ public partial class FXManager
         if (MultiplierFXPool != null) foreach (var m in MultiplierFXPool) foreach (var l in m.feedbackLabel) LayOut(l, "10x");
     }
 
-    static void LayOut(Label l, string text)
-    {
-        if (l == null) return;
-        var keep = l.Text;
-        l.Text = text;
-        l.Text = keep;
-    }
+    static void LayOut(Label l, string text) => l?.LayOutOnce(text);
 
     public void ShowText(string text, Vector3 pos, Enums.TextTypes type)
     {

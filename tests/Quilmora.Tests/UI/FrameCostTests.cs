@@ -52,6 +52,47 @@ public class FrameCostTests : UiTest
     }
 
     [Fact]
+    public void Widgets_set_up_while_a_screen_loads_draw_their_longer_texts_copies_and_first_bursts_without_allocating()
+    {
+        // A counter that will count up, outlined: nine quads a character.
+        var counter = Make<Label>("counter");
+        counter.Effect = LabelEffect.Outline8; counter.Overflow = Overflow.ResizeFreely; counter.Text = "0";
+        counter.DrawRoom = 7;
+        counter.LayOutOnce("0123456789");
+        // A pool's copy keeps the room and makes its own when it wakes.
+        var template = Make<Label>("template");
+        template.Overflow = Overflow.ResizeFreely; template.DrawRoom = 12;
+        template.LayOutOnce("abcdefghijkl");
+        template.GameObject.SetActive(false);
+        var copy = Cloner.Clone(template.GameObject, null, false).GetComponent<Label>();
+        copy.GameObject.SetActive(true);
+        // A plain fader (no quads) and a sliced panel shown for the first time, an emitter's first burst.
+        var fader = Make<Widget>("fader");
+        var panel = MakeSprite("panel", "panel", 80, 40);
+        panel.Type = SpriteType.Sliced;
+        fader.Alpha = 0; panel.Alpha = 0;
+        var stand = MakeSprite("stand", "coin", 20, 20); // drawn until they show, so as many widgets are drawn
+        var stand2 = MakeSprite("stand2", "coin", 20, 20);
+        var sparks = Make<ParticleEmitter>("sparks");
+        sparks.SetSprite(Atlas, "white");
+        sparks.Capacity = 40; sparks.Lifetime = new Vector2(5, 5);
+        Frame(); Draw();
+
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            counter.Text = "1234567";
+            copy.Text = "abcdefghijkl";
+            fader.Alpha = 1; panel.Alpha = 1; stand.Alpha = 0; stand2.Alpha = 0;
+            sparks.Burst(40);
+            Frame(); Draw();
+        }, tries: 1);
+        Assert.True(bytes == 0, $"{bytes} bytes drawing the longer texts, the copy and the first burst");
+        Assert.Equal(12, copy.DrawRoom);
+        Assert.True(Backend.QuadsLastFrame >= 7 * 9 + 12 + 9 + 40, $"{Backend.QuadsLastFrame} quads drawn");
+        Assert.NotNull(Backend.FindText("1234567"));
+    }
+
+    [Fact]
     public void Stopping_the_tweens_of_a_target_allocates_nothing_and_stops_only_its_own()
     {
         var others = new List<Transform>();
