@@ -241,6 +241,7 @@ public partial class LevelManager : Component
         LevelNewData = BuildLevel(leveldata, IsBossLevel, GetBoss(arena));
         if (IsBossLevel) BossAtlas = Quilmora.Engine.Content.Assets.GetAtlas("BossAtlas");
         PrefetchEnemyArt(LevelNewData);
+        LayOutWaveCounts();
         BattleStatsProfile.Turns = 0;
         ChargedCost = LevelCost.ForSelection();
         if (!LevelCost.Charge())
@@ -332,6 +333,7 @@ public partial class LevelManager : Component
             {
                 var prefix = EnemyDB.GetEnemyData(type)?.Prefix;
                 if (prefix != null && BattleArt.Has(prefix + "_idle_00")) Quilmora.Engine.Content.Assets.FindSprite(prefix + "_idle_00");
+                Enemy.WarmFrames(type);
             }
     }
 
@@ -353,7 +355,7 @@ public partial class LevelManager : Component
             enemy.InitEnemy(CurrentWave[k], EnemyPosition(k, m), LevelNewData);
             enemy.SetDepth(k + 6);
         }
-        if (GameObject.ActiveInHierarchy) WaveDisplay();
+        ShowWaveCount();
     }
 
     public Vector3 EnemyPosition(int k, int m)
@@ -374,20 +376,41 @@ public partial class LevelManager : Component
     public static Vector3 EnemyRowPoint(Vector3 left, Vector3 right, int k, int m)
         => Vector3.Lerp(left, right, (k + 1f) / (m + 1f));
 
-    // The wave counter shows "wave/of" with a punch (the text is made once for each pair).
-    void WaveDisplay()
+    /// <summary>The wave counter shows the new wave with a punch.</summary>
+    void ShowWaveCount()
     {
-        Span<char> buf = stackalloc char[24];
-        (currentWaveIndex + 1).TryFormat(buf, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        buf[n++] = '/';
-        WaveCount.TryFormat(buf[n..], out int m, default, System.Globalization.CultureInfo.InvariantCulture);
-        string text = Quilmora.Engine.Text.NumberText.Intern(buf[..(n + m)]);
+        string text = WaveCountText(currentWaveIndex, WaveCount);
         foreach (var l in wavesLabels) if (l != null) l.Text = text;
         if (wavesLabels.Length > 0 && wavesLabels[0] != null)
         {
             Tween.Complete(wavesLabels[0].Transform);
             wavesLabels[0].Transform.LocalScale = Vector3.One;
             Tween.PunchScale(wavesLabels[0].Transform, new Vector3(0.5f, 0.5f, 0), 0.2f, 10, 1f).Pooled();
+        }
+    }
+
+    // "2/3": made once for each wave and wave count.
+    static readonly Dictionary<(int w, int n), string> _waveCounts = new();
+    static string WaveCountText(int w, int n)
+    {
+        if (!_waveCounts.TryGetValue((w, n), out var text)) _waveCounts[(w, n)] = text = (w + 1) + "/" + n;
+        return text;
+    }
+
+    /// <summary>The level's wave counters are made and laid out while the battle loads, so a wave only swaps the text.</summary>
+    void LayOutWaveCounts()
+    {
+        int n = WaveCount;
+        for (int w = 0; w < n; w++)
+        {
+            var text = WaveCountText(w, n);
+            foreach (var l in wavesLabels)
+            {
+                if (l == null) continue;
+                var keep = l.Text;
+                l.Text = text;
+                l.Text = keep;
+            }
         }
     }
 

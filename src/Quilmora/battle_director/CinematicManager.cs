@@ -504,7 +504,7 @@ public partial class CinematicManager : FrameAnimator
         }
         if (DirectorLinks.CurrentWaveIndex() >= 1)
         {
-            if (BattleBackground != null) BattleBackground.StartCoroutine(BattleBackground.AnimateIntroParallax(0, Tuning.AnimBattleParallaxDuration * 0.5f));
+            if (BattleBackground != null) BattleBackground.RunCoroutine(BattleBackground.AnimateIntroParallax(0, Tuning.AnimBattleParallaxDuration * 0.5f));
             if (IsLastWave && BattleBackground != null)
             {
                 if (DirectorLinks.IsArenaBattle()) BattleBackground.TurnToArenaBossNight();

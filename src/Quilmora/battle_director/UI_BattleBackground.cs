@@ -84,21 +84,52 @@ public class UI_BattleBackground : Component
     static int Y(Sprite s) => s != null ? (int)s.Transform.LocalPosition.Y : 0;
     static bool Set(Sprite s, string name) { if (s == null) return false; s.SpriteName = name; return true; }
 
-    void OnGamePlayStart() => StartCoroutine(AnimateIntroParallax(Tuning.AnimBattleParallaxDelay, Tuning.AnimBattleParallaxDuration));
+    void OnGamePlayStart() => RunCoroutine(AnimateIntroParallax(Tuning.AnimBattleParallaxDelay, Tuning.AnimBattleParallaxDuration));
 
-    public IEnumerator AnimateIntroParallax(float delay, float duration)
+    public IEnumerator AnimateIntroParallax(float delay, float duration) => IntroParallax.Take(this, delay, duration);
+
+    /// <summary>The body of <see cref="AnimateIntroParallax"/>: after the delay the layers drop into place at their own heights. Reused.</summary>
+    sealed class IntroParallax : PooledRoutine<IntroParallax>
     {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSlow);
-        if (panNode != null)
+        UI_BattleBackground _b;
+        float _delay, _duration;
+
+        public static IntroParallax Take(UI_BattleBackground b, float delay, float duration)
         {
-            Tween.Kill(panNode);
-            panNode.LocalPosition = new Vector3(0, panPosY - 600, 0);
-            Tween.LocalMoveY(panNode, panPosY, duration).SetEase(Ease.OutQuint).Pooled();
+            var r = Take();
+            r._b = b; r._delay = delay; r._duration = duration;
+            return r;
         }
-        Drop(sky, skyPosY, 210, duration);
-        Drop(trees, treesPosY, 90, duration);
-        Drop(hills, hillsPosY, 140, duration);
+
+        protected override bool Next()
+        {
+            switch (Step)
+            {
+                case 0:
+                    if (_delay > 0) return Then(1, Wait.Seconds(_delay));
+                    goto case 1;
+                case 1:
+                {
+                    var b = _b;
+                    float duration = _duration;
+                    SoundManager.Instance?.PlaySfx(Enums.AudioClips.SlideSlow);
+                    if (b.panNode != null)
+                    {
+                        Tween.Kill(b.panNode);
+                        b.panNode.LocalPosition = new Vector3(0, b.panPosY - 600, 0);
+                        Tween.LocalMoveY(b.panNode, b.panPosY, duration).SetEase(Ease.OutQuint).Pooled();
+                    }
+                    Drop(b.sky, b.skyPosY, 210, duration);
+                    Drop(b.trees, b.treesPosY, 90, duration);
+                    Drop(b.hills, b.hillsPosY, 140, duration);
+                    return false;
+                }
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _b = null;
     }
 
     static void Drop(Sprite s, int rest, int lift, float duration)
