@@ -300,12 +300,30 @@ public partial class Enemy : Component, IClickHandler
     // Frame names are made once per prefix, animation and frame, so animating allocates nothing.
     static readonly Dictionary<(string prefix, string anim, int frame), string> _frameNames = new();
 
-    string FrameName(string anim, int frame)
+    string FrameName(string anim, int frame) => Data == null ? null : FrameName(Data.Prefix, anim, frame);
+
+    static string FrameName(string prefix, string anim, int frame)
     {
-        if (Data == null) return null;
-        var key = (Data.Prefix, anim, frame);
-        if (!_frameNames.TryGetValue(key, out var name)) _frameNames[key] = name = $"{Data.Prefix}_{anim}_{frame:00}";
+        var key = (prefix, anim, frame);
+        if (!_frameNames.TryGetValue(key, out var name)) _frameNames[key] = name = $"{prefix}_{anim}_{frame:00}";
         return name;
+    }
+
+    static readonly string[] Animations = { "idle", "attack", "skill" };
+
+    /// <summary>
+    /// Asks the art, while the battle is set up, for every frame a kind can show (each animation up to
+    /// its first missing frame, the hurt face, the plain body): the art's first answer for a name reads
+    /// the atlas folder, which must not fall in a played frame.
+    /// </summary>
+    public static void WarmFrames(Enums.EnemyType type)
+    {
+        var d = EnemyDB.GetEnemyData(type);
+        if (d == null || string.IsNullOrEmpty(d.Prefix)) return;
+        foreach (var anim in Animations)
+            for (int f = 0; BattleArt.Has(FrameName(d.Prefix, anim, f)); f++) { }
+        BattleArt.Has(HurtFace(d.Prefix));
+        BattleArt.Has(d.Prefix);
     }
 
     void ShowFrame()
@@ -632,10 +650,16 @@ public partial class Enemy : Component, IClickHandler
     // The hurt face's frame name, made once per kind.
     static readonly Dictionary<string, string> _hitFaces = new();
 
+    static string HurtFace(string prefix)
+    {
+        if (!_hitFaces.TryGetValue(prefix, out var face)) _hitFaces[prefix] = face = prefix + "_gethit";
+        return face;
+    }
+
     public void ShowDamagedFace()
     {
         if (EnemySprite == null || Data == null) return;
-        if (!_hitFaces.TryGetValue(Data.Prefix, out var face)) _hitFaces[Data.Prefix] = face = Data.Prefix + "_gethit";
+        var face = HurtFace(Data.Prefix);
         if (BattleArt.Has(face)) SetBody(face);
     }
 

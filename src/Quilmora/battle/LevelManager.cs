@@ -333,6 +333,7 @@ public partial class LevelManager : Component
             {
                 var prefix = EnemyDB.GetEnemyData(type)?.Prefix;
                 if (prefix != null && BattleArt.Has(prefix + "_idle_00")) Quilmora.Engine.Content.Assets.FindSprite(prefix + "_idle_00");
+                Enemy.WarmFrames(type);
             }
     }
 
