@@ -118,11 +118,19 @@ public class Label : Widget, ITextProvider
     /// </summary>
     public int DrawRoom { get => _room; set { _room = Math.Max(0, value); ReserveRoom(); } }
 
-    /// <summary>Lays a text out once and goes back to the one shown: its glyphs, layout lists and draw room are made now.</summary>
+    /// <summary>
+    /// Lays a text out once and goes back to the one shown: its glyphs (drawn into the font's pages
+    /// when the backend draws pixels), layout lists and draw room are made now.
+    /// </summary>
     public void LayOutOnce(string text)
     {
         var keep = _text;
         Text = text;
+        if (Renderer.Backend is not null and not RecordingBackend)
+        {
+            var font = Font;
+            foreach (var p in _placed) font.Rasterise(p.Glyph, _printedSize);
+        }
         Text = keep;
     }
 
