@@ -30,6 +30,17 @@ public static class AllocProbe
         _own += own;
         Hosting.FrameStats.LeaveOut(own);
     }
+    /// <summary>Tags work by the kind of object that did it (the type's name is read inside the probe's own count: the runtime may make it anew).</summary>
+    public static void TagType(string kind, object of, string b = null, string c = null)
+    {
+        if (!On) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string name = of?.GetType().Name;
+        long own = GC.GetAllocatedBytesForCurrentThread() - before;
+        _own += own;
+        Hosting.FrameStats.LeaveOut(own);
+        Tag(kind, name, b, c);
+    }
     /// <summary>Tags a part of the frame when it allocated since the count given; returns the count now.</summary>
     public static long Mark(string part, long since)
     {

@@ -63,7 +63,7 @@ public static class EngineLoop
         long pb = AllocProbe.Now();
         try { s.Tick(); }
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
-        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("system", s.GetType().Name);
+        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.TagType("system", s);
     }
 
     public static void Pause(bool paused) => Lifecycle.BroadcastPause(paused);

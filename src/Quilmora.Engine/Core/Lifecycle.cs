@@ -232,7 +232,7 @@ public static class Lifecycle
                 long pb = AllocProbe.Now();
                 if (late) c.LateUpdate();
                 else c.Update();
-                if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag(late ? "late" : "update", c.GetType().Name);
+                if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.TagType(late ? "late" : "update", c);
             }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} on '{c._gameObject?.Name}'"); }
         }

@@ -137,7 +137,7 @@ public static class Routines
 
     static Routine Start(Component owner, IEnumerator body, Routine pooled)
     {
-        if (AllocProbe.On) AllocProbe.Tag("routine", body?.GetType().Name);
+        if (AllocProbe.On) AllocProbe.TagType("routine", body);
         var r = pooled ?? new Routine();
         r.Owner = owner;
         if (body == null) { r.IsDone = true; Unused(r); return r; }
@@ -254,7 +254,7 @@ public static class Routines
                 Finish(r);
                 return;
             }
-            if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("step", e.GetType().Name);
+            if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.TagType("step", e);
             if (r.IsDone) return; // stopped from inside
             if (!more) { r.Stack.Pop(); (e as IDisposable)?.Dispose(); continue; }
             switch (e.Current)

@@ -318,7 +318,7 @@ public sealed class UISystem : IFrameSystem, IDrawLayer
         if (c.Geometry != w._geomVersion || c.Alpha != a || c.Color != color)
         {
             c.Geometry = w._geomVersion; c.World = t._worldVersion; c.Alpha = a; c.Color = color;
-            if (AllocProbe.On && (c.Verts == null || c.Sources.Length < g.Count)) AllocProbe.Tag("draw", w.GetType().Name, w.GameObject.Name, c.Verts == null ? "new" : "grow");
+            if (AllocProbe.On && (c.Verts == null || c.Sources.Length < g.Count)) AllocProbe.TagType("draw", w, w.GameObject.Name, c.Verts == null ? "new" : "grow");
             c.Fill(g, m, color, a);
             c.NoteValid = false;
         }

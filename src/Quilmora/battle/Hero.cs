@@ -507,7 +507,7 @@ public partial class Hero : Component
         float _duration;
         bool _entered, _attacking;
 
-        readonly LevelManager.AttackData _own = new(new List<KeyValuePair<Enemy, int>>());
+        readonly LevelManager.AttackData _own = new(new List<KeyValuePair<Enemy, int>>(Tuning.MaxEnemies));
 
         public static AttackRun Take(Hero h, LevelManager.AttackData data) { var r = Take(); r._h = h; r._data = data; return r; }
 

@@ -27,7 +27,7 @@ public partial class LevelManager
             AttackList.AddRange(plan.Hits);
             EnemiesToKill = null;
             if (plan.Kills == null) return;
-            _kills ??= new List<Enemy>();
+            _kills ??= new List<Enemy>(Tuning.MaxEnemies);
             _kills.Clear();
             _kills.AddRange(plan.Kills);
             EnemiesToKill = _kills;
