@@ -475,7 +475,7 @@ public partial class Hero : Component
         }
     }
 
-    static readonly Func<int, string> MultiplierText = c => (c / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
+    internal static readonly Func<int, string> MultiplierText = c => (c / 10f + 1f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
     public void ShowMultiplierFeedback(int counter)
     {

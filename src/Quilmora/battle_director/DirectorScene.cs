@@ -3,6 +3,7 @@ using Quilmora.Engine;
 using Quilmora.Engine.Content;
 using Quilmora.Engine.Rendering;
 using Quilmora.Engine.UI;
+using Quilmora.Engine.Text;
 using Quilmora.Battle;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -74,6 +75,8 @@ public static partial class DirectorScene
         // The heroes are copies of the model: their counting labels take the room from it.
         var model = parts.Level != null && parts.Level.HeroModel != null ? parts.Level.HeroModel.GetComponent<Hero>() : null;
         if (model != null) { LayOutDigits(model.DamageLabels); LayOutDigits(model.MultiplierTopLabels); }
+        // The heroes' payout multipliers ("1.1x" ...), one for each step a combo can reach.
+        for (int k = 1; k <= UI_ComboCounter.WarmSteps; k++) NumberText.Memo(k, Hero.MultiplierText);
     }
 
     static void LayOutDigits(Label[] labels)

@@ -25,6 +25,15 @@ public partial class FXManager
         {
             var sample = TextFXPool.Count > 0 && TextFXPool[0].TextFXlabels.Length > 0 ? TextFXPool[0].TextFXlabels[0] : null;
             if (sample != null) for (int i = 0; i < FeedbackList.Length; i++) LayOut(sample, Upper(LanguageManager.Get(FeedbackList[i])));
+            // The words' letters as texts of their own, for the letters that show them one by one.
+            for (int i = 0; i < FeedbackList.Length; i++) foreach (var c in Upper(LanguageManager.Get(FeedbackList[i]))) Letter(c);
+            // The words the director floats at a wave's end, a win, a defeat and a revival.
+            string[] words = { LanguageManager.Get("level_clearwave"), LanguageManager.Get("level_youwin"), LanguageManager.Get("arena_level_beat"), LanguageManager.Get("level_defeated"), LanguageManager.Get("level_revived") };
+            foreach (var word in words)
+            {
+                if (sample != null) LayOut(sample, word);
+                foreach (var c in word) Letter(c);
+            }
             foreach (var t in TextFXPool) foreach (var l in t.TextFXlabels) LayOut(l, "W");
         }
         if (DamageFXPool != null) foreach (var d in DamageFXPool) foreach (var l in d.DamageFXlabels) LayOut(l, MultiplierWord(4));

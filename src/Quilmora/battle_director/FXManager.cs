@@ -111,6 +111,7 @@ public partial class FXManager : PoolingHelper
         AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
         SizeFrameLists(AnimatedFXPool);
         AnimatedRun.Warm(AnimatedFXPool.Count); // one run per copy at most
+        foreach (var row in Rows.Values) FrameAnimator.FramePrefix(row.Prefix, FrameAnimator.AnimationType.FX);
         LayOutTextsOnce();
     }
 

@@ -56,7 +56,7 @@ public class UI_ComboCounter : Component
         }
     }
 
-    const int WarmSteps = 60;
+    internal const int WarmSteps = 60; // the longest combo whose texts are made up front
     static readonly Func<int, string> StepText = n => "x" + n;
 
     public void ShowCombo()

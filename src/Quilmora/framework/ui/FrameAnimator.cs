@@ -51,7 +51,7 @@ public class FrameAnimator : PopupHelper
 
     // "<prefix>_<animation>_", made once per prefix and animation: effects start one at every hit.
     static readonly Dictionary<(string, AnimationType), string> _framePrefixes = new();
-    static string FramePrefix(string prefix, AnimationType type)
+    internal static string FramePrefix(string prefix, AnimationType type)
     {
         var key = (prefix ?? "", type);
         if (!_framePrefixes.TryGetValue(key, out var s)) _framePrefixes[key] = s = key.Item1 + "_" + TypeName(type) + "_";
