@@ -73,6 +73,7 @@ public static class Assets
         _atlases.Clear(); _missing.Clear(); _spriteIndex.Clear(); _allAtlasesLoaded = false; Version++;
         _fonts.Clear(); _clips.Clear();
         _root = null; _rootResolved = false;
+        _names = _files = null;
     }
 
     static string PathOf(string folder, string file) => Root == null ? null : Path.Combine(Root, folder, file);
@@ -108,12 +109,24 @@ public static class Assets
     }
 
     /// <summary>Names of the atlases in the asset folder.</summary>
-    public static IEnumerable<string> AtlasNames()
+    public static IReadOnlyList<string> AtlasNames()
     {
+        // The folder is read once per root; the list is made again only when an atlas was added.
+        if (_names != null && _namesRoot == Root && _namesCount == _atlases.Count) return _names;
         var dir = Root == null ? null : Path.Combine(Root, "atlases");
-        if (dir == null || !Directory.Exists(dir)) return _atlases.Keys.Where(k => _atlases[k] != null).ToArray();
-        return Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).Union(_atlases.Keys.Where(k => _atlases[k] != null)).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        var loaded = _atlases.Keys.Where(k => _atlases[k] != null);
+        if (dir == null || !Directory.Exists(dir)) _names = loaded.ToArray();
+        else
+        {
+            if (_filesRoot != Root || _files == null) { _files = Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).ToArray(); _filesRoot = Root; }
+            _names = _files.Union(loaded).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        }
+        _namesRoot = Root; _namesCount = _atlases.Count;
+        return _names;
     }
+    static string[] _names, _files;
+    static string _namesRoot, _filesRoot;
+    static int _namesCount = -1;
 
     /// <summary>Starts decoding the atlas of a sprite already indexed (quietly nothing otherwise).</summary>
     public static void PrefetchSprite(string sprite)
