@@ -100,6 +100,19 @@ public class PopupHelperTests : IDisposable
         Assert.Equal(Vector2.Zero, collider.Offset);
         Assert.Equal(0f, face.LocalPosition.Y);
         Assert.Equal(-8f, shadow.LocalPosition.Y);
+
+        // Pressed again, the same: with nothing made for it.
+        long bytes = SteadyAllocation.Bytes(() =>
+        {
+            Input.InjectPointerDown(Vector2.Zero);
+            Frame(); Frame(); Frame();
+            Input.InjectPointerUp(Vector2.Zero);
+            Frame();
+            EngineLoop.Frame(0.2f);
+        }, tries: 1);
+        Assert.True(bytes == 0, $"{bytes} bytes in a second press");
+        Assert.Equal(2, clicks);
+        Assert.Equal(0f, face.LocalPosition.Y);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class QuilmoraIntro : Component
         if (bg != null) VintrelTools.DOAlpha(bg, 0f, 1f, 0.1f).SetEase(Ease.InExpo);
         yield return null;
         if (loadingBar != null) Tween.ScaleX(loadingBar.Transform, 0.37f, 1.2f).SetEase(Ease.InOutQuad);
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         for (int i = 0; i < allAssets.Length; i++)
         {
             var a = allAssets[i];
@@ -107,7 +107,7 @@ public class QuilmoraIntro : Component
             yield return null;
         }
         Intro = false;
-        yield return new WaitForSeconds(1.2f);
+        yield return Wait.Seconds(1.2f);
         yield return UpdateBar();
     }
 
@@ -141,7 +141,7 @@ public class QuilmoraIntro : Component
         if (loadingBar != null) Tween.Kill(loadingBar.Transform, false, TweenKind.Scale);
         yield return null;
         if (loadingBar != null) Tween.ScaleX(loadingBar.Transform, 0.8f, 0.3f).SetEase(Ease.OutQuart);
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         Load.AllowSceneActivation = true;
     }
 
@@ -154,9 +154,9 @@ public class QuilmoraIntro : Component
         if (loadingBar != null) Tween.ScaleX(loadingBar.Transform, 1f, 0.3f).SetEase(Ease.InQuint);
         yield return null;
         yield return null;
-        yield return new WaitForSeconds(0.1f);
+        yield return Wait.Seconds(0.1f);
         if (bg != null) Tween.Alpha(bg, 0f, 1f).SetEase(Ease.InExpo);
-        yield return new WaitForSeconds(0.4f);
+        yield return Wait.Seconds(0.4f);
         for (int i = 0; i < allAssets.Length; i++)
         {
             var a = allAssets[i];

@@ -152,7 +152,7 @@ public class PopupHelper : Component
         face = shadow = null;
         if (button == null) return false;
         var sprites = SpriteWidgets(button);
-        if (sprites.Count < 2) return false;
+        if (sprites.Count < 2) { sprites.Clear(); return false; }
         face = shadow = sprites[0];
         foreach (var s in sprites)
         {
@@ -165,55 +165,92 @@ public class PopupHelper : Component
             // All at one height: the first is the shadow, the last the face.
             shadow = sprites[0]; face = sprites[^1];
         }
+        sprites.Clear();
         return true;
     }
 
-    /// <summary>The picture widgets of a button (sprites and flat textures; not labels or bare areas).</summary>
+    /// <summary>The picture widgets of a button (sprites and flat textures; not labels or bare areas), in a kept list.</summary>
     static List<Widget> SpriteWidgets(GameObject button)
     {
-        var list = new List<Widget>();
-        foreach (var w in button.GetComponentsInChildren<Widget>(true))
-            if (w is Sprite or TextureWidget) list.Add(w);
+        var list = _spriteWidgets;
+        button.GetComponentsInChildren(list, true);
+        list.RemoveAll(_notPicture);
         return list;
     }
+    static readonly List<Widget> _spriteWidgets = new();
+    static readonly Predicate<Widget> _notPicture = w => w is not (Sprite or TextureWidget);
 
     public static void AnimateButtonClick(GameObject button)
     {
         var host = instance;
         if (host == null || !host.GameObject.ActiveInHierarchy) return;
-        host.StartCoroutine(host.PressSequence(button));
+        host.RunCoroutine(PressSequence.Take(button));
     }
 
-    IEnumerator PressSequence(GameObject button)
+    /// <summary>
+    /// A button's press: a frame after the touch its face sinks and its shadow rises (with a sound),
+    /// they stay so while the pointer is held, then spring back with a flash. Reused (a press is
+    /// started at every tap of a popup's button).
+    /// </summary>
+    sealed class PressSequence : PooledRoutine<PressSequence>
     {
-        if (!FaceAndShadow(button, out var face, out var shadow)) yield break;
-        var collider = Core.GetOrAddComponent<BoxCollider>(button);
-        yield return null;
-        if (face == null || shadow == null) yield break;
+        Widget _face, _shadow;
+        BoxCollider _collider;
+        Vector3 _facePos, _shadowPos;
 
-        Tween.Complete(face.Transform, TweenKind.Move);
-        Tween.Complete(face, TweenKind.Color);
-        var facePos = face.Transform.LocalPosition;
-        var shadowPos = shadow.Transform.LocalPosition;
-        int d = (int)(shadow.Height * 0.25f);
-        int h = d / 2;
-        if (collider != null) collider.Offset = new Vector2(0, h);
-        face.Transform.LocalPosition = VectorX.LocalOffsetY(facePos, -h);
-        shadow.Transform.LocalPosition = VectorX.LocalOffsetY(shadowPos, h);
-        var sm = SoundManager.Instance;
-        if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.85f, 1.7f), false, SlideVolume);
+        public static PressSequence Take(GameObject button)
+        {
+            var r = Take();
+            if (!FaceAndShadow(button, out r._face, out r._shadow)) { r.Step = -1; return r; }
+            r._collider = Core.GetOrAddComponent<BoxCollider>(button);
+            return r;
+        }
 
-        while (PressUtil.GetPress()) yield return null;
+        protected override bool Next()
+        {
+            var face = _face;
+            var shadow = _shadow;
+            switch (Step)
+            {
+                case 0:
+                    return Then(1);
+                case 1:
+                {
+                    if (face == null || shadow == null) return false;
+                    Tween.Complete(face.Transform, TweenKind.Move);
+                    Tween.Complete(face, TweenKind.Color);
+                    _facePos = face.Transform.LocalPosition;
+                    _shadowPos = shadow.Transform.LocalPosition;
+                    int d = (int)(shadow.Height * 0.25f);
+                    int h = d / 2;
+                    if (_collider != null) _collider.Offset = new Vector2(0, h);
+                    face.Transform.LocalPosition = VectorX.LocalOffsetY(_facePos, -h);
+                    shadow.Transform.LocalPosition = VectorX.LocalOffsetY(_shadowPos, h);
+                    var sm = SoundManager.Instance;
+                    if (sm != null) sm.PlayPitchedSfx(Enums.AudioClips.ButtonDown, Rng.Cosmetic.Range(0.85f, 1.7f), false, SlideVolume);
+                    Step = 2;
+                    goto case 2;
+                }
+                case 2:
+                {
+                    if (PressUtil.GetPress()) return true;
+                    if (_collider != null) _collider.Offset = Vector2.Zero;
+                    if (face == null || shadow == null) return false;
+                    Tween.Complete(face.Transform, TweenKind.Move);
+                    Tween.LocalMove(face.Transform, _facePos, 0.15f).SetSnapping();
+                    Tween.Complete(shadow.Transform, TweenKind.Move);
+                    Tween.LocalMove(shadow.Transform, _shadowPos, 0.15f).SetSnapping();
+                    Tween.Complete(face, TweenKind.Color);
+                    var c = face.Color;
+                    Tween.Color(face, c * 2f, c, 0.15f);
+                    return false;
+                }
+                default:
+                    return false; // a button without a face and a shadow
+            }
+        }
 
-        if (collider != null) collider.Offset = Vector2.Zero;
-        if (face == null || shadow == null) yield break;
-        Tween.Complete(face.Transform, TweenKind.Move);
-        Tween.LocalMove(face.Transform, facePos, 0.15f).SetSnapping();
-        Tween.Complete(shadow.Transform, TweenKind.Move);
-        Tween.LocalMove(shadow.Transform, shadowPos, 0.15f).SetSnapping();
-        Tween.Complete(face, TweenKind.Color);
-        var c = face.Color;
-        Tween.Color(face, c * 2f, c, 0.15f);
+        protected override void Clear() { _face = _shadow = null; _collider = null; }
     }
 
     /// <summary>Click sound, a flash from bleach and a scale punch.</summary>
