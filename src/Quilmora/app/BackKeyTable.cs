@@ -15,7 +15,7 @@ namespace Quilmora.App;
 
 /// <summary>
 /// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
-/// (the legal page viewer, confirmation, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
+/// (the legal page viewer, confirmation, the battle's gem shop, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
 /// of the current state does what its own back or close button does. The level map, item and
 /// hero-details backs start the router's cooldown.
 /// </summary>
@@ -41,6 +41,14 @@ public static class BackKeyTable
             if (UI_ConfirmationPopup.Instance == null || !UI_ConfirmationPopup.IsOn) return null;
             UI_ConfirmationPopup.Instance.OnAndroidBack();
             return "Confirmation";
+        });
+        // The battle's gem shop sits over the battle's popups in the battle's own state: it closes as its back button does.
+        AndroidBackButton.AddOverlay(UI_ShopPopup.BattlePanelDepth, _ =>
+        {
+            var shop = UI_ShopPopup.Instance;
+            if (shop == null || !shop.isBattleShop) return null;
+            shop.OnBackButton();
+            return "BattleShop";
         });
         // The drop odds over the chest screen, the daily chest or the settings close as their close button does.
         AndroidBackButton.AddOverlay(UI_ShopPopup.PopupsOverShopDepth, _ =>

@@ -103,6 +103,9 @@ public static class GameEntry
     /// <summary>Starts a campaign battle straight away (developer entry). False when there is no such level.</summary>
     public static bool StartLevel(int stage, int level)
     {
+        // Before the boot scene the selection loads the profile itself: a new player's starting
+        // balances come from the settings, which the boot's Tuning has not applied yet.
+        if (GameObject.FindObjectOfType<Tuning>() == null) Tuning.ApplyHeldSettings();
         if (!BattleScene.SelectLevel(stage, level)) return false;
         StartupScenes.BootNext = StartupScenes.Battle;
         SceneManager.LoadScene(StartupScenes.Boot);

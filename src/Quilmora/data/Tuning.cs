@@ -610,11 +610,19 @@ public partial class Tuning : Component
     protected override void Awake()
     {
         WhileEnabled(() => RemoteSettings.Updated += HandleRemoteUpdate, () => RemoteSettings.Updated -= HandleRemoteUpdate);
-        // The settings file is read before the first scene, so its update went out before anyone
-        // listened: what the service already holds applies now, ahead of the rules that read it at start.
-        if (RemoteSettings.Count > 0) HandleRemoteUpdate();
+        ApplyHeldSettings();
         TimerLength = TimerLengthDefault;
         TimerIncremental = TimerIncrementalDefault;
+    }
+
+    /// <summary>
+    /// The settings file is read before the first scene, so its update went out before anyone listened:
+    /// what the service already holds applies now, ahead of the rules that read it at start (the
+    /// component's wake, and a battle started from the command line, which loads the profile first).
+    /// </summary>
+    public static void ApplyHeldSettings()
+    {
+        if (RemoteSettings.Count > 0) HandleRemoteUpdate();
     }
 
     /// <summary>Re-reads every remote key in place, then the derived bundle second counts.</summary>

@@ -38,7 +38,18 @@ public class UI_OddsPopup : PopupHelper
     /// <summary>The texts of the sections as laid out (tests read them).</summary>
     public readonly List<string> Texts = new();
 
-    protected override void Awake() => _instance = this;
+    // Loaded during a frame, the popup is drawn once before its Start: its first look is set as it wakes.
+    protected override void Awake()
+    {
+        _instance = this;
+        // The list's clip draws just above the nest the popup was loaded into.
+        var host = Transform.Parent != null ? Transform.Parent.GameObject.GetComponentInParent<Panel>() : null;
+        var clip = panel != null ? panel.GameObject.GetComponent<Panel>() : null;
+        if (clip != null) clip.Depth = (host != null ? host.Depth : 0) + 1;
+        if (fader != null) fader.Alpha = 0.1f;
+        if (blackout != null) blackout.Alpha = 0;
+        GenerateTexts();
+    }
 
     protected override void OnDestroy()
     {
@@ -47,14 +58,9 @@ public class UI_OddsPopup : PopupHelper
 
     protected override void Start()
     {
-        // The list's clip draws just above the nest the popup was loaded into.
-        var host = Transform.Parent != null ? Transform.Parent.GameObject.GetComponentInParent<Panel>() : null;
-        var clip = panel != null ? panel.GameObject.GetComponent<Panel>() : null;
-        if (clip != null) clip.Depth = (host != null ? host.Depth : 0) + 1;
         if (arrow != null) Tween.LocalMoveY(arrow.Transform, arrow.Transform.LocalPosition.Y - 10, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         RegisterButton(closeButton, CallItQuits, true);
         IsOn = true;
-        GenerateTexts();
         StartCoroutine(ScrollHint());
         StartCoroutine(AnimateIntro());
     }
@@ -106,8 +112,6 @@ public class UI_OddsPopup : PopupHelper
 
     IEnumerator AnimateIntro()
     {
-        if (fader != null) fader.Alpha = 0.1f;
-        if (blackout != null) blackout.Alpha = 0;
         yield return null;
         if (blackout != null) Tween.Alpha(blackout, 0.9f, 0.2f).SetEase(Ease.OutQuart);
         if (fader != null)

@@ -120,6 +120,21 @@ public class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void In_battle_the_gem_shop_takes_the_key_before_the_pause_and_closes()
+    {
+        Add<BattleStatsProfile>();
+        Force(S.Gameplay);
+        GameManager.GameplayState = Enums.GameplayState.Ready;
+        Add<UI_ShopPopup>();
+        EngineLoop.Frame(1 / 60f);
+        Assert.Equal("BattleShop", _router.Route());
+        Frames(0.2f);
+        Assert.Null(UI_ShopPopup.Instance);
+        Assert.Null(UI_PausePopup.Instance);
+        Assert.Equal("Pause", _router.Route()); // with the shop gone the battle's own back is back
+    }
+
+    [Fact]
     public void In_battle_back_pauses_only_when_the_board_is_ready_else_resumes_an_open_pause()
     {
         Add<BattleStatsProfile>();

@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.Engine.UI;
 using Quilmora.BattleDirector;
 using Quilmora.Data;
 using Quilmora.Framework;
@@ -129,6 +130,14 @@ public class ChestScreenTests
         using var w = World();
         var shop = OpenChests(w, Chest.GoldenChest);
         shop.OnInfoClicked();
+        // From the first frame drawn its list lies over the chest screen, not under it.
+        UISystem.Instance.EnsureOrder();
+        var order = UISystem.Instance.DrawOrder.ToArray().ToList();
+        var listed = order.Where(x => x.Transform.IsChildOf(UI_OddsPopup.Instance.panel)).ToList();
+        Assert.NotEmpty(listed);
+        int lastOfScreen = order.FindLastIndex(x => x.Transform.IsChildOf(shop.Transform));
+        Assert.All(listed, x => Assert.True(order.IndexOf(x) > lastOfScreen, $"{x.Name} draws under the chest screen"));
+        Assert.Equal(UI_ShopPopup.PopupsOverShopDepth + 1, UI_OddsPopup.Instance.panel.GameObject.GetComponent<Panel>().Depth);
         Frames(2);
         Assert.True(UI_OddsPopup.IsOn);
         var odds = UI_OddsPopup.Instance;

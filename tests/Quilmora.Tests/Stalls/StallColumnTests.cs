@@ -173,7 +173,7 @@ public class StallColumnTests
         Assert.True(row.RainPlaying);
         Assert.True(row.rainParticles.AliveCount > 0);
 
-        // The odds popup's list clip starts at depth 1 and is lifted over its nest once it starts.
+        // The odds popup draws over the stall row from its first frame on.
         var popup = PopupHelper.LoadPopup(Popups.OddsPopup);
         for (int frame = 0; frame < 3; frame++)
         {
