@@ -26,8 +26,10 @@ public static class BackKeyTable
         AndroidBackButton.ClearTargets();
         // Overlays by the depth they are drawn at: the topmost open one takes the key.
         AndroidBackButton.AddOverlay(int.MaxValue, _ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
-        // So does the guide of a stall ready to unlock, as the lessons that stand in for her on some stalls do.
-        AndroidBackButton.AddOverlay(int.MaxValue, _ => UI_StallUnlockPopup.Instance != null ? AndroidBackButton.Swallowed : null);
+        // So does the guide of a stall ready to unlock while she is up over the lobby, as the lessons that
+        // stand in for her on some stalls do.
+        AndroidBackButton.AddOverlay(int.MaxValue, _ =>
+            UI_StallUnlockPopup.Instance != null && StateManager.ScreenState == S.MainLobby ? AndroidBackButton.Swallowed : null);
         // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
         AndroidBackButton.AddOverlay(UI_StoreDialog.PanelDepth, _ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
         // The legal page viewer closes as its close button does (the settings hear of it and go back to their main panel).
