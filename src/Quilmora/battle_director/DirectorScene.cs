@@ -64,7 +64,7 @@ public static partial class DirectorScene
     /// </summary>
     static void WarmUp(BattleScene.BattleSceneParts parts)
     {
-        PooledRoutines.Warm(typeof(DirectorScene).Assembly, 8);
+        PooledRoutines.Warm(typeof(DirectorScene).Assembly, 16);
         Routines.Warm(128);
         Wait.Warm(64);
 

@@ -110,9 +110,22 @@ public partial class FXManager : PoolingHelper
         CollectionPool = CreatePool<CollectionFXobj>("CollectionFXobj", nest, 60);
         AnimatedFXPool = CreatePool<AnimatedFXobj>("AnimatedFXobj", nest, 50);
         SizeFrameLists(AnimatedFXPool);
-        AnimatedRun.Warm(AnimatedFXPool.Count); // one run per copy at most
+        WarmRuns();
         foreach (var row in Rows.Values) FrameAnimator.FramePrefix(row.Prefix, FrameAnimator.AnimationType.FX);
         LayOutTextsOnce();
+    }
+
+    // The runs that move the pooled copies, one per copy at most, made with the pools rather than in a
+    // battle's first busy turns.
+    void WarmRuns()
+    {
+        AnimatedRun.Warm(AnimatedFXPool.Count);
+        int flights = CollectionPool.Count;
+        FlyToHero.Warm(flights); FlyIcon.Warm(flights); FlyToHealth.Warm(flights);
+        AnimateCoin.Warm(flights); AnimateBubble.Warm(flights);
+        if (TextFXPool != null) AnimateWord.Warm(TextFXPool.Count);
+        if (DamageFXPool != null) { AnimateNumber.Warm(DamageFXPool.Count); AnimateMultiplierWord.Warm(DamageFXPool.Count); }
+        if (MultiplierFXPool != null) AnimateBadge.Warm(MultiplierFXPool.Count);
     }
 
     // Each sprite effect copy's frame list is sized here for the longest kind, so that a copy's first
