@@ -42,8 +42,8 @@ public class UI_ComboCounter : Component
         LayOutStepSizesOnce();
     }
 
-    // Each step's size is laid out once here with every glyph a step can show, and the steps' texts
-    // are made, so combos make neither in play.
+    // Each step's size is laid out once here with every glyph a step can show (drawn into the font's
+    // pages on the desktop), and the steps' texts are made, so combos make neither in play.
     void LayOutStepSizesOnce()
     {
         for (int n = 2; n <= WarmSteps; n++) NumberText.Memo(n, StepText);
@@ -51,7 +51,7 @@ public class UI_ComboCounter : Component
         {
             if (l == null) continue;
             var (text, size) = (l.Text, l.FontSize);
-            for (int i = 0; i <= 9; i++) { l.FontSize = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize); l.Text = "x0123456789"; }
+            for (int i = 0; i <= 9; i++) { l.FontSize = DirectorMath.ComboFontSize(i, minFontSize, maxFontSize); l.LayOutOnce("x0123456789"); }
             (l.FontSize, l.Text) = (size, text);
         }
     }
