@@ -14,7 +14,7 @@ using S = Quilmora.Data.Enums.ScreenState;
 namespace Quilmora.App;
 
 /// <summary>
-/// Where the back key goes: the tutorial overlay swallows it, then the open popup drawn on top takes it
+/// Where the back key goes: the tutorial overlay and the stall-unlock guide swallow it, then the open popup drawn on top takes it
 /// (the legal page viewer, confirmation, the battle's gem shop, the lobby's notice, experience and evo popups, the hero reveals, the player level-up), then the screen
 /// of the current state does what its own back or close button does. The level map, item and
 /// hero-details backs start the router's cooldown.
@@ -26,6 +26,10 @@ public static class BackKeyTable
         AndroidBackButton.ClearTargets();
         // Overlays by the depth they are drawn at: the topmost open one takes the key.
         AndroidBackButton.AddOverlay(int.MaxValue, _ => Tutorial.Tutorial.Instance != null ? AndroidBackButton.Swallowed : null);
+        // So does the guide of a stall ready to unlock while she is up over the lobby, as the lessons that
+        // stand in for her on some stalls do.
+        AndroidBackButton.AddOverlay(int.MaxValue, _ =>
+            UI_StallUnlockPopup.Instance != null && StateManager.ScreenState == S.MainLobby ? AndroidBackButton.Swallowed : null);
         // A purchase waiting for the store keeps every screen where it is (the store's own sheet takes the key).
         AndroidBackButton.AddOverlay(UI_StoreDialog.PanelDepth, _ => ConfirmationScreen.PurchasePending ? "Purchase" : null);
         // The legal page viewer closes as its close button does (the settings hear of it and go back to their main panel).

@@ -22,6 +22,10 @@ public class UI_StallUnlockPopup : PopupHelper
 
     public static bool Animating;
 
+    static UI_StallUnlockPopup _instance;
+    /// <summary>The guide on screen, from her arrival until she has left.</summary>
+    public static UI_StallUnlockPopup Instance => _instance != null ? _instance : null;
+
     public static readonly string[] Lines = { "stall_unlock1", "stall_unlock2", "stall_unlock3" };
 
     public Transform bottomNode;
@@ -31,8 +35,18 @@ public class UI_StallUnlockPopup : PopupHelper
     public SpriteAnimation fairyAnimation;
     public Transform fairyMover;
 
+    /// <summary>Seconds between a bubble starting to grow and its first characters, and before a press moves its line on.</summary>
+    public const float BubbleLead = 0.15f, LineLeastSeconds = 0.6f;
+
     /// <summary>The line being spoken (0 to 2; 3 once the guide waits to leave).</summary>
     public int Line { get; private set; } = -1;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
 
     protected override void Start()
     {
@@ -57,14 +71,17 @@ public class UI_StallUnlockPopup : PopupHelper
             if (fairyLabel != null) { fairyLabel.Text = text; fairyLabel.VisibleCharacters = 0; }
             if (speechBubble != null) Tween.Scale(speechBubble.Transform, 1f, 0.5f).SetEase(Ease.OutQuart);
             SoundManager.Instance?.PlayPitchedSfx(Enums.AudioClips.FairyTalk, Rng.Cosmetic.Range(0.9f, 1.1f), false, 0.1f);
-            yield return new WaitForSeconds(0.6f);
+            // The typing starts as the bubble grows in, so it never stands there empty; a press (or a
+            // pointer still held) moves the line on only once it has shown for a while.
+            yield return new WaitForSeconds(BubbleLead);
+            float shown = BubbleLead;
 
             // Typed two characters a frame; a press shows the line in full and moves on.
             int length = fairyLabel != null ? fairyLabel.CharacterCount : 0;
             int frames = 0;
             while (true)
             {
-                if (PressUtil.GetPress())
+                if (shown >= LineLeastSeconds && PressUtil.GetPress())
                 {
                     if (fairyLabel != null) fairyLabel.VisibleCharacters = -1;
                     if (speechBubble != null)
@@ -78,6 +95,7 @@ public class UI_StallUnlockPopup : PopupHelper
                 frames++;
                 if (frames * 2 <= length + 1 && fairyLabel != null) fairyLabel.VisibleCharacters = StallDetailsRules.TypedLength(frames, length);
                 yield return null;
+                shown += Time.DeltaTime;
             }
 
             if (i == 1)

@@ -94,13 +94,16 @@ public class StartupRoadTests : IDisposable
     public void Esc_in_the_lobby_asks_to_quit_over_every_screen_and_quit_closes_the_game()
     {
         RunToLobby(2.0, 3.8);
-        // A player past the first run (while the guide speaks the back key is hers): the next lobby visit.
+        // A player past the first run, with the first stall it opens (while the guide speaks, in a lesson
+        // or over a stall ready to unlock, the back key is hers): the next lobby visit.
         UserProfile.TutorialFlow = Enums.TutorialFlow.Finished;
+        UserProfile.UnlockFirstStore();
         SceneManager.LoadScene(StartupScenes.LobbyIndex);
         _host.RunFrames(2);
         _host.RunUntil(() => !QuilmoraIntro.AnimatingLogo && StateManager.ScreenState == Enums.ScreenState.MainLobby, 5, "the lobby's main screen");
         _host.RunSeconds(0.5);
 
+        Assert.Null(Quilmora.Stalls.UI_StallUnlockPopup.Instance);
         Input.InjectKey(Keys.Escape);
         _host.RunFrames(2);
         Assert.True(UI_ConfirmationPopup.IsOn);

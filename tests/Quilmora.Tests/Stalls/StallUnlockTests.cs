@@ -1,4 +1,5 @@
 using Quilmora.Engine;
+using Quilmora.App;
 using Quilmora.Data;
 using Quilmora.Framework;
 using Quilmora.Profile;
@@ -58,6 +59,41 @@ public class StallUnlockTests
         Assert.True(UI_StallUnlockPopup.Animating);
         StallWorld.Seconds(1.5f);
         Assert.Null(Speech());                                         // and the guide has gone
+    }
+
+    [Fact]
+    public void Her_bubble_comes_with_its_text_and_the_back_key_asks_nothing_until_she_has_gone()
+    {
+        using var w = new StallWorld(() =>
+        {
+            SeamBindings.BindAll();
+            StallWorld.SetStars(1, 1, 0);
+        });
+        var speech = Speech();
+        var bubble = speech.speechBubble.Transform;
+        // Frame by frame: from the frame the bubble shows, its first characters follow within a few frames.
+        int emptyFrames = 0;
+        for (int i = 0; i < 600 && !(speech.Line == 0 && speech.fairyLabel.VisibleCharacters > 0); i++)
+        {
+            if (bubble.LocalScale.X > 0.1f) emptyFrames++;
+            StallWorld.Frames(1);
+        }
+        Assert.Equal(0, speech.Line);
+        Assert.True(speech.fairyLabel.VisibleCharacters > 0);
+        Assert.InRange(emptyFrames, 0, 10);
+
+        var router = GameObject.FindObjectOfType<AndroidBackButton>() ?? new GameObject("Router").AddComponent<AndroidBackButton>();
+        Assert.Null(router.Route());                                  // swallowed, as in the lessons
+        StallWorld.Seconds(0.5f);
+        Assert.False(Quilmora.Shop.UI_ConfirmationPopup.IsOn);        // no quit question over her
+        Assert.Equal(0, speech.Line);
+        for (int line = 0; line < 2; line++) { StallWorld.Press(); StallWorld.Seconds(1.5f); }
+        StallWorld.Seconds(1.5f);
+        Assert.Null(router.Route());                                  // she waits for the stall's tap: still hers
+        StallWorld.Press();                                           // the stall opens and she leaves
+        StallWorld.Seconds(1.5f);
+        Assert.Null(Speech());
+        Assert.Equal("Quit", router.Route());
     }
 
     [Fact]
