@@ -201,7 +201,9 @@ public sealed class DesktopHost : Game, IHost
         var step = FrameStep;
         if (step != TargetElapsedTime) TargetElapsedTime = step; // the game may change its frame rate
         BeginMeasure(Stats);
+        long pi = AllocProbe.Now();
         ReadInput();
+        if (AllocProbe.On && AllocProbe.Now() > pi) AllocProbe.Tag("input");
         // Running free (--stats), every frame is one fixed step of game time, as at 60 Hz.
         EngineLoop.Frame(IsFixedTimeStep ? (float)gameTime.ElapsedGameTime.TotalSeconds : (float)step.TotalSeconds);
         base.Update(gameTime);
@@ -262,6 +264,7 @@ public sealed class DesktopHost : Game, IHost
             return;
         }
         if (_quitAfterDraw && ScreenshotAtExit != null && !_shots.Contains(ScreenshotAtExit)) _shots.Add(ScreenshotAtExit);
+        long pb = AllocProbe.Now();
         if (_shots.Count == 0) { Renderer.RenderFrame(); Stats?.MarkDrawn(); } // straight into the back buffer
         else
         {
@@ -281,6 +284,7 @@ public sealed class DesktopHost : Game, IHost
             _blit.Draw(_frame, Vector2.Zero, Color.White);
             _blit.End();
         }
+        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("render");
         if (_shots.Count > 0)
         {
             foreach (var path in _shots) SaveFrame(path);

@@ -142,7 +142,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     void UploadWritten()
     {
         if (_written.Count == 0) return;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp(), pb = AllocProbe.Now();
         foreach (var t in _written)
         {
             int w = t.X1 - t.X0, h = t.Y1 - t.Y0, tw = t.T.Width;
@@ -153,6 +153,7 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         }
         _written.Clear();
         TextureUpdateMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (AllocProbe.On && AllocProbe.Now() > pb) AllocProbe.Tag("glyph upload");
     }
 
     static byte[] Premultiplied(byte[] rgba, int n)
