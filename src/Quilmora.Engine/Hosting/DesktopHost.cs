@@ -255,11 +255,10 @@ public sealed class DesktopHost : Game, IHost
             base.Draw(gameTime);
             if (--_bareLeft == 0)
             {
-                // The game's turn again.
-                Stats.BaselineLabel = BaselineLabel();
+                // The game's turn again (or the end).
                 Stats.Settle(SwitchSettle);
                 _blockStart = Stats.Frames;
-                if (_exitAfterBare) Exit();
+                if (_exitAfterBare) { Stats.BaselineLabel = BaselineLabel(); Exit(); }
             }
             return;
         }
