@@ -22,14 +22,18 @@ public sealed class FrameStats
     readonly bool[] _loading = new bool[Capacity];
     readonly float[] _partUpdate = new float[Capacity], _partDraw = new float[Capacity]; // -1: not marked
     long _count;
-    long _t0, _a0, _left0;
-    static long s_leftOut;
+    long _t0, _a0, _left0, _leftTicks0;
+    static long s_leftOut, s_leftOutTicks;
 
     /// <summary>
-    /// Bytes a measuring tool run inside the frame allocated for itself (the automatic player choosing
-    /// its move): left out of the frame's figure, which is the game's.
+    /// Bytes a measuring tool run inside the frame allocated for itself, and the stopwatch ticks it
+    /// took (the automatic player choosing its move): left out of the frame's figures, which are the game's.
     /// </summary>
-    public static void LeaveOut(long bytes) { if (bytes > 0) s_leftOut += bytes; }
+    public static void LeaveOut(long bytes, long ticks = 0)
+    {
+        if (bytes > 0) s_leftOut += bytes;
+        if (ticks > 0) s_leftOutTicks += ticks;
+    }
     int _settle;
     Scene _scene;
 
@@ -86,7 +90,7 @@ public sealed class FrameStats
         _gen2 = GC.CollectionCount(2);
         _uploads = Content.Atlas.Uploads; _uploadMs = Content.Atlas.UploadMs;
         _updates = Rendering.MonoGameBackend.TextureUpdates; _updateMs = Rendering.MonoGameBackend.TextureUpdateMs;
-        _left0 = s_leftOut;
+        _left0 = s_leftOut; _leftTicks0 = s_leftOutTicks;
         _a0 = GC.GetAllocatedBytesForCurrentThread();
         _t0 = Stopwatch.GetTimestamp();
     }
@@ -96,9 +100,10 @@ public sealed class FrameStats
         long t1 = Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         int i = (int)(_count % Capacity);
-        _ms[i] = (t1 - _t0) * 1000.0 / Stopwatch.Frequency;
+        long left = s_leftOutTicks - _leftTicks0; // taken in the update
+        _ms[i] = (t1 - _t0 - left) * 1000.0 / Stopwatch.Frequency;
         bool split = _tDrawn > 0 && _tDrawn >= _tUpdated;
-        _partUpdate[i] = split ? (float)Ms(_t0, _tUpdated > _t0 ? _tUpdated : _t0) : -1;
+        _partUpdate[i] = split ? (float)Ms(_t0 + left, _tUpdated > _t0 + left ? _tUpdated : _t0 + left) : -1;
         _partDraw[i] = split ? (float)Ms(_tUpdated > _t0 ? _tUpdated : _t0, _tDrawn) : -1;
         _bytes[i] = a1 - _a0 - (s_leftOut - _left0);
         // A frame that loaded a scene (or waits on one), and a few after it, are not steady frames.
@@ -112,7 +117,7 @@ public sealed class FrameStats
                 Rendering.MonoGameBackend.TextureUpdates > _updates ? string.Format(CultureInfo.InvariantCulture, ", {0} glyph upload(s) {1:0.0} ms",
                     Rendering.MonoGameBackend.TextureUpdates - _updates, Rendering.MonoGameBackend.TextureUpdateMs - _updateMs) : "",
                 _tUpdated > _t0 && _tDrawn >= _tUpdated ? string.Format(CultureInfo.InvariantCulture, " (update {0:0.0}, drawing {1:0.0}, the rest {2:0.0})",
-                    Ms(_t0, _tUpdated), Ms(_tUpdated, _tDrawn), Ms(_tDrawn, t1)) : ""));
+                    Ms(_t0 + left, _tUpdated), Ms(_tUpdated, _tDrawn), Ms(_tDrawn, t1)) : ""));
         AllocProbe.EndFrame(_count < WarmupFrames || _loading[i] ? 0 : _bytes[i]);
         _count++;
     }

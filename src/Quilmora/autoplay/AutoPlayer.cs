@@ -64,8 +64,8 @@ public sealed partial class AutoPlayer : IFrameSystem
 
     public void Tick()
     {
-        // Its own choosing is not the game's work: --stats leaves what it allocates out.
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Its own choosing is not the game's work: --stats leaves what it allocates, and its time, out.
+        long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { Step(); }
         catch (Exception e)
         {
@@ -78,7 +78,7 @@ public sealed partial class AutoPlayer : IFrameSystem
             if (_nextReport > 0) Log.Info("autoplay: " + Report(true));
             _nextReport = Time.UnscaledTimeAsDouble + ReportEverySeconds;
         }
-        Quilmora.Engine.Hosting.FrameStats.LeaveOut(GC.GetAllocatedBytesForCurrentThread() - before);
+        Quilmora.Engine.Hosting.FrameStats.LeaveOut(GC.GetAllocatedBytesForCurrentThread() - before, System.Diagnostics.Stopwatch.GetTimestamp() - started);
     }
 
     void Step()
