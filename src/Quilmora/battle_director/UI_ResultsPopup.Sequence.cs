@@ -328,24 +328,8 @@ public partial class UI_ResultsPopup
         card.GameObject.SetActive(true);
         var origin = Chest != null ? Chest.Transform.Position + new Vector3(0, 40 + 60, 0) : Vector3.Zero;
         card.AnimateEntrance(origin, i == items.Length - 1);
-        if (Chest != null)
-        {
-            Tween.Complete(Chest);
-            Tween.Complete(Chest.Transform);
-            float y = Chest.Transform.LocalPosition.Y;
-            Tween.Color(Chest, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
-            Tween.PunchScale(Chest.Transform, new Vector3(0.2f, 0, 0), spd * 0.2f, 2, 1f).Pooled();
-            _chestHop.Start(Chest.Transform, y, 20, spd * 0.3f);
-        }
-        if (ChestLid != null && ChestLid.GameObject.ActiveSelf)
-        {
-            Tween.Complete(ChestLid);
-            Tween.Complete(ChestLid.Transform);
-            float y = ChestLid.Transform.LocalPosition.Y;
-            Tween.Color(ChestLid, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
-            Tween.PunchScale(ChestLid.Transform, new Vector3(0.1f, 0, 0), spd * 0.3f, 10, 1f).Pooled();
-            _lidHop.Start(ChestLid.Transform, y, 10, spd * 0.4f);
-        }
+        if (Chest != null) Bump(Chest, _chestHop, 0.2f, spd * 0.2f, 2, 20, spd * 0.3f, spd);
+        if (ChestLid != null && ChestLid.GameObject.ActiveSelf) Bump(ChestLid, _lidHop, 0.1f, spd * 0.3f, 10, 10, spd * 0.4f, spd);
     }
 
     void LayOutRow()
@@ -373,6 +357,17 @@ public partial class UI_ResultsPopup
     /// A hop up and back down on the shared bounce curve. Each hopping part has its own, and its
     /// last hop is completed before the next starts, so one at a time runs; its setter is made once.
     /// </summary>
+    // A card leaving the chest: the chest (or its lid) flashes, punches wider and hops.
+    static void Bump(Sprite part, Hop hop, float punch, float punchSeconds, int vibrato, float height, float hopSeconds, float spd)
+    {
+        Tween.Complete(part);
+        Tween.Complete(part.Transform);
+        float y = part.Transform.LocalPosition.Y;
+        Tween.Color(part, ColorF.White * 1.5f, ColorF.White, spd * 0.3f).Pooled();
+        Tween.PunchScale(part.Transform, new Vector3(punch, 0, 0), punchSeconds, vibrato, 1f).Pooled();
+        hop.Start(part.Transform, y, height, hopSeconds);
+    }
+
     sealed class Hop
     {
         readonly Action<float> _apply;
