@@ -111,21 +111,20 @@ public static class Assets
     /// <summary>Names of the atlases in the asset folder.</summary>
     public static IReadOnlyList<string> AtlasNames()
     {
-        // The folder is read once per root; the list is made again only when an atlas was added.
-        if (_names != null && _namesRoot == Root && _namesCount == _atlases.Count) return _names;
+        // The folder is read once (a new root resets it); the list is made again only when an atlas was added.
+        if (_names != null && _namesCount == _atlases.Count) return _names;
         var dir = Root == null ? null : Path.Combine(Root, "atlases");
         var loaded = _atlases.Keys.Where(k => _atlases[k] != null);
         if (dir == null || !Directory.Exists(dir)) _names = loaded.ToArray();
         else
         {
-            if (_filesRoot != Root || _files == null) { _files = Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).ToArray(); _filesRoot = Root; }
+            _files ??= Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).ToArray();
             _names = _files.Union(loaded).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         }
-        _namesRoot = Root; _namesCount = _atlases.Count;
+        _namesCount = _atlases.Count;
         return _names;
     }
     static string[] _names, _files;
-    static string _namesRoot, _filesRoot;
     static int _namesCount = -1;
 
     /// <summary>Starts decoding the atlas of a sprite already indexed (quietly nothing otherwise).</summary>

@@ -48,12 +48,13 @@ public static class Wait
     /// <summary>Makes idle waits until each pool holds <paramref name="count"/> (a screen calls it while it loads).</summary>
     public static void Warm(int count)
     {
-        while (_scaled.Count < Math.Min(count, 256)) _scaled.Push(new WaitForSeconds(0) { Pooled = true });
-        while (_real.Count < Math.Min(count, 64)) _real.Push(new WaitForSecondsRealtime(0) { Pooled = true });
+        while (_scaled.Count < Math.Min(count, KeptScaled)) _scaled.Push(new WaitForSeconds(0) { Pooled = true });
+        while (_real.Count < Math.Min(count, KeptReal)) _real.Push(new WaitForSecondsRealtime(0) { Pooled = true });
     }
 
-    internal static void Return(WaitForSeconds w) { if (w.Pooled && _scaled.Count < 256) _scaled.Push(w); }
-    internal static void Return(WaitForSecondsRealtime w) { if (w.Pooled && _real.Count < 64) _real.Push(w); }
+    const int KeptScaled = 256, KeptReal = 64;
+    internal static void Return(WaitForSeconds w) { if (w.Pooled && _scaled.Count < KeptScaled) _scaled.Push(w); }
+    internal static void Return(WaitForSecondsRealtime w) { if (w.Pooled && _real.Count < KeptReal) _real.Push(w); }
 }
 public sealed class WaitUntil(Func<bool> condition) : IWait { public bool KeepWaiting => !condition(); }
 public sealed class WaitWhile(Func<bool> condition) : IWait { public bool KeepWaiting => condition(); }
@@ -100,6 +101,7 @@ public static class Routines
     static readonly Stack<Routine> _free = new(64);
     static readonly Stack<List<Routine>> _freeLists = new(32);
     static readonly Predicate<Routine> _over = IsOver;
+    const int Kept = 256, KeptLists = 64; // idle routines and owner lists kept for reuse
 
     public static int Count => _running.Count;
     // A wait whose target is within this of the clock is over (the clock adds up float steps).
@@ -126,10 +128,10 @@ public static class Routines
     /// </summary>
     public static void Warm(int routines)
     {
-        routines = Math.Min(routines, 256);
+        routines = Math.Min(routines, Kept);
         while (_free.Count < routines) _free.Push(new Routine { Pooled = true });
-        foreach (var l in _freeLists) if (l.Capacity < 64) l.Capacity = 64;
-        while (_freeLists.Count < 64) _freeLists.Push(new List<Routine>(64));
+        foreach (var l in _freeLists) if (l.Capacity < KeptLists) l.Capacity = KeptLists;
+        while (_freeLists.Count < KeptLists) _freeLists.Push(new List<Routine>(KeptLists));
         if (_running.Capacity < routines) _running.Capacity = routines;
         if (_scratch.Length < routines) _scratch = new Routine[routines];
         _byOwner.EnsureCapacity(routines);
@@ -190,7 +192,7 @@ public static class Routines
         if (r.Owner != null && _byOwner.TryGetValue(r.Owner, out var list))
         {
             list.Remove(r);
-            if (list.Count == 0) { _byOwner.Remove(r.Owner); if (_freeLists.Count < 64) _freeLists.Push(list); }
+            if (list.Count == 0) { _byOwner.Remove(r.Owner); if (_freeLists.Count < KeptLists) _freeLists.Push(list); }
         }
     }
 
@@ -223,13 +225,14 @@ public static class Routines
         _running.RemoveAll(_over);
     }
 
-    static void Unused(Routine r) { if (r.Pooled && _free.Count < 256) { r.Owner = null; _free.Push(r); } }
+    // A pooled routine nothing holds any more is handed out again.
+    static void Unused(Routine r) { if (r.Pooled && _free.Count < Kept) { r.Owner = null; r.Waiting = null; _free.Push(r); } }
 
     // Off the running list: a pooled routine can be handed out again (nothing else holds it).
     static bool IsOver(Routine r)
     {
         if (!r.IsDone) return false;
-        if (r.Pooled) { r.Owner = null; r.Waiting = null; if (_free.Count < 256) _free.Push(r); }
+        Unused(r);
         return true;
     }
 

@@ -118,15 +118,9 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(tw, x + w), y1 = Math.Min(th, y + h);
         for (int row = y0; row < y1; row++)
         {
-            int src = ((row - y) * w + (x0 - x)) * 4, dst = (row * tw + x0) * 4;
-            for (int i = 0; i < (x1 - x0) * 4 && src + i + 3 < rgba.Length; i += 4)
-            {
-                int a = rgba[src + i + 3];
-                t.Shadow[dst + i] = (byte)(rgba[src + i] * a / 255);
-                t.Shadow[dst + i + 1] = (byte)(rgba[src + i + 1] * a / 255);
-                t.Shadow[dst + i + 2] = (byte)(rgba[src + i + 2] * a / 255);
-                t.Shadow[dst + i + 3] = (byte)a;
-            }
+            int src = ((row - y) * w + (x0 - x)) * 4, n = (x1 - x0) * 4;
+            if (src >= rgba.Length) break;
+            Premultiply(rgba.AsSpan(src, Math.Min(n, rgba.Length - src)), t.Shadow.AsSpan((row * tw + x0) * 4, n));
         }
         if (x0 < x1 && y0 < y1)
         {
@@ -159,12 +153,18 @@ public sealed class MonoGameBackend : IRenderBackend, IDisposable
     static byte[] Premultiplied(byte[] rgba, int n)
     {
         var p = new byte[n];
-        for (int i = 0; i + 3 < n && i + 3 < rgba.Length; i += 4)
+        Premultiply(rgba.AsSpan(0, Math.Min(n, rgba.Length)), p);
+        return p;
+    }
+
+    // Straight rgba pixels into premultiplied ones (whole pixels only).
+    static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
+    {
+        for (int i = 0; i + 3 < rgba.Length && i + 3 < into.Length; i += 4)
         {
             int a = rgba[i + 3];
-            p[i] = (byte)(rgba[i] * a / 255); p[i + 1] = (byte)(rgba[i + 1] * a / 255); p[i + 2] = (byte)(rgba[i + 2] * a / 255); p[i + 3] = (byte)a;
+            into[i] = (byte)(rgba[i] * a / 255); into[i + 1] = (byte)(rgba[i + 1] * a / 255); into[i + 2] = (byte)(rgba[i + 2] * a / 255); into[i + 3] = (byte)a;
         }
-        return p;
     }
 
     public ITexture LoadTexture(string path)

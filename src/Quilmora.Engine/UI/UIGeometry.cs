@@ -52,15 +52,6 @@ public sealed class UIGeometry
         if (c < Classes && (8 << c) == a.Length && _blocks[c].Count < KeptPerClass) _blocks[c].Push(a);
     }
 
-    void Grow()
-    {
-        int n = Math.Max(4, _quads.Length * 2), c = ClassOf(n);
-        var next = n >= 8 && c < Classes && (8 << c) == n && _blocks[c].Count > 0 ? _blocks[c].Pop() : new UIQuad[n];
-        Array.Copy(_quads, next, Count);
-        Give(_quads);
-        _quads = next;
-    }
-
     /// <summary>Room for a number of quads made up front (from the kept arrays where one fits).</summary>
     public void Reserve(int quads)
     {
@@ -83,7 +74,7 @@ public sealed class UIGeometry
 
     public ref UIQuad Add()
     {
-        if (Count == _quads.Length) Grow();
+        if (Count == _quads.Length) Reserve(Math.Max(4, _quads.Length * 2));
         ref var q = ref _quads[Count++];
         q = default;
         return ref q;
